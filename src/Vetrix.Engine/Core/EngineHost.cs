@@ -1,0 +1,264 @@
+using R3;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.Reactive;
+using Vetrix.Engine.Tweening;
+using Vetrix.Engine.UI;
+
+namespace Vetrix.Engine;
+
+/// <summary>
+/// The running engine: owns the scenes, the clock, input, tweens and R3's frame and time providers, and
+/// runs one frame at a time. There is one current host per process (the game's, or a test's).
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<Component> behaviours = new();
+    private Component[] updateSnapshot = new Component[256];
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly WorldRenderer worldRenderer;
+    private readonly UISystem ui;
+    private readonly FrameProvider previousFrameProvider;
+    private readonly TimeProvider previousTimeProvider;
+    private int nextOrder;
+    private bool wasPaused;
+    private bool disposed;
+
+    public EngineHost(IPlatform platform)
+    {
+        if (Current != null && !Current.disposed)
+            throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
+        Platform = platform;
+        Current = this;
+        Time = new TimeState();
+        Input = new InputState(platform.Pointer, platform.Keyboard);
+        Scenes = new SceneManager();
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner();
+        FrameProvider = new LoopFrameProvider();
+        TimeProvider = new LoopTimeProvider();
+        worldRenderer = new WorldRenderer(this);
+        ui = new UISystem(this);
+        previousFrameProvider = ObservableSystem.DefaultFrameProvider;
+        previousTimeProvider = ObservableSystem.DefaultTimeProvider;
+        ObservableSystem.DefaultFrameProvider = FrameProvider;
+        ObservableSystem.DefaultTimeProvider = TimeProvider;
+        ObservableSystem.RegisterUnhandledExceptionHandler(ex => Log.Error($"Unhandled error in a stream: {ex}"));
+        // The clock starts at the first frame, not at construction.
+        Time.Advance(platform.Clock.Now);
+        TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
+    }
+
+    public static EngineHost? Current { get; private set; }
+
+    public IPlatform Platform { get; }
+    public TimeState Time { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public LoopFrameProvider FrameProvider { get; }
+    public LoopTimeProvider TimeProvider { get; }
+
+    /// <summary>Frames per second the loop aims for.</summary>
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = value;
+            Platform.Window.SetTargetFrameRate(value);
+        }
+    }
+    private int targetFrameRate = 60;
+
+    /// <summary>True while the window is in the background (unfocused or minimised).</summary>
+    public bool IsPaused => wasPaused;
+
+    /// <summary>Set by the game (or the window's close button) to end <see cref="Run"/>.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True while the current touch began over a UI button.</summary>
+    public bool IsPointerOverUI => ui.IsPointerOverButton;
+
+    /// <summary>Raised after each frame has been drawn.</summary>
+    public event Action? FrameRendered;
+
+    public event Action<bool>? ApplicationPaused;
+    public event Action? ApplicationQuitting;
+
+    internal List<SpriteRenderer> Renderers { get; } = new();
+    internal List<Camera> Cameras { get; } = new();
+    internal List<BoxCollider2D> Colliders { get; } = new();
+    internal List<Canvas> Canvases { get; } = new();
+
+    /// <summary>The first active camera tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in Cameras)
+                if (c.IsActiveAndEnabled && c.GameObject.Tag == Camera.MainCameraTag) return c;
+            return null;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    internal void Register(Component c)
+    {
+        c.Order = nextOrder++;
+        behaviours.Add(c);
+        if (c is BoxCollider2D box) Colliders.Add(box);
+    }
+
+    internal void Unregister(Component c)
+    {
+        behaviours.Remove(c);
+        if (c is BoxCollider2D box) Colliders.Remove(box);
+    }
+
+    internal void QueueDestroy(GameObject obj) => destroyQueue.Add(obj);
+
+    /// <summary>Runs frames until the window closes or the game quits.</summary>
+    public void Run(Func<bool>? stopAfterFrame = null)
+    {
+        while (!QuitRequested && !Platform.Window.CloseRequested)
+        {
+            RunFrame();
+            if (stopAfterFrame?.Invoke() == true) break;
+            Platform.Window.WaitForNextFrame();
+        }
+        if (!disposed) NotifyQuit();
+    }
+
+    /// <summary>One frame: clock, input, pause changes, streams and timers, updates, tweens, drawing, clean-up.</summary>
+    public void RunFrame()
+    {
+        var window = Platform.Window;
+        window.PollEvents();
+        Time.Advance(Platform.Clock.Now);
+
+        var paused = !window.IsFocused || window.IsMinimized;
+        Input.Update(focusLost: paused && !wasPaused);
+        if (paused != wasPaused)
+        {
+            wasPaused = paused;
+            NotifyPause(paused);
+        }
+
+        ui.HandleInput(Input);
+        TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
+        FrameProvider.Tick();
+        RunBehaviours();
+        Tweens.Step(Time.DeltaTime);
+        RunLateUpdate();
+        Platform.Audio.Update();
+        Render();
+        EndOfFrame();
+        FrameRendered?.Invoke();
+    }
+
+    private int SnapshotBehaviours()
+    {
+        if (updateSnapshot.Length < behaviours.Count) updateSnapshot = new Component[behaviours.Count * 2];
+        behaviours.CopyTo(updateSnapshot);
+        return behaviours.Count;
+    }
+
+    private void RunBehaviours()
+    {
+        var n = SnapshotBehaviours();
+        for (var i = 0; i < n; i++)
+        {
+            var c = updateSnapshot[i];
+            if (c.GameObject.IsDestroyed || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (!c.Started)
+                {
+                    c.Started = true;
+                    c.Start();
+                    if (!c.IsActiveAndEnabled) continue;
+                }
+                c.Update();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}");
+            }
+        }
+        Array.Clear(updateSnapshot, 0, n);
+    }
+
+    private void RunLateUpdate()
+    {
+        var n = SnapshotBehaviours();
+        for (var i = 0; i < n; i++)
+        {
+            var c = updateSnapshot[i];
+            if (c.GameObject.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
+            try { c.LateUpdate(); }
+            catch (Exception ex) { Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed late: {ex}"); }
+        }
+        Array.Clear(updateSnapshot, 0, n);
+    }
+
+    private void Render()
+    {
+        var r = Platform.Renderer;
+        r.BeginFrame(worldRenderer.WindowClearColor());
+        worldRenderer.Render(r);
+        ui.Render(r);
+        r.EndFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        // Destroying may queue more (children, OnDestroy handlers); drain until quiet.
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var obj in batch) obj.DestroyNow();
+        }
+        if (Scenes.HasPending) Scenes.ProcessPending();
+    }
+
+    private void NotifyPause(bool paused)
+    {
+        var n = SnapshotBehaviours();
+        for (var i = 0; i < n; i++)
+        {
+            var c = updateSnapshot[i];
+            if (c.GameObject.IsDestroyed) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception ex) { Log.Error($"{c.GetType().Name} pause handler failed: {ex}"); }
+        }
+        Array.Clear(updateSnapshot, 0, n);
+        ApplicationPaused?.Invoke(paused);
+    }
+
+    private void NotifyQuit()
+    {
+        var n = SnapshotBehaviours();
+        for (var i = 0; i < n; i++)
+        {
+            try { updateSnapshot[i].OnApplicationQuit(); }
+            catch (Exception ex) { Log.Error($"Quit handler failed: {ex}"); }
+        }
+        Array.Clear(updateSnapshot, 0, n);
+        ApplicationQuitting?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var scene in Scenes.AllScenes.ToArray())
+            for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
+        Tweens.KillAll();
+        ObservableSystem.DefaultFrameProvider = previousFrameProvider;
+        ObservableSystem.DefaultTimeProvider = previousTimeProvider;
+        if (Current == this) Current = null;
+    }
+}

@@ -1,0 +1,204 @@
+namespace Vetrix.Engine;
+
+/// <summary>A scene object: a named, tagged node of the scene tree that carries components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new();
+    private List<IDisposable>? boundDisposables;
+    private bool activeSelf = true;
+
+    /// <summary>Creates an object at the root of the scene currently being built or, failing that, the active scene.</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null)
+    {
+        Name = name;
+        Host = EngineHost.Current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
+        Transform = new Transform(this);
+        Scene = Host.Scenes.SceneForNewObjects;
+        Scene.AddRoot(this);
+        if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
+    }
+
+    public EngineHost Host { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; private set; }
+    public bool IsDestroyed { get; private set; }
+    internal bool IsPendingDestroy { get; private set; }
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (!t.GameObject.activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    /// <summary>Raised once when the object is destroyed (at the end of the frame that asked for it).</summary>
+    public event Action<GameObject>? Destroyed;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        var was = ActiveInHierarchy;
+        activeSelf = value;
+        OnHierarchyActiveChanged(was);
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
+
+    /// <summary>Attaches a component built elsewhere (for components that take constructor arguments).</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        AttachComponent(component);
+        return component;
+    }
+
+    private void AttachComponent(Component c)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        c.Attach(this);
+        components.Add(c);
+        Host.Register(c);
+        if (ActiveInHierarchy) c.RunAwakeAndEnable();
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t) results.Add(t);
+        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>Ties a subscription or resource to this object's lifetime.</summary>
+    public void Bind(IDisposable disposable)
+    {
+        if (IsDestroyed) { disposable.Dispose(); return; }
+        (boundDisposables ??= new()).Add(disposable);
+    }
+
+    /// <summary>Marks the object and its children for removal at the end of the frame.</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsPendingDestroy || obj.IsDestroyed) return;
+        obj.IsPendingDestroy = true;
+        obj.Host.QueueDestroy(obj);
+    }
+
+    /// <summary>Keeps the object (a root) alive when scenes are replaced.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        if (obj.Transform.Parent != null) obj.Transform.SetParent(null);
+        obj.MoveToScene(obj.Host.Scenes.PersistentScene);
+    }
+
+    /// <summary>Finds every active object with the tag, in creation order of the scenes' roots.</summary>
+    public static List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine is running.");
+        var result = new List<GameObject>();
+        foreach (var scene in host.Scenes.AllScenes)
+            foreach (var root in scene.Roots)
+                CollectTagged(root, tag, result);
+        return result;
+    }
+
+    private static void CollectTagged(GameObject obj, string tag, List<GameObject> result)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsPendingDestroy) return;
+        if (obj.Tag == tag) result.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectTagged(child.GameObject, tag, result);
+    }
+
+    internal void MoveToScene(Scene target)
+    {
+        if (Scene == target) return;
+        if (Transform.Parent == null)
+        {
+            Scene.RemoveRoot(this);
+            target.AddRoot(this);
+        }
+        Scene = target;
+        foreach (var child in Transform.Children) child.GameObject.MoveToScene(target);
+    }
+
+    internal void OnHierarchyActiveChanged(bool wasActive)
+    {
+        var now = ActiveInHierarchy;
+        if (now == wasActive) return;
+        foreach (var c in components)
+        {
+            if (now) c.RunAwakeAndEnable();
+            else c.RunDisable();
+        }
+        foreach (var child in Transform.Children)
+        {
+            // A child that is itself inactive did not change.
+            if (child.GameObject.activeSelf) child.GameObject.OnHierarchyActiveChanged(wasActive);
+        }
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        for (var i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).GameObject.DestroyNow();
+        var wasActive = ActiveInHierarchy;
+        foreach (var c in components)
+        {
+            if (wasActive) c.RunDisable();
+            c.RunDestroy();
+            Host.Unregister(c);
+        }
+        IsDestroyed = true;
+        if (boundDisposables != null)
+        {
+            foreach (var d in boundDisposables) d.Dispose();
+            boundDisposables = null;
+        }
+        if (Transform.Parent != null) Transform.Parent.DetachChildForDestroy(Transform);
+        else Scene.RemoveRoot(this);
+        Destroyed?.Invoke(this);
+    }
+
+    public override string ToString() => $"GameObject({Name})";
+}

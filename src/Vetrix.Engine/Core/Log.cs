@@ -1,0 +1,45 @@
+namespace Vetrix.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>The debug log. Writes to stderr unless a sink is installed (tests capture it).</summary>
+public static class Log
+{
+    private static Action<LogLevel, string>? sink;
+
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Warning;
+
+    /// <summary>Replaces where messages go; returns a handle that restores the previous sink.</summary>
+    public static IDisposable Capture(Action<LogLevel, string> capture)
+    {
+        var previous = sink;
+        sink = capture;
+        return new Restore(() => sink = previous);
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (sink != null) { sink(level, message); return; }
+        if (level < MinimumLevel) return;
+        Console.Error.WriteLine($"[{level}] {message}");
+    }
+
+    private sealed class Restore(Action action) : IDisposable
+    {
+        private Action? action = action;
+        public void Dispose()
+        {
+            action?.Invoke();
+            action = null;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine.Headless;
+
+/// <summary>
+/// The engine without a window: a scripted clock, a scripted pointer, a renderer that records what it
+/// was asked to draw, and silent audio. Tests build scenes on it and step them frame by frame.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    public HeadlessPlatform(int width = 540, int height = 960)
+    {
+        Window = new HeadlessWindow(width, height);
+        Renderer = new RecordingRenderer();
+    }
+
+    public ScriptedClock ScriptedClock { get; } = new();
+    public ScriptedPointer ScriptedPointer { get; } = new();
+    public ScriptedKeyboard ScriptedKeyboard { get; } = new();
+    public HeadlessWindow HeadlessWindow => (HeadlessWindow)Window;
+    public RecordingRenderer Recorder => (RecordingRenderer)Renderer;
+    public SilentAudio SilentAudio { get; } = new();
+
+    public IClock Clock => ScriptedClock;
+    public IWindow Window { get; }
+    public IPointerSource Pointer => ScriptedPointer;
+    public IKeyboardSource Keyboard => ScriptedKeyboard;
+    public IRenderBackend Renderer { get; }
+    public IAudioBackend Audio => SilentAudio;
+
+    public void Dispose() { }
+}
+
+public sealed class ScriptedClock : IClock
+{
+    public double Now { get; set; }
+    public void Advance(double seconds) => Now += seconds;
+}
+
+public sealed class HeadlessWindow : IWindow
+{
+    public HeadlessWindow(int width, int height) => Resize(width, height);
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public bool IsFocused { get; set; } = true;
+    public bool IsMinimized { get; set; }
+    public bool CloseRequested { get; set; }
+    public int TargetFrameRate { get; private set; }
+    public string? LastScreenshotPath { get; private set; }
+    public string? Clipboard { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
+    public void PollEvents() { }
+    public void WaitForNextFrame() { }
+    public void SaveScreenshot(string path) => LastScreenshotPath = path;
+    public void SetClipboardText(string text) => Clipboard = text;
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine;
+
+/// <summary>
+/// Turns the raw pointer into touches with phases. A touch shows up in the frame its finger goes down
+/// (Began), every frame it is held (Moved or Stationary) and the frame it lifts (Ended); losing the window
+/// focus while it is held cancels it (Canceled).
+/// </summary>
+public sealed class InputState
+{
+    private readonly IPointerSource pointer;
+    private readonly IKeyboardSource keyboard;
+    private bool wasDown;
+    private Vector2 lastPosition;
+    private Touch current;
+    private bool hasTouch;
+    private int contactCount;
+
+    internal InputState(IPointerSource pointer, IKeyboardSource keyboard)
+    {
+        this.pointer = pointer;
+        this.keyboard = keyboard;
+    }
+
+    /// <summary>With multi-touch off the screen reports at most one touch.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Number of touches this frame (0 or 1 from a mouse; a touch screen may report more).</summary>
+    public int TouchCount => !hasTouch ? 0 : MultiTouchEnabled ? Math.Max(1, contactCount) : 1;
+
+    public Touch GetTouch(int index)
+    {
+        if (index < 0 || index >= TouchCount) throw new ArgumentOutOfRangeException(nameof(index), $"No touch {index}: {TouchCount} this frame.");
+        return index == 0 ? current : current with { FingerId = index };
+    }
+
+    /// <summary>The primary touch, if any, without the bounds check.</summary>
+    public bool TryGetPrimaryTouch(out Touch touch)
+    {
+        touch = current;
+        return hasTouch;
+    }
+
+    public bool GetKeyDown(Key key) => keyboard.WasPressed(key);
+
+    internal void Update(bool focusLost)
+    {
+        var state = pointer.Read();
+        contactCount = state.ContactCount;
+        if (focusLost && wasDown)
+        {
+            current = new Touch(0, lastPosition, Vector2.Zero, TouchPhase.Canceled);
+            hasTouch = true;
+            wasDown = false;
+            return;
+        }
+
+        if (state.IsDown)
+        {
+            var delta = state.Position - lastPosition;
+            TouchPhase phase = !wasDown ? TouchPhase.Began : delta.LengthSquared() > 0.0001f ? TouchPhase.Moved : TouchPhase.Stationary;
+            current = new Touch(0, state.Position, wasDown ? delta : Vector2.Zero, phase);
+            hasTouch = true;
+            lastPosition = state.Position;
+            wasDown = true;
+        }
+        else if (wasDown)
+        {
+            current = new Touch(0, state.Position, state.Position - lastPosition, TouchPhase.Ended);
+            hasTouch = true;
+            wasDown = false;
+        }
+        else
+        {
+            hasTouch = false;
+            current = default;
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Vetrix.Engine.Platform;
+
+/// <summary>Raw state of the primary pointer (mouse button 0 or the first touch point) this frame.</summary>
+/// <param name="IsDown">The button is held or the finger is on the screen.</param>
+/// <param name="Position">Position in screen pixels, origin bottom-left, y growing upwards.</param>
+/// <param name="ContactCount">How many fingers touch the screen (1 for a held mouse button).</param>
+public readonly record struct PointerState(bool IsDown, Vector2 Position, int ContactCount);
+
+public interface IPointerSource
+{
+    PointerState Read();
+}
+
+public enum Key
+{
+    Escape,
+    Back,
+    Enter,
+    Space,
+    F12,
+}
+
+public interface IKeyboardSource
+{
+    /// <summary>True in the frame the key went down.</summary>
+    bool WasPressed(Key key);
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine;
+
+/// <summary>Draws every camera's view of the sprites, in camera depth order, without allocating per frame.</summary>
+internal sealed class WorldRenderer
+{
+    private readonly EngineHost host;
+    private SpriteRenderer[] drawList = new SpriteRenderer[64];
+    private Camera[] cameraList = new Camera[4];
+    private int drawCount;
+    private static readonly IComparer<SpriteRenderer> SpriteOrder = Comparer<SpriteRenderer>.Create(static (a, b) =>
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    });
+    private static readonly IComparer<Camera> CameraOrder = Comparer<Camera>.Create(static (a, b) =>
+    {
+        var c = a.Depth.CompareTo(b.Depth);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    });
+
+    public WorldRenderer(EngineHost host) => this.host = host;
+
+    /// <summary>Returns the colour the window was cleared with (the first window camera's background).</summary>
+    public void Render(IRenderBackend backend)
+    {
+        var cams = host.Cameras;
+        if (cameraList.Length < cams.Count) cameraList = new Camera[cams.Count * 2];
+        var camCount = 0;
+        foreach (var cam in cams)
+            if (cam.IsActiveAndEnabled) cameraList[camCount++] = cam;
+        Array.Sort(cameraList, 0, camCount, CameraOrder);
+
+        for (var i = 0; i < camCount; i++)
+        {
+            var cam = cameraList[i];
+            if (cam.TargetTexture != null) RenderToTexture(backend, cam);
+        }
+        for (var i = 0; i < camCount; i++)
+        {
+            var cam = cameraList[i];
+            if (cam.TargetTexture == null) RenderCamera(backend, cam, host.Platform.Window.Height);
+        }
+        Array.Clear(cameraList, 0, camCount);
+    }
+
+    /// <summary>The background of the first camera drawing to the window, used to clear it.</summary>
+    public Color WindowClearColor()
+    {
+        Camera? first = null;
+        foreach (var cam in host.Cameras)
+            if (cam.IsActiveAndEnabled && cam.TargetTexture == null && (first == null || cam.Depth < first.Depth)) first = cam;
+        return first?.BackgroundColor ?? Color.Black;
+    }
+
+    private void RenderToTexture(IRenderBackend backend, Camera cam)
+    {
+        var tex = cam.TargetTexture!;
+        tex.Target ??= backend.CreateTarget(tex.Width, tex.Height);
+        backend.BeginTarget(tex.Target, cam.ClearBackground ? cam.BackgroundColor : Color.Clear);
+        DrawSprites(backend, cam, tex.Height, 0f);
+        backend.EndTarget();
+    }
+
+    private void RenderCamera(IRenderBackend backend, Camera cam, int windowHeight)
+    {
+        var w = host.Platform.Window;
+        var vp = cam.Viewport;
+        var clip = new RectInt((int)(vp.X * w.Width), (int)((1 - vp.Y - vp.Height) * w.Height), (int)(vp.Width * w.Width), (int)(vp.Height * w.Height));
+        var full = vp.X == 0 && vp.Y == 0 && vp.Width >= 1 && vp.Height >= 1;
+        if (!full)
+        {
+            backend.SetClip(clip);
+            if (cam.ClearBackground) backend.DrawShape(ShapeKind.Rectangle, new Vector2(clip.X + clip.Width / 2f, clip.Y + clip.Height / 2f), new Vector2(clip.Width, clip.Height), 0, 0, cam.BackgroundColor);
+        }
+        DrawSprites(backend, cam, windowHeight, 0f);
+        if (!full) backend.SetClip(null);
+    }
+
+    private void DrawSprites(IRenderBackend backend, Camera cam, float outputHeight, float _)
+    {
+        drawCount = 0;
+        var all = host.Renderers;
+        if (drawList.Length < all.Count) drawList = new SpriteRenderer[all.Count * 2];
+        foreach (var r in all)
+        {
+            if (!r.IsActiveAndEnabled || r.Color.A <= 0f) continue;
+            if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            drawList[drawCount++] = r;
+        }
+        Array.Sort(drawList, 0, drawCount, SpriteOrder);
+        var ppu = cam.WorldToPixels;
+        for (var i = 0; i < drawCount; i++)
+        {
+            var r = drawList[i];
+            var t = r.Transform;
+            var m = t.LocalToWorld;
+            var centreWorld = Vector2.Transform(r.Offset, m);
+            var scale = t.LossyScale;
+            var size = new Vector2(r.Size.X * MathF.Abs(scale.X), r.Size.Y * MathF.Abs(scale.Y)) * ppu;
+            if (size.X < 0.01f || size.Y < 0.01f) continue;
+            var screen = cam.WorldToScreenPoint(new Vector3(centreWorld, 0));
+            var topLeftOrigin = new Vector2(screen.X, outputHeight - screen.Y);
+            // The board turns counter-clockwise in a y-up world; on a y-down screen that is a negative angle.
+            var rotation = -t.RotationZ;
+            if (r.Texture != null)
+            {
+                r.Texture.Target ??= backend.CreateTarget(r.Texture.Width, r.Texture.Height);
+                backend.DrawTarget(r.Texture.Target, new RectF(topLeftOrigin.X - size.X / 2, topLeftOrigin.Y - size.Y / 2, size.X, size.Y), r.Color);
+            }
+            else
+            {
+                backend.DrawShape(r.Shape, topLeftOrigin, size, rotation, r.Roundness, r.Color);
+            }
+        }
+        Array.Clear(drawList, 0, drawCount);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Vetrix.Engine.UI;
+
+/// <summary>
+/// Root of a screen-space UI. Layout is done in reference units: the canvas is scaled so that its reference
+/// width (or height, by <see cref="MatchWidthOrHeight"/>) fills the window.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(750, 1334);
+    /// <summary>0 scales by width, 1 by height, values between blend the two logarithmically.</summary>
+    public float MatchWidthOrHeight { get; set; }
+    /// <summary>Canvases draw in increasing order, after the world.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Pixels per reference unit at the current window size.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var w = Host.Platform.Window;
+            if (w.Width <= 0 || w.Height <= 0) return 1f;
+            var logW = MathF.Log2(w.Width / ReferenceResolution.X);
+            var logH = MathF.Log2(w.Height / ReferenceResolution.Y);
+            return MathF.Pow(2, logW + (logH - logW) * MatchWidthOrHeight);
+        }
+    }
+
+    /// <summary>The canvas's size in reference units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var s = ScaleFactor;
+            var w = Host.Platform.Window;
+            return new Vector2(w.Width / s, w.Height / s);
+        }
+    }
+
+    protected override void Awake() => Host.Canvases.Add(this);
+
+    protected override void OnDestroy() => Host.Canvases.Remove(this);
+}

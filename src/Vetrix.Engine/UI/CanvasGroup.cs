@@ -1,0 +1,9 @@
+namespace Vetrix.Engine.UI;
+
+/// <summary>Fades and locks a whole UI subtree at once.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine.UI;
+
+/// <summary>Draws the canvases and routes touches to their buttons.</summary>
+internal sealed class UISystem
+{
+    private readonly EngineHost host;
+    private Canvas[] canvasList = new Canvas[4];
+    private UIButton? pressed;
+
+    public UISystem(EngineHost host) => this.host = host;
+
+    /// <summary>True while the current touch began over an interactable button.</summary>
+    public bool IsPointerOverButton => pressed != null;
+
+    public void Render(IRenderBackend backend)
+    {
+        var count = SortedCanvases();
+        var windowHeight = host.Platform.Window.Height;
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = canvasList[i];
+            DrawNode(backend, canvas.GameObject, 1f, canvas.ScaleFactor, windowHeight);
+        }
+        Array.Clear(canvasList, 0, count);
+    }
+
+    private int SortedCanvases()
+    {
+        var all = host.Canvases;
+        if (canvasList.Length < all.Count) canvasList = new Canvas[all.Count * 2];
+        var n = 0;
+        foreach (var c in all)
+            if (c.IsActiveAndEnabled) canvasList[n++] = c;
+        // Insertion sort: few canvases, and it keeps creation order for equal sort orders.
+        for (var i = 1; i < n; i++)
+        {
+            var c = canvasList[i];
+            var j = i - 1;
+            while (j >= 0 && canvasList[j].SortOrder > c.SortOrder) { canvasList[j + 1] = canvasList[j]; j--; }
+            canvasList[j + 1] = c;
+        }
+        return n;
+    }
+
+    private void DrawNode(IRenderBackend backend, GameObject node, float alpha, float scale, int windowHeight)
+    {
+        if (!node.ActiveSelf || node.IsPendingDestroy) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
+        if (alpha <= 0f) return;
+        var rect = node.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not UIGraphic graphic || !graphic.Enabled) continue;
+                var r = rect.Resolve(out var cumulative);
+                var px = new RectF(r.X * scale, windowHeight - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
+                var color = graphic.Color;
+                if (node.GetComponent<UIButton>() is { IsHeld: true } b)
+                {
+                    graphic.Color = Darken(color, b.PressedDarken);
+                    graphic.Draw(backend, px, alpha, scale * cumulative / Math.Max(0.0001f, node.Transform.LocalScale.X));
+                    graphic.Color = color;
+                }
+                else
+                {
+                    graphic.Draw(backend, px, alpha, scale * cumulative / Math.Max(0.0001f, node.Transform.LocalScale.X));
+                }
+            }
+        }
+        var t = node.Transform;
+        for (var i = 0; i < t.ChildCount; i++) DrawNode(backend, t.GetChild(i).GameObject, alpha, scale, windowHeight);
+    }
+
+    private static Color Darken(Color c, float amount) => new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
+
+    public void HandleInput(InputState input)
+    {
+        if (!input.TryGetPrimaryTouch(out var touch)) { pressed = null; return; }
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                pressed = HitTest(touch.Position);
+                if (pressed != null) pressed.IsHeld = true;
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (pressed != null) pressed.IsHeld = HitTest(touch.Position) == pressed;
+                break;
+            case TouchPhase.Ended:
+                if (pressed != null)
+                {
+                    pressed.IsHeld = false;
+                    if (HitTest(touch.Position) == pressed && !pressed.GameObject.IsDestroyed) pressed.Click();
+                }
+                pressed = null;
+                break;
+            case TouchPhase.Canceled:
+                if (pressed != null) pressed.IsHeld = false;
+                pressed = null;
+                break;
+        }
+    }
+
+    /// <summary>The topmost interactable button under a screen point, or null.</summary>
+    public UIButton? HitTest(Vector2 screen)
+    {
+        var count = SortedCanvases();
+        UIButton? hit = null;
+        // Later canvases and later siblings draw on top, so the last match wins.
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = canvasList[i];
+            var s = canvas.ScaleFactor;
+            var found = HitNode(canvas.GameObject, screen / s, true);
+            if (found.blocked) hit = found.button;
+        }
+        Array.Clear(canvasList, 0, count);
+        return hit;
+    }
+
+    private static (bool blocked, UIButton? button) HitNode(GameObject node, Vector2 p, bool raycastsAllowed)
+    {
+        if (!node.ActiveSelf || node.IsPendingDestroy) return (false, null);
+        var group = node.GetComponent<CanvasGroup>();
+        if (group != null && !group.BlocksRaycasts) raycastsAllowed = false;
+        (bool blocked, UIButton? button) result = (false, null);
+        if (raycastsAllowed && node.GetComponent<RectTransform>() is { } rect && node.GetComponent<UIGraphic>() is { RaycastTarget: true, Enabled: true })
+        {
+            if (rect.CanvasRect.Contains(p))
+            {
+                var button = FindButtonUp(node);
+                result = (true, button is { IsInteractableInHierarchy: true } ? button : null);
+            }
+        }
+        var t = node.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = HitNode(t.GetChild(i).GameObject, p, raycastsAllowed);
+            if (child.blocked) result = child;
+        }
+        return result;
+    }
+
+    private static UIButton? FindButtonUp(GameObject node)
+    {
+        for (var t = node.Transform; t != null; t = t.Parent)
+        {
+            var b = t.GameObject.GetComponent<UIButton>();
+            if (b != null) return b;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+}
