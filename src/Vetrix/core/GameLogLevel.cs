@@ -1,0 +1,8 @@
+namespace Vetrix.Core;
+
+public enum GameLogLevel
+{
+    Info,
+    Warn,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Vetrix.Core;
+
+/// <summary>Names of stage-data variants. Every level has a Default entry.</summary>
+public static class Variant
+{
+    public const string Default = "Default";
+}

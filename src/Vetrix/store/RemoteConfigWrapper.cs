@@ -1,0 +1,75 @@
+using System.Globalization;
+using Vetrix.Core;
+
+namespace Vetrix.Store;
+
+/// <summary>
+/// Typed reads of the tuning table. Every value is turned into text and parsed back, so an integer
+/// may be read as int, long or string alike. All getters but GetInt log failures and fall back.
+/// </summary>
+public static class RemoteConfigWrapper
+{
+    public static bool GetBool(string key)
+    {
+        try
+        {
+            return bool.Parse(GetText(key));
+        }
+        catch (Exception e) when (IsReadFailure(e))
+        {
+            LogFailure(nameof(GetBool), key, e);
+            return false;
+        }
+    }
+
+    /// <summary>Unlike the other getters, failures reach the caller: only integer keys are read this way.</summary>
+    public static int GetInt(string key) => int.Parse(GetText(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    public static long GetLong(string key)
+    {
+        try
+        {
+            return long.Parse(GetText(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (IsReadFailure(e))
+        {
+            LogFailure(nameof(GetLong), key, e);
+            return 0;
+        }
+    }
+
+    public static string GetString(string key)
+    {
+        try
+        {
+            return GetText(key);
+        }
+        catch (Exception e) when (IsReadFailure(e))
+        {
+            LogFailure(nameof(GetString), key, e);
+            return "";
+        }
+    }
+
+    private static string GetText(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!RemoteConfigConstant.DefaultSettings.TryGetValue(key, out var value))
+        {
+            throw new KeyNotFoundException($"Remote config key \"{key}\" is not defined.");
+        }
+        return value switch
+        {
+            string text => text,
+            bool flag => flag ? "True" : "False",
+            int number => number.ToString(CultureInfo.InvariantCulture),
+            _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "",
+        };
+    }
+
+    private static bool IsReadFailure(Exception e) =>
+        e is KeyNotFoundException or FormatException or OverflowException or ArgumentException;
+
+    private static void LogFailure(string getter, string key, Exception e) =>
+        GameLog.Error($"{nameof(RemoteConfigWrapper)}.{getter}(\"{key}\"): {e.Message}");
+}
