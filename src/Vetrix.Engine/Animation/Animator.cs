@@ -38,7 +38,7 @@ public sealed class Animator : Component
     /// <summary>Plays a state when the object first updates (the default state of a freshly built object).</summary>
     public void PlayOnStart(string name) => pendingStart = name;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (pendingStart != null)
         {
@@ -48,7 +48,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (current == null) return;
         elapsed += Host.Time.DeltaTime * Speed;

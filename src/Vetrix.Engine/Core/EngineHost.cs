@@ -177,10 +177,10 @@ public sealed class EngineHost : IDisposable
                 if (!c.Started)
                 {
                     c.Started = true;
-                    c.Start();
+                    c.InvokeStart();
                     if (!c.IsActiveAndEnabled) continue;
                 }
-                c.Update();
+                c.InvokeUpdate();
             }
             catch (Exception ex)
             {
@@ -197,7 +197,7 @@ public sealed class EngineHost : IDisposable
         {
             var c = updateSnapshot[i];
             if (c.GameObject.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
-            try { c.LateUpdate(); }
+            try { c.InvokeLateUpdate(); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed late: {ex}"); }
         }
         Array.Clear(updateSnapshot, 0, n);
@@ -231,7 +231,7 @@ public sealed class EngineHost : IDisposable
         {
             var c = updateSnapshot[i];
             if (c.GameObject.IsDestroyed) continue;
-            try { c.OnApplicationPause(paused); }
+            try { c.InvokeApplicationPause(paused); }
             catch (Exception ex) { Log.Error($"{c.GetType().Name} pause handler failed: {ex}"); }
         }
         Array.Clear(updateSnapshot, 0, n);
@@ -243,7 +243,7 @@ public sealed class EngineHost : IDisposable
         var n = SnapshotBehaviours();
         for (var i = 0; i < n; i++)
         {
-            try { updateSnapshot[i].OnApplicationQuit(); }
+            try { updateSnapshot[i].InvokeApplicationQuit(); }
             catch (Exception ex) { Log.Error($"Quit handler failed: {ex}"); }
         }
         Array.Clear(updateSnapshot, 0, n);

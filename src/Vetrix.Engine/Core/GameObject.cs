@@ -25,7 +25,8 @@ public sealed class GameObject
     public Transform Transform { get; }
     public Scene Scene { get; private set; }
     public bool IsDestroyed { get; private set; }
-    internal bool IsPendingDestroy { get; private set; }
+    /// <summary>Destroy was asked for; the object goes at the end of this frame.</summary>
+    public bool IsPendingDestroy { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;

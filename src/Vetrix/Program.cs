@@ -1,0 +1,86 @@
+using System.Reflection;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.RaylibBackend;
+
+namespace Vetrix;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"vetrix: {ex.Message}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"vetrix {Version}");
+            return 0;
+        }
+
+        var dataDir = GamePaths.DataDirectory(options.DataDir);
+        GameContent content;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            content = GameContent.LoadShipped();
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"vetrix: {ex.Message}");
+            return 1;
+        }
+
+        RaylibPlatform raylib;
+        try
+        {
+            raylib = new RaylibPlatform(new RaylibPlatformOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                EnableAudio = !options.Mute,
+            });
+        }
+        catch (PlatformStartException ex)
+        {
+            Console.Error.WriteLine($"vetrix: {ex.Message}");
+            return 1;
+        }
+
+        using var platform = new ScriptablePlatform(raylib);
+        using var host = new EngineHost(platform);
+        GameApp.Start(host, content, options, dataDir);
+
+        if (options.Drag is { } drag)
+            new GameObject("ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            var frames = options.Frames ?? 60;
+            var path = Path.GetFullPath(shot);
+            host.Run(() => host.Time.FrameCount > frames);
+            platform.Window.SaveScreenshot(path);
+            Console.WriteLine($"Saved {path}");
+            return 0;
+        }
+
+        host.Run();
+        return 0;
+    }
+
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? "0.0.0";
+}

@@ -1,0 +1,15 @@
+namespace Vetrix.App;
+
+/// <summary>What the game asks of its audio: one music track at a time and overlapping effects.</summary>
+public interface IAudioManager
+{
+    void PlayBGM(Audio.BGM bgm);
+    void StopBGM();
+    void PlaySE(Audio.SE se);
+}
+
+/// <summary>The game's audio service; absent until start-up has created it, and callers skip sounds until then.</summary>
+public static class AudioManager
+{
+    public static IAudioManager? Instance { get; set; }
+}

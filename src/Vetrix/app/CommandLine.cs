@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Vetrix.App;
+
+/// <summary>The parsed command line.</summary>
+public sealed record LaunchOptions
+{
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    public int? Level { get; init; }
+    public int? Stage { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    /// <summary>Grid cells (column, row) a scripted drag passes through once the board is ready.</summary>
+    public IReadOnlyList<(int X, int Y)>? Drag { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Mute { get; init; }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);
+
+public static class CommandLine
+{
+    public static readonly string[] Languages = ["ja", "en", "zh-TW"];
+
+    public const string Usage = """
+        Usage: vetrix [options]
+
+        A one-stroke path puzzle: drag from the start cell through every cell exactly once.
+
+        Options:
+          -h, --help              Show this help and exit.
+          --version               Show the version and exit.
+          --data-dir DIR          Keep saves in DIR (default: $XDG_DATA_HOME/vetrix or ~/.local/share/vetrix).
+          --lang LANG             Text language: ja, en or zh-TW (default: the system's).
+          --level N --stage M     Start at level N (1-26), stage M (1-100).
+          --window WxH            Window size in pixels (default 540x960).
+          --mute                  Start without sound.
+          --screenshot FILE       Save a PNG of the window to FILE after --frames frames, then exit.
+          --frames N              Frames to run before the screenshot (default 60).
+          --drag "X,Y;X,Y;..."    Drag through these grid cells (column,row; row 0 at the bottom)
+                                  once the board is ready. For demos and scripted checks.
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"Option {a} needs a value.");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "-h" or "--help": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
+                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--lang":
+                    var lang = Value();
+                    if (!Languages.Contains(lang)) throw new CommandLineException($"Unknown language '{lang}': use one of {string.Join(", ", Languages)}.");
+                    o = o with { Language = lang };
+                    break;
+                case "--level": o = o with { Level = Int(a, Value(), 1, 26) }; break;
+                case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
+                case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
+                case "--mute": o = o with { Mute = true }; break;
+                case "--window":
+                    var (w, h) = Size(Value());
+                    o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--drag": o = o with { Drag = Cells(Value()) }; break;
+                default:
+                    throw new CommandLineException($"Unknown option '{a}'. Try --help.");
+            }
+        }
+        if (o.Level.HasValue != o.Stage.HasValue) throw new CommandLineException("--level and --stage go together.");
+        if (o.Frames.HasValue && o.ScreenshotPath == null) throw new CommandLineException("--frames only makes sense with --screenshot.");
+        return o;
+    }
+
+    private static int Int(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new CommandLineException($"{option} wants a whole number from {min} to {max}, not '{text}'.");
+        return v;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 200 && h >= 200 && w <= 8000 && h <= 8000)
+            return (w, h);
+        throw new CommandLineException($"--window wants WIDTHxHEIGHT, each 200 to 8000, not '{text}'.");
+    }
+
+    private static IReadOnlyList<(int, int)> Cells(string text)
+    {
+        var cells = new List<(int, int)>();
+        foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var xy = part.Split(',');
+            if (xy.Length != 2 || !int.TryParse(xy[0], out var x) || !int.TryParse(xy[1], out var y) || x < 0 || y < 0 || x > 50 || y > 50)
+                throw new CommandLineException($"--drag wants cells as \"X,Y;X,Y\", and '{part}' is not one.");
+            cells.Add((x, y));
+        }
+        if (cells.Count == 0) throw new CommandLineException("--drag needs at least one cell.");
+        return cells;
+    }
+}

@@ -1,0 +1,46 @@
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Platform;
+
+namespace Vetrix.App;
+
+/// <summary>
+/// Start-up: the log, the platform services, the scenes; then the first scene with the persistent
+/// "Initializer" on top. Shared by the program and the tests so both start the game the same way.
+/// </summary>
+public static class GameApp
+{
+    /// <summary>Builds the game on a running engine and loads the first scene.</summary>
+    public static void Start(EngineHost host, GameContent content, LaunchOptions options, string dataDir, Action<GameController>? configure = null)
+    {
+        GameLog.Sink = new EngineLogSink();
+        Directory.CreateDirectory(dataDir);
+        AnalyticsWrapper.Sink ??= new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log"));
+
+        var scenes = new GameScenes(content) { ConfigureController = configure };
+        scenes.Register(host.Scenes);
+
+        host.Scenes.LoadSceneNow(SceneName.Game);
+        host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
+
+        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
+        if (options.Level is { } level && options.Stage is { } stage)
+        {
+            manager.PlayStageLevel = level;
+            manager.PlayStageNumber = stage;
+        }
+    }
+
+    private sealed class EngineLogSink : ILogSink
+    {
+        public void Write(GameLogLevel level, string message)
+        {
+            switch (level)
+            {
+                case GameLogLevel.Error: Log.Error(message); break;
+                case GameLogLevel.Warn: Log.Warning(message); break;
+                default: Log.Info(message); break;
+            }
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Vetrix.App;
+
+/// <summary>Where the game keeps its saves and finds its assets.</summary>
+public static class GamePaths
+{
+    /// <summary>The save folder: the override if given, else $XDG_DATA_HOME/vetrix, else ~/.local/share/vetrix.</summary>
+    public static string DataDirectory(string? overrideDir, Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        var xdg = env("XDG_DATA_HOME");
+        // The XDG spec says relative paths are to be ignored.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "vetrix");
+        var home = env("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "vetrix");
+    }
+
+    /// <summary>The folder of the shipped assets, next to the program.</summary>
+    public static string AssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static string StageDataFile => Path.Combine(AssetsDirectory, "stages", "StageData.json");
+    public static string SkinsFile => Path.Combine(AssetsDirectory, "skins", "skins.json");
+    public static string FontFile => Path.Combine(AssetsDirectory, "fonts", "DroidSansFallbackFull.ttf");
+}

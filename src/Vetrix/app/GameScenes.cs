@@ -1,0 +1,106 @@
+using System.Numerics;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+using Vetrix.Skin;
+
+namespace Vetrix.App;
+
+/// <summary>Builds the game's scenes in code and registers them with the engine.</summary>
+public sealed class GameScenes
+{
+    /// <summary>Reference resolution of the screen-space UI (a phone's points).</summary>
+    public static readonly Vector2 ReferenceResolution = new(375, 667);
+
+    private readonly GameContent content;
+
+    public GameScenes(GameContent content) => this.content = content;
+
+    /// <summary>Replaces the parts of the "Game" scene that later screens and tests swap out.</summary>
+    public Action<GameController>? ConfigureController { get; set; }
+
+    public void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneName.Game, _ => BuildGame());
+        scenes.Register(SceneName.Initializer, _ => BuildInitializer());
+    }
+
+    /// <summary>The persistent services every scene expects; created once, on top of the first scene.</summary>
+    private static void BuildInitializer()
+    {
+        if (GameManager.Instance == null) new GameObject("GameManager").AddComponent<GameManager>();
+    }
+
+    private void BuildGame()
+    {
+        var skin = content.SkinManager;
+
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.LocalPosition = new Vector3(3, 4, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = skin.Current.SkinColor(SkinComponentName.BackGround);
+        var gameCamera = cameraObject.AddComponent<GameCamera>();
+
+        var canvas = BuildHud(skin.Current, out var stageLabel);
+        gameCamera.canvasScaler = canvas;
+
+        var board = new GameObject("Board");
+        var tutorialObject = new GameObject("Tutorial", board.Transform);
+        var tutorial = tutorialObject.AddComponent<Tutorial>();
+        tutorial.finger = Tutorial.CreateFinger(tutorialObject.Transform);
+        tutorial.start = new GameObject("TutorialStart", tutorialObject.Transform).Transform;
+        tutorial.dest = new GameObject("TutorialDest", tutorialObject.Transform).Transform;
+
+        var controllerObject = new GameObject("GameController");
+        var controller = controllerObject.AddComponent(new GameController
+        {
+            stageData = content.StageData,
+            skinManager = skin,
+            gameCamera = gameCamera,
+            objParent = board,
+            tutorial = tutorial,
+        });
+        ConfigureController?.Invoke(controller);
+        controller.OnStartGame += () =>
+        {
+            var m = GameManager.Instance;
+            if (m != null) stageLabel.Text = $"{m.PlayStageLevel}-{m.PlayStageNumber}";
+        };
+    }
+
+    /// <summary>The header band at the top of the play screen, with the stage's number.</summary>
+    private static Canvas BuildHud(SkinColorSet colors, out UIText stageLabel)
+    {
+        var root = new GameObject("HUD");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0;
+        root.AddComponent<RectTransform>().Stretch();
+
+        var header = new GameObject("Header", root.Transform);
+        header.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
+        var headerRect = header.GetComponent<RectTransform>()!;
+        headerRect.AnchorMin = new Vector2(0, 1);
+        headerRect.AnchorMax = new Vector2(1, 1);
+        headerRect.SizeDelta = new Vector2(0, GameCamera.heightHeader);
+        var bar = header.AddComponent<UIImage>();
+        bar.Shape = ShapeKind.Rectangle;
+        bar.Color = TryColor(colors, SkinComponentName.Header, Color.White);
+        bar.RaycastTarget = false;
+
+        var label = new GameObject("StageTitle", header.Transform);
+        label.AddComponent<RectTransform>().Stretch();
+        stageLabel = label.AddComponent<UIText>();
+        stageLabel.FontSize = 22;
+        stageLabel.Color = TryColor(colors, SkinComponentName.HeaderText, Color.Black);
+        return canvas;
+    }
+
+    private static Color TryColor(SkinColorSet set, SkinComponentName name, Color fallback)
+    {
+        foreach (var p in set.KeyColorPairs)
+            if (p.Key == name) return p.Value;
+        return fallback;
+    }
+}

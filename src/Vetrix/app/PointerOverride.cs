@@ -1,0 +1,43 @@
+using System.Numerics;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.App;
+
+/// <summary>
+/// Passes the real pointer through, except while a scripted gesture holds it (the --drag option), so a demo
+/// or a check can play the game through the normal input path.
+/// </summary>
+public sealed class PointerOverride : IPointerSource
+{
+    private readonly IPointerSource real;
+    private PointerState? scripted;
+
+    public PointerOverride(IPointerSource real) => this.real = real;
+
+    public void Hold(Vector2 screen) => scripted = new PointerState(true, screen, 1);
+    public void Lift() => scripted = new PointerState(false, scripted?.Position ?? Vector2.Zero, 0);
+    public void Release() => scripted = null;
+
+    public PointerState Read() => scripted ?? real.Read();
+}
+
+/// <summary>A platform whose pointer can be taken over by a script.</summary>
+public sealed class ScriptablePlatform : IPlatform
+{
+    private readonly IPlatform inner;
+
+    public ScriptablePlatform(IPlatform inner)
+    {
+        this.inner = inner;
+        PointerOverride = new PointerOverride(inner.Pointer);
+    }
+
+    public PointerOverride PointerOverride { get; }
+    public IClock Clock => inner.Clock;
+    public IWindow Window => inner.Window;
+    public IPointerSource Pointer => PointerOverride;
+    public IKeyboardSource Keyboard => inner.Keyboard;
+    public IRenderBackend Renderer => inner.Renderer;
+    public IAudioBackend Audio => inner.Audio;
+    public void Dispose() => inner.Dispose();
+}

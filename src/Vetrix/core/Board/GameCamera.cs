@@ -1,0 +1,78 @@
+using System.Numerics;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+
+namespace Vetrix.Core;
+
+/// <summary>
+/// Fits the orthographic board camera so the board sits between the banner advert at the bottom of the
+/// screen and the HUD header at the top, at the same scale for every board up to the reserved size.
+/// </summary>
+public sealed class GameCamera : Component
+{
+    public const float heightBannerAd = 50.0f;
+    public const float heightHeader = 48.0f;
+
+    private Vector2? lastMatrix;
+    private int lastWidth;
+    private int lastHeight;
+
+    /// <summary>The HUD canvas; its reference width sets the header's height.</summary>
+    public Canvas? canvasScaler { get; set; }
+
+    /// <summary>Supplies the display scale (pixels per density-independent unit).</summary>
+    public Func<float> DisplayScale { get; set; } = () => GameManager.Instance?.DisplayResolutionScale ?? 1f;
+
+    public Camera Camera => GameObject.GetComponent<Camera>() ?? throw new InvalidOperationException("GameCamera needs a Camera on its object.");
+
+    public void SetCameraView(Vector2 matrixPanel)
+    {
+        lastMatrix = matrixPanel;
+        lastWidth = Host.Platform.Window.Width;
+        lastHeight = Host.Platform.Window.Height;
+        var cam = Camera;
+        var fit = Compute(matrixPanel, GameConst.MaxPanel, DisplayScale(), lastWidth, lastHeight,
+            canvasScaler?.ReferenceResolution.X ?? 375f, cam.Aspect);
+        cam.OrthographicSize = fit.OrthographicSize;
+        var p = cam.Transform.LocalPosition;
+        cam.Transform.LocalPosition = new Vector3(fit.X, fit.Y, p.Z);
+    }
+
+    /// <summary>The board stays fitted when the window changes size.</summary>
+    protected override void LateUpdate()
+    {
+        if (lastMatrix is not { } m) return;
+        var w = Host.Platform.Window;
+        if (w.Width != lastWidth || w.Height != lastHeight) SetCameraView(m);
+    }
+
+    public readonly record struct Fit(float OrthographicSize, float X, float Y, float ViewWidth, float ViewHeight);
+
+    /// <summary>
+    /// The camera fit for a board of (w, h) cells. The viewport coordinate of a screen height y is y ÷ the
+    /// screen height, which is what the camera's screen-to-viewport conversion gives.
+    /// </summary>
+    public static Fit Compute(Vector2 matrixPanel, Vector2 maxPanel, float displayScale, float screenWidth, float screenHeight, float referenceWidth, float aspect)
+    {
+        float w = matrixPanel.X, h = matrixPanel.Y;
+        float viewW, viewH;
+        if (w <= maxPanel.X && h < maxPanel.Y)
+        {
+            viewW = maxPanel.X;
+            viewH = maxPanel.Y;
+        }
+        else
+        {
+            viewW = w;
+            viewH = h + 1;
+        }
+        var bannerPart = displayScale * heightBannerAd / screenHeight;
+        var headerPart = screenWidth / referenceWidth * heightHeader / screenHeight;
+        var c = viewH / (1f - bannerPart - headerPart);
+        var size = c * 0.5f;
+        var x = w * 0.5f;
+        var y = (c * 0.5f) - bannerPart * c - (viewH - h) * 0.5f;
+        if (viewW > c * aspect) size = viewW / aspect * 0.5f;
+        return new Fit(size, x, y, viewW, viewH);
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Vetrix.Engine;
+
+namespace Vetrix.Core;
+
+/// <summary>Turns a stage grid into the board: one cell per value of 1 or more, placed at its grid position.</summary>
+public sealed class StageCreator
+{
+    private readonly List<Panel> panelList = new();
+    private IntTable? table;
+    private Transform? parent;
+    private ICellTemplate? cellTemplate;
+    private Color drawColor;
+    private Color backGroundColor;
+
+    public int CountPanel { get; private set; }
+    public Panel? StartPanel { get; private set; }
+    public Vector2 MatrixPanel { get; private set; }
+    public IReadOnlyList<Panel> Panels => panelList;
+
+    /// <summary>Receives the cells' reports; set on every built cell.</summary>
+    public IPanelOwner? Owner { get; set; }
+
+    public StageCreator SetTable(IntTable value) { table = value; return this; }
+    public StageCreator SetParent(Transform? value) { parent = value; return this; }
+    public StageCreator SetCellTemplate(ICellTemplate value) { cellTemplate = value; return this; }
+    public StageCreator SetDrawColor(Color value) { drawColor = value; return this; }
+    public StageCreator SetBackGroundColor(Color value) { backGroundColor = value; return this; }
+
+    public void Create()
+    {
+        if (table == null) throw new InvalidOperationException("StageCreator.Create needs a table.");
+        if (cellTemplate == null) throw new InvalidOperationException("StageCreator.Create needs a cell template.");
+        var grid = table;
+        var template = cellTemplate;
+        CountPanel = 0;
+        MatrixPanel = new Vector2(grid.Width, grid.Height);
+        grid.ForEach((x, y, v) =>
+        {
+            if (v <= 0) return;
+            var panel = template.Instantiate();
+            panel.Transform.Position = new Vector3(x, y, 0);
+            panel.Transform.SetParent(parent, worldPositionStays: true);
+            panel.OrderNum = v;
+            panel.Owner = Owner;
+            panel.SetDrawColor(drawColor);
+            panel.SetBackGroundColor(backGroundColor);
+            CountPanel++;
+            panelList.Add(panel);
+            if (v == 1) StartPanel = panel;
+        });
+    }
+
+    /// <summary>Repaints every cell with the stored colours; drawn cells keep their shape.</summary>
+    public void ChangeColor()
+    {
+        foreach (var panel in panelList)
+        {
+            panel.SetDrawColor(drawColor);
+            panel.SetBackGroundColor(backGroundColor);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var panel in panelList) GameObject.Destroy(panel.GameObject);
+        panelList.Clear();
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using R3;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Platform;
+using Vetrix.Skin;
+using Vetrix.Store;
+
+namespace Vetrix.Core;
+
+/// <summary>
+/// Runs the stages of the "Game" scene one after another: builds each board, turns the frame's touch into
+/// path steps, counts strokes, keeps the play state the HUD obeys and hands a cleared board to the
+/// completion flow.
+/// </summary>
+public sealed class GameController : Singleton<GameController>, IPanelOwner
+{
+    public enum State
+    {
+        Ready = 0,
+        Play = 1,
+        Pause = 2,
+        Hint = 3,
+        Complete = 4,
+    }
+
+    // Scene set-up.
+    public StageData stageData { get; set; } = null!;
+    public SkinManager skinManager { get; set; } = null!;
+    public GameCamera gameCamera { get; set; } = null!;
+    public GameObject objParent { get; set; } = null!;
+    public ICellTemplate cellTemplate { get; set; } = new PanelTemplate();
+    public Tutorial? tutorial { get; set; }
+    public IClearRecords clearRecords { get; set; } = new NoClearRecords();
+    public IStageCompletionFlow completionFlow { get; set; } = new NextStageFlow();
+    public Random random { get; set; } = new();
+
+    private readonly StageCreator stageCreator = new();
+    private readonly List<Panel> historyPanel = new();
+    private Panel? currentPanel;
+    private State state;
+    private bool isAlreadyCompletedStage;
+    private int hintStartOrder;
+    private Panel? hintPrevPanel;
+    private PlayingTime playingTime = null!;
+    private bool isFinishCompelteAnimationCalled;
+    private bool isRewardShown;
+    private int drawColorIndex;
+    private int touchCount;
+
+    public event Action? OnStartGame;
+    public event Action? OnGameComplete;
+
+    public int CountPanel { get; private set; }
+
+    public State CurrentState => state;
+    public int TouchCount => touchCount;
+    public IReadOnlyList<Panel> HistoryPanel => historyPanel;
+    public StageCreator StageCreator => stageCreator;
+    public PlayingTime PlayingTime => playingTime;
+    public bool IsAlreadyCompletedStage => isAlreadyCompletedStage;
+    public int DrawColorIndex => drawColorIndex;
+    public int HintStartOrder => hintStartOrder;
+    public Panel? HintPrevPanel => hintPrevPanel;
+    public bool IsRewardShown { get => isRewardShown; set => isRewardShown = value; }
+
+    protected override void Setup()
+    {
+        playingTime = new PlayingTime(() => Host.Time.RealtimeSinceStartup);
+        stageCreator.Owner = this;
+    }
+
+    protected override void Start()
+    {
+        skinManager.OnSkinChangeAsObservable().Subscribe(_ => ApplySkinColors()).AddTo(this);
+        StartGame();
+    }
+
+    private void ApplySkinColors()
+    {
+        var set = skinManager.Current;
+        var fills = set.SkinColors(SkinComponentName.PanelFill);
+        // A shorter colour list in the new skin wraps round rather than failing mid-stage.
+        var color = fills[drawColorIndex % fills.Count];
+        stageCreator.SetDrawColor(color).SetBackGroundColor(set.SkinColor(SkinComponentName.PanelBackGround)).ChangeColor();
+        if (gameCamera != null) gameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
+    }
+
+    public bool IsEnableGUI() => state == State.Play;
+
+    public void SetPause(bool pause) => state = pause ? State.Pause : State.Play;
+
+    public void CallbackFinishStartAnimation() => state = State.Play;
+
+    /// <summary>Starts the stage selected in the game manager (also used for every following stage).</summary>
+    public void StartGame()
+    {
+        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.");
+        var level = manager.PlayStageLevel;
+        var stage = manager.PlayStageNumber;
+
+        playingTime.Reset();
+        isAlreadyCompletedStage = clearRecords.IsStageCleared(level, stage);
+        state = State.Ready;
+        historyPanel.Clear();
+        currentPanel = null;
+
+        var set = skinManager.Current;
+        var fills = set.SkinColors(SkinComponentName.PanelFill);
+        drawColorIndex = random.Next(fills.Count);
+        var drawColor = fills[drawColorIndex];
+        var backColor = set.SkinColor(SkinComponentName.PanelBackGround);
+
+        var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
+        var table = stageData.GetStageTable(level, stage, variant);
+
+        stageCreator.Clear();
+        stageCreator.SetTable(table)
+            .SetParent(objParent.Transform)
+            .SetCellTemplate(cellTemplate)
+            .SetDrawColor(drawColor)
+            .SetBackGroundColor(backColor)
+            .Create();
+        CountPanel = stageCreator.CountPanel;
+        var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {level}-{stage} has no start cell.");
+        startPanel.SetStartPanel(historyPanel);
+        hintStartOrder = 2;
+        hintPrevPanel = startPanel;
+        gameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
+        gameCamera.SetCameraView(stageCreator.MatrixPanel);
+        isRewardShown = false;
+        isFinishCompelteAnimationCalled = false;
+        touchCount = 0;
+
+        if (!isAlreadyCompletedStage && level == 1 && stage == 1 && tutorial != null)
+        {
+            PlaceTutorial(startPanel);
+            tutorial.Show();
+        }
+
+        OnStartGame?.Invoke();
+
+        var bgm = (Audio.BGM)random.Next((int)Audio.BGM.bgm_game_1, (int)Audio.BGM.bgm_game_4 + 1);
+        AudioManager.Instance?.PlayBGM(bgm);
+
+        AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.play_stage, level, stage);
+        AnalyticsWrapper.LogStartLevel(level, stage);
+    }
+
+    /// <summary>The guide slides from the start cell to the next cell of the solution.</summary>
+    private void PlaceTutorial(Panel startPanel)
+    {
+        if (tutorial?.start == null || tutorial.dest == null) return;
+        Panel next = startPanel;
+        foreach (var p in stageCreator.Panels)
+            if (p.OrderNum == 2) next = p;
+        var centre = new Vector3(0.5f, 0.5f, 0);
+        tutorial.start.LocalPosition = startPanel.Transform.LocalPosition + centre;
+        tutorial.dest.LocalPosition = next.Transform.LocalPosition + centre;
+    }
+
+    protected override void Update()
+    {
+        if (state != State.Play || Host.Input.TouchCount != 1) return;
+        var touch = Host.Input.GetTouch(0);
+        HandleTouch(touch.Position, touch.Phase);
+    }
+
+    private void HandleTouch(Vector2 screen, TouchPhase phase)
+    {
+        if (phase is not (TouchPhase.Moved or TouchPhase.Stationary))
+        {
+            currentPanel = null;
+            return;
+        }
+        var cam = Host.MainCamera;
+        if (cam == null) return;
+        var world = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+        var hit = Host.Physics.OverlapPoint(new Vector2(world.X, world.Y));
+        if (hit == null) return;
+        var panel = hit.GameObject.GetComponent<Panel>();
+        if (panel != null)
+        {
+            if (currentPanel == null) touchCount++;
+            if (currentPanel != panel) panel.UpdatePanel(historyPanel, CountPanel, false);
+            currentPanel = panel;
+        }
+        if (historyPanel.Count >= CountPanel) GameComplete();
+    }
+
+    /// <summary>Star grade of the clear from the strokes used: one stroke 3, up to four 2, else 1.</summary>
+    public int CheckStarCount() => touchCount < 2 ? 3 : touchCount < 5 ? 2 : 1;
+
+    /// <summary>The HUD's reset: the path goes back to the start cell; no stroke is counted.</summary>
+    public void ResetGame()
+    {
+        var start = stageCreator.StartPanel;
+        if (start == null) return;
+        start.UpdatePanel(historyPanel, CountPanel, false);
+        currentPanel = start;
+    }
+
+    private void GameComplete()
+    {
+        state = State.Complete;
+        AudioManager.Instance?.StopBGM();
+        AudioManager.Instance?.PlaySE(Audio.SE.se_clear);
+        tutorial?.Hide();
+        foreach (var obj in GameObject.FindGameObjectsWithTag(TagName.Panel))
+            obj.GetComponent<Panel>()?.CompletePanel();
+        OnGameComplete?.Invoke();
+    }
+
+    public void CallbackFinishCompleteAnimation()
+    {
+        if (isFinishCompelteAnimationCalled) return;
+        isFinishCompelteAnimationCalled = true;
+        completionFlow.StageFinish(this, CheckStarCount());
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (playingTime == null) return;
+        if (paused) playingTime.Suspend();
+        else playingTime.Resume();
+    }
+}

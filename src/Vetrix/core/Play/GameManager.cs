@@ -1,0 +1,64 @@
+using Vetrix.App;
+using Vetrix.Engine;
+
+namespace Vetrix.Core;
+
+/// <summary>The persistent selection of mode, level and stage, carried between scenes, and the display scale.</summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    private int lastWidth;
+    private int lastHeight;
+
+    public GameManager() => Persistent = true;
+
+    public StageMode PlayStageMode { get; set; }
+    public int PlayStageLevel { get; set; } = 1;
+    public int PlayStageNumber { get; set; } = 1;
+
+    /// <summary>Pixels per density-independent unit (the banner is 50 of them tall).</summary>
+    public float DisplayResolutionScale { get; private set; } = 1f;
+
+    /// <summary>Where the display scale comes from; set by start-up before the scene loads.</summary>
+    public static IDisplayMetrics DisplayMetrics { get; set; } = new WindowDisplayMetrics();
+
+    protected override void Setup()
+    {
+        Host.TargetFrameRate = 30;
+        Host.Input.MultiTouchEnabled = false;
+        PlayStageMode = StageMode.Beginner;
+        PlayStageLevel = 1;
+        PlayStageNumber = 1;
+        RefreshScale();
+    }
+
+    protected override void Update()
+    {
+        // A desktop window can be resized at any time; the scale follows it.
+        var w = Host.Platform.Window;
+        if (w.Width != lastWidth || w.Height != lastHeight) RefreshScale();
+    }
+
+    private void RefreshScale()
+    {
+        lastWidth = Host.Platform.Window.Width;
+        lastHeight = Host.Platform.Window.Height;
+        DisplayResolutionScale = DisplayMetrics.GetDisplayResolutionScale();
+    }
+
+    /// <summary>Moves the selection to the stage after the current one (stage 100 goes on to the next level).</summary>
+    public void SelectNextStage()
+    {
+        if (PlayStageNumber < GameConst.MaxStage)
+        {
+            PlayStageNumber++;
+        }
+        else if (PlayStageLevel < GameConst.MaxLevel)
+        {
+            PlayStageLevel++;
+            PlayStageNumber = 1;
+        }
+    }
+
+    /// <summary>True when the selection is the very last stage of the game.</summary>
+    public bool IsLastStageOfGame => PlayStageLevel >= GameConst.MaxLevel && PlayStageNumber >= GameConst.MaxStage;
+}

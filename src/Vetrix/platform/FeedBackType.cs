@@ -1,0 +1,13 @@
+namespace Vetrix.Platform;
+
+/// <summary>Kinds of haptic feedback.</summary>
+public enum FeedBackType
+{
+    Selection,
+    ImpactLight,
+    ImpactMedium,
+    ImpactHeavy,
+    NortificationSuccess,
+    NortificationWarning,
+    NortificationFailure,
+}

@@ -1,0 +1,15 @@
+namespace Vetrix.Platform;
+
+/// <summary>Where haptic requests go on this device.</summary>
+public interface IHapticDevice
+{
+    void Generate(FeedBackType type);
+}
+
+/// <summary>Haptic feedback facade; the device behind it is chosen at start-up.</summary>
+public static class HapticFeedback
+{
+    public static IHapticDevice? Device { get; set; }
+
+    public static void Generate(FeedBackType type) => Device?.Generate(type);
+}
