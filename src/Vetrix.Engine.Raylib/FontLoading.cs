@@ -1,0 +1,148 @@
+using Raylib_cs;
+
+namespace Vetrix.Engine.RaylibBackend;
+
+/// <summary>
+/// Builds one glyph atlas from a list of font files: each code point comes from the first file that has it.
+/// The CJK font we ship has no Latin letters and the Latin one no kana or kanji, and raylib's LoadFontEx
+/// reads a single file, so the glyphs are rasterised per file and packed together here.
+/// </summary>
+internal static unsafe class FontLoading
+{
+    private const int GlyphPadding = 4;
+
+    /// <summary>Which file each code point comes from. Worked out from the files alone, before any window
+    /// exists, so a broken font fails fast. Code points no file covers are left out; raylib draws them as '?'.</summary>
+    internal sealed class Plan
+    {
+        internal Plan(IReadOnlyList<string> paths, TrueTypeInfo[] fonts, List<int>[] assigned)
+        {
+            Paths = paths;
+            Fonts = fonts;
+            Assigned = assigned;
+        }
+
+        internal IReadOnlyList<string> Paths { get; }
+        internal TrueTypeInfo[] Fonts { get; }
+        internal List<int>[] Assigned { get; }
+    }
+
+    public static Plan Prepare(IReadOnlyList<string> paths, int[] codepoints)
+    {
+        var fonts = new TrueTypeInfo[paths.Count];
+        for (var i = 0; i < paths.Count; i++) fonts[i] = Read(paths[i]);
+
+        var assigned = new List<int>[fonts.Length];
+        var total = 0;
+        for (var i = 0; i < fonts.Length; i++) assigned[i] = [];
+        foreach (var cp in codepoints)
+        {
+            for (var i = 0; i < fonts.Length; i++)
+            {
+                if (!fonts[i].HasGlyph(cp)) continue;
+                assigned[i].Add(cp);
+                total++;
+                break;
+            }
+        }
+        if (total == 0)
+        {
+            throw new PlatformStartException($"Could not load the font '{paths[0]}': none of its files has any of the requested characters.");
+        }
+        return new Plan(paths, fonts, assigned);
+    }
+
+    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> into one atlas texture; needs the GL context.</summary>
+    public static Font Build(Plan plan, int baseSize)
+    {
+        var glyphs = new List<GlyphInfo>();
+        var primaryBaseline = Baseline(plan.Fonts[0], baseSize);
+        for (var i = 0; i < plan.Fonts.Length; i++)
+        {
+            if (plan.Assigned[i].Count == 0) continue;
+            // raylib puts each file's baseline at its own ascent; line the others up with the first.
+            var shift = primaryBaseline - Baseline(plan.Fonts[i], baseSize);
+            Rasterise(plan.Fonts[i], plan.Paths[i], baseSize, plan.Assigned[i], shift, glyphs);
+        }
+        // raylib looks glyphs up by a linear scan; in code point order the common Latin ones come first.
+        glyphs.Sort((a, b) => a.Value.CompareTo(b.Value));
+        return Assemble(glyphs, baseSize, plan.Paths[0]);
+    }
+
+    private static TrueTypeInfo Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PlatformStartException($"Could not read the font '{path}': {e.Message}");
+        }
+        try
+        {
+            return TrueTypeInfo.Parse(bytes);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentOutOfRangeException)
+        {
+            throw new PlatformStartException($"Could not load the font '{path}': {e.Message}");
+        }
+    }
+
+    // The same rounding raylib applies: offsetY += (int)(ascent * scale), scale fitting ascent..descent into the size.
+    private static int Baseline(TrueTypeInfo font, int baseSize) =>
+        (int)(font.Ascent * ((float)baseSize / (font.Ascent - font.Descent)));
+
+    private static void Rasterise(TrueTypeInfo font, string path, int baseSize, List<int> codepoints, int shift, List<GlyphInfo> into)
+    {
+        var cps = codepoints.ToArray();
+        GlyphInfo* loaded;
+        fixed (byte* data = font.Data)
+        fixed (int* cp = cps)
+        {
+            loaded = Raylib.LoadFontData(data, font.Data.Length, baseSize, cp, cps.Length, FontType.Default);
+        }
+        if (loaded == null) throw new PlatformStartException($"Could not load the font '{path}': raylib could not rasterise it.");
+        for (var i = 0; i < cps.Length; i++)
+        {
+            var glyph = loaded[i];
+            glyph.OffsetY += shift;
+            into.Add(glyph);
+        }
+        // The glyph bitmaps now belong to the merged list; only the array goes.
+        Raylib.MemFree(loaded);
+    }
+
+    private static Font Assemble(List<GlyphInfo> glyphs, int baseSize, string path)
+    {
+        var count = glyphs.Count;
+        // Allocated by raylib so that UnloadFont can free it like any font it loaded itself.
+        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (var i = 0; i < count; i++) merged[i] = glyphs[i];
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, baseSize, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = baseSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = merged,
+            Recs = recs,
+            Texture = atlas.Data != null ? Raylib.LoadTextureFromImage(atlas) : default,
+        };
+        Raylib.UnloadImage(atlas);
+
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Recs == null)
+        {
+            Raylib.UnloadFont(font);
+            throw new PlatformStartException($"Could not load the font '{path}': its glyph atlas could not be created.");
+        }
+
+        // Mipmaps keep text drawn well below the atlas size from shimmering; trilinear blends between them.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return font;
+    }
+}

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine.RaylibBackend;
+
+/// <summary>
+/// Key presses of the current frame. IsKeyPressed alone misses a key pressed and released between two
+/// polls (a quick tap, or scripted input), so raylib's queue of pressed keys is read too, once per poll.
+/// </summary>
+public sealed class RaylibKeyboard : IKeyboardSource
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly RaylibSession session;
+    private readonly bool[] queued = new bool[KeyCount];
+    private long readAtPoll = -1;
+
+    internal RaylibKeyboard(RaylibSession session)
+    {
+        this.session = session;
+    }
+
+    public bool WasPressed(Key key)
+    {
+        var index = (int)key;
+        if ((uint)index >= (uint)KeyCount) return false;
+        if (readAtPoll != session.InputPolls) DrainQueue();
+        return queued[index] || IsDown(key);
+    }
+
+    private void DrainQueue()
+    {
+        readAtPoll = session.InputPolls;
+        Array.Clear(queued);
+        // raylib empties this queue at every poll; whoever reads it first gets the keys, so read it all now.
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            if (Map((KeyboardKey)raw) is { } key) queued[(int)key] = true;
+        }
+    }
+
+    private static bool IsDown(Key key) => key switch
+    {
+        Key.Escape => Raylib.IsKeyPressed(KeyboardKey.Escape),
+        // Backspace on a desktop; raylib reports Android's back button as KeyboardKey.Back.
+        Key.Back => Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressed(KeyboardKey.Back),
+        Key.Enter => Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
+        Key.Space => Raylib.IsKeyPressed(KeyboardKey.Space),
+        Key.F12 => Raylib.IsKeyPressed(KeyboardKey.F12),
+        _ => false,
+    };
+
+    private static Key? Map(KeyboardKey raw) => raw switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Backspace or KeyboardKey.Back => Key.Back,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.F12 => Key.F12,
+        _ => null,
+    };
+}

@@ -1,0 +1,123 @@
+using Raylib_cs;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop platform: one raylib window with its GL context, the game font and the audio device.
+/// Only one can be open per process. Dispose closes audio, font and window in that order.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private readonly RaylibSession session;
+    private readonly RaylibRenderer renderer;
+    private readonly RaylibAudio audio;
+    private readonly Font font;
+    private bool disposed;
+
+    /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.</exception>
+    public RaylibPlatform(RaylibPlatformOptions? options = null)
+    {
+        Options = options ?? new RaylibPlatformOptions();
+        if (Options.Width <= 0 || Options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"Window size must be positive, not {Options.Width}x{Options.Height}.");
+        }
+        if (Options.FontBaseSize <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"Font base size must be positive, not {Options.FontBaseSize}.");
+        }
+        // Checked before opening anything so a broken install fails fast and plainly.
+        var fontPlan = FontLoading.Prepare(FontFiles(Options), FontCodepoints.Build(Options.ExtraCodepoints));
+
+        session = RaylibSession.Claim();
+        try
+        {
+            OpenWindow(Options);
+            session.MarkWindowOpen();
+            font = BuildFontOrClose(fontPlan, Options.FontBaseSize);
+        }
+        catch
+        {
+            session.Release();
+            throw;
+        }
+
+        Clock = new RaylibClock();
+        Window = new RaylibWindow(session);
+        Pointer = new RaylibPointer();
+        Keyboard = new RaylibKeyboard(session);
+        renderer = new RaylibRenderer(session, font);
+        audio = new RaylibAudio(session, Options.EnableAudio);
+    }
+
+    public RaylibPlatformOptions Options { get; }
+
+    public IClock Clock { get; }
+    public IWindow Window { get; }
+    public IPointerSource Pointer { get; }
+    public IKeyboardSource Keyboard { get; }
+    public IRenderBackend Renderer => renderer;
+    public IAudioBackend Audio => audio;
+
+    /// <summary>How many glyphs the font atlas holds (characters outside it draw as '?').</summary>
+    public int GlyphCount => font.GlyphCount;
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio.Dispose();
+        renderer.Dispose();
+        Raylib.UnloadFont(font);
+        Raylib.CloseWindow();
+        session.Release();
+    }
+
+    private static void OpenWindow(RaylibPlatformOptions options)
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new PlatformStartException(reason);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No HighDpiWindow: the engine works in window pixels, and the mouse reports in the same space.
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            throw new PlatformStartException(
+                $"Could not open a window: is a display available? (DISPLAY={(string.IsNullOrEmpty(display) ? "not set" : display)})");
+        }
+        // Escape is a game key (back / pause), not a quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private static List<string> FontFiles(RaylibPlatformOptions options)
+    {
+        var paths = new List<string> { options.FontPath };
+        paths.AddRange(options.FallbackFontPaths);
+        for (var i = 0; i < paths.Count; i++)
+        {
+            var full = Path.GetFullPath(paths[i]);
+            if (!File.Exists(full)) throw new PlatformStartException($"Font file not found: '{full}'.");
+            paths[i] = full;
+        }
+        return paths;
+    }
+
+    private static Font BuildFontOrClose(FontLoading.Plan plan, int baseSize)
+    {
+        try
+        {
+            return FontLoading.Build(plan, baseSize);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+}

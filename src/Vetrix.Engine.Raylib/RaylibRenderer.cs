@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Engine.RaylibBackend;
+
+/// <summary>
+/// Draws through raylib's batched immediate mode. Nothing here allocates on a steady frame: text goes
+/// through a reused UTF-8 buffer, shapes and colours are structs.
+/// Render targets hold premultiplied colour (so translucent edges composite without dark fringes) and
+/// are drawn back with premultiplied blending. Targets do not nest.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
+{
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly RaylibSession session;
+    private readonly Font font;
+    private readonly Utf8TextBuffer utf8 = new();
+
+    private RaylibRenderTarget? activeTarget;
+    private RectInt? screenClip;
+    private RectInt? targetClip;
+
+    internal RaylibRenderer(RaylibSession session, Font font)
+    {
+        this.session = session;
+        this.font = font;
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib.BeginDrawing();
+        session.InFrame = true;
+        Raylib.ClearBackground(clear.ToRaylib());
+    }
+
+    public void EndFrame()
+    {
+        if (activeTarget != null) EndTarget();
+        if (screenClip != null)
+        {
+            Raylib.EndScissorMode();
+            screenClip = null;
+        }
+        while (session.PendingScreenshots.TryDequeue(out var path)) ScreenCapture.SavePng(path);
+        session.InFrame = false;
+        Raylib.EndDrawing();
+        session.CountInputPoll();
+        session.PresentedSincePoll = true;
+        session.PresentedSinceWait = true;
+    }
+
+    public IRenderTarget CreateTarget(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A render target needs a positive size, not {width}x{height}.");
+        var texture = Raylib.LoadRenderTexture(width, height);
+        if (texture.Id == 0) throw new InvalidOperationException($"Could not create a {width}x{height} render target.");
+        // Smooth when the picture is drawn scaled.
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        return new RaylibRenderTarget(session, texture);
+    }
+
+    public void BeginTarget(IRenderTarget target, Color clear)
+    {
+        var rt = AsOurs(target);
+        if (activeTarget != null) throw new InvalidOperationException("Render targets don't nest: call EndTarget first.");
+        // The scissor is GL state and would cut into the target; it comes back in EndTarget.
+        if (screenClip != null) Raylib.EndScissorMode();
+        Raylib.BeginTextureMode(rt.Texture);
+        activeTarget = rt;
+        Raylib.ClearBackground(clear.ToRaylibPremultiplied());
+        BeginTargetBlending();
+    }
+
+    public void EndTarget()
+    {
+        if (activeTarget == null) throw new InvalidOperationException("EndTarget without BeginTarget.");
+        if (targetClip != null)
+        {
+            Raylib.EndScissorMode();
+            targetClip = null;
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        activeTarget = null;
+        if (screenClip is { } clip) Raylib.BeginScissorMode(clip.X, clip.Y, clip.Width, clip.Height);
+    }
+
+    public void SetClip(RectInt? clip)
+    {
+        if (clip is { } c) Raylib.BeginScissorMode(c.X, c.Y, Math.Max(0, c.Width), Math.Max(0, c.Height));
+        else if (CurrentClip != null) Raylib.EndScissorMode();
+
+        if (activeTarget != null) targetClip = clip;
+        else screenClip = clip;
+    }
+
+    public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color) =>
+        ShapeDrawing.Draw(kind, center, size, rotationDegrees, roundness, color.ToRaylib());
+
+    public void DrawTarget(IRenderTarget target, RectF destination, Color tint)
+    {
+        var rt = AsOurs(target);
+        if (ReferenceEquals(rt, activeTarget)) throw new InvalidOperationException("A render target can't be drawn into itself.");
+        var texture = rt.Texture.Texture;
+        // Render textures come out of GL upside down: read them with a negative source height.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint.ToRaylibPremultiplied());
+        if (activeTarget != null) BeginTargetBlending();
+        else Raylib.EndBlendMode();
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        // Whole pixels keep the scaled glyphs from smearing across two texel columns.
+        var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        Raylib.DrawTextEx(font, utf8.Encode(text), position, fontSize, 0f, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(string text, float fontSize)
+    {
+        if (fontSize <= 0f) return Vector2.Zero;
+        if (string.IsNullOrEmpty(text)) return new Vector2(0f, fontSize);
+        return Raylib.MeasureTextEx(font, utf8.Encode(text), fontSize, 0f);
+    }
+
+    public void Dispose() => utf8.Dispose();
+
+    private RectInt? CurrentClip => activeTarget != null ? targetClip : screenClip;
+
+    private RaylibRenderTarget AsOurs(IRenderTarget target)
+    {
+        if (target is not RaylibRenderTarget rt) throw new ArgumentException("The render target was not created by this renderer.", nameof(target));
+        if (rt.IsDisposed) throw new ObjectDisposedException(nameof(IRenderTarget), "The render target has been disposed.");
+        return rt;
+    }
+
+    private static void BeginTargetBlending()
+    {
+        // Colour: ordinary alpha blending; alpha: "over", so the target ends up premultiplied.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+}
