@@ -18,6 +18,8 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Mute { get; init; }
+    /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
+    public int? Seed { get; init; }
 }
 
 public sealed class CommandLineException(string message) : Exception(message);
@@ -39,6 +41,7 @@ public static class CommandLine
           --level N --stage M     Start at level N (1-26), stage M (1-100).
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
+          --seed N                Seed the random picks (path colour, music) for repeatable runs.
           --screenshot FILE       Save a PNG of the window to FILE after --frames frames, then exit.
           --frames N              Frames to run before the screenshot (default 60).
           --drag "X,Y;X,Y;..."    Drag through these grid cells (column,row; row 0 at the bottom)
@@ -72,6 +75,7 @@ public static class CommandLine
                 case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
                 case "--window":
                     var (w, h) = Size(Value());
                     o = o with { WindowWidth = w, WindowHeight = h };

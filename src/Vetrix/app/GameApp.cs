@@ -17,7 +17,14 @@ public static class GameApp
         Directory.CreateDirectory(dataDir);
         AnalyticsWrapper.Sink ??= new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log"));
 
-        var scenes = new GameScenes(content) { ConfigureController = configure };
+        var scenes = new GameScenes(content)
+        {
+            ConfigureController = controller =>
+            {
+                if (options.Seed is { } seed) controller.random = new Random(seed);
+                configure?.Invoke(controller);
+            },
+        };
         scenes.Register(host.Scenes);
 
         host.Scenes.LoadSceneNow(SceneName.Game);

@@ -1,0 +1,50 @@
+using Vetrix.App;
+
+namespace Vetrix.Tests.App;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_start_the_game_normally()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.False(o.ShowHelp);
+        Assert.Null(o.Level);
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "zh-TW", "--level", "3", "--stage", "42",
+            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--seed", "5", "--drag", "0,0; 1,0"]);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("zh-TW", o.Language);
+        Assert.Equal((3, 42), (o.Level, o.Stage));
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.Equal(10, o.Frames);
+        Assert.Equal((600, 800), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Mute);
+        Assert.Equal(5, o.Seed);
+        Assert.Equal([(0, 0), (1, 0)], o.Drag);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--level", "0", "--stage", "1")]
+    [InlineData("--level", "27", "--stage", "1")]
+    [InlineData("--level", "2")]
+    [InlineData("--stage", "101", "--level", "1")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--mute")]
+    [InlineData("--frames", "10")]
+    [InlineData("--window", "12x")]
+    [InlineData("--drag", "a,b")]
+    [InlineData("--level", "x", "--stage", "1")]
+    public void Wrong_arguments_are_refused_with_a_message(params string[] args)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(ex.Message));
+    }
+}

@@ -1,0 +1,18 @@
+using Vetrix.App;
+
+namespace Vetrix.Tests.App;
+
+public sealed class GamePathsTests
+{
+    [Theory]
+    [InlineData("/data/override", "/xdg", "/home/p", "/data/override")]
+    [InlineData(null, "/xdg", "/home/p", "/xdg/vetrix")]
+    [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/vetrix")]
+    [InlineData(null, "", "/home/p", "/home/p/.local/share/vetrix")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/vetrix")]
+    public void The_save_folder_follows_the_override_then_XDG_then_home(string? overrideDir, string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, GamePaths.DataDirectory(overrideDir, k => env.GetValueOrDefault(k)));
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Vetrix.Core;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Play;
+
+public sealed class GameCameraTests
+{
+    private static readonly Vector2 Reserved = GameConst.MaxPanel;
+
+    // Screen 540 x 960, scale 1.5, reference width 375: banner 75 px, header 69.12 px.
+    [Theory]
+    [InlineData(5, 7, 6, 8)]
+    [InlineData(2, 2, 6, 8)]
+    [InlineData(6, 7, 6, 8)]
+    [InlineData(6, 8, 6, 9)]
+    [InlineData(7, 5, 7, 6)]
+    [InlineData(7, 9, 7, 10)]
+    public void The_view_area_is_the_reserved_board_unless_the_board_is_bigger(int w, int h, float viewW, float viewH)
+    {
+        var fit = GameCamera.Compute(new Vector2(w, h), Reserved, 1.5f, 540, 960, 375, 540f / 960f);
+        Assert.Equal(viewW, fit.ViewWidth);
+        Assert.Equal(viewH, fit.ViewHeight);
+    }
+
+    [Fact]
+    public void The_board_is_centred_in_the_band_between_banner_and_header()
+    {
+        // Wide enough that the height decides the scale (on a 9:16 window the width does).
+        const float W = 720, H = 960;
+        var fit = GameCamera.Compute(new Vector2(3, 4), Reserved, 1.5f, W, H, 375, W / H);
+
+        // World height of the whole screen, and where the band's bottom and top fall on it.
+        var worldHeight = fit.OrthographicSize * 2;
+        var bottomOfScreen = fit.Y - fit.OrthographicSize;
+        var bandBottom = bottomOfScreen + 75f / H * worldHeight;
+        var bandTop = bottomOfScreen + (H - 48f * W / 375f) / H * worldHeight;
+        Assert.Equal(8f, bandTop - bandBottom, 3);
+        // The board's 4 rows sit in the middle of the 8-unit band; its columns are centred on x.
+        Assert.Equal(-2f, bandBottom, 3);
+        Assert.Equal(1.5f, fit.X, 3);
+    }
+
+    [Fact]
+    public void On_a_narrow_screen_the_width_decides_the_scale()
+    {
+        // A wide board on a very tall, thin window cannot fit by height.
+        var fit = GameCamera.Compute(new Vector2(7, 5), Reserved, 1f, 300, 1200, 375, 300f / 1200f);
+        var visibleWidth = fit.OrthographicSize * 2 * (300f / 1200f);
+        Assert.Equal(7f, visibleWidth, 3);
+    }
+
+    [Fact]
+    public void The_board_stays_fitted_when_the_window_changes_size()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
+        var camera = game.Runner.Host.MainCamera!;
+        var before = camera.OrthographicSize;
+
+        game.Runner.Platform.HeadlessWindow.Resize(1200, 700);
+        game.Runner.Step();
+
+        var expected = GameCamera.Compute(new Vector2(2, 1), Reserved, game.Manager.DisplayResolutionScale, 1200, 700, 375, 1200f / 700f);
+        Assert.NotEqual(before, camera.OrthographicSize);
+        Assert.Equal(expected.OrthographicSize, camera.OrthographicSize, 4);
+        Assert.Equal(expected.Y, camera.Transform.LocalPosition.Y, 4);
+        // The cells are still where the touches land.
+        game.Stroke((0, 0), (1, 0));
+        Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Skin;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Play;
+
+/// <summary>Strokes, stars and play states, driven through injected touches on the headless engine.</summary>
+public sealed class GameControllerTests
+{
+    // A 2 x 2 board: start lower-left, solution goes right, up, left.
+    private static readonly IntTable Square = Boards.FromRows(
+        "4 3",
+        "1 2");
+
+    private static PlayFixture Game(out RecordingCompletionFlow flow, int level = 1, int stage = 1, bool waitForPlay = true)
+    {
+        var f = new RecordingCompletionFlow();
+        flow = f;
+        return new PlayFixture(Boards.Catalogue(Square), level, stage, c => c.completionFlow = f, waitForPlay: waitForPlay);
+    }
+
+    private static void TapStart(PlayFixture game)
+    {
+        game.Press(0, 0);
+        game.Hold();
+        game.Release();
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    [InlineData(3, 2)]
+    [InlineData(4, 2)]
+    [InlineData(5, 1)]
+    [InlineData(7, 1)]
+    public void Stars_follow_the_number_of_strokes(int strokes, int stars)
+    {
+        using var game = Game(out var flow);
+        for (var i = 1; i < strokes; i++) TapStart(game);
+        game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+
+        Assert.Equal(strokes, game.Controller.TouchCount);
+        Assert.Equal(stars, game.Controller.CheckStarCount());
+        Assert.Equal([stars], flow.Stars);
+    }
+
+    [Fact]
+    public void Lifting_and_touching_the_same_cell_again_is_a_second_stroke()
+    {
+        using var game = Game(out _);
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+        game.Release();
+        Assert.Equal(1, game.Controller.TouchCount);
+
+        game.Press(1, 0);
+        game.Hold();
+
+        Assert.Equal(2, game.Controller.TouchCount);
+        Assert.Equal([new Vector2(0, 0), new Vector2(1, 0)], game.PathCells);
+    }
+
+    [Fact]
+    public void Sliding_off_the_board_and_back_stays_one_stroke()
+    {
+        using var game = Game(out _);
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+        game.Runner.MoveTo(new Vector2(5, 5)); // far outside the board
+        game.MoveTo(1, 1);
+
+        Assert.Equal(1, game.Controller.TouchCount);
+        Assert.Equal(3, game.Controller.HistoryPanel.Count);
+    }
+
+    [Fact]
+    public void The_press_frame_alone_does_not_start_a_stroke()
+    {
+        using var game = Game(out _);
+        game.Press(0, 0);
+        Assert.Equal(0, game.Controller.TouchCount);
+        game.Release();
+        Assert.Equal(0, game.Controller.TouchCount);
+    }
+
+    [Fact]
+    public void A_frame_with_two_touches_is_ignored()
+    {
+        using var game = Game(out _);
+        game.Runner.Host.Input.MultiTouchEnabled = true;
+        game.Runner.Platform.ScriptedPointer.Press(game.ScreenOf(0, 0), contacts: 2);
+        game.Runner.Step(3);
+        game.Runner.Platform.ScriptedPointer.MoveTo(game.ScreenOf(1, 0));
+        game.Runner.Step();
+
+        Assert.Equal(0, game.Controller.TouchCount);
+        Assert.Single(game.Controller.HistoryPanel);
+    }
+
+    [Fact]
+    public void Touches_before_the_start_animation_ends_are_ignored()
+    {
+        using var game = Game(out _, waitForPlay: false);
+        Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);
+        game.Press(0, 0);
+        game.Hold();
+
+        Assert.Equal(0, game.Controller.TouchCount);
+        Assert.False(game.Controller.IsEnableGUI());
+    }
+
+    [Theory]
+    [InlineData(GameController.State.Pause)]
+    [InlineData(GameController.State.Complete)]
+    public void Touches_outside_play_are_ignored(GameController.State state)
+    {
+        using var game = Game(out _);
+        if (state == GameController.State.Pause) game.Controller.SetPause(true);
+        else game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+        var strokes = game.Controller.TouchCount;
+
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+
+        Assert.Equal(state, game.Controller.CurrentState);
+        Assert.Equal(strokes, game.Controller.TouchCount);
+    }
+
+    [Fact]
+    public void Resuming_from_pause_accepts_touches_again()
+    {
+        using var game = Game(out _);
+        game.Controller.SetPause(true);
+        game.Controller.SetPause(false);
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+
+        Assert.Equal(2, game.Controller.HistoryPanel.Count);
+    }
+
+    [Fact]
+    public void Reset_cuts_the_path_to_the_start_without_counting_a_stroke()
+    {
+        using var game = Game(out _);
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+        game.MoveTo(1, 1);
+        game.Release();
+
+        game.Controller.ResetGame();
+
+        Assert.Equal([new Vector2(0, 0)], game.PathCells);
+        Assert.Equal(1, game.Controller.TouchCount);
+        Assert.False(game.Cell(0, 0).IsResetShown);
+    }
+
+    [Fact]
+    public void Clearing_completes_every_cell_once_and_grades_the_clear()
+    {
+        using var game = Game(out var flow);
+        var completed = 0;
+        game.Controller.OnGameComplete += () => completed++;
+        game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+
+        Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
+        Assert.Equal(1, completed);
+        Assert.Equal([3], flow.Stars);
+        Assert.Equal(1, game.Audio.StopCount);
+        Assert.Equal(4, game.Haptics.Requests.Count(r => r == Vetrix.Platform.FeedBackType.NortificationSuccess));
+        Assert.All(game.Controller.StageCreator.Panels, p => Assert.False(p.IsResetShown));
+    }
+
+    [Theory]
+    [InlineData(1, 1, false, true)]
+    [InlineData(1, 1, true, false)]
+    [InlineData(1, 2, false, false)]
+    [InlineData(2, 1, false, false)]
+    public void The_finger_guide_shows_only_on_the_first_stage_until_it_is_cleared(int level, int stage, bool cleared, bool shown)
+    {
+        var catalogue = Boards.Catalogue(Square);
+        var records = new FakeClearRecords();
+        if (cleared) records.Cleared.Add((level, stage));
+        using var game = new PlayFixture(catalogue, level, stage, c => c.clearRecords = records);
+
+        Assert.Equal(shown, game.Controller.tutorial!.IsShowing);
+    }
+
+    [Fact]
+    public void The_finger_guide_hides_when_the_stage_is_cleared()
+    {
+        using var game = Game(out _);
+        Assert.True(game.Controller.tutorial!.IsShowing);
+        game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+        Assert.False(game.Controller.tutorial.IsShowing);
+    }
+
+    [Fact]
+    public void Time_in_the_background_is_left_out_of_the_play_time()
+    {
+        using var game = Game(out _);
+        var window = game.Runner.Platform.HeadlessWindow;
+        game.Runner.RunFor(2);
+        window.IsFocused = false;
+        game.Runner.Step();
+        game.Runner.Platform.ScriptedClock.Advance(60);
+        game.Runner.Step();
+        window.IsFocused = true;
+        game.Runner.Step();
+        game.Runner.RunFor(1);
+
+        var past = game.Controller.PlayingTime.PastTimeSec;
+        Assert.InRange(past, 3, 4);
+    }
+
+    [Fact]
+    public void A_skin_change_mid_stage_recolours_drawn_and_undrawn_cells_with_the_same_index()
+    {
+        using var game = Game(out _);
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+        var index = game.Controller.DrawColorIndex;
+        Assert.Equal(TestSkins.Fills[index], game.Cell(0, 0).DrawColor);
+
+        game.Skins.SetSkin(SkinName.Color01);
+
+        Assert.All(game.Controller.StageCreator.Panels, p =>
+        {
+            Assert.Equal(TestSkins.OtherFills[index], p.DrawColor);
+            Assert.Equal(TestSkins.OtherCellBack, p.BackGroundColor);
+        });
+        Assert.Equal(2, game.Controller.HistoryPanel.Count);
+        Assert.True(game.Cell(1, 0).IsBodyShown);
+    }
+
+    [Fact]
+    public void Each_stage_start_plays_game_music_and_reports_the_stage()
+    {
+        using var game = Game(out _, level: 3, stage: 7);
+
+        var bgm = Assert.Single(game.Audio.Music);
+        Assert.NotEqual(Audio.BGM.bgm_top, bgm);
+        Assert.Contains(game.Analytics.Events, e => e.Name == "play_stage" && e.Parameters["stage_name"] == "3-07");
+        Assert.Contains(game.Analytics.Events, e => e.Name == "level_started_3-07");
+    }
+
+    [Fact]
+    public void Holes_get_no_cell_and_the_count_covers_the_rest()
+    {
+        var board = Boards.FromRows(
+            "3 4 .",
+            "2 5 .",
+            "1 6 7",
+            ". . 8");
+        using var game = new PlayFixture(Boards.Catalogue(board), configure: c => c.completionFlow = new RecordingCompletionFlow());
+
+        Assert.Equal(8, game.Controller.CountPanel);
+        Assert.Equal(8, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Equal(new Vector2(3, 4), game.Controller.StageCreator.MatrixPanel);
+    }
+}

@@ -1,0 +1,69 @@
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Play;
+
+/// <summary>After a clear the next stage starts in the same scene; stage 100 leads to the next level.</summary>
+public sealed class StageProgressionTests
+{
+    private static readonly IntTable Pair = Boards.FromRows("1 2");
+    private static readonly IntTable Column = Boards.FromRows("3", "2", "1");
+
+    [Fact]
+    public void The_next_stage_is_built_after_a_short_pause()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Pair, Column));
+        game.Stroke((0, 0), (1, 0));
+        Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
+
+        game.Runner.RunFor(1.2);
+
+        Assert.Equal(2, game.Manager.PlayStageNumber);
+        Assert.Equal(3, game.Controller.CountPanel);
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Equal(0, game.Controller.TouchCount);
+        game.WaitForPlay();
+        game.Stroke((0, 0), (0, 1), (0, 2));
+        Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
+    }
+
+    [Fact]
+    public void The_completion_report_is_acted_on_once_per_stage()
+    {
+        var flow = new RecordingCompletionFlow();
+        using var game = new PlayFixture(Boards.Catalogue(Pair), configure: c => c.completionFlow = flow);
+        game.Stroke((0, 0), (1, 0));
+        game.Controller.CallbackFinishCompleteAnimation();
+
+        Assert.Single(flow.Stars);
+    }
+
+    [Theory]
+    [InlineData(1, 100, 2, 1)]
+    [InlineData(25, 100, 26, 1)]
+    [InlineData(4, 37, 4, 38)]
+    public void Moving_on_selects_the_following_stage(int level, int stage, int nextLevel, int nextStage)
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level, stage);
+        game.Stroke((0, 0), (1, 0));
+        game.Runner.RunFor(1.2);
+
+        Assert.Equal((nextLevel, nextStage), (game.Manager.PlayStageLevel, game.Manager.PlayStageNumber));
+        Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);
+    }
+
+    [Fact]
+    public void A_variant_entry_replaces_the_default_board_of_its_level_only()
+    {
+        var data = Boards.Catalogue(Pair);
+        var variant = new LevelInfo { Level = 1, Variant = "D" };
+        for (var i = 0; i < GameConst.MaxStage; i++) variant.Stages.Add(Column.Clone());
+        data.LevelInfos.Add(variant);
+
+        using (var level1 = new PlayFixture(data, 1, 5))
+            Assert.Equal(3, level1.Controller.CountPanel);
+        using (var level2 = new PlayFixture(data, 2, 5))
+            Assert.Equal(2, level2.Controller.CountPanel);
+    }
+}

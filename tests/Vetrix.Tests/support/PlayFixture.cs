@@ -1,0 +1,88 @@
+using System.Numerics;
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.Headless;
+using Vetrix.Platform;
+using Vetrix.Skin;
+
+namespace Vetrix.Tests.Support;
+
+/// <summary>
+/// The "Game" scene on the headless engine, started the way the program starts it, with recorders in place
+/// of sound, haptics and analytics. Touches are given in grid cells and travel the normal input path.
+/// </summary>
+public sealed class PlayFixture : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
+
+    public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
+        int width = 540, int height = 960, bool waitForPlay = true)
+    {
+        AudioManager.Instance = Audio;
+        HapticFeedback.Device = Haptics;
+        AnalyticsWrapper.Sink = Analytics;
+        Runner = new HeadlessRunner(width, height);
+        Skins = TestSkins.Manager();
+        GameApp.Start(Runner.Host, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
+        {
+            c.clearRecords = Records;
+            configure?.Invoke(c);
+        });
+        Runner.Step();
+        if (waitForPlay) WaitForPlay();
+    }
+
+    public HeadlessRunner Runner { get; }
+    public SkinManager Skins { get; }
+    public RecordingAudio Audio { get; } = new();
+    public RecordingHaptics Haptics { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public FakeClearRecords Records { get; } = new();
+    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
+    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
+
+    public void WaitForPlay(int maxFrames = 120)
+    {
+        for (var i = 0; i < maxFrames && Controller.CurrentState != GameController.State.Play; i++) Runner.Step();
+        Assert.Equal(GameController.State.Play, Controller.CurrentState);
+    }
+
+    public Panel Cell(int x, int y) =>
+        Controller.StageCreator.Panels.Single(p => p.GridPosition == new Vector2(x, y));
+
+    public Vector2 ScreenOf(int x, int y)
+    {
+        var s = Runner.Host.MainCamera!.WorldToScreenPoint(new Vector3(x + 0.5f, y + 0.5f, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>Puts the finger down on a cell (the press frame itself is not a stroke yet).</summary>
+    public void Press(int x, int y) => Runner.Press(ScreenOf(x, y));
+
+    public void MoveTo(int x, int y) => Runner.MoveTo(ScreenOf(x, y));
+
+    public void Hold() => Runner.Step();
+
+    public void Release() => Runner.Release();
+
+    /// <summary>One stroke through the cells: press on the first, move through the rest, lift.</summary>
+    public void Stroke(params (int X, int Y)[] cells)
+    {
+        Press(cells[0].X, cells[0].Y);
+        Hold();
+        foreach (var (x, y) in cells.Skip(1)) MoveTo(x, y);
+        Release();
+    }
+
+    public IEnumerable<Vector2> PathCells => Controller.HistoryPanel.Select(p => p.GridPosition);
+
+    public void Dispose()
+    {
+        Runner.Dispose();
+        AudioManager.Instance = null;
+        HapticFeedback.Device = null;
+        AnalyticsWrapper.Sink = null;
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,45 @@
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Platform;
+
+namespace Vetrix.Tests.Support;
+
+public sealed class RecordingAudio : IAudioManager
+{
+    public List<Audio.SE> Effects { get; } = new();
+    public List<Audio.BGM> Music { get; } = new();
+    public int StopCount { get; private set; }
+
+    public void PlayBGM(Audio.BGM bgm) => Music.Add(bgm);
+    public void StopBGM() => StopCount++;
+    public void PlaySE(Audio.SE se) => Effects.Add(se);
+}
+
+public sealed class RecordingAnalytics : IAnalyticsSink
+{
+    public List<(string Name, Dictionary<string, string> Parameters)> Events { get; } = new();
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
+        Events.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
+}
+
+public sealed class RecordingHaptics : IHapticDevice
+{
+    public List<FeedBackType> Requests { get; } = new();
+    public void Generate(FeedBackType type) => Requests.Add(type);
+}
+
+/// <summary>Clear records the test decides.</summary>
+public sealed class FakeClearRecords : IClearRecords
+{
+    public HashSet<(int, int)> Cleared { get; } = new();
+    public bool IsStageCleared(int level, int stage) => Cleared.Contains((level, stage));
+    public int ClearCount() => Cleared.Count;
+}
+
+/// <summary>Counts the completion flow's calls and lets the test decide when the next stage starts.</summary>
+public sealed class RecordingCompletionFlow : IStageCompletionFlow
+{
+    public List<int> Stars { get; } = new();
+    public void StageFinish(GameController controller, int star) => Stars.Add(star);
+}
