@@ -1,0 +1,42 @@
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.App;
+
+/// <summary>The program's own answers to its command line, before any window opens.</summary>
+public sealed class ProgramTests
+{
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var r = GameProcess.Run(["--help"], virtualDisplay: false);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--data-dir", r.Stdout);
+        Assert.Contains("--screenshot", r.Stdout);
+    }
+
+    [Fact]
+    public void Version_prints_the_version()
+    {
+        var r = GameProcess.Run(["--version"], virtualDisplay: false);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^vetrix \d+\.\d+\.\d+", r.Stdout.Trim());
+    }
+
+    [Fact]
+    public void A_wrong_flag_is_named_and_fails()
+    {
+        var r = GameProcess.Run(["--levle", "3"], virtualDisplay: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--levle", r.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_instead_of_crashing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vetrix-nodisplay-" + Guid.NewGuid().ToString("N"));
+        var r = GameProcess.Run(["--data-dir", dir, "--mute"], virtualDisplay: false,
+            env: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("display", r.Stderr, StringComparison.OrdinalIgnoreCase);
+    }
+}

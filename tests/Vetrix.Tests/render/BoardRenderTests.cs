@@ -1,0 +1,92 @@
+using System.Numerics;
+using StbImageSharp;
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Skin;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Render;
+
+/// <summary>
+/// Starts the real game in a window on a virtual display, lets it drag part of a shipped stage, and reads
+/// the screenshot it saves: cells where the grid has them, holes showing the page, the path in its colour.
+/// </summary>
+public sealed class BoardRenderTests : IDisposable
+{
+    private const int Width = 540, Height = 960, Seed = 7;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "vetrix-render", Guid.NewGuid().ToString("N"));
+
+    public BoardRenderTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_board_and_a_dragged_path_are_drawn_where_the_grid_says()
+    {
+        var catalogue = StageCatalogLoader.Load(GamePaths.StageDataFile);
+        var skin = SkinCatalogLoader.Load(GamePaths.SkinsFile).Single(s => s.Name == SkinName.Default).ColorSet;
+        // A level-1 stage with a hole, past the first (whose finger guide would cover cells).
+        var (stageNumber, table) = catalogue.LevelInfos.First(l => l.Level == 1).Stages
+            .Select((t, i) => (i + 1, t))
+            .First(s => s.Item1 > 1 && s.t.Any(v => v <= 0));
+        var solution = Solution(table);
+        var dragged = solution.Take(Math.Max(2, solution.Count - 1)).ToList();
+
+        var shot = Path.Combine(dir, "board.png");
+        var result = GameProcess.Run(
+        [
+            "--data-dir", dir, "--mute", "--seed", Seed.ToString(), "--window", $"{Width}x{Height}",
+            "--level", "1", "--stage", stageNumber.ToString(),
+            "--drag", string.Join(";", dragged.Select(c => $"{c.X},{c.Y}")),
+            "--screenshot", shot, "--frames", "75",
+        ], virtualDisplay: true);
+        Assert.True(result.ExitCode == 0, $"The game failed ({result.ExitCode}): {result.Stderr}");
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((Width, Height), (image.Width, image.Height));
+
+        var fills = skin.SkinColors(SkinComponentName.PanelFill);
+        var pathColour = fills[new Random(Seed).Next(fills.Count)];
+        var cellColour = skin.SkinColor(SkinComponentName.PanelBackGround);
+        var page = skin.SkinColor(SkinComponentName.BackGround);
+        var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
+            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, GameScenes.ReferenceResolution.X, (float)Width / Height);
+
+        table.ForEach((x, y, v) =>
+        {
+            // A quarter cell from the centre: inside the body, clear of the white line and the markers.
+            var sample = Pixel(image, fit, x + 0.78f, y + 0.78f);
+            Color expected = v <= 0 ? page : dragged.Contains((x, y)) ? pathColour : cellColour;
+            AssertClose(expected, sample, $"cell ({x},{y}) value {v}");
+        });
+        // Outside the board is the page.
+        AssertClose(page, Pixel(image, fit, -1.5f, -1.5f), "outside the board");
+    }
+
+    private static List<(int X, int Y)> Solution(IntTable table)
+    {
+        var cells = new List<(int X, int Y, int V)>();
+        table.ForEach((x, y, v) => { if (v > 0) cells.Add((x, y, v)); });
+        return cells.OrderBy(c => c.V).Select(c => (c.X, c.Y)).ToList();
+    }
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, GameCamera.Fit fit, float worldX, float worldY)
+    {
+        var ppu = Height / (2 * fit.OrthographicSize);
+        var px = (int)MathF.Round((worldX - fit.X) * ppu + Width / 2f);
+        var py = (int)MathF.Round(Height - ((worldY - fit.Y) * ppu + Height / 2f));
+        var i = (py * image.Width + px) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static void AssertClose(Color expected, (byte R, byte G, byte B) actual, string where)
+    {
+        var (r, g, b, _) = expected.ToBytes();
+        var distance = Math.Abs(r - actual.R) + Math.Abs(g - actual.G) + Math.Abs(b - actual.B);
+        Assert.True(distance <= 24, $"{where}: expected #{r:X2}{g:X2}{b:X2}, saw #{actual.R:X2}{actual.G:X2}{actual.B:X2}");
+    }
+}
