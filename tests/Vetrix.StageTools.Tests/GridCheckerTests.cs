@@ -1,0 +1,106 @@
+using Vetrix.StageTools;
+
+namespace Vetrix.StageTools.Tests;
+
+public class GridCheckerTests
+{
+    private static StageTable Table(params int[][] rowsTopFirst) => StageTable.FromGrid(Grid.FromRows(rowsTopFirst));
+
+    private static StageTable WithElements(StageTable table, Func<List<StageElement>, List<StageElement>> change) =>
+        new() { Width = table.Width, Height = table.Height, Elements = change([.. table.Elements]) };
+
+    public static TheoryData<int[][]> SoundGrids => new()
+    {
+        { [[1]] },
+        { [[4, 3], [1, 2]] },
+        { [[0, 5, 6], [3, 4, 0], [2, 1, 0]] },
+        { [[7, 8, 9, 10, 11, 12, 13], [6, 5, 4, 3, 2, 1, 0]] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundGrids))]
+    public void A_sound_grid_has_no_problems(int[][] rows)
+    {
+        Assert.Empty(GridChecker.Check(Table(rows)));
+    }
+
+    public static TheoryData<int[][], string> BrokenGrids => new()
+    {
+        // Gap in 1..N: 3 cells but values 1, 2, 4.
+        { [[4, 0], [1, 2]], "value 3 is missing" },
+        { [[4, 0], [1, 2]], "holds 4, above the cell count 3" },
+        // 1 -> 2 is a diagonal step.
+        { [[0, 2], [1, 3]], "value 2 at (1, 1) is not an orthogonal neighbour of value 1 at (0, 0)" },
+        // Two cells both numbered 2.
+        { [[2, 3], [1, 2]], "value 2 appears 2 times" },
+        // No start cell.
+        { [[3, 4], [2, 5]], "no start cell (value 1)" },
+        // A negative value where a hole should be 0.
+        { [[-1, 3], [1, 2]], "holds -1; holes are written as 0" },
+        // Empty outer rows and columns.
+        { [[0, 0], [1, 2]], "the top row is empty" },
+        { [[1, 2], [0, 0]], "the bottom row is empty" },
+        { [[0, 1], [0, 2]], "the left column is empty" },
+        { [[1, 0], [2, 0]], "the right column is empty" },
+        { [[0, 0], [0, 0]], "no playable cell" },
+        // Larger than any board the game shows.
+        { [[1, 2, 3, 4, 5, 6, 7, 8]], "size 8x1 is outside 1..7 x 1..9" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenGrids))]
+    public void A_broken_grid_is_reported(int[][] rows, string expected)
+    {
+        var problems = GridChecker.Check(Table(rows));
+
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_element_outside_the_grid_is_reported()
+    {
+        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new StageElement(2, 0, 5)]);
+
+        Assert.Contains("element (2, 0) lies outside the 2x2 grid", GridChecker.Check(table));
+    }
+
+    [Fact]
+    public void A_negative_coordinate_is_reported()
+    {
+        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new StageElement(0, -1, 0)]);
+
+        Assert.Contains("element (0, -1) lies outside the 2x2 grid", GridChecker.Check(table));
+    }
+
+    [Fact]
+    public void A_cell_listed_twice_is_reported()
+    {
+        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new StageElement(1, 1, 4)]);
+
+        Assert.Contains("cell (1, 1) is listed more than once", GridChecker.Check(table));
+    }
+
+    [Fact]
+    public void A_cell_without_element_is_reported()
+    {
+        var table = WithElements(Table([0, 3], [1, 2]), e => e.Where(x => (x.X, x.Y) != (0, 1)).ToList());
+
+        Assert.Equal(["cell (0, 1) has no element"], GridChecker.Check(table));
+    }
+
+    [Fact]
+    public void Elements_out_of_row_order_are_reported()
+    {
+        var table = WithElements(Table([4, 3], [1, 2]), e => e.OrderBy(x => x.X).ThenBy(x => x.Y).ToList());
+
+        Assert.Equal(["elements are not in row order (y outer, x inner)"], GridChecker.Check(table));
+    }
+
+    [Fact]
+    public void A_grid_too_big_to_read_stops_after_the_size_problem()
+    {
+        var table = new StageTable { Width = 0, Height = 3 };
+
+        Assert.Equal(["size 0x3 is outside 1..7 x 1..9"], GridChecker.Check(table));
+    }
+}

@@ -1,0 +1,54 @@
+using Vetrix.StageTools;
+
+namespace Vetrix.StageTools.Tests;
+
+public class GridTests
+{
+    [Fact]
+    public void Rows_are_written_top_first_so_the_last_row_is_y_zero()
+    {
+        var grid = Grid.FromRows([3, 0], [1, 2]);
+
+        Assert.Equal(1, grid[0, 0]);
+        Assert.Equal(2, grid[1, 0]);
+        Assert.Equal(3, grid[0, 1]);
+        Assert.Equal(0, grid[1, 1]);
+    }
+
+    [Fact]
+    public void Crop_cuts_empty_outer_rows_and_columns_and_keeps_the_values()
+    {
+        var grid = Grid.FromRows(
+            [0, 0, 0, 0],
+            [0, 3, 4, 0],
+            [0, 2, 0, 0],
+            [0, 1, 0, 0],
+            [0, 0, 0, 0]);
+
+        var cropped = grid.Crop();
+
+        Assert.Equal((2, 3), (cropped.Width, cropped.Height));
+        Assert.Equal(1, cropped[0, 0]);
+        Assert.Equal(4, cropped[1, 2]);
+        Assert.Equal(0, cropped[1, 0]);
+    }
+
+    [Fact]
+    public void The_board_of_a_grid_is_its_cells_and_the_value_one_cell()
+    {
+        var board = Grid.FromRows([0, 2], [4, 3], [5, 1]).ToBoard();
+
+        Assert.Equal(1, board.Start); // (1, 0)
+        Assert.Equal((2, 3), (board.Shape.Width, board.Shape.Height));
+        Assert.Equal(0b101111UL, board.Shape.Cells); // every cell but (0, 2)
+    }
+
+    [Fact]
+    public void A_path_becomes_the_solution_order()
+    {
+        var grid = Grid.FromPath(2, 2, [0, 2, 3, 1]);
+
+        Assert.Equal(Grid.FromRows([2, 3], [1, 4]).ToBoard(), grid.ToBoard());
+        Assert.Equal(4, grid[1, 0]);
+    }
+}
