@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Platform;
+using Vetrix.Skin;
 
 namespace Vetrix.App;
 
@@ -14,6 +15,7 @@ public static class GameApp
     public static void Start(EngineHost host, GameContent content, LaunchOptions options, string dataDir, Action<GameController>? configure = null)
     {
         GameLog.Sink = new EngineLogSink();
+        TextLanguage.Current = TextLanguage.Resolve(options.Language);
         Directory.CreateDirectory(dataDir);
         AnalyticsWrapper.Sink ??= new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log"));
 

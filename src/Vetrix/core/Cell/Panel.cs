@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
+using Vetrix.Engine.Tweening;
 using Vetrix.Platform;
 
 namespace Vetrix.Core;
@@ -262,6 +263,21 @@ public sealed class Panel : Component
         objReset.SetActive(false);
         FinishCompleteAnimation();
         HapticFeedback.Generate(FeedBackType.NortificationSuccess);
+        PlayClearPop();
+    }
+
+    /// <summary>A short swell of the cell that ripples across the board from the start corner.</summary>
+    private void PlayClearPop()
+    {
+        var visual = objDraw.Transform.Parent;
+        if (visual == null) return;
+        var p = Transform.LocalPosition;
+        var delay = (p.X + p.Y) * 0.035f;
+        Tweens.Sequence()
+            .AppendInterval(delay)
+            .Append(Tweens.Scale(visual, new Vector3(1.1f, 1.1f, 1), 0.12f).SetEase(Ease.OutQuad))
+            .Append(Tweens.Scale(visual, Vector3.One, 0.18f).SetEase(Ease.OutCubic))
+            .SetLink(GameObject);
     }
 
     public void FinishStartAnimation() => Owner?.CallbackFinishStartAnimation();

@@ -10,7 +10,7 @@ namespace Vetrix.Core;
 public sealed class NextStageFlow : IStageCompletionFlow
 {
     /// <summary>How long the cleared board stays on screen before the next one is built.</summary>
-    public float PauseSeconds { get; set; } = 0.9f;
+    public float PauseSeconds { get; set; } = 1.0f;
 
     public void StageFinish(GameController controller, int star)
     {
