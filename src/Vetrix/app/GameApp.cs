@@ -32,6 +32,10 @@ public static class GameApp
         host.Scenes.LoadSceneNow(SceneName.Game);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
 
+        var hotkey = new GameObject("ScreenshotKey");
+        GameObject.DontDestroyOnLoad(hotkey);
+        hotkey.AddComponent<ScreenshotKey>().Setup(dataDir);
+
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level && options.Stage is { } stage)
         {

@@ -40,3 +40,19 @@ public sealed class ProgramTests
         Assert.Contains("display", r.Stderr, StringComparison.OrdinalIgnoreCase);
     }
 }
+
+public sealed class ScreenshotKeyTests
+{
+    [Fact]
+    public void F12_saves_the_drawn_frame_into_the_save_folder()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
+        game.Runner.Platform.ScriptedKeyboard.Tap(Vetrix.Engine.Platform.Key.F12);
+        game.Runner.Step();
+
+        var saved = game.Runner.Platform.HeadlessWindow.LastScreenshotPath;
+        Assert.NotNull(saved);
+        Assert.EndsWith(".png", saved);
+        Assert.Equal("screenshots", Path.GetFileName(Path.GetDirectoryName(saved)));
+    }
+}
