@@ -23,7 +23,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!GameObject.ActiveInHierarchy) return;
+            // Not attached yet (set in an initialiser before AddComponent): attaching applies it.
+            if (GameObject is null || !GameObject.ActiveInHierarchy) return;
             if (value) RunAwakeAndEnable();
             else RunDisable();
         }

@@ -131,15 +131,17 @@ public sealed class EngineHost : IDisposable
         if (!disposed) NotifyQuit();
     }
 
-    /// <summary>One frame: clock, input, pause changes, streams and timers, updates, tweens, drawing, clean-up.</summary>
+    /// <summary>One frame: clock and timers, input, pause changes, frame streams, updates, tweens, drawing, clean-up.</summary>
     public void RunFrame()
     {
         var window = Platform.Window;
         window.PollEvents();
         Time.Advance(Platform.Clock.Now);
+        // Before input: timers started by a click or a pause handler must count from this frame's time.
+        TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
 
         var paused = !window.IsFocused || window.IsMinimized;
-        Input.Update(focusLost: paused && !wasPaused);
+        Input.Update(paused, focusLost: paused && !wasPaused);
         if (paused != wasPaused)
         {
             wasPaused = paused;
@@ -147,7 +149,6 @@ public sealed class EngineHost : IDisposable
         }
 
         ui.HandleInput(Input);
-        TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
         FrameProvider.Tick();
         RunBehaviours();
         Tweens.Step(Time.DeltaTime);

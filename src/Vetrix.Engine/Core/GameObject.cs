@@ -167,15 +167,18 @@ public sealed class GameObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
-        foreach (var c in components)
+        // Indexed: an Awake or OnEnable may add components or children while we walk them.
+        for (var i = 0; i < components.Count; i++)
         {
-            if (now) c.RunAwakeAndEnable();
-            else c.RunDisable();
+            if (now) components[i].RunAwakeAndEnable();
+            else components[i].RunDisable();
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
             // A child that is itself inactive did not change.
-            if (child.GameObject.activeSelf) child.GameObject.OnHierarchyActiveChanged(wasActive);
+            var child = children[i].GameObject;
+            if (child.activeSelf) child.OnHierarchyActiveChanged(wasActive);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Vetrix.Engine;
 /// <summary>
 /// Turns the raw pointer into touches with phases. A touch shows up in the frame its finger goes down
 /// (Began), every frame it is held (Moved or Stationary) and the frame it lifts (Ended); losing the window
-/// focus while it is held cancels it (Canceled).
+/// focus while it is held cancels it (Canceled), and that finger is ignored until it lifts.
 /// </summary>
 public sealed class InputState
 {
@@ -17,6 +17,7 @@ public sealed class InputState
     private Touch current;
     private bool hasTouch;
     private int contactCount;
+    private bool ignoreUntilReleased;
 
     internal InputState(IPointerSource pointer, IKeyboardSource keyboard)
     {
@@ -45,7 +46,7 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keyboard.WasPressed(key);
 
-    internal void Update(bool focusLost)
+    internal void Update(bool paused, bool focusLost)
     {
         var state = pointer.Read();
         contactCount = state.ContactCount;
@@ -54,6 +55,17 @@ public sealed class InputState
             current = new Touch(0, lastPosition, Vector2.Zero, TouchPhase.Canceled);
             hasTouch = true;
             wasDown = false;
+            ignoreUntilReleased = true;
+            return;
+        }
+
+        // Nothing reaches the game from the background, and a cancelled finger (or one put down while in the
+        // background) starts no new touch until it has been lifted.
+        if (paused || ignoreUntilReleased)
+        {
+            ignoreUntilReleased = state.IsDown;
+            hasTouch = false;
+            current = default;
             return;
         }
 

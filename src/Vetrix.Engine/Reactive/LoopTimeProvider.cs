@@ -13,6 +13,7 @@ public sealed class LoopTimeProvider : TimeProvider
     private readonly List<LoopTimer> due = new();
     private readonly DateTimeOffset epoch;
     private double now;
+    private long armCount;
 
     public LoopTimeProvider(DateTimeOffset? epoch = null) => this.epoch = epoch ?? DateTimeOffset.UtcNow;
 
@@ -41,7 +42,12 @@ public sealed class LoopTimeProvider : TimeProvider
         due.Clear();
         foreach (var t in timers)
             if (t.DueAt <= now) due.Add(t);
-        due.Sort(static (a, b) => a.DueAt.CompareTo(b.DueAt));
+        // List.Sort is unstable: timers due together fire in the order they were armed.
+        due.Sort(static (a, b) =>
+        {
+            var c = a.DueAt.CompareTo(b.DueAt);
+            return c != 0 ? c : a.ArmedOrder.CompareTo(b.ArmedOrder);
+        });
         foreach (var t in due)
         {
             if (!t.IsArmed || t.DueAt > now) continue;
@@ -72,6 +78,7 @@ public sealed class LoopTimeProvider : TimeProvider
 
         public double DueAt { get; private set; } = double.PositiveInfinity;
         public bool IsArmed { get; private set; }
+        public long ArmedOrder { get; private set; }
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
@@ -83,6 +90,7 @@ public sealed class LoopTimeProvider : TimeProvider
             }
             periodSeconds = period == Timeout.InfiniteTimeSpan || period <= TimeSpan.Zero ? 0 : period.TotalSeconds;
             DueAt = owner.now + Math.Max(0, dueTime.TotalSeconds);
+            ArmedOrder = owner.armCount++;
             IsArmed = true;
             owner.Arm(this);
             return true;

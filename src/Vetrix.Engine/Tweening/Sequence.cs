@@ -68,6 +68,8 @@ public sealed class Sequence : Tween
         foreach (var (start, tween) in items)
         {
             if (!tween.IsActive) continue;
+            // The runner's link check does not reach nested tweens.
+            if (tween.LinkDead) { tween.Kill(); continue; }
             var local = t - start - tween.DelaySeconds;
             if (local < 0) continue;
             tween.Goto(local);

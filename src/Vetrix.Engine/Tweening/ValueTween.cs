@@ -28,7 +28,9 @@ public sealed class ValueTween<T> : Tween
         if (!hasFrom) from = getter();
     }
 
-    protected override void Apply(float progress) => setter(lerp(from, to, Eased(progress)));
+    // The ends are set outright: a lerp (and some eases) can miss them by a rounding step.
+    protected override void Apply(float progress) =>
+        setter(progress >= 1f ? to : progress <= 0f ? from : lerp(from, to, Eased(progress)));
 }
 
 internal static class Lerps

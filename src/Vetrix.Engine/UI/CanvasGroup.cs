@@ -1,6 +1,6 @@
 namespace Vetrix.Engine.UI;
 
-/// <summary>Fades and locks a whole UI subtree at once.</summary>
+/// <summary>Fades and locks a whole UI subtree at once; a disabled group has no effect.</summary>
 public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;

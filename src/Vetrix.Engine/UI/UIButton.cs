@@ -26,7 +26,7 @@ public sealed class UIButton : Component
             for (var t = Transform; t != null; t = t.Parent)
             {
                 var g = t.GameObject.GetComponent<CanvasGroup>();
-                if (g != null && (!g.Interactable || !g.BlocksRaycasts)) return false;
+                if (g is { Enabled: true } && (!g.Interactable || !g.BlocksRaycasts)) return false;
             }
             return true;
         }

@@ -128,7 +128,7 @@ internal sealed class UISystem
     {
         if (!node.ActiveSelf || node.IsPendingDestroy) return (false, null);
         var group = node.GetComponent<CanvasGroup>();
-        if (group != null && !group.BlocksRaycasts) raycastsAllowed = false;
+        if (group is { Enabled: true, BlocksRaycasts: false }) raycastsAllowed = false;
         (bool blocked, UIButton? button) result = (false, null);
         if (raycastsAllowed && node.GetComponent<RectTransform>() is { } rect && node.GetComponent<UIGraphic>() is { RaycastTarget: true, Enabled: true })
         {

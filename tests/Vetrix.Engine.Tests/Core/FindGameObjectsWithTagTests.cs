@@ -1,0 +1,62 @@
+namespace Vetrix.Engine.Tests.Core;
+
+public sealed class FindGameObjectsWithTagTests : Support.EngineTest
+{
+    private static GameObject Tagged(string name, string tag = "Panel", Transform? parent = null) => new(name, parent) { Tag = tag };
+
+    [Fact]
+    public void FindsActiveTaggedObjectsAtAnyDepthAndInThePersistentScene()
+    {
+        var root = Tagged("root");
+        var child = Tagged("child", parent: root.Transform);
+        var untagged = new GameObject("untagged", root.Transform);
+        var deep = Tagged("deep", parent: untagged.Transform);
+        var kept = Tagged("kept");
+        GameObject.DontDestroyOnLoad(kept);
+        Tagged("other", tag: "Button");
+
+        var found = GameObject.FindGameObjectsWithTag("Panel");
+
+        Assert.Equal(new[] { kept, root, child, deep }.OrderBy(o => o.Name), found.OrderBy(o => o.Name));
+    }
+
+    [Fact]
+    public void SkipsInactiveObjectsAndEverythingUnderThem()
+    {
+        var hiddenParent = Tagged("hiddenParent");
+        var underHidden = Tagged("underHidden", parent: hiddenParent.Transform);
+        hiddenParent.SetActive(false);
+        var inactive = Tagged("inactive");
+        inactive.SetActive(false);
+        var visible = Tagged("visible");
+
+        var found = GameObject.FindGameObjectsWithTag("Panel");
+
+        Assert.Equal([visible], found);
+        Assert.DoesNotContain(underHidden, found);
+    }
+
+    [Fact]
+    public void SkipsObjectsWaitingToBeDestroyedAndDestroyedOnes()
+    {
+        var pending = Tagged("pending");
+        var childOfPending = Tagged("childOfPending", parent: pending.Transform);
+        var gone = Tagged("gone");
+        GameObject.Destroy(gone);
+        Run.Step();
+        var alive = Tagged("alive");
+
+        GameObject.Destroy(pending);
+        var found = GameObject.FindGameObjectsWithTag("Panel");
+
+        Assert.Equal([alive], found);
+        Assert.DoesNotContain(childOfPending, found);
+    }
+
+    [Fact]
+    public void TagsCompareExactly()
+    {
+        Tagged("a", tag: "panel");
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Panel"));
+    }
+}
