@@ -27,6 +27,17 @@ public sealed class GameObject
     public bool IsDestroyed { get; private set; }
     /// <summary>Destroy was asked for; the object goes at the end of this frame.</summary>
     public bool IsPendingDestroy { get; private set; }
+
+    /// <summary>This object or one above it is to be destroyed at the end of the frame.</summary>
+    public bool IsBeingDestroyed
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.GameObject.IsPendingDestroy) return true;
+            return false;
+        }
+    }
     public IReadOnlyList<Component> Components => components;
 
     public bool ActiveSelf => activeSelf;

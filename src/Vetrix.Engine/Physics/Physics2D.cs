@@ -16,17 +16,9 @@ public sealed class PhysicsWorld
         for (var i = colliders.Count - 1; i >= 0; i--)
         {
             var c = colliders[i];
-            if (c.IsActiveAndEnabled && !IsGoing(c.GameObject) && c.OverlapPoint(world)) return c;
+            if (c.IsActiveAndEnabled && !c.GameObject.IsBeingDestroyed && c.OverlapPoint(world)) return c;
         }
         return null;
-    }
-
-    // Destroying an object takes everything under it at the end of the frame.
-    private static bool IsGoing(GameObject obj)
-    {
-        for (var t = obj.Transform; t != null; t = t.Parent)
-            if (t.GameObject.IsPendingDestroy) return true;
-        return false;
     }
 }
 

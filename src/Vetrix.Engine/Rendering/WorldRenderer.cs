@@ -86,7 +86,8 @@ internal sealed class WorldRenderer
         if (drawList.Length < all.Count) drawList = new SpriteRenderer[all.Count * 2];
         foreach (var r in all)
         {
-            if (!r.IsActiveAndEnabled || r.Color.A <= 0f) continue;
+            // A board cleared this frame must not show under the one built in its place.
+            if (!r.IsActiveAndEnabled || r.Color.A <= 0f || r.GameObject.IsBeingDestroyed) continue;
             if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             drawList[drawCount++] = r;
         }

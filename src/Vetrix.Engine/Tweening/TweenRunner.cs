@@ -28,7 +28,7 @@ public sealed class TweenRunner
         playing.RemoveRange(keep, playing.Count - keep);
     }
 
-    /// <summary>Kills every tween linked to nothing or to the given object.</summary>
+    /// <summary>Kills every playing tween (the engine shutting down).</summary>
     public void KillAll()
     {
         foreach (var t in playing) t.Kill();

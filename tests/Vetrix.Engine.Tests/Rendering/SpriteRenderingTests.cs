@@ -192,4 +192,27 @@ public sealed class SpriteRenderingTests : EngineTest
         Near(new Vector2(192, 96), call.Size);
         Assert.Equal(screen.Color, call.Color);
     }
+
+    [Fact]
+    public void ChildrenOfAnObjectDestroyedThisFrameAreNotDrawnAgain()
+    {
+        Scenery.Camera(Vector2.Zero);
+        var parent = new GameObject("old board");
+        var blue = new Color(0, 0, 1);
+        Scenery.Sprite("cell", Vector2.Zero, Vector2.One, blue, parent: parent.Transform);
+        Run.Step();
+        Assert.Single(Drawn, d => d.Color == blue);
+
+        var destroyer = new GameObject("destroyer").AddComponent<DestroyInUpdate>();
+        destroyer.Target = parent;
+        Run.Step();
+
+        Assert.DoesNotContain(Drawn, d => d.Color == blue);
+    }
+
+    private sealed class DestroyInUpdate : Component
+    {
+        public GameObject? Target { get; set; }
+        protected override void Update() => GameObject.Destroy(Target);
+    }
 }
