@@ -86,7 +86,7 @@ public sealed class EngineHost : IDisposable
     public event Action<bool>? ApplicationPaused;
     public event Action? ApplicationQuitting;
 
-    internal List<SpriteRenderer> Renderers { get; } = new();
+    internal List<WorldDrawable> Renderers { get; } = new();
     internal List<Camera> Cameras { get; } = new();
     internal List<BoxCollider2D> Colliders { get; } = new();
     internal List<Canvas> Canvases { get; } = new();

@@ -7,10 +7,10 @@ namespace Vetrix.Engine;
 internal sealed class WorldRenderer
 {
     private readonly EngineHost host;
-    private SpriteRenderer[] drawList = new SpriteRenderer[64];
+    private WorldDrawable[] drawList = new WorldDrawable[64];
     private Camera[] cameraList = new Camera[4];
     private int drawCount;
-    private static readonly IComparer<SpriteRenderer> SpriteOrder = Comparer<SpriteRenderer>.Create(static (a, b) =>
+    private static readonly IComparer<WorldDrawable> SpriteOrder = Comparer<WorldDrawable>.Create(static (a, b) =>
     {
         var c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
@@ -83,39 +83,16 @@ internal sealed class WorldRenderer
     {
         drawCount = 0;
         var all = host.Renderers;
-        if (drawList.Length < all.Count) drawList = new SpriteRenderer[all.Count * 2];
+        if (drawList.Length < all.Count) drawList = new WorldDrawable[all.Count * 2];
         foreach (var r in all)
         {
             // A board cleared this frame must not show under the one built in its place.
-            if (!r.IsActiveAndEnabled || r.Color.A <= 0f || r.GameObject.IsBeingDestroyed) continue;
+            if (!r.IsActiveAndEnabled || !r.HasSomethingToDraw || r.GameObject.IsBeingDestroyed) continue;
             if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             drawList[drawCount++] = r;
         }
         Array.Sort(drawList, 0, drawCount, SpriteOrder);
-        var ppu = cam.WorldToPixels;
-        for (var i = 0; i < drawCount; i++)
-        {
-            var r = drawList[i];
-            var t = r.Transform;
-            var m = t.LocalToWorld;
-            var centreWorld = Vector2.Transform(r.Offset, m);
-            var scale = t.LossyScale;
-            var size = new Vector2(r.Size.X * MathF.Abs(scale.X), r.Size.Y * MathF.Abs(scale.Y)) * ppu;
-            if (size.X < 0.01f || size.Y < 0.01f) continue;
-            var screen = cam.WorldToScreenPoint(new Vector3(centreWorld, 0));
-            var topLeftOrigin = new Vector2(screen.X, outputHeight - screen.Y);
-            // The board turns counter-clockwise in a y-up world; on a y-down screen that is a negative angle.
-            var rotation = -t.RotationZ;
-            if (r.Texture != null)
-            {
-                r.Texture.Target ??= backend.CreateTarget(r.Texture.Width, r.Texture.Height);
-                backend.DrawTarget(r.Texture.Target, new RectF(topLeftOrigin.X - size.X / 2, topLeftOrigin.Y - size.Y / 2, size.X, size.Y), r.Color);
-            }
-            else
-            {
-                backend.DrawShape(r.Shape, topLeftOrigin, size, rotation, r.Roundness, r.Color);
-            }
-        }
+        for (var i = 0; i < drawCount; i++) drawList[i].Draw(backend, cam, outputHeight);
         Array.Clear(drawList, 0, drawCount);
     }
 }

@@ -9,6 +9,14 @@ internal sealed class UISystem
     private readonly EngineHost host;
     private Canvas[] canvasList = new Canvas[4];
     private UIButton? pressed;
+    private RectInt? clip;
+    private ScrollRect? scroll;
+    private float scrollScale = 1f;
+    private Vector2 dragStart;
+    private bool scrolling;
+
+    /// <summary>Pixels a finger may wander before a press on a scroll list becomes a scroll.</summary>
+    public const float DragThreshold = 10f;
 
     public UISystem(EngineHost host) => this.host = host;
 
@@ -17,6 +25,7 @@ internal sealed class UISystem
 
     public void Render(IRenderBackend backend)
     {
+        clip = null;
         var count = SortedCanvases();
         var windowHeight = host.Platform.Window.Height;
         for (var i = 0; i < count; i++)
@@ -73,8 +82,31 @@ internal sealed class UISystem
                 }
             }
         }
+        var outerClip = clip;
+        if (rect != null && node.GetComponent<RectMask>() is { Enabled: true })
+        {
+            var r = rect.CanvasRect;
+            var mask = new RectInt((int)MathF.Floor(r.X * scale), (int)MathF.Floor(windowHeight - (r.Y + r.Height) * scale),
+                (int)MathF.Ceiling(r.Width * scale), (int)MathF.Ceiling(r.Height * scale));
+            clip = outerClip is { } o ? Intersect(o, mask) : mask;
+            backend.SetClip(clip);
+        }
         var t = node.Transform;
         for (var i = 0; i < t.ChildCount; i++) DrawNode(backend, t.GetChild(i).GameObject, alpha, scale, windowHeight);
+        if (clip != outerClip)
+        {
+            clip = outerClip;
+            backend.SetClip(clip);
+        }
+    }
+
+    private static RectInt Intersect(RectInt a, RectInt b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        var right = Math.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new RectInt(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     private static Color Darken(Color c, float amount) => new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
@@ -87,12 +119,32 @@ internal sealed class UISystem
             case TouchPhase.Began:
                 pressed = HitTest(touch.Position);
                 if (pressed != null) pressed.IsHeld = true;
+                scroll = FindScroll(touch.Position, out scrollScale);
+                dragStart = touch.Position;
+                scrolling = false;
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
+                var step = touch.DeltaPosition;
+                if (scroll != null && !scrolling && Vector2.Distance(touch.Position, dragStart) > DragThreshold)
+                {
+                    scrolling = true;
+                    scroll.BeginDrag();
+                    // The content catches up with all the finger has moved since it went down.
+                    step = touch.Position - dragStart;
+                    // The finger moved on: whatever it pressed is not clicked.
+                    if (pressed != null) pressed.IsHeld = false;
+                    pressed = null;
+                }
+                if (scrolling && scroll != null && !scroll.GameObject.IsDestroyed)
+                {
+                    scroll.Drag(step / scrollScale, host.Time.DeltaTime);
+                    break;
+                }
                 if (pressed != null) pressed.IsHeld = HitTest(touch.Position) == pressed;
                 break;
             case TouchPhase.Ended:
+                EndScroll();
                 if (pressed != null)
                 {
                     pressed.IsHeld = false;
@@ -101,10 +153,51 @@ internal sealed class UISystem
                 pressed = null;
                 break;
             case TouchPhase.Canceled:
+                EndScroll();
                 if (pressed != null) pressed.IsHeld = false;
                 pressed = null;
                 break;
         }
+    }
+
+    private void EndScroll()
+    {
+        if (scrolling && scroll != null && !scroll.GameObject.IsDestroyed) scroll.EndDrag();
+        scroll = null;
+        scrolling = false;
+    }
+
+    /// <summary>The innermost active scroll list under a screen point, with its canvas's scale.</summary>
+    private ScrollRect? FindScroll(Vector2 screen, out float scale)
+    {
+        scale = 1f;
+        ScrollRect? found = null;
+        var count = SortedCanvases();
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = canvasList[i];
+            var s = canvas.ScaleFactor;
+            var inner = FindScrollIn(canvas.GameObject, screen / s);
+            if (inner != null)
+            {
+                found = inner;
+                scale = s;
+            }
+        }
+        Array.Clear(canvasList, 0, count);
+        return found;
+    }
+
+    private static ScrollRect? FindScrollIn(GameObject node, Vector2 p)
+    {
+        if (!node.ActiveSelf || node.IsPendingDestroy) return null;
+        ScrollRect? found = null;
+        if (node.GetComponent<ScrollRect>() is { Enabled: true } s && node.GetComponent<RectTransform>() is { } r && r.CanvasRect.Contains(p))
+            found = s;
+        var t = node.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            found = FindScrollIn(t.GetChild(i).GameObject, p) ?? found;
+        return found;
     }
 
     /// <summary>The topmost interactable button under a screen point, or null.</summary>
@@ -138,6 +231,9 @@ internal sealed class UISystem
                 result = (true, button is { IsInteractableInHierarchy: true } ? button : null);
             }
         }
+        // What a mask hides cannot be touched either.
+        if (node.GetComponent<RectMask>() is { Enabled: true } && node.GetComponent<RectTransform>() is { } maskRect && !maskRect.CanvasRect.Contains(p))
+            return result;
         var t = node.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
