@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Text.Json;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Vetrix.App;
+using Vetrix.Benchmarks.Harness;
+using Vetrix.Core;
+
+namespace Vetrix.Benchmarks.Catalogue;
+
+public static class CatalogueRunner
+{
+    /// <summary>BenchmarkDotNet in this process (no generated project to build), results as RESULT lines.</summary>
+    public static int RunWarm(string artifacts)
+    {
+        var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
+            .WithWarmupCount(5).WithIterationCount(20).WithId("warm");
+        var config = ManualConfig.CreateEmpty()
+            .AddJob(job)
+            .AddLogger(ConsoleLogger.Default)
+            .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
+            .AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default)
+            .WithArtifactsPath(artifacts)
+            .WithOptions(ConfigOptions.DisableLogFile);
+        var summary = BenchmarkRunner.Run<CatalogueLoadBenchmarks>(config);
+        foreach (var report in summary.Reports)
+        {
+            var name = report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
+            if (report.ResultStatistics is not { } stats)
+                throw new InvalidOperationException($"Benchmark {name} produced no result.");
+            ResultLines.Emit($"catalog.{name}.median_ns", stats.Median);
+            ResultLines.Emit($"catalog.{name}.mean_ns", stats.Mean);
+            ResultLines.Emit($"catalog.{name}.bytes", report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0);
+        }
+        return 0;
+    }
+
+    /// <summary>The first load in a fresh process: file read, JIT and all. Run once per process.</summary>
+    public static int RunCold(string which)
+    {
+        var path = GamePaths.StageDataFile;
+        var jit0 = System.Runtime.JitInfo.GetCompilationTime();
+        var methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var gc0 = GC.CollectionCount(0);
+        var clock = Stopwatch.StartNew();
+        switch (which)
+        {
+            case "loader":
+                var data = StageCatalogLoader.Load(path);
+                clock.Stop();
+                if (data.LevelInfos.Count == 0) throw new InvalidDataException("Empty catalogue.");
+                break;
+            case "jsondocument":
+                using (var doc = JsonDocument.Parse(File.ReadAllBytes(path)))
+                {
+                    clock.Stop();
+                    if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("Not an object.");
+                }
+                break;
+            default:
+                throw new ArgumentException($"cold-load wants 'loader' or 'jsondocument', not '{which}'.");
+        }
+        ResultLines.Emit("cold.ms", clock.Elapsed.TotalMilliseconds);
+        ResultLines.Emit("cold.jit_ms", (System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds);
+        ResultLines.Emit("cold.jit_methods", System.Runtime.JitInfo.GetCompiledMethodCount() - methods0);
+        ResultLines.Emit("cold.gen0", GC.CollectionCount(0) - gc0);
+
+        // The same call again in the same process: what is left once the code is compiled.
+        clock.Restart();
+        if (which == "loader") StageCatalogLoader.Load(path);
+        else JsonDocument.Parse(File.ReadAllBytes(path)).Dispose();
+        ResultLines.Emit("cold.second_ms", clock.Elapsed.TotalMilliseconds);
+        return 0;
+    }
+}

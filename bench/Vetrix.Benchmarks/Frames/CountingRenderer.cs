@@ -1,0 +1,99 @@
+using System.Numerics;
+using Vetrix.Benchmarks.Harness;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
+
+namespace Vetrix.Benchmarks.Frames;
+
+/// <summary>
+/// Passes every drawing call to the real backend and counts them per frame, so the baseline can draw as
+/// many shapes as the game does. It also notes the thread's allocation counter at the frame's start and
+/// end, which splits a frame's allocations into "before drawing", "drawing" and "after drawing", and sums
+/// the thread's CPU spent issuing the drawing calls and presenting the frame.
+/// </summary>
+public sealed class CountingRenderer : IRenderBackend
+{
+    private readonly IRenderBackend inner;
+    private FrameDraws current;
+
+    public CountingRenderer(IRenderBackend inner) => this.inner = inner;
+
+    /// <summary>What the last finished frame drew.</summary>
+    public FrameDraws LastFrame { get; private set; }
+
+    public long AllocatedAtBeginFrame { get; private set; }
+    public long AllocatedAtEndFrame { get; private set; }
+
+    /// <summary>Main-thread CPU summed over all frames: from BeginFrame to EndFrame, and inside EndFrame
+    /// (raylib flushes its batch, the GL driver bins the triangles, the buffers swap).</summary>
+    public TimeSpan DrawCpu { get; private set; }
+    public TimeSpan PresentCpu { get; private set; }
+
+    private TimeSpan frameBegan;
+
+    public void BeginFrame(Color clear)
+    {
+        AllocatedAtBeginFrame = GC.GetAllocatedBytesForCurrentThread();
+        current = default;
+        frameBegan = CpuClock.ThreadNow();
+        inner.BeginFrame(clear);
+    }
+
+    public void EndFrame()
+    {
+        var issued = CpuClock.ThreadNow();
+        inner.EndFrame();
+        PresentCpu += CpuClock.ThreadNow() - issued;
+        DrawCpu += issued - frameBegan;
+        LastFrame = current;
+        AllocatedAtEndFrame = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void BeginTarget(IRenderTarget target, Color clear) => inner.BeginTarget(target, clear);
+    public void EndTarget() => inner.EndTarget();
+    public IRenderTarget CreateTarget(int width, int height) => inner.CreateTarget(width, height);
+    public void SetClip(RectInt? clip) => inner.SetClip(clip);
+
+    public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color)
+    {
+        switch (kind)
+        {
+            case ShapeKind.RoundedRectangle: current.Rounded++; break;
+            case ShapeKind.Circle: current.Circles++; break;
+            default: current.Rectangles++; break;
+        }
+        current.ShapeWidthSum += MathF.Abs(size.X);
+        current.ShapeHeightSum += MathF.Abs(size.Y);
+        inner.DrawShape(kind, center, size, rotationDegrees, roundness, color);
+    }
+
+    public void DrawTarget(IRenderTarget target, RectF destination, Color tint)
+    {
+        current.Targets++;
+        inner.DrawTarget(target, destination, tint);
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
+    {
+        current.Texts++;
+        inner.DrawText(text, topLeft, fontSize, color);
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
+}
+
+/// <summary>Drawing calls of one frame, by kind, and the summed size of the shapes.</summary>
+public struct FrameDraws
+{
+    public int Rounded;
+    public int Circles;
+    public int Rectangles;
+    public int Targets;
+    public int Texts;
+    public float ShapeWidthSum;
+    public float ShapeHeightSum;
+
+    public readonly int Shapes => Rounded + Circles + Rectangles;
+    public readonly int Total => Shapes + Targets + Texts;
+    public readonly Vector2 MeanShapeSize => Shapes == 0 ? Vector2.Zero : new Vector2(ShapeWidthSum, ShapeHeightSum) / Shapes;
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.RaylibBackend;
+
+namespace Vetrix.Benchmarks.Frames;
+
+/// <summary>
+/// The game started the way its program starts it (raylib platform, scriptable pointer, engine host,
+/// GameApp.Start on a chosen stage), with a counting renderer slipped in under the scriptable platform.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly string dataDir;
+
+    public GameSession(int level, int stage)
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "vetrix-bench-" + Environment.ProcessId);
+        var options = new LaunchOptions { Level = level, Stage = stage, Mute = true, Seed = 1, DataDir = dataDir };
+        var content = GameContent.LoadShipped();
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            EnableAudio = !options.Mute,
+        });
+        Counting = new CountingPlatform(raylib);
+        Platform = new ScriptablePlatform(Counting);
+        Host = new EngineHost(Platform);
+        GameApp.Start(Host, content, options, GamePaths.DataDirectory(options.DataDir));
+        Level = level;
+        Stage = stage;
+    }
+
+    public int Level { get; }
+    public int Stage { get; }
+    public CountingPlatform Counting { get; }
+    public ScriptablePlatform Platform { get; }
+    public EngineHost Host { get; }
+    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
+
+    /// <summary>Runs paced frames, as the game's own loop does, until the board takes touches and its
+    /// opening animation and tweens are over.</summary>
+    public void RunUntilInPlay(int settleFrames, int maxFrames = 2000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            Frame(paced: true);
+            if (GameController.Instance is { CurrentState: GameController.State.Play }) break;
+            if (i == maxFrames - 1) throw new TimeoutException($"Stage {Level}-{Stage} never came into play.");
+        }
+        for (var i = 0; i < settleFrames; i++) Frame(paced: true);
+    }
+
+    public void Frame(bool paced)
+    {
+        Host.RunFrame();
+        if (paced) Host.Platform.Window.WaitForNextFrame();
+    }
+
+    /// <summary>Where a grid cell's centre is on screen (pointer space: pixels, y up).</summary>
+    public Vector2 CellOnScreen((int X, int Y) cell)
+    {
+        var cam = Host.MainCamera ?? throw new InvalidOperationException("No main camera.");
+        var s = cam.WorldToScreenPoint(new Vector3(cell.X + 0.5f, cell.Y + 0.5f, 0));
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Platform.Dispose();
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+    }
+}

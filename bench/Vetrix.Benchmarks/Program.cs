@@ -1,0 +1,68 @@
+using System.Globalization;
+using Vetrix.Benchmarks.Catalogue;
+using Vetrix.Benchmarks.Frames;
+using Vetrix.Benchmarks.Startup;
+
+namespace Vetrix.Benchmarks;
+
+/// <summary>
+/// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
+/// it starts in their own processes (they can also be run by hand).
+///   all --game vetrix.dll --bare bare-raylib.dll [--runs 7] [--frame-rounds 3] [--cold-runs 7] [--scratch DIR]
+///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
+///   startup-phases [--latin-font-only]
+///   catalog-warm [--artifacts DIR]
+///   cold-load loader|jsondocument
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine("usage: Vetrix.Benchmarks all --game vetrix.dll --bare bare-raylib.dll [options] (see Program.cs)");
+            return 2;
+        }
+        var rest = args.Skip(1).ToArray();
+        var o = Options(rest);
+        switch (args[0])
+        {
+            case "all":
+                return new Suite(new Suite.Settings(
+                    GameDll: Path.GetFullPath(o.GetValueOrDefault("--game") ?? throw new ArgumentException("all needs --game")),
+                    BareDll: Path.GetFullPath(o.GetValueOrDefault("--bare") ?? throw new ArgumentException("all needs --bare")),
+                    StartupRuns: Int(o, "--runs", 7),
+                    FrameRounds: Int(o, "--frame-rounds", 3),
+                    ColdRuns: Int(o, "--cold-runs", 7),
+                    Scratch: Path.GetFullPath(o.GetValueOrDefault("--scratch") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench")))).Run();
+            case "game-frames":
+                var d = new GameFrameBenchmark.Settings();
+                return GameFrameBenchmark.Run(d with
+                {
+                    IdleFrames = Int(o, "--idle-frames", d.IdleFrames),
+                    DragFrames = Int(o, "--drag-frames", d.DragFrames),
+                    AttributionFrames = Int(o, "--attribution-frames", d.AttributionFrames),
+                });
+            case "startup-phases":
+                return StartupPhases.Run(latinFontOnly: rest.Contains("--latin-font-only"));
+            case "catalog-warm":
+                return CatalogueRunner.RunWarm(o.GetValueOrDefault("--artifacts") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench", "bdn"));
+            case "cold-load":
+                return CatalogueRunner.RunCold(rest.Length > 0 ? rest[0] : "loader");
+            default:
+                Console.Error.WriteLine($"unknown mode '{args[0]}'");
+                return 2;
+        }
+    }
+
+    private static Dictionary<string, string> Options(string[] args)
+    {
+        var o = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 0; i + 1 < args.Length; i++)
+            if (args[i].StartsWith("--", StringComparison.Ordinal) && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o[args[i]] = args[++i];
+        return o;
+    }
+
+    private static int Int(Dictionary<string, string> o, string name, int fallback) =>
+        o.TryGetValue(name, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;
+}

@@ -1,0 +1,26 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace Vetrix.Benchmarks.Report;
+
+public static class MachineInfo
+{
+    public static IEnumerable<string> Lines()
+    {
+        yield return $"machine: {Environment.ProcessorCount} cores, {CpuModel()}";
+        yield return $"os:      {RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
+        yield return $"dotnet:  {RuntimeInformation.FrameworkDescription}, {(GCSettings.IsServerGC ? "server" : "workstation")} GC, Release build";
+        yield return $"display: DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? "(none)"}";
+    }
+
+    private static string CpuModel()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+                if (line.StartsWith("model name", StringComparison.Ordinal)) return line[(line.IndexOf(':') + 1)..].Trim();
+        }
+        catch (IOException) { }
+        return RuntimeInformation.ProcessArchitecture.ToString();
+    }
+}

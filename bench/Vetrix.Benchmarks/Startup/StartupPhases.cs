@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Vetrix.App;
+using Vetrix.Benchmarks.Harness;
+using Vetrix.Engine;
+using Vetrix.Engine.RaylibBackend;
+
+namespace Vetrix.Benchmarks.Startup;
+
+/// <summary>
+/// The game's start-up, step by step as its program does it, timed in a fresh process, so a slow start
+/// can be pinned on one of them. Process start to Main is the runtime's own share. With
+/// <paramref name="latinFontOnly"/> the CJK fallback font is left out, which shows what it costs.
+/// </summary>
+public static class StartupPhases
+{
+    public static int Run(bool latinFontOnly)
+    {
+        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        ResultLines.Emit("phase.runtime_to_main_ms", sinceProcessStart.TotalMilliseconds);
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "vetrix-bench-phases-" + Environment.ProcessId);
+        var options = Vetrix.App.CommandLine.Parse(["--mute", "--data-dir", dataDir]);
+        var clock = Stopwatch.StartNew();
+
+        var content = GameContent.LoadShipped();
+        Lap("content_ms");
+
+        var raylib = new RaylibPlatform(new RaylibPlatformOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            EnableAudio = !options.Mute,
+            FallbackFontPaths = latinFontOnly ? [] : new RaylibPlatformOptions().FallbackFontPaths,
+        });
+        Lap("platform_ms");
+
+        using (var platform = new ScriptablePlatform(raylib))
+        using (var host = new EngineHost(platform))
+        {
+            GameApp.Start(host, content, options, GamePaths.DataDirectory(options.DataDir));
+            Lap("gameapp_start_ms");
+            host.RunFrame();
+            Lap("first_frame_ms");
+            host.RunFrame();
+            Lap("second_frame_ms");
+        }
+        Lap("dispose_ms");
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        return 0;
+
+        void Lap(string name)
+        {
+            ResultLines.Emit("phase." + name, clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+        }
+    }
+}

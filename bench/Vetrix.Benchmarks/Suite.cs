@@ -1,0 +1,178 @@
+using System.Globalization;
+using Vetrix.Benchmarks.Harness;
+using Vetrix.Benchmarks.Report;
+using Vetrix.Benchmarks.Startup;
+
+namespace Vetrix.Benchmarks;
+
+/// <summary>
+/// Runs every measurement, each in the process it needs (the game and the baseline each own a window, so
+/// they never share one), and prints the summary table with the details behind it.
+/// </summary>
+public sealed class Suite
+{
+    public sealed record Settings(string GameDll, string BareDll, int StartupRuns, int FrameRounds, int ColdRuns, string Scratch);
+
+    private readonly Settings s;
+    private readonly string self = typeof(Suite).Assembly.Location;
+    private readonly List<Row> rows = new();
+    private readonly List<string> details = new();
+
+    public Suite(Settings settings) => s = settings;
+
+    public int Run()
+    {
+        Directory.CreateDirectory(s.Scratch);
+        foreach (var line in MachineInfo.Lines()) Console.WriteLine(line);
+        Console.WriteLine($"game:    {s.GameDll}");
+        Console.WriteLine();
+
+        Step("start-up", StartupRows);
+        Step("frames", FrameRows);
+        Step("catalogue", CatalogueRows);
+
+        Console.WriteLine();
+        Console.WriteLine(SummaryTable.Render(rows));
+        Console.WriteLine("details:");
+        foreach (var d in details) Console.WriteLine("  " + d);
+        var failed = rows.Count(r => r.Verdict == Verdict.Fail);
+        Console.WriteLine();
+        Console.WriteLine(failed == 0 ? "All targets met." : $"{failed} target(s) missed (reported, not enforced).");
+        return 0;
+    }
+
+    private static void Step(string name, Action action)
+    {
+        Console.Error.WriteLine($"[bench] {name}...");
+        var t = System.Diagnostics.Stopwatch.StartNew();
+        action();
+        Console.Error.WriteLine($"[bench] {name} done in {t.Elapsed.TotalSeconds:F0} s");
+    }
+
+    private void StartupRows()
+    {
+        var r = StartupBenchmark.Run(s.GameDll, s.BareDll, s.StartupRuns, Path.Combine(s.Scratch, "startup"));
+        var game = Stats.Median(r.GameMs);
+        var bareShot = Stats.Median(r.BareShotMs);
+        var barePlain = Stats.Median(r.BarePlainMs);
+        var toSaved = Stats.Median(r.GameToSavedMs);
+        var bareToSaved = Stats.Median(r.BareToSavedMs);
+        rows.Add(RatioRow($"start-up to first frame, process wall, median of {s.StartupRuns} (ms)", game, bareShot, 1.3, "F0"));
+        rows.Add(RatioRow("  same, baseline draws without saving a PNG (ms)", game, barePlain, 1.3, "F0"));
+        rows.Add(RatioRow("  same, until the \"Saved\" line, no shutdown (ms)", toSaved, bareToSaved, 1.3, "F0"));
+        details.Add($"start-up runs (ms): game {List(r.GameMs)}; bare+png {List(r.BareShotMs)}; bare {List(r.BarePlainMs)}");
+        details.Add($"start-up to \"Saved\" (ms): game {List(r.GameToSavedMs)}; bare {List(r.BareToSavedMs)}");
+
+        details.Add($"bare program: opening the window (InitWindow) takes {Stats.Median(r.BareOpenWindowMs):F1} ms (median)");
+
+        // Where the game's start-up goes, each step timed inside a fresh process; once more without the
+        // CJK fallback font, to show its share of the platform step.
+        var phases = new Dictionary<string, List<double>>();
+        var latinOnly = new List<double>();
+        for (var i = 0; i < 5; i++)
+        {
+            foreach (var (k, v) in ResultLines.Parse(ChildProcess.RunOrThrow(self, ["startup-phases"]).Stdout))
+                (phases.TryGetValue(k, out var l) ? l : phases[k] = []).Add(v);
+            latinOnly.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["startup-phases", "--latin-font-only"]).Stdout)
+                .Require("phase.platform_ms", "startup-phases"));
+        }
+        details.Add("game start-up by step, median of 5 fresh processes (ms): " +
+                    string.Join(", ", phases.Select(kv => $"{kv.Key["phase.".Length..]} {Stats.Median(kv.Value):F1}")));
+        details.Add($"platform step (window + font atlas) without the CJK fallback font: {Stats.Median(latinOnly):F1} ms (median of 5)");
+    }
+
+    private void FrameRows()
+    {
+        var game = new List<IReadOnlyDictionary<string, double>>();
+        var bare = new List<IReadOnlyDictionary<string, double>>();
+        for (var round = 0; round < s.FrameRounds; round++)
+        {
+            // Only the first round names the allocating types; it runs long.
+            var g = ChildProcess.RunOrThrow(self, ["game-frames", "--attribution-frames", round == 0 ? "6000" : "0"]);
+            var gr = ResultLines.Parse(g.Stdout);
+            game.Add(gr);
+            foreach (var line in g.Stdout.Split('\n'))
+                if (line.StartsWith("INFO ", StringComparison.Ordinal)) details.Add(line[5..].TrimEnd());
+
+            var shapes = (int)gr.Require("game.draws.total", "game-frames");
+            var size = string.Create(CultureInfo.InvariantCulture,
+                $"{gr.Require("game.draws.mean_width", "game-frames"):F1}x{gr.Require("game.draws.mean_height", "game-frames"):F1}");
+            var b = ChildProcess.RunOrThrow(s.BareDll,
+                ["frames", "--shapes", shapes.ToString(CultureInfo.InvariantCulture), "--shape-size", size,
+                 "--frames", ((int)gr.Require("game.idle.frames", "game-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "400"]);
+            bare.Add(ResultLines.Parse(b.Stdout));
+        }
+
+        double Med(List<IReadOnlyDictionary<string, double>> runs, string key, string from) => Stats.Median(runs.Select(x => x.Require(key, from)).ToList());
+        var first = game[0];
+        var board = $"{first["board.level"]}-{first["board.stage"]}";
+        var draws = (int)first["game.draws.total"];
+
+        var cpu = Med(game, "game.idle.cpu_us_per_frame", "game");
+        var bareCpu = Med(bare, "bare.cpu_us_per_frame", "bare");
+        rows.Add(RatioRow($"CPU per frame, board {board} in play, process (us)", cpu, bareCpu, 1.5, "F0"));
+        rows.Add(RatioRow("  main thread only (us)", Med(game, "game.idle.thread_cpu_us_per_frame", "game"), Med(bare, "bare.thread_cpu_us_per_frame", "bare"), 1.5, "F0", info: true));
+        rows.Add(RatioRow("  wall per frame (us)", Med(game, "game.idle.wall_us_per_frame", "game"), Med(bare, "bare.wall_us_per_frame", "bare"), 1.5, "F0", info: true));
+
+        var dragBytes = game.Max(x => x.Require("drag.bytes_per_frame", "game"));
+        rows.Add(new Row($"bytes allocated per frame while dragging on {board}", F(dragBytes, "F1"), "-", "-", "0 B",
+            dragBytes == 0 ? Verdict.Pass : Verdict.Fail));
+        rows.Add(new Row("  idle frame, board in play (bytes)", F(game.Max(x => x["game.idle.bytes_per_frame"]), "F1"), "-", "-", "-", Verdict.Info));
+
+        details.Add($"board {board}: {first["board.cells"]} cells in {first["board.width"]}x{first["board.height"]}, the most in the catalogue");
+        details.Add($"draw calls per frame (counted at the render backend, between the engine and raylib): {draws} = " +
+                    $"{first["game.draws.rounded"]} rounded + {first["game.draws.circles"]} circles + {first["game.draws.rectangles"]} rectangles + " +
+                    $"{first["game.draws.targets"]} textures + {first["game.draws.texts"]} texts (min {first["game.draws.min"]}, max {first["game.draws.max"]} over the timed frames); " +
+                    $"mean shape {first["game.draws.mean_width"]:F1}x{first["game.draws.mean_height"]:F1} px; the baseline draws that many raylib rounded rectangles of that size");
+        details.Add($"main-thread CPU per frame, medians (us): game update {Med(game, "game.idle.thread_update_us_per_frame", "game"):F0} + " +
+                    $"draw calls {Med(game, "game.idle.thread_draw_us_per_frame", "game"):F0} + present {Med(game, "game.idle.thread_present_us_per_frame", "game"):F0}; " +
+                    $"bare draw calls {Med(bare, "bare.thread_draw_us_per_frame", "bare"):F0} + present {Med(bare, "bare.thread_present_us_per_frame", "bare"):F0}");
+        details.Add($"frame CPU runs (us, process): game {List(game.Select(x => x["game.idle.cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.cpu_us_per_frame"]))}");
+        details.Add($"drag: {first["drag.frames"]} frames, path length between {first["drag.path_min"]} and {first["drag.path_max"]}, changed on {first["drag.path_changes"]} frames; " +
+                    $"bytes/frame per round {List(game.Select(x => x["drag.bytes_per_frame"]), "F1")}; first round: {first["drag.frames_allocating"]} frames allocated, max {first["drag.bytes_max_frame"]} B, " +
+                    $"split before drawing {first["drag.bytes_before_draw"]:F1} / drawing {first["drag.bytes_in_draw"]:F1} / after {first["drag.bytes_after_draw"]:F1} B per frame; " +
+                    $"{first["drag.draws"]} draw calls and {first["drag.cpu_us_per_frame"]:F0} us process CPU per frame with the path half drawn");
+    }
+
+    private void CatalogueRows()
+    {
+        var warm = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["catalog-warm", "--artifacts", Path.Combine(s.Scratch, "bdn")], timeoutSeconds: 600).Stdout);
+        var parse = warm.Require("catalog.LoaderParse.median_ns", "catalog-warm") / 1e6;
+        var load = warm.Require("catalog.LoaderLoadFromFile.median_ns", "catalog-warm") / 1e6;
+        var json = warm.Require("catalog.JsonDocumentParse.median_ns", "catalog-warm") / 1e6;
+        var ratio = parse / json;
+        rows.Add(new Row("catalogue Parse(bytes) vs JsonDocument.Parse, warm (BDN median, ms)", F(parse, "F2"), F(json, "F2"), F(ratio, "F2"),
+            "<= 1.5, < 50 ms", ratio <= 1.5 && parse < 50 ? Verdict.Pass : Verdict.Fail));
+        rows.Add(RatioRow("  Load(path), file read included (ms)", load, json, 1.5, "F2", info: true));
+
+        var oursRuns = new List<IReadOnlyDictionary<string, double>>();
+        var theirsRuns = new List<IReadOnlyDictionary<string, double>>();
+        for (var i = 0; i < s.ColdRuns; i++)
+        {
+            oursRuns.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["cold-load", "loader"]).Stdout));
+            theirsRuns.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["cold-load", "jsondocument"]).Stdout));
+        }
+        double ColdMed(List<IReadOnlyDictionary<string, double>> runs, string key) => Stats.Median(runs.Select(x => x.Require(key, "cold-load")).ToList());
+        var ours = oursRuns.Select(x => x.Require("cold.ms", "cold-load")).ToList();
+        var theirs = theirsRuns.Select(x => x.Require("cold.ms", "cold-load")).ToList();
+        var cold = Stats.Median(ours);
+        var coldJson = Stats.Median(theirs);
+        rows.Add(new Row($"catalogue first Load(path) in a fresh process, median of {s.ColdRuns} (ms)", F(cold, "F1"), F(coldJson, "F1"), F(cold / coldJson, "F2"),
+            "< 50 ms", cold < 50 ? Verdict.Pass : Verdict.Fail));
+        details.Add($"catalogue warm: allocated per call Parse {warm["catalog.LoaderParse.bytes"] / 1024:F0} KiB, JsonDocument {warm["catalog.JsonDocumentParse.bytes"] / 1024:F0} KiB");
+        details.Add($"catalogue cold runs (ms): loader {List(ours, "F1")}; JsonDocument.Parse(File.ReadAllBytes) {List(theirs, "F1")}");
+        details.Add($"catalogue cold, medians: loader JIT {ColdMed(oursRuns, "cold.jit_ms"):F1} ms for {ColdMed(oursRuns, "cold.jit_methods"):F0} methods, " +
+                    $"{ColdMed(oursRuns, "cold.gen0"):F0} gen0 GCs, the same call again in that process {ColdMed(oursRuns, "cold.second_ms"):F1} ms; " +
+                    $"JsonDocument JIT {ColdMed(theirsRuns, "cold.jit_ms"):F1} ms, again {ColdMed(theirsRuns, "cold.second_ms"):F1} ms");
+    }
+
+    private static Row RatioRow(string name, double ours, double baseline, double limit, string format, bool info = false)
+    {
+        var ratio = ours / baseline;
+        var verdict = info || double.IsNaN(ratio) ? Verdict.Info : ratio <= limit ? Verdict.Pass : Verdict.Fail;
+        return new Row(name, F(ours, format), F(baseline, format), F(ratio, "F2"), info ? "-" : $"<= {limit:0.0#}", verdict);
+    }
+
+    private static string F(double v, string format) => double.IsNaN(v) ? "-" : v.ToString(format, CultureInfo.InvariantCulture);
+    private static string List(IEnumerable<double> values, string format = "F0") => string.Join(" ", values.Select(v => F(v, format)));
+}
