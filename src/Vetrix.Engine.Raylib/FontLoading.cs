@@ -123,6 +123,9 @@ internal static unsafe class FontLoading
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, baseSize, GlyphPadding, 0);
+        // Mipmaps keep text drawn well below the atlas size from shimmering. Built on the CPU before the
+        // upload: asking the GL driver to build them costs a tenth of a second on software renderers.
+        if (atlas.Data != null) Raylib.ImageMipmaps(&atlas);
         var font = new Font
         {
             BaseSize = baseSize,
@@ -140,8 +143,7 @@ internal static unsafe class FontLoading
             throw new PlatformStartException($"Could not load the font '{path}': its glyph atlas could not be created.");
         }
 
-        // Mipmaps keep text drawn well below the atlas size from shimmering; trilinear blends between them.
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        // Trilinear blends between the mipmap levels.
         Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         return font;
     }

@@ -31,17 +31,12 @@ public static class Program
         }
 
         var dataDir = GamePaths.DataDirectory(options.DataDir);
-        GameContent content;
-        try
+        // The catalogue is read while the window and the font come up; neither waits for the other.
+        var loading = Task.Run(() =>
         {
             Directory.CreateDirectory(dataDir);
-            content = GameContent.LoadShipped();
-        }
-        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"vetrix: {ex.Message}");
-            return 1;
-        }
+            return GameContent.LoadShipped();
+        });
 
         RaylibPlatform raylib;
         try
@@ -55,6 +50,18 @@ public static class Program
         }
         catch (PlatformStartException ex)
         {
+            Console.Error.WriteLine($"vetrix: {ex.Message}");
+            return 1;
+        }
+
+        GameContent content;
+        try
+        {
+            content = loading.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            raylib.Dispose();
             Console.Error.WriteLine($"vetrix: {ex.Message}");
             return 1;
         }

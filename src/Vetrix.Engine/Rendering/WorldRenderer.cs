@@ -10,16 +10,17 @@ internal sealed class WorldRenderer
     private WorldDrawable[] drawList = new WorldDrawable[64];
     private Camera[] cameraList = new Camera[4];
     private int drawCount;
-    private static readonly IComparer<WorldDrawable> SpriteOrder = Comparer<WorldDrawable>.Create(static (a, b) =>
+    // Sorted through spans with cached comparisons: Array.Sort with an IComparer wraps it in a new delegate per call.
+    private static readonly Comparison<WorldDrawable> SpriteOrder = static (a, b) =>
     {
         var c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
-    });
-    private static readonly IComparer<Camera> CameraOrder = Comparer<Camera>.Create(static (a, b) =>
+    };
+    private static readonly Comparison<Camera> CameraOrder = static (a, b) =>
     {
         var c = a.Depth.CompareTo(b.Depth);
         return c != 0 ? c : a.Order.CompareTo(b.Order);
-    });
+    };
 
     public WorldRenderer(EngineHost host) => this.host = host;
 
@@ -31,7 +32,7 @@ internal sealed class WorldRenderer
         var camCount = 0;
         foreach (var cam in cams)
             if (cam.IsActiveAndEnabled) cameraList[camCount++] = cam;
-        Array.Sort(cameraList, 0, camCount, CameraOrder);
+        cameraList.AsSpan(0, camCount).Sort(CameraOrder);
 
         for (var i = 0; i < camCount; i++)
         {
@@ -91,7 +92,7 @@ internal sealed class WorldRenderer
             if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             drawList[drawCount++] = r;
         }
-        Array.Sort(drawList, 0, drawCount, SpriteOrder);
+        drawList.AsSpan(0, drawCount).Sort(SpriteOrder);
         for (var i = 0; i < drawCount; i++) drawList[i].Draw(backend, cam, outputHeight);
         Array.Clear(drawList, 0, drawCount);
     }
