@@ -52,8 +52,31 @@ internal static unsafe class FontLoading
         return new Plan(paths, fonts, assigned);
     }
 
-    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> into one atlas texture; needs the GL context.</summary>
-    public static Font Build(Plan plan, int baseSize)
+    /// <summary>The glyphs and their atlas picture, rasterised but not yet on the GPU.</summary>
+    internal sealed class Rasterised
+    {
+        internal GlyphInfo* Glyphs;
+        internal int Count;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int BaseSize;
+        internal string Path = "";
+
+        /// <summary>Frees everything when the font is never uploaded (the window failed to open).</summary>
+        internal void Discard()
+        {
+            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
+            Atlas = default;
+            if (Glyphs != null) Raylib.UnloadFontData(Glyphs, Count);
+            Glyphs = null;
+            if (Recs != null) Raylib.MemFree(Recs);
+            Recs = null;
+        }
+    }
+
+    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> into one atlas picture. CPU work only:
+    /// it needs no window, so it runs while the window opens.</summary>
+    public static Rasterised Rasterise(Plan plan, int baseSize)
     {
         var glyphs = new List<GlyphInfo>();
         var primaryBaseline = Baseline(plan.Fonts[0], baseSize);
@@ -66,7 +89,45 @@ internal static unsafe class FontLoading
         }
         // raylib looks glyphs up by a linear scan; in code point order the common Latin ones come first.
         glyphs.Sort((a, b) => a.Value.CompareTo(b.Value));
-        return Assemble(glyphs, baseSize, plan.Paths[0]);
+
+        var count = glyphs.Count;
+        // Allocated by raylib so that UnloadFont can free it like any font it loaded itself.
+        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (var i = 0; i < count; i++) merged[i] = glyphs[i];
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, baseSize, GlyphPadding, 0);
+        // Mipmaps keep text drawn well below the atlas size from shimmering. Built here on the CPU: asking
+        // the GL driver for them costs a tenth of a second on software renderers.
+        if (atlas.Data != null) Raylib.ImageMipmaps(&atlas);
+        return new Rasterised { Glyphs = merged, Count = count, Recs = recs, Atlas = atlas, BaseSize = baseSize, Path = plan.Paths[0] };
+    }
+
+    /// <summary>Puts the atlas on the GPU and makes the font; needs the GL context.</summary>
+    public static Font Upload(Rasterised r)
+    {
+        var font = new Font
+        {
+            BaseSize = r.BaseSize,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = r.Glyphs,
+            Recs = r.Recs,
+            Texture = r.Atlas.Data != null ? Raylib.LoadTextureFromImage(r.Atlas) : default,
+        };
+        if (r.Atlas.Data != null) Raylib.UnloadImage(r.Atlas);
+        r.Atlas = default;
+        r.Glyphs = null;
+        r.Recs = null;
+
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Recs == null)
+        {
+            Raylib.UnloadFont(font);
+            throw new PlatformStartException($"Could not load the font '{r.Path}': its glyph atlas could not be created.");
+        }
+
+        // Trilinear blends between the mipmap levels.
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        return font;
     }
 
     private static TrueTypeInfo Read(string path)
@@ -112,39 +173,5 @@ internal static unsafe class FontLoading
         }
         // The glyph bitmaps now belong to the merged list; only the array goes.
         Raylib.MemFree(loaded);
-    }
-
-    private static Font Assemble(List<GlyphInfo> glyphs, int baseSize, string path)
-    {
-        var count = glyphs.Count;
-        // Allocated by raylib so that UnloadFont can free it like any font it loaded itself.
-        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
-        for (var i = 0; i < count; i++) merged[i] = glyphs[i];
-
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, baseSize, GlyphPadding, 0);
-        // Mipmaps keep text drawn well below the atlas size from shimmering. Built on the CPU before the
-        // upload: asking the GL driver to build them costs a tenth of a second on software renderers.
-        if (atlas.Data != null) Raylib.ImageMipmaps(&atlas);
-        var font = new Font
-        {
-            BaseSize = baseSize,
-            GlyphCount = count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = merged,
-            Recs = recs,
-            Texture = atlas.Data != null ? Raylib.LoadTextureFromImage(atlas) : default,
-        };
-        Raylib.UnloadImage(atlas);
-
-        if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Recs == null)
-        {
-            Raylib.UnloadFont(font);
-            throw new PlatformStartException($"Could not load the font '{path}': its glyph atlas could not be created.");
-        }
-
-        // Trilinear blends between the mipmap levels.
-        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        return font;
     }
 }

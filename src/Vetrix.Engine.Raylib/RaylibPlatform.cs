@@ -30,15 +30,19 @@ public sealed class RaylibPlatform : IPlatform
         // Checked before opening anything so a broken install fails fast and plainly.
         var fontPlan = FontLoading.Prepare(FontFiles(Options), FontCodepoints.Build(Options.ExtraCodepoints));
 
+        // Rasterised on this thread: doing it on a worker while the window opens crashed raylib now and then.
+        var rasterised = FontLoading.Rasterise(fontPlan, Options.FontBaseSize);
+
         session = RaylibSession.Claim();
         try
         {
             OpenWindow(Options);
             session.MarkWindowOpen();
-            font = BuildFontOrClose(fontPlan, Options.FontBaseSize);
+            font = UploadFontOrClose(rasterised);
         }
         catch
         {
+            rasterised.Discard();
             session.Release();
             throw;
         }
@@ -108,11 +112,11 @@ public sealed class RaylibPlatform : IPlatform
         return paths;
     }
 
-    private static Font BuildFontOrClose(FontLoading.Plan plan, int baseSize)
+    private static Font UploadFontOrClose(FontLoading.Rasterised rasterised)
     {
         try
         {
-            return FontLoading.Build(plan, baseSize);
+            return FontLoading.Upload(rasterised);
         }
         catch
         {

@@ -35,7 +35,9 @@ public static class Program
         var loading = Task.Run(() =>
         {
             Directory.CreateDirectory(dataDir);
-            return GameContent.LoadShipped();
+            var loaded = GameContent.LoadShipped();
+            StartupWarmup.Run(loaded, dataDir);
+            return loaded;
         });
 
         RaylibPlatform raylib;
