@@ -9,7 +9,7 @@ public static class GamePaths
         env ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
         var xdg = env("XDG_DATA_HOME");
-        // The XDG spec says relative paths are to be ignored.
+        // XDG base directories must be absolute; a relative one is ignored.
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "vetrix");
         var home = env("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
