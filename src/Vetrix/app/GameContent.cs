@@ -16,22 +16,24 @@ public sealed class GameContent
     public SkinManager SkinManager { get; }
 
     /// <summary>Loads the shipped catalogue and skins; a damaged file gives a message that names it.</summary>
-    public static GameContent LoadShipped()
+    public static GameContent LoadShipped() => Load(GamePaths.StageDataFile, GamePaths.SkinsFile);
+
+    public static GameContent Load(string stageFile, string skinsFile)
     {
         StageData stages;
         try
         {
-            stages = StageCatalogLoader.Load(GamePaths.StageDataFile);
+            stages = StageCatalogLoader.Load(stageFile);
         }
-        catch (FileNotFoundException)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new InvalidDataException($"The stage catalogue is missing: {GamePaths.StageDataFile}");
+            throw new InvalidDataException($"The stage catalogue is missing: {stageFile}");
         }
         catch (StageDataFormatException ex)
         {
-            throw new InvalidDataException($"The stage catalogue {GamePaths.StageDataFile} is damaged: {ex.Message}", ex);
+            throw new InvalidDataException($"The stage catalogue {stageFile} is damaged: {ex.Message}", ex);
         }
-        var skins = new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile));
+        var skins = new SkinManager(SkinCatalogLoader.Load(skinsFile));
         return new GameContent(stages, skins);
     }
 }
