@@ -4,12 +4,13 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
+libs="$(ldconfig -p 2>/dev/null || true)"
 missing=()
-command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
-ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1 libglx-mesa0)
-ldconfig -p 2>/dev/null | grep -q 'libX11.so.6' || missing+=(libx11-6)
-[ -d /usr/lib/x86_64-linux-gnu/dri ] || [ -d /usr/lib/aarch64-linux-gnu/dri ] || missing+=(libgl1-mesa-dri)
+grep -q 'libGL.so.1' <<<"$libs" || missing+=(libgl1 libglx-mesa0)
+grep -q 'libX11.so.6' <<<"$libs" || missing+=(libx11-6)
+compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
 
 if [ ${#missing[@]} -gt 0 ]; then
   sudo=""
@@ -19,4 +20,13 @@ if [ ${#missing[@]} -gt 0 ]; then
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi
 
-dotnet test Vetrix.sln -c Release "$@"
+log="$(mktemp)"
+trap 'rm -f "$log"' EXIT
+status=0
+dotnet test Vetrix.sln -c Release "$@" 2>&1 | tee "$log" || status=$?
+
+# One summary line over every test project.
+passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+echo "Tests: $passed passed, $failed failed"
+exit "$status"
