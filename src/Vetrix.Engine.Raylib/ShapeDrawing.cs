@@ -16,7 +16,7 @@ internal static class ShapeDrawing
     // boundary still comes out crisp, a slanted or curved one gets partial coverage.
     private const float HalfFeather = 0.5f;
     // How far a chord may stray from the true curve, in pixels; sets the segment counts.
-    private const float CurveTolerance = 0.2f;
+    private const float CurveTolerance = 0.35f;
     private const int MaxCornerSegments = 48;
     private const int MaxEllipseSegments = 256;
     private const int MaxPoints = 4 * (MaxCornerSegments + 1);
