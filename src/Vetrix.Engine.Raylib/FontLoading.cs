@@ -52,31 +52,8 @@ internal static unsafe class FontLoading
         return new Plan(paths, fonts, assigned);
     }
 
-    /// <summary>The glyphs and their atlas picture, rasterised but not yet on the GPU.</summary>
-    internal sealed class Rasterised
-    {
-        internal GlyphInfo* Glyphs;
-        internal int Count;
-        internal Rectangle* Recs;
-        internal Image Atlas;
-        internal int BaseSize;
-        internal string Path = "";
-
-        /// <summary>Frees everything when the font is never uploaded (the window failed to open).</summary>
-        internal void Discard()
-        {
-            if (Atlas.Data != null) Raylib.UnloadImage(Atlas);
-            Atlas = default;
-            if (Glyphs != null) Raylib.UnloadFontData(Glyphs, Count);
-            Glyphs = null;
-            if (Recs != null) Raylib.MemFree(Recs);
-            Recs = null;
-        }
-    }
-
-    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> into one atlas picture. CPU work only:
-    /// it needs no window, so it runs while the window opens.</summary>
-    public static Rasterised Rasterise(Plan plan, int baseSize)
+    /// <summary>Rasterises the glyphs at <paramref name="baseSize"/> into one atlas texture; needs the GL context.</summary>
+    public static Font Build(Plan plan, int baseSize)
     {
         var glyphs = new List<GlyphInfo>();
         var primaryBaseline = Baseline(plan.Fonts[0], baseSize);
@@ -99,30 +76,21 @@ internal static unsafe class FontLoading
         // Mipmaps keep text drawn well below the atlas size from shimmering. Built here on the CPU: asking
         // the GL driver for them costs a tenth of a second on software renderers.
         if (atlas.Data != null) Raylib.ImageMipmaps(&atlas);
-        return new Rasterised { Glyphs = merged, Count = count, Recs = recs, Atlas = atlas, BaseSize = baseSize, Path = plan.Paths[0] };
-    }
-
-    /// <summary>Puts the atlas on the GPU and makes the font; needs the GL context.</summary>
-    public static Font Upload(Rasterised r)
-    {
         var font = new Font
         {
-            BaseSize = r.BaseSize,
-            GlyphCount = r.Count,
+            BaseSize = baseSize,
+            GlyphCount = count,
             GlyphPadding = GlyphPadding,
-            Glyphs = r.Glyphs,
-            Recs = r.Recs,
-            Texture = r.Atlas.Data != null ? Raylib.LoadTextureFromImage(r.Atlas) : default,
+            Glyphs = merged,
+            Recs = recs,
+            Texture = atlas.Data != null ? Raylib.LoadTextureFromImage(atlas) : default,
         };
-        if (r.Atlas.Data != null) Raylib.UnloadImage(r.Atlas);
-        r.Atlas = default;
-        r.Glyphs = null;
-        r.Recs = null;
+        Raylib.UnloadImage(atlas);
 
         if (font.GlyphCount <= 0 || font.Texture.Id == 0 || font.Recs == null)
         {
             Raylib.UnloadFont(font);
-            throw new PlatformStartException($"Could not load the font '{r.Path}': its glyph atlas could not be created.");
+            throw new PlatformStartException($"Could not load the font '{plan.Paths[0]}': its glyph atlas could not be created.");
         }
 
         // Trilinear blends between the mipmap levels.

@@ -30,19 +30,16 @@ public sealed class RaylibPlatform : IPlatform
         // Checked before opening anything so a broken install fails fast and plainly.
         var fontPlan = FontLoading.Prepare(FontFiles(Options), FontCodepoints.Build(Options.ExtraCodepoints));
 
-        // Rasterised on this thread: doing it on a worker while the window opens crashed raylib now and then.
-        var rasterised = FontLoading.Rasterise(fontPlan, Options.FontBaseSize);
-
         session = RaylibSession.Claim();
         try
         {
             OpenWindow(Options);
             session.MarkWindowOpen();
-            font = UploadFontOrClose(rasterised);
+            // On this thread: rasterising on a worker while the window opened crashed raylib now and then.
+            font = BuildFontOrClose(fontPlan, Options.FontBaseSize);
         }
         catch
         {
-            rasterised.Discard();
             session.Release();
             throw;
         }
@@ -112,11 +109,11 @@ public sealed class RaylibPlatform : IPlatform
         return paths;
     }
 
-    private static Font UploadFontOrClose(FontLoading.Rasterised rasterised)
+    private static Font BuildFontOrClose(FontLoading.Plan plan, int baseSize)
     {
         try
         {
-            return FontLoading.Upload(rasterised);
+            return FontLoading.Build(plan, baseSize);
         }
         catch
         {

@@ -9,7 +9,7 @@ public readonly record struct DrawCall(ShapeKind Shape, Vector2 Center, Vector2 
 /// <summary>Keeps the calls of the last frame so tests can look at what would be on screen.</summary>
 public sealed class RecordingRenderer : IRenderBackend
 {
-    private readonly List<DrawCall> building = new();
+    private List<DrawCall> building = new();
     private List<DrawCall> lastFrame = new();
     private int targetDepth;
 
@@ -27,7 +27,7 @@ public sealed class RecordingRenderer : IRenderBackend
 
     public void EndFrame()
     {
-        (lastFrame, _) = (new List<DrawCall>(building), 0);
+        (lastFrame, building) = (building, lastFrame);
         FramesDrawn++;
     }
 

@@ -14,7 +14,6 @@ public static class GameApp
     /// <summary>Builds the game on a running engine and loads the first scene.</summary>
     public static void Start(EngineHost host, GameContent content, LaunchOptions options, string dataDir, Action<GameController>? configure = null)
     {
-        GameLog.Sink = new EngineLogSink();
         TextLanguage.Current = TextLanguage.Resolve(options.Language);
         Directory.CreateDirectory(dataDir);
         AnalyticsWrapper.Sink ??= new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log"));
@@ -41,19 +40,6 @@ public static class GameApp
         {
             manager.PlayStageLevel = level;
             manager.PlayStageNumber = stage;
-        }
-    }
-
-    private sealed class EngineLogSink : ILogSink
-    {
-        public void Write(GameLogLevel level, string message)
-        {
-            switch (level)
-            {
-                case GameLogLevel.Error: Log.Error(message); break;
-                case GameLogLevel.Warn: Log.Warning(message); break;
-                default: Log.Info(message); break;
-            }
         }
     }
 }

@@ -78,11 +78,12 @@ public sealed class GameScenes
         canvas.MatchWidthOrHeight = 0;
         root.AddComponent<RectTransform>().Stretch();
 
+        // A band across the top, as tall as the camera fit leaves free for it.
         var header = new GameObject("Header", root.Transform);
-        header.AddComponent<RectTransform>().Anchor(new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
-        var headerRect = header.GetComponent<RectTransform>()!;
+        var headerRect = header.AddComponent<RectTransform>();
         headerRect.AnchorMin = new Vector2(0, 1);
         headerRect.AnchorMax = new Vector2(1, 1);
+        headerRect.Pivot = new Vector2(0.5f, 1);
         headerRect.SizeDelta = new Vector2(0, GameCamera.heightHeader);
         var bar = header.AddComponent<UIImage>();
         bar.Shape = ShapeKind.Rectangle;

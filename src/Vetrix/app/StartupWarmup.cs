@@ -43,7 +43,6 @@ public static class StartupWarmup
         finally
         {
             AnalyticsWrapper.Sink = analytics;
-            GameLog.Sink = StderrLogSink.Instance;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vetrix.Core;
+using Vetrix.Engine;
 
 namespace Vetrix.Store;
 
@@ -71,5 +72,5 @@ public static class RemoteConfigWrapper
         e is KeyNotFoundException or FormatException or OverflowException or ArgumentException;
 
     private static void LogFailure(string getter, string key, Exception e) =>
-        GameLog.Error($"{nameof(RemoteConfigWrapper)}.{getter}(\"{key}\"): {e.Message}");
+        Log.Error($"{nameof(RemoteConfigWrapper)}.{getter}(\"{key}\"): {e.Message}");
 }

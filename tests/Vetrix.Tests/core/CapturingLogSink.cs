@@ -1,13 +1,17 @@
-using Vetrix.Core;
+using Vetrix.Engine;
 
 namespace Vetrix.Tests.Core;
 
-/// <summary>Collects log messages; install with GameLog.Capture so only the installing test's flow is recorded.</summary>
-public sealed class CapturingLogSink : ILogSink
+/// <summary>Collects what is written to the debug log until disposed.</summary>
+public sealed class CapturingLogSink : IDisposable
 {
-    public List<(GameLogLevel Level, string Message)> Entries { get; } = new();
+    private readonly IDisposable capture;
 
-    public IEnumerable<string> Errors => Entries.Where(e => e.Level == GameLogLevel.Error).Select(e => e.Message);
+    public CapturingLogSink() => capture = Log.Capture((level, message) => Entries.Add((level, message)));
 
-    public void Write(GameLogLevel level, string message) => Entries.Add((level, message));
+    public List<(LogLevel Level, string Message)> Entries { get; } = new();
+
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public void Dispose() => capture.Dispose();
 }

@@ -55,7 +55,7 @@ public class RemoteConfigWrapperTests
     public void GetBool_ReadsBooleanKeys_WithoutLogging(string key, bool expected)
     {
         var log = new CapturingLogSink();
-        using (Vetrix.Core.GameLog.Capture(log))
+        using (log)
         {
             Assert.Equal(expected, RemoteConfigWrapper.GetBool(key));
         }
@@ -108,7 +108,7 @@ public class RemoteConfigWrapperTests
     {
         var log = new CapturingLogSink();
         object result;
-        using (Vetrix.Core.GameLog.Capture(log))
+        using (log)
         {
             result = getter switch
             {
@@ -120,7 +120,7 @@ public class RemoteConfigWrapperTests
 
         Assert.Equal(fallback, result);
         var entry = Assert.Single(log.Entries);
-        Assert.Equal(Vetrix.Core.GameLogLevel.Error, entry.Level);
+        Assert.Equal(Vetrix.Engine.LogLevel.Error, entry.Level);
         Assert.Contains(key, entry.Message);
     }
 
@@ -128,7 +128,7 @@ public class RemoteConfigWrapperTests
     public void NullKey_IsAFailureLikeAnUnknownKey()
     {
         var log = new CapturingLogSink();
-        using (Vetrix.Core.GameLog.Capture(log))
+        using (log)
         {
             Assert.Equal("", RemoteConfigWrapper.GetString(null!));
             Assert.False(RemoteConfigWrapper.GetBool(null!));
@@ -144,7 +144,7 @@ public class RemoteConfigWrapperTests
     public void GetInt_RaisesFailuresToTheCaller_WithoutLogging(string key, Type errorType)
     {
         var log = new CapturingLogSink();
-        using (Vetrix.Core.GameLog.Capture(log))
+        using (log)
         {
             var error = Record.Exception(() => RemoteConfigWrapper.GetInt(key));
             Assert.IsType(errorType, error);

@@ -22,6 +22,7 @@ public sealed class PanelTemplate : ICellTemplate
 {
     public const float CellSize = 0.9f;
     public const float LineWidth = 0.13f;
+    public const float LinkOverlap = 0.02f;
     public static readonly Color LinkColor = new(1f, 1f, 1f, 1f);
     public static readonly Color ResetRingColor = new(1f, 1f, 1f, 0.92f);
     public const float StartAnimationSeconds = 0.32f;
@@ -124,18 +125,21 @@ public sealed class PanelTemplate : ICellTemplate
     private static GameObject LinkPieceObject(GameObject parent, string name, LinkPiece kind)
     {
         var piece = new GameObject(name, parent.Transform);
+        // Arms reach a little past the cell's side so the soft edges of neighbouring pieces overlap
+        // instead of leaving a faint seam where they meet.
+        const float reach = 0.5f + LinkOverlap;
         Bar(piece, new Vector2(0, 0), new Vector2(LineWidth, LineWidth), ShapeKind.Circle);
         switch (kind)
         {
             case LinkPiece.Half:
-                Bar(piece, new Vector2(0, 0.25f), new Vector2(LineWidth, 0.5f), ShapeKind.Rectangle);
+                Bar(piece, new Vector2(0, reach / 2), new Vector2(LineWidth, reach), ShapeKind.Rectangle);
                 break;
             case LinkPiece.Straight:
-                Bar(piece, Vector2.Zero, new Vector2(LineWidth, 1f), ShapeKind.Rectangle);
+                Bar(piece, Vector2.Zero, new Vector2(LineWidth, 2 * reach), ShapeKind.Rectangle);
                 break;
             case LinkPiece.Corner:
-                Bar(piece, new Vector2(0, 0.25f), new Vector2(LineWidth, 0.5f), ShapeKind.Rectangle);
-                Bar(piece, new Vector2(0.25f, 0), new Vector2(0.5f, LineWidth), ShapeKind.Rectangle);
+                Bar(piece, new Vector2(0, reach / 2), new Vector2(LineWidth, reach), ShapeKind.Rectangle);
+                Bar(piece, new Vector2(reach / 2, 0), new Vector2(reach, LineWidth), ShapeKind.Rectangle);
                 break;
         }
         piece.SetActive(false);

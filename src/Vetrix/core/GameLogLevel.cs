@@ -1,8 +1,0 @@
-namespace Vetrix.Core;
-
-public enum GameLogLevel
-{
-    Info,
-    Warn,
-    Error,
-}
