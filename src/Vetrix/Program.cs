@@ -26,7 +26,7 @@ public static class Program
         }
         if (options.ShowVersion)
         {
-            Console.WriteLine($"vetrix {Version}");
+            Console.WriteLine($"vetrix {App.Version.BundleVersion}");
             return 0;
         }
 
@@ -88,8 +88,4 @@ public static class Program
         host.Run();
         return 0;
     }
-
-    public static string Version =>
-        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? "0.0.0";
 }

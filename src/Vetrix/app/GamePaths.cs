@@ -21,5 +21,11 @@ public static class GamePaths
 
     public static string StageDataFile => Path.Combine(AssetsDirectory, "stages", "StageData.json");
     public static string SkinsFile => Path.Combine(AssetsDirectory, "skins", "skins.json");
+    /// <summary>The save encryption's key and IV, fixed for the build.</summary>
+    public static string CryptSettingsFile => Path.Combine(AssetsDirectory, "config", "save-crypt.json");
+
+    /// <summary>The preference store inside a data folder.</summary>
+    public static string PreferencesFile(string dataDir) => Path.Combine(dataDir, "preferences.vxp");
+
     public static string FontFile => Path.Combine(AssetsDirectory, "fonts", "DroidSansFallbackFull.ttf");
 }
