@@ -4,6 +4,11 @@ namespace Vetrix.Save;
 
 /// <summary>Generated serialisation metadata for every stored record.</summary>
 [JsonSourceGenerationOptions(IncludeFields = false)]
+[JsonSerializable(typeof(StageClearInfo))]
+[JsonSerializable(typeof(ItemInfoObject.Memento))]
+[JsonSerializable(typeof(ApplicationInfoObject))]
+[JsonSerializable(typeof(SettingInfo))]
+[JsonSerializable(typeof(TreasureBoxMeterInfo))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
 {
 }

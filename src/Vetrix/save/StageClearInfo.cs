@@ -1,0 +1,136 @@
+using System.Text.Json.Serialization;
+using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+
+namespace Vetrix.Save;
+
+/// <summary>
+/// Which stages are cleared and with how many stars: the only source of progress. Loaded once, kept in memory,
+/// written back as plain JSON when a caller saves. At most one entry per (level, stage).
+/// </summary>
+public sealed class StageClearInfo : IJsonOnDeserialized
+{
+    public const string SaveKey = "StageClearInfo";
+
+    private const int StagesPerLevel = 100;
+
+    private static StageClearInfo? instance;
+
+    [JsonInclude, JsonPropertyName("clearStageList")]
+    internal List<IndexInfo> clearStageList = new();
+
+    /// <summary>The cached record; an absent or unreadable entry gives an empty record (nothing is written).</summary>
+    public static StageClearInfo Instance => instance ??= SavedRecord.LoadPlain<StageClearInfo>(SaveKey) ?? new StageClearInfo();
+
+    /// <summary>Forgets the cached record; the next <see cref="Instance"/> reads the store again.</summary>
+    public static void ClearInstance() => instance = null;
+
+    /// <summary>Deletes the stored entry; the cached record stays as it is.</summary>
+    public static void DeleteSaveData() => Preferences.Current.DeleteKey(SaveKey);
+
+    public void Save()
+    {
+        try
+        {
+            PrefsSerializer.SetData(SaveKey, this);
+        }
+        catch (Exception ex)
+        {
+            // The record in memory stays complete and goes out with the next save.
+            Log.Warning($"Could not save '{SaveKey}': {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Records a clear. A better clear replaces the old entry and moves to the end; an equal or worse one changes nothing.</summary>
+    public void ClearStage(int level, int stage, int star)
+    {
+        var index = IndexOf(level, stage);
+        if (index >= 0)
+        {
+            if (clearStageList[index].Star >= star) return;
+            clearStageList.RemoveAt(index);
+        }
+        clearStageList.Add(new IndexInfo(level, stage, star));
+    }
+
+    public bool IsStageCleared(int level, int stage) => IndexOf(level, stage) >= 0;
+
+    public int GetStarsOfLevel(int level)
+    {
+        var sum = 0;
+        foreach (var entry in clearStageList)
+        {
+            if (entry.Level == level) sum += entry.Star;
+        }
+        return sum;
+    }
+
+    public int GetStarsOfAll()
+    {
+        var sum = 0;
+        foreach (var entry in clearStageList) sum += entry.Star;
+        return sum;
+    }
+
+    public int ClearCount() => clearStageList.Count;
+
+    public int ClearCountOfLevel(int levelNum)
+    {
+        var count = 0;
+        foreach (var entry in clearStageList)
+        {
+            if (entry.Level == levelNum) count++;
+        }
+        return count;
+    }
+
+    /// <summary>The highest cleared stage of the level; 0 when it has none.</summary>
+    public int MaxClearStageOfLevel(int level)
+    {
+        var max = 0;
+        foreach (var entry in clearStageList)
+        {
+            if (entry.Level == level && entry.Stage > max) max = entry.Stage;
+        }
+        return max;
+    }
+
+    /// <summary>The highest level with a clear; 0 when nothing is recorded.</summary>
+    public int MaxClearLevel()
+    {
+        var max = 0;
+        foreach (var entry in clearStageList)
+        {
+            if (entry.Level > max) max = entry.Level;
+        }
+        return max;
+    }
+
+    /// <summary>Unlocking by play only: level 1 always, any other once every stage of the level before it is cleared.</summary>
+    public bool IsLevelUnlock(int level)
+    {
+        if (level == 1) return true;
+        if (clearStageList.Count == 0) return false;
+        return ClearCountOfLevel(level - 1) == StagesPerLevel;
+    }
+
+    public bool AnyStageClear(int level)
+    {
+        foreach (var entry in clearStageList)
+        {
+            if (entry.Level == level) return true;
+        }
+        return false;
+    }
+
+    void IJsonOnDeserialized.OnDeserialized() => clearStageList ??= new List<IndexInfo>();
+
+    private int IndexOf(int level, int stage)
+    {
+        for (var i = 0; i < clearStageList.Count; i++)
+        {
+            if (clearStageList[i].Level == level && clearStageList[i].Stage == stage) return i;
+        }
+        return -1;
+    }
+}

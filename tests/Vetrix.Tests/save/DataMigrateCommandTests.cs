@@ -1,0 +1,177 @@
+using Vetrix.Core;
+using Vetrix.Save;
+
+namespace Vetrix.Tests.Save;
+
+public sealed class DataMigrateCommandTests : SaveWorld
+{
+    private static (int Level, int Stage, int Star)[] Clears() =>
+        StageClearInfo.Instance.clearStageList.Select(i => (i.Level, i.Stage, i.Star)).ToArray();
+
+    private static bool[] Flags(params int[] stages)
+    {
+        var flags = new bool[100];
+        foreach (var stage in stages) flags[stage - 1] = true;
+        return flags;
+    }
+
+    [Theory]
+    [InlineData("4.1.0", "5.0.0", true)]
+    [InlineData("4.3.1", "5.0.0", false)]
+    [InlineData("", "5.0.0", false)]
+    [InlineData("4.5.0", "5.0.0", true)]
+    [InlineData("abc", "5.0.0", true)]
+    [InlineData("4.1.0|5.0.0", "5.0.0", false)] // this version has run already
+    [InlineData("5.0.0|4.1.0", "5.0.0", false)]
+    [InlineData("4.1.9", "5.0.0", true)]
+    [InlineData("4.2.0", "5.0.0", false)]
+    [InlineData("4.4.9", "5.0.0", false)]
+    [InlineData("4.5.1", "5.0.0", false)]
+    [InlineData("4.10.0", "5.0.0", false)]
+    [InlineData("4.1.0|4.3.1", "5.0.0", false)] // only the version that ran last decides
+    [InlineData("4.3.1|4.1.0", "5.0.0", true)]
+    [InlineData("4.1.0-beta", "5.0.0", true)]
+    [InlineData("99999999999", "5.0.0", true)] // too large to read as a number
+    public void RequireExecution_follows_the_version_that_ran_before(string history, string running, bool expected)
+    {
+        var versions = history.Length == 0 ? new List<string>() : history.Split('|').ToList();
+
+        Assert.Equal(expected, DataMigrateCommand.RequireExecution(versions, running));
+    }
+
+    [Fact]
+    public void RequireExecution_reads_the_saved_history_and_the_running_version()
+    {
+        Assert.False(DataMigrateCommand.RequireExecution());
+
+        ApplicationInfoObject.Instance.AddUpdateHistory("4.1.0");
+        Assert.True(DataMigrateCommand.RequireExecution());
+
+        ApplicationInfoObject.Instance.AddUpdateHistory(Vetrix.App.Version.BundleVersion);
+        Assert.False(DataMigrateCommand.RequireExecution());
+    }
+
+    [Fact]
+    public void Flagged_legacy_stages_become_three_star_clears_of_the_matching_level()
+    {
+        PreferenceManager.SetStageCompleteStateBeginner(2, Flags(1, 100));
+        PreferenceManager.SetStageCompleteStateMaster(5, Flags(7));
+
+        DataMigrateCommand.Execute();
+
+        Assert.Equal([(2, 1, 3), (2, 100, 3), (20, 7, 3)], Clears());
+        ForgetRecords();
+        Assert.Equal([(2, 1, 3), (2, 100, 3), (20, 7, 3)], Clears());
+    }
+
+    [Fact]
+    public void Every_mode_and_legacy_level_is_migrated_in_table_order()
+    {
+        PreferenceManager.SetStageCompleteStateMaster(1, Flags(1));
+        PreferenceManager.SetStageCompleteStateProfessional(4, Flags(2));
+        PreferenceManager.SetStageCompleteStateExpert(5, Flags(3));
+        PreferenceManager.SetStageCompleteStateBeginner(3, Flags(4));
+
+        DataMigrateCommand.Execute();
+
+        Assert.Equal([(3, 4, 3), (10, 3, 3), (14, 2, 3), (16, 1, 3)], Clears());
+    }
+
+    [Fact]
+    public void A_migrated_stage_ends_with_three_stars_and_a_three_star_clear_stays_where_it_is()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(6, 4, 2);
+        info.ClearStage(6, 5, 3);
+        info.ClearStage(1, 1, 1);
+        PreferenceManager.SetStageCompleteStateExpert(1, Flags(4, 5));
+
+        DataMigrateCommand.Execute();
+
+        Assert.Equal([(6, 5, 3), (1, 1, 1), (6, 4, 3)], Clears());
+    }
+
+    [Fact]
+    public void Without_legacy_entries_the_record_is_saved_unchanged()
+    {
+        DataMigrateCommand.Execute();
+        Assert.Equal("""{"clearStageList":[]}""", Store.GetString(StageClearInfo.SaveKey));
+
+        StageClearInfo.Instance.ClearStage(3, 3, 2);
+        DataMigrateCommand.Execute();
+        Assert.Equal("""{"clearStageList":[{"level":3,"stage":3,"star":2}]}""", Store.GetString(StageClearInfo.SaveKey));
+    }
+
+    [Fact]
+    public void An_unreadable_legacy_entry_counts_as_absent_and_the_other_levels_are_still_migrated()
+    {
+        Store.SetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateBeginner-1"), "%%% not base64 %%%");
+        Store.SetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateExpert-2"), Convert.ToBase64String(new byte[20]));
+        PreferenceManager.SetStageCompleteStateBeginner(2, Flags(9));
+
+        DataMigrateCommand.Execute();
+
+        Assert.Equal([(2, 9, 3)], Clears());
+        Assert.Equal("%%% not base64 %%%", Store.GetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateBeginner-1")));
+    }
+
+    [Fact]
+    public void Short_flag_arrays_count_the_missing_flags_as_unset_and_flags_past_100_are_ignored()
+    {
+        PreferenceManager.SetStageCompleteStateProfessional(1, [false, false, false, false, true]);
+        var longFlags = new bool[120];
+        longFlags[99] = longFlags[100] = longFlags[119] = true;
+        PreferenceManager.SetStageCompleteStateProfessional(2, longFlags);
+
+        DataMigrateCommand.Execute();
+
+        Assert.Equal([(11, 5, 3), (12, 100, 3)], Clears());
+    }
+
+    [Fact]
+    public void The_legacy_entries_are_left_as_they_were()
+    {
+        PreferenceManager.SetStageCompleteStateExpert(3, Flags(1, 2));
+        var storedKey = CryptPrefs.StoredKeyOf("KeyStageCompleteStateExpert-3");
+        var before = Store.GetString(storedKey);
+
+        DataMigrateCommand.Execute();
+
+        Assert.Equal(before, Store.GetString(storedKey));
+        Assert.Equal(Flags(1, 2), PreferenceManager.GetStageCompleteStateExpert(3));
+    }
+
+    [Fact]
+    public void Legacy_flags_live_under_the_mode_key_with_the_level_suffix()
+    {
+        Assert.Equal("KeyStageCompleteStateExpert-3", PreferenceManager.GetLevelSuffixKey(PreferenceManager.KeyStageCompleteStateExpert, 3));
+
+        CryptPrefs.SetBoolArray("KeyStageCompleteStateExpert-3", [true, false, true]);
+
+        Assert.Equal([true, false, true], DataMigrateCommand.GetCompleteState(StageMode.Expert, 3));
+        Assert.Equal(Enumerable.Repeat(false, 100), DataMigrateCommand.GetCompleteState(StageMode.Professional, 3));
+    }
+
+    [Fact]
+    public void GetCompleteState_of_a_mode_without_legacy_levels_is_an_error()
+    {
+        var error = Assert.ThrowsAny<Exception>(() => DataMigrateCommand.GetCompleteState(StageMode.None, 1));
+
+        Assert.Equal("Mode not found.", error.Message);
+    }
+
+    [Fact]
+    public void The_other_legacy_values_use_the_same_key_scheme()
+    {
+        PreferenceManager.SetStageCompleteCountMaster(4, 77);
+        PreferenceManager.StageCompleteCountSummaryExpert = 321;
+        PreferenceManager.ReleasedProfessional = true;
+
+        Assert.Equal(77, CryptPrefs.GetInt("KeyStageCompleteCountMaster-4", 0));
+        Assert.Equal(77, PreferenceManager.GetStageCompleteCountMaster(4));
+        Assert.Equal(0, PreferenceManager.GetStageCompleteCountBeginner(4));
+        Assert.Equal(321, CryptPrefs.GetInt("KeyStageCompleteCountSummaryExpert", 0));
+        Assert.Equal(0, PreferenceManager.StageCompleteCountSummaryMaster);
+        Assert.True(CryptPrefs.GetBool("KeyReleasedProfessional", false));
+    }
+}

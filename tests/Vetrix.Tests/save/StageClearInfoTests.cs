@@ -1,0 +1,179 @@
+using Vetrix.Save;
+
+namespace Vetrix.Tests.Save;
+
+public sealed class StageClearInfoTests : SaveWorld
+{
+    private static (int Level, int Stage, int Star)[] Entries(StageClearInfo info) =>
+        info.clearStageList.Select(i => (i.Level, i.Stage, i.Star)).ToArray();
+
+    [Fact]
+    public void A_clear_is_written_as_the_documented_text_and_reads_back_after_a_restart()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(1, 1, 3);
+        info.ClearStage(1, 2, 2);
+        info.Save();
+
+        Assert.Equal("""{"clearStageList":[{"level":1,"stage":1,"star":3},{"level":1,"stage":2,"star":2}]}""",
+            Store.GetString("StageClearInfo"));
+
+        ForgetRecords();
+        var reloaded = StageClearInfo.Instance;
+        Assert.NotSame(info, reloaded);
+        Assert.Equal([(1, 1, 3), (1, 2, 2)], Entries(reloaded));
+    }
+
+    [Fact]
+    public void Nothing_is_written_until_the_first_save()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(4, 4, 3);
+
+        Assert.False(Store.HasKey(StageClearInfo.SaveKey));
+        Assert.Same(info, StageClearInfo.Instance);
+    }
+
+    [Fact]
+    public void A_better_clear_replaces_the_entry_and_moves_it_last_while_an_equal_or_worse_one_changes_nothing()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(2, 5, 2);
+        info.ClearStage(1, 1, 3);
+
+        info.ClearStage(2, 5, 3);
+        Assert.Equal([(1, 1, 3), (2, 5, 3)], Entries(info));
+
+        info.ClearStage(2, 5, 1);
+        info.ClearStage(2, 5, 3);
+        Assert.Equal([(1, 1, 3), (2, 5, 3)], Entries(info));
+    }
+
+    [Fact]
+    public void An_entry_saved_before_stars_existed_counts_three_stars_and_shows_star_zero()
+    {
+        Store.SetString(StageClearInfo.SaveKey, """{"clearStageList":[{"level":4,"stage":9},{"level":4,"stage":10,"star":1}]}""");
+
+        var info = StageClearInfo.Instance;
+
+        Assert.Equal(4, info.GetStarsOfLevel(4));
+        Assert.Equal(4, info.GetStarsOfAll());
+        Assert.Equal("Level: 4, Stage: 9, Star: 0", info.clearStageList[0].ToString());
+        // A better clear of that stage is not possible: it already counts as three stars.
+        info.ClearStage(4, 9, 3);
+        Assert.Equal(0, info.clearStageList[0].star);
+    }
+
+    [Fact]
+    public void Level_one_is_always_unlocked_and_the_next_one_opens_with_the_hundredth_distinct_clear()
+    {
+        var info = StageClearInfo.Instance;
+        Assert.True(info.IsLevelUnlock(1));
+        Assert.False(info.IsLevelUnlock(2));
+
+        for (var stage = 1; stage <= 99; stage++) info.ClearStage(1, stage, 1);
+        // Better clears of cleared stages add no entries.
+        for (var stage = 1; stage <= 99; stage++) info.ClearStage(1, stage, 3);
+        Assert.False(info.IsLevelUnlock(2));
+
+        info.ClearStage(1, 100, 1);
+        Assert.True(info.IsLevelUnlock(2));
+        Assert.False(info.IsLevelUnlock(3));
+        Assert.True(info.IsLevelUnlock(1));
+    }
+
+    [Fact]
+    public void Counting_queries_answer_per_level_and_over_all()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(5, 1, 3);
+        info.ClearStage(5, 2, 1);
+        info.ClearStage(5, 7, 2);
+        info.ClearStage(9, 3, 3);
+
+        Assert.Equal(7, info.MaxClearStageOfLevel(5));
+        Assert.Equal(3, info.ClearCountOfLevel(5));
+        Assert.Equal(6, info.GetStarsOfLevel(5));
+        Assert.Equal(9, info.GetStarsOfAll());
+        Assert.Equal(4, info.ClearCount());
+        Assert.Equal(9, info.MaxClearLevel());
+        Assert.True(info.AnyStageClear(9));
+        Assert.False(info.AnyStageClear(6));
+        Assert.Equal(0, info.MaxClearStageOfLevel(6));
+    }
+
+    [Fact]
+    public void An_empty_record_answers_zero_and_false_never_an_error()
+    {
+        var info = StageClearInfo.Instance;
+
+        Assert.Equal(0, info.MaxClearLevel());
+        Assert.Equal(0, info.MaxClearStageOfLevel(1));
+        Assert.Equal(0, info.ClearCountOfLevel(1));
+        Assert.Equal(0, info.ClearCount());
+        Assert.Equal(0, info.GetStarsOfAll());
+        Assert.False(info.AnyStageClear(1));
+        Assert.False(info.IsStageCleared(1, 1));
+    }
+
+    [Fact]
+    public void IsStageCleared_finds_a_stage_whatever_its_star()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(3, 10, 1);
+
+        Assert.True(info.IsStageCleared(3, 10));
+        Assert.False(info.IsStageCleared(10, 3));
+    }
+
+    [Theory]
+    [InlineData("""{}""")]
+    [InlineData("""{"clearStageList":null}""")]
+    [InlineData("""{"clearStageList":[]}""")]
+    [InlineData("""{"somethingElse":[1,2],"clearStageList":[]}""")]
+    public void A_list_that_is_missing_null_or_empty_reads_as_an_empty_record_without_keeping_a_copy(string text)
+    {
+        Store.SetString(StageClearInfo.SaveKey, text);
+
+        var info = StageClearInfo.Instance;
+
+        Assert.Empty(info.clearStageList);
+        info.ClearStage(1, 1, 3);
+        Assert.Equal(1, info.ClearCount());
+        Assert.Empty(Store.PreservedEntries);
+    }
+
+    [Fact]
+    public void DeleteSaveData_removes_the_entry_but_not_the_record_in_memory()
+    {
+        var info = StageClearInfo.Instance;
+        info.ClearStage(1, 1, 3);
+        info.Save();
+
+        StageClearInfo.DeleteSaveData();
+
+        Assert.False(Store.HasKey(StageClearInfo.SaveKey));
+        Assert.Same(info, StageClearInfo.Instance);
+        Assert.Equal(1, StageClearInfo.Instance.ClearCount());
+        ForgetRecords();
+        Assert.Equal(0, StageClearInfo.Instance.ClearCount());
+    }
+
+    [Fact]
+    public void A_failed_write_is_swallowed_and_the_next_save_writes_the_whole_record()
+    {
+        var store = new CountingPreferenceStore { FailWrites = true };
+        Vetrix.Engine.Storage.Preferences.Current = store;
+        var info = StageClearInfo.Instance;
+        info.ClearStage(1, 1, 3);
+
+        info.Save();
+        Assert.False(store.HasKey(StageClearInfo.SaveKey));
+
+        store.FailWrites = false;
+        info.ClearStage(1, 2, 2);
+        info.Save();
+        Assert.Equal("""{"clearStageList":[{"level":1,"stage":1,"star":3},{"level":1,"stage":2,"star":2}]}""",
+            store.GetString(StageClearInfo.SaveKey));
+    }
+}

@@ -1,0 +1,126 @@
+using Vetrix.Save;
+
+namespace Vetrix.Tests.Save;
+
+public sealed class TreasureBoxMeterInfoTests : SaveWorld
+{
+    [Fact]
+    public void A_new_meter_after_its_first_step_is_written_as_the_documented_text()
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+        meter.AddProgress();
+
+        Assert.True(meter.Save());
+
+        Assert.Equal("""{"isProgressCompleted":false,"progress":10,"progressInfo":{"Before":0.0,"Current":0.1},"nextSkinIndex":1}""",
+            Store.GetString(TreasureBoxMeterInfo.SaveKey));
+    }
+
+    [Fact]
+    public void With_the_tuned_step_of_ten_the_tenth_step_completes_and_the_eleventh_starts_again()
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+        var steps = new List<(int Progress, float Before, float Current, bool Completed)>();
+
+        for (var i = 0; i < 11; i++)
+        {
+            meter.AddProgress();
+            var info = meter.GetProgressInfo();
+            steps.Add((meter.Progress, info.Before, info.Current, meter.IsProgressCompleted));
+        }
+
+        Assert.Equal((90, 0.8f, 0.9f, false), steps[8]);
+        Assert.Equal((100, 0.9f, 1.0f, true), steps[9]);
+        Assert.Equal((10, 0.0f, 0.1f, false), steps[10]);
+        Assert.Equal(Enumerable.Range(1, 10).Select(i => i * 10).Append(10), steps.Select(s => s.Progress));
+        Assert.Single(steps, s => s.Completed);
+    }
+
+    [Fact]
+    public void A_step_of_thirty_overshoots_to_120_and_restarts_at_thirty()
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+        var steps = new List<(int Progress, float Current, bool Completed)>();
+
+        for (var i = 0; i < 5; i++)
+        {
+            meter.AddProgress(30);
+            steps.Add((meter.Progress, meter.GetProgressInfo().Current, meter.IsProgressCompleted));
+        }
+
+        Assert.Equal([(30, 0.3f, false), (60, 0.6f, false), (90, 0.9f, false), (120, 1.2f, true), (30, 0.3f, false)], steps);
+        Assert.Equal(0.0f, meter.GetProgressInfo().Before);
+    }
+
+    [Fact]
+    public void A_loaded_meter_is_never_completed_and_writes_the_flag_as_false()
+    {
+        Store.SetString(TreasureBoxMeterInfo.SaveKey,
+            """{"isProgressCompleted":true,"progress":100,"progressInfo":{"Before":0.9,"Current":1.0},"nextSkinIndex":4}""");
+
+        var meter = TreasureBoxMeterInfo.Instance;
+        Assert.False(meter.IsProgressCompleted);
+        meter.Save();
+        Assert.StartsWith("""{"isProgressCompleted":false,"progress":100,""", Store.GetString(TreasureBoxMeterInfo.SaveKey));
+
+        // A meter stored full starts again without offering a skin a second time.
+        meter.AddProgress();
+        Assert.Equal(10, meter.Progress);
+        Assert.False(meter.IsProgressCompleted);
+    }
+
+    [Fact]
+    public void Progress_fractions_and_the_next_skin_survive_a_restart()
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+        meter.AddProgress(37);
+        meter.AddProgress(37);
+        meter.SetNextSkinIndex(-1);
+        meter.Save();
+
+        ForgetRecords();
+        var reloaded = TreasureBoxMeterInfo.Instance;
+
+        Assert.NotSame(meter, reloaded);
+        Assert.Equal(74, reloaded.Progress);
+        Assert.Equal(0.37f, reloaded.GetProgressInfo().Before);
+        Assert.Equal(0.74f, reloaded.GetProgressInfo().Current);
+        Assert.Equal(-1, reloaded.GetNextSkinIndex());
+        Assert.Equal("""{"isProgressCompleted":false,"progress":74,"progressInfo":{"Before":0.37,"Current":0.74},"nextSkinIndex":-1}""",
+            Store.GetString(TreasureBoxMeterInfo.SaveKey));
+    }
+
+    [Fact]
+    public void A_new_meter_is_empty_and_gives_skin_one_next()
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+
+        Assert.Equal(0, meter.Progress);
+        Assert.Equal(1, meter.GetNextSkinIndex());
+        Assert.Equal(new TreasureBoxMeterInfo.ProgressInfo(), meter.GetProgressInfo());
+        Assert.False(meter.IsProgressCompleted);
+        Assert.False(Store.HasKey(TreasureBoxMeterInfo.SaveKey));
+    }
+
+    [Fact]
+    public void GetProgressInfo_hands_out_a_copy()
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+        meter.AddProgress();
+
+        var copy = meter.GetProgressInfo();
+        copy.Current = 5f;
+
+        Assert.Equal(0.1f, meter.GetProgressInfo().Current);
+    }
+
+    [Fact]
+    public void A_failed_write_reports_false()
+    {
+        Vetrix.Engine.Storage.Preferences.Current = new CountingPreferenceStore { FailWrites = true };
+        var meter = TreasureBoxMeterInfo.Instance;
+        meter.AddProgress();
+
+        Assert.False(meter.Save());
+    }
+}
