@@ -1,44 +1,75 @@
-using System.Globalization;
-
 namespace Vetrix.Engine.Storage;
 
-/// <summary>The typed accessors over a string dictionary, shared by the stores; subclasses decide how to save.</summary>
+/// <summary>
+/// The typed entries, held in memory, shared by the stores; subclasses decide how to save and where an unreadable
+/// entry is kept. Reading an entry as another kind gives the default: nothing is parsed across kinds.
+/// </summary>
 public abstract class DictionaryPreferenceStore : IPreferenceStore
 {
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
 
-    protected Dictionary<string, string> Values => values;
+    private protected DictionaryPreferenceStore()
+    {
+    }
+
+    private protected Dictionary<string, PreferenceValue> Entries => entries;
 
     /// <summary>Number of keys held.</summary>
-    public int Count => values.Count;
+    public int Count => entries.Count;
 
-    public bool HasKey(string key) => values.ContainsKey(CheckKey(key));
+    public bool HasKey(string key) => entries.ContainsKey(CheckKey(key));
+
+    public PreferenceKind KindOf(string key) =>
+        entries.TryGetValue(CheckKey(key), out var v) ? v.Kind : PreferenceKind.None;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(CheckKey(key), out var v) ? v : defaultValue;
+        entries.TryGetValue(CheckKey(key), out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        values[CheckKey(key)] = value;
+        entries[CheckKey(key)] = PreferenceValue.OfString(value);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(CheckKey(key), out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+        entries.TryGetValue(CheckKey(key), out var v) && v.Kind == PreferenceKind.Int ? v.Bits : defaultValue;
 
-    public void SetInt(string key, int value) => values[CheckKey(key)] = value.ToString(CultureInfo.InvariantCulture);
+    public void SetInt(string key, int value) => entries[CheckKey(key)] = PreferenceValue.OfInt(value);
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(CheckKey(key), out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+        entries.TryGetValue(CheckKey(key), out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
-    // "R" keeps every bit, so a saved float reads back exactly.
-    public void SetFloat(string key, float value) => values[CheckKey(key)] = value.ToString("R", CultureInfo.InvariantCulture);
+    public void SetFloat(string key, float value) => entries[CheckKey(key)] = PreferenceValue.OfFloat(value);
 
-    public void DeleteKey(string key) => values.Remove(CheckKey(key));
+    public void DeleteKey(string key) => entries.Remove(CheckKey(key));
 
-    public void DeleteAll() => values.Clear();
+    public void DeleteAll() => entries.Clear();
+
+    public string? PreserveUnreadable(string key, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        if (!entries.TryGetValue(CheckKey(key), out var value)) return null;
+        var entry = new UnreadableEntry(key, value.Kind, value.ToRawText(), reason, DateTimeOffset.Now);
+        string where;
+        try
+        {
+            where = Keep(entry, value);
+        }
+        catch (Exception ex)
+        {
+            // The owner goes on with its default either way; all that is left is to say the copy is missing.
+            Log.Error($"Could not keep the unreadable preference entry '{key}' ({reason}): {ex.Message}");
+            return null;
+        }
+        // The key and the reason only: the value may be a wallet's cipher text.
+        Log.Warning($"Preference entry '{key}' could not be read by its owner ({reason}); it was kept as '{where}'.");
+        return where;
+    }
 
     public abstract bool Save();
+
+    /// <summary>Keeps a copy of the entry somewhere it will not be written over; returns where.</summary>
+    private protected abstract string Keep(UnreadableEntry entry, PreferenceValue value);
 
     private static string CheckKey(string key)
     {

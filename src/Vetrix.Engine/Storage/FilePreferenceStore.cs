@@ -1,56 +1,89 @@
-using System.Text.Json;
-
 namespace Vetrix.Engine.Storage;
 
 /// <summary>
-/// Preferences in one JSON file: an object whose values are all strings. Saving writes a temporary file next
-/// to the real one, flushes it to the disk and moves it over the old file, so a crash mid-save leaves the old
-/// file or the new one, never half of either. A file that cannot be loaded is moved aside, never written over.
-/// Text that is not valid UTF-16 (a lone surrogate half) cannot go into a UTF-8 file and is saved with U+FFFD
+/// Preferences in one file in the data folder, with the generation before the last save kept as "&lt;file&gt;.bak".
+/// <para>
+/// The file is one ASCII header line, then the entries as JSON. The header is the format tag, the byte length of
+/// the JSON and the SHA-256 of the JSON in lowercase hex, separated by spaces and ended by a line feed:
+/// "vetrix-preferences/1 1234 9f86…0a08\n". The JSON is an object mapping each key, in ordinal order, to
+/// {"string": "…"}, {"int": 42} or {"float": 0.5}. A float is its shortest invariant-culture number that reads
+/// back to the same bits; the ones JSON has no number for are the strings "Infinity", "-Infinity" and
+/// "NaN:7FC00000" (the bit pattern, so NaN payloads survive).
+/// </para>
+/// <para>
+/// Changes stay in memory until <see cref="Save"/>, which writes "&lt;file&gt;.tmp", flushes it to the disk, renames
+/// the current file to the backup, renames the temporary file into place and syncs the folder: a crash at any
+/// moment leaves a whole generation, never half of one. A leftover temporary file is ignored and replaced by the
+/// next save.
+/// </para>
+/// <para>
+/// Opening reads the file, or the backup when the file is missing (a save cut off between its renames) or
+/// unreadable (bad checksum, cut off, foreign, malformed, a value that does not fit its kind). Unreadable data is
+/// never thrown away: before anything could overwrite it, the file is renamed to "&lt;file&gt;.unreadable-&lt;time&gt;"
+/// and one line is logged; it is never made the backup. If it cannot be kept aside, saving refuses to write over it.
+/// </para>
+/// Text that is not valid UTF-16 (half a surrogate pair) cannot go into the UTF-8 file and is saved with U+FFFD
 /// in its place.
 /// </summary>
 public sealed class FilePreferenceStore : DictionaryPreferenceStore
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-    // Set when an unreadable file could not be moved aside: saving would destroy it, so saving is refused.
-    private bool protectExistingFile;
+    private readonly PreferenceFileWriter writer = new();
+    private readonly List<string> keptCopies = new();
+    // The bytes last read from or written to the file: while the file still holds them it is known to be good.
+    private byte[]? knownFileBytes;
+    // An unreadable backup that could not be kept aside: saving must not rename the file over it.
+    private bool backupMustStay;
 
     public FilePreferenceStore(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
         Load();
     }
 
     public string FilePath { get; }
 
-    /// <summary>Why the existing file could not be loaded; null when it loaded or did not exist yet.</summary>
+    /// <summary>The generation before the last save.</summary>
+    public string BackupPath { get; }
+
+    /// <summary>Where a save writes before renaming; one left over is from a save that never finished.</summary>
+    public string TempPath { get; }
+
+    /// <summary>What was wrong at opening, as logged; null when the data loaded or nothing was stored yet.</summary>
     public string? LoadProblem { get; private set; }
 
-    /// <summary>Where the unloadable file was moved to, when it could be moved.</summary>
-    public string? SetAsidePath { get; private set; }
+    public PreferenceSource LoadedFrom { get; private set; }
+
+    public bool LoadedFromBackup => LoadedFrom == PreferenceSource.Backup;
+
+    /// <summary>The unreadable files this store moved aside, at opening or when a save found one, oldest first.</summary>
+    public IReadOnlyList<string> KeptCopies => keptCopies;
 
     public override bool Save()
     {
-        if (protectExistingFile)
-        {
-            Log.Error($"Preferences not saved: '{FilePath}' could not be read or moved aside, and saving would overwrite it.");
-            return false;
-        }
-        string? temp = null;
+        var tempWritten = false;
         try
         {
+            var bytes = writer.Write(Entries);
             var folder = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(folder);
-            temp = Path.Combine(folder, $"{Path.GetFileName(FilePath)}.{Guid.NewGuid():N}.tmp");
-            var bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            if (!CheckCurrentFile(out var rotate)) return false;
+
+            // A leftover from a crashed save goes first; a fresh file also cannot write through a link put in its place.
+            File.Delete(TempPath);
+            using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                tempWritten = true;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
-            temp = null;
+            if (rotate) File.Move(FilePath, BackupPath, overwrite: true);
+            File.Move(TempPath, FilePath, overwrite: true);
+            tempWritten = false;
+            knownFileBytes = bytes;
+            FolderSync.Sync(folder);
             return true;
         }
         catch (Exception ex)
@@ -60,101 +93,150 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
         }
         finally
         {
-            if (temp != null) TryDelete(temp);
+            if (tempWritten) TryDelete(TempPath);
         }
     }
+
+    private protected override string Keep(UnreadableEntry entry, PreferenceValue value) =>
+        UnreadableEntryFile.Write(FilePath, entry, value);
 
     private void Load()
     {
-        byte[] bytes;
+        var file = Read(FilePath, Entries, out var fileBytes, out var fileProblem);
+        if (file == Outcome.Readable)
+        {
+            LoadedFrom = PreferenceSource.File;
+            knownFileBytes = fileBytes;
+            return;
+        }
+        var backup = Read(BackupPath, Entries, out _, out var backupProblem);
+        LoadedFrom = backup == Outcome.Readable ? PreferenceSource.Backup : PreferenceSource.Empty;
+
+        // The file first, so it is the first of the kept copies.
+        var fileKept = true;
+        var fileSaid = file == Outcome.Unreadable ? KeepAside(FilePath, out fileKept) : "";
+        var backupKept = true;
+        var backupSaid = backup == Outcome.Unreadable ? KeepBackupAside(out backupKept) : "";
+
+        if (file == Outcome.Missing)
+        {
+            if (backup == Outcome.Readable)
+                Log.Info($"Preferences file '{FilePath}' is missing, as after a save cut off between its renames; its backup '{BackupPath}' was loaded.");
+            else if (backup == Outcome.Unreadable)
+                Report($"Preferences file '{FilePath}' is missing and its backup '{BackupPath}' is unreadable ({backupProblem}); {backupSaid}; preferences start empty.", backupKept);
+            return;
+        }
+        var start = $"Preferences file '{FilePath}' is unreadable ({fileProblem}); {fileSaid}";
+        Report(backup switch
+        {
+            Outcome.Readable => $"{start}; its backup '{BackupPath}' was loaded instead.",
+            Outcome.Missing => $"{start}; there is no backup, so preferences start empty.",
+            _ => $"{start}. Its backup '{BackupPath}' is unreadable too ({backupProblem}); {backupSaid}; preferences start empty.",
+        }, fileKept && backupKept);
+    }
+
+    /// <summary>
+    /// Looks at the file a save is about to replace: a good one becomes the backup; an unreadable one is kept aside
+    /// first and not made the backup. False (logged) when it is unreadable and cannot be kept, so it must stay.
+    /// </summary>
+    private bool CheckCurrentFile(out bool rotate)
+    {
+        rotate = false;
+        if (backupMustStay && !File.Exists(BackupPath)) backupMustStay = false;
+        if (backupMustStay)
+        {
+            var said = KeepBackupAside(out var kept);
+            if (kept) Log.Warning($"Preferences backup '{BackupPath}', unreadable since the store was opened: {said}.");
+        }
+
+        var outcome = Read(FilePath, null, out _, out var problem);
+        if (outcome == Outcome.Missing) return true;
+        if (outcome == Outcome.Readable)
+        {
+            rotate = !backupMustStay;
+            return true;
+        }
+        var fileSaid = KeepAside(FilePath, out var fileKept);
+        if (fileKept)
+        {
+            Log.Warning($"Preferences file '{FilePath}' had become unreadable ({problem}); {fileSaid} rather than made the backup.");
+            return true;
+        }
+        Log.Error($"Preferences not saved: '{FilePath}' is unreadable ({problem}); {fileSaid}.");
+        return false;
+    }
+
+    private enum Outcome
+    {
+        Missing,
+        Readable,
+        Unreadable,
+    }
+
+    /// <summary>Reads a generation into <paramref name="into"/>, or only checks it when that is null.</summary>
+    private Outcome Read(string path, Dictionary<string, PreferenceValue>? into, out byte[]? bytes, out string problem)
+    {
+        bytes = null;
+        problem = "";
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            // A folder under the file's name holds no preferences; a save fails on it and says so.
+            if (!File.Exists(path)) return Outcome.Missing;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return Outcome.Missing;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SetAside($"could not be read ({ex.Message})");
-            return;
+            problem = $"it could not be read: {ex.Message}";
+            return Outcome.Unreadable;
         }
-
-        if (!TryParse(bytes, out var parsed, out var reason))
-        {
-            SetAside($"is not a valid preferences file ({reason})");
-            return;
-        }
-        foreach (var (key, value) in parsed) Values[key] = value;
+        if (into == null && knownFileBytes != null && bytes.AsSpan().SequenceEqual(knownFileBytes)) return Outcome.Readable;
+        var target = into ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (PreferenceFile.TryRead(bytes, target, out problem)) return Outcome.Readable;
+        target.Clear();
+        return Outcome.Unreadable;
     }
 
-    private static bool TryParse(byte[] bytes, out Dictionary<string, string> parsed, out string reason)
+    private string KeepBackupAside(out bool kept)
     {
-        parsed = new Dictionary<string, string>(StringComparer.Ordinal);
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        var said = KeepAside(BackupPath, out kept);
+        backupMustStay = !kept;
+        return said;
+    }
+
+    /// <summary>Moves an unreadable file aside; returns, for the log line, where it went or why it could not go.</summary>
+    private string KeepAside(string path, out bool kept)
+    {
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"the top level is {doc.RootElement.ValueKind}, not an object";
-                return false;
-            }
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String)
-                {
-                    reason = $"the value of '{property.Name}' is {property.Value.ValueKind}, not a string";
-                    return false;
-                }
-                parsed[property.Name] = property.Value.GetString()!;
-            }
-            reason = "";
-            return true;
+            var aside = SideFiles.MoveAside(path, DateTime.Now);
+            keptCopies.Add(aside);
+            kept = true;
+            return $"it was kept as '{aside}'";
         }
-        // Invalid UTF-8 inside a string only shows when the string is decoded.
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            reason = ex.Message;
-            return false;
+            kept = false;
+            return $"it could not be kept aside ({ex.Message}), so it will not be saved over";
         }
     }
 
-    private byte[] Serialize()
+    private void Report(string problem, bool allKept)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            // Sorted, so saving the same values gives the same file.
-            foreach (var key in Values.Keys.Order(StringComparer.Ordinal)) writer.WriteString(key, Values[key]);
-            writer.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    private void SetAside(string what)
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{FilePath}.corrupt-{stamp}";
-        // Two bad loads in the same second must not overwrite the first one kept.
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(FilePath, aside);
-            SetAsidePath = aside;
-            LoadProblem = $"Preferences file '{FilePath}' {what}; it was kept as '{aside}' and preferences start empty.";
-        }
-        catch (Exception ex)
-        {
-            protectExistingFile = true;
-            LoadProblem = $"Preferences file '{FilePath}' {what} and could not be moved aside ({ex.Message}); preferences start empty and will not be saved over it.";
-        }
-        Log.Warning(LoadProblem);
+        LoadProblem = problem;
+        if (allKept) Log.Warning(problem);
+        else Log.Error(problem);
     }
 
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }
-        catch (Exception ex) { Log.Warning($"Could not remove the temporary preferences file '{path}': {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the temporary preferences file '{path}': {ex.Message}");
+        }
     }
 }

@@ -1,7 +1,22 @@
 namespace Vetrix.Engine.Storage;
 
-/// <summary>Preferences that live only as long as the process (tests, or when no data folder is usable).</summary>
+/// <summary>
+/// Preferences that live only as long as the process (tests, or when no data folder is usable). An entry kept by
+/// <see cref="IPreferenceStore.PreserveUnreadable"/> goes to <see cref="PreservedEntries"/>, and the call returns
+/// "memory #n", n counting the kept entries from 1.
+/// </summary>
 public sealed class MemoryPreferenceStore : DictionaryPreferenceStore
 {
+    private readonly List<UnreadableEntry> preserved = new();
+
+    /// <summary>The entries kept by <see cref="IPreferenceStore.PreserveUnreadable"/>, oldest first.</summary>
+    public IReadOnlyList<UnreadableEntry> PreservedEntries => preserved;
+
     public override bool Save() => true;
+
+    private protected override string Keep(UnreadableEntry entry, PreferenceValue value)
+    {
+        preserved.Add(entry);
+        return $"memory #{preserved.Count}";
+    }
 }

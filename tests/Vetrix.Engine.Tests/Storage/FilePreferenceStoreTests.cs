@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
@@ -21,7 +22,24 @@ public sealed class FilePreferenceStoreContractTests : PreferenceStoreContract, 
         Assert.True(store.Save());
         var reopened = new FilePreferenceStore(store.FilePath);
         Assert.Null(reopened.LoadProblem);
+        Assert.Equal(PreferenceSource.File, reopened.LoadedFrom);
         return reopened;
+    }
+
+    protected override void AssertKept(string where, string key, PreferenceKind kind, string rawValue, string reason)
+    {
+        // Beside the store, and named without the key, whatever the key holds.
+        Assert.Equal(folder.Path, Path.GetDirectoryName(where));
+        Assert.Matches(@"^prefs\.json\.unreadable-entry-\d{8}-\d{6}(-\d+)?\.json$", Path.GetFileName(where));
+
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(where));
+        var root = doc.RootElement;
+        Assert.Equal(key, root.GetProperty("key").GetString());
+        Assert.Equal(kind.ToString().ToLowerInvariant(), root.GetProperty("kind").GetString());
+        var value = root.GetProperty("value");
+        Assert.Equal(rawValue, kind == PreferenceKind.String ? value.GetString() : value.GetRawText());
+        Assert.Equal(reason, root.GetProperty("reason").GetString());
+        Assert.InRange(root.GetProperty("time").GetDateTimeOffset(), DateTimeOffset.Now.AddMinutes(-1), DateTimeOffset.Now);
     }
 
     public void Dispose() => folder.Dispose();
@@ -49,13 +67,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var first = new FilePreferenceStore(PrefsPath);
         first.SetInt("stage", 42);
         first.SetString("language", "ja");
+        first.SetFloat("volume", 0.75f);
         Assert.True(first.Save());
 
         var second = new FilePreferenceStore(PrefsPath);
 
         Assert.Equal(42, second.GetInt("stage"));
         Assert.Equal("ja", second.GetString("language"));
-        Assert.Equal(2, second.Count);
+        Assert.Equal(0.75f, second.GetFloat("volume"));
+        Assert.Equal(3, second.Count);
+        Assert.Equal(PreferenceSource.File, second.LoadedFrom);
+        Assert.Empty(logged);
     }
 
     [Fact]
@@ -74,9 +96,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AMissingFileIsAnEmptyStoreAndNothingIsWrittenUntilSave()
     {
         var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("stage", 1);
 
-        Assert.Equal(0, store.Count);
+        Assert.Equal(1, store.Count);
         Assert.Null(store.LoadProblem);
+        Assert.Equal(PreferenceSource.Empty, store.LoadedFrom);
         Assert.Empty(folder.Names());
         Assert.Empty(logged);
     }
@@ -94,18 +118,81 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheFileIsAJsonObjectOfStrings()
+    public void TheFileIsAChecksummedHeaderLineThenTheTypedEntriesAsJson()
     {
         var store = new FilePreferenceStore(PrefsPath);
         store.SetInt("stage", 7);
         store.SetFloat("volume", 0.5f);
+        store.SetFloat("nan", BitConverter.Int32BitsToSingle(0x7FC00001));
+        store.SetFloat("inf", float.NegativeInfinity);
         store.SetString("name", "\"quoted\"\n");
         store.Save();
 
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        var (header, json) = StoreFiles.Split(File.ReadAllBytes(PrefsPath));
 
-        var values = doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString());
-        Assert.Equal(new Dictionary<string, string?> { ["stage"] = "7", ["volume"] = "0.5", ["name"] = "\"quoted\"\n" }, values);
+        Assert.Equal($"vetrix-preferences/1 {json.Length} {Convert.ToHexStringLower(SHA256.HashData(json))}", header);
+        using var doc = JsonDocument.Parse(json);
+        var entries = doc.RootElement.EnumerateObject().Select(p => (p.Name, Entry: p.Value.EnumerateObject().Single())).ToList();
+        // Keys in ordinal order, each an object whose one member names the kind.
+        Assert.Equal(["inf", "name", "nan", "stage", "volume"], entries.Select(e => e.Name));
+        Assert.Equal(("float", "\"-Infinity\""), (entries[0].Entry.Name, entries[0].Entry.Value.GetRawText()));
+        Assert.Equal(("string", "\"quoted\"\n"), (entries[1].Entry.Name, entries[1].Entry.Value.GetString()));
+        Assert.Equal(("float", "\"NaN:7FC00001\""), (entries[2].Entry.Name, entries[2].Entry.Value.GetRawText()));
+        Assert.Equal(("int", "7"), (entries[3].Entry.Name, entries[3].Entry.Value.GetRawText()));
+        Assert.Equal(("float", "0.5"), (entries[4].Entry.Name, entries[4].Entry.Value.GetRawText()));
+    }
+
+    [Fact]
+    public void AFileWrittenToTheFormatByHandLoads()
+    {
+        File.WriteAllBytes(PrefsPath, StoreFiles.Frame("""
+            {"stage": {"int": -12}, "name": {"string": "ステージ \u0041"}, "v": {"float": 2.5e-3},
+             "tiny": {"float": 1E-45}, "nan": {"float": "NaN:FFC00123"}, "up": {"float": "Infinity"}}
+            """));
+
+        var store = new FilePreferenceStore(PrefsPath);
+
+        Assert.Null(store.LoadProblem);
+        Assert.Equal(6, store.Count);
+        Assert.Equal(-12, store.GetInt("stage"));
+        Assert.Equal("ステージ A", store.GetString("name"));
+        Assert.Equal(0.0025f, store.GetFloat("v"));
+        Assert.Equal(float.Epsilon, store.GetFloat("tiny"));
+        Assert.Equal(unchecked((int)0xFFC00123), BitConverter.SingleToInt32Bits(store.GetFloat("nan")));
+        Assert.Equal(float.PositiveInfinity, store.GetFloat("up"));
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("minus sign U+2212")]
+    public void NumbersAreWrittenTheSameWhateverTheCurrentCulture(string cultureName)
+    {
+        byte[] underCulture, invariant;
+        using (new CultureScope(TestCultures.Get(cultureName)))
+            underCulture = SaveNumbers("a.json");
+        using (new CultureScope(CultureInfo.InvariantCulture))
+            invariant = SaveNumbers("b.json");
+
+        Assert.Equal(invariant, underCulture);
+        var json = Encoding.UTF8.GetString(StoreFiles.Split(underCulture).Json);
+        Assert.Contains("1234.5", json);
+        Assert.Contains("-1234", json);
+        Assert.Contains("-0.25", json);
+        Assert.DoesNotContain("1234,5", json);
+        Assert.DoesNotContain("\u2212", json);
+        Assert.DoesNotContain("∞", json);
+
+        byte[] SaveNumbers(string name)
+        {
+            var store = new FilePreferenceStore(folder.File(name));
+            store.SetFloat("f", 1234.5f);
+            store.SetFloat("big", 1.5e30f);
+            store.SetFloat("neg", -0.25f);
+            store.SetFloat("inf", float.PositiveInfinity);
+            store.SetInt("i", -1234);
+            Assert.True(store.Save());
+            return File.ReadAllBytes(folder.File(name));
+        }
     }
 
     [Fact]
@@ -114,8 +201,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var a = new FilePreferenceStore(folder.File("a.json"));
         var b = new FilePreferenceStore(folder.File("b.json"));
         a.SetInt("x", 1);
-        a.SetInt("y", 2);
-        b.SetInt("y", 2);
+        a.SetString("y", "2");
+        b.SetString("y", "2");
         b.SetInt("x", 1);
         a.Save();
         b.Save();
@@ -141,34 +228,63 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFileWrittenByAnEditorWithAByteOrderMarkLoads()
+    public void KeysThatOnlyDifferInHalfSurrogatesDoNotMakeTheFileHoldAKeyTwice()
     {
-        File.WriteAllText(PrefsPath, "{ \"stage\": \"3\" }", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-
         var store = new FilePreferenceStore(PrefsPath);
+        store.SetInt("k\uD800", 1);
+        store.SetInt("k\uDC00", 2);
+        store.SetInt("k\uFFFD", 3);
 
-        Assert.Null(store.LoadProblem);
-        Assert.Equal(3, store.GetInt("stage"));
+        Assert.True(store.Save());
+
+        var reopened = new FilePreferenceStore(PrefsPath);
+        Assert.Null(reopened.LoadProblem);
+        Assert.Equal(3, reopened.GetInt("k\uFFFD"));
+        Assert.Equal(1, reopened.Count);
     }
 
-    public static TheoryData<string, byte[]> CorruptFiles => new()
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
     {
-        { "garbage", Encoding.UTF8.GetBytes("not json at all") },
-        { "cut off mid-save", Encoding.UTF8.GetBytes("{ \"stage\": \"4\", \"vol") },
+        { "garbage", Encoding.UTF8.GetBytes("not a store at all") },
         { "empty", [] },
-        { "array", Encoding.UTF8.GetBytes("[\"stage\", \"4\"]") },
-        { "null", Encoding.UTF8.GetBytes("null") },
-        { "number value", Encoding.UTF8.GetBytes("{ \"stage\": 4 }") },
-        { "null value", Encoding.UTF8.GetBytes("{ \"stage\": null }") },
-        { "nested object", Encoding.UTF8.GetBytes("{ \"stage\": { \"n\": \"4\" } }") },
-        { "trailing comma", Encoding.UTF8.GetBytes("{ \"stage\": \"4\", }") },
-        { "invalid UTF-8", [(byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}'] },
         { "binary", [0x00, 0xFF, 0x10, 0x80, 0x7B] },
+        { "plain JSON without a header", Encoding.UTF8.GetBytes("{ \"stage\": { \"int\": 4 } }") },
+        { "header behind a byte order mark", [0xEF, 0xBB, 0xBF, .. StoreFiles.Frame("{\"stage\": {\"int\": 4}}")] },
+        { "another format version", Encoding.UTF8.GetBytes("vetrix-preferences/2 2 0000\n{}") },
+        { "cut off in the header", StoreFiles.Frame("{\"stage\": {\"int\": 4}}")[..30] },
+        { "cut off in the JSON", StoreFiles.Frame("{\"stage\": {\"int\": 4}}")[..^3] },
+        { "extra bytes after the JSON", [.. StoreFiles.Frame("{\"stage\": {\"int\": 4}}"), (byte)' '] },
+        { "checksum of other content", WithByte(StoreFiles.Frame("{\"stage\": {\"int\": 4}}"), ^4, '5') },
+        { "upper-case checksum", Encoding.ASCII.GetBytes($"vetrix-preferences/1 2 {Convert.ToHexString(SHA256.HashData("{}"u8))}\n{{}}") },
+        { "length with a leading zero", Encoding.ASCII.GetBytes($"vetrix-preferences/1 02 {Convert.ToHexStringLower(SHA256.HashData("{}"u8))}\n{{}}") },
+        { "malformed JSON", StoreFiles.Frame("{ \"stage\": { \"int\": 4 }, }") },
+        { "array", StoreFiles.Frame("[\"stage\", 4]") },
+        { "entry not an object", StoreFiles.Frame("{\"stage\": 4}") },
+        { "unknown kind", StoreFiles.Frame("{\"stage\": {\"bool\": true}}") },
+        { "two values", StoreFiles.Frame("{\"stage\": {\"int\": 4, \"float\": 4}}") },
+        { "int with a fraction", StoreFiles.Frame("{\"stage\": {\"int\": 4.5}}") },
+        { "int too large", StoreFiles.Frame("{\"stage\": {\"int\": 2147483648}}") },
+        { "int as text", StoreFiles.Frame("{\"stage\": {\"int\": \"4\"}}") },
+        { "float too large", StoreFiles.Frame("{\"v\": {\"float\": 1e39}}") },
+        { "float as text", StoreFiles.Frame("{\"v\": {\"float\": \"0.5\"}}") },
+        { "NaN without its bits", StoreFiles.Frame("{\"v\": {\"float\": \"NaN\"}}") },
+        { "NaN bits of a number", StoreFiles.Frame("{\"v\": {\"float\": \"NaN:3F800000\"}}") },
+        { "string as a number", StoreFiles.Frame("{\"name\": {\"string\": 5}}") },
+        { "null value", StoreFiles.Frame("{\"name\": {\"string\": null}}") },
+        { "a key twice", StoreFiles.Frame("{\"k\": {\"int\": 1}, \"k\": {\"int\": 2}}") },
+        { "invalid UTF-8", StoreFiles.Frame([.. "{\"k\": {\"string\": \""u8.ToArray(), 0xC3, 0x28, .. "\"}}"u8.ToArray()]) },
     };
 
+    private static byte[] WithByte(byte[] file, Index at, char value)
+    {
+        var copy = (byte[])file.Clone();
+        copy[at] = (byte)value;
+        return copy;
+    }
+
     [Theory]
-    [MemberData(nameof(CorruptFiles))]
-    public void ACorruptFileIsKeptAsideReportedAndReplacedByAnEmptyStore(string what, byte[] content)
+    [MemberData(nameof(UnreadableFiles))]
+    public void AnUnreadableFileIsKeptAsideReportedAndReplacedByAnEmptyStore(string what, byte[] content)
     {
         File.WriteAllBytes(PrefsPath, content);
         var before = DateTime.Now.AddSeconds(-1);
@@ -177,25 +293,45 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var after = DateTime.Now.AddSeconds(1);
 
         Assert.Equal(0, store.Count);
+        Assert.Equal(PreferenceSource.Empty, store.LoadedFrom);
         Assert.False(File.Exists(PrefsPath), what);
         var aside = Assert.Single(folder.Names());
-        var match = Regex.Match(aside, @"^prefs\.json\.corrupt-(\d{14})$");
+        var match = Regex.Match(aside, @"^prefs\.json\.unreadable-(\d{8}-\d{6})$");
         Assert.True(match.Success, aside);
-        var stamp = DateTime.ParseExact(match.Groups[1].Value, "yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stamp = DateTime.ParseExact(match.Groups[1].Value, "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         Assert.InRange(stamp, before.AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
         Assert.Equal(content, File.ReadAllBytes(folder.File(aside)));
-        Assert.Equal(folder.File(aside), store.SetAsidePath);
+        Assert.Equal([folder.File(aside)], store.KeptCopies);
 
         Assert.NotNull(store.LoadProblem);
         Assert.Contains(PrefsPath, store.LoadProblem);
-        Assert.Contains(aside, store.LoadProblem);
+        Assert.Contains(folder.File(aside), store.LoadProblem);
         var warning = Assert.Single(logged);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Equal(store.LoadProblem, warning.Message);
     }
 
+    [Theory]
+    [InlineData("{\"stage\": {\"bool\": true}}", "'stage' has an unknown kind")]
+    [InlineData("{\"stage\": {\"int\": 4.5}}", "'stage' holds a value that is not a valid int")]
+    [InlineData("{\"k\": {\"int\": 1}, \"k\": {\"int\": 2}}", "'k' appears twice")]
+    public void TheReportSaysWhichEntryIsWrong(string json, string expected)
+    {
+        File.WriteAllBytes(PrefsPath, StoreFiles.Frame(json));
+
+        Assert.Contains(expected, new FilePreferenceStore(PrefsPath).LoadProblem);
+    }
+
     [Fact]
-    public void AfterACorruptLoadSavingWritesAFreshFileAndLeavesTheKeptOneAlone()
+    public void AChecksumMismatchIsReportedAsSuch()
+    {
+        File.WriteAllBytes(PrefsPath, WithByte(StoreFiles.Frame("{\"stage\": {\"int\": 4}}"), ^4, '5'));
+
+        Assert.Contains("checksum", new FilePreferenceStore(PrefsPath).LoadProblem);
+    }
+
+    [Fact]
+    public void AfterAnUnreadableLoadSavingWritesAFreshFileAndLeavesTheKeptOneAlone()
     {
         File.WriteAllText(PrefsPath, "{ broken");
         var store = new FilePreferenceStore(PrefsPath);
@@ -204,21 +340,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(store.Save());
 
         Assert.Equal(9, new FilePreferenceStore(PrefsPath).GetInt("stage"));
-        Assert.Equal("{ broken", File.ReadAllText(store.SetAsidePath!));
+        Assert.Equal("{ broken", File.ReadAllText(store.KeptCopies[0]));
+        // No backup: the unreadable file was never made one.
         Assert.Equal(2, folder.Names().Length);
     }
 
     [Fact]
-    public void TwoCorruptLoadsInTheSameSecondKeepBothFiles()
+    public void TwoUnreadableLoadsInTheSameSecondKeepBothFiles()
     {
         File.WriteAllText(PrefsPath, "first");
         var first = new FilePreferenceStore(PrefsPath);
         File.WriteAllText(PrefsPath, "second");
         var second = new FilePreferenceStore(PrefsPath);
+        File.WriteAllText(PrefsPath, "third");
+        var third = new FilePreferenceStore(PrefsPath);
 
-        Assert.NotEqual(first.SetAsidePath, second.SetAsidePath);
-        Assert.Equal("first", File.ReadAllText(first.SetAsidePath!));
-        Assert.Equal("second", File.ReadAllText(second.SetAsidePath!));
+        var kept = new[] { first.KeptCopies[0], second.KeptCopies[0], third.KeptCopies[0] };
+        Assert.Equal(3, kept.Distinct().Count());
+        Assert.All(kept, k => Assert.Matches(@"^prefs\.json\.unreadable-\d{8}-\d{6}(-[23])?$", Path.GetFileName(k)));
+        Assert.Equal("first", File.ReadAllText(first.KeptCopies[0]));
+        Assert.Equal("second", File.ReadAllText(second.KeptCopies[0]));
+        Assert.Equal("third", File.ReadAllText(third.KeptCopies[0]));
     }
 
     [Fact]
@@ -231,7 +373,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
             Assert.True(store.Save());
         }
 
-        Assert.Equal(["prefs.json"], folder.Names());
+        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names());
         Assert.Equal(4, new FilePreferenceStore(PrefsPath).GetInt("count"));
     }
 
@@ -265,7 +407,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AFailedSaveReturnsFalseLogsAndLeavesNothingHalfWritten(string failure)
     {
         string path;
-        string? existing = null;
+        byte[]? existing = null;
         switch (failure)
         {
             case "folder is a file":
@@ -283,8 +425,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException();
                 path = folder.File("locked/prefs.json");
                 Directory.CreateDirectory(folder.File("locked"));
-                existing = "{ \"stage\": \"1\" }";
-                File.WriteAllText(path, existing);
+                existing = StoreFiles.Frame("{\"stage\": {\"int\": 1}}");
+                File.WriteAllBytes(path, existing);
                 File.SetUnixFileMode(folder.File("locked"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
                 break;
         }
@@ -299,6 +441,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var error = Assert.Single(logged, l => l.Level == LogLevel.Error);
         Assert.Contains(path, error.Message);
         Assert.Equal(namesBefore, folder.Names());
-        if (existing != null) Assert.Equal(existing, File.ReadAllText(path));
+        if (existing != null) Assert.Equal(existing, File.ReadAllBytes(path));
     }
 }
