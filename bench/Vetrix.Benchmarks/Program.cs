@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vetrix.Benchmarks.Catalogue;
 using Vetrix.Benchmarks.Frames;
+using Vetrix.Benchmarks.Saves;
 using Vetrix.Benchmarks.Startup;
 
 namespace Vetrix.Benchmarks;
@@ -8,11 +9,12 @@ namespace Vetrix.Benchmarks;
 /// <summary>
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
-///   all --game vetrix.dll --bare bare-raylib.dll [--runs 7] [--frame-rounds 3] [--cold-runs 7] [--scratch DIR]
+///   all --game vetrix.dll --bare bare-raylib.dll [--runs 7] [--frame-rounds 3] [--cold-runs 7] [--scratch DIR] [--only start-up|frames|catalogue|saves]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|jsondocument
+///   saves-warm [--artifacts DIR] | saves-prepare FILE | saves-cold FILE
 /// </summary>
 public static class Program
 {
@@ -34,7 +36,8 @@ public static class Program
                     StartupRuns: Int(o, "--runs", 7),
                     FrameRounds: Int(o, "--frame-rounds", 3),
                     ColdRuns: Int(o, "--cold-runs", 7),
-                    Scratch: Path.GetFullPath(o.GetValueOrDefault("--scratch") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench")))).Run();
+                    Scratch: Path.GetFullPath(o.GetValueOrDefault("--scratch") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench")),
+                    Only: o.GetValueOrDefault("--only"))).Run();
             case "game-frames":
                 var d = new GameFrameBenchmark.Settings();
                 return GameFrameBenchmark.Run(d with
@@ -49,6 +52,12 @@ public static class Program
                 return CatalogueRunner.RunWarm(o.GetValueOrDefault("--artifacts") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench", "bdn"));
             case "cold-load":
                 return CatalogueRunner.RunCold(rest.Length > 0 ? rest[0] : "loader");
+            case "saves-warm":
+                return SaveRunner.RunWarm(o.GetValueOrDefault("--artifacts") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench", "bdn"));
+            case "saves-prepare":
+                return SaveRunner.Prepare(rest.Length > 0 ? rest[0] : throw new ArgumentException("saves-prepare needs a file"));
+            case "saves-cold":
+                return SaveRunner.RunCold(rest.Length > 0 ? rest[0] : throw new ArgumentException("saves-cold needs a file"));
             default:
                 Console.Error.WriteLine($"unknown mode '{args[0]}'");
                 return 2;

@@ -11,7 +11,7 @@ namespace Vetrix.Benchmarks;
 /// </summary>
 public sealed class Suite
 {
-    public sealed record Settings(string GameDll, string BareDll, int StartupRuns, int FrameRounds, int ColdRuns, string Scratch);
+    public sealed record Settings(string GameDll, string BareDll, int StartupRuns, int FrameRounds, int ColdRuns, string Scratch, string? Only = null);
 
     private readonly Settings s;
     private readonly string self = typeof(Suite).Assembly.Location;
@@ -30,6 +30,7 @@ public sealed class Suite
         Step("start-up", StartupRows);
         Step("frames", FrameRows);
         Step("catalogue", CatalogueRows);
+        Step("saves", SaveRows);
 
         Console.WriteLine();
         Console.WriteLine(SummaryTable.Render(rows));
@@ -41,8 +42,9 @@ public sealed class Suite
         return 0;
     }
 
-    private static void Step(string name, Action action)
+    private void Step(string name, Action action)
     {
+        if (s.Only != null && s.Only != name) return;
         Console.Error.WriteLine($"[bench] {name}...");
         var t = System.Diagnostics.Stopwatch.StartNew();
         action();
@@ -164,6 +166,32 @@ public sealed class Suite
         details.Add($"catalogue cold, medians: loader JIT {ColdMed(oursRuns, "cold.jit_ms"):F1} ms for {ColdMed(oursRuns, "cold.jit_methods"):F0} methods, " +
                     $"{ColdMed(oursRuns, "cold.gen0"):F0} gen0 GCs, the same call again in that process {ColdMed(oursRuns, "cold.second_ms"):F1} ms; " +
                     $"JsonDocument JIT {ColdMed(theirsRuns, "cold.jit_ms"):F1} ms, again {ColdMed(theirsRuns, "cold.second_ms"):F1} ms");
+    }
+
+    private void SaveRows()
+    {
+        var warm = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["saves-warm", "--artifacts", Path.Combine(s.Scratch, "bdn-saves")], timeoutSeconds: 600).Stdout);
+        double Ms(string name) => warm.Require($"saves.{name}.median_ns", "saves-warm") / 1e6;
+        var aes = Ms("RawAesEncryptWalletBytes");
+        var save = Ms("WalletSave");
+        rows.Add(new Row("encrypted wallet save vs raw AES of the same bytes, warm, no flush (BDN median, ms)", F(save, "F4"), F(aes, "F4"), F(save / aes, "F1"),
+            "< 1 ms", save < 1 ? Verdict.Pass : Verdict.Fail));
+        rows.Add(RatioRow("  wallet load from the store (ms)", Ms("WalletLoad"), aes, 1, "F4", info: true));
+        rows.Add(new Row("clear record save, 2,600 entries, no flush (ms)", F(Ms("ClearRecordSave2600"), "F3"), "-", "-", "-", Verdict.Info));
+        rows.Add(new Row("  clear record load, 2,600 entries (ms)", F(Ms("ClearRecordLoad2600"), "F3"), "-", "-", "-", Verdict.Info));
+        var open = Ms("OpenFullStore");
+        rows.Add(new Row("open the store with a full save, warm (ms)", F(open, "F3"), "-", "-", "< 5 ms", open < 5 ? Verdict.Pass : Verdict.Fail));
+
+        var file = Path.Combine(s.Scratch, "saves", "full.vxp");
+        var prepared = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["saves-prepare", file]).Stdout);
+        var cold = new List<IReadOnlyDictionary<string, double>>();
+        for (var i = 0; i < s.ColdRuns; i++) cold.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["saves-cold", file]).Stdout));
+        double ColdMed(string key) => Stats.Median(cold.Select(x => x.Require(key, "saves-cold")).ToList());
+        var coldOpen = ColdMed("saves.cold_open_ms");
+        rows.Add(new Row($"  same, first open in a fresh process, median of {s.ColdRuns} (ms)", F(coldOpen, "F2"), "-", "-", "-", Verdict.Info));
+        details.Add($"saves: full store {prepared.Require("saves.store_bytes", "saves-prepare") / 1024:F0} KiB; flush to disk (temp file, fsync, rename, folder fsync) median {prepared.Require("saves.flush_ms", "saves-prepare"):F2} ms; " +
+                    $"fresh process: first wallet read {ColdMed("saves.cold_wallet_ms"):F1} ms, first clear-record read {ColdMed("saves.cold_clears_ms"):F1} ms (JIT included)");
+        details.Add($"saves: allocated per call: wallet save {warm["saves.WalletSave.bytes"]:F0} B, clear record save {warm["saves.ClearRecordSave2600.bytes"] / 1024:F0} KiB, store open {warm["saves.OpenFullStore.bytes"] / 1024:F0} KiB");
     }
 
     private static Row RatioRow(string name, double ours, double baseline, double limit, string format, bool info = false)

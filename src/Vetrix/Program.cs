@@ -31,13 +31,15 @@ public static class Program
         }
 
         var dataDir = GamePaths.DataDirectory(options.DataDir);
-        // The catalogue is read while the window and the font come up; neither waits for the other.
+        // The catalogue and the saves are read while the window and the font come up; neither waits for the other.
+        // The saved data is opened only after the rehearsal, which plays against a scratch store.
         var loading = Task.Run(() =>
         {
             Directory.CreateDirectory(dataDir);
             var loaded = GameContent.LoadShipped();
             StartupWarmup.Run(loaded, dataDir);
-            return loaded;
+            var store = SaveData.Open(dataDir, loaded.Crypt!, loaded.SkinManager, DateTime.Now, DateTime.UtcNow);
+            return (loaded, store);
         });
 
         RaylibPlatform raylib;
@@ -59,7 +61,9 @@ public static class Program
         GameContent content;
         try
         {
-            content = loading.GetAwaiter().GetResult();
+            (content, var store) = loading.GetAwaiter().GetResult();
+            // The game goes on with what could be read; the player is told where the rest was kept.
+            if (store.LoadProblem is { } problem) Console.Error.WriteLine($"vetrix: {problem}");
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {

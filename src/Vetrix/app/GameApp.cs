@@ -27,6 +27,7 @@ public static class GameApp
             },
         };
         scenes.Register(host.Scenes);
+        SaveData.FlushOnPauseAndQuit(host);
 
         host.Scenes.LoadSceneNow(SceneName.Game);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);

@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Save;
 using Vetrix.Skin;
 
 namespace Vetrix.App;
@@ -6,19 +7,23 @@ namespace Vetrix.App;
 /// <summary>The authored assets the scenes are built from, loaded once at start-up.</summary>
 public sealed class GameContent
 {
-    public GameContent(StageData stageData, SkinManager skinManager)
+    public GameContent(StageData stageData, SkinManager skinManager, CryptSettings? crypt = null)
     {
         StageData = stageData;
         SkinManager = skinManager;
+        Crypt = crypt;
     }
 
     public StageData StageData { get; }
     public SkinManager SkinManager { get; }
 
-    /// <summary>Loads the shipped catalogue and skins; a damaged file gives a message that names it.</summary>
-    public static GameContent LoadShipped() => Load(GamePaths.StageDataFile, GamePaths.SkinsFile);
+    /// <summary>The save encryption of this build; null when only the scenes are wanted (tests, benchmarks).</summary>
+    public CryptSettings? Crypt { get; }
 
-    public static GameContent Load(string stageFile, string skinsFile)
+    /// <summary>Loads the shipped catalogue, skins and save settings; a damaged file gives a message that names it.</summary>
+    public static GameContent LoadShipped() => Load(GamePaths.StageDataFile, GamePaths.SkinsFile, GamePaths.CryptSettingsFile);
+
+    public static GameContent Load(string stageFile, string skinsFile, string? cryptFile = null)
     {
         StageData stages;
         try
@@ -34,6 +39,7 @@ public sealed class GameContent
             throw new InvalidDataException($"The stage catalogue {stageFile} is damaged: {ex.Message}", ex);
         }
         var skins = new SkinManager(SkinCatalogLoader.Load(skinsFile));
-        return new GameContent(stages, skins);
+        var crypt = cryptFile == null ? null : CryptSettings.Load(cryptFile);
+        return new GameContent(stages, skins, crypt);
     }
 }

@@ -9,7 +9,8 @@ namespace Vetrix.App;
 /// <summary>
 /// Plays a few frames of the real "Game" scene on the headless engine, off the main thread, while the
 /// window opens. The code of the first frame is then already compiled, so the first stage appears sooner.
-/// Runs before the real engine exists and leaves no service behind.
+/// Runs before the real engine exists and leaves no service behind; it plays against a throw-away store, so the
+/// stage it clears never reaches the player's records.
 /// </summary>
 public static class StartupWarmup
 {
@@ -19,21 +20,7 @@ public static class StartupWarmup
         AnalyticsWrapper.Sink = new DiscardingSink();
         try
         {
-            using var runner = new HeadlessRunner();
-            GameApp.Start(runner.Host, content, new LaunchOptions { Level = 1, Stage = 2 }, dataDir);
-            runner.Step(30);
-            if (GameController.Instance is { } controller && controller.StageCreator.StartPanel is { } start)
-            {
-                var cam = runner.Host.MainCamera!;
-                Vector2 Screen(Vector2 cell)
-                {
-                    var s = cam.WorldToScreenPoint(new Vector3(cell + new Vector2(0.5f), 0));
-                    return new Vector2(s.X, s.Y);
-                }
-                runner.Press(Screen(start.GridPosition));
-                foreach (var p in controller.StageCreator.Panels) runner.MoveTo(Screen(p.GridPosition));
-                runner.Release();
-            }
+            SaveData.WithScratchStore(() => Rehearse(content, dataDir));
         }
         catch (Exception ex)
         {
@@ -43,6 +30,25 @@ public static class StartupWarmup
         finally
         {
             AnalyticsWrapper.Sink = analytics;
+        }
+    }
+
+    private static void Rehearse(GameContent content, string dataDir)
+    {
+        using var runner = new HeadlessRunner();
+        GameApp.Start(runner.Host, content, new LaunchOptions { Level = 1, Stage = 2 }, dataDir);
+        runner.Step(30);
+        if (GameController.Instance is { } controller && controller.StageCreator.StartPanel is { } start)
+        {
+            var cam = runner.Host.MainCamera!;
+            Vector2 Screen(Vector2 cell)
+            {
+                var s = cam.WorldToScreenPoint(new Vector3(cell + new Vector2(0.5f), 0));
+                return new Vector2(s.X, s.Y);
+            }
+            runner.Press(Screen(start.GridPosition));
+            foreach (var p in controller.StageCreator.Panels) runner.MoveTo(Screen(p.GridPosition));
+            runner.Release();
         }
     }
 

@@ -1,7 +1,9 @@
 using R3;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Engine.Storage;
 using Vetrix.Platform;
+using Vetrix.Save;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.App;
@@ -14,6 +16,9 @@ public sealed class StartupWarmupTests
         var analytics = new RecordingAnalytics();
         AnalyticsWrapper.Sink = analytics;
         var frames = ObservableSystem.DefaultFrameProvider;
+        var playerStore = new MemoryPreferenceStore();
+        Preferences.Current = playerStore;
+        StageClearInfo.ClearInstance();
         var dir = Path.Combine(Path.GetTempPath(), "vetrix-warmup-test-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -24,6 +29,10 @@ public sealed class StartupWarmupTests
             Assert.Empty(analytics.Events); // nothing of the rehearsal is reported
             Assert.Same(frames, ObservableSystem.DefaultFrameProvider);
             Assert.False(File.Exists(Path.Combine(dir, "analytics.log")));
+            // The rehearsal clears its stage, but against a scratch store: the player's records never hear of it.
+            Assert.Same(playerStore, Preferences.Current);
+            Assert.False(playerStore.HasKey(StageClearInfo.SaveKey));
+            Assert.Equal(0, StageClearInfo.Instance.ClearCount());
             // The real start-up can follow.
             using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
             game.Stroke((0, 0), (1, 0));

@@ -33,7 +33,7 @@ public sealed class BoardRenderTests : IDisposable
         var (stageNumber, table) = catalogue.LevelInfos.First(l => l.Level == 1).Stages
             .Select((t, i) => (i + 1, t))
             .First(s => s.Item1 > 1 && s.t.Any(v => v <= 0));
-        var solution = Solution(table);
+        var solution = Boards.SolutionOf(table);
         var dragged = solution.Take(Math.Max(2, solution.Count - 1)).ToList();
 
         var shot = Path.Combine(dir, "board.png");
@@ -65,13 +65,6 @@ public sealed class BoardRenderTests : IDisposable
         });
         // Outside the board is the page.
         AssertClose(page, Pixel(image, fit, -1.5f, -1.5f), "outside the board");
-    }
-
-    private static List<(int X, int Y)> Solution(IntTable table)
-    {
-        var cells = new List<(int X, int Y, int V)>();
-        table.ForEach((x, y, v) => { if (v > 0) cells.Add((x, y, v)); });
-        return cells.OrderBy(c => c.V).Select(c => (c.X, c.Y)).ToList();
     }
 
     private static (byte R, byte G, byte B) Pixel(ImageResult image, GameCamera.Fit fit, float worldX, float worldY)

@@ -21,6 +21,14 @@ public static class Boards
     }
 
     /// <summary>A catalogue whose level 1 holds the given boards as stages 1, 2, ...; other levels repeat the first.</summary>
+    /// <summary>The cells of a board in solution order (start first), as grid coordinates.</summary>
+    public static List<(int X, int Y)> SolutionOf(IntTable table)
+    {
+        var cells = new List<(int X, int Y, int V)>();
+        table.ForEach((x, y, v) => { if (v > 0) cells.Add((x, y, v)); });
+        return cells.OrderBy(c => c.V).Select(c => (c.X, c.Y)).ToList();
+    }
+
     public static StageData Catalogue(params IntTable[] stages)
     {
         var data = new StageData();

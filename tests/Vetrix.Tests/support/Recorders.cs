@@ -35,6 +35,13 @@ public sealed class FakeClearRecords : IClearRecords
     public HashSet<(int, int)> Cleared { get; } = new();
     public bool IsStageCleared(int level, int stage) => Cleared.Contains((level, stage));
     public int ClearCount() => Cleared.Count;
+    public List<(int Level, int Stage, int Star)> Recorded { get; } = new();
+
+    public void RecordClear(int level, int stage, int star)
+    {
+        Recorded.Add((level, stage, star));
+        Cleared.Add((level, stage));
+    }
 }
 
 /// <summary>Counts the completion flow's calls and lets the test decide when the next stage starts.</summary>

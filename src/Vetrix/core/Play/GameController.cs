@@ -31,7 +31,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public GameObject objParent { get; set; } = null!;
     public ICellTemplate cellTemplate { get; set; } = new PanelTemplate();
     public Tutorial? tutorial { get; set; }
-    public IClearRecords clearRecords { get; set; } = new NoClearRecords();
+    public IClearRecords clearRecords { get; set; } = new SavedClearRecords();
     public IStageCompletionFlow completionFlow { get; set; } = new NextStageFlow();
     public Random random { get; set; } = new();
 

@@ -1,11 +1,15 @@
 using Vetrix.Engine;
+using Vetrix.Engine.Storage;
 using Vetrix.Engine.Tweening;
+using Vetrix.Save;
+using Vetrix.Store;
 
 namespace Vetrix.Core;
 
 /// <summary>
-/// Lets the finished board sit for a moment, then moves on to the next stage in the same scene; after the
-/// last stage of the last level it goes to the level list.
+/// Records the clear with its stars and the skin-reward step, writes them to disk at once (a clear must survive
+/// the game being killed right after it), lets the finished board sit for a moment, then moves on to the next
+/// stage in the same scene; after the last stage of the last level it goes to the level list.
 /// </summary>
 public sealed class NextStageFlow : IStageCompletionFlow
 {
@@ -14,16 +18,29 @@ public sealed class NextStageFlow : IStageCompletionFlow
 
     public void StageFinish(GameController controller, int star)
     {
+        var manager = GameManager.Instance;
+        if (manager != null)
+        {
+            controller.clearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, star);
+            if (RemoteConfigWrapper.GetBool(RemoteConfigConstant.EnableFeatureSkinReward))
+            {
+                var meter = TreasureBoxMeterInfo.Instance;
+                meter.AddProgress();
+                meter.Save();
+            }
+            Preferences.Current.Save();
+        }
+
         Tweens.Delay(PauseSeconds, () =>
         {
-            var manager = GameManager.Instance;
-            if (manager == null) return;
-            if (manager.IsLastStageOfGame)
+            var current = GameManager.Instance;
+            if (current == null) return;
+            if (current.IsLastStageOfGame)
             {
                 if (controller.Host.Scenes.IsRegistered(SceneName.LevelSelect)) controller.Host.Scenes.LoadScene(SceneName.LevelSelect);
                 return;
             }
-            manager.SelectNextStage();
+            current.SelectNextStage();
             controller.StartGame();
         }).SetLink(controller.GameObject);
     }

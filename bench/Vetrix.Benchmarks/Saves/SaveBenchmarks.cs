@@ -1,0 +1,62 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Vetrix.App;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
+
+namespace Vetrix.Benchmarks.Saves;
+
+/// <summary>
+/// The saves' CPU cost, disk flush left out: the encrypted wallet against the bare cipher over the same bytes,
+/// the clear record with every stage cleared, and opening a full store file.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveBenchmarks
+{
+    private SaveFixture fixture = null!;
+    private byte[] walletBytes = [];
+    private CryptSettings crypt = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        fixture = new SaveFixture();
+        walletBytes = Encoding.UTF8.GetBytes(fixture.WalletJson);
+        crypt = CryptSettings.Load(GamePaths.CryptSettingsFile);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => fixture.Dispose();
+
+    /// <summary>The floor under an encrypted save: encrypting the wallet's bytes once, key and IV already prepared.</summary>
+    [Benchmark(Baseline = true)]
+    public int RawAesEncryptWalletBytes() =>
+        AesCryptography.Encrypt(walletBytes, crypt.CryptKey, crypt.CryptIV).Length;
+
+    [Benchmark]
+    public bool WalletSave() => ItemInfoObject.Instance.Save();
+
+    [Benchmark]
+    public int WalletLoad()
+    {
+        ItemInfoObject.ClearInstance();
+        return ItemInfoObject.Instance.CoinItemCount;
+    }
+
+    [Benchmark]
+    public int ClearRecordSave2600()
+    {
+        StageClearInfo.Instance.Save();
+        return StageClearInfo.Instance.ClearCount();
+    }
+
+    [Benchmark]
+    public int ClearRecordLoad2600()
+    {
+        StageClearInfo.ClearInstance();
+        return StageClearInfo.Instance.ClearCount();
+    }
+
+    [Benchmark]
+    public int OpenFullStore() => new FilePreferenceStore(fixture.StorePath).Count;
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using Vetrix.Benchmarks.Harness;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
+
+namespace Vetrix.Benchmarks.Saves;
+
+public static class SaveRunner
+{
+    /// <summary>The save benchmarks in this process, results as RESULT lines.</summary>
+    public static int RunWarm(string artifacts)
+    {
+        var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
+            .WithWarmupCount(5).WithIterationCount(20).WithId("saves");
+        var config = ManualConfig.CreateEmpty()
+            .AddJob(job)
+            .AddLogger(ConsoleLogger.Default)
+            .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
+            .AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default)
+            .WithArtifactsPath(artifacts)
+            .WithOptions(ConfigOptions.DisableLogFile);
+        var summary = BenchmarkRunner.Run<SaveBenchmarks>(config);
+        foreach (var report in summary.Reports)
+        {
+            var name = report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
+            if (report.ResultStatistics is not { } stats)
+                throw new InvalidOperationException($"Benchmark {name} produced no result.");
+            ResultLines.Emit($"saves.{name}.median_ns", stats.Median);
+            ResultLines.Emit($"saves.{name}.bytes", report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0);
+        }
+        return 0;
+    }
+
+    /// <summary>Writes a full store to <paramref name="target"/> and times the flush to disk, which the warm numbers leave out.</summary>
+    public static int Prepare(string target)
+    {
+        using var fixture = new SaveFixture();
+        var flushes = new List<double>();
+        for (var i = 0; i < 20; i++)
+        {
+            fixture.Store.SetInt("bench", i);
+            var t = Stopwatch.StartNew();
+            if (!fixture.Store.Save()) throw new IOException("flush failed");
+            flushes.Add(t.Elapsed.TotalMilliseconds);
+        }
+        ResultLines.Emit("saves.store_bytes", fixture.StoreBytes);
+        ResultLines.Emit("saves.flush_ms", Stats.Median(flushes));
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        File.Copy(fixture.StorePath, target, overwrite: true);
+        return 0;
+    }
+
+    /// <summary>What a launch pays: the first open of a full store and the first record reads in a fresh process, JIT included.</summary>
+    public static int RunCold(string path)
+    {
+        CryptPrefs.Configure(CryptSettings.Load(App.GamePaths.CryptSettingsFile));
+        var clock = Stopwatch.StartNew();
+        var store = new FilePreferenceStore(path);
+        var open = clock.Elapsed.TotalMilliseconds;
+        Preferences.Current = store;
+        clock.Restart();
+        var coins = ItemInfoObject.Instance.CoinItemCount;
+        var wallet = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        var clears = StageClearInfo.Instance.ClearCount();
+        var clearRecord = clock.Elapsed.TotalMilliseconds;
+        if (coins == 0 || clears != 2600) throw new InvalidDataException("the prepared store did not read back");
+        ResultLines.Emit("saves.cold_open_ms", open);
+        ResultLines.Emit("saves.cold_wallet_ms", wallet);
+        ResultLines.Emit("saves.cold_clears_ms", clearRecord);
+        return 0;
+    }
+}

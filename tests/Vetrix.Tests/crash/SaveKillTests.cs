@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
+using Vetrix.SaveTorture;
+using Xunit.Abstractions;
+
+namespace Vetrix.Tests.Crash;
+
+/// <summary>
+/// Kills a process that saves the wallet and the clear record in a loop (SIGKILL, at random moments, many times)
+/// and checks after every kill that the store opens with both records at the last or the one-before-last
+/// complete generation: never torn, never older, never mixed, and never reported as damaged.
+/// </summary>
+public sealed class SaveKillTests : IDisposable
+{
+    private const int Kills = 240;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vetrix-kill-{Guid.NewGuid():N}");
+    private readonly ITestOutputHelper output;
+    private readonly IPreferenceStore previousStore = Preferences.Current;
+
+    public SaveKillTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        CryptPrefs.Configure(CryptSettings.Load(GamePaths.CryptSettingsFile));
+    }
+
+    public void Dispose()
+    {
+        Preferences.Current = previousStore;
+        ItemInfoObject.ClearInstance();
+        StageClearInfo.ClearInstance();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void KilledAtRandomMomentsTheRecordsReadBackWhole()
+    {
+        var random = new Random(20261223);
+        var known = 0;              // the generation the last check found on disk
+        var killedMidSave = 0;
+
+        for (var kill = 1; kill <= Kills; kill++)
+        {
+            // The first save of a fresh process takes some 50 ms (compiling), later ones a few: kills land in both.
+            var (started, lastSaved) = RunAndKill(delayMs: random.Next(0, 160));
+            if (started is { } s) Assert.Equal(known, s);
+            var acked = lastSaved ?? known;
+
+            var found = Reopen(out var store);
+            Assert.True(found == acked || found == acked + 1,
+                $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
+            Assert.Equal(TortureState.ExpectedClearCount(found), StageClearInfo.Instance.ClearCount());
+            Assert.Equal(TortureState.ExpectedStars(found), StageClearInfo.Instance.GetStarsOfAll());
+            Assert.Null(store.LoadProblem);
+            Assert.Empty(Directory.GetFiles(folder, "*unreadable*"));
+
+            if (found == acked + 1) killedMidSave++;
+            known = found;
+        }
+
+        output.WriteLine($"{Kills} kills, {known} generations saved, {killedMidSave} kills landed after a save reached the disk but before it was reported");
+        Assert.True(known > Kills, "the child should get some saves done between kills");
+    }
+
+    private int Reopen(out FilePreferenceStore store)
+    {
+        store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
+        Preferences.Current = store;
+        ItemInfoObject.ClearInstance();
+        StageClearInfo.ClearInstance();
+        return ItemInfoObject.Instance.CoinItemCount;
+    }
+
+    /// <summary>Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed.</summary>
+    private (int? Started, int? LastSaved) RunAndKill(int delayMs)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vetrix-save-torture.dll"));
+        psi.ArgumentList.Add("--data");
+        psi.ArgumentList.Add(folder);
+        using var child = Process.Start(psi) ?? throw new InvalidOperationException("could not start the save loop");
+        int? started = null, lastSaved = null;
+        var ready = new ManualResetEventSlim();
+        var lines = new List<string>();
+        child.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines) lines.Add(e.Data);
+            if (e.Data.StartsWith("start ", StringComparison.Ordinal)) ready.Set();
+        };
+        child.BeginOutputReadLine();
+        var stderr = child.StandardError.ReadToEndAsync();
+        if (!ready.Wait(TimeSpan.FromSeconds(30)) && child.HasExited)
+            Assert.Fail($"the save loop stopped on its own: {stderr.Result}");
+        Thread.Sleep(delayMs);
+        child.Kill();               // SIGKILL on Linux: no finally blocks, no flush
+        child.WaitForExit();
+        lock (lines)
+        {
+            foreach (var line in lines)
+            {
+                var parts = line.Split(' ');
+                if (parts[0] == "start") started = int.Parse(parts[1]);
+                else if (parts[0] == "saved") lastSaved = int.Parse(parts[1]);
+            }
+        }
+        return (started, lastSaved);
+    }
+}
