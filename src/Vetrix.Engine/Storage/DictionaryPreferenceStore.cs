@@ -17,6 +17,8 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     /// <summary>Number of keys held.</summary>
     public int Count => entries.Count;
 
+    public bool HasUnsavedChanges { get; private set; }
+
     public bool HasKey(string key) => entries.ContainsKey(CheckKey(key));
 
     public PreferenceKind KindOf(string key) =>
@@ -29,21 +31,29 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(value);
         entries[CheckKey(key)] = PreferenceValue.OfString(value);
+        HasUnsavedChanges = true;
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(CheckKey(key), out var v) && v.Kind == PreferenceKind.Int ? v.Bits : defaultValue;
 
-    public void SetInt(string key, int value) => entries[CheckKey(key)] = PreferenceValue.OfInt(value);
+    public void SetInt(string key, int value) => Put(key, PreferenceValue.OfInt(value));
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         entries.TryGetValue(CheckKey(key), out var v) && v.Kind == PreferenceKind.Float ? v.Float : defaultValue;
 
-    public void SetFloat(string key, float value) => entries[CheckKey(key)] = PreferenceValue.OfFloat(value);
+    public void SetFloat(string key, float value) => Put(key, PreferenceValue.OfFloat(value));
 
-    public void DeleteKey(string key) => entries.Remove(CheckKey(key));
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(CheckKey(key))) HasUnsavedChanges = true;
+    }
 
-    public void DeleteAll() => entries.Clear();
+    public void DeleteAll()
+    {
+        if (entries.Count > 0) HasUnsavedChanges = true;
+        entries.Clear();
+    }
 
     public string? PreserveUnreadable(string key, string reason)
     {
@@ -66,10 +76,24 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
         return where;
     }
 
-    public abstract bool Save();
+    public bool Save()
+    {
+        if (!Write()) return false;
+        HasUnsavedChanges = false;
+        return true;
+    }
+
+    /// <summary>Writes every entry out; never throws (a failure is logged and gives false).</summary>
+    private protected abstract bool Write();
 
     /// <summary>Keeps a copy of the entry somewhere it will not be written over; returns where.</summary>
     private protected abstract string Keep(UnreadableEntry entry, PreferenceValue value);
+
+    private void Put(string key, PreferenceValue value)
+    {
+        entries[CheckKey(key)] = value;
+        HasUnsavedChanges = true;
+    }
 
     private static string CheckKey(string key)
     {

@@ -61,7 +61,7 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
     /// <summary>The unreadable files this store moved aside, at opening or when a save found one, oldest first.</summary>
     public IReadOnlyList<string> KeptCopies => keptCopies;
 
-    public override bool Save()
+    private protected override bool Write()
     {
         var tempWritten = false;
         try

@@ -42,6 +42,9 @@ public interface IPreferenceStore
     /// </summary>
     string? PreserveUnreadable(string key, string reason);
 
+    /// <summary>Something was set or deleted since the last successful <see cref="Save"/> (or since opening).</summary>
+    bool HasUnsavedChanges { get; }
+
     /// <summary>Writes the values out (the flush). Never throws: a failure is logged and reported as false.</summary>
     bool Save();
 }

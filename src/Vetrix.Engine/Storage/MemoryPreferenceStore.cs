@@ -12,7 +12,7 @@ public sealed class MemoryPreferenceStore : DictionaryPreferenceStore
     /// <summary>The entries kept by <see cref="IPreferenceStore.PreserveUnreadable"/>, oldest first.</summary>
     public IReadOnlyList<UnreadableEntry> PreservedEntries => preserved;
 
-    public override bool Save() => true;
+    private protected override bool Write() => true;
 
     private protected override string Keep(UnreadableEntry entry, PreferenceValue value)
     {

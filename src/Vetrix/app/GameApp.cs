@@ -36,6 +36,10 @@ public static class GameApp
         GameObject.DontDestroyOnLoad(hotkey);
         hotkey.AddComponent<ScreenshotKey>().Setup(dataDir);
 
+        var flusher = new GameObject("PreferenceFlusher");
+        GameObject.DontDestroyOnLoad(flusher);
+        flusher.AddComponent<PreferenceFlusher>();
+
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level && options.Stage is { } stage)
         {

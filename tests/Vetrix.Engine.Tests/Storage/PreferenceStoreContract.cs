@@ -94,6 +94,37 @@ public abstract class PreferenceStoreContract
         Assert.True(bits == BitConverter.SingleToInt32Bits(read), $"{name}: wrote {bits:X8}, read {BitConverter.SingleToInt32Bits(read):X8}");
     }
 
+    public static TheoryData<string, Action<IPreferenceStore>> Changes => new()
+    {
+        { "string", s => s.SetString("k", "v") },
+        { "int", s => s.SetInt("k", 1) },
+        { "float", s => s.SetFloat("k", 1f) },
+        { "delete", s => s.DeleteKey("present") },
+        { "delete all", s => s.DeleteAll() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void EveryChangeIsUnsavedUntilTheNextSave(string what, Action<IPreferenceStore> change)
+    {
+        Store.SetString("present", "x");
+        Assert.True(Store.Save(), what);
+        Assert.False(Store.HasUnsavedChanges);
+
+        change(Store);
+        Assert.True(Store.HasUnsavedChanges, what);
+        Assert.True(Store.Save());
+        Assert.False(Store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void DeletingWhatIsNotThereChangesNothing()
+    {
+        Store.Save();
+        Store.DeleteKey("never set");
+        Assert.False(Store.HasUnsavedChanges);
+    }
+
     [Fact]
     public void MissingKeysGiveTheDefault()
     {

@@ -158,3 +158,78 @@ public sealed class SaveDataTests : IDisposable
         Assert.False(StageClearInfo.Instance.IsStageCleared(7, 1));
     }
 }
+
+/// <summary>The end-of-frame flush that keeps a kill from losing a record saved during the frame.</summary>
+public sealed class PreferenceFlusherTests : IDisposable
+{
+    private readonly FailingOnceStore store = new();
+
+    public PreferenceFlusherTests() => Preferences.Current = store;
+
+    public void Dispose() => Preferences.Current = new MemoryPreferenceStore();
+
+    [Fact]
+    public void A_frame_that_changed_the_store_writes_it_once_and_a_quiet_frame_writes_nothing()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
+        game.Runner.Step(2);
+        var before = store.Writes;
+
+        store.SetInt("x", 1);
+        game.Runner.Step();
+        Assert.Equal(before + 1, store.Writes);
+        Assert.False(store.HasUnsavedChanges);
+
+        game.Runner.Step(5);
+        Assert.Equal(before + 1, store.Writes);
+    }
+
+    [Fact]
+    public void After_a_failed_write_it_waits_before_trying_again()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
+        game.Runner.Step(2);
+        store.FailNext = 1;
+        store.SetInt("x", 1);
+        game.Runner.Step();
+        var afterFailure = store.Writes;
+        Assert.True(store.HasUnsavedChanges);
+
+        game.Runner.RunFor(1f);
+        Assert.Equal(afterFailure, store.Writes);
+
+        game.Runner.RunFor(5f);
+        Assert.Equal(afterFailure + 1, store.Writes);
+        Assert.False(store.HasUnsavedChanges);
+    }
+
+    private sealed class FailingOnceStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore inner = new();
+        public int Writes { get; private set; }
+        public int FailNext { get; set; }
+        public bool HasUnsavedChanges => inner.HasUnsavedChanges;
+        public bool HasKey(string key) => inner.HasKey(key);
+        public PreferenceKind KindOf(string key) => inner.KindOf(key);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public string? PreserveUnreadable(string key, string reason) => inner.PreserveUnreadable(key, reason);
+
+        public bool Save()
+        {
+            Writes++;
+            if (FailNext > 0)
+            {
+                FailNext--;
+                return false;
+            }
+            return inner.Save();
+        }
+    }
+}

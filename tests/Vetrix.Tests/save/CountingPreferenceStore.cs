@@ -48,6 +48,7 @@ public sealed class CountingPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
     public void DeleteAll() => inner.DeleteAll();
     public string? PreserveUnreadable(string key, string reason) => inner.PreserveUnreadable(key, reason);
+    public bool HasUnsavedChanges => inner.HasUnsavedChanges;
 
     public bool Save()
     {

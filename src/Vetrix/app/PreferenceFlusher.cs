@@ -1,0 +1,24 @@
+using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+
+namespace Vetrix.App;
+
+/// <summary>
+/// Writes the store to disk at the end of any frame in which a record was saved into it, so a crash or a kill
+/// loses at most that frame. After a failed write it waits a little before trying again, so a full disk does not
+/// cost a write (and a log line) every frame.
+/// </summary>
+public sealed class PreferenceFlusher : Component
+{
+    /// <summary>How long to wait after a failed write before the next try.</summary>
+    public float RetrySeconds { get; set; } = 5f;
+
+    private float nextTry;
+
+    protected override void LateUpdate()
+    {
+        var store = Preferences.Current;
+        if (!store.HasUnsavedChanges || Host.Time.RealtimeSinceStartup < nextTry) return;
+        if (!store.Save()) nextTry = Host.Time.RealtimeSinceStartup + RetrySeconds;
+    }
+}
