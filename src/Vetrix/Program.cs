@@ -38,8 +38,8 @@ public static class Program
             Directory.CreateDirectory(dataDir);
             var loaded = GameContent.LoadShipped();
             StartupWarmup.Run(loaded, dataDir);
-            var store = SaveData.Open(dataDir, loaded.Crypt!, loaded.SkinManager, DateTime.Now, DateTime.UtcNow);
-            return (loaded, store);
+            SaveData.Open(dataDir, loaded.Crypt!, loaded.SkinManager, DateTime.Now, DateTime.UtcNow);
+            return loaded;
         });
 
         RaylibPlatform raylib;
@@ -61,9 +61,8 @@ public static class Program
         GameContent content;
         try
         {
-            (content, var store) = loading.GetAwaiter().GetResult();
-            // The game goes on with what could be read; the player is told where the rest was kept.
-            if (store.LoadProblem is { } problem) Console.Error.WriteLine($"vetrix: {problem}");
+            // A damaged store does not stop the game: the store has logged what it kept aside and where.
+            content = loading.GetAwaiter().GetResult();
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,73 @@
+using Vetrix.App;
+using Vetrix.Save;
+
+namespace Vetrix.Tests.Save;
+
+/// <summary>The shipped key and IV file: read strictly, and its values never show up in a message.</summary>
+public sealed class CryptSettingsTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "vetrix-crypt-" + Guid.NewGuid().ToString("N"));
+
+    public CryptSettingsTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void The_shipped_settings_hold_a_32_character_key_and_a_16_character_iv()
+    {
+        var settings = CryptSettings.Load(GamePaths.CryptSettingsFile);
+        Assert.Equal(32, settings.CryptKey.Length);
+        Assert.Equal(16, settings.CryptIV.Length);
+        Assert.DoesNotContain(settings.CryptKey, settings.ToString());
+    }
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "not json", "CryptKey=abc" },
+        { "an array", "[]" },
+        { "no iv", """{"CryptKey":"0123456789abcdef0123456789abcdef"}""" },
+        { "short key", """{"CryptKey":"0123456789abcdef0123456789abcde","CryptIV":"0123456789abcdef"}""" },
+        { "long iv", """{"CryptKey":"0123456789abcdef0123456789abcdef","CryptIV":"0123456789abcdefX"}""" },
+        { "non-ascii key", """{"CryptKey":"0123456789abcdef0123456789abcdeé","CryptIV":"0123456789abcdef"}""" },
+        { "number", """{"CryptKey":12345678901234567890123456789012,"CryptIV":"0123456789abcdef"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_named_and_its_values_are_not_repeated(string what, string text)
+    {
+        var path = Path.Combine(dir, "save-crypt.json");
+        File.WriteAllText(path, text);
+
+        var ex = Assert.Throws<InvalidDataException>(() => CryptSettings.Load(path));
+
+        Assert.True(ex.Message.Contains(path), $"{what}: {ex.Message}");
+        Assert.DoesNotContain("0123456789abcdef", ex.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_named()
+    {
+        var path = Path.Combine(dir, "nowhere.json");
+        var ex = Assert.Throws<InvalidDataException>(() => CryptSettings.Load(path));
+        Assert.Contains(path, ex.Message);
+    }
+
+    [Fact]
+    public void Saves_made_with_one_key_cannot_be_read_with_another()
+    {
+        var first = new CryptSettings(new string('a', 32), new string('b', 16));
+        var second = new CryptSettings(new string('c', 32), new string('b', 16));
+        var cipher = AesCryptography.Encrypt("{\"HintItemCount\":3}"u8.ToArray(), first.CryptKey, first.CryptIV);
+
+        var plain = TryDecrypt(cipher, second);
+
+        Assert.True(plain == null || !plain.AsSpan().StartsWith("{\"HintItemCount\":3}"u8));
+    }
+
+    private static byte[]? TryDecrypt(byte[] cipher, CryptSettings settings)
+    {
+        try { return AesCryptography.Decrypt(cipher, settings.CryptKey, settings.CryptIV); }
+        catch (System.Security.Cryptography.CryptographicException) { return null; }
+    }
+}
