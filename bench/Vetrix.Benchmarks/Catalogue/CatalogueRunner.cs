@@ -1,10 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Loggers;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Vetrix.App;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Core;
@@ -14,29 +9,7 @@ namespace Vetrix.Benchmarks.Catalogue;
 public static class CatalogueRunner
 {
     /// <summary>BenchmarkDotNet in this process (no generated project to build), results as RESULT lines.</summary>
-    public static int RunWarm(string artifacts)
-    {
-        var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
-            .WithWarmupCount(5).WithIterationCount(20).WithId("warm");
-        var config = ManualConfig.CreateEmpty()
-            .AddJob(job)
-            .AddLogger(ConsoleLogger.Default)
-            .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
-            .AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default)
-            .WithArtifactsPath(artifacts)
-            .WithOptions(ConfigOptions.DisableLogFile);
-        var summary = BenchmarkRunner.Run<CatalogueLoadBenchmarks>(config);
-        foreach (var report in summary.Reports)
-        {
-            var name = report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
-            if (report.ResultStatistics is not { } stats)
-                throw new InvalidOperationException($"Benchmark {name} produced no result.");
-            ResultLines.Emit($"catalog.{name}.median_ns", stats.Median);
-            ResultLines.Emit($"catalog.{name}.mean_ns", stats.Mean);
-            ResultLines.Emit($"catalog.{name}.bytes", report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0);
-        }
-        return 0;
-    }
+    public static int RunWarm(string artifacts) => InProcessBenchmarks.Run<CatalogueLoadBenchmarks>(artifacts, "catalog");
 
     /// <summary>The first load in a fresh process: file read, JIT and all. Run once per process.</summary>
     public static int RunCold(string which)

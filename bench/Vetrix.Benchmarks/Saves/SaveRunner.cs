@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Loggers;
-using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
@@ -13,28 +8,7 @@ namespace Vetrix.Benchmarks.Saves;
 public static class SaveRunner
 {
     /// <summary>The save benchmarks in this process, results as RESULT lines.</summary>
-    public static int RunWarm(string artifacts)
-    {
-        var job = Job.Default.WithToolchain(InProcessEmitToolchain.Instance)
-            .WithWarmupCount(5).WithIterationCount(20).WithId("saves");
-        var config = ManualConfig.CreateEmpty()
-            .AddJob(job)
-            .AddLogger(ConsoleLogger.Default)
-            .AddColumnProvider(DefaultConfig.Instance.GetColumnProviders().ToArray())
-            .AddDiagnoser(BenchmarkDotNet.Diagnosers.MemoryDiagnoser.Default)
-            .WithArtifactsPath(artifacts)
-            .WithOptions(ConfigOptions.DisableLogFile);
-        var summary = BenchmarkRunner.Run<SaveBenchmarks>(config);
-        foreach (var report in summary.Reports)
-        {
-            var name = report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
-            if (report.ResultStatistics is not { } stats)
-                throw new InvalidOperationException($"Benchmark {name} produced no result.");
-            ResultLines.Emit($"saves.{name}.median_ns", stats.Median);
-            ResultLines.Emit($"saves.{name}.bytes", report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0);
-        }
-        return 0;
-    }
+    public static int RunWarm(string artifacts) => InProcessBenchmarks.Run<SaveBenchmarks>(artifacts, "saves");
 
     /// <summary>Writes a full store to <paramref name="target"/> and times the flush to disk, which the warm numbers leave out.</summary>
     public static int Prepare(string target)
