@@ -31,14 +31,15 @@ public static class Program
         }
 
         var dataDir = GamePaths.DataDirectory(options.DataDir);
-        // The catalogue and the saves are read while the window and the font come up; neither waits for the other.
-        // The saved data is opened only after the rehearsal, which plays against a scratch store.
+        // The catalogue and the save file are read while the window and the font come up; none waits for another.
+        // The records are started from the store only after the rehearsal, which plays against a scratch store.
+        var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
         var loading = Task.Run(() =>
         {
             Directory.CreateDirectory(dataDir);
             var loaded = GameContent.LoadShipped();
             StartupWarmup.Run(loaded, dataDir);
-            SaveData.Open(dataDir, loaded.Crypt!, loaded.SkinManager, DateTime.Now, DateTime.UtcNow);
+            SaveData.Start(openingStore.GetAwaiter().GetResult(), loaded.Crypt!, loaded.SkinManager, DateTime.Now, DateTime.UtcNow);
             return loaded;
         });
 

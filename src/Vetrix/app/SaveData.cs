@@ -12,11 +12,25 @@ public static class SaveData
     /// Makes the store in the data folder the current one and runs the saved-data start-up. A damaged store
     /// does not stop the game: what could not be read is kept beside it and <see cref="FilePreferenceStore.LoadProblem"/> says so.
     /// </summary>
-    public static FilePreferenceStore Open(string dataDir, CryptSettings crypt, SkinManager skins, DateTime now, DateTime utcNow)
+    public static FilePreferenceStore Open(string dataDir, CryptSettings crypt, SkinManager skins, DateTime now, DateTime utcNow) =>
+        Start(OpenStore(dataDir), crypt, skins, now, utcNow);
+
+    /// <summary>
+    /// Reads the store file and compiles the records' code, touching nothing shared: start-up runs it on a worker
+    /// beside the other loading and hands the store to <see cref="Start"/>.
+    /// </summary>
+    public static FilePreferenceStore OpenStore(string dataDir)
     {
-        CryptPrefs.Configure(crypt);
         Directory.CreateDirectory(dataDir);
         var store = new FilePreferenceStore(GamePaths.PreferencesFile(dataDir));
+        SaveCodeWarmup.Run();
+        return store;
+    }
+
+    /// <summary>Makes the store the current one and runs the saved-data start-up.</summary>
+    public static FilePreferenceStore Start(FilePreferenceStore store, CryptSettings crypt, SkinManager skins, DateTime now, DateTime utcNow)
+    {
+        CryptPrefs.Configure(crypt);
         Preferences.Current = store;
         ForgetCachedRecords();
         ModuleInitializer.BeforeSceneLoad(skins, now, utcNow);

@@ -88,6 +88,22 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_store_on_a_worker_touches_neither_the_current_store_nor_the_cached_records()
+    {
+        var current = new MemoryPreferenceStore();
+        Preferences.Current = current;
+        StageClearInfo.Instance.ClearStage(3, 3, 3);
+
+        var opened = Task.Run(() => SaveData.OpenStore(dataDir)).GetAwaiter().GetResult();
+
+        Assert.Same(current, Preferences.Current);
+        Assert.False(current.HasUnsavedChanges);
+        Assert.Equal(0, current.Count);
+        Assert.True(StageClearInfo.Instance.IsStageCleared(3, 3));
+        Assert.Equal(0, opened.Count);
+    }
+
+    [Fact]
     public void A_better_clear_of_the_same_stage_replaces_the_stars_and_a_worse_one_does_not()
     {
         Launch();
