@@ -40,6 +40,8 @@ public sealed class SaveKillTests : IDisposable
         var random = new Random(20261223);
         var known = 0;              // the generation the last check found on disk
         var killedMidSave = 0;
+        var leftTemp = 0;
+        var fromBackup = 0;
 
         for (var kill = 1; kill <= Kills; kill++)
         {
@@ -48,7 +50,9 @@ public sealed class SaveKillTests : IDisposable
             if (started is { } s) Assert.Equal(known, s);
             var acked = lastSaved ?? known;
 
+            if (File.Exists(GamePaths.PreferencesFile(folder) + ".tmp")) leftTemp++;
             var found = Reopen(out var store);
+            if (store.LoadedFromBackup) fromBackup++;
             Assert.True(found == acked || found == acked + 1,
                 $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
             Assert.Equal(TortureState.ExpectedClearCount(found), StageClearInfo.Instance.ClearCount());
@@ -60,7 +64,8 @@ public sealed class SaveKillTests : IDisposable
             known = found;
         }
 
-        output.WriteLine($"{Kills} kills, {known} generations saved, {killedMidSave} kills landed after a save reached the disk but before it was reported");
+        output.WriteLine($"{Kills} kills, {known} generations saved; {killedMidSave} kills landed after a save reached the disk but before it was reported, " +
+                         $"{leftTemp} left a half-done temporary file, {fromBackup} left only the backup (between the two renames)");
         Assert.True(known > Kills, "the child should get some saves done between kills");
     }
 
