@@ -30,8 +30,7 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        entries[CheckKey(key)] = PreferenceValue.OfString(value);
-        HasUnsavedChanges = true;
+        Put(key, PreferenceValue.OfString(value));
     }
 
     public int GetInt(string key, int defaultValue = 0) =>

@@ -64,13 +64,18 @@ public static class SaveData
         TreasureBoxMeterInfo.ClearInstance();
     }
 
+    private static void FlushIfChanged()
+    {
+        if (Preferences.Current.HasUnsavedChanges) Preferences.Current.Save();
+    }
+
     /// <summary>Writes the store out at pause and at quit, so nothing in memory is lost when the game is closed.</summary>
     public static void FlushOnPauseAndQuit(EngineHost host)
     {
         host.ApplicationPaused += paused =>
         {
-            if (paused) Preferences.Current.Save();
+            if (paused) FlushIfChanged();
         };
-        host.ApplicationQuitting += () => Preferences.Current.Save();
+        host.ApplicationQuitting += FlushIfChanged;
     }
 }

@@ -1,5 +1,4 @@
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Engine.Tweening;
 using Vetrix.Save;
 using Vetrix.Store;
@@ -7,9 +6,9 @@ using Vetrix.Store;
 namespace Vetrix.Core;
 
 /// <summary>
-/// Records the clear with its stars and the skin-reward step, writes them to disk at once (a clear must survive
-/// the game being killed right after it), lets the finished board sit for a moment, then moves on to the next
-/// stage in the same scene; after the last stage of the last level it goes to the level list.
+/// Records the clear with its stars and the skin-reward step (the store reaches the disk at the end of this frame),
+/// lets the finished board sit for a moment, then moves on to the next stage in the same scene; after the last
+/// stage of the last level it goes to the level list.
 /// </summary>
 public sealed class NextStageFlow : IStageCompletionFlow
 {
@@ -28,7 +27,6 @@ public sealed class NextStageFlow : IStageCompletionFlow
                 meter.AddProgress();
                 meter.Save();
             }
-            Preferences.Current.Save();
         }
 
         Tweens.Delay(PauseSeconds, () =>
