@@ -13,7 +13,7 @@ echo "dotnet SDK $(dotnet --version)"
 dotnet build -c Release -nologo -v quiet "$here/Vetrix.Benchmarks.BareRaylib/Vetrix.Benchmarks.BareRaylib.csproj"
 dotnet build -c Release -nologo -v quiet "$here/Vetrix.Benchmarks/Vetrix.Benchmarks.csproj"
 
-game="$root/src/Vetrix/bin/Release/net10.0/vetrix.dll"
+game="$root/src/Vetrix.Desktop/bin/Release/net10.0/vetrix.dll"
 bare="$here/Vetrix.Benchmarks.BareRaylib/bin/Release/net10.0/bare-raylib.dll"
 bench="$here/Vetrix.Benchmarks/bin/Release/net10.0/Vetrix.Benchmarks.dll"
 for f in "$game" "$bare" "$bench"; do

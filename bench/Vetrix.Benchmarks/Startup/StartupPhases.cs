@@ -19,7 +19,7 @@ public static class StartupPhases
         ResultLines.Emit("phase.runtime_to_main_ms", sinceProcessStart.TotalMilliseconds);
 
         var dataDir = Path.Combine(Path.GetTempPath(), "vetrix-bench-phases-" + Environment.ProcessId);
-        var options = Vetrix.App.CommandLine.Parse(["--mute", "--data-dir", dataDir]);
+        var options = Vetrix.Desktop.CommandLine.Parse(["--mute", "--data-dir", dataDir]);
         var clock = Stopwatch.StartNew();
 
         var content = GameContent.LoadShipped();

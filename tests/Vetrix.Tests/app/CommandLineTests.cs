@@ -1,4 +1,5 @@
 using Vetrix.App;
+using Vetrix.Desktop;
 
 namespace Vetrix.Tests.App;
 

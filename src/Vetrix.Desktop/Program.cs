@@ -1,9 +1,8 @@
-using System.Reflection;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.RaylibBackend;
 
-namespace Vetrix;
+namespace Vetrix.Desktop;
 
 public static class Program
 {
@@ -31,17 +30,9 @@ public static class Program
         }
 
         var dataDir = GamePaths.DataDirectory(options.DataDir);
-        // The catalogue and the save file are read while the window and the font come up; none waits for another.
-        // The records are started from the store only after the rehearsal, which plays against a scratch store.
+        // The catalogue and the save file are read on workers while the window and the font come up.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
-        var loading = Task.Run(() =>
-        {
-            Directory.CreateDirectory(dataDir);
-            var loaded = GameContent.LoadShipped();
-            StartupWarmup.Run(loaded, dataDir);
-            SaveData.Start(openingStore.GetAwaiter().GetResult(), loaded.Crypt!, loaded.SkinManager, DateTime.Now, DateTime.UtcNow);
-            return loaded;
-        });
+        var loading = Task.Run(GameContent.LoadShipped);
 
         RaylibPlatform raylib;
         try
@@ -64,6 +55,7 @@ public static class Program
         {
             // A damaged store does not stop the game: the store has logged what it kept aside and where.
             content = loading.GetAwaiter().GetResult();
+            SaveData.Start(openingStore.GetAwaiter().GetResult(), content.Crypt!, content.SkinManager, DateTime.Now, DateTime.UtcNow);
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {

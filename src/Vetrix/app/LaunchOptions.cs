@@ -1,0 +1,21 @@
+namespace Vetrix.App;
+
+/// <summary>The parsed command line.</summary>
+public sealed record LaunchOptions
+{
+    public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    public string? DataDir { get; init; }
+    public string? Language { get; init; }
+    public int? Level { get; init; }
+    public int? Stage { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    /// <summary>Grid cells (column, row) a scripted drag passes through once the board is ready.</summary>
+    public IReadOnlyList<(int X, int Y)>? Drag { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Mute { get; init; }
+    /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
+    public int? Seed { get; init; }
+}
