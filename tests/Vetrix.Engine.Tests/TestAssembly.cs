@@ -1,2 +1,1 @@
-// EngineHost.Current is process-wide, so engine tests must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test builds its own engine; hosts, logs and R3's providers are per test, so tests run side by side.

@@ -8,7 +8,8 @@ namespace Vetrix.Engine;
 
 /// <summary>
 /// The running engine: owns the scenes, the clock, input, tweens and R3's frame and time providers, and
-/// runs one frame at a time. There is one current host per process (the game's, or a test's).
+/// runs one frame at a time. Each host is the current one for the code that made it and for everything it runs in
+/// its frames, so several hosts (parallel tests) can live in one process without seeing each other.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -17,18 +18,17 @@ public sealed class EngineHost : IDisposable
     private readonly List<GameObject> destroyQueue = new();
     private readonly WorldRenderer worldRenderer;
     private readonly UISystem ui;
-    private readonly FrameProvider previousFrameProvider;
-    private readonly TimeProvider previousTimeProvider;
+    private static readonly AsyncLocal<EngineHost?> current = new();
+    private readonly EngineHost? previousCurrent;
     private int nextOrder;
     private bool wasPaused;
     private bool disposed;
 
     public EngineHost(IPlatform platform)
     {
-        if (Current != null && !Current.disposed)
-            throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
         Platform = platform;
-        Current = this;
+        previousCurrent = current.Value;
+        current.Value = this;
         Time = new TimeState();
         Input = new InputState(platform.Pointer, platform.Keyboard);
         Scenes = new SceneManager();
@@ -38,17 +38,14 @@ public sealed class EngineHost : IDisposable
         TimeProvider = new LoopTimeProvider();
         worldRenderer = new WorldRenderer(this);
         ui = new UISystem(this);
-        previousFrameProvider = ObservableSystem.DefaultFrameProvider;
-        previousTimeProvider = ObservableSystem.DefaultTimeProvider;
-        ObservableSystem.DefaultFrameProvider = FrameProvider;
-        ObservableSystem.DefaultTimeProvider = TimeProvider;
-        ObservableSystem.RegisterUnhandledExceptionHandler(ex => Log.Error($"Unhandled error in a stream: {ex}"));
+        AmbientProviders.Install();
         // The clock starts at the first frame, not at construction.
         Time.Advance(platform.Clock.Now);
         TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
     }
 
-    public static EngineHost? Current { get; private set; }
+    /// <summary>The host of the running code: the one that made it, or whose frame is running it.</summary>
+    public static EngineHost? Current => current.Value;
 
     public IPlatform Platform { get; }
     public TimeState Time { get; }
@@ -128,11 +125,36 @@ public sealed class EngineHost : IDisposable
             if (stopAfterFrame?.Invoke() == true) break;
             Platform.Window.WaitForNextFrame();
         }
-        if (!disposed) NotifyQuit();
+        if (!disposed)
+        {
+            using var scope = new CurrentScope(this);
+            NotifyQuit();
+        }
     }
 
     /// <summary>One frame: clock and timers, input, pause changes, frame streams, updates, tweens, drawing, clean-up.</summary>
     public void RunFrame()
+    {
+        // A frame always runs as its own host's, whichever host the caller last made.
+        using var scope = new CurrentScope(this);
+        RunFrameAsCurrent();
+    }
+
+    /// <summary>Makes a host the current one until disposed, then gives the caller's back.</summary>
+    private readonly struct CurrentScope : IDisposable
+    {
+        private readonly EngineHost? caller;
+
+        public CurrentScope(EngineHost host)
+        {
+            caller = current.Value;
+            current.Value = host;
+        }
+
+        public void Dispose() => current.Value = caller;
+    }
+
+    private void RunFrameAsCurrent()
     {
         var window = Platform.Window;
         window.PollEvents();
@@ -258,8 +280,6 @@ public sealed class EngineHost : IDisposable
         foreach (var scene in Scenes.AllScenes.ToArray())
             for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
         Tweens.KillAll();
-        ObservableSystem.DefaultFrameProvider = previousFrameProvider;
-        ObservableSystem.DefaultTimeProvider = previousTimeProvider;
-        if (Current == this) Current = null;
+        if (current.Value == this) current.Value = previousCurrent is { disposed: false } ? previousCurrent : null;
     }
 }

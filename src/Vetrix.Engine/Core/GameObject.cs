@@ -7,16 +7,20 @@ public sealed class GameObject
     private List<IDisposable>? boundDisposables;
     private bool activeSelf = true;
 
-    /// <summary>Creates an object at the root of the scene currently being built or, failing that, the active scene.</summary>
-    public GameObject(string name = "GameObject", Transform? parent = null)
+    /// <summary>Creates an object of this host, at the root of the scene being built or, failing that, the active scene.</summary>
+    public GameObject(EngineHost host, string name = "GameObject")
     {
+        ArgumentNullException.ThrowIfNull(host);
         Name = name;
-        Host = EngineHost.Current ?? throw new InvalidOperationException("No engine is running: create an EngineHost first.");
+        Host = host;
         Transform = new Transform(this);
         Scene = Host.Scenes.SceneForNewObjects;
         Scene.AddRoot(this);
-        if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
     }
+
+    /// <summary>Creates an object under a parent; it belongs to the parent's host.</summary>
+    public GameObject(string name, Transform parent) : this(parent.GameObject.Host, name) =>
+        Transform.SetParent(parent, worldPositionStays: false);
 
     public EngineHost Host { get; }
     public string Name { get; set; }

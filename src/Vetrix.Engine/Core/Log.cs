@@ -7,19 +7,22 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>The debug log. Writes to stderr unless a sink is installed (tests capture it).</summary>
+/// <summary>
+/// The debug log. Writes to stderr unless a sink is installed; a capture holds for the code that installed it (and
+/// what that code runs), so a test reads its own lines and never another test's.
+/// </summary>
 public static class Log
 {
-    private static Action<LogLevel, string>? sink;
+    private static readonly AsyncLocal<Action<LogLevel, string>?> sink = new();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>Replaces where messages go; returns a handle that restores the previous sink.</summary>
     public static IDisposable Capture(Action<LogLevel, string> capture)
     {
-        var previous = sink;
-        sink = capture;
-        return new Restore(() => sink = previous);
+        var previous = sink.Value;
+        sink.Value = capture;
+        return new Restore(() => sink.Value = previous);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -28,7 +31,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (sink != null) { sink(level, message); return; }
+        if (sink.Value is { } capture) { capture(level, message); return; }
         if (level < MinimumLevel) return;
         Console.Error.WriteLine($"[{level}] {message}");
     }

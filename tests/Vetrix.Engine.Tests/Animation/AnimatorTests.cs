@@ -11,7 +11,7 @@ public sealed class AnimatorTests() : EngineTest(frameSeconds: 1.0 / 16)
 
     private Animator MakeAnimator(string objectName = "cell")
     {
-        var animator = new GameObject(objectName).AddComponent<Animator>();
+        var animator = new GameObject(Host, objectName).AddComponent<Animator>();
         animator.AddState(new AnimationClip("Start", 0.5f, (_, t) => samples.Add(("Start", t))));
         animator.AddState(new AnimationClip("Idle", 0.25f, (_, t) => samples.Add(("Idle", t)), loop: true));
         animator.AddState(new AnimationClip("Complete", 0.25f, (_, t) => samples.Add(("Complete", t))));

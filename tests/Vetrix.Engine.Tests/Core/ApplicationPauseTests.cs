@@ -9,7 +9,7 @@ public sealed class ApplicationPauseTests : EngineTest
 
     public ApplicationPauseTests()
     {
-        new GameObject("listener").AddComponent(new LifecycleProbe("p", journal));
+        new GameObject(Host, "listener").AddComponent(new LifecycleProbe("p", journal));
         Host.ApplicationPaused += hostEvents.Add;
         Run.Step();
     }

@@ -1,3 +1,4 @@
+using Vetrix.Engine.Headless;
 using Vetrix.Engine.Tests.Support;
 
 namespace Vetrix.Engine.Tests.Core;
@@ -11,7 +12,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AddingToAnActiveObjectRunsAwakeAndOnEnableAtOnceButStartWaitsForTheFrame()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         Probe(obj);
 
         Assert.Equal(["p.Awake", "p.OnEnable"], journal);
@@ -23,7 +24,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void StartRunsOnceBeforeTheFirstUpdate()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         var p = Probe(obj);
 
         Run.Step(4);
@@ -36,7 +37,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AwakeOnAnInactiveObjectWaitsUntilItIsActivated()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         obj.SetActive(false);
         var p = Probe(obj);
         Run.Step(2);
@@ -53,7 +54,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AwakeUnderAnInactiveParentWaitsForTheParent()
     {
-        var parent = new GameObject("parent");
+        var parent = new GameObject(Host, "parent");
         parent.SetActive(false);
         var child = new GameObject("child", parent.Transform);
         Probe(child, "c");
@@ -68,7 +69,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void ReactivatingDoesNotAwakeAgainButTogglesEnable()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         var p = Probe(obj);
         Run.Step();
 
@@ -96,7 +97,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [MemberData(nameof(UpdateConditions))]
     public void UpdateRunsOnlyWhileActiveInTheHierarchyAndEnabled(bool parentActive, bool objectActive, bool enabled, int expectedUpdates)
     {
-        var parent = new GameObject("parent");
+        var parent = new GameObject(Host, "parent");
         var obj = new GameObject("a", parent.Transform);
         var p = Probe(obj);
         p.Enabled = enabled;
@@ -113,7 +114,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void DisablingStopsUpdatesAndEnablingResumesThemWithoutAnotherStart()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         var p = Probe(obj);
         Run.Step(2);
 
@@ -132,7 +133,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AComponentDisabledBeforeItsFirstFrameStartsWhenEnabled()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         var p = Probe(obj);
         p.Enabled = false;
         Run.Step(2);
@@ -148,7 +149,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AComponentBuiltDisabledWakesButStaysDisabledWhenAttached()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
 
         var p = obj.AddComponent(new LifecycleProbe("p", journal) { Enabled = false });
         Run.Step();
@@ -162,7 +163,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AComponentAddedDuringUpdateStartsOnTheNextFrame()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         LifecycleProbe? added = null;
         obj.AddComponent(new LifecycleProbe("first", journal)
         {
@@ -183,7 +184,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     public void AwakeMayAddComponentsWhileTheObjectIsBeingActivated()
     {
         // Cells are built inactive; their behaviours add their own parts when first woken.
-        var obj = new GameObject("cell");
+        var obj = new GameObject(Host, "cell");
         obj.SetActive(false);
         obj.AddComponent(new LifecycleProbe("owner", journal) { OnAwakeDo = self => self.GameObject.AddComponent(new OtherProbe("part", journal)) });
         Probe(obj, "sibling");
@@ -202,7 +203,7 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AwakeMayCreateSiblingObjectsWhileTheParentIsBeingActivated()
     {
-        var root = new GameObject("root");
+        var root = new GameObject(Host, "root");
         root.SetActive(false);
         var first = new GameObject("first", root.Transform);
         var second = new GameObject("second", root.Transform);
@@ -218,9 +219,9 @@ public sealed class ComponentLifecycleTests : EngineTest
     [Fact]
     public void AFailingUpdateIsLoggedAndDoesNotStopOtherBehaviours()
     {
-        var bad = new GameObject("bad");
+        var bad = new GameObject(Host, "bad");
         bad.AddComponent(new LifecycleProbe("bad", journal) { OnUpdateDo = _ => throw new InvalidOperationException("boom") });
-        var good = Probe(new GameObject("good"), "good");
+        var good = Probe(new GameObject(Host, "good"), "good");
 
         Run.Step(2);
 
@@ -229,9 +230,17 @@ public sealed class ComponentLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void CreatingAnObjectWithoutAnEngineFails()
+    public void AnObjectBelongsToTheHostThatMadeItEvenWhileAnotherIsCurrent()
     {
-        Run.Dispose();
-        Assert.Throws<InvalidOperationException>(() => new GameObject("orphan"));
+        using var other = new HeadlessRunner();
+        Assert.Same(other.Host, EngineHost.Current);
+
+        var mine = new GameObject(Host, "mine");
+        var child = new GameObject("child", mine.Transform);
+
+        Assert.Same(Host, mine.Host);
+        Assert.Same(Host, child.Host);
+        Assert.Contains(mine, Host.Scenes.ActiveScene.Roots);
+        Assert.DoesNotContain(mine, other.Host.Scenes.ActiveScene.Roots);
     }
 }

@@ -12,10 +12,10 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void DestroyWaitsForTheEndOfTheFrame()
     {
-        var victim = new GameObject("victim");
+        var victim = new GameObject(Host, "victim");
         var p = Probe(victim, "v");
         var seenDuringFrame = new List<(bool pending, bool destroyed)>();
-        var killer = new GameObject("killer");
+        var killer = new GameObject(Host, "killer");
         killer.AddComponent(new LifecycleProbe("k", journal)
         {
             OnUpdateDo = _ =>
@@ -42,7 +42,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void ADestroyedObjectNoLongerUpdates()
     {
-        var victim = new GameObject("victim");
+        var victim = new GameObject(Host, "victim");
         var p = Probe(victim, "v");
         Run.Step();
 
@@ -61,10 +61,10 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void ChildrenAreDestroyedWithTheirParentAndDetached()
     {
-        var parent = new GameObject("parent");
+        var parent = new GameObject(Host, "parent");
         var child = new GameObject("child", parent.Transform);
         var grandchild = new GameObject("grandchild", child.Transform);
-        var sibling = new GameObject("sibling");
+        var sibling = new GameObject(Host, "sibling");
         Probe(parent, "parent");
         Probe(child, "child");
         Probe(grandchild, "grandchild");
@@ -88,7 +88,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void DestroyingAChildDetachesItFromItsParent()
     {
-        var parent = new GameObject("parent");
+        var parent = new GameObject(Host, "parent");
         var child = new GameObject("child", parent.Transform);
 
         GameObject.Destroy(child);
@@ -101,7 +101,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void DestroyingTwiceDestroysOnce()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         var p = Probe(obj, "a");
 
         GameObject.Destroy(obj);
@@ -116,8 +116,8 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void ObjectsDestroyedFromOnDestroyGoInTheSameFrame()
     {
-        var second = new GameObject("second");
-        var first = new GameObject("first");
+        var second = new GameObject(Host, "second");
+        var first = new GameObject(Host, "first");
         first.AddComponent(new LifecycleProbe("first", journal) { OnDestroyDo = _ => GameObject.Destroy(second) });
 
         GameObject.Destroy(first);
@@ -129,7 +129,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void BoundDisposablesAreDisposedWhenTheObjectIsDestroyed()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         var disposedA = false;
         var disposedB = false;
         Disposable.Create(() => disposedA = true).AddTo(obj);
@@ -148,7 +148,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void BindingToADestroyedObjectDisposesAtOnce()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         GameObject.Destroy(obj);
         Run.Step();
 
@@ -161,7 +161,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void AComponentThatNeverWokeGetsNoOnDestroyButItsSubscriptionsStillEnd()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         obj.SetActive(false);
         var p = Probe(obj, "sleeper");
         var disposed = false;
@@ -177,7 +177,7 @@ public sealed class DestroyTests : EngineTest
     [Fact]
     public void AddingAComponentToADestroyedObjectFails()
     {
-        var obj = new GameObject("a");
+        var obj = new GameObject(Host, "a");
         GameObject.Destroy(obj);
         Run.Step();
 

@@ -7,14 +7,51 @@ namespace Vetrix.Engine.Tests.Core;
 public sealed class EngineHostTests : EngineTest
 {
     [Fact]
-    public void OnlyOneEngineRunsAtATime()
+    public void EachFrameRunsAsItsOwnHostsAndTheCallersHostComesBack()
     {
-        Assert.Same(Host, EngineHost.Current);
-        Assert.Throws<InvalidOperationException>(() => new EngineHost(new HeadlessPlatform()));
+        using var other = new HeadlessRunner();
+        Assert.Same(other.Host, EngineHost.Current);
+        EngineHost? seen = null;
+        new GameObject(Host, "probe").AddComponent(new UpdateProbe(() => seen = EngineHost.Current));
 
-        Run.Dispose();
-        using var next = new HeadlessRunner();
+        Host.RunFrame();
+
+        Assert.Same(Host, seen);
+        Assert.Same(other.Host, EngineHost.Current);
+    }
+
+    [Fact]
+    public void ADisposedHostIsNoLongerCurrentAndTheOneBeforeItIs()
+    {
+        var next = new HeadlessRunner();
         Assert.Same(next.Host, EngineHost.Current);
+
+        next.Dispose();
+
+        Assert.Same(Host, EngineHost.Current);
+    }
+
+    [Fact]
+    public void HostsOnOtherThreadsNeverSeeEachOther()
+    {
+        var seen = new EngineHost?[2];
+        var hosts = new EngineHost?[2];
+        Parallel.For(0, 2, i =>
+        {
+            using var runner = new HeadlessRunner();
+            hosts[i] = runner.Host;
+            runner.Step(3);
+            seen[i] = EngineHost.Current;
+        });
+        Assert.Same(hosts[0], seen[0]);
+        Assert.Same(hosts[1], seen[1]);
+        Assert.NotSame(hosts[0], hosts[1]);
+        Assert.Same(Host, EngineHost.Current);
+    }
+
+    private sealed class UpdateProbe(Action onUpdate) : Component
+    {
+        protected override void Update() => onUpdate();
     }
 
     [Fact]
@@ -76,7 +113,7 @@ public sealed class EngineHostTests : EngineTest
     {
         var journal = new List<string>();
         var frames = 0;
-        new GameObject("a").AddComponent(new LifecycleProbe("a", journal) { OnUpdateDo = _ => { if (++frames == 3) Host.Quit(); } });
+        new GameObject(Host, "a").AddComponent(new LifecycleProbe("a", journal) { OnUpdateDo = _ => { if (++frames == 3) Host.Quit(); } });
         var quitting = 0;
         Host.ApplicationQuitting += () => quitting++;
 
@@ -103,7 +140,7 @@ public sealed class EngineHostTests : EngineTest
     public void AKeyTapReadsAsPressedForOneFrame()
     {
         var seen = new List<bool>();
-        new GameObject("k").AddComponent(new LifecycleProbe("k", new List<string>()) { OnUpdateDo = _ => seen.Add(Engine.Input.GetKeyDown(Key.Escape)) });
+        new GameObject(Host, "k").AddComponent(new LifecycleProbe("k", new List<string>()) { OnUpdateDo = _ => seen.Add(Engine.Input.GetKeyDown(Key.Escape)) });
 
         Platform.ScriptedKeyboard.Tap(Key.Escape);
         Run.Step(2);

@@ -2,7 +2,12 @@ namespace Vetrix.Engine.Tests.Core;
 
 public sealed class FindGameObjectsWithTagTests : Support.EngineTest
 {
-    private static GameObject Tagged(string name, string tag = "Panel", Transform? parent = null) => new(name, parent) { Tag = tag };
+    private GameObject Tagged(string name, string tag = "Panel", Transform? parent = null)
+    {
+        var obj = parent == null ? new GameObject(Host, name) : new GameObject(name, parent);
+        obj.Tag = tag;
+        return obj;
+    }
 
     [Fact]
     public void FindsActiveTaggedObjectsAtAnyDepthAndInThePersistentScene()

@@ -10,7 +10,7 @@ public sealed class SceneManagerTests : EngineTest
     public SceneManagerTests()
     {
         foreach (var name in new[] { "Title", "Play", "Overlay" })
-            Host.Scenes.Register(name, scene => new GameObject($"{scene.Name}.root").AddComponent(new LifecycleProbe(scene.Name, journal)));
+            Host.Scenes.Register(name, scene => new GameObject(Host, $"{scene.Name}.root").AddComponent(new LifecycleProbe(scene.Name, journal)));
         Host.Scenes.SceneLoaded += (scene, mode) => loadedEvents.Add((scene.Name, mode));
     }
 
@@ -22,7 +22,7 @@ public sealed class SceneManagerTests : EngineTest
     public void ALoadIsCarriedOutAtTheEndOfTheFrameThatAskedForIt()
     {
         var boot = Scenes.ActiveScene;
-        var old = new GameObject("old");
+        var old = new GameObject(Host, "old");
         var loadsSeenDuringUpdate = -1;
         old.AddComponent(new LifecycleProbe("old", journal)
         {
@@ -100,7 +100,7 @@ public sealed class SceneManagerTests : EngineTest
     public void ObjectsMadeAfterALoadGoToTheNewActiveScene()
     {
         Scenes.LoadSceneNow("Play");
-        var obj = new GameObject("later");
+        var obj = new GameObject(Host, "later");
 
         Assert.Equal("Play", obj.Scene.Name);
     }
@@ -108,11 +108,11 @@ public sealed class SceneManagerTests : EngineTest
     [Fact]
     public void DontDestroyOnLoadObjectsSurviveReplacement()
     {
-        var kept = new GameObject("kept");
+        var kept = new GameObject(Host, "kept");
         var keptChild = new GameObject("keptChild", kept.Transform);
         var p = kept.AddComponent(new LifecycleProbe("kept", journal));
         GameObject.DontDestroyOnLoad(kept);
-        var dropped = new GameObject("dropped");
+        var dropped = new GameObject(Host, "dropped");
 
         Scenes.LoadScene("Play");
         Run.Step();
@@ -131,7 +131,7 @@ public sealed class SceneManagerTests : EngineTest
     [Fact]
     public void DontDestroyOnLoadOnAChildLiftsItToTheRootInPlace()
     {
-        var parent = new GameObject("parent");
+        var parent = new GameObject(Host, "parent");
         parent.Transform.LocalPosition = new(5, 0, 0);
         var child = new GameObject("child", parent.Transform);
         child.Transform.LocalPosition = new(1, 2, 0);
@@ -149,9 +149,9 @@ public sealed class SceneManagerTests : EngineTest
     [Fact]
     public void AnObjectParentedUnderAKeptObjectIsKeptToo()
     {
-        var kept = new GameObject("kept");
+        var kept = new GameObject(Host, "kept");
         GameObject.DontDestroyOnLoad(kept);
-        var late = new GameObject("late");
+        var late = new GameObject(Host, "late");
 
         late.Transform.SetParent(kept.Transform);
         Scenes.LoadScene("Play");

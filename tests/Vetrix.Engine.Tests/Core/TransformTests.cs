@@ -7,9 +7,9 @@ public sealed class TransformTests : EngineTest
 {
     private const float Tolerance = 1e-4f;
 
-    private static GameObject Placed(string name, Vector2 position, float rotation = 0, Vector2? scale = null, Transform? parent = null)
+    private GameObject Placed(string name, Vector2 position, float rotation = 0, Vector2? scale = null, Transform? parent = null)
     {
-        var obj = new GameObject(name, parent);
+        var obj = parent == null ? new GameObject(Host, name) : new GameObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0);
         obj.Transform.LocalRotationZ = rotation;
         var s = scale ?? Vector2.One;
@@ -110,8 +110,8 @@ public sealed class TransformTests : EngineTest
     [Fact]
     public void ReparentingMovesTheObjectBetweenTheRootsAndTheChildLists()
     {
-        var obj = new GameObject("obj");
-        var parent = new GameObject("parent");
+        var obj = new GameObject(Host, "obj");
+        var parent = new GameObject(Host, "parent");
         var roots = Host.Scenes.ActiveScene.Roots;
 
         obj.Transform.SetParent(parent.Transform);
@@ -137,7 +137,7 @@ public sealed class TransformTests : EngineTest
     [MemberData(nameof(CycleCases))]
     public void ParentingUnderItselfOrADescendantIsRefusedAndChangesNothing(int moved, int newParent)
     {
-        var a = new GameObject("a");
+        var a = new GameObject(Host, "a");
         var b = new GameObject("b", a.Transform);
         var c = new GameObject("c", b.Transform);
         var chain = new[] { a, b, c };
@@ -155,9 +155,9 @@ public sealed class TransformTests : EngineTest
     public void ReparentingUnderAnInactiveObjectDisablesAndBackEnables()
     {
         var journal = new List<string>();
-        var obj = new GameObject("obj");
+        var obj = new GameObject(Host, "obj");
         obj.AddComponent(new LifecycleProbe("p", journal));
-        var hidden = new GameObject("hidden");
+        var hidden = new GameObject(Host, "hidden");
         hidden.SetActive(false);
 
         obj.Transform.SetParent(hidden.Transform);

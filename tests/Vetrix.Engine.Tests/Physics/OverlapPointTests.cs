@@ -6,9 +6,9 @@ namespace Vetrix.Engine.Tests.Physics;
 public sealed class OverlapPointTests : EngineTest
 {
     /// <summary>A cell like the board's: origin at its lower-left corner, a unit box over it.</summary>
-    private static BoxCollider2D Cell(string name, Vector2 position, Transform? parent = null)
+    private BoxCollider2D Cell(string name, Vector2 position, Transform? parent = null)
     {
-        var obj = new GameObject(name, parent);
+        var obj = parent == null ? new GameObject(Host, name) : new GameObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0);
         var box = obj.AddComponent<BoxCollider2D>();
         box.Offset = new Vector2(0.5f, 0.5f);
@@ -58,7 +58,7 @@ public sealed class OverlapPointTests : EngineTest
     [MemberData(nameof(TurnedBoardPoints))]
     public void FollowsRotatedAndScaledParents(float x, float y, bool hit)
     {
-        var board = new GameObject("board");
+        var board = new GameObject(Host, "board");
         board.Transform.LocalPosition = new Vector3(10, 0, 0);
         board.Transform.LocalRotationZ = 90;
         board.Transform.LocalScale = new Vector3(2, 2, 1);
@@ -72,14 +72,14 @@ public sealed class OverlapPointTests : EngineTest
     {
         var inactive = Cell("inactive", Vector2.Zero);
         inactive.GameObject.SetActive(false);
-        var parent = new GameObject("hidden");
+        var parent = new GameObject(Host, "hidden");
         Cell("underHidden", Vector2.Zero, parent.Transform);
         parent.SetActive(false);
         var disabled = Cell("disabled", Vector2.Zero);
         disabled.Enabled = false;
         var dying = Cell("dying", Vector2.Zero);
         GameObject.Destroy(dying.GameObject);
-        var dyingParent = new GameObject("dyingParent");
+        var dyingParent = new GameObject(Host, "dyingParent");
         Cell("underDying", Vector2.Zero, dyingParent.Transform);
         GameObject.Destroy(dyingParent);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using R3;
+using Vetrix.Engine.Headless;
 using Vetrix.Engine.Tests.Support;
 
 namespace Vetrix.Engine.Tests.Reactive;
@@ -102,7 +103,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
         var seen = new List<(int value, int step)>();
         var step = 0;
         using var sub = source.DelayFrame(frames).Subscribe(v => seen.Add((v, step)));
-        var sender = new GameObject("sender");
+        var sender = new GameObject(Host, "sender");
         sender.AddComponent(new LifecycleProbe("s", new List<string>())
         {
             // Values sent from inside frames 1 and 2.
@@ -165,7 +166,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     [Fact]
     public void SubscriptionsBoundToAnObjectEndWhenItIsDestroyed()
     {
-        var owner = new GameObject("owner");
+        var owner = new GameObject(Host, "owner");
         var ticks = 0;
         var timerFired = false;
         var baseline = Host.FrameProvider.RegisteredCount;
@@ -186,15 +187,18 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     }
 
     [Fact]
-    public void TheEngineInstallsItsProvidersAndPutsThePreviousOnesBack()
+    public void TimersAndFrameDelaysOfTwoHostsRunOnTheirOwnLoops()
     {
-        Assert.Same(Host.FrameProvider, ObservableSystem.DefaultFrameProvider);
-        Assert.Same(Host.TimeProvider, ObservableSystem.DefaultTimeProvider);
+        var fired = new List<string>();
+        using var _ = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => fired.Add("mine"));
+        using var other = new HeadlessRunner(frameSeconds: 0.25);
+        using var __ = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => fired.Add("other"));
+        using var ___ = Observable.TimerFrame(2).Subscribe(_ => fired.Add("other frame"));
 
-        Run.Dispose();
+        Run.Step(6);
+        Assert.Equal(["mine"], fired);
 
-        Assert.NotSame(Host.FrameProvider, ObservableSystem.DefaultFrameProvider);
-        Assert.NotSame(Host.TimeProvider, ObservableSystem.DefaultTimeProvider);
-        Assert.Null(EngineHost.Current);
+        other.Step(6);
+        Assert.Equal(["mine", "other frame", "other"], fired);
     }
 }

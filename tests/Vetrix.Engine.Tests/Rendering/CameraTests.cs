@@ -23,7 +23,7 @@ public sealed class CameraTests : EngineTest
     [MemberData(nameof(ScreenWorldPairs))]
     public void ScreenAndWorldPointsConvertBothWays(Vector2 screen, Vector2 world)
     {
-        var cam = Scenery.Camera(Vector2.Zero);
+        var cam = Scenery.Camera(Host, Vector2.Zero);
 
         Near(new Vector3(world, 0), cam.ScreenToWorldPoint(new Vector3(screen, 10)) with { Z = 0 });
         Near(new Vector3(screen, 0), cam.WorldToScreenPoint(new Vector3(world, 0)) with { Z = 0 });
@@ -41,7 +41,7 @@ public sealed class CameraTests : EngineTest
     [MemberData(nameof(Cameras))]
     public void RoundTripsComeBackWhereTheyStarted(Vector2 position, float size, RectF viewport)
     {
-        var cam = Scenery.Camera(position, size);
+        var cam = Scenery.Camera(Host, position, size);
         cam.Viewport = viewport;
 
         foreach (var screen in new[] { new Vector3(0, 0, 0), new Vector3(123.5f, 777, 0), new Vector3(540, 960, 0) })
@@ -55,7 +55,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void ThePositionAndSizeOfTheCameraShiftAndScaleTheView()
     {
-        var cam = Scenery.Camera(new Vector2(10, 20), orthographicSize: 10);
+        var cam = Scenery.Camera(Host, new Vector2(10, 20), orthographicSize: 10);
 
         Near(new Vector3(10, 20, 0), cam.ScreenToWorldPoint(new Vector3(270, 480, 0)) with { Z = 0 });
         // 48 pixels a unit now.
@@ -65,7 +65,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void ViewportPointsSpanTheCamerasRectangle()
     {
-        var cam = Scenery.Camera(Vector2.Zero);
+        var cam = Scenery.Camera(Host, Vector2.Zero);
         cam.Viewport = new RectF(0.5f, 0.25f, 0.5f, 0.5f);
 
         Near(new Vector3(270, 240, 0), cam.ViewportToScreenPoint(Vector3.Zero));
@@ -90,7 +90,7 @@ public sealed class CameraTests : EngineTest
     public void AspectComesFromTheWindowAndTheViewport(int width, int height, RectF viewport, float expected)
     {
         Platform.HeadlessWindow.Resize(width, height);
-        var cam = Scenery.Camera(Vector2.Zero);
+        var cam = Scenery.Camera(Host, Vector2.Zero);
         cam.Viewport = viewport;
 
         Assert.Equal(expected, cam.Aspect, 5);
@@ -99,7 +99,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void AspectFollowsAWindowResize()
     {
-        var cam = Scenery.Camera(Vector2.Zero);
+        var cam = Scenery.Camera(Host, Vector2.Zero);
         Platform.HeadlessWindow.Resize(1000, 500);
         Assert.Equal(2f, cam.Aspect, 5);
     }
@@ -107,7 +107,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void ARenderTextureGivesTheAspectAndThePixelGrid()
     {
-        var cam = Scenery.Camera(Vector2.Zero, orthographicSize: 2);
+        var cam = Scenery.Camera(Host, Vector2.Zero, orthographicSize: 2);
         cam.Viewport = new RectF(0.5f, 0.5f, 0.5f, 0.5f); // ignored while drawing into a texture
         cam.TargetTexture = new RenderTexture(400, 100);
 
@@ -128,11 +128,11 @@ public sealed class CameraTests : EngineTest
     public void MainCameraIsTheFirstActiveCameraTaggedMainCamera()
     {
         Assert.Null(Camera.Main);
-        Scenery.Camera(Vector2.Zero, tag: "Untagged", name: "ui");
+        Scenery.Camera(Host, Vector2.Zero, tag: "Untagged", name: "ui");
         Assert.Null(Host.MainCamera);
 
-        var main = Scenery.Camera(Vector2.Zero, name: "main");
-        var second = Scenery.Camera(Vector2.Zero, name: "second");
+        var main = Scenery.Camera(Host, Vector2.Zero, name: "main");
+        var second = Scenery.Camera(Host, Vector2.Zero, name: "second");
         Assert.Same(main, Camera.Main);
 
         main.GameObject.SetActive(false);
@@ -150,7 +150,7 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void ACameraOnAnInactiveObjectIsFoundOnceActivated()
     {
-        var obj = new GameObject("late") { Tag = Camera.MainCameraTag };
+        var obj = new GameObject(Host, "late") { Tag = Camera.MainCameraTag };
         obj.SetActive(false);
         var cam = obj.AddComponent<Camera>();
         Assert.Null(Camera.Main);

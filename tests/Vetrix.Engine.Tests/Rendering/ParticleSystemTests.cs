@@ -7,11 +7,11 @@ public sealed class ParticleSystemTests : EngineTest
 {
     private static readonly Color[] Colours = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1)];
 
-    public ParticleSystemTests() : base(frameSeconds: 1.0 / 30) => Scenery.Camera(Vector2.Zero);
+    public ParticleSystemTests() : base(frameSeconds: 1.0 / 30) => Scenery.Camera(Host, Vector2.Zero);
 
     private ParticleSystem System(Vector2 at)
     {
-        var obj = new GameObject("particles");
+        var obj = new GameObject(Host, "particles");
         obj.Transform.LocalPosition = new Vector3(at, 0);
         var ps = obj.AddComponent<ParticleSystem>();
         ps.SetSeed(3);

@@ -31,9 +31,9 @@ public sealed class SpriteRenderingTests : EngineTest
     [MemberData(nameof(Placements))]
     public void ASpriteLandsOnThePixelItsWorldPositionMapsTo(Vector2 world, Vector2 size, Vector2 pixel)
     {
-        Scenery.Camera(Vector2.Zero);
+        Scenery.Camera(Host, Vector2.Zero);
         var red = new Color(1, 0, 0);
-        Scenery.Sprite("s", world, size, red);
+        Scenery.Sprite(Host, "s", world, size, red);
 
         Run.Step();
 
@@ -46,13 +46,13 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void ParentsMoveTurnAndScaleTheSprite()
     {
-        Scenery.Camera(new Vector2(1, 1));
-        var parent = new GameObject("parent");
+        Scenery.Camera(Host, new Vector2(1, 1));
+        var parent = new GameObject(Host, "parent");
         parent.Transform.LocalPosition = new Vector3(2, 1, 0);
         parent.Transform.LocalRotationZ = 90;
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
         var green = new Color(0, 1, 0);
-        var sprite = Scenery.Sprite("s", new Vector2(1, 0), new Vector2(1, 0.5f), green, parent: parent.Transform);
+        var sprite = Scenery.Sprite(Host, "s", new Vector2(1, 0), new Vector2(1, 0.5f), green, parent: parent.Transform);
         sprite.Offset = new Vector2(0.5f, 0);
 
         Run.Step();
@@ -69,11 +69,11 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void HigherSortingOrdersDrawLaterAndTiesKeepCreationOrder()
     {
-        Scenery.Camera(Vector2.Zero);
-        var top = Scenery.Sprite("top", Vector2.Zero, color: new Color(1, 0, 0), order: 5);
-        var firstLow = Scenery.Sprite("firstLow", Vector2.Zero, color: new Color(0, 1, 0), order: -1);
-        var middle = Scenery.Sprite("middle", Vector2.Zero, color: new Color(0, 0, 1), order: 0);
-        var secondLow = Scenery.Sprite("secondLow", Vector2.Zero, color: new Color(1, 1, 0), order: -1);
+        Scenery.Camera(Host, Vector2.Zero);
+        var top = Scenery.Sprite(Host, "top", Vector2.Zero, color: new Color(1, 0, 0), order: 5);
+        var firstLow = Scenery.Sprite(Host, "firstLow", Vector2.Zero, color: new Color(0, 1, 0), order: -1);
+        var middle = Scenery.Sprite(Host, "middle", Vector2.Zero, color: new Color(0, 0, 1), order: 0);
+        var secondLow = Scenery.Sprite(Host, "secondLow", Vector2.Zero, color: new Color(1, 1, 0), order: -1);
 
         Run.Step();
 
@@ -87,18 +87,18 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void HiddenSpritesAreNotDrawn()
     {
-        Scenery.Camera(Vector2.Zero);
-        var inactive = Scenery.Sprite("inactive", Vector2.Zero, color: new Color(1, 0, 0));
+        Scenery.Camera(Host, Vector2.Zero);
+        var inactive = Scenery.Sprite(Host, "inactive", Vector2.Zero, color: new Color(1, 0, 0));
         inactive.GameObject.SetActive(false);
-        var parent = new GameObject("hiddenParent");
-        Scenery.Sprite("underHidden", Vector2.Zero, color: new Color(0, 1, 0), parent: parent.Transform);
+        var parent = new GameObject(Host, "hiddenParent");
+        Scenery.Sprite(Host, "underHidden", Vector2.Zero, color: new Color(0, 1, 0), parent: parent.Transform);
         parent.SetActive(false);
-        var disabled = Scenery.Sprite("disabled", Vector2.Zero, color: new Color(0, 0, 1));
+        var disabled = Scenery.Sprite(Host, "disabled", Vector2.Zero, color: new Color(0, 0, 1));
         disabled.Enabled = false;
-        Scenery.Sprite("transparent", Vector2.Zero, color: new Color(1, 1, 1, 0));
-        Scenery.Sprite("zeroScale", Vector2.Zero, color: new Color(0.5f, 0.5f, 0.5f)).Transform.LocalScale = Vector3.Zero;
+        Scenery.Sprite(Host, "transparent", Vector2.Zero, color: new Color(1, 1, 1, 0));
+        Scenery.Sprite(Host, "zeroScale", Vector2.Zero, color: new Color(0.5f, 0.5f, 0.5f)).Transform.LocalScale = Vector3.Zero;
         var shown = new Color(0.1f, 0.2f, 0.3f);
-        Scenery.Sprite("shown", Vector2.Zero, color: shown);
+        Scenery.Sprite(Host, "shown", Vector2.Zero, color: shown);
 
         Run.Step();
 
@@ -108,8 +108,8 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void DestroyedSpritesStopBeingDrawn()
     {
-        Scenery.Camera(Vector2.Zero);
-        var sprite = Scenery.Sprite("s", Vector2.Zero);
+        Scenery.Camera(Host, Vector2.Zero);
+        var sprite = Scenery.Sprite(Host, "s", Vector2.Zero);
         Run.Step();
         Assert.Single(Drawn);
 
@@ -122,7 +122,7 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void NothingIsDrawnWithoutACamera()
     {
-        Scenery.Sprite("s", Vector2.Zero);
+        Scenery.Sprite(Host, "s", Vector2.Zero);
         Run.Step();
         Assert.Empty(Drawn);
         Assert.Equal(Color.Black, Platform.Recorder.LastClearColor);
@@ -131,11 +131,11 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void TheCullingMaskPicksTheLayersACameraDraws()
     {
-        var cam = Scenery.Camera(Vector2.Zero);
-        var board = Scenery.Sprite("board", Vector2.Zero, color: new Color(1, 0, 0));
-        var effects = Scenery.Sprite("effects", Vector2.Zero, color: new Color(0, 1, 0));
+        var cam = Scenery.Camera(Host, Vector2.Zero);
+        var board = Scenery.Sprite(Host, "board", Vector2.Zero, color: new Color(1, 0, 0));
+        var effects = Scenery.Sprite(Host, "effects", Vector2.Zero, color: new Color(0, 1, 0));
         effects.GameObject.Layer = 3;
-        var high = Scenery.Sprite("high", Vector2.Zero, color: new Color(0, 0, 1));
+        var high = Scenery.Sprite(Host, "high", Vector2.Zero, color: new Color(0, 0, 1));
         high.GameObject.Layer = 31;
 
         cam.CullingMask = ~(1 << 3);
@@ -150,14 +150,14 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void CamerasDrawInDepthOrderAndTheFirstClearsTheWindow()
     {
-        var front = Scenery.Camera(Vector2.Zero, name: "front");
+        var front = Scenery.Camera(Host, Vector2.Zero, name: "front");
         front.Depth = 1;
         front.BackgroundColor = new Color(0, 0, 1);
         front.Viewport = new RectF(0.5f, 0, 0.5f, 0.5f);
-        var back = Scenery.Camera(Vector2.Zero, name: "back");
+        var back = Scenery.Camera(Host, Vector2.Zero, name: "back");
         back.BackgroundColor = new Color(0.2f, 0.2f, 0.2f);
         back.Depth = -1;
-        var sprite = Scenery.Sprite("s", Vector2.Zero, color: new Color(1, 0, 0));
+        var sprite = Scenery.Sprite(Host, "s", Vector2.Zero, color: new Color(1, 0, 0));
 
         Run.Step();
 
@@ -176,12 +176,12 @@ public sealed class SpriteRenderingTests : EngineTest
     public void ACameraDrawingIntoATextureLeavesTheWindowAloneAndASpriteCanShowThatTexture()
     {
         var texture = new RenderTexture(64, 64);
-        var offscreen = Scenery.Camera(new Vector2(100, 100), tag: "Untagged", name: "offscreen");
+        var offscreen = Scenery.Camera(Host, new Vector2(100, 100), tag: "Untagged", name: "offscreen");
         offscreen.TargetTexture = texture;
         offscreen.CullingMask = 1 << 5;
-        Scenery.Sprite("seenOffscreen", new Vector2(100, 100), color: new Color(1, 0, 0)).GameObject.Layer = 5;
-        Scenery.Camera(Vector2.Zero).CullingMask = ~(1 << 5);
-        var screen = Scenery.Sprite("screen", Vector2.Zero, new Vector2(2, 1), new Color(1, 1, 1, 0.5f));
+        Scenery.Sprite(Host, "seenOffscreen", new Vector2(100, 100), color: new Color(1, 0, 0)).GameObject.Layer = 5;
+        Scenery.Camera(Host, Vector2.Zero).CullingMask = ~(1 << 5);
+        var screen = Scenery.Sprite(Host, "screen", Vector2.Zero, new Vector2(2, 1), new Color(1, 1, 1, 0.5f));
         screen.Texture = texture;
 
         Run.Step();
@@ -196,14 +196,14 @@ public sealed class SpriteRenderingTests : EngineTest
     [Fact]
     public void ChildrenOfAnObjectDestroyedThisFrameAreNotDrawnAgain()
     {
-        Scenery.Camera(Vector2.Zero);
-        var parent = new GameObject("old board");
+        Scenery.Camera(Host, Vector2.Zero);
+        var parent = new GameObject(Host, "old board");
         var blue = new Color(0, 0, 1);
-        Scenery.Sprite("cell", Vector2.Zero, Vector2.One, blue, parent: parent.Transform);
+        Scenery.Sprite(Host, "cell", Vector2.Zero, Vector2.One, blue, parent: parent.Transform);
         Run.Step();
         Assert.Single(Drawn, d => d.Color == blue);
 
-        var destroyer = new GameObject("destroyer").AddComponent<DestroyInUpdate>();
+        var destroyer = new GameObject(Host, "destroyer").AddComponent<DestroyInUpdate>();
         destroyer.Target = parent;
         Run.Step();
 

@@ -9,7 +9,7 @@ public static class Ui
     public static Canvas PixelCanvas(EngineHost host, string name = "Canvas", int sortOrder = 0)
     {
         var w = host.Platform.Window;
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        var canvas = new GameObject(host, name).AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(w.Width, w.Height);
         canvas.SortOrder = sortOrder;
         return canvas;

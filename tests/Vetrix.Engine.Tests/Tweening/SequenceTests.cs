@@ -99,7 +99,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void ASequenceLinkedToAnObjectStopsWithIt()
     {
-        var owner = new GameObject("owner");
+        var owner = new GameObject(Host, "owner");
         var seq = BuildTimeline().SetLink(owner);
         Run.RunFor(0.5);
 
@@ -115,7 +115,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void APartWhoseObjectDiesStopsTouchingItWhileTheRestPlaysOn()
     {
-        var cell = new GameObject("cell");
+        var cell = new GameObject(Host, "cell");
         var move = Tweens.Move(cell.Transform, new Vector3(10, 0, 0), 2f).SetEase(Ease.Linear);
         var moveCompleted = false;
         move.OnComplete(() => moveCompleted = true);
@@ -151,7 +151,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
     public void TheCellPopSwellsAndSettlesBackToExactlyOne()
     {
         // The pop played on every cell when a stage is cleared.
-        var visual = new GameObject("visual");
+        var visual = new GameObject(Host, "visual");
         Tweens.Sequence()
             .AppendInterval(0.07f)
             .Append(Tweens.Scale(visual.Transform, new Vector3(1.1f, 1.1f, 1), 0.12f).SetEase(Ease.OutQuad))

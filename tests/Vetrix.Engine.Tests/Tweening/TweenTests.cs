@@ -16,7 +16,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [MemberData(nameof(EndEases))]
     public void MoveLandsExactlyOnItsTargetAtTheEndAndCompletesOnce(Ease ease)
     {
-        var obj = new GameObject("mover");
+        var obj = new GameObject(Host, "mover");
         obj.Transform.LocalPosition = new Vector3(0.1f, 0.2f, -0.3f);
         var completions = 0;
         var tween = Tweens.Move(obj.Transform, Awkward, 1f).SetEase(ease).OnComplete(() => completions++);
@@ -38,9 +38,9 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void FadesLandExactlyOnTheirTargetAlpha()
     {
-        var group = new GameObject("group").AddComponent<CanvasGroup>();
-        var image = new GameObject("image").AddComponent<UIImage>();
-        var sprite = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        var group = new GameObject(Host, "group").AddComponent<CanvasGroup>();
+        var image = new GameObject(Host, "image").AddComponent<UIImage>();
+        var sprite = new GameObject(Host, "sprite").AddComponent<SpriteRenderer>();
         image.Color = new Color(0.2f, 0.4f, 0.6f, 0.1f);
         sprite.Color = new Color(0.9f, 0.8f, 0.7f, 0.1f);
         group.Alpha = 0.1f;
@@ -68,7 +68,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [MemberData(nameof(Halfway))]
     public void HalfwayThroughAMoveTheEaseDecidesHowFarItGot(Ease ease, float expectedX)
     {
-        var obj = new GameObject("mover");
+        var obj = new GameObject(Host, "mover");
         Tweens.Move(obj.Transform, new Vector3(8, 0, 0), 1f).SetEase(ease);
 
         Run.RunFor(0.5);
@@ -94,7 +94,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void ATweenStartsFromWhereTheValueIsWhenItFirstRuns()
     {
-        var obj = new GameObject("mover");
+        var obj = new GameObject(Host, "mover");
         Tweens.Move(obj.Transform, new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.5f);
         obj.Transform.LocalPosition = new Vector3(2, 0, 0);
 
@@ -145,7 +145,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void ALinkedTweenIsKilledWhenItsObjectIsDestroyed()
     {
-        var obj = new GameObject("mover");
+        var obj = new GameObject(Host, "mover");
         var completed = 0;
         var killed = 0;
         var tween = Tweens.Move(obj.Transform, new Vector3(10, 0, 0), 1f).OnComplete(() => completed++).OnKill(() => killed++);
@@ -165,7 +165,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void SetLinkTiesAnyTweenToAnObject()
     {
-        var owner = new GameObject("owner");
+        var owner = new GameObject(Host, "owner");
         var value = 0f;
         var tween = Tweens.FromTo(0f, 1f, 1f, v => value = v).SetLink(owner);
         Run.RunFor(0.25);
@@ -214,7 +214,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void ShakeScaleComesBackExactlyToTheOriginalScale()
     {
-        var obj = new GameObject("shaken");
+        var obj = new GameObject(Host, "shaken");
         var original = new Vector3(1.3f, 0.7f, 1f);
         obj.Transform.LocalScale = original;
         var strength = new Vector3(0.2f, 0.2f, 0f);

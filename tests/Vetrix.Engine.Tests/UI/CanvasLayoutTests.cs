@@ -15,7 +15,7 @@ public sealed class CanvasLayoutTests : Support.EngineTest
 
     private Canvas MakeCanvas(float match = 0)
     {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var canvas = new GameObject(Host, "Canvas").AddComponent<Canvas>();
         canvas.ReferenceResolution = Reference;
         canvas.MatchWidthOrHeight = match;
         return canvas;
@@ -153,8 +153,8 @@ public sealed class CanvasLayoutTests : Support.EngineTest
     [Fact]
     public void CanvasesDrawAfterTheWorldInSortOrder()
     {
-        new GameObject("cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var world = new GameObject("sprite").AddComponent<SpriteRenderer>();
+        new GameObject(Host, "cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var world = new GameObject(Host, "sprite").AddComponent<SpriteRenderer>();
         world.Color = new Color(0, 1, 0);
         var top = MakeCanvas();
         top.SortOrder = 5;
@@ -172,7 +172,7 @@ public sealed class CanvasLayoutTests : Support.EngineTest
     [Fact]
     public void AGraphicWithoutARectTransformIsReported()
     {
-        var obj = new GameObject("bare");
+        var obj = new GameObject(Host, "bare");
         var image = obj.AddComponent<UIImage>();
 
         var error = Assert.Throws<InvalidOperationException>(() => image.Rect);

@@ -74,7 +74,7 @@ public sealed class TextLayoutTests : EngineTest
     public void TheFontSizeFollowsTheCanvasScale()
     {
         Platform.HeadlessWindow.Resize(270, 480);
-        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        var canvas = new GameObject(Host, "canvas").AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(540, 960);
         var label = Ui.Box(canvas.Transform, "label", 0, 0, 300, 100).GameObject.AddComponent<UIText>();
         label.Text = "x";
