@@ -54,6 +54,9 @@ public sealed class RaylibPlatform : IPlatform
 
     public RaylibPlatformOptions Options { get; }
 
+    /// <summary>Why no window could open here (no display reachable), or null when one can; asks nothing of raylib.</summary>
+    public static string? WhyNoDisplay() => DisplayProbe.WhyNoDisplay();
+
     public IClock Clock { get; }
     public IWindow Window { get; }
     public IPointerSource Pointer { get; }

@@ -25,10 +25,9 @@ if (data == null)
     return 2;
 }
 
-CryptPrefs.Configure(CryptSettings.Load(GamePaths.CryptSettingsFile));
 Directory.CreateDirectory(data);
 var store = new FilePreferenceStore(GamePaths.PreferencesFile(data));
-Preferences.Current = store;
+using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
 var coins = ItemInfoObject.Instance.CoinItemCount;
 Console.WriteLine($"start {coins}");

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
 using Vetrix.Engine.RaylibBackend;
 
 namespace Vetrix.Benchmarks.Frames;
@@ -28,7 +30,8 @@ public sealed class GameSession : IDisposable
         Counting = new CountingPlatform(raylib);
         Platform = new ScriptablePlatform(Counting);
         Host = new EngineHost(Platform);
-        GameApp.Start(Host, content, options, GamePaths.DataDirectory(options.DataDir));
+        Services = new GameServices(new SaveContext(new MemoryPreferenceStore(), content.Crypt)) { Skins = content.SkinManager };
+        GameApp.Start(Host, Services, content, options, GamePaths.DataDirectory(options.DataDir));
         Level = level;
         Stage = stage;
     }
@@ -38,6 +41,7 @@ public sealed class GameSession : IDisposable
     public CountingPlatform Counting { get; }
     public ScriptablePlatform Platform { get; }
     public EngineHost Host { get; }
+    public GameServices Services { get; }
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
 
     /// <summary>Runs paced frames, as the game's own loop does, until the board takes touches and its

@@ -14,10 +14,8 @@ public sealed class SaveFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), $"vetrix-bench-saves-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
-        CryptPrefs.Configure(CryptSettings.Load(GamePaths.CryptSettingsFile));
         Store = new FilePreferenceStore(GamePaths.PreferencesFile(Folder));
-        Preferences.Current = Store;
-        SaveData.ForgetCachedRecords();
+        Services = new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
         var wallet = ItemInfoObject.Instance;
         wallet.AddFreeCoinItem(123_456);
@@ -46,6 +44,7 @@ public sealed class SaveFixture : IDisposable
 
     public string Folder { get; }
     public FilePreferenceStore Store { get; }
+    public GameServices Services { get; }
     public string StorePath => Store.FilePath;
     public long StoreBytes => new FileInfo(StorePath).Length;
 
@@ -54,6 +53,7 @@ public sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
+        Services.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

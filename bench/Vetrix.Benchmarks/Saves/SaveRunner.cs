@@ -32,11 +32,11 @@ public static class SaveRunner
     /// <summary>What a launch pays: the first open of a full store and the first record reads in a fresh process, JIT included.</summary>
     public static int RunCold(string path)
     {
-        CryptPrefs.Configure(CryptSettings.Load(App.GamePaths.CryptSettingsFile));
+        var crypt = CryptSettings.Load(App.GamePaths.CryptSettingsFile);
         var clock = Stopwatch.StartNew();
         var store = new FilePreferenceStore(path);
         var open = clock.Elapsed.TotalMilliseconds;
-        Preferences.Current = store;
+        using var services = new App.GameServices(new SaveContext(store, crypt));
         clock.Restart();
         var coins = ItemInfoObject.Instance.CoinItemCount;
         var wallet = clock.Elapsed.TotalMilliseconds;

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Vetrix.App;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
 using Vetrix.Engine.RaylibBackend;
 
 namespace Vetrix.Benchmarks.Startup;
@@ -37,7 +39,8 @@ public static class StartupPhases
         using (var platform = new ScriptablePlatform(raylib))
         using (var host = new EngineHost(platform))
         {
-            GameApp.Start(host, content, options, GamePaths.DataDirectory(options.DataDir));
+            using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), content.Crypt)) { Skins = content.SkinManager };
+            GameApp.Start(host, services, content, options, GamePaths.DataDirectory(options.DataDir));
             Lap("gameapp_start_ms");
             host.RunFrame();
             Lap("first_frame_ms");

@@ -8,8 +8,8 @@ public interface IAudioManager
     void PlaySE(Audio.SE se);
 }
 
-/// <summary>The game's audio service; absent until start-up has created it, and callers skip sounds until then.</summary>
+/// <summary>The game's audio service; a view of the running game's; absent until start-up has created it, and callers skip sounds until then.</summary>
 public static class AudioManager
 {
-    public static IAudioManager? Instance { get; set; }
+    public static IAudioManager? Instance => GameServices.CurrentOrNull?.Audio;
 }

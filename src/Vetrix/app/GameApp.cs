@@ -1,24 +1,22 @@
+using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
-using Vetrix.Platform;
-using Vetrix.Skin;
 
 namespace Vetrix.App;
 
 /// <summary>
-/// Start-up: the log, the platform services, the scenes; then the first scene with the persistent
-/// "Initializer" on top. Shared by the program and the tests so both start the game the same way.
+/// Start-up on a running engine: the scenes, the end-of-frame and pause writes, the screenshot key; then the
+/// first scene with the persistent "Initializer" on top. Shared by the program and the tests so both start the game
+/// the same way, each with services of its own.
 /// </summary>
 public static class GameApp
 {
-    /// <summary>Builds the game on a running engine and loads the first scene.</summary>
-    public static void Start(EngineHost host, GameContent content, LaunchOptions options, string dataDir, Action<GameController>? configure = null)
+    /// <summary>Builds the game on a running engine from its services and loads the first scene.</summary>
+    public static void Start(EngineHost host, GameServices services, GameContent content, LaunchOptions options, string dataDir,
+        Action<GameController>? configure = null)
     {
-        TextLanguage.Current = TextLanguage.Resolve(options.Language);
-        Directory.CreateDirectory(dataDir);
-        AnalyticsWrapper.Sink ??= new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log"));
-
-        var scenes = new GameScenes(content)
+        var skins = services.Skins ?? content.SkinManager;
+        var game = new GameScene(content.StageData, skins)
         {
             ConfigureController = controller =>
             {
@@ -26,19 +24,19 @@ public static class GameApp
                 configure?.Invoke(controller);
             },
         };
-        scenes.Register(host.Scenes);
-        SaveData.FlushOnPauseAndQuit(host);
+        GameSceneRegistry.Register(host, [new InitializerScene(), game]);
+        SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
 
         host.Scenes.LoadSceneNow(SceneName.Game);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
 
-        var hotkey = new GameObject("ScreenshotKey");
+        var hotkey = new GameObject(host, "ScreenshotKey");
         GameObject.DontDestroyOnLoad(hotkey);
         hotkey.AddComponent<ScreenshotKey>().Setup(dataDir);
 
-        var flusher = new GameObject("PreferenceFlusher");
+        var flusher = new GameObject(host, "PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);
-        flusher.AddComponent<PreferenceFlusher>();
+        flusher.AddComponent(new PreferenceFlusher(services.Save.Store));
 
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level && options.Stage is { } stage)

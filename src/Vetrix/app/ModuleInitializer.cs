@@ -40,7 +40,7 @@ public static class ModuleInitializer
     private static void RecordLaunch(DateTime now, DateTime utcNow)
     {
         var record = ApplicationInfoObject.Instance;
-        var store = Preferences.Current;
+        var store = SaveContext.Current.Store;
         if (!store.HasKey(InstallVersionKey) && record.InstallVersion.Length > 0)
         {
             store.SetString(InstallVersionKey, record.InstallVersion);

@@ -10,6 +10,10 @@ namespace Vetrix.App;
 /// </summary>
 public sealed class PreferenceFlusher : Component
 {
+    private readonly IPreferenceStore store;
+
+    public PreferenceFlusher(IPreferenceStore store) => this.store = store;
+
     /// <summary>How long to wait after a failed write before the next try.</summary>
     public float RetrySeconds { get; set; } = 5f;
 
@@ -17,7 +21,6 @@ public sealed class PreferenceFlusher : Component
 
     protected override void LateUpdate()
     {
-        var store = Preferences.Current;
         if (!store.HasUnsavedChanges || Host.Time.RealtimeSinceStartup < nextTry) return;
         if (!store.Save()) nextTry = Host.Time.RealtimeSinceStartup + RetrySeconds;
     }

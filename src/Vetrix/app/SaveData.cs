@@ -1,7 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
-using Vetrix.Skin;
 
 namespace Vetrix.App;
 
@@ -9,15 +8,9 @@ namespace Vetrix.App;
 public static class SaveData
 {
     /// <summary>
-    /// Makes the store in the data folder the current one and runs the saved-data start-up. A damaged store
-    /// does not stop the game: what could not be read is kept beside it and <see cref="FilePreferenceStore.LoadProblem"/> says so.
-    /// </summary>
-    public static FilePreferenceStore Open(string dataDir, CryptSettings crypt, SkinManager skins, DateTime now, DateTime utcNow) =>
-        Start(OpenStore(dataDir), crypt, skins, now, utcNow);
-
-    /// <summary>
     /// Reads the store file and compiles the records' code, touching nothing shared: start-up runs it on a worker
-    /// beside the other loading and hands the store to <see cref="Start"/>.
+    /// beside the other loading. A damaged store does not stop the game: what could not be read is kept beside it
+    /// and <see cref="FilePreferenceStore.LoadProblem"/> says so.
     /// </summary>
     public static FilePreferenceStore OpenStore(string dataDir)
     {
@@ -27,51 +20,21 @@ public static class SaveData
         return store;
     }
 
-    /// <summary>Makes the store the current one and runs the saved-data start-up.</summary>
-    public static FilePreferenceStore Start(FilePreferenceStore store, CryptSettings crypt, SkinManager skins, DateTime now, DateTime utcNow)
+    /// <summary>The saved-data start-up of the game whose services these are, run once before the first scene.</summary>
+    public static void Start(GameServices services, DateTime now, DateTime utcNow)
     {
-        CryptPrefs.Configure(crypt);
-        Preferences.Current = store;
-        ForgetCachedRecords();
+        var skins = services.Skins ?? throw new InvalidOperationException("Start-up needs the build's skins.");
         ModuleInitializer.BeforeSceneLoad(skins, now, utcNow);
-        store.Save();
-        return store;
-    }
-
-    /// <summary>Runs the action against a throw-away store, so a rehearsal can play without touching the player's records.</summary>
-    public static void WithScratchStore(Action action)
-    {
-        var previous = Preferences.Current;
-        Preferences.Current = new MemoryPreferenceStore();
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Preferences.Current = previous;
-            ForgetCachedRecords();
-        }
-    }
-
-    /// <summary>Drops every record read so far; the next use reads the current store again.</summary>
-    public static void ForgetCachedRecords()
-    {
-        StageClearInfo.ClearInstance();
-        ItemInfoObject.ClearInstance();
-        ApplicationInfoObject.ClearInstance();
-        SettingInfo.ClearInstance();
-        TreasureBoxMeterInfo.ClearInstance();
-    }
-
-    private static void FlushIfChanged()
-    {
-        if (Preferences.Current.HasUnsavedChanges) Preferences.Current.Save();
+        services.Save.Store.Save();
     }
 
     /// <summary>Writes the store out at pause and at quit, so nothing in memory is lost when the game is closed.</summary>
-    public static void FlushOnPauseAndQuit(EngineHost host)
+    public static void FlushOnPauseAndQuit(EngineHost host, IPreferenceStore store)
     {
+        void FlushIfChanged()
+        {
+            if (store.HasUnsavedChanges) store.Save();
+        }
         host.ApplicationPaused += paused =>
         {
             if (paused) FlushIfChanged();

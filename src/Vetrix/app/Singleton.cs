@@ -18,9 +18,12 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         get
         {
-            if (instance != null && !instance.GameObject.IsDestroyed && instance.Host == EngineHost.Current) return instance;
-            instance = FindLoaded();
-            return instance;
+            // One cache for every host in the process: it holds only while it belongs to the current one.
+            var cached = instance;
+            if (cached != null && !cached.GameObject.IsDestroyed && cached.Host == EngineHost.Current) return cached;
+            cached = FindLoaded();
+            instance = cached;
+            return cached;
         }
     }
 

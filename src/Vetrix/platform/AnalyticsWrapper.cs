@@ -16,7 +16,8 @@ public static class AnalyticsWrapper
         use_hint = 2,
     }
 
-    public static IAnalyticsSink? Sink { get; set; }
+    /// <summary>The running game's analytics; none outside a game.</summary>
+    public static IAnalyticsSink? Sink => App.GameServices.CurrentOrNull?.Analytics;
 
     /// <summary>The compact stage code, level and two-digit stage ("1-05").</summary>
     public static string StageName(int level, int stage) => $"{level}-{stage:00}";

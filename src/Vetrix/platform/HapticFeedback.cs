@@ -9,7 +9,7 @@ public interface IHapticDevice
 /// <summary>Haptic feedback facade; the device behind it is chosen at start-up.</summary>
 public static class HapticFeedback
 {
-    public static IHapticDevice? Device { get; set; }
+    public static IHapticDevice? Device => App.GameServices.CurrentOrNull?.Haptics;
 
     public static void Generate(FeedBackType type) => Device?.Generate(type);
 }

@@ -21,8 +21,6 @@ public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeseriali
 
     private const int BootRecordKeepCount = 7;
 
-    private static ApplicationInfoObject? instance;
-
     [JsonInclude, JsonPropertyName("updateInfoHistory")]
     internal List<string> updateInfoHistory = new();
 
@@ -55,9 +53,9 @@ public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeseriali
 
     /// <summary>The cached record; an absent or unreadable entry gives a new one (so no migration runs).</summary>
     public static ApplicationInfoObject Instance =>
-        instance ??= SavedRecord.LoadPlain<ApplicationInfoObject>(SaveKey) ?? new ApplicationInfoObject();
+        SaveContext.Current.Application ??= SavedRecord.LoadPlain<ApplicationInfoObject>(SaveKey) ?? new ApplicationInfoObject();
 
-    public static void ClearInstance() => instance = null;
+    public static void ClearInstance() => SaveContext.Current.Application = null;
 
     public void Save()
     {
@@ -71,7 +69,7 @@ public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeseriali
         }
     }
 
-    public void Delete() => Preferences.Current.DeleteKey(SaveKey);
+    public void Delete() => SaveContext.Current.Store.DeleteKey(SaveKey);
 
     /// <summary>Versions that have started, oldest first.</summary>
     [JsonIgnore]

@@ -11,17 +11,10 @@ namespace Vetrix.Save;
 /// </summary>
 public static class CryptPrefs
 {
-    private static CryptSettings? settings;
+    // From the shipped configuration, fixed for the build: a build with other values cannot read old saves.
+    private static CryptSettings Settings => SaveContext.Current.Crypt;
 
-    /// <summary>Set once at start-up from the shipped configuration; a build with other values cannot read old saves.</summary>
-    public static void Configure(CryptSettings value) => settings = value ?? throw new ArgumentNullException(nameof(value));
-
-    public static bool IsConfigured => settings != null;
-
-    private static CryptSettings Settings =>
-        settings ?? throw new InvalidOperationException("The save encryption is not configured.");
-
-    private static IPreferenceStore Store => Preferences.Current;
+    private static IPreferenceStore Store => SaveContext.Current.Store;
 
     public static void SetString(string key, string value) =>
         Store.SetString(GetEncryptBase64Key(key), EncryptToBase64(Encoding.UTF8.GetBytes(value)));

@@ -20,8 +20,6 @@ public sealed partial class ItemInfoObject
     public const int SkinIndexDefault = 0;
     public const string SaveKey = "ItemInfoObject.Singleton";
 
-    private static ItemInfoObject? instance;
-
     private int hintItemCount;
     private int freeCoinCount;
     private int paidCoinCount;
@@ -44,10 +42,10 @@ public sealed partial class ItemInfoObject
     public event Action<int>? OnSkinItemChange;
 
     /// <summary>The cached wallet; an absent or unreadable entry gives a new wallet (nothing is written).</summary>
-    public static ItemInfoObject Instance => instance ??= Load();
+    public static ItemInfoObject Instance => SaveContext.Current.Wallet ??= Load();
 
     /// <summary>Forgets the cached wallet; the next <see cref="Instance"/> reads the store again.</summary>
-    public static void ClearInstance() => instance = null;
+    public static void ClearInstance() => SaveContext.Current.Wallet = null;
 
     public int HintItemCount
     {

@@ -17,7 +17,7 @@ internal static class SavedRecord
 
     private static T? Load<T>(string storedKey, string name, Func<T?> read) where T : class
     {
-        var store = Preferences.Current;
+        var store = SaveContext.Current.Store;
         var kind = store.KindOf(storedKey);
         if (kind is PreferenceKind.Int or PreferenceKind.Float)
         {

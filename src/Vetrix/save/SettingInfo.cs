@@ -12,8 +12,6 @@ public sealed class SettingInfo
 {
     public const string SaveKey = "SettingInfo";
 
-    private static SettingInfo? instance;
-
     [JsonInclude, JsonPropertyName("backGroundMusicEnable")]
     internal bool backGroundMusicEnable = true;
 
@@ -29,10 +27,10 @@ public sealed class SettingInfo
     private bool dirty;
 
     /// <summary>The cached settings; an absent or unreadable entry gives the defaults.</summary>
-    public static SettingInfo GetOrCreate() => instance ??= SavedRecord.LoadPlain<SettingInfo>(SaveKey) ?? new SettingInfo();
+    public static SettingInfo GetOrCreate() => SaveContext.Current.Settings ??= SavedRecord.LoadPlain<SettingInfo>(SaveKey) ?? new SettingInfo();
 
     /// <summary>Forgets the cached settings, unsaved changes included.</summary>
-    internal static void ClearInstance() => instance = null;
+    internal static void ClearInstance() => SaveContext.Current.Settings = null;
 
     [JsonIgnore]
     public bool BackGroundMusicEnable
@@ -87,7 +85,7 @@ public sealed class SettingInfo
     {
         if (!dirty) return;
         if (!PrefsSerializer.SetData(SaveKey, this)) return;
-        Preferences.Current.Save();
+        SaveContext.Current.Store.Save();
         dirty = false;
     }
 

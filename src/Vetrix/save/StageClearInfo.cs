@@ -14,19 +14,17 @@ public sealed class StageClearInfo : IJsonOnDeserialized
 
     private const int StagesPerLevel = 100;
 
-    private static StageClearInfo? instance;
-
     [JsonInclude, JsonPropertyName("clearStageList")]
     internal List<IndexInfo> clearStageList = new();
 
     /// <summary>The cached record; an absent or unreadable entry gives an empty record (nothing is written).</summary>
-    public static StageClearInfo Instance => instance ??= SavedRecord.LoadPlain<StageClearInfo>(SaveKey) ?? new StageClearInfo();
+    public static StageClearInfo Instance => SaveContext.Current.StageClear ??= SavedRecord.LoadPlain<StageClearInfo>(SaveKey) ?? new StageClearInfo();
 
     /// <summary>Forgets the cached record; the next <see cref="Instance"/> reads the store again.</summary>
-    public static void ClearInstance() => instance = null;
+    public static void ClearInstance() => SaveContext.Current.StageClear = null;
 
     /// <summary>Deletes the stored entry; the cached record stays as it is.</summary>
-    public static void DeleteSaveData() => Preferences.Current.DeleteKey(SaveKey);
+    public static void DeleteSaveData() => SaveContext.Current.Store.DeleteKey(SaveKey);
 
     public void Save()
     {

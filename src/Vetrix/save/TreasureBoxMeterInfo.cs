@@ -14,8 +14,6 @@ public sealed partial class TreasureBoxMeterInfo : IJsonOnDeserialized
     public const string SaveKey = "TreasureBoxMeterInfo";
     public const int MaxProgressValue = 100;
 
-    private static TreasureBoxMeterInfo? instance;
-
     // Written as false for old readers and never read back.
     [JsonInclude, JsonPropertyName("isProgressCompleted")]
     internal bool isProgressCompleted;
@@ -32,9 +30,9 @@ public sealed partial class TreasureBoxMeterInfo : IJsonOnDeserialized
 
     /// <summary>The cached meter; an absent or unreadable entry gives a new one.</summary>
     public static TreasureBoxMeterInfo Instance =>
-        instance ??= SavedRecord.LoadPlain<TreasureBoxMeterInfo>(SaveKey) ?? new TreasureBoxMeterInfo();
+        SaveContext.Current.Meter ??= SavedRecord.LoadPlain<TreasureBoxMeterInfo>(SaveKey) ?? new TreasureBoxMeterInfo();
 
-    internal static void ClearInstance() => instance = null;
+    internal static void ClearInstance() => SaveContext.Current.Meter = null;
 
     /// <summary>Whether the last step filled the meter; false after loading.</summary>
     [JsonIgnore]

@@ -5,7 +5,7 @@ namespace Vetrix.Skin;
 /// <summary>The current colour theme and the stream that announces a change of it.</summary>
 public sealed class SkinManager
 {
-    private static SkinName skinColorName = SkinName.Default;
+    private SkinName skinColorName = SkinName.Default;
     private readonly List<NameColorSetPair> nameColorSetPairs;
     private readonly Subject<SkinName> onChange = new();
 
@@ -15,10 +15,17 @@ public sealed class SkinManager
         if (nameColorSetPairs.Count == 0) throw new ArgumentException("A skin manager needs at least one skin.", nameof(pairs));
     }
 
-    /// <summary>Sets the current skin without announcing it (start-up).</summary>
-    public static SkinName SkinColorName { set => skinColorName = value; }
+    /// <summary>Sets the running game's skin without announcing it (start-up).</summary>
+    public static SkinName SkinColorName { set => Running.skinColorName = value; }
 
-    public static SkinName CurrentName => skinColorName;
+    /// <summary>The running game's skin; the default outside a game.</summary>
+    public static SkinName CurrentName => App.GameServices.CurrentOrNull?.Skins?.skinColorName ?? SkinName.Default;
+
+    /// <summary>The skin this manager shows.</summary>
+    public SkinName CurrentSkinName => skinColorName;
+
+    private static SkinManager Running =>
+        App.GameServices.Current.Skins ?? throw new InvalidOperationException("The running game has no skins.");
 
     public SkinColorSet Current
     {

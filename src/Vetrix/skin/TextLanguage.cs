@@ -8,7 +8,7 @@ public static class TextLanguage
     public const string TraditionalChinese = "zh-TW";
 
     /// <summary>The language of this run: chosen at start-up from the command line or the system locale.</summary>
-    public static string Current { get; set; } = English;
+    public static string Current => App.GameServices.CurrentOrNull?.TextLanguage ?? English;
 
     /// <summary>The command line wins; else the POSIX locale (LC_ALL, LC_MESSAGES, LANG); English otherwise.</summary>
     public static string Resolve(string? requested, Func<string, string?>? env = null)

@@ -15,16 +15,23 @@ public sealed class SaveDataTests : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-savedata-" + Guid.NewGuid().ToString("N"));
     private readonly CryptSettings crypt = CryptSettings.Load(GamePaths.CryptSettingsFile);
 
+    private GameServices? services;
+
     public void Dispose()
     {
-        Preferences.Current = new MemoryPreferenceStore();
-        SaveData.ForgetCachedRecords();
-        SkinManager.SkinColorName = SkinName.Default;
+        services?.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 
-    private FilePreferenceStore Launch(DateTime? now = null) =>
-        SaveData.Open(dataDir, crypt, TestSkins.Manager(), now ?? Now, UtcNow);
+    /// <summary>What a launch of the game does to its saved data, with services of its own.</summary>
+    private FilePreferenceStore Launch(DateTime? now = null)
+    {
+        services?.Dispose();
+        var store = SaveData.OpenStore(dataDir);
+        services = new GameServices(new SaveContext(store, crypt)) { Skins = TestSkins.Manager() };
+        SaveData.Start(services, now ?? Now, UtcNow);
+        return store;
+    }
 
     [Fact]
     public void The_first_launch_records_version_and_install_date_and_the_second_the_install_version_entry()
@@ -35,7 +42,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(0, record.DayCountFromInstall(Now));
         Assert.Equal(new DateTime(2026, 3, 7, 12, 30, 0), record.GetInstallTime());
         // The first launch has no history yet to take the install version from.
-        Assert.False(Preferences.Current.HasKey(ModuleInitializer.InstallVersionKey));
+        Assert.False(SaveContext.Current.Store.HasKey(ModuleInitializer.InstallVersionKey));
 
         var second = Launch(Now.AddDays(2));
         Assert.Equal(Vetrix.App.Version.BundleVersion, second.GetString(ModuleInitializer.InstallVersionKey));
@@ -57,7 +64,7 @@ public sealed class SaveDataTests : IDisposable
         SettingInfo.GetOrCreate().Save();
         TreasureBoxMeterInfo.Instance.AddProgress();
         TreasureBoxMeterInfo.Instance.Save();
-        Preferences.Current.Save();
+        SaveContext.Current.Store.Save();
 
         Launch();
         Assert.Equal(1020, ItemInfoObject.Instance.CoinItemCount);
@@ -74,7 +81,7 @@ public sealed class SaveDataTests : IDisposable
     public void A_cleared_stage_is_on_disk_as_soon_as_the_board_is_complete()
     {
         var store = Launch();
-        using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.clearRecords = new SavedClearRecords()))
+        using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.clearRecords = new SavedClearRecords(), save: services!.Save))
         {
             game.Stroke((0, 1), (1, 1), (1, 0), (0, 0));
             game.Runner.Step(3);
@@ -91,12 +98,12 @@ public sealed class SaveDataTests : IDisposable
     public void Opening_the_store_on_a_worker_touches_neither_the_current_store_nor_the_cached_records()
     {
         var current = new MemoryPreferenceStore();
-        Preferences.Current = current;
+        services = new GameServices(new SaveContext(current, crypt));
         StageClearInfo.Instance.ClearStage(3, 3, 3);
 
         var opened = Task.Run(() => SaveData.OpenStore(dataDir)).GetAwaiter().GetResult();
 
-        Assert.Same(current, Preferences.Current);
+        Assert.Same(current, SaveContext.Current.Store);
         Assert.False(current.HasUnsavedChanges);
         Assert.Equal(0, current.Count);
         Assert.True(StageClearInfo.Instance.IsStageCleared(3, 3));
@@ -111,7 +118,7 @@ public sealed class SaveDataTests : IDisposable
         records.RecordClear(2, 5, 2);
         records.RecordClear(2, 5, 3);
         records.RecordClear(2, 5, 1);
-        Preferences.Current.Save();
+        SaveContext.Current.Store.Save();
 
         Launch();
         Assert.Equal(1, StageClearInfo.Instance.ClearCount());
@@ -157,7 +164,7 @@ public sealed class SaveDataTests : IDisposable
         var flags = new bool[100];
         flags[0] = flags[99] = true;
         PreferenceManager.SetStageCompleteStateExpert(2, flags);
-        Preferences.Current.Save();
+        SaveContext.Current.Store.Save();
 
         Launch();
         Assert.True(StageClearInfo.Instance.IsStageCleared(7, 1));
@@ -166,28 +173,26 @@ public sealed class SaveDataTests : IDisposable
 
         // Now that this version is in the history, the next launch leaves the record alone.
         new SavedClearRecords().RecordClear(1, 1, 1);
-        Preferences.Current.Save();
+        SaveContext.Current.Store.Save();
         StageClearInfo.Instance.clearStageList.RemoveAll(i => i.Level == 7);
         StageClearInfo.Instance.Save();
-        Preferences.Current.Save();
+        SaveContext.Current.Store.Save();
         Launch();
         Assert.False(StageClearInfo.Instance.IsStageCleared(7, 1));
     }
 }
 
 /// <summary>The end-of-frame flush that keeps a kill from losing a record saved during the frame.</summary>
-public sealed class PreferenceFlusherTests : IDisposable
+public sealed class PreferenceFlusherTests
 {
     private readonly FailingOnceStore store = new();
 
-    public PreferenceFlusherTests() => Preferences.Current = store;
-
-    public void Dispose() => Preferences.Current = new MemoryPreferenceStore();
+    private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveContext(store, crypt: null));
 
     [Fact]
     public void A_frame_that_changed_the_store_writes_it_once_and_a_quiet_frame_writes_nothing()
     {
-        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
+        using var game = Game();
         game.Runner.Step(2);
         var before = store.Writes;
 
@@ -203,7 +208,7 @@ public sealed class PreferenceFlusherTests : IDisposable
     [Fact]
     public void After_a_failed_write_it_waits_before_trying_again()
     {
-        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
+        using var game = Game();
         game.Runner.Step(2);
         store.FailNext = 1;
         store.SetInt("x", 1);

@@ -18,19 +18,14 @@ public sealed class SaveKillTests : IDisposable
     private const int Kills = 240;
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"vetrix-kill-{Guid.NewGuid():N}");
     private readonly ITestOutputHelper output;
-    private readonly IPreferenceStore previousStore = Preferences.Current;
+    private readonly CryptSettings crypt = CryptSettings.Load(GamePaths.CryptSettingsFile);
+    private GameServices? reader;
 
-    public SaveKillTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        CryptPrefs.Configure(CryptSettings.Load(GamePaths.CryptSettingsFile));
-    }
+    public SaveKillTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose()
     {
-        Preferences.Current = previousStore;
-        ItemInfoObject.ClearInstance();
-        StageClearInfo.ClearInstance();
+        reader?.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
@@ -72,9 +67,9 @@ public sealed class SaveKillTests : IDisposable
     private int Reopen(out FilePreferenceStore store)
     {
         store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
-        Preferences.Current = store;
-        ItemInfoObject.ClearInstance();
-        StageClearInfo.ClearInstance();
+        // A new game's services on the reopened file, as the next launch would have.
+        reader?.Dispose();
+        reader = new GameServices(new SaveContext(store, crypt));
         return ItemInfoObject.Instance.CoinItemCount;
     }
 

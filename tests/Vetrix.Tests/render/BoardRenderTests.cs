@@ -54,7 +54,7 @@ public sealed class BoardRenderTests : IDisposable
         var cellColour = skin.SkinColor(SkinComponentName.PanelBackGround);
         var page = skin.SkinColor(SkinComponentName.BackGround);
         var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
-            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, GameScenes.ReferenceResolution.X, (float)Width / Height);
+            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, Vetrix.App.Scenes.GameScene.ReferenceResolution.X, (float)Width / Height);
 
         table.ForEach((x, y, v) =>
         {

@@ -13,8 +13,6 @@ public sealed class SavedClearProcessTests : IDisposable
 
     public void Dispose()
     {
-        Preferences.Current = new MemoryPreferenceStore();
-        SaveData.ForgetCachedRecords();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }
 
@@ -37,9 +35,8 @@ public sealed class SavedClearProcessTests : IDisposable
         Assert.Contains(GamePaths.PreferencesFile(dir), result.Stderr);
         Assert.Contains(Directory.GetFiles(dir, "*unreadable*"), f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged));
 
-        CryptPrefs.Configure(CryptSettings.Load(GamePaths.CryptSettingsFile));
-        Preferences.Current = new FilePreferenceStore(GamePaths.PreferencesFile(dir));
-        SaveData.ForgetCachedRecords();
+        using var reader = new GameServices(new SaveContext(
+            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
         Assert.Equal(3, StageClearInfo.Instance.GetStarsOfLevel(1));
         Assert.Contains(Vetrix.App.Version.BundleVersion, ApplicationInfoObject.Instance.UpdateInfoHistory);

@@ -268,21 +268,21 @@ public sealed class CorruptEntryTests : SaveWorld
         {
             var record = Records[name];
             var first = new FilePreferenceStore(path);
-            Preferences.Current = first;
+            UseStore(first);
             var key = record.StoredKey();
             var badText = ValidTextFor(name)[..^5];
             first.SetString(key, badText);
             Assert.True(first.Save());
 
             var second = new FilePreferenceStore(path);
-            Preferences.Current = second;
+            UseStore(second);
             ForgetRecords();
             Assert.Equal(record.DefaultContent, record.LoadedContent());
             ChangeAndSave(name);
             Assert.True(second.Save());
 
             var third = new FilePreferenceStore(path);
-            Preferences.Current = third;
+            UseStore(third);
             ForgetRecords();
             Assert.NotEqual(badText, third.GetString(key));
             Assert.NotEqual(record.DefaultContent, record.LoadedContent());
@@ -292,7 +292,7 @@ public sealed class CorruptEntryTests : SaveWorld
         }
         finally
         {
-            Preferences.Current = Store;
+            UseStore(Store);
             ForgetRecords();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }

@@ -331,7 +331,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     public void A_failed_write_reports_false_and_keeps_the_wallet_in_memory()
     {
         var store = new CountingPreferenceStore { FailWrites = true };
-        Vetrix.Engine.Storage.Preferences.Current = store;
+        UseStore(store);
         var wallet = ItemInfoObject.Instance;
         wallet.AddFreeCoinItem(20);
 

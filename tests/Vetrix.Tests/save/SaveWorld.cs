@@ -1,3 +1,4 @@
+using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
@@ -5,26 +6,23 @@ using Vetrix.Save;
 namespace Vetrix.Tests.Save;
 
 /// <summary>
-/// A fresh world per test: an empty store in memory, the test cipher settings and no cached record, so no test
-/// sees what another one loaded or wrote.
+/// A fresh world per test: the game's own services over an empty store in memory and the test cipher settings, so
+/// no test sees what another one loaded or wrote, even side by side.
 /// </summary>
 public abstract class SaveWorld : IDisposable
 {
     /// <summary>32 and 16 ASCII characters, as the shipped settings; deliberately not the shipped values.</summary>
     public static readonly CryptSettings TestCrypt = new("vetrix-tests-key-0123456789abcde", "vetrix-tests-iv!");
 
-    private readonly IPreferenceStore previous;
     private readonly IDisposable logCapture;
+    private GameServices services;
 
     protected SaveWorld()
     {
         // Unreadable entries are logged by design; keep those lines for the tests instead of the console.
         logCapture = Log.Capture((level, message) => LogLines.Add((level, message)));
-        previous = Preferences.Current;
         Store = new MemoryPreferenceStore();
-        Preferences.Current = Store;
-        CryptPrefs.Configure(TestCrypt);
-        ForgetRecords();
+        services = new GameServices(new SaveContext(Store, TestCrypt));
     }
 
     protected MemoryPreferenceStore Store { get; private set; }
@@ -34,26 +32,25 @@ public abstract class SaveWorld : IDisposable
     /// <summary>Starts over with another empty store, as if the game were installed anew.</summary>
     protected MemoryPreferenceStore NewStore()
     {
+        services.Dispose();
         Store = new MemoryPreferenceStore();
-        Preferences.Current = Store;
-        ForgetRecords();
+        services = new GameServices(new SaveContext(Store, TestCrypt));
         return Store;
     }
 
-    /// <summary>What a restart of the app does to the records: they are read from the store again.</summary>
-    protected static void ForgetRecords()
+    /// <summary>Plays on with another store (and no record read from it yet), as a game opened on that store would.</summary>
+    protected void UseStore(IPreferenceStore store)
     {
-        StageClearInfo.ClearInstance();
-        ItemInfoObject.ClearInstance();
-        ApplicationInfoObject.ClearInstance();
-        SettingInfo.ClearInstance();
-        TreasureBoxMeterInfo.ClearInstance();
+        services.Dispose();
+        services = new GameServices(new SaveContext(store, TestCrypt));
     }
+
+    /// <summary>What a restart of the app does to the records: they are read from the store again.</summary>
+    protected static void ForgetRecords() => SaveContext.Current.ForgetRecords();
 
     public virtual void Dispose()
     {
-        ForgetRecords();
-        Preferences.Current = previous;
+        services.Dispose();
         logCapture.Dispose();
         GC.SuppressFinalize(this);
     }

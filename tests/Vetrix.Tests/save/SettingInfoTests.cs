@@ -9,7 +9,7 @@ public sealed class SettingInfoTests : SaveWorld
 
     private readonly CountingPreferenceStore counting = new();
 
-    public SettingInfoTests() => Preferences.Current = counting;
+    public SettingInfoTests() => UseStore(counting);
 
     [Fact]
     public void The_default_settings_are_written_as_the_documented_text()

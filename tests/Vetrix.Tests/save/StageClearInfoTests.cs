@@ -163,7 +163,7 @@ public sealed class StageClearInfoTests : SaveWorld
     public void A_failed_write_is_swallowed_and_the_next_save_writes_the_whole_record()
     {
         var store = new CountingPreferenceStore { FailWrites = true };
-        Vetrix.Engine.Storage.Preferences.Current = store;
+        UseStore(store);
         var info = StageClearInfo.Instance;
         info.ClearStage(1, 1, 3);
 

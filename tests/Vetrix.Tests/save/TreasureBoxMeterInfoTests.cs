@@ -117,7 +117,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     [Fact]
     public void A_failed_write_reports_false()
     {
-        Vetrix.Engine.Storage.Preferences.Current = new CountingPreferenceStore { FailWrites = true };
+        UseStore(new CountingPreferenceStore { FailWrites = true });
         var meter = TreasureBoxMeterInfo.Instance;
         meter.AddProgress();
 

@@ -3,7 +3,9 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
+using Vetrix.Engine.Storage;
 using Vetrix.Platform;
+using Vetrix.Save;
 using Vetrix.Skin;
 
 namespace Vetrix.Tests.Support;
@@ -17,14 +19,18 @@ public sealed class PlayFixture : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
-        int width = 540, int height = 960, bool waitForPlay = true)
+        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null)
     {
-        AudioManager.Instance = Audio;
-        HapticFeedback.Device = Haptics;
-        AnalyticsWrapper.Sink = Analytics;
-        Runner = new HeadlessRunner(width, height);
         Skins = TestSkins.Manager();
-        GameApp.Start(Runner.Host, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
+        Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
+        {
+            Skins = Skins,
+            Analytics = Analytics,
+            Audio = Audio,
+            Haptics = Haptics,
+        };
+        Runner = new HeadlessRunner(width, height);
+        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
         {
             c.clearRecords = Records;
             configure?.Invoke(c);
@@ -34,6 +40,7 @@ public sealed class PlayFixture : IDisposable
     }
 
     public HeadlessRunner Runner { get; }
+    public GameServices Services { get; }
     public SkinManager Skins { get; }
     public RecordingAudio Audio { get; } = new();
     public RecordingHaptics Haptics { get; } = new();
@@ -80,9 +87,7 @@ public sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        AudioManager.Instance = null;
-        HapticFeedback.Device = null;
-        AnalyticsWrapper.Sink = null;
+        Services.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 }

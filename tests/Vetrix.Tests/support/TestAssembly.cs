@@ -1,2 +1,1 @@
-// The engine and the game's services are process-wide, so tests that build scenes run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own engine and game services, so tests run side by side.

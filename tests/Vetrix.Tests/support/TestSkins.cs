@@ -12,11 +12,8 @@ public static class TestSkins
     public static readonly Color OtherCellBack = Color.FromHex("#404040");
     public static readonly Color[] OtherFills = [Color.FromHex("#AA0000"), Color.FromHex("#00AA00"), Color.FromHex("#0000AA")];
 
-    public static SkinManager Manager()
-    {
-        SkinManager.SkinColorName = SkinName.Default;
-        return new SkinManager([Pair(SkinName.Default, CellBack, Fills), Pair(SkinName.Color01, OtherCellBack, OtherFills)]);
-    }
+    public static SkinManager Manager() =>
+        new([Pair(SkinName.Default, CellBack, Fills), Pair(SkinName.Color01, OtherCellBack, OtherFills)]);
 
     private static SkinManager.NameColorSetPair Pair(SkinName name, Color cellBack, Color[] fills) =>
         new(name, new SkinColorSet(name.ToString(),

@@ -31,6 +31,8 @@ public sealed class StageCreator
     {
         if (table == null) throw new InvalidOperationException("StageCreator.Create needs a table.");
         if (cellTemplate == null) throw new InvalidOperationException("StageCreator.Create needs a cell template.");
+        // The cells belong to the board's host.
+        var host = (parent ?? throw new InvalidOperationException("StageCreator.Create needs a parent.")).GameObject.Host;
         var grid = table;
         var template = cellTemplate;
         CountPanel = 0;
@@ -38,7 +40,7 @@ public sealed class StageCreator
         grid.ForEach((x, y, v) =>
         {
             if (v <= 0) return;
-            var panel = template.Instantiate();
+            var panel = template.Instantiate(host);
             panel.Transform.Position = new Vector3(x, y, 0);
             panel.Transform.SetParent(parent, worldPositionStays: true);
             panel.OrderNum = v;

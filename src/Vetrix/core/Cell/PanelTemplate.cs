@@ -9,7 +9,7 @@ namespace Vetrix.Core;
 /// <summary>Builds cell objects. Stands in for the authored cell template: every cell is a fresh copy.</summary>
 public interface ICellTemplate
 {
-    Panel Instantiate();
+    Panel Instantiate(EngineHost host);
 }
 
 /// <summary>
@@ -30,9 +30,9 @@ public sealed class PanelTemplate : ICellTemplate
 
     private const int OrderBackground = 0, OrderBody = 1, OrderLink = 3, OrderReset = 4, OrderHint = 5;
 
-    public Panel Instantiate()
+    public Panel Instantiate(EngineHost host)
     {
-        var root = new GameObject("Panel") { Tag = TagName.Panel };
+        var root = new GameObject(host, "Panel") { Tag = TagName.Panel };
         var collider = root.AddComponent<BoxCollider2D>();
         collider.Offset = new Vector2(0.5f, 0.5f);
         collider.Size = Vector2.One;

@@ -18,8 +18,10 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Pixels per density-independent unit (the banner is 50 of them tall).</summary>
     public float DisplayResolutionScale { get; private set; } = 1f;
 
-    /// <summary>Where the display scale comes from; set by start-up before the scene loads.</summary>
-    public static IDisplayMetrics DisplayMetrics { get; set; } = new WindowDisplayMetrics();
+    /// <summary>Where the display scale comes from: the running game's display.</summary>
+    public static IDisplayMetrics DisplayMetrics => GameServices.CurrentOrNull?.DisplayMetrics ?? FallbackMetrics;
+
+    private static readonly IDisplayMetrics FallbackMetrics = new WindowDisplayMetrics();
 
     protected override void Setup()
     {

@@ -5,58 +5,51 @@ using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
 using Vetrix.Skin;
 
-namespace Vetrix.App;
+namespace Vetrix.App.Scenes;
 
-/// <summary>Builds the game's scenes in code and registers them with the engine.</summary>
-public sealed class GameScenes
+/// <summary>The play screen: camera, header band, board, tutorial and the game controller.</summary>
+public sealed class GameScene : ISceneBuilder
 {
     /// <summary>Reference resolution of the screen-space UI (a phone's points).</summary>
     public static readonly Vector2 ReferenceResolution = new(375, 667);
 
-    private readonly GameContent content;
+    private readonly StageData stageData;
+    private readonly SkinManager skins;
 
-    public GameScenes(GameContent content) => this.content = content;
-
-    /// <summary>Replaces the parts of the "Game" scene that later screens and tests swap out.</summary>
-    public Action<GameController>? ConfigureController { get; set; }
-
-    public void Register(SceneManager scenes)
+    public GameScene(StageData stageData, SkinManager skins)
     {
-        scenes.Register(SceneName.Game, _ => BuildGame());
-        scenes.Register(SceneName.Initializer, _ => BuildInitializer());
+        this.stageData = stageData;
+        this.skins = skins;
     }
 
-    /// <summary>The persistent services every scene expects; created once, on top of the first scene.</summary>
-    private static void BuildInitializer()
-    {
-        if (GameManager.Instance == null) new GameObject("GameManager").AddComponent<GameManager>();
-    }
+    /// <summary>Replaces the parts of the controller that tests and scripted runs swap out.</summary>
+    public Action<GameController>? ConfigureController { get; init; }
 
-    private void BuildGame()
-    {
-        var skin = content.SkinManager;
+    public string Name => SceneName.Game;
 
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+    public void Build(EngineHost host)
+    {
+        var cameraObject = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(3, 4, -10);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = skin.Current.SkinColor(SkinComponentName.BackGround);
+        camera.BackgroundColor = skins.Current.SkinColor(SkinComponentName.BackGround);
         var gameCamera = cameraObject.AddComponent<GameCamera>();
 
-        var canvas = BuildHud(skin.Current, out var stageLabel);
+        var canvas = BuildHud(host, skins.Current, out var stageLabel);
         gameCamera.canvasScaler = canvas;
 
-        var board = new GameObject("Board");
+        var board = new GameObject(host, "Board");
         var tutorialObject = new GameObject("Tutorial", board.Transform);
         var tutorial = tutorialObject.AddComponent<Tutorial>();
         tutorial.finger = Tutorial.CreateFinger(tutorialObject.Transform);
         tutorial.start = new GameObject("TutorialStart", tutorialObject.Transform).Transform;
         tutorial.dest = new GameObject("TutorialDest", tutorialObject.Transform).Transform;
 
-        var controllerObject = new GameObject("GameController");
+        var controllerObject = new GameObject(host, "GameController");
         var controller = controllerObject.AddComponent(new GameController
         {
-            stageData = content.StageData,
-            skinManager = skin,
+            stageData = stageData,
+            skinManager = skins,
             gameCamera = gameCamera,
             objParent = board,
             tutorial = tutorial,
@@ -70,9 +63,9 @@ public sealed class GameScenes
     }
 
     /// <summary>The header band at the top of the play screen, with the stage's number.</summary>
-    private static Canvas BuildHud(SkinColorSet colors, out UIText stageLabel)
+    private static Canvas BuildHud(EngineHost host, SkinColorSet colors, out UIText stageLabel)
     {
-        var root = new GameObject("HUD");
+        var root = new GameObject(host, "HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;

@@ -1,0 +1,91 @@
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+using Vetrix.Engine.RaylibBackend;
+using Vetrix.Platform;
+using Vetrix.Save;
+using Vetrix.Skin;
+
+namespace Vetrix.Desktop;
+
+/// <summary>
+/// Builds the game once: the raylib platform, the saved data, the game's services and the engine, then runs it.
+/// Nothing else in the program makes a service; the scenes get theirs from here.
+/// </summary>
+internal static class CompositionRoot
+{
+    public static int Run(LaunchOptions options)
+    {
+        var dataDir = GamePaths.DataDirectory(options.DataDir);
+        // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
+        if (RaylibPlatform.WhyNoDisplay() is { } noDisplay) return Fail(noDisplay);
+
+        Directory.CreateDirectory(dataDir);
+        // The catalogue and the save file are read on workers while the window and the font come up.
+        var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
+        var loading = Task.Run(GameContent.LoadShipped);
+
+        RaylibPlatform raylib;
+        try
+        {
+            raylib = new RaylibPlatform(new RaylibPlatformOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                EnableAudio = !options.Mute,
+            });
+        }
+        catch (PlatformStartException ex)
+        {
+            return Fail(ex.Message);
+        }
+
+        GameContent content;
+        FilePreferenceStore store;
+        try
+        {
+            content = loading.GetAwaiter().GetResult();
+            // A damaged store does not stop the game: the store has logged what it kept aside and where.
+            store = openingStore.GetAwaiter().GetResult();
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            raylib.Dispose();
+            return Fail(ex.Message);
+        }
+
+        using var services = new GameServices(new SaveContext(store, content.Crypt))
+        {
+            Skins = content.SkinManager,
+            Analytics = new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log")),
+            TextLanguage = TextLanguage.Resolve(options.Language),
+        };
+        SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
+
+        using var platform = new ScriptablePlatform(raylib);
+        using var host = new EngineHost(platform);
+        GameApp.Start(host, services, content, options, dataDir);
+
+        if (options.Drag is { } drag)
+            new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+
+        if (options.ScreenshotPath is { } shot)
+        {
+            var frames = options.Frames ?? 60;
+            var path = Path.GetFullPath(shot);
+            host.Run(() => host.Time.FrameCount > frames);
+            platform.Window.SaveScreenshot(path);
+            Console.WriteLine($"Saved {path}");
+            return 0;
+        }
+
+        host.Run();
+        return 0;
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine($"vetrix: {message}");
+        return 1;
+    }
+}

@@ -1,0 +1,57 @@
+using Vetrix.Core;
+using Vetrix.Platform;
+using Vetrix.Save;
+using Vetrix.Skin;
+
+namespace Vetrix.App;
+
+/// <summary>
+/// The services of one running game, built once by the composition root (or by a test) and handed to the scenes.
+/// The static names the game's code knows (<c>StageClearInfo.Instance</c>, <c>AnalyticsWrapper</c>,
+/// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
+/// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
+/// </summary>
+public sealed class GameServices : IDisposable
+{
+    private static readonly AsyncLocal<GameServices?> current = new();
+    private readonly GameServices? previous;
+    private bool disposed;
+
+    public GameServices(SaveContext save)
+    {
+        Save = save ?? throw new ArgumentNullException(nameof(save));
+        previous = current.Value;
+        current.Value = this;
+    }
+
+    /// <summary>The running game's services.</summary>
+    public static GameServices Current =>
+        current.Value ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
+
+    /// <summary>The running game's services, or null outside a game (a tool's own code).</summary>
+    public static GameServices? CurrentOrNull => current.Value;
+
+    public SaveContext Save { get; }
+
+    /// <summary>The colour themes of this build and the one in use.</summary>
+    public SkinManager? Skins { get; init; }
+
+    public IAnalyticsSink? Analytics { get; init; }
+
+    /// <summary>Absent until start-up has created the audio manager; sounds are skipped until then.</summary>
+    public IAudioManager? Audio { get; set; }
+
+    public IHapticDevice? Haptics { get; init; }
+
+    /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
+    public string TextLanguage { get; init; } = Skin.TextLanguage.English;
+
+    public IDisplayMetrics DisplayMetrics { get; init; } = new WindowDisplayMetrics();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (current.Value == this) current.Value = previous is { disposed: false } ? previous : null;
+    }
+}
