@@ -6,7 +6,12 @@ public sealed class TweenRunner
     private readonly List<Tween> playing = new();
     private readonly List<Tween> added = new();
 
+    private int shakeSeed = 1;
+
     public int PlayingCount => playing.Count + added.Count;
+
+    /// <summary>Each shake its own pattern, repeatable per host whatever else runs in the process.</summary>
+    internal int NextShakeSeed() => shakeSeed++;
 
     internal void Add(Tween tween) => added.Add(tween);
 

@@ -3,16 +3,22 @@ using Vetrix.Engine.UI;
 
 namespace Vetrix.Engine.Tweening;
 
-/// <summary>Factories for the game's tweens; each starts playing on the next frame.</summary>
+/// <summary>
+/// Factories for the game's tweens; each starts playing on the next frame. A tween of an object plays on that
+/// object's host; one of plain values on the current host.
+/// </summary>
 public static class Tweens
 {
-    private static int shakeSeed = 1;
+    private static T Play<T>(T tween) where T : Tween =>
+        Play(EngineHost.Current ?? throw new InvalidOperationException("No engine is running."), tween);
 
-    private static T Play<T>(T tween) where T : Tween
+    private static T Play<T>(EngineHost host, T tween) where T : Tween
     {
-        (EngineHost.Current ?? throw new InvalidOperationException("No engine is running.")).Tweens.Add(tween);
+        host.Tweens.Add(tween);
         return tween;
     }
+
+    private static int ShakeSeed(Transform t) => t.GameObject.Host.Tweens.NextShakeSeed();
 
     public static ValueTween<float> Float(Func<float> getter, Action<float> setter, float to, float duration) =>
         Play(new ValueTween<float>(getter, setter, to, duration, Lerps.Float));
@@ -21,37 +27,37 @@ public static class Tweens
         Play(new ValueTween<float>(() => from, setter, to, duration, Lerps.Float, from, hasFrom: true));
 
     public static ValueTween<Vector3> Move(Transform t, Vector3 to, float duration) =>
-        (ValueTween<Vector3>)Play(new ValueTween<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, to, duration, Lerps.Vector3).SetLink(t.GameObject));
+        (ValueTween<Vector3>)Play(t.GameObject.Host, new ValueTween<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, to, duration, Lerps.Vector3).SetLink(t.GameObject));
 
     public static ValueTween<Vector3> Scale(Transform t, Vector3 to, float duration) =>
-        (ValueTween<Vector3>)Play(new ValueTween<Vector3>(() => t.LocalScale, v => t.LocalScale = v, to, duration, Lerps.Vector3).SetLink(t.GameObject));
+        (ValueTween<Vector3>)Play(t.GameObject.Host, new ValueTween<Vector3>(() => t.LocalScale, v => t.LocalScale = v, to, duration, Lerps.Vector3).SetLink(t.GameObject));
 
     public static ValueTween<float> Rotate(Transform t, float toDegrees, float duration) =>
-        (ValueTween<float>)Play(new ValueTween<float>(() => t.LocalRotationZ, v => t.LocalRotationZ = v, toDegrees, duration, Lerps.Float).SetLink(t.GameObject));
+        (ValueTween<float>)Play(t.GameObject.Host, new ValueTween<float>(() => t.LocalRotationZ, v => t.LocalRotationZ = v, toDegrees, duration, Lerps.Float).SetLink(t.GameObject));
 
     public static ValueTween<Vector2> AnchorMove(RectTransform r, Vector2 to, float duration) =>
-        (ValueTween<Vector2>)Play(new ValueTween<Vector2>(() => r.AnchoredPosition, v => r.AnchoredPosition = v, to, duration, Lerps.Vector2).SetLink(r.GameObject));
+        (ValueTween<Vector2>)Play(r.GameObject.Host, new ValueTween<Vector2>(() => r.AnchoredPosition, v => r.AnchoredPosition = v, to, duration, Lerps.Vector2).SetLink(r.GameObject));
 
     public static ValueTween<float> Fade(CanvasGroup g, float to, float duration) =>
-        (ValueTween<float>)Play(new ValueTween<float>(() => g.Alpha, v => g.Alpha = v, to, duration, Lerps.Float).SetLink(g.GameObject));
+        (ValueTween<float>)Play(g.GameObject.Host, new ValueTween<float>(() => g.Alpha, v => g.Alpha = v, to, duration, Lerps.Float).SetLink(g.GameObject));
 
     public static ValueTween<float> Fade(UIGraphic g, float to, float duration) =>
-        (ValueTween<float>)Play(new ValueTween<float>(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, duration, Lerps.Float).SetLink(g.GameObject));
+        (ValueTween<float>)Play(g.GameObject.Host, new ValueTween<float>(() => g.Color.A, v => g.Color = g.Color.WithAlpha(v), to, duration, Lerps.Float).SetLink(g.GameObject));
 
     public static ValueTween<float> Fade(SpriteRenderer s, float to, float duration) =>
-        (ValueTween<float>)Play(new ValueTween<float>(() => s.Color.A, v => s.Color = s.Color.WithAlpha(v), to, duration, Lerps.Float).SetLink(s.GameObject));
+        (ValueTween<float>)Play(s.GameObject.Host, new ValueTween<float>(() => s.Color.A, v => s.Color = s.Color.WithAlpha(v), to, duration, Lerps.Float).SetLink(s.GameObject));
 
     public static ValueTween<Color> Colour(SpriteRenderer s, Color to, float duration) =>
-        (ValueTween<Color>)Play(new ValueTween<Color>(() => s.Color, v => s.Color = v, to, duration, Lerps.Color).SetLink(s.GameObject));
+        (ValueTween<Color>)Play(s.GameObject.Host, new ValueTween<Color>(() => s.Color, v => s.Color = v, to, duration, Lerps.Color).SetLink(s.GameObject));
 
     public static ShakeTween ShakeScale(Transform t, float duration, Vector3 strength, int vibrato = 10) =>
-        (ShakeTween)Play(new ShakeTween(() => t.LocalScale, v => t.LocalScale = v, duration, strength, vibrato, shakeSeed++).SetLink(t.GameObject));
+        (ShakeTween)Play(t.GameObject.Host, new ShakeTween(() => t.LocalScale, v => t.LocalScale = v, duration, strength, vibrato, ShakeSeed(t)).SetLink(t.GameObject));
 
     public static ShakeTween ShakeRotation(Transform t, float duration, float degrees, int vibrato = 10) =>
-        (ShakeTween)Play(new ShakeTween(() => new Vector3(0, 0, t.LocalRotationZ), v => t.LocalRotationZ = v.Z, duration, new Vector3(0, 0, degrees), vibrato, shakeSeed++).SetLink(t.GameObject));
+        (ShakeTween)Play(t.GameObject.Host, new ShakeTween(() => new Vector3(0, 0, t.LocalRotationZ), v => t.LocalRotationZ = v.Z, duration, new Vector3(0, 0, degrees), vibrato, ShakeSeed(t)).SetLink(t.GameObject));
 
     public static ShakeTween ShakePosition(Transform t, float duration, Vector3 strength, int vibrato = 10) =>
-        (ShakeTween)Play(new ShakeTween(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, shakeSeed++).SetLink(t.GameObject));
+        (ShakeTween)Play(t.GameObject.Host, new ShakeTween(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, ShakeSeed(t)).SetLink(t.GameObject));
 
     public static Sequence Sequence() => Play(new Sequence());
 
