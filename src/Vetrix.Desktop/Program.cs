@@ -30,6 +30,7 @@ public static class Program
         }
 
         var dataDir = GamePaths.DataDirectory(options.DataDir);
+        if (LaunchChecks.Refuse(options, dataDir, Console.Error) is { } refused) return refused;
         // The catalogue and the save file are read on workers while the window and the font come up.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
         var loading = Task.Run(GameContent.LoadShipped);
