@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.RaylibBackend;
+using Vetrix.UI;
 
 namespace Vetrix.Desktop;
 
@@ -43,6 +44,7 @@ public static class Program
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
+                ExtraCodepoints = FontCodepoints.Of(SaveProblemNotice.Texts.Values),
             });
         }
         catch (PlatformStartException ex)

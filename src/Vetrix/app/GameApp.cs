@@ -2,6 +2,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Platform;
 using Vetrix.Skin;
+using Vetrix.UI;
 
 namespace Vetrix.App;
 
@@ -38,7 +39,7 @@ public static class GameApp
 
         var flusher = new GameObject("PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);
-        flusher.AddComponent<PreferenceFlusher>();
+        SaveProblemNotice.Create(flusher.AddComponent<PreferenceFlusher>());
 
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level && options.Stage is { } stage)
