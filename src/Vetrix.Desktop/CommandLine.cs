@@ -15,16 +15,20 @@ public static class CommandLine
 
         A one-stroke path puzzle: drag from the start cell through every cell exactly once.
 
+        Each option may be given once. Close the window to quit.
+
         Options:
           -h, --help              Show this help and exit.
           --version               Show the version and exit.
           --data-dir DIR          Keep saves in DIR (default: $XDG_DATA_HOME/vetrix or ~/.local/share/vetrix).
+                                  Screenshots taken with F12 go to its screenshots/ folder.
           --lang LANG             Text language: ja, en or zh-TW (default: the system's).
           --level N --stage M     Start at level N (1-26), stage M (1-100).
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
           --seed N                Seed the random picks (path colour, music) for repeatable runs.
-          --screenshot FILE       Save a PNG of the window to FILE after --frames frames, then exit.
+          --screenshot FILE.png   Save a PNG of the window to FILE.png (its folder must exist)
+                                  after --frames frames, then exit.
           --frames N              Frames to run before the screenshot (default 60).
           --drag "X,Y;X,Y;..."    Drag through these grid cells (column,row; row 0 at the bottom)
                                   once the board is ready. For demos and scripted checks.
@@ -33,9 +37,13 @@ public static class CommandLine
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            // A second value would silently win over the first; the player meant one of them.
+            if (!seen.Add(a == "-h" ? "--help" : a))
+                throw new CommandLineException($"Option {a} is given twice; give it once.");
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -46,7 +54,7 @@ public static class CommandLine
             {
                 case "-h" or "--help": o = o with { ShowHelp = true }; break;
                 case "--version": o = o with { ShowVersion = true }; break;
-                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--data-dir": o = o with { DataDir = Folder(a, Value()) }; break;
                 case "--lang":
                     var lang = Value();
                     if (!Languages.Contains(lang)) throw new CommandLineException($"Unknown language '{lang}': use one of {string.Join(", ", Languages)}.");
@@ -54,7 +62,7 @@ public static class CommandLine
                     break;
                 case "--level": o = o with { Level = Int(a, Value(), 1, 26) }; break;
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
-                case "--screenshot": o = o with { ScreenshotPath = Value() }; break;
+                case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
@@ -70,6 +78,18 @@ public static class CommandLine
         if (o.Level.HasValue != o.Stage.HasValue) throw new CommandLineException("--level and --stage go together.");
         if (o.Frames.HasValue && o.ScreenshotPath == null) throw new CommandLineException("--frames only makes sense with --screenshot.");
         return o;
+    }
+
+    // An empty folder name would quietly mean the default save folder, the player's real saves.
+    private static string Folder(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{option} needs a folder name, not an empty one.") : text;
+
+    private static string Png(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new CommandLineException("--screenshot needs a file name ending in .png.");
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot saves PNG pictures only: '{text}' does not end in .png.");
+        return text;
     }
 
     private static int Int(string option, string text, int min, int max)

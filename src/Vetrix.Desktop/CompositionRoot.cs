@@ -5,6 +5,7 @@ using Vetrix.Engine.RaylibBackend;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
+using Vetrix.UI;
 
 namespace Vetrix.Desktop;
 
@@ -17,6 +18,7 @@ internal static class CompositionRoot
     public static int Run(LaunchOptions options)
     {
         var dataDir = GamePaths.DataDirectory(options.DataDir);
+        if (LaunchChecks.Refuse(options, dataDir, Console.Error) is { } refused) return refused;
         // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
         if (RaylibPlatform.WhyNoDisplay() is { } noDisplay) return Fail(noDisplay);
 
@@ -33,6 +35,7 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
+                ExtraCodepoints = FontCodepoints.Of(SaveProblemNotice.Texts.Values),
             });
         }
         catch (PlatformStartException ex)

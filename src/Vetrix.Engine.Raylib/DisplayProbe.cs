@@ -3,46 +3,54 @@ using System.Runtime.InteropServices;
 namespace Vetrix.Engine.RaylibBackend;
 
 /// <summary>
-/// Checks, before raylib is asked for a window, that a display can be reached. raylib carries on into GL
-/// set-up after GLFW fails and crashes the process, so the failure has to be caught before InitWindow.
-/// Only Linux and the BSDs need this; elsewhere the desktop is always there.
+/// Checks, before raylib is asked for a window, that GLFW will find what it needs. The raylib we ship carries
+/// on into GL set-up after GLFW fails and crashes the process inside InitWindow, so the usual causes have to be
+/// ruled out before the call (<see cref="WindowOpening"/> catches the rest). Its GLFW is built for X11 only:
+/// a Wayland desktop works through XWayland, which sets DISPLAY. Only Linux and the BSDs need this; elsewhere
+/// the desktop is always there.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    /// <summary>What the player reads when no window can be opened on the display in DISPLAY.</summary>
+    public static string NoDisplayMessage(string? detail = null)
+    {
+        var why = string.IsNullOrEmpty(detail) ? "" : $"; {detail}";
+        return $"Could not open a window: is a display available? (DISPLAY={ShownDisplay()}{why})";
+    }
+
+    /// <summary>What the player reads when the display is there but GLFW could not make the window on it.</summary>
+    public static string WindowFailedMessage(string? reason) => string.IsNullOrEmpty(reason)
+        ? NoDisplayMessage()
+        : $"Could not open a window on the display (DISPLAY={ShownDisplay()}): {reason.TrimEnd('.')}. The game needs OpenGL 3.3.";
+
+    private static string ShownDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return string.IsNullOrEmpty(display) ? "not set" : display;
+    }
+
     public static string? WhyNoDisplay()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return null;
 
-        var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (!string.IsNullOrEmpty(wayland) && WaylandSocketExists(wayland)) return null;
-        if (string.IsNullOrEmpty(x11)) return $"Could not open a window: is a display available? (DISPLAY=not set)";
-        if (!CanOpenX11WithGlx()) return $"Could not open a window: is a display available? (DISPLAY={x11})";
-        return null;
-    }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            return NoDisplayMessage(wayland ? "the game draws through X11; on Wayland it needs XWayland" : null);
+        }
 
-    private static bool WaylandSocketExists(string name)
-    {
-        if (Path.IsPathRooted(name)) return File.Exists(name);
-        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
-        return !string.IsNullOrEmpty(runtimeDir) && File.Exists(Path.Combine(runtimeDir, name));
-    }
-
-    private static bool CanOpenX11WithGlx()
-    {
-        // Without libX11 we cannot ask; let raylib try, as GLFW may find another way.
         // Libraries stay loaded: GLFW opens the same ones right after, and unloading GL drivers is fragile.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return true;
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) ||
+            !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) ||
             !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
-            return true;
+            return "Could not open a window: the X11 library libX11.so.6 is missing (Debian/Ubuntu: sudo apt-get install libx11-6).";
         }
         var display = ((delegate* unmanaged<byte*, nint>)open)(null);
-        if (display == 0) return false;
+        if (display == 0) return NoDisplayMessage();
         try
         {
-            return HasGlx(display);
+            return WhyNoGlx(display);
         }
         finally
         {
@@ -50,12 +58,26 @@ internal static unsafe class DisplayProbe
         }
     }
 
-    /// <summary>GLFW needs GLX on X11 for the GL context (a bare X server without it also crashes raylib).</summary>
-    private static bool HasGlx(nint display)
+    /// <summary>GLFW needs GLX 1.3 on X11 for the GL context (a bare X server without it also crashes raylib).</summary>
+    private static string? WhyNoGlx(nint display)
     {
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return false;
-        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)) return false;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl) ||
+            !NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var queryExtension) ||
+            !NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion))
+        {
+            return "Could not open a window: OpenGL's libGL.so.1 is missing (Debian/Ubuntu: sudo apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri).";
+        }
         int error, eventBase;
-        return ((delegate* unmanaged<nint, int*, int*, int>)query)(display, &error, &eventBase) != 0;
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryExtension)(display, &error, &eventBase) == 0)
+        {
+            return NoDisplayMessage("the display has no OpenGL (GLX)");
+        }
+        int major, minor;
+        if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(display, &major, &minor) == 0 ||
+            major < 1 || (major == 1 && minor < 3))
+        {
+            return NoDisplayMessage($"the display offers GLX {major}.{minor}, the game needs 1.3");
+        }
+        return null;
     }
 }

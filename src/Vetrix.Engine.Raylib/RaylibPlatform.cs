@@ -15,7 +15,9 @@ public sealed class RaylibPlatform : IPlatform
     private readonly Font font;
     private bool disposed;
 
-    /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.</exception>
+    /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.
+    /// Where raylib itself fails inside InitWindow, it would crash instead: the process then ends with status 1
+    /// after printing the same message (see <see cref="WindowOpening"/>).</exception>
     public RaylibPlatform(RaylibPlatformOptions? options = null)
     {
         Options = options ?? new RaylibPlatformOptions();
@@ -88,13 +90,9 @@ public sealed class RaylibPlatform : IPlatform
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            throw new PlatformStartException(
-                $"Could not open a window: is a display available? (DISPLAY={(string.IsNullOrEmpty(display) ? "not set" : display)})");
-        }
+        WindowOpening.InitWindow(options.Width, options.Height, options.Title);
+        // A raylib that returns from a failed InitWindow has no context: nothing else may call into it.
+        if (!Raylib.IsWindowReady()) throw new PlatformStartException(DisplayProbe.WindowFailedMessage(WindowOpening.LastGlfwError));
         // Escape is a game key (back / pause), not a quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
     }

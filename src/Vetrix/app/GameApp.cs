@@ -1,6 +1,7 @@
 using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.UI;
 
 namespace Vetrix.App;
 
@@ -36,7 +37,7 @@ public static class GameApp
 
         var flusher = new GameObject(host, "PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);
-        flusher.AddComponent(new PreferenceFlusher(services.Save.Store));
+        SaveProblemNotice.Create(flusher.AddComponent(new PreferenceFlusher(services.Save.Store)));
 
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level && options.Stage is { } stage)

@@ -18,10 +18,16 @@ public sealed class PreferenceFlusher : Component
     public float RetrySeconds { get; set; } = 5f;
 
     private float nextTry;
+    private bool lastWriteFailed;
+
+    /// <summary>Its last write failed and what it held is still only in memory. Any later write that gets
+    /// through, its own or another's, ends it.</summary>
+    public bool IsFailing => lastWriteFailed && store.HasUnsavedChanges;
 
     protected override void LateUpdate()
     {
         if (!store.HasUnsavedChanges || Host.Time.RealtimeSinceStartup < nextTry) return;
-        if (!store.Save()) nextTry = Host.Time.RealtimeSinceStartup + RetrySeconds;
+        lastWriteFailed = !store.Save();
+        if (lastWriteFailed) nextTry = Host.Time.RealtimeSinceStartup + RetrySeconds;
     }
 }

@@ -48,4 +48,24 @@ public sealed class CommandLineTests
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(ex.Message));
     }
+
+    [Theory]
+    [InlineData("--level is given twice", "--level", "3", "--level", "4", "--stage", "1")]
+    [InlineData("--mute is given twice", "--mute", "--mute")]
+    [InlineData("--data-dir is given twice", "--data-dir", "/a", "--data-dir", "/b")]
+    [InlineData("--help is given twice", "-h", "--help")]
+    [InlineData("--data-dir needs a folder name", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder name", "--data-dir", "  ")]
+    [InlineData("PNG pictures only: 'x.jpg'", "--screenshot", "x.jpg")]
+    [InlineData("PNG pictures only: 'shot'", "--screenshot", "shot")]
+    [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "")]
+    public void A_refusal_says_which_option_and_what_is_wrong(string expected, params string[] args)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void A_screenshot_name_in_capitals_is_still_a_png() =>
+        Assert.Equal("SHOT.PNG", CommandLine.Parse(["--screenshot", "SHOT.PNG"]).ScreenshotPath);
 }

@@ -12,17 +12,13 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> args, bool virtualDisplay, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (virtualDisplay)
+        psi.FileName = "dotnet";
+        psi.ArgumentList.Add(GameDll);
+        using var display = virtualDisplay ? VirtualDisplay.Start() : null;
+        if (display != null)
         {
-            var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
-                "xvfb-run is not installed: the render tests need it (sudo apt-get install xvfb xauth).");
-            psi.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
-        }
-        else
-        {
-            psi.FileName = "dotnet";
-            psi.ArgumentList.Add(GameDll);
+            psi.Environment["DISPLAY"] = display.Display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null)
@@ -41,15 +37,5 @@ public static class GameProcess
             throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -19,7 +19,7 @@ public sealed class PlayFixture : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
-        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null)
+        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
@@ -28,6 +28,7 @@ public sealed class PlayFixture : IDisposable
             Analytics = Analytics,
             Audio = Audio,
             Haptics = Haptics,
+            TextLanguage = language,
         };
         Runner = new HeadlessRunner(width, height);
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>

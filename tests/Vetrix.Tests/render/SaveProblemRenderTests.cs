@@ -1,0 +1,48 @@
+using StbImageSharp;
+using Vetrix.App;
+using Vetrix.Engine.Storage;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Render;
+
+/// <summary>The real game in a window whose saves cannot reach the disk: the pill is drawn, and only then.</summary>
+public sealed class SaveProblemRenderTests : IDisposable
+{
+    private const int Width = 540, Height = 960;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "vetrix-render", Guid.NewGuid().ToString("N"));
+
+    public SaveProblemRenderTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pill_shows_at_the_bottom_while_saves_fail(bool savesFail)
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // A folder where the store writes its next generation: every save fails, whoever runs the game.
+        if (savesFail) Directory.CreateDirectory(Path.Combine(new FilePreferenceStore(GamePaths.PreferencesFile(data)).TempPath, "in-the-way"));
+
+        var shot = Path.Combine(dir, "shot.png");
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot, "--frames", "20"],
+            virtualDisplay: true);
+        Assert.True(r.ExitCode == 0, $"The game failed ({r.ExitCode}): {r.Stderr}");
+
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // Just left of the text in the pill's middle row: dark pill, or the light page.
+        var (red, green, blue) = Pixel(image, Width / 2 - 150, Height - 55);
+        var dark = red + green + blue < 3 * 110;
+        Assert.True(dark == savesFail, $"pixel #{red:X2}{green:X2}{blue:X2} at the pill's place");
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
