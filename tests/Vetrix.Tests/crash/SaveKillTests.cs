@@ -46,12 +46,20 @@ public sealed class SaveKillTests : IDisposable
         for (var kill = 1; kill <= Kills; kill++)
         {
             // The first save of a fresh process takes some 50 ms (compiling), later ones a few: kills land in both.
-            var (started, lastSaved) = RunAndKill(delayMs: random.Next(0, 160));
+            var (started, lastSaved, childId) = RunAndKill(delayMs: random.Next(0, 160));
             if (started is { } s) Assert.Equal(known, s);
             var acked = lastSaved ?? known;
 
-            if (File.Exists(GamePaths.PreferencesFile(folder) + ".tmp")) leftTemp++;
+            // The child removed the leftovers of the kills before when it opened the store: at most its own is left.
+            var temps = TemporaryFiles();
+            Assert.True(temps.Length <= 1, $"kill {kill}: temporary files pile up: {string.Join(", ", temps)}");
+            if (temps.Length == 1)
+            {
+                leftTemp++;
+                Assert.Matches($@"^preferences\.vxp\.{childId}-[0-9a-f]{{16}}\.tmp$", Path.GetFileName(temps[0]));
+            }
             var found = Reopen(out var store);
+            Assert.Empty(TemporaryFiles());
             if (store.LoadedFromBackup) fromBackup++;
             Assert.True(found == acked || found == acked + 1,
                 $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
@@ -69,6 +77,8 @@ public sealed class SaveKillTests : IDisposable
         Assert.True(known > Kills, "the child should get some saves done between kills");
     }
 
+    private string[] TemporaryFiles() => Directory.GetFiles(folder, "*.tmp");
+
     private int Reopen(out FilePreferenceStore store)
     {
         store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
@@ -79,13 +89,14 @@ public sealed class SaveKillTests : IDisposable
     }
 
     /// <summary>Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed.</summary>
-    private (int? Started, int? LastSaved) RunAndKill(int delayMs)
+    private (int? Started, int? LastSaved, int ChildId) RunAndKill(int delayMs)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vetrix-save-torture.dll"));
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(folder);
         using var child = Process.Start(psi) ?? throw new InvalidOperationException("could not start the save loop");
+        var childId = child.Id;
         int? started = null, lastSaved = null;
         var ready = new ManualResetEventSlim();
         var lines = new List<string>();
@@ -111,6 +122,6 @@ public sealed class SaveKillTests : IDisposable
                 else if (parts[0] == "saved") lastSaved = int.Parse(parts[1]);
             }
         }
-        return (started, lastSaved);
+        return (started, lastSaved, childId);
     }
 }
