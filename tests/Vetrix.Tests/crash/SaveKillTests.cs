@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
+using Vetrix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vetrix.Tests.Crash;
@@ -11,7 +11,8 @@ namespace Vetrix.Tests.Crash;
 /// <summary>
 /// Kills a process that saves the wallet and the clear record in a loop (SIGKILL, at random moments, many times)
 /// and checks after every kill that the store opens with both records at the last or the one-before-last
-/// complete generation: never torn, never older, never mixed, and never reported as damaged.
+/// complete generation: never torn, never older, never mixed, and never reported as damaged. Every new child takes
+/// the data folder's lock first, as the game does, so each restart also shows that a kill lets the lock go.
 /// </summary>
 public sealed class SaveKillTests : IDisposable
 {
@@ -60,6 +61,7 @@ public sealed class SaveKillTests : IDisposable
             }
             var found = Reopen(out var store);
             Assert.Empty(TemporaryFiles());
+            Assert.Empty(RuntimeLitterOf(childId));
             if (store.LoadedFromBackup) fromBackup++;
             Assert.True(found == acked || found == acked + 1,
                 $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
@@ -75,9 +77,18 @@ public sealed class SaveKillTests : IDisposable
         output.WriteLine($"{Kills} kills, {known} generations saved; {killedMidSave} kills landed after a save reached the disk but before it was reported, " +
                          $"{leftTemp} left a half-done temporary file, {fromBackup} left only the backup (between the two renames)");
         Assert.True(known > Kills, "the child should get some saves done between kills");
+        Assert.Equal(["preferences.vxp", "preferences.vxp.bak", DataFolderLock.FileName],
+            Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     private string[] TemporaryFiles() => Directory.GetFiles(folder, "*.tmp");
+
+    /// <summary>The debugger pipes and diagnostics socket a .NET process leaves in the temp folder when it is killed.</summary>
+    private static string[] RuntimeLitterOf(int processId) =>
+    [
+        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"clr-debug-pipe-{processId}-*"),
+        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"dotnet-diagnostic-{processId}-*"),
+    ];
 
     private int Reopen(out FilePreferenceStore store)
     {
@@ -91,11 +102,7 @@ public sealed class SaveKillTests : IDisposable
     /// <summary>Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed.</summary>
     private (int? Started, int? LastSaved, int ChildId) RunAndKill(int delayMs)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vetrix-save-torture.dll"));
-        psi.ArgumentList.Add("--data");
-        psi.ArgumentList.Add(folder);
-        using var child = Process.Start(psi) ?? throw new InvalidOperationException("could not start the save loop");
+        using var child = ChildProcesses.StartSaveTorture("--data", folder);
         var childId = child.Id;
         int? started = null, lastSaved = null;
         var ready = new ManualResetEventSlim();
