@@ -25,6 +25,7 @@ public static class GameProcess
             psi.ArgumentList.Add(GameDll);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
+        ChildProcesses.WithoutDiagnostics(psi);
         if (env != null)
             foreach (var (k, v) in env)
             {
