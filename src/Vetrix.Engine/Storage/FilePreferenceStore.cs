@@ -14,9 +14,10 @@ namespace Vetrix.Engine.Storage;
 /// Changes stay in memory until <see cref="Save"/>, which writes a temporary file beside it (a new name each time,
 /// "&lt;file&gt;.&lt;process id&gt;-&lt;random&gt;.tmp"), flushes it to the disk, renames the current file to the backup,
 /// renames the temporary file into place and syncs the folder: a crash at any moment leaves a whole generation, never
-/// half of one. Temporary files left by a crash are removed when the store is next opened. A save that would write
-/// exactly the bytes the file already holds leaves the disk alone, so the backup stays the generation before the
-/// last change rather than becoming a copy of the file.
+/// half of one. Temporary files left by a crash are removed when the store is next opened, which assumes no other
+/// process is saving the same store: the game holds its data folder's <see cref="DataFolderLock"/> from before it
+/// opens the store until it exits. A save that would write exactly the bytes the file already holds leaves the disk
+/// alone, so the backup stays the generation before the last change rather than becoming a copy of the file.
 /// </para>
 /// <para>
 /// Opening reads the file, or the backup when the file is missing (a save cut off between its renames) or
@@ -41,6 +42,7 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         BackupPath = FilePath + ".bak";
+        // Under the data folder's lock no one else is saving, so every temporary file here is a crashed save's.
         StoreTempFiles.RemoveStale(FilePath);
         Load();
     }
