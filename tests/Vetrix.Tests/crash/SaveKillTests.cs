@@ -47,7 +47,7 @@ public sealed class SaveKillTests : IDisposable
         for (var kill = 1; kill <= Kills; kill++)
         {
             // The first save of a fresh process takes some 50 ms (compiling), later ones a few: kills land in both.
-            var (started, lastSaved, childId) = RunAndKill(delayMs: random.Next(0, 160));
+            var (started, lastSaved, childId, litter) = RunAndKill(delayMs: random.Next(0, 160));
             if (started is { } s) Assert.Equal(known, s);
             var acked = lastSaved ?? known;
 
@@ -61,7 +61,7 @@ public sealed class SaveKillTests : IDisposable
             }
             var found = Reopen(out var store);
             Assert.Empty(TemporaryFiles());
-            Assert.Empty(RuntimeLitterOf(childId));
+            Assert.Empty(litter);
             if (store.LoadedFromBackup) fromBackup++;
             Assert.True(found == acked || found == acked + 1,
                 $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
@@ -83,11 +83,11 @@ public sealed class SaveKillTests : IDisposable
 
     private string[] TemporaryFiles() => Directory.GetFiles(folder, "*.tmp");
 
-    /// <summary>The debugger pipes and diagnostics socket a .NET process leaves in the temp folder when it is killed.</summary>
-    private static string[] RuntimeLitterOf(int processId) =>
+    /// <summary>The debugger pipes and diagnostics sockets of .NET processes (of one id, or all) in the temp folder.</summary>
+    private static string[] RuntimeLitter(string processId = "") =>
     [
-        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"clr-debug-pipe-{processId}-*"),
-        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"dotnet-diagnostic-{processId}-*"),
+        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"clr-debug-pipe-{processId}*"),
+        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"dotnet-diagnostic-{processId}*"),
     ];
 
     private int Reopen(out FilePreferenceStore store)
@@ -99,9 +99,14 @@ public sealed class SaveKillTests : IDisposable
         return ItemInfoObject.Instance.CoinItemCount;
     }
 
-    /// <summary>Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed.</summary>
-    private (int? Started, int? LastSaved, int ChildId) RunAndKill(int delayMs)
+    /// <summary>
+    /// Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed and what it
+    /// left in the temp folder.
+    /// </summary>
+    private (int? Started, int? LastSaved, int ChildId, string[] Litter) RunAndKill(int delayMs)
     {
+        // Earlier processes with the id the child will get may have left theirs.
+        var earlier = RuntimeLitter();
         using var child = ChildProcesses.StartSaveTorture("--data", folder);
         var childId = child.Id;
         int? started = null, lastSaved = null;
@@ -129,6 +134,6 @@ public sealed class SaveKillTests : IDisposable
                 else if (parts[0] == "saved") lastSaved = int.Parse(parts[1]);
             }
         }
-        return (started, lastSaved, childId);
+        return (started, lastSaved, childId, RuntimeLitter($"{childId}-").Except(earlier).ToArray());
     }
 }
