@@ -395,7 +395,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void TwoWritersSavingOneFileAtOnceNeverPutAFileBeingWrittenInPlace()
+    public async Task TwoWritersSavingOneFileAtOnceNeverPutAFileBeingWrittenInPlace()
     {
         // In the game the folder lock keeps a second writer out; without it each save must still write a file of its own.
         var problems = new List<string>();
@@ -429,7 +429,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
             }
         });
         stop.Cancel();
-        reader.Wait();
+        await reader;
 
         Assert.Empty(seen);
         Assert.True(reads > 0);

@@ -77,8 +77,9 @@ public sealed class SaveKillTests : IDisposable
         output.WriteLine($"{Kills} kills, {known} generations saved; {killedMidSave} kills landed after a save reached the disk but before it was reported, " +
                          $"{leftTemp} left a half-done temporary file, {fromBackup} left only the backup (between the two renames)");
         Assert.True(known > Kills, "the child should get some saves done between kills");
-        Assert.Equal(["preferences.vxp", "preferences.vxp.bak", DataFolderLock.FileName],
-            Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        // Nothing piles up: the last kill may have left only the backup, but never anything else.
+        Assert.All(Directory.GetFileSystemEntries(folder).Select(Path.GetFileName),
+            name => Assert.Contains(name, new[] { "preferences.vxp", "preferences.vxp.bak", DataFolderLock.FileName }));
     }
 
     private string[] TemporaryFiles() => Directory.GetFiles(folder, "*.tmp");
