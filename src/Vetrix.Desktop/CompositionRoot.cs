@@ -22,7 +22,19 @@ internal static class CompositionRoot
         // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
         if (RaylibPlatform.WhyNoDisplay() is { } noDisplay) return Fail(noDisplay);
 
-        Directory.CreateDirectory(dataDir);
+        // One game per data folder: two would each rewrite the whole store and the last to write would win.
+        // Held until the process ends; the kernel lets go of it if the game crashes.
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Fail(ex.Message);
+        }
+        using var heldLock = folderLock;
+
         // The catalogue and the save file are read on workers while the window and the font come up.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
         var loading = Task.Run(GameContent.LoadShipped);

@@ -4,9 +4,14 @@ using Vetrix.Save;
 using Vetrix.SaveTorture;
 
 // vetrix-save-torture --data DIR [--steps N]
-// Opens the store in DIR, prints "start <coins>", then forever (or N steps): changes the wallet and the clear
-// record, saves both, flushes the store and prints "saved <coins>". The crash tests kill it at random moments.
+// Locks DIR as the game does, opens the store in it, prints "start <coins>", then forever (or N steps): changes the
+// wallet and the clear record, saves both, flushes the store and prints "saved <coins>". The crash tests kill it at
+// random moments.
+// vetrix-save-torture --hold-lock DIR
+// Locks DIR, prints "locked <process id>" and holds the lock until its standard input closes or it is killed.
+// Either mode prints the refusal and exits with 3 when another process holds the folder.
 string? data = null;
+string? holdLock = null;
 var steps = int.MaxValue;
 for (var i = 0; i < args.Length; i++)
 {
@@ -14,19 +19,39 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--data" when i + 1 < args.Length: data = args[++i]; break;
         case "--steps" when i + 1 < args.Length: steps = int.Parse(args[++i]); break;
+        case "--hold-lock" when i + 1 < args.Length: holdLock = args[++i]; break;
         default:
             Console.Error.WriteLine($"vetrix-save-torture: unknown argument '{args[i]}'");
             return 2;
     }
 }
-if (data == null)
+if ((data == null) == (holdLock == null))
 {
-    Console.Error.WriteLine("usage: vetrix-save-torture --data DIR [--steps N]");
+    Console.Error.WriteLine("usage: vetrix-save-torture --data DIR [--steps N] | --hold-lock DIR");
     return 2;
 }
 
-Directory.CreateDirectory(data);
-var store = new FilePreferenceStore(GamePaths.PreferencesFile(data));
+DataFolderLock folderLock;
+try
+{
+    folderLock = DataFolderLock.Acquire(data ?? holdLock!);
+}
+catch (DataFolderInUseException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 3;
+}
+using var _ = folderLock;
+
+if (holdLock != null)
+{
+    Console.WriteLine($"locked {Environment.ProcessId}");
+    // Ends with the test that started it, even when that test never gets to kill it.
+    Console.In.ReadToEnd();
+    return 0;
+}
+
+var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!));
 using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
 var coins = ItemInfoObject.Instance.CoinItemCount;

@@ -75,6 +75,7 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
         return where;
     }
 
+    /// <summary>Writes the entries out; a store whose file already holds them leaves it alone and reports success.</summary>
     public bool Save()
     {
         if (!Write()) return false;
@@ -90,7 +91,9 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
 
     private void Put(string key, PreferenceValue value)
     {
-        entries[CheckKey(key)] = value;
+        // Records are saved whole after every change of theirs, mostly with the same text: only a new value is a change.
+        if (entries.TryGetValue(CheckKey(key), out var old) && old.Equals(value)) return;
+        entries[key] = value;
         HasUnsavedChanges = true;
     }
 

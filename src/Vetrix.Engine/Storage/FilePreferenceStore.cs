@@ -11,10 +11,13 @@ namespace Vetrix.Engine.Storage;
 /// "NaN:7FC00000" (the bit pattern, so NaN payloads survive).
 /// </para>
 /// <para>
-/// Changes stay in memory until <see cref="Save"/>, which writes "&lt;file&gt;.tmp", flushes it to the disk, renames
-/// the current file to the backup, renames the temporary file into place and syncs the folder: a crash at any
-/// moment leaves a whole generation, never half of one. A leftover temporary file is ignored and replaced by the
-/// next save.
+/// Changes stay in memory until <see cref="Save"/>, which writes a temporary file beside it (a new name each time,
+/// "&lt;file&gt;.&lt;process id&gt;-&lt;random&gt;.tmp"), flushes it to the disk, renames the current file to the backup,
+/// renames the temporary file into place and syncs the folder: a crash at any moment leaves a whole generation, never
+/// half of one. Temporary files left by a crash are removed when the store is next opened, which assumes no other
+/// process is saving the same store: the game holds its data folder's <see cref="DataFolderLock"/> from before it
+/// opens the store until it exits. A save that would write exactly the bytes the file already holds leaves the disk
+/// alone, so the backup stays the generation before the last change rather than becoming a copy of the file.
 /// </para>
 /// <para>
 /// Opening reads the file, or the backup when the file is missing (a save cut off between its renames) or
@@ -39,7 +42,8 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
+        // Under the data folder's lock no one else is saving, so every temporary file here is a crashed save's.
+        StoreTempFiles.RemoveStale(FilePath);
         Load();
     }
 
@@ -47,9 +51,6 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
 
     /// <summary>The generation before the last save.</summary>
     public string BackupPath { get; }
-
-    /// <summary>Where a save writes before renaming; one left over is from a save that never finished.</summary>
-    public string TempPath { get; }
 
     /// <summary>What was wrong at opening, as logged; null when the data loaded or nothing was stored yet.</summary>
     public string? LoadProblem { get; private set; }
@@ -63,25 +64,26 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
 
     private protected override bool Write()
     {
-        var tempWritten = false;
+        string? tempPath = null;
         try
         {
             var bytes = writer.Write(Entries);
+            if (FileHoldsAlready(bytes)) return true;
             var folder = Path.GetDirectoryName(FilePath)!;
             Directory.CreateDirectory(folder);
             if (!CheckCurrentFile(out var rotate)) return false;
 
-            // A leftover from a crashed save goes first; a fresh file also cannot write through a link put in its place.
-            File.Delete(TempPath);
-            using (var stream = new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // A fresh name cannot be another writer's file, nor write through a link put in its place.
+            var path = StoreTempFiles.NewPath(FilePath);
+            using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                tempWritten = true;
+                tempPath = path;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             if (rotate) File.Move(FilePath, BackupPath, overwrite: true);
-            File.Move(TempPath, FilePath, overwrite: true);
-            tempWritten = false;
+            File.Move(path, FilePath, overwrite: true);
+            tempPath = null;
             knownFileBytes = bytes;
             FolderSync.Sync(folder);
             return true;
@@ -93,7 +95,25 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
         }
         finally
         {
-            if (tempWritten) TryDelete(TempPath);
+            if (tempPath != null) StoreTempFiles.TryDelete(tempPath);
+        }
+    }
+
+    /// <summary>
+    /// The file on disk is still the one last read or written and holds these very bytes. Rewriting it would turn
+    /// the backup into a second copy of it, and with that lose the generation before, the one to fall back on.
+    /// </summary>
+    private bool FileHoldsAlready(byte[] bytes)
+    {
+        if (knownFileBytes == null || !bytes.AsSpan().SequenceEqual(knownFileBytes)) return false;
+        try
+        {
+            return File.ReadAllBytes(FilePath).AsSpan().SequenceEqual(knownFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Gone or unreadable since: the full save sorts that out and says what it found.
+            return false;
         }
     }
 
@@ -229,14 +249,5 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
         LoadProblem = problem;
         if (allKept) Log.Warning(problem);
         else Log.Error(problem);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not remove the temporary preferences file '{path}': {ex.Message}");
-        }
     }
 }

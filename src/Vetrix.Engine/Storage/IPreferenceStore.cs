@@ -42,9 +42,15 @@ public interface IPreferenceStore
     /// </summary>
     string? PreserveUnreadable(string key, string reason);
 
-    /// <summary>Something was set or deleted since the last successful <see cref="Save"/> (or since opening).</summary>
+    /// <summary>
+    /// An entry was given a new value or deleted since the last successful <see cref="Save"/> (or since opening);
+    /// setting an entry to the value it holds is no change.
+    /// </summary>
     bool HasUnsavedChanges { get; }
 
-    /// <summary>Writes the values out (the flush). Never throws: a failure is logged and reported as false.</summary>
+    /// <summary>
+    /// Writes the values out (the flush). Never throws: a failure is logged and reported as false. A store whose
+    /// file already holds exactly these values leaves the disk alone and reports success.
+    /// </summary>
     bool Save();
 }

@@ -6,7 +6,7 @@ namespace Vetrix.Engine.Storage;
 /// One entry of a store: its kind and its value. An int or a float lives in <see cref="Bits"/>, so a float keeps
 /// every bit it was given (NaN payloads and -0 included).
 /// </summary>
-internal readonly struct PreferenceValue
+internal readonly struct PreferenceValue : IEquatable<PreferenceValue>
 {
     private PreferenceValue(PreferenceKind kind, string? text, int bits)
     {
@@ -30,6 +30,14 @@ internal readonly struct PreferenceValue
     public static PreferenceValue OfInt(int value) => new(PreferenceKind.Int, null, value);
 
     public static PreferenceValue OfFloat(float value) => new(PreferenceKind.Float, null, BitConverter.SingleToInt32Bits(value));
+
+    /// <summary>Same kind and same value; floats by their bits, so -0 is not 0 and NaNs differ by payload.</summary>
+    public bool Equals(PreferenceValue other) =>
+        Kind == other.Kind && Bits == other.Bits && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+    public override bool Equals(object? obj) => obj is PreferenceValue other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Bits, Text == null ? 0 : StringComparer.Ordinal.GetHashCode(Text));
 
     /// <summary>The value as text, in the notation the store file uses.</summary>
     public string ToRawText() => Kind switch

@@ -394,6 +394,51 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(10_000, new FilePreferenceStore(PrefsPath).GetString("v").Length);
     }
 
+    [Fact]
+    public async Task TwoWritersSavingOneFileAtOnceNeverPutAFileBeingWrittenInPlace()
+    {
+        // In the game the folder lock keeps a second writer out; without it each save must still write a file of its own.
+        var problems = new List<string>();
+        using var quiet = Log.Capture((_, message) => { lock (problems) problems.Add(message); });
+        var value = new string('v', 300_000);
+        var writers = new[] { new FilePreferenceStore(PrefsPath), new FilePreferenceStore(PrefsPath) };
+        var seen = new List<string>();
+        var reads = 0;
+        using var stop = new CancellationTokenSource();
+
+        var reader = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                byte[] bytes;
+                try { bytes = File.ReadAllBytes(PrefsPath); }
+                catch (FileNotFoundException) { continue; } // between a save's two renames
+                catch (IOException ex) { lock (seen) seen.Add($"a file still being written: {ex.Message}"); continue; }
+                reads++;
+                var end = Array.IndexOf(bytes, (byte)'\n');
+                if (end < 0 || StoreFiles.Frame(bytes[(end + 1)..]).Length != bytes.Length || !StoreFiles.Frame(bytes[(end + 1)..]).AsSpan().SequenceEqual(bytes))
+                    lock (seen) seen.Add($"a torn file of {bytes.Length} bytes");
+            }
+        });
+        Parallel.For(0, writers.Length, w =>
+        {
+            for (var i = 0; i < 150; i++)
+            {
+                writers[w].SetString("v", $"{value}{w}-{i}");
+                writers[w].Save();
+            }
+        });
+        stop.Cancel();
+        await reader;
+
+        Assert.Empty(seen);
+        Assert.True(reads > 0);
+        Assert.DoesNotContain(folder.Names(), n => n.Contains(".unreadable") || n.EndsWith(".tmp", StringComparison.Ordinal));
+        var last = new FilePreferenceStore(PrefsPath);
+        Assert.Null(last.LoadProblem);
+        Assert.Matches(@"^v+[01]-\d+$", last.GetString("v"));
+    }
+
     public static TheoryData<string> WriteFailures()
     {
         var data = new TheoryData<string> { "folder is a file", "target is a folder", "folder cannot be created" };

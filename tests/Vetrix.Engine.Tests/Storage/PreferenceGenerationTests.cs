@@ -28,7 +28,8 @@ public sealed class PreferenceGenerationTests : IDisposable
 
     private string PrefsPath => folder.File("prefs.json");
     private string BackupPath => folder.File("prefs.json.bak");
-    private string TempPath => folder.File("prefs.json.tmp");
+    // As a save names its temporary file: the store's name, the process id and 16 random hex digits.
+    private string TempPath => folder.File("prefs.json.4242-0123456789abcdef.tmp");
 
     public void Dispose()
     {
@@ -146,18 +147,27 @@ public sealed class PreferenceGenerationTests : IDisposable
         Assert.Null(store.LoadProblem);
         Assert.Empty(store.KeptCopies);
         Assert.DoesNotContain(logged, l => l.Level != LogLevel.Info);
+        Assert.Equal(["prefs.json.bak"], folder.Names());
     }
 
-    public static TheoryData<string> StaleTemporaryFiles => new() { "torn", "complete and newer", "empty" };
+    public static TheoryData<string, string> StaleTemporaryFiles()
+    {
+        var data = new TheoryData<string, string>();
+        // The name of this build's saves, and the one name earlier builds used for every save.
+        foreach (var name in new[] { "prefs.json.4242-0123456789abcdef.tmp", "prefs.json.tmp" })
+            foreach (var content in new[] { "torn", "complete and newer", "empty" })
+                data.Add(name, content);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(StaleTemporaryFiles))]
-    public void AStaleTemporaryFileIsIgnoredAndReplacedByTheNextSave(string stale)
+    public void AStaleTemporaryFileIsRemovedAtOpeningAndNeverLoaded(string name, string content)
     {
         var newer = new FilePreferenceStore(folder.File("other.json"));
         newer.SetInt("coins", 999);
         newer.Save();
-        File.WriteAllBytes(TempPath, stale switch
+        File.WriteAllBytes(folder.File(name), content switch
         {
             "torn" => secondGeneration[..^10],
             "complete and newer" => File.ReadAllBytes(folder.File("other.json")),
@@ -169,11 +179,105 @@ public sealed class PreferenceGenerationTests : IDisposable
         AssertSecondGeneration(store);
         Assert.Null(store.LoadProblem);
         Assert.Empty(logged);
+        Assert.Equal(["other.json", "prefs.json", "prefs.json.bak"], folder.Names());
         store.SetInt("coins", 300);
         Assert.True(store.Save());
-        Assert.DoesNotContain("prefs.json.tmp", folder.Names());
+        Assert.Equal(["other.json", "prefs.json", "prefs.json.bak"], folder.Names());
         Assert.Equal(300, new FilePreferenceStore(PrefsPath).GetInt("coins"));
         Assert.Equal(secondGeneration, File.ReadAllBytes(BackupPath));
+    }
+
+    [Fact]
+    public void OpeningRemovesOnlyTheTemporaryFilesOfThisStore()
+    {
+        string[] others =
+        [
+            "other.json.4242-0123456789abcdef.tmp",   // another store's
+            "prefs.json.x.tmp",
+            "prefs.json.4242-0123456789ABCDEF.tmp",   // not a name a save gives
+            "prefs.json.4242-0123456789abcdef.tmp.bak",
+            "prefs.jsonx.4242-0123456789abcdef.tmp",
+            "prefs.json.unreadable-20260101-000000",
+            "prefs.json.unreadable-entry-20260101-000000.json",
+        ];
+        foreach (var name in others) File.WriteAllText(folder.File(name), name);
+        File.WriteAllText(TempPath, "stale");
+        File.WriteAllText(folder.File("prefs.json.99-fedcba9876543210.tmp"), "stale");
+
+        _ = new FilePreferenceStore(PrefsPath);
+
+        Assert.Equal(others.Concat(["prefs.json", "prefs.json.bak"]).Order(StringComparer.Ordinal), folder.Names());
+        Assert.All(others, name => Assert.Equal(name, File.ReadAllText(folder.File(name))));
+    }
+
+    public static TheoryData<string, Action<FilePreferenceStore>> NothingNew => new()
+    {
+        { "nothing set", _ => { } },
+        { "the same values set again", s => { s.SetInt("coins", 200); s.SetString("clears", "[1,2,3]"); s.SetFloat("volume", 0.5f); } },
+        { "a change undone", s => { s.SetInt("coins", 999); s.SetInt("coins", 200); } },
+        { "an entry deleted and set again", s => { s.DeleteKey("volume"); s.SetFloat("volume", 0.5f); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(NothingNew))]
+    public void ASaveOfWhatTheFileHoldsLeavesFileAndBackupAlone(string what, Action<FilePreferenceStore> change)
+    {
+        var old = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(PrefsPath, old);
+        File.SetLastWriteTimeUtc(BackupPath, old);
+        var store = new FilePreferenceStore(PrefsPath);
+        change(store);
+
+        Assert.True(store.Save(), what);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(secondGeneration, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(PrefsPath));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(BackupPath));
+        Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names());
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void RepeatedLaunchesThatChangeNothingKeepTheGenerationBeforeTheLastChangeAsTheBackup()
+    {
+        for (var launch = 0; launch < 3; launch++)
+        {
+            var store = new FilePreferenceStore(PrefsPath);
+            store.SetInt("coins", 200);
+            Assert.True(store.Save());
+        }
+
+        Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
+        // And with that the backup still has something to give when the file is lost.
+        File.Delete(PrefsPath);
+        AssertFirstGeneration(new FilePreferenceStore(PrefsPath));
+    }
+
+    public static TheoryData<string> FileChangedSinceOpening => new() { "deleted", "damaged", "emptied" };
+
+    [Theory]
+    [MemberData(nameof(FileChangedSinceOpening))]
+    public void ASaveWithNothingNewStillWritesWhenTheFileIsNoLongerWhatWasRead(string what)
+    {
+        var store = new FilePreferenceStore(PrefsPath);
+        var damaged = (byte[])secondGeneration.Clone();
+        damaged[^3] ^= 0x20;
+        switch (what)
+        {
+            case "deleted": File.Delete(PrefsPath); break;
+            case "damaged": File.WriteAllBytes(PrefsPath, damaged); break;
+            default: File.WriteAllBytes(PrefsPath, []); break;
+        }
+
+        Assert.True(store.Save(), what);
+
+        Assert.Equal(secondGeneration, File.ReadAllBytes(PrefsPath));
+        // Neither a missing nor an unreadable file is ever made the backup.
+        Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
+        if (what != "deleted") Assert.Single(store.KeptCopies);
+        AssertSecondGeneration(new FilePreferenceStore(PrefsPath));
     }
 
     [Fact]
@@ -246,7 +350,7 @@ public sealed class PreferenceGenerationTests : IDisposable
             var refusal = logged[^1];
             Assert.Equal(LogLevel.Error, refusal.Level);
             Assert.StartsWith($"Preferences not saved: '{path}' is unreadable", refusal.Message);
-            Assert.False(File.Exists(path + ".tmp"));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, Path.GetFileName(path) + ".*tmp"));
             if (place == "read-only folder")
             {
                 Assert.Equal("torn", File.ReadAllText(PrefsPath));

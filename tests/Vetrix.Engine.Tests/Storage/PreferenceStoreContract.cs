@@ -117,6 +117,54 @@ public abstract class PreferenceStoreContract
         Assert.False(Store.HasUnsavedChanges);
     }
 
+    // Each entry starts as: "s" = "text", "i" = 7, "f" = 0.5, "z" = +0, "n" = a NaN with payload 1.
+    public static TheoryData<string, Action<IPreferenceStore>, bool> SetAgain => new()
+    {
+        { "the same string", s => s.SetString("s", "text"), false },
+        { "the same int", s => s.SetInt("i", 7), false },
+        { "the same float", s => s.SetFloat("f", 0.5f), false },
+        { "the same NaN", s => s.SetFloat("n", BitConverter.Int32BitsToSingle(0x7FC00001)), false },
+        { "every entry once more", s => { s.SetString("s", "text"); s.SetInt("i", 7); s.SetFloat("f", 0.5f); }, false },
+        { "a string differing in case", s => s.SetString("s", "Text"), true },
+        { "a string with a NUL after it", s => s.SetString("s", "text\0"), true },
+        { "another int", s => s.SetInt("i", 8), true },
+        { "-0 over +0", s => s.SetFloat("z", -0f), true },
+        { "a NaN with another payload", s => s.SetFloat("n", BitConverter.Int32BitsToSingle(0x7FC00002)), true },
+        { "an int over a float of the same bits", s => s.SetInt("f", BitConverter.SingleToInt32Bits(0.5f)), true },
+        { "a string over an int of the same text", s => s.SetString("i", "7"), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetAgain))]
+    public void OnlyANewValueIsAChange(string what, Action<IPreferenceStore> set, bool changes)
+    {
+        Store.SetString("s", "text");
+        Store.SetInt("i", 7);
+        Store.SetFloat("f", 0.5f);
+        Store.SetFloat("z", 0f);
+        Store.SetFloat("n", BitConverter.Int32BitsToSingle(0x7FC00001));
+        Assert.True(Store.Save(), what);
+
+        set(Store);
+
+        Assert.Equal(changes, Store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void AChangeUndoneBeforeTheSaveStillSavesAndLeavesNothingUnsaved()
+    {
+        Store.SetInt("coins", 100);
+        Assert.True(Store.Save());
+        Store.SetInt("coins", 90);
+        Store.SetInt("coins", 100);
+        Assert.True(Store.HasUnsavedChanges);
+
+        Assert.True(Store.Save());
+
+        Assert.False(Store.HasUnsavedChanges);
+        Assert.Equal(100, Reopen().GetInt("coins"));
+    }
+
     [Fact]
     public void DeletingWhatIsNotThereChangesNothing()
     {

@@ -142,6 +142,120 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
+    public void A_launch_with_nothing_new_to_record_leaves_the_store_file_and_its_backup_as_they_were()
+    {
+        Launch();
+        ItemInfoObject.Instance.AddFreeCoinItem(50);
+        ItemInfoObject.Instance.Save();
+        new SavedClearRecords().RecordClear(1, 1, 3);
+        SaveContext.Current.Store.Save();
+        // The launch after the first copies the install version into its own entry, once; after it a launch of
+        // the same version has nothing new to write.
+        Launch();
+        var path = GamePaths.PreferencesFile(dataDir);
+        var old = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, old);
+        File.SetLastWriteTimeUtc(path + ".bak", old);
+        var before = FolderSnapshot.Take(dataDir);
+
+        var store = Launch(Now.AddHours(2));
+        SaveContext.Current.Store.Save();   // as at quit
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(before, FolderSnapshot.Take(dataDir));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(old, File.GetLastWriteTimeUtc(path + ".bak"));
+        Assert.Equal(50, ItemInfoObject.Instance.CoinItemCount);
+    }
+
+    [Fact]
+    public void Launches_over_a_store_with_a_damaged_record_keep_the_generation_before_it_as_the_backup()
+    {
+        Launch();
+        ItemInfoObject.Instance.AddPaidCoinItem(1000);
+        ItemInfoObject.Instance.Save();
+        SaveContext.Current.Store.Save();
+        Launch();
+        var path = GamePaths.PreferencesFile(dataDir);
+        var good = File.ReadAllBytes(path);
+        // A faulty build wrote a wallet entry no build can read; the file around it is whole.
+        var faulty = new FilePreferenceStore(path);
+        faulty.SetString(CryptPrefs.StoredKeyOf(ItemInfoObject.SaveKey), "not a cipher text");
+        Assert.True(faulty.Save());
+        var damaged = File.ReadAllBytes(path);
+
+        Launch();
+        Launch();
+
+        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.NotEmpty(Directory.GetFiles(dataDir, "*.unreadable-entry-*.json"));
+        Assert.Equal(damaged, File.ReadAllBytes(path));
+        Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
+        // So the coins are still there to go back to.
+        File.Delete(path);
+        Launch();
+        Assert.Equal(1000, ItemInfoObject.Instance.CoinItemCount);
+    }
+
+    // A store file as an earlier build left it: the application record, the settings, the clear record and the wallet,
+    // encrypted with the shipped key and IV (stored key and value made with `openssl enc -aes-256-cbc -base64` from
+    // the hex of the key and IV in assets/config/save-crypt.json; the wallet's plain text is
+    // {"HintItemCount":4,"FreeCoinCount":1230,"PaindCoinCount":1000,"HasRemoveAdsItem":true,"areaUnlockItemSet":[1],"LevelUnlockItemSet":[7],"SkinItemSet":[0,3]}).
+    // The header's length and digest come from `wc -c` and `sha256sum` over the JSON saved without a final line feed.
+    private const string EarlierBuildSave = """
+        vetrix-preferences/1 966 ad69afe3a764ff2a67c22f851ff98ce3bc2ca9a790b9403ad425530217d110f9
+        {
+          "ApplicationInfoObject.Singleton": {
+            "string": "{\"updateInfoHistory\":[\"0.0.9\"],\"bootRecordList\":[{\"value\":\"3/6\"}],\"installDateTimeString\":\"03/01/2026 00:00:00\",\"consumeFirstHint\":true,\"initialRewardBonusPlayed\":false,\"installTime\":\"202603010815\",\"canCollectPersonalInfo\":false,\"consentStatus\":0}"
+          },
+          "SettingInfo": {
+            "string": "{\"backGroundMusicEnable\":false,\"hapticEnable\":true,\"soundEffectEnable\":true,\"skinIndex\":0}"
+          },
+          "StageClearInfo": {
+            "string": "{\"clearStageList\":[{\"level\":1,\"stage\":1,\"star\":3},{\"level\":2,\"stage\":5,\"star\":2}]}"
+          },
+          "Zm+Tjb5JeGd4Jm0JyR7WDJHGuf50HoKrW2OYKdGjf3Y=": {
+            "string": "lJF9gtd+OroVi9ZBnBpT483Oohc0zqvM2UP/4q8ki1PIR60KPFykibb+uv+JVQU3j4A17EGs7IPuOGnrgZaKn+uiX1ZYLZtNJwWL5zJza1gy82V/VA7LMM31M7pVir9JJsBGGb8n0yxYqpfWzmZaLBQCcylpjM62Q3bvkDSSoBHe3efwF0Oo82t//YJRaYnP6OQ70NFPit0jeYsNgrSnhg=="
+          },
+          "quorvelkit_install_version": {
+            "string": "0.0.9"
+          }
+        }
+        """;
+
+    [Fact]
+    public void A_save_written_by_an_earlier_build_opens_with_every_record()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(GamePaths.PreferencesFile(dataDir), EarlierBuildSave);
+
+        var store = Launch();
+
+        Assert.Null(store.LoadProblem);
+        Assert.Equal(PreferenceSource.File, store.LoadedFrom);
+        Assert.Empty(Directory.GetFiles(dataDir, "*unreadable*"));
+        var wallet = ItemInfoObject.Instance;
+        Assert.Equal(1230, wallet.CoinItemCount);
+        Assert.Equal(0, wallet.PaidCoinCount);
+        Assert.Equal(4, wallet.HintItemCount);
+        Assert.True(wallet.HasRemoveAdsItem);
+        Assert.True(wallet.HasAreaUnlockItem(StageMode.Expert));
+        Assert.True(wallet.HasLevelUnlockItem(7));
+        Assert.True(wallet.HasSkinItem(3));
+        Assert.Equal(2, StageClearInfo.Instance.ClearCount());
+        Assert.Equal(3, StageClearInfo.Instance.GetStarsOfLevel(1));
+        Assert.Equal(2, StageClearInfo.Instance.GetStarsOfLevel(2));
+        Assert.False(SettingInfo.GetOrCreate().BackGroundMusicEnable);
+        Assert.True(SettingInfo.GetOrCreate().HapticEnable);
+        var record = ApplicationInfoObject.Instance;
+        Assert.True(record.ConsumeFirstHint);
+        Assert.Equal(["0.0.9", Vetrix.App.Version.BundleVersion], record.UpdateInfoHistory);
+        Assert.Equal(new DateTime(2026, 3, 1, 8, 15, 0), record.GetInstallTime());
+        Assert.Equal(6, record.DayCountFromInstall(Now));
+        Assert.Equal("0.0.9", store.GetString(ModuleInitializer.InstallVersionKey));
+    }
+
+    [Fact]
     public void The_saved_skin_becomes_current_when_the_build_has_it_and_falls_back_when_not()
     {
         Launch();

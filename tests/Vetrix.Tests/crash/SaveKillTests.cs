@@ -1,9 +1,9 @@
-using System.Diagnostics;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
+using Vetrix.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Vetrix.Tests.Crash;
@@ -11,7 +11,8 @@ namespace Vetrix.Tests.Crash;
 /// <summary>
 /// Kills a process that saves the wallet and the clear record in a loop (SIGKILL, at random moments, many times)
 /// and checks after every kill that the store opens with both records at the last or the one-before-last
-/// complete generation: never torn, never older, never mixed, and never reported as damaged.
+/// complete generation: never torn, never older, never mixed, and never reported as damaged. Every new child takes
+/// the data folder's lock first, as the game does, so each restart also shows that a kill lets the lock go.
 /// </summary>
 public sealed class SaveKillTests : IDisposable
 {
@@ -41,12 +42,21 @@ public sealed class SaveKillTests : IDisposable
         for (var kill = 1; kill <= Kills; kill++)
         {
             // The first save of a fresh process takes some 50 ms (compiling), later ones a few: kills land in both.
-            var (started, lastSaved) = RunAndKill(delayMs: random.Next(0, 160));
+            var (started, lastSaved, childId, litter) = RunAndKill(delayMs: random.Next(0, 160));
             if (started is { } s) Assert.Equal(known, s);
             var acked = lastSaved ?? known;
 
-            if (File.Exists(GamePaths.PreferencesFile(folder) + ".tmp")) leftTemp++;
+            // The child removed the leftovers of the kills before when it opened the store: at most its own is left.
+            var temps = TemporaryFiles();
+            Assert.True(temps.Length <= 1, $"kill {kill}: temporary files pile up: {string.Join(", ", temps)}");
+            if (temps.Length == 1)
+            {
+                leftTemp++;
+                Assert.Matches($@"^preferences\.vxp\.{childId}-[0-9a-f]{{16}}\.tmp$", Path.GetFileName(temps[0]));
+            }
             var found = Reopen(out var store);
+            Assert.Empty(TemporaryFiles());
+            Assert.Empty(litter);
             if (store.LoadedFromBackup) fromBackup++;
             Assert.True(found == acked || found == acked + 1,
                 $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
@@ -62,7 +72,19 @@ public sealed class SaveKillTests : IDisposable
         output.WriteLine($"{Kills} kills, {known} generations saved; {killedMidSave} kills landed after a save reached the disk but before it was reported, " +
                          $"{leftTemp} left a half-done temporary file, {fromBackup} left only the backup (between the two renames)");
         Assert.True(known > Kills, "the child should get some saves done between kills");
+        // Nothing piles up: the last kill may have left only the backup, but never anything else.
+        Assert.All(Directory.GetFileSystemEntries(folder).Select(Path.GetFileName),
+            name => Assert.Contains(name, new[] { "preferences.vxp", "preferences.vxp.bak", DataFolderLock.FileName }));
     }
+
+    private string[] TemporaryFiles() => Directory.GetFiles(folder, "*.tmp");
+
+    /// <summary>The debugger pipes and diagnostics sockets of .NET processes (of one id, or all) in the temp folder.</summary>
+    private static string[] RuntimeLitter(string processId = "") =>
+    [
+        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"clr-debug-pipe-{processId}*"),
+        .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"dotnet-diagnostic-{processId}*"),
+    ];
 
     private int Reopen(out FilePreferenceStore store)
     {
@@ -73,14 +95,16 @@ public sealed class SaveKillTests : IDisposable
         return ItemInfoObject.Instance.CoinItemCount;
     }
 
-    /// <summary>Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed.</summary>
-    private (int? Started, int? LastSaved) RunAndKill(int delayMs)
+    /// <summary>
+    /// Starts the child, lets it save for a moment after it is ready, kills it; returns what it printed and what it
+    /// left in the temp folder.
+    /// </summary>
+    private (int? Started, int? LastSaved, int ChildId, string[] Litter) RunAndKill(int delayMs)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "vetrix-save-torture.dll"));
-        psi.ArgumentList.Add("--data");
-        psi.ArgumentList.Add(folder);
-        using var child = Process.Start(psi) ?? throw new InvalidOperationException("could not start the save loop");
+        // Earlier processes with the id the child will get may have left theirs.
+        var earlier = RuntimeLitter();
+        using var child = ChildProcesses.StartSaveTorture("--data", folder);
+        var childId = child.Id;
         int? started = null, lastSaved = null;
         var ready = new ManualResetEventSlim();
         var lines = new List<string>();
@@ -106,6 +130,6 @@ public sealed class SaveKillTests : IDisposable
                 else if (parts[0] == "saved") lastSaved = int.Parse(parts[1]);
             }
         }
-        return (started, lastSaved);
+        return (started, lastSaved, childId, RuntimeLitter($"{childId}-").Except(earlier).ToArray());
     }
 }

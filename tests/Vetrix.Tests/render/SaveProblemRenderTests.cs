@@ -25,12 +25,18 @@ public sealed class SaveProblemRenderTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
-        // A folder where the store writes its next generation: every save fails, whoever runs the game.
-        if (savesFail) Directory.CreateDirectory(Path.Combine(new FilePreferenceStore(GamePaths.PreferencesFile(data)).TempPath, "in-the-way"));
-
         var shot = Path.Combine(dir, "shot.png");
-        var r = GameProcess.Run(["--data-dir", data, "--mute", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot, "--frames", "20"],
-            virtualDisplay: true);
+        string[] run = ["--data-dir", data, "--mute", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot, "--frames", "20"];
+        if (savesFail)
+        {
+            // After a first launch, a folder where the store keeps its previous generation: the next launch has
+            // something to record (the install version), and every save of it fails, whoever runs the game.
+            Assert.Equal(0, GameProcess.Run(run, virtualDisplay: true).ExitCode);
+            var backup = GamePaths.PreferencesFile(data) + ".bak";
+            File.Delete(backup);
+            Directory.CreateDirectory(Path.Combine(backup, "in-the-way"));
+        }
+        var r = GameProcess.Run(run, virtualDisplay: true);
         Assert.True(r.ExitCode == 0, $"The game failed ({r.ExitCode}): {r.Stderr}");
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -21,6 +21,7 @@ public static class GameProcess
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
+        ChildProcesses.WithoutDiagnostics(psi);
         if (env != null)
             foreach (var (k, v) in env)
             {

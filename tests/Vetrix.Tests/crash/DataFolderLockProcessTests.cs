@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Vetrix.App;
+using Vetrix.Engine.Storage;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Crash;
+
+/// <summary>
+/// One data folder, one game, tried with real second processes: the second one is refused, names the holder and
+/// touches nothing, and a holder killed with SIGKILL lets the folder go without anyone clearing anything.
+/// </summary>
+public sealed class DataFolderLockProcessTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"vetrix-lock-{Guid.NewGuid():N}");
+    private readonly List<Process> children = new();
+
+    public DataFolderLockProcessTests()
+    {
+        // A store with a backup, as a player's folder has after a few saves.
+        var store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
+        store.SetInt("coins", 1);
+        Assert.True(store.Save());
+        store.SetInt("coins", 2);
+        Assert.True(store.Save());
+    }
+
+    public void Dispose()
+    {
+        foreach (var child in children)
+        {
+            if (!child.HasExited) child.Kill();
+            child.WaitForExit();
+            child.Dispose();
+        }
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void While_another_process_holds_the_folder_this_one_is_refused_and_once_it_is_killed_gets_in()
+    {
+        var holder = StartHolder(folder);
+        var before = FolderSnapshot.Take(folder, DataFolderLock.FileName);
+
+        var refused = Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(folder));
+
+        Assert.Equal($"The data folder {folder} is in use by another Vetrix (process {holder.Id}).", refused.Message);
+        Assert.Equal(before, FolderSnapshot.Take(folder, DataFolderLock.FileName));
+
+        holder.Kill();              // SIGKILL: the holder never gets to let go itself
+        holder.WaitForExit();
+        // What the refused attempt found is still there: it wrote nothing into the lock file either.
+        Assert.Equal($"{holder.Id}\n", File.ReadAllText(Path.Combine(folder, DataFolderLock.FileName)));
+
+        using (DataFolderLock.Acquire(folder)) { }
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(Path.Combine(folder, DataFolderLock.FileName)));
+    }
+
+    [Theory]
+    [InlineData("--hold-lock")]
+    [InlineData("--data")]
+    public void While_this_process_holds_the_folder_another_is_refused_before_it_touches_anything(string mode)
+    {
+        using var held = DataFolderLock.Acquire(folder);
+        var before = FolderSnapshot.Take(folder, DataFolderLock.FileName);
+
+        var child = Start(mode, folder);
+        Assert.True(child.WaitForExit(30_000), "the second process did not give up");
+
+        Assert.Equal(3, child.ExitCode);
+        Assert.Equal($"The data folder {folder} is in use by another Vetrix (process {Environment.ProcessId}).", child.StandardError.ReadToEnd().Trim());
+        Assert.Equal(before, FolderSnapshot.Take(folder, DataFolderLock.FileName));
+    }
+
+    [Fact]
+    public void A_program_started_while_the_folder_is_held_does_not_keep_it_held()
+    {
+        var other = folder + "-other";
+        try
+        {
+            var held = DataFolderLock.Acquire(folder);
+            StartHolder(other);     // outlives the lock below; it would keep the folder held had it inherited the open file
+            held.Dispose();
+
+            using var again = DataFolderLock.Acquire(folder);
+        }
+        finally
+        {
+            foreach (var child in children) if (!child.HasExited) child.Kill();
+            try { Directory.Delete(other, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private Process Start(params string[] args)
+    {
+        var child = ChildProcesses.StartSaveTorture(args);
+        children.Add(child);
+        return child;
+    }
+
+    /// <summary>Starts a child that takes the folder's lock and holds it; returns once it says it holds it.</summary>
+    private Process StartHolder(string dir)
+    {
+        var child = Start("--hold-lock", dir);
+        // The first line, or nothing when the child gave up.
+        var line = child.StandardOutput.ReadLine();
+        if (line != $"locked {child.Id}")
+            Assert.Fail($"the holder did not take the lock: {line ?? "(nothing)"} {child.StandardError.ReadToEnd()}");
+        return child;
+    }
+}
