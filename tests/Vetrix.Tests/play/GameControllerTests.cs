@@ -71,7 +71,7 @@ public sealed class GameControllerTests
         game.Press(0, 0);
         game.Hold();
         game.MoveTo(1, 0);
-        game.Runner.MoveTo(new Vector2(5, 5)); // far outside the board
+        game.MoveTo(4, 0); // off the board to the right, crossing no other cell
         game.MoveTo(1, 1);
 
         Assert.Equal(1, game.Controller.TouchCount);

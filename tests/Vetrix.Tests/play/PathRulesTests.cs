@@ -25,9 +25,9 @@ public sealed class PathRulesTests : IDisposable
     [InlineData(2, 2)]
     public void A_cell_that_is_not_next_to_the_path_end_is_refused(int x, int y)
     {
-        game.Press(0, 0);
+        // The finger lands on the cell itself: a move there would pass over the cells between.
+        game.Press(x, y);
         game.Hold();
-        game.MoveTo(x, y);
 
         Assert.Equal([new Vector2(0, 0)], game.PathCells);
         Assert.False(game.Cell(x, y).IsDraw);
@@ -42,13 +42,14 @@ public sealed class PathRulesTests : IDisposable
         game.MoveTo(1, 0);
         game.MoveTo(2, 0);
         game.MoveTo(2, 1);
+        game.MoveTo(1, 1);
         var soundsBefore = FillSounds;
 
         game.MoveTo(1, 0);
 
         Assert.Equal([new Vector2(0, 0), new Vector2(1, 0)], game.PathCells);
         Assert.Equal(soundsBefore + 1, FillSounds);
-        foreach (var (x, y) in new[] { (2, 0), (2, 1) })
+        foreach (var (x, y) in new[] { (2, 0), (2, 1), (1, 1) })
         {
             var cut = game.Cell(x, y);
             Assert.False(cut.IsDraw);
@@ -69,6 +70,7 @@ public sealed class PathRulesTests : IDisposable
         game.Hold();
         game.MoveTo(1, 0);
         game.MoveTo(1, 1);
+        game.MoveTo(0, 1);
         Assert.True(start.IsResetShown);
 
         game.MoveTo(0, 0);
@@ -148,6 +150,7 @@ public sealed class PathRulesTests : IDisposable
         game.Hold();
         game.MoveTo(1, 0);
         game.MoveTo(1, 1);
+        game.MoveTo(1, 0);
         game.MoveTo(0, 0); // back to the start
         game.MoveTo(0, 1);
         game.MoveTo(1, 1);
@@ -162,7 +165,9 @@ public sealed class PathRulesTests : IDisposable
         game.Press(0, 0);
         game.Hold();
         game.MoveTo(1, 0);
-        game.MoveTo(2, 2); // refused
+        game.Release();
+        game.Press(2, 2); // refused
+        game.Hold();
 
         Assert.Equal([Vetrix.Platform.FeedBackType.ImpactLight], game.Haptics.Requests);
     }

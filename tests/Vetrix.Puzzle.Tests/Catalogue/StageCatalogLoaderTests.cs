@@ -1,7 +1,6 @@
 using System.Text;
-using Vetrix.Core;
 
-namespace Vetrix.Tests.Core;
+namespace Vetrix.Puzzle.Tests;
 
 public class StageCatalogLoaderTests
 {
