@@ -253,6 +253,24 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void OnStartGame_is_raised_once_per_stage_with_the_board_ready()
+    {
+        var seen = new List<(int Cells, GameController.State State, int Path)>();
+        var column = Boards.FromRows("3", "2", "1");
+        using var game = new PlayFixture(Boards.Catalogue(Square, column), configure: c =>
+        {
+            c.completionFlow = new NextStageFlow();
+            c.OnStartGame += () => seen.Add((c.CountPanel, c.CurrentState, c.HistoryPanel.Count));
+        });
+        Assert.Equal([(4, GameController.State.Ready, 1)], seen);
+
+        game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+        game.Runner.RunFor(1.2);
+
+        Assert.Equal([(4, GameController.State.Ready, 1), (3, GameController.State.Ready, 1)], seen);
+    }
+
+    [Fact]
     public void Holes_get_no_cell_and_the_count_covers_the_rest()
     {
         var board = Boards.FromRows(
