@@ -119,7 +119,15 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
         var table = stageData.GetStageTable(level, stage, variant);
         // Read before anything is built, so a grid the path cannot start on stops here.
-        var board = Board.FromTable(table);
+        Board board;
+        try
+        {
+            board = Board.FromTable(table);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"Stage {level}-{stage} cannot start: {e.Message}", e);
+        }
         historyPanel.Reset(board);
 
         stageCreator.Clear();
