@@ -81,6 +81,13 @@ public class BoardTests
         Assert.Equal([P(0, 0), P(1, 0)], board.SolutionCells(1, 5));
     }
 
+    [Fact]
+    public void SolutionCells_takes_the_first_cell_of_a_repeated_order_and_goes_on()
+    {
+        var board = Board("1 2 2 3");
+        Assert.Equal([P(0, 0), P(1, 0), P(3, 0)], board.SolutionCells(1, 5));
+    }
+
     private static void Trim(IntTable table, int cells) =>
         table.ForEach((x, y, v) => { if (v > cells) table[x, y] = 0; });
 }

@@ -21,6 +21,11 @@ public class GridTraversalTests
     // A shallow slope crosses the vertical lines first.
     [InlineData(0.5f, 0.2f, 3.5f, 1.2f, "0,0 1,0 2,0 2,1 3,1")]
     [InlineData(0.2f, 0.5f, 1.2f, 3.5f, "0,0 0,1 0,2 1,2 1,3")]
+    // The same slopes run leftwards and downwards.
+    [InlineData(3.5f, 0.2f, 0.5f, 1.2f, "3,0 2,0 1,0 1,1 0,1")]
+    [InlineData(0.5f, 1.8f, 3.5f, 0.8f, "0,1 1,1 2,1 2,0 3,0")]
+    [InlineData(0.2f, 3.5f, 1.2f, 0.5f, "0,3 0,2 0,1 1,1 1,0")]
+    [InlineData(3.5f, 1.8f, 0.5f, 0.8f, "3,1 2,1 1,1 1,0 0,0")]
     // Exactly through a corner: the sideways step comes first, whichever way the move runs.
     [InlineData(0.5f, 0.5f, 1.5f, 1.5f, "0,0 1,0 1,1")]
     [InlineData(1.5f, 1.5f, 0.5f, 0.5f, "1,1 0,1 0,0")]

@@ -13,6 +13,9 @@ public class StagePathTests
         var path = new StagePath(Snake3x3);
 
         Assert.Equal([P(0, 0)], Cells(path));
+        Assert.True(path.Contains(P(0, 0)));
+        Assert.Equal(0, path.IndexOf(P(0, 0)));
+        Assert.Equal(path.LookAt(0), path.LookOf(P(0, 0)));
         Assert.Equal(P(0, 0), path.Start);
         Assert.Equal(P(0, 0), path.End);
         Assert.False(path.IsComplete);
@@ -185,6 +188,8 @@ public class StagePathTests
     [InlineData("1,0 2,0 2,1 1,1 0,1", new[] { 7, 8, 9 })]
     [InlineData("0,1", new[] { 2, 3, 4, 5, 6 })] // off the solution at once
     [InlineData("1,0 1,1", new[] { 3, 4, 5, 6, 7 })] // follows it one step, then leaves it
+    [InlineData("1,0 2,0 2,1 1,1 2,0", new[] { 4, 5, 6, 7, 8 })] // followed it further, then cut back
+    [InlineData("1,0 2,0 2,1 1,1 0,1 0,2 1,2 2,2", new int[0])] // the whole solution
     public void The_next_solution_cells_follow_the_stretch_of_the_path_that_agrees_with_the_solution(string offers, int[] orders)
     {
         var path = new StagePath(Snake3x3);
@@ -226,6 +231,10 @@ public class StagePathTests
                     break;
             }
             Assert.Equal(board.Start, after[0]);
+            // Every place knows whether and where it is on the path, cut and re-entered cells included.
+            for (var y = -1; y < 5; y++)
+                for (var x = -1; x < 5; x++)
+                    Assert.Equal(after.IndexOf(P(x, y)), path.IndexOf(P(x, y)));
             Assert.Equal(after.Count, after.Distinct().Count());
             Assert.All(after, c => Assert.True(board.Contains(c)));
             Assert.All(after.Zip(after.Skip(1)), s => Assert.True(s.First.IsNeighbourOf(s.Second)));
