@@ -89,7 +89,8 @@ public sealed class StagePath
     {
         var solution = Board.Solution;
         var agreed = 0;
-        while (agreed < this.count && agreed < solution.Count && cells[agreed] == solution[agreed]) agreed++;
+        // The path never holds more cells than the solution has.
+        while (agreed < this.count && cells[agreed] == solution[agreed]) agreed++;
         // Sound grids number their cells 1..N in solution order, so a stretch of k cells ends on order k.
         return Board.SolutionCells(Math.Max(agreed, 1) + 1, count);
     }

@@ -89,6 +89,34 @@ public class StagePathTests
     }
 
     [Fact]
+    public void A_cell_entered_again_at_another_place_stays_on_the_path_after_a_later_cut()
+    {
+        // Round the lower-left square, back to the start, then up through the square's last cell.
+        var path = PathThrough(Snake3x3, (1, 0), (1, 1), (0, 1));
+        path.Offer(P(0, 0));
+        Assert.Equal(PathStep.Extended, path.Offer(P(0, 1)));
+        Assert.Equal(PathStep.Extended, path.Offer(P(0, 2)));
+
+        Assert.Equal(PathStep.CutBack, path.Offer(P(0, 1)));
+
+        Assert.Equal(1, path.IndexOf(P(0, 1)));
+        Assert.Equal(PathStep.Unchanged, path.Offer(P(0, 1)));
+        Assert.Equal([P(0, 0), P(0, 1)], Cells(path));
+    }
+
+    [Fact]
+    public void A_complete_path_can_still_be_cut_back()
+    {
+        var path = PathThrough(Snake3x3, (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2), (2, 2));
+
+        Assert.Equal(PathStep.CutBack, path.Offer(P(0, 0)));
+
+        Assert.Equal([P(0, 0)], Cells(path));
+        Assert.False(path.IsComplete);
+        Assert.All(Snake3x3.Solution.Skip(1), c => Assert.False(path.Contains(c)));
+    }
+
+    [Fact]
     public void The_path_is_complete_once_it_covers_every_cell()
     {
         var path = PathThrough(Snake3x3, (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2));
