@@ -13,7 +13,7 @@ namespace Vetrix.Benchmarks;
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
-///   cold-load loader|jsondocument
+///   cold-load loader|sourcegen|jsondocument
 ///   saves-warm [--artifacts DIR] | saves-prepare FILE | saves-cold FILE
 /// </summary>
 public static class Program

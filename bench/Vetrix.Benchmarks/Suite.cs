@@ -146,13 +146,19 @@ public sealed class Suite
         rows.Add(new Row("catalogue Parse(bytes) vs JsonDocument.Parse, warm (BDN median, ms)", F(parse, "F2"), F(json, "F2"), F(ratio, "F2"),
             "<= 1.5, < 50 ms", ratio <= 1.5 && parse < 50 ? Verdict.Pass : Verdict.Fail));
         rows.Add(RatioRow("  Load(path), file read included (ms)", load, json, 1.5, "F2", info: true));
+        var generated = warm.Require("catalog.SourceGeneratedParse.median_ns", "catalog-warm") / 1e6;
+        var records = warm.Require("catalog.SourceGeneratedRecordsOnly.median_ns", "catalog-warm") / 1e6;
+        rows.Add(RatioRow("  source-generated System.Text.Json into the game's types, vs the hand-written reader (ms)", generated, parse, 1, "F2", info: true));
+        rows.Add(RatioRow("  same, its own records only (ms)", records, parse, 1, "F2", info: true));
 
         var oursRuns = new List<IReadOnlyDictionary<string, double>>();
         var theirsRuns = new List<IReadOnlyDictionary<string, double>>();
+        var generatedRuns = new List<double>();
         for (var i = 0; i < s.ColdRuns; i++)
         {
             oursRuns.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["cold-load", "loader"]).Stdout));
             theirsRuns.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["cold-load", "jsondocument"]).Stdout));
+            generatedRuns.Add(ResultLines.Parse(ChildProcess.RunOrThrow(self, ["cold-load", "sourcegen"]).Stdout).Require("cold.ms", "cold-load"));
         }
         double ColdMed(List<IReadOnlyDictionary<string, double>> runs, string key) => Stats.Median(runs.Select(x => x.Require(key, "cold-load")).ToList());
         var ours = oursRuns.Select(x => x.Require("cold.ms", "cold-load")).ToList();
@@ -161,7 +167,8 @@ public sealed class Suite
         var coldJson = Stats.Median(theirs);
         rows.Add(new Row($"catalogue first Load(path) in a fresh process, median of {s.ColdRuns} (ms)", F(cold, "F1"), F(coldJson, "F1"), F(cold / coldJson, "F2"),
             "< 50 ms", cold < 50 ? Verdict.Pass : Verdict.Fail));
-        details.Add($"catalogue warm: allocated per call Parse {warm["catalog.LoaderParse.bytes"] / 1024:F0} KiB, JsonDocument {warm["catalog.JsonDocumentParse.bytes"] / 1024:F0} KiB");
+        rows.Add(RatioRow("  same, source-generated System.Text.Json, vs the hand-written reader (ms)", Stats.Median(generatedRuns), cold, 1, "F1", info: true));
+        details.Add($"catalogue warm: allocated per call Parse {warm["catalog.LoaderParse.bytes"] / 1024:F0} KiB, source-generated {warm["catalog.SourceGeneratedParse.bytes"] / 1024:F0} KiB, JsonDocument {warm["catalog.JsonDocumentParse.bytes"] / 1024:F0} KiB");
         details.Add($"catalogue cold runs (ms): loader {List(ours, "F1")}; JsonDocument.Parse(File.ReadAllBytes) {List(theirs, "F1")}");
         details.Add($"catalogue cold, medians: loader JIT {ColdMed(oursRuns, "cold.jit_ms"):F1} ms for {ColdMed(oursRuns, "cold.jit_methods"):F0} methods, " +
                     $"{ColdMed(oursRuns, "cold.gen0"):F0} gen0 GCs, the same call again in that process {ColdMed(oursRuns, "cold.second_ms"):F1} ms; " +

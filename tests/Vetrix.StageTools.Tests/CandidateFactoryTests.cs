@@ -23,7 +23,7 @@ public class CandidateFactoryTests
             }
             made++;
 
-            Assert.Empty(GridChecker.Check(StageTable.FromGrid(candidate.Grid)));
+            Assert.Empty(GridChecker.Check(candidate.Grid.ToTable()));
             Assert.InRange(candidate.Grid.CellCount, profile.MinCells, profile.MaxCells);
             Assert.True(candidate.Grid.Width <= profile.MaxBoxWidth && candidate.Grid.Height <= profile.MaxBoxHeight);
             Assert.Equal(candidate.Grid.ToBoard(), candidate.Board);
@@ -40,7 +40,7 @@ public class CandidateFactoryTests
         var b = CandidateFactory.Create(profile, new StageRandom(99))!;
 
         Assert.Equal(a.Board, b.Board);
-        Assert.Equal(StageTable.FromGrid(a.Grid).Elements, StageTable.FromGrid(b.Grid).Elements);
+        Assert.Equal(a.Grid.ToTable().SerializeElements, b.Grid.ToTable().SerializeElements);
     }
 
     [Theory]

@@ -5,16 +5,17 @@ namespace Vetrix.StageTools.Tests;
 
 public class CatalogueCheckerTests
 {
-    private static readonly Lazy<string> ShippedJson = new(() => File.ReadAllText(ShippedAsset.Path));
+    private static readonly Lazy<byte[]> ShippedJson = new(() => File.ReadAllBytes(ShippedAsset.Path));
 
     // A fresh copy for each test to break.
-    private static StageCatalogue Shipped() => CatalogueJson.Read(ShippedJson.Value);
+    private static StageData Shipped() => StageCatalogLoader.Parse(ShippedJson.Value);
 
-    private static StageTable Stage(StageCatalogue c, int level, int stage) => c.LevelInfos[level - 1].Stages[stage - 1];
+    private static IntTable Stage(StageData c, int level, int stage) => c.LevelInfos[level - 1].Stages[stage - 1];
 
-    private static void Replace(StageCatalogue c, int level, int stage, StageTable table) => c.LevelInfos[level - 1].Stages[stage - 1] = table;
+    private static void Replace(StageData c, int level, int stage, IntTable table) => c.LevelInfos[level - 1].Stages[stage - 1] = table;
 
-    private static StageTable Copy(StageTable t) => new() { Width = t.Width, Height = t.Height, Elements = [.. t.Elements] };
+    // A copy that keeps the stored element list, which is what the checker reads.
+    private static IntTable Copy(IntTable t) => IntTable.FromElements(t.Width, t.Height, t.SerializeElements);
 
     [Fact]
     public void The_shipped_catalogue_has_no_problems()
@@ -28,7 +29,7 @@ public class CatalogueCheckerTests
         var c = Shipped();
         var table = Stage(c, 3, 7);
         var n = LevelSummary.CountCells(table);
-        table.Elements = table.Elements.Select(e => e.Value == n ? e with { Value = n + 1 } : e).ToList();
+        Replace(c, 3, 7, IntTable.FromElements(table.Width, table.Height, table.SerializeElements.Select(e => e.Value == n ? e with { Value = n + 1 } : e)));
 
         Assert.Contains($"level 3 stage 7: value {n} is missing", CatalogueChecker.Check(c));
     }
@@ -37,7 +38,7 @@ public class CatalogueCheckerTests
     public void A_diagonal_step_is_reported_with_its_place()
     {
         var c = Shipped();
-        Replace(c, 5, 2, StageTable.FromGrid(Grid.FromRows([0, 2], [1, 3])));
+        Replace(c, 5, 2, Grid.FromRows([0, 2], [1, 3]).ToTable());
 
         Assert.Contains(
             "level 5 stage 2: value 2 at (1, 1) is not an orthogonal neighbour of value 1 at (0, 0)",
@@ -47,11 +48,20 @@ public class CatalogueCheckerTests
     [Fact]
     public void An_element_outside_the_grid_is_reported_with_its_place()
     {
-        var c = Shipped();
-        var table = Stage(c, 4, 9);
-        table.Elements.Add(new StageElement(table.Width, 0, 0));
+        var table = Stage(Shipped(), 4, 9);
+        // The shipped file has a line per level entry and per stage: add an element to level 4, stage 9.
+        var lines = System.Text.Encoding.UTF8.GetString(ShippedJson.Value).Split('\n');
+        var level4 = Enumerable.Range(0, lines.Length).Where(i => lines[i].StartsWith("{\"Level\":", StringComparison.Ordinal)).ElementAt(3);
+        var stage9 = level4 + 9;
+        var cut = lines[stage9].LastIndexOf("]}", StringComparison.Ordinal);
+        lines[stage9] = lines[stage9][..cut] + $",{{\"X\":{table.Width},\"Y\":0,\"Value\":0}}" + lines[stage9][cut..];
 
-        Assert.Contains($"level 4 stage 9: element ({table.Width}, 0) lies outside the {table.Width}x{table.Height} grid", CatalogueChecker.Check(c));
+        var problems = CatalogueChecker.CheckJson(string.Join('\n', lines));
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("not a valid catalogue", problem);
+        Assert.Contains("LevelInfos[3].Stages[8] (stage 9)", problem);
+        Assert.Contains($"({table.Width}, 0) outside the {table.Width} x {table.Height} grid", problem);
     }
 
     [Fact]
@@ -79,8 +89,8 @@ public class CatalogueCheckerTests
     public void The_same_shape_from_another_start_is_a_different_board()
     {
         var c = Shipped();
-        var known = c.LevelInfos.SelectMany(l => l.Stages).Select(t => ToGrid(t).ToBoard()).ToHashSet();
-        var reversed = c.LevelInfos[0].Stages.Select(Reverse).First(t => !known.Contains(ToGrid(t).ToBoard()));
+        var known = c.LevelInfos.SelectMany(l => l.Stages).Select(t => Grid.FromTable(t).ToBoard()).ToHashSet();
+        var reversed = c.LevelInfos[0].Stages.Select(Reverse).First(t => !known.Contains(Grid.FromTable(t).ToBoard()));
         Replace(c, 2, 10, reversed);
 
         Assert.Empty(CatalogueChecker.Check(c));
@@ -118,7 +128,7 @@ public class CatalogueCheckerTests
                 c.LevelInfos[8].Stages.RemoveAt(50);
                 break;
             case "big first stage":
-                Replace(c, 1, 1, StageTable.FromGrid(Grid.FromRows([7, 8, 9], [6, 5, 4], [1, 2, 3])));
+                Replace(c, 1, 1, Grid.FromRows([7, 8, 9], [6, 5, 4], [1, 2, 3]).ToTable());
                 break;
             case "shrink the late levels":
                 foreach (var level in c.LevelInfos.Skip(20))
@@ -154,34 +164,19 @@ public class CatalogueCheckerTests
         Assert.StartsWith("cannot read", problems[0]);
     }
 
-    private static Grid ToGrid(StageTable t)
-    {
-        var grid = new Grid(t.Width, t.Height);
-        foreach (var (x, y, v) in t.Elements)
-        {
-            grid[x, y] = v;
-        }
-        return grid;
-    }
-
     /// <summary>The stored path walked backwards: same shape, the old last cell as start.</summary>
-    private static StageTable Reverse(StageTable t)
+    private static IntTable Reverse(IntTable t)
     {
         var n = LevelSummary.CountCells(t);
-        return new StageTable
-        {
-            Width = t.Width,
-            Height = t.Height,
-            Elements = t.Elements.Select(e => e.Value >= 1 ? e with { Value = n + 1 - e.Value } : e).ToList(),
-        };
+        return IntTable.FromElements(t.Width, t.Height, t.SerializeElements.Select(e => e.Value >= 1 ? e with { Value = n + 1 - e.Value } : e));
     }
 
     /// <summary>A solution of the same board that differs from the stored order, if the board has one.</summary>
-    private static StageTable? AnotherSolution(StageTable t)
+    private static IntTable? AnotherSolution(IntTable t)
     {
-        var grid = ToGrid(t);
+        var grid = Grid.FromTable(t);
         var board = grid.ToBoard();
-        var stored = StageTable.FromGrid(grid).Elements;
+        var stored = grid.ToTable().SerializeElements;
         for (var seed = 0UL; seed < 20; seed++)
         {
             var path = RandomPathFinder.TryFind(board, new StageRandom(seed));
@@ -189,8 +184,8 @@ public class CatalogueCheckerTests
             {
                 continue;
             }
-            var table = StageTable.FromGrid(Grid.FromPath(t.Width, t.Height, path));
-            if (!table.Elements.SequenceEqual(stored))
+            var table = Grid.FromPath(t.Width, t.Height, path).ToTable();
+            if (!table.SerializeElements.SequenceEqual(stored))
             {
                 return table;
             }

@@ -12,18 +12,18 @@ public class CatalogueGeneratorTests
     }
 
     private static string Describe(IEnumerable<RatedCandidate> stages) =>
-        CatalogueJson.Write(new StageCatalogue
+        System.Text.Encoding.UTF8.GetString(StageDataWriter.ToUtf8Bytes(new StageData
         {
-            LevelInfos = [new LevelEntry { Level = 1, Variant = "Default", Stages = stages.Select(s => StageTable.FromGrid(s.Candidate.Grid)).ToList() }],
-        });
+            LevelInfos = [new LevelInfo { Level = 1, Variant = Variant.Default, Stages = stages.Select(s => s.Candidate.Grid.ToTable()).ToList() }],
+        }));
 
     [Fact]
     public void The_shipped_catalogue_is_what_the_default_seed_generates()
     {
         // Also proves the output doesn't depend on thread timing: the file was made in another run.
-        var generated = CatalogueJson.Write(CatalogueGenerator.Generate(StageGenArguments.DefaultSeed));
+        var generated = StageDataWriter.ToUtf8Bytes(CatalogueGenerator.Generate(StageGenArguments.DefaultSeed));
 
-        Assert.True(generated == File.ReadAllText(ShippedAsset.Path), "regenerate the catalogue: the generator no longer reproduces it");
+        Assert.True(generated.AsSpan().SequenceEqual(File.ReadAllBytes(ShippedAsset.Path)), "regenerate the catalogue: the generator no longer reproduces it");
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class CatalogueGeneratorTests
         var boards = levels.SelectMany(l => l).Select(s => s.Board).ToList();
         Assert.All(levels, l => Assert.Equal(100, l.Count));
         Assert.Equal(boards.Count, boards.Distinct().Count());
-        Assert.All(levels.SelectMany(l => l), s => Assert.Empty(GridChecker.Check(StageTable.FromGrid(s.Candidate.Grid))));
+        Assert.All(levels.SelectMany(l => l), s => Assert.Empty(GridChecker.Check(s.Candidate.Grid.ToTable())));
     }
 
     [Fact]

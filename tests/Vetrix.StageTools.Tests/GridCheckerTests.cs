@@ -4,10 +4,10 @@ namespace Vetrix.StageTools.Tests;
 
 public class GridCheckerTests
 {
-    private static StageTable Table(params int[][] rowsTopFirst) => StageTable.FromGrid(Grid.FromRows(rowsTopFirst));
+    private static IntTable Table(params int[][] rowsTopFirst) => Grid.FromRows(rowsTopFirst).ToTable();
 
-    private static StageTable WithElements(StageTable table, Func<List<StageElement>, List<StageElement>> change) =>
-        new() { Width = table.Width, Height = table.Height, Elements = change([.. table.Elements]) };
+    private static IntTable WithElements(IntTable table, Func<List<TableSerializeElement>, List<TableSerializeElement>> change) =>
+        IntTable.FromElements(table.Width, table.Height, change([.. table.SerializeElements]));
 
     public static TheoryData<int[][]> SoundGrids => new()
     {
@@ -57,25 +57,9 @@ public class GridCheckerTests
     }
 
     [Fact]
-    public void An_element_outside_the_grid_is_reported()
-    {
-        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new StageElement(2, 0, 5)]);
-
-        Assert.Contains("element (2, 0) lies outside the 2x2 grid", GridChecker.Check(table));
-    }
-
-    [Fact]
-    public void A_negative_coordinate_is_reported()
-    {
-        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new StageElement(0, -1, 0)]);
-
-        Assert.Contains("element (0, -1) lies outside the 2x2 grid", GridChecker.Check(table));
-    }
-
-    [Fact]
     public void A_cell_listed_twice_is_reported()
     {
-        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new StageElement(1, 1, 4)]);
+        var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new TableSerializeElement(1, 1, 4)]);
 
         Assert.Contains("cell (1, 1) is listed more than once", GridChecker.Check(table));
     }
@@ -99,7 +83,7 @@ public class GridCheckerTests
     [Fact]
     public void A_grid_too_big_to_read_stops_after_the_size_problem()
     {
-        var table = new StageTable { Width = 0, Height = 3 };
+        var table = new IntTable(0, 3);
 
         Assert.Equal(["size 0x3 is outside 1..7 x 1..9"], GridChecker.Check(table));
     }

@@ -44,6 +44,29 @@ public class GridTests
     }
 
     [Fact]
+    public void The_catalogue_form_lists_every_cell_row_by_row_from_the_bottom()
+    {
+        var table = Grid.FromRows([4, 0, 5], [1, 2, 3]).ToTable();
+
+        Assert.Equal(
+            [new(0, 0, 1), new(1, 0, 2), new(2, 0, 3), new(0, 1, 4), new(1, 1, 0), new(2, 1, 5)],
+            table.SerializeElements);
+        Assert.Equal(4, table[0, 1]);
+    }
+
+    [Fact]
+    public void A_catalogue_grid_reads_back_into_the_same_working_grid()
+    {
+        var grid = Grid.FromRows([0, 2], [4, 3], [5, 1]);
+
+        var back = Grid.FromTable(grid.ToTable());
+
+        Assert.Equal((grid.Width, grid.Height), (back.Width, back.Height));
+        Assert.Equal(grid.ToBoard(), back.ToBoard());
+        Assert.Equal(5, back[0, 0]);
+    }
+
+    [Fact]
     public void A_path_becomes_the_solution_order()
     {
         var grid = Grid.FromPath(2, 2, [0, 2, 3, 1]);

@@ -27,10 +27,9 @@ switch (arguments.Mode)
         var clock = Stopwatch.StartNew();
         var levels = CatalogueGenerator.GenerateRated(arguments.Seed);
         var catalogue = CatalogueGenerator.ToCatalogue(levels);
-        var json = CatalogueJson.Write(catalogue);
         var path = Path.GetFullPath(arguments.Path!);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, json);
+        StageDataWriter.WriteFile(catalogue, path);
         clock.Stop();
 
         Console.WriteLine($"Seed {arguments.Seed}: wrote {path} ({new FileInfo(path).Length:N0} bytes) in {clock.Elapsed.TotalSeconds:0.0} s.");

@@ -9,9 +9,9 @@ internal static class Report
     {
         try
         {
-            PrintLevels(CatalogueJson.Read(File.ReadAllText(path)));
+            PrintLevels(StageCatalogLoader.Load(path));
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception e) when (e is StageDataFormatException or IOException or UnauthorizedAccessException)
         {
             // The problem list says why; there is no table to show.
         }
@@ -49,7 +49,7 @@ internal static class Report
         }
     }
 
-    private static void PrintLevels(StageCatalogue catalogue)
+    private static void PrintLevels(StageData catalogue)
     {
         Console.WriteLine("level  stages  cells min  avg   max  widest  tallest  past 6x8");
         foreach (var s in catalogue.LevelInfos.Select(LevelSummary.Of))

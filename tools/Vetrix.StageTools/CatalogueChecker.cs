@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Vetrix.StageTools;
 
 /// <summary>
@@ -16,33 +14,36 @@ public static class CatalogueChecker
 
     public static List<string> CheckFile(string path)
     {
-        string json;
+        byte[] json;
         try
         {
-            json = File.ReadAllText(path);
+            json = File.ReadAllBytes(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return [$"cannot read {path}: {e.Message}"];
         }
         return CheckJson(json);
     }
 
-    public static List<string> CheckJson(string json)
+    public static List<string> CheckJson(string json) => CheckJson(System.Text.Encoding.UTF8.GetBytes(json));
+
+    /// <summary>The catalogue read by the game's own reader, then checked.</summary>
+    public static List<string> CheckJson(ReadOnlySpan<byte> utf8Json)
     {
-        StageCatalogue catalogue;
+        StageData catalogue;
         try
         {
-            catalogue = CatalogueJson.Read(json);
+            catalogue = StageCatalogLoader.Parse(utf8Json);
         }
-        catch (JsonException e)
+        catch (StageDataFormatException e)
         {
             return [$"not a valid catalogue: {e.Message}"];
         }
         return Check(catalogue);
     }
 
-    public static List<string> Check(StageCatalogue catalogue)
+    public static List<string> Check(StageData catalogue)
     {
         var problems = new List<string>();
         var levels = catalogue.LevelInfos ?? [];
@@ -64,16 +65,16 @@ public static class CatalogueChecker
         return problems;
     }
 
-    private static void CheckLevel(LevelEntry entry, int expectedLevel, Dictionary<StageBoard, string> boards, List<string> problems)
+    private static void CheckLevel(LevelInfo entry, int expectedLevel, Dictionary<StageBoard, string> boards, List<string> problems)
     {
         var name = $"level entry {expectedLevel}";
         if (entry.Level != expectedLevel)
         {
             problems.Add($"{name} is level {entry.Level}, expected {expectedLevel}");
         }
-        if (entry.Variant != StageCatalogue.DefaultVariant)
+        if (entry.Variant != Variant.Default)
         {
-            problems.Add($"{name} has variant \"{entry.Variant}\", expected \"{StageCatalogue.DefaultVariant}\"");
+            problems.Add($"{name} has variant \"{entry.Variant}\", expected \"{Variant.Default}\"");
         }
 
         var stages = entry.Stages ?? [];
@@ -92,7 +93,7 @@ public static class CatalogueChecker
                 continue;
             }
 
-            var board = Rebuild(stages[s]).ToBoard();
+            var board = Grid.FromTable(stages[s]).ToBoard();
             if (!boards.TryAdd(board, where))
             {
                 problems.Add($"{where}: same board as {boards[board]}");
@@ -100,7 +101,7 @@ public static class CatalogueChecker
         }
     }
 
-    private static void CheckCurve(List<LevelEntry> levels, List<string> problems)
+    private static void CheckCurve(List<LevelInfo> levels, List<string> problems)
     {
         var summaries = levels.Select(LevelSummary.Of).ToList();
 
@@ -126,15 +127,5 @@ public static class CatalogueChecker
         {
             problems.Add($"no stage of levels {FirstLateLevel}..{Levels} is larger than the reserved {LevelSummary.ReservedWidth}x{LevelSummary.ReservedHeight} area");
         }
-    }
-
-    private static Grid Rebuild(StageTable table)
-    {
-        var grid = new Grid(table.Width, table.Height);
-        foreach (var (x, y, value) in table.Elements)
-        {
-            grid[x, y] = value;
-        }
-        return grid;
     }
 }

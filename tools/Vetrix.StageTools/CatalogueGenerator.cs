@@ -20,7 +20,7 @@ public sealed class CatalogueGenerator
         this.seed = seed;
     }
 
-    public static StageCatalogue Generate(ulong seed) => ToCatalogue(GenerateRated(seed));
+    public static StageData Generate(ulong seed) => ToCatalogue(GenerateRated(seed));
 
     /// <summary>All 26 levels with the ratings that placed their stages.</summary>
     public static List<List<RatedCandidate>> GenerateRated(ulong seed)
@@ -29,13 +29,13 @@ public sealed class CatalogueGenerator
         return Enumerable.Range(1, LevelProfile.MaxLevel).Select(generator.NextLevel).ToList();
     }
 
-    public static StageCatalogue ToCatalogue(List<List<RatedCandidate>> levels) => new()
+    public static StageData ToCatalogue(List<List<RatedCandidate>> levels) => new()
     {
-        LevelInfos = levels.Select((stages, i) => new LevelEntry
+        LevelInfos = levels.Select((stages, i) => new LevelInfo
         {
             Level = i + 1,
-            Variant = StageCatalogue.DefaultVariant,
-            Stages = stages.Select(s => StageTable.FromGrid(s.Candidate.Grid)).ToList(),
+            Variant = Variant.Default,
+            Stages = stages.Select(s => s.Candidate.Grid.ToTable()).ToList(),
         }).ToList(),
     };
 

@@ -7,9 +7,9 @@ public sealed record LevelSummary(int Level, int Stages, int MinCells, double Av
     public const int ReservedWidth = 6;
     public const int ReservedHeight = 8;
 
-    public static bool IsPastReservedArea(StageTable table) => table.Width > ReservedWidth || table.Height > ReservedHeight;
+    public static bool IsPastReservedArea(IntTable table) => table.Width > ReservedWidth || table.Height > ReservedHeight;
 
-    public static LevelSummary Of(LevelEntry entry)
+    public static LevelSummary Of(LevelInfo entry)
     {
         var stages = entry.Stages ?? [];
         var cells = stages.Select(CountCells).ToList();
@@ -24,5 +24,5 @@ public sealed record LevelSummary(int Level, int Stages, int MinCells, double Av
             stages.Count(IsPastReservedArea));
     }
 
-    public static int CountCells(StageTable table) => (table.Elements ?? []).Count(e => e.Value >= 1);
+    public static int CountCells(IntTable table) => table.Count(Board.IsCellValue);
 }

@@ -1,8 +1,8 @@
 namespace Vetrix.StageTools;
 
 /// <summary>
-/// A stage grid addressed [x, y]: 0 is a hole, 1 the start cell, 2..N the solution order.
-/// Row y = 0 is the bottom row of the board.
+/// A stage grid addressed [x, y] while it is being made: 0 is a hole, 1 the start cell, 2..N the solution
+/// order. Row y = 0 is the bottom row of the board. <see cref="ToTable"/> gives the catalogue's form.
 /// </summary>
 public sealed class Grid
 {
@@ -34,7 +34,7 @@ public sealed class Grid
             var count = 0;
             foreach (var v in values)
             {
-                if (v >= 1)
+                if (Board.IsCellValue(v))
                 {
                     count++;
                 }
@@ -66,6 +66,35 @@ public sealed class Grid
         return grid;
     }
 
+    /// <summary>The grid as the catalogue stores it: every cell listed row by row from the bottom row, left to right.</summary>
+    public IntTable ToTable()
+    {
+        var table = new IntTable(Width, Height);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                table[x, y] = values[x, y];
+            }
+        }
+        table.OnBeforeSerialize();
+        return table;
+    }
+
+    /// <summary>A working copy of a catalogue grid.</summary>
+    public static Grid FromTable(IntTable table)
+    {
+        var grid = new Grid(table.Width, table.Height);
+        for (var y = 0; y < table.Height; y++)
+        {
+            for (var x = 0; x < table.Width; x++)
+            {
+                grid[x, y] = table[x, y];
+            }
+        }
+        return grid;
+    }
+
     /// <summary>Numbers the cells of a path 1, 2, 3... on a grid of the board's size.</summary>
     public static Grid FromPath(int width, int height, IReadOnlyList<int> path)
     {
@@ -83,7 +112,7 @@ public sealed class Grid
         {
             for (x = 0; x < Width; x++)
             {
-                if (values[x, y] == 1)
+                if (values[x, y] == Board.StartValue)
                 {
                     return true;
                 }
@@ -101,7 +130,7 @@ public sealed class Grid
         {
             for (var x = 0; x < Width; x++)
             {
-                if (values[x, y] >= 1)
+                if (Board.IsCellValue(values[x, y]))
                 {
                     minX = Math.Min(minX, x);
                     maxX = Math.Max(maxX, x);
@@ -135,7 +164,7 @@ public sealed class Grid
         {
             for (var x = 0; x < Width; x++)
             {
-                if (values[x, y] >= 1)
+                if (Board.IsCellValue(values[x, y]))
                 {
                     cells |= geometry.Bit(x, y);
                 }

@@ -3,6 +3,7 @@ namespace Vetrix.StageTools;
 /// <summary>
 /// Checks one stored grid: size limits, a complete element list in row order, values 1..N once
 /// each with every step to an orthogonal neighbour, a start cell, and no empty outer row or column.
+/// The element list is checked as stored; a table made in memory gets one from OnBeforeSerialize.
 /// </summary>
 public static class GridChecker
 {
@@ -10,7 +11,7 @@ public static class GridChecker
     public const int MaxHeight = LevelProfile.MaxHeight;
 
     /// <summary>Readable problems, empty when the grid is fine.</summary>
-    public static List<string> Check(StageTable table)
+    public static List<string> Check(IntTable table)
     {
         var problems = new List<string>();
         int width = table.Width, height = table.Height;
@@ -29,23 +30,21 @@ public static class GridChecker
         return problems;
     }
 
-    /// <summary>The grid the elements describe; out-of-range elements are reported and skipped.</summary>
-    private static Grid ReadElements(StageTable table, List<string> problems)
+    /// <summary>
+    /// The grid the elements describe. An element outside the grid never gets this far: the catalogue
+    /// reader refuses it, naming its place.
+    /// </summary>
+    private static Grid ReadElements(IntTable table, List<string> problems)
     {
         var grid = new Grid(table.Width, table.Height);
         var seen = new bool[table.Width, table.Height];
-        var elements = table.Elements ?? [];
+        var elements = table.SerializeElements;
         var reportedBefore = problems.Count;
         var inOrder = true;
 
         for (var i = 0; i < elements.Count; i++)
         {
             var (x, y, value) = elements[i];
-            if (x < 0 || x >= table.Width || y < 0 || y >= table.Height)
-            {
-                problems.Add($"element ({x}, {y}) lies outside the {table.Width}x{table.Height} grid");
-                continue;
-            }
             if (seen[x, y])
             {
                 problems.Add($"cell ({x}, {y}) is listed more than once");
@@ -99,7 +98,7 @@ public static class GridChecker
                 {
                     problems.Add($"cell ({x}, {y}) holds {value}, above the cell count {cellCount}");
                 }
-                else if (value >= 1)
+                else if (Board.IsCellValue(value))
                 {
                     counts[value]++;
                     places[value] ??= (x, y);
@@ -107,9 +106,9 @@ public static class GridChecker
             }
         }
 
-        if (counts[1] == 0)
+        if (counts[Board.StartValue] == 0)
         {
-            problems.Add("no start cell (value 1)");
+            problems.Add($"no start cell (value {Board.StartValue})");
         }
         for (var value = 1; value <= cellCount; value++)
         {
@@ -126,7 +125,7 @@ public static class GridChecker
         for (var value = 1; value < cellCount; value++)
         {
             if (places[value] is { } from && places[value + 1] is { } to
-                && Math.Abs(from.X - to.X) + Math.Abs(from.Y - to.Y) != 1)
+                && !new GridPoint(from.X, from.Y).IsNeighbourOf(new GridPoint(to.X, to.Y)))
             {
                 problems.Add($"value {value + 1} at ({to.X}, {to.Y}) is not an orthogonal neighbour of value {value} at ({from.X}, {from.Y})");
             }
@@ -135,8 +134,8 @@ public static class GridChecker
 
     private static void CheckCropped(Grid grid, List<string> problems)
     {
-        bool RowHasCell(int y) => Enumerable.Range(0, grid.Width).Any(x => grid[x, y] >= 1);
-        bool ColumnHasCell(int x) => Enumerable.Range(0, grid.Height).Any(y => grid[x, y] >= 1);
+        bool RowHasCell(int y) => Enumerable.Range(0, grid.Width).Any(x => Board.IsCellValue(grid[x, y]));
+        bool ColumnHasCell(int x) => Enumerable.Range(0, grid.Height).Any(y => Board.IsCellValue(grid[x, y]));
 
         if (grid.CellCount == 0)
         {

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using Vetrix.App;
 using Vetrix.Benchmarks.Harness;
-using Vetrix.Core;
 
 namespace Vetrix.Benchmarks.Catalogue;
 
@@ -26,6 +25,11 @@ public static class CatalogueRunner
                 clock.Stop();
                 if (data.LevelInfos.Count == 0) throw new InvalidDataException("Empty catalogue.");
                 break;
+            case "sourcegen":
+                var generated = SourceGeneratedCatalogue.Parse(File.ReadAllBytes(path));
+                clock.Stop();
+                if (generated.LevelInfos.Count == 0) throw new InvalidDataException("Empty catalogue.");
+                break;
             case "jsondocument":
                 using (var doc = JsonDocument.Parse(File.ReadAllBytes(path)))
                 {
@@ -34,7 +38,7 @@ public static class CatalogueRunner
                 }
                 break;
             default:
-                throw new ArgumentException($"cold-load wants 'loader' or 'jsondocument', not '{which}'.");
+                throw new ArgumentException($"cold-load wants 'loader', 'sourcegen' or 'jsondocument', not '{which}'.");
         }
         ResultLines.Emit("cold.ms", clock.Elapsed.TotalMilliseconds);
         ResultLines.Emit("cold.jit_ms", (System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds);
@@ -44,6 +48,7 @@ public static class CatalogueRunner
         // The same call again in the same process: what is left once the code is compiled.
         clock.Restart();
         if (which == "loader") StageCatalogLoader.Load(path);
+        else if (which == "sourcegen") SourceGeneratedCatalogue.Parse(File.ReadAllBytes(path));
         else JsonDocument.Parse(File.ReadAllBytes(path)).Dispose();
         ResultLines.Emit("cold.second_ms", clock.Elapsed.TotalMilliseconds);
         return 0;

@@ -18,11 +18,14 @@ public static class GameConst
 
     public const double CellCountPerHint = 5.0;
 
-    public const int MaxStar = 3;
+    public const int MaxStar = StarGrade.Max;
 
     private static string iosAppId = "0";
 
-    /// <summary>Store identifier of the app for the iOS review prompt; start-up sets it from the build configuration.</summary>
+    /// <summary>
+    /// Store identifier of the app for the iOS review prompt. Nothing sets it in the desktop build, which has no
+    /// store entry, so it stays "0" unless the code that starts the game assigns one.
+    /// </summary>
     public static string IOSAppID
     {
         get => iosAppId;

@@ -14,8 +14,9 @@ internal static class PathRules
         Assert.All(path, cell => Assert.True(board.Shape.Contains(cell), $"cell {cell} is a hole"));
         for (var i = 1; i < path.Count; i++)
         {
-            var step = Math.Abs(path[i] % w - path[i - 1] % w) + Math.Abs(path[i] / w - path[i - 1] / w);
-            Assert.True(step == 1, $"step {i} from {path[i - 1]} to {path[i]} is not orthogonal");
+            var from = new GridPoint(path[i - 1] % w, path[i - 1] / w);
+            var to = new GridPoint(path[i] % w, path[i] / w);
+            Assert.True(from.IsNeighbourOf(to), $"step {i} from {path[i - 1]} to {path[i]} is not orthogonal");
         }
     }
 }

@@ -33,9 +33,9 @@ internal static class ReferencePathCounter
             return 1;
         }
         long count = 0;
-        foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+        foreach (var side in GridPoint.Sides)
         {
-            int nx = x + dx, ny = y + dy;
+            var (nx, ny) = new GridPoint(x, y).Step(side);
             if (nx >= 0 && ny >= 0 && nx < open.GetLength(0) && ny < open.GetLength(1) && open[nx, ny])
             {
                 open[nx, ny] = false;

@@ -13,6 +13,8 @@ public sealed class GameCameraTests
     [InlineData(5, 7, 6, 8)]
     [InlineData(2, 2, 6, 8)]
     [InlineData(6, 7, 6, 8)]
+    [InlineData(6, 5, 6, 8)] // as wide as the reserved area still fits: the same scale as a small board
+    [InlineData(1, 7, 6, 8)]
     [InlineData(6, 8, 6, 9)]
     [InlineData(7, 5, 7, 6)]
     [InlineData(7, 9, 7, 10)]

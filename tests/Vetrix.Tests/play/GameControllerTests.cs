@@ -71,7 +71,7 @@ public sealed class GameControllerTests
         game.Press(0, 0);
         game.Hold();
         game.MoveTo(1, 0);
-        game.Runner.MoveTo(new Vector2(5, 5)); // far outside the board
+        game.MoveTo(4, 0); // off the board to the right, crossing no other cell
         game.MoveTo(1, 1);
 
         Assert.Equal(1, game.Controller.TouchCount);
@@ -250,6 +250,24 @@ public sealed class GameControllerTests
         Assert.NotEqual(Audio.BGM.bgm_top, bgm);
         Assert.Contains(game.Analytics.Events, e => e.Name == "play_stage" && e.Parameters["stage_name"] == "3-07");
         Assert.Contains(game.Analytics.Events, e => e.Name == "level_started_3-07");
+    }
+
+    [Fact]
+    public void OnStartGame_is_raised_once_per_stage_with_the_board_ready()
+    {
+        var seen = new List<(int Cells, GameController.State State, int Path)>();
+        var column = Boards.FromRows("3", "2", "1");
+        using var game = new PlayFixture(Boards.Catalogue(Square, column), configure: c =>
+        {
+            c.completionFlow = new NextStageFlow();
+            c.OnStartGame += () => seen.Add((c.CountPanel, c.CurrentState, c.HistoryPanel.Count));
+        });
+        Assert.Equal([(4, GameController.State.Ready, 1)], seen);
+
+        game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+        game.Runner.RunFor(1.2);
+
+        Assert.Equal([(4, GameController.State.Ready, 1), (3, GameController.State.Ready, 1)], seen);
     }
 
     [Fact]

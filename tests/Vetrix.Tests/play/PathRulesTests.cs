@@ -25,9 +25,9 @@ public sealed class PathRulesTests : IDisposable
     [InlineData(2, 2)]
     public void A_cell_that_is_not_next_to_the_path_end_is_refused(int x, int y)
     {
-        game.Press(0, 0);
+        // The finger lands on the cell itself: a move there would pass over the cells between.
+        game.Press(x, y);
         game.Hold();
-        game.MoveTo(x, y);
 
         Assert.Equal([new Vector2(0, 0)], game.PathCells);
         Assert.False(game.Cell(x, y).IsDraw);
@@ -42,13 +42,14 @@ public sealed class PathRulesTests : IDisposable
         game.MoveTo(1, 0);
         game.MoveTo(2, 0);
         game.MoveTo(2, 1);
+        game.MoveTo(1, 1);
         var soundsBefore = FillSounds;
 
         game.MoveTo(1, 0);
 
         Assert.Equal([new Vector2(0, 0), new Vector2(1, 0)], game.PathCells);
         Assert.Equal(soundsBefore + 1, FillSounds);
-        foreach (var (x, y) in new[] { (2, 0), (2, 1) })
+        foreach (var (x, y) in new[] { (2, 0), (2, 1), (1, 1) })
         {
             var cut = game.Cell(x, y);
             Assert.False(cut.IsDraw);
@@ -69,6 +70,7 @@ public sealed class PathRulesTests : IDisposable
         game.Hold();
         game.MoveTo(1, 0);
         game.MoveTo(1, 1);
+        game.MoveTo(0, 1);
         Assert.True(start.IsResetShown);
 
         game.MoveTo(0, 0);
@@ -148,6 +150,7 @@ public sealed class PathRulesTests : IDisposable
         game.Hold();
         game.MoveTo(1, 0);
         game.MoveTo(1, 1);
+        game.MoveTo(1, 0);
         game.MoveTo(0, 0); // back to the start
         game.MoveTo(0, 1);
         game.MoveTo(1, 1);
@@ -156,14 +159,185 @@ public sealed class PathRulesTests : IDisposable
         Assert.Equal(90f, game.Cell(1, 1).HalfAngle);
     }
 
+    // A mouse can cross two or three cells between frames; every cell it passed reaches the path in order.
+    [Theory]
+    [InlineData(true, 0, 2, "0,0 0,1 0,2")]
+    [InlineData(false, 0, 2, "0,0 0,1 0,2")] // straight from the press frame
+    [InlineData(true, 2, 0, "0,0 1,0 2,0")]
+    [InlineData(true, 1, 1, "0,0 1,0 1,1")] // exactly through a corner: sideways first
+    public void A_quick_flick_extends_the_path_by_every_cell_it_crossed(bool holdFirst, int x, int y, string path)
+    {
+        game.Press(0, 0);
+        if (holdFirst) game.Hold();
+
+        game.MoveTo(x, y);
+
+        Assert.Equal(Cells(path), game.PathCells);
+        Assert.Equal(2, FillSounds);
+        Assert.Equal(2, game.Haptics.Requests.Count);
+        Assert.Equal(1, game.Controller.TouchCount);
+    }
+
+    [Fact]
+    public void A_quick_flick_back_over_the_path_cuts_it_cell_by_cell()
+    {
+        game.Stroke((0, 0), (1, 0), (2, 0), (2, 1));
+        game.Press(2, 1);
+        game.Hold();
+
+        game.MoveTo(2, 0);
+        game.MoveTo(0, 0); // over (1, 0) to the start in one frame
+
+        Assert.Equal(Cells("0,0"), game.PathCells);
+        Assert.Equal(6, FillSounds); // three steps, then three cuts
+    }
+
+    [Fact]
+    public void Resting_on_a_cell_frame_after_frame_changes_nothing()
+    {
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+        var sounds = game.Audio.Effects.Count;
+        var taps = game.Haptics.Requests.Count;
+        var end = game.Cell(1, 0);
+
+        for (var i = 0; i < 5; i++) game.Hold();
+
+        Assert.Equal(Cells("0,0 1,0"), game.PathCells);
+        Assert.Equal(sounds, game.Audio.Effects.Count);
+        Assert.Equal(taps, game.Haptics.Requests.Count);
+        Assert.Equal(PathStep.Unchanged, game.Controller.StagePath.Offer(new GridPoint(1, 0)));
+        Assert.True(end.IsHalfShown);
+        Assert.Equal(90f, end.HalfAngle);
+    }
+
+    [Fact]
+    public void Coming_back_to_the_path_end_from_a_refused_cell_changes_nothing()
+    {
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(1, 0);
+        game.Release();
+        game.Press(2, 2); // refused
+        game.Hold();
+        var sounds = game.Audio.Effects.Count;
+
+        game.Release();
+        game.Press(1, 0);
+        game.Hold();
+
+        Assert.Equal(Cells("0,0 1,0"), game.PathCells);
+        Assert.Equal(sounds, game.Audio.Effects.Count);
+    }
+
+    [Fact]
+    public void Only_the_start_cell_shows_the_reset_marker()
+    {
+        game.Press(0, 0);
+        game.Hold();
+        foreach (var (x, y) in new[] { (1, 0), (2, 0), (2, 1), (1, 1) }) game.MoveTo(x, y);
+
+        Assert.All(game.Controller.StageCreator.Panels, p =>
+            Assert.Equal(p.OrderNum == 1, p.IsResetShown));
+    }
+
+    [Fact]
+    public void The_reset_button_on_the_start_cell_alone_is_silent()
+    {
+        game.Controller.ResetGame();
+        game.Controller.ResetGame();
+
+        Assert.Empty(game.Audio.Effects);
+        Assert.Equal(Cells("0,0"), game.PathCells);
+    }
+
     [Fact]
     public void Each_accepted_step_gives_a_light_tap()
     {
         game.Press(0, 0);
         game.Hold();
         game.MoveTo(1, 0);
-        game.MoveTo(2, 2); // refused
+        game.Release();
+        game.Press(2, 2); // refused
+        game.Hold();
 
         Assert.Equal([Vetrix.Platform.FeedBackType.ImpactLight], game.Haptics.Requests);
+    }
+
+    private static IEnumerable<Vector2> Cells(string cells) =>
+        cells.Split(' ').Select(c => c.Split(',')).Select(c => new Vector2(int.Parse(c[0]), int.Parse(c[1])));
+}
+
+/// <summary>Steps to the left and downwards, and cuts after them, on a board that starts in its upper-right corner.</summary>
+public sealed class PathPiecesLeftAndDownTests : IDisposable
+{
+    private readonly PlayFixture game = new(Boards.Catalogue(Boards.FromRows(
+        "3 2 1",
+        "4 5 6",
+        "9 8 7")), configure: c => c.completionFlow = new RecordingCompletionFlow());
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Going_left_then_down_shows_the_pieces_and_joints_on_the_left_and_bottom_edges()
+    {
+        game.Press(2, 2);
+        game.Hold();
+        game.MoveTo(1, 2);
+        game.MoveTo(1, 1);
+
+        var start = game.Cell(2, 2);
+        Assert.True(start.IsHalfShown);
+        Assert.Equal(90f, start.HalfAngle);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), start.JointPosition);
+        Assert.True(start.IsResetShown);
+
+        var turn = game.Cell(1, 2);
+        Assert.Equal(Direction.Right, turn.DirectionIn);
+        Assert.True(turn.IsCornerShown);
+        Assert.Equal(270f, turn.CornerAngle);
+        Assert.False(turn.IsHalfShown || turn.IsStraightShown || turn.IsResetShown);
+        Assert.Equal(new Vector3(0, -0.5f, 0), turn.JointPosition);
+
+        var end = game.Cell(1, 1);
+        Assert.Equal(Direction.Top, end.DirectionIn);
+        Assert.True(end.IsHalfShown);
+        Assert.Equal(0f, end.HalfAngle);
+        Assert.False(end.IsJointShown);
+    }
+
+    [Fact]
+    public void Cutting_back_after_going_left_and_down_leaves_the_new_end_pointing_back()
+    {
+        game.Press(2, 2);
+        game.Hold();
+        game.MoveTo(1, 2);
+        game.MoveTo(1, 1);
+        game.MoveTo(1, 0);
+
+        game.MoveTo(1, 1);
+
+        var end = game.Cell(1, 1);
+        Assert.True(end.IsHalfShown);
+        Assert.Equal(0f, end.HalfAngle);
+        Assert.False(end.IsJointShown || end.IsStraightShown || end.IsCornerShown);
+        var cut = game.Cell(1, 0);
+        Assert.False(cut.IsDraw || cut.IsBodyShown || cut.IsHalfShown);
+        var turn = game.Cell(1, 2);
+        Assert.True(turn.IsCornerShown);
+        Assert.Equal(new Vector3(0, -0.5f, 0), turn.JointPosition);
+    }
+
+    [Fact]
+    public void Going_down_from_the_start_puts_its_joint_on_the_bottom_edge()
+    {
+        game.Press(2, 2);
+        game.Hold();
+        game.MoveTo(2, 1);
+
+        Assert.Equal(180f, game.Cell(2, 2).HalfAngle);
+        Assert.Equal(new Vector3(0, -0.5f, 0), game.Cell(2, 2).JointPosition);
+        Assert.Equal(0f, game.Cell(2, 1).HalfAngle);
     }
 }

@@ -29,6 +29,21 @@ public sealed class StageProgressionTests
     }
 
     [Fact]
+    public void A_next_stage_without_a_start_cell_fails_naming_the_stage_before_anything_is_built()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows("2 3")));
+        game.Stroke((0, 0), (1, 0));
+
+        var error = Assert.Throws<InvalidOperationException>(() => game.Runner.RunFor(1.2));
+
+        Assert.Contains("Stage 1-2 cannot start", error.Message);
+        Assert.Contains("no start cell", error.Message);
+        // The cleared board is still the one on screen: the new one was never begun.
+        game.Runner.Step();
+        Assert.Equal(2, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+    }
+
+    [Fact]
     public void The_completion_report_is_acted_on_once_per_stage()
     {
         var flow = new RecordingCompletionFlow();

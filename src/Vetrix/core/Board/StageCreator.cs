@@ -7,6 +7,8 @@ namespace Vetrix.Core;
 public sealed class StageCreator
 {
     private readonly List<Panel> panelList = new();
+    // The cells of the last Create by place, row by row from the bottom row; null for holes.
+    private Panel?[] byPlace = [];
     private IntTable? table;
     private Transform? parent;
     private ICellTemplate? cellTemplate;
@@ -17,6 +19,14 @@ public sealed class StageCreator
     public Panel? StartPanel { get; private set; }
     public Vector2 MatrixPanel { get; private set; }
     public IReadOnlyList<Panel> Panels => panelList;
+
+    /// <summary>The cell built at this place by the last Create, or null for a hole or a place off the board.</summary>
+    public Panel? PanelAt(GridPoint point)
+    {
+        var w = (int)MatrixPanel.X;
+        var h = (int)MatrixPanel.Y;
+        return (uint)point.X < (uint)w && (uint)point.Y < (uint)h && byPlace.Length == w * h ? byPlace[point.Y * w + point.X] : null;
+    }
 
     /// <summary>Receives the cells' reports; set on every built cell.</summary>
     public IPanelOwner? Owner { get; set; }
@@ -36,20 +46,26 @@ public sealed class StageCreator
         var grid = table;
         var template = cellTemplate;
         CountPanel = 0;
+        // A grid without a start cell must not leave the last board's start cell behind.
+        StartPanel = null;
         MatrixPanel = new Vector2(grid.Width, grid.Height);
+        var places = new Panel?[grid.Width * grid.Height];
+        byPlace = places;
         grid.ForEach((x, y, v) =>
         {
-            if (v <= 0) return;
+            if (!Board.IsCellValue(v)) return;
             var panel = template.Instantiate(host);
             panel.Transform.Position = new Vector3(x, y, 0);
             panel.Transform.SetParent(parent, worldPositionStays: true);
+            panel.Point = new GridPoint(x, y);
+            places[y * grid.Width + x] = panel;
             panel.OrderNum = v;
             panel.Owner = Owner;
             panel.SetDrawColor(drawColor);
             panel.SetBackGroundColor(backGroundColor);
             CountPanel++;
             panelList.Add(panel);
-            if (v == 1) StartPanel = panel;
+            if (v == Board.StartValue) StartPanel = panel;
         });
     }
 
@@ -67,5 +83,6 @@ public sealed class StageCreator
     {
         foreach (var panel in panelList) GameObject.Destroy(panel.GameObject);
         panelList.Clear();
+        Array.Clear(byPlace);
     }
 }

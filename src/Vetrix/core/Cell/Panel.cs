@@ -9,15 +9,16 @@ namespace Vetrix.Core;
 
 /// <summary>
 /// One playable cell of the board. It knows its place in the solution, whether the path covers it and from
-/// which side the path came in; it applies the path rules and shows the link pieces that make the drawn
-/// path one continuous line.
+/// which side the path came in. It offers itself to the path, whose rules decide, and then shows what the
+/// path made of it: the body, the link pieces that make the drawn path one continuous line, the joint and
+/// the reset marker.
 /// </summary>
 public sealed class Panel : Component
 {
     public const string StartAnimationState = "PanelStart";
 
-    // The four quarter turns the link pieces use, shared by every cell.
-    private const float Rot0 = 0f, Rot90 = 90f, Rot180 = 180f, Rot270 = 270f;
+    // The quarter turns the hint link uses.
+    private const float Rot0 = 0f, Rot90 = 90f;
     private const float HintAlpha = 0.4f;
 
     internal SpriteRenderer backGround = null!;
@@ -47,8 +48,11 @@ public sealed class Panel : Component
     public Color DrawColor => drawColor;
     public Color BackGroundColor => backGroundColor;
 
+    /// <summary>The cell's grid column and row; the board builder sets it.</summary>
+    public GridPoint Point { get; internal set; }
+
     /// <summary>Where the cell sits on the board (its grid column and row).</summary>
-    public Vector2 GridPosition => new(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+    public Vector2 GridPosition => new(Point.X, Point.Y);
 
     /// <summary>Receives the end of the start animation and the completion report.</summary>
     internal IPanelOwner? Owner { get; set; }
@@ -84,147 +88,63 @@ public sealed class Panel : Component
     }
 
     /// <summary>Makes this cell the start of a new path.</summary>
-    public void SetStartPanel(List<Panel> path)
+    public void SetStartPanel(PanelPath path)
     {
-        isDraw = true;
-        objDraw.GameObject.SetActive(true);
-        path.Add(this);
+        path.Begin(this);
+        ShowLook(path.Value.LookAt(0));
     }
 
-    /// <summary>Offers this cell to the path: extends it, cuts it back to here, or does nothing.</summary>
-    public void UpdatePanel(List<Panel> path, int countPanel, bool isHint)
+    /// <summary>Offers this cell to the path and shows what the path rules made of it.</summary>
+    public PathStep UpdatePanel(PanelPath path, int countPanel, bool isHint)
     {
-        if (isDraw)
+        var step = path.Value.Offer(Point);
+        switch (step)
         {
-            if (!isHint && path.Count > 1) PlayFillSound();
-            ResetHistroy(path);
-            return;
+            case PathStep.CutBack:
+                if (!isHint) PlayFillSound();
+                path.CutBack();
+                break;
+            case PathStep.Extended:
+                // The step that covers the last cell stays silent: the clear sound takes its place.
+                if (!isHint && path.Value.Count < countPanel) PlayFillSound();
+                directionIn = path.Value.EntrySide(path.Value.Count - 1);
+                path.Extend(this);
+                HapticFeedback.Generate(FeedBackType.ImpactLight);
+                break;
         }
-        if (CanDrawPanel(path))
-        {
-            // The step that covers the last cell stays silent: the clear sound takes its place.
-            if (!isHint && path.Count + 1 < countPanel) PlayFillSound();
-            DrawPanel(path);
-        }
+        return step;
     }
 
     private static void PlayFillSound() => AudioManager.Instance?.PlaySE(Audio.SE.se_color_fill);
 
-    private bool CanDrawPanel(List<Panel> path)
+    /// <summary>Shows the body, link piece, joint and reset marker the path asks for.</summary>
+    internal void ShowLook(CellLook look)
     {
-        if (path.Contains(this)) return false;
-        var end = path[^1].GridPosition;
-        var me = GridPosition;
-        return Approximately(me, end + Vector2.UnitY)
-            || Approximately(me, end + Vector2.UnitX)
-            || Approximately(me, end - Vector2.UnitY)
-            || Approximately(me, end - Vector2.UnitX);
+        isDraw = look.OnPath;
+        objDraw.GameObject.SetActive(look.OnPath);
+        ShowPiece(objRouteHalf, look, LinkPiece.Half);
+        ShowPiece(objRouteStraight, look, LinkPiece.Straight);
+        ShowPiece(objRouteCorner, look, LinkPiece.Corner);
+        objRouteDraw.GameObject.SetActive(look.Joint != Direction.None);
+        if (look.Joint != Direction.None) objRouteDraw.Transform.LocalPosition = JointOffset(look.Joint);
+        objReset.SetActive(look.ResetMarker);
     }
 
-    // Cells sit on whole units; the tolerance only absorbs float noise.
-    private static bool Approximately(Vector2 a, Vector2 b) => Vector2.DistanceSquared(a, b) < 1e-6f;
-
-    private void DrawPanel(List<Panel> path)
+    private static void ShowPiece(GameObject piece, CellLook look, LinkPiece kind)
     {
-        var prev = path[^1];
-        isDraw = true;
-        objDraw.GameObject.SetActive(true);
-        objRouteHalf.SetActive(true);
-
-        prev.ResetRoute();
-        prev.objRouteDraw.GameObject.SetActive(true);
-        prev.objReset.SetActive(prev.OrderNum == 1);
-
-        var side = SideOf(prev.GridPosition);
-        Direction prevExit;
-        switch (side)
-        {
-            case Direction.Top:
-                directionIn = Direction.Top;
-                objRouteHalf.Transform.LocalRotationZ = Rot0;
-                prev.objRouteDraw.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-                prevExit = Direction.Bottom;
-                break;
-            case Direction.Right:
-                directionIn = Direction.Right;
-                objRouteHalf.Transform.LocalRotationZ = Rot270;
-                prev.objRouteDraw.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
-                prevExit = Direction.Left;
-                break;
-            case Direction.Bottom:
-                directionIn = Direction.Bottom;
-                objRouteHalf.Transform.LocalRotationZ = Rot180;
-                prev.objRouteDraw.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-                prevExit = Direction.Top;
-                break;
-            default:
-                directionIn = Direction.Left;
-                objRouteHalf.Transform.LocalRotationZ = Rot90;
-                prev.objRouteDraw.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
-                prevExit = Direction.Right;
-                break;
-        }
-
-        prev.ShowLink(LinkPieceTable.For(prev.directionIn, prevExit));
-        path.Add(this);
-        HapticFeedback.Generate(FeedBackType.ImpactLight);
+        var shown = look.Piece == kind;
+        piece.SetActive(shown);
+        if (shown) piece.Transform.LocalRotationZ = look.Angle;
     }
 
-    /// <summary>Where another cell lies as seen from this one, tested above, right, below, left.</summary>
-    private Direction SideOf(Vector2 other)
+    /// <summary>The joint sits over the middle of the edge it bridges.</summary>
+    private static Vector3 JointOffset(Direction side) => side switch
     {
-        var me = GridPosition;
-        if (Approximately(other, me + Vector2.UnitY)) return Direction.Top;
-        if (Approximately(other, me + Vector2.UnitX)) return Direction.Right;
-        if (Approximately(other, me - Vector2.UnitY)) return Direction.Bottom;
-        if (Approximately(other, me - Vector2.UnitX)) return Direction.Left;
-        return Direction.None;
-    }
-
-    private void ShowLink(LinkPieceTable.Choice choice)
-    {
-        var piece = choice.Piece switch
-        {
-            LinkPiece.Half => objRouteHalf,
-            LinkPiece.Straight => objRouteStraight,
-            LinkPiece.Corner => objRouteCorner,
-            _ => null,
-        };
-        if (piece == null) return;
-        piece.SetActive(true);
-        piece.Transform.LocalRotationZ = choice.Angle;
-    }
-
-    /// <summary>Cuts the path back so that this cell is its end.</summary>
-    private void ResetHistroy(List<Panel> path)
-    {
-        for (var i = path.Count - 1; i >= 0; i--)
-        {
-            var cell = path[i];
-            if (cell == this) break;
-            cell.isDraw = false;
-            cell.objDraw.GameObject.SetActive(false);
-            cell.ResetRoute();
-            path.RemoveAt(i);
-        }
-        ResetRoute();
-        if (directionIn == Direction.None)
-        {
-            objRouteHalf.SetActive(false);
-            return;
-        }
-        objRouteHalf.SetActive(true);
-        objRouteHalf.Transform.LocalRotationZ = LinkPieceTable.HalfAngleTowards(directionIn);
-    }
-
-    private void ResetRoute()
-    {
-        objRouteHalf.SetActive(false);
-        objRouteStraight.SetActive(false);
-        objRouteCorner.SetActive(false);
-        objRouteDraw.GameObject.SetActive(false);
-        objReset.SetActive(false);
-    }
+        Direction.Top => new Vector3(0, 0.5f, 0),
+        Direction.Right => new Vector3(0.5f, 0, 0),
+        Direction.Bottom => new Vector3(0, -0.5f, 0),
+        _ => new Vector3(-0.5f, 0, 0),
+    };
 
     /// <summary>Shows this cell's hint mark and the hint link from the previous solution cell to it.</summary>
     public void ShowHint(Panel prevPanel)
@@ -232,26 +152,23 @@ public sealed class Panel : Component
         objHintContainer.SetActive(true);
         prevPanel.objHintRouteContainer.SetActive(true);
         var link = prevPanel.objHintRouteContainer.Transform;
-        var me = GridPosition;
-        var other = prevPanel.GridPosition;
-        if (Approximately(other, me + Vector2.UnitY))
+        switch (Point.SideOf(prevPanel.Point))
         {
-            link.LocalPosition = new Vector3(1, -0.5f, 0);
-            link.LocalRotationZ = Rot90;
-        }
-        else if (Approximately(other, me + Vector2.UnitX))
-        {
-            link.LocalPosition = new Vector3(-0.5f, 0, 0);
-            link.LocalRotationZ = Rot0;
-        }
-        else if (Approximately(other, me - Vector2.UnitY))
-        {
-            link.LocalPosition = new Vector3(1, 0.5f, 0);
-            link.LocalRotationZ = Rot90;
-        }
-        else if (Approximately(other, me - Vector2.UnitX))
-        {
-            link.LocalPosition = new Vector3(0.5f, 0, 0);
+            case Direction.Top:
+                link.LocalPosition = new Vector3(1, -0.5f, 0);
+                link.LocalRotationZ = Rot90;
+                break;
+            case Direction.Right:
+                link.LocalPosition = new Vector3(-0.5f, 0, 0);
+                link.LocalRotationZ = Rot0;
+                break;
+            case Direction.Bottom:
+                link.LocalPosition = new Vector3(1, 0.5f, 0);
+                link.LocalRotationZ = Rot90;
+                break;
+            case Direction.Left:
+                link.LocalPosition = new Vector3(0.5f, 0, 0);
+                break;
         }
     }
 

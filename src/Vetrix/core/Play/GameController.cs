@@ -36,8 +36,10 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public Random random { get; set; } = new();
 
     private readonly StageCreator stageCreator = new();
-    private readonly List<Panel> historyPanel = new();
+    private readonly PanelPath historyPanel = new();
     private Panel? currentPanel;
+    // Where the finger was last frame, in board units, so a quick move offers every cell it crossed.
+    private Vector2? lastBoardPoint;
     private State state;
     private bool isAlreadyCompletedStage;
     private int hintStartOrder;
@@ -56,6 +58,9 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public State CurrentState => state;
     public int TouchCount => touchCount;
     public IReadOnlyList<Panel> HistoryPanel => historyPanel;
+
+    /// <summary>The current path as the puzzle sees it: ask it about the path, never the cells.</summary>
+    public StagePath StagePath => historyPanel.Value;
     public StageCreator StageCreator => stageCreator;
     public PlayingTime PlayingTime => playingTime;
     public bool IsAlreadyCompletedStage => isAlreadyCompletedStage;
@@ -102,8 +107,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         playingTime.Reset();
         isAlreadyCompletedStage = clearRecords.IsStageCleared(level, stage);
         state = State.Ready;
-        historyPanel.Clear();
         currentPanel = null;
+        lastBoardPoint = null;
 
         var set = skinManager.Current;
         var fills = set.SkinColors(SkinComponentName.PanelFill);
@@ -113,6 +118,17 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
         var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
         var table = stageData.GetStageTable(level, stage, variant);
+        // Read before anything is built, so a grid the path cannot start on stops here.
+        Board board;
+        try
+        {
+            board = Board.FromTable(table);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidOperationException($"Stage {level}-{stage} cannot start: {e.Message}", e);
+        }
+        historyPanel.Reset(board);
 
         stageCreator.Clear();
         stageCreator.SetTable(table)
@@ -161,35 +177,58 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     protected override void Update()
     {
-        if (state != State.Play || Host.Input.TouchCount != 1) return;
+        if (state != State.Play || Host.Input.TouchCount != 1)
+        {
+            lastBoardPoint = null;
+            return;
+        }
         var touch = Host.Input.GetTouch(0);
         HandleTouch(touch.Position, touch.Phase);
     }
 
     private void HandleTouch(Vector2 screen, TouchPhase phase)
     {
+        var here = BoardPoint(screen);
         if (phase is not (TouchPhase.Moved or TouchPhase.Stationary))
         {
             currentPanel = null;
+            // The press is where the stroke's first move starts from.
+            lastBoardPoint = phase == TouchPhase.Began ? here : null;
             return;
         }
-        var cam = Host.MainCamera;
-        if (cam == null) return;
-        var world = cam.ScreenToWorldPoint(new Vector3(screen, 0));
-        var hit = Host.Physics.OverlapPoint(new Vector2(world.X, world.Y));
-        if (hit == null) return;
-        var panel = hit.GameObject.GetComponent<Panel>();
-        if (panel != null)
+        if (here is not { } point) return;
+        var from = lastBoardPoint ?? point;
+        lastBoardPoint = point;
+
+        // Every cell between last frame's place and this one, in the order the finger crossed them; the
+        // first is the cell it was on, which is offered only when a stroke begins there.
+        foreach (var cell in GridTraversal.Cells(from, point))
         {
+            var panel = stageCreator.PanelAt(cell);
+            if (panel == null) continue;
             if (currentPanel == null) touchCount++;
             if (currentPanel != panel) panel.UpdatePanel(historyPanel, CountPanel, false);
             currentPanel = panel;
+            if (historyPanel.Value.IsComplete)
+            {
+                GameComplete();
+                return;
+            }
         }
-        if (historyPanel.Count >= CountPanel) GameComplete();
+    }
+
+    /// <summary>The screen point on the board's plane, in cells: cell (x, y) covers [x, x + 1) x [y, y + 1).</summary>
+    private Vector2? BoardPoint(Vector2 screen)
+    {
+        var cam = Host.MainCamera;
+        if (cam == null) return null;
+        var world = cam.ScreenToWorldPoint(new Vector3(screen, 0));
+        var onPlane = new Vector2(world.X, world.Y);
+        return objParent != null ? objParent.Transform.InverseTransformPoint(onPlane) : onPlane;
     }
 
     /// <summary>Star grade of the clear from the strokes used: one stroke 3, up to four 2, else 1.</summary>
-    public int CheckStarCount() => touchCount < 2 ? 3 : touchCount < 5 ? 2 : 1;
+    public int CheckStarCount() => StarGrade.ForStrokes(touchCount);
 
     /// <summary>The HUD's reset: the path goes back to the start cell; no stroke is counted.</summary>
     public void ResetGame()

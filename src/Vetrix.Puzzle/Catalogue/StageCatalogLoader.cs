@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>
 /// Reads the stage catalogue JSON:
@@ -13,6 +13,10 @@ public static class StageCatalogLoader
 {
     // Guards against a corrupt size allocating a huge grid.
     private const long MaxCellsPerTable = 1 << 20;
+
+    // List capacities for the shipped catalogue (26 levels of 100 stages); any other count still reads.
+    private const int UsualLevels = 26;
+    private const int UsualStagesPerLevel = 100;
 
     public static StageData Load(string path)
     {
@@ -95,7 +99,7 @@ public static class StageCatalogLoader
         private List<LevelInfo> ReadLevels()
         {
             Expect(JsonTokenType.StartArray, "\"LevelInfos\"", "an array");
-            var levels = new List<LevelInfo>(GameConst.MaxLevel);
+            var levels = new List<LevelInfo>(UsualLevels);
             while (true)
             {
                 Next();
@@ -151,7 +155,7 @@ public static class StageCatalogLoader
         private List<IntTable> ReadStages()
         {
             Expect(JsonTokenType.StartArray, "\"Stages\"", "an array");
-            var stages = new List<IntTable>(GameConst.MaxStage);
+            var stages = new List<IntTable>(UsualStagesPerLevel);
             while (true)
             {
                 Next();

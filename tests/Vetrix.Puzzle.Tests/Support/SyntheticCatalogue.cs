@@ -1,10 +1,12 @@
-using Vetrix.Core;
-
-namespace Vetrix.Tests.Core;
+namespace Vetrix.Puzzle.Tests;
 
 /// <summary>Builds catalogues of valid boards (a serpentine solution path) for tests that need real-sized data.</summary>
 public static class SyntheticCatalogue
 {
+    /// <summary>The shape of the shipped catalogue.</summary>
+    public const int LevelCount = 26;
+    public const int StagesPerLevel = 100;
+
     /// <summary>A width x height board whose values 1..N follow a serpentine path starting at (0, 0).</summary>
     public static IntTable SerpentineBoard(int width, int height)
     {
@@ -22,7 +24,7 @@ public static class SyntheticCatalogue
     }
 
     /// <summary>Every level of one variant; stage s of level l gets a size varying with (l, s) around 40 cells.</summary>
-    public static List<LevelInfo> Levels(string variant, int levels = GameConst.MaxLevel, int stages = GameConst.MaxStage)
+    public static List<LevelInfo> Levels(string variant, int levels = SyntheticCatalogue.LevelCount, int stages = SyntheticCatalogue.StagesPerLevel)
     {
         var result = new List<LevelInfo>(levels);
         for (var level = 1; level <= levels; level++)

@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>The stage catalogue file is malformed; the message says where.</summary>
 public sealed class StageDataFormatException : Exception

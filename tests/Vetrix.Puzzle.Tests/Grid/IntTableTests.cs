@@ -1,6 +1,4 @@
-using Vetrix.Core;
-
-namespace Vetrix.Tests.Core;
+namespace Vetrix.Puzzle.Tests;
 
 public class IntTableTests
 {
@@ -183,6 +181,56 @@ public class IntTableTests
 
         b[5, 7] = int.MaxValue;
         Assert.NotEqual(a.HashCode, b.HashCode);
+    }
+
+    // The hash folds the values in ForEach order (row by row), so a non-square table tells that order
+    // apart from the column order of the enumeration, and its sizes apart from their swap.
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(2, 3)]
+    [InlineData(1, 4)]
+    public void HashCode_FoldsTheValuesRowByRow_ThenWidth_ThenHeight(int width, int height)
+    {
+        var table = CoordinateTable(width, height);
+        unchecked
+        {
+            var expected = 17;
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                    expected = (10 * x + y) ^ (expected * 397);
+            expected = (expected * 397) ^ width;
+            expected = (expected * 397) ^ height;
+
+            Assert.Equal(expected, table.HashCode);
+        }
+        var transposed = CoordinateTable(height, width);
+        Assert.NotEqual(transposed.HashCode, table.HashCode);
+    }
+
+    [Fact]
+    public void FromElements_KeepsTheListAndRebuildsTheCells()
+    {
+        TableSerializeElement[] elements = [new(2, 1, 4), new(0, 0, 1), new(2, 1, 6)];
+
+        var table = IntTable.FromElements(3, 2, elements);
+
+        Assert.Equal((3, 2), (table.Width, table.Height));
+        Assert.Equal(elements, table.SerializeElements);
+        Assert.Equal([1, 0, 0, 0, 0, 6], table.ToArray());
+    }
+
+    [Theory]
+    [InlineData(-1, 2)]
+    [InlineData(2, -1)]
+    public void FromElements_RefusesNegativeSizes(int width, int height)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => IntTable.FromElements(width, height, []));
+    }
+
+    [Fact]
+    public void FromElements_WithAnElementOutsideTheGrid_ThrowsIndexOutOfRange()
+    {
+        Assert.Throws<IndexOutOfRangeException>(() => IntTable.FromElements(2, 2, [new(2, 0, 1)]));
     }
 
     [Theory]

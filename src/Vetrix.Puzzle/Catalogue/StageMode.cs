@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>Level groups; the numeric values are stored and compared, so never renumber them.</summary>
 public enum StageMode

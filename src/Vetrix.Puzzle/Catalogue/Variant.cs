@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>Names of stage-data variants. Every level has a Default entry.</summary>
 public static class Variant

@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>The three link shapes a cell can show, and the four quarter turns they take.</summary>
 public enum LinkPiece

@@ -1,6 +1,4 @@
-using Vetrix.Core;
-
-namespace Vetrix.Tests.Play;
+namespace Vetrix.Puzzle.Tests;
 
 public sealed class LinkPieceTableTests
 {

@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>The stage catalogue: level entries of one or more variants.</summary>
 public sealed class StageData

@@ -1,7 +1,6 @@
 using System.Text;
-using Vetrix.Core;
 
-namespace Vetrix.Tests.Core;
+namespace Vetrix.Puzzle.Tests;
 
 public class StageCatalogLoaderTests
 {
@@ -138,6 +137,7 @@ public class StageCatalogLoaderTests
         { WithStage("{\"width\":2,\"height\":2,\"_serializeElements\":[{\"X\":0,\"Y\":0,\"Value\":1},{\"X\":2,\"Y\":0,\"Value\":2}]}"), ["Stages[0] (stage 1)._serializeElements[1]", "(2, 0)", "outside the 2 x 2 grid"] },
         { WithStage("{\"_serializeElements\":[{\"X\":0,\"Y\":-1,\"Value\":2}],\"width\":2,\"height\":2}"), ["_serializeElements[0]", "(0, -1)", "outside"] },
         { WithStage("{\"width\":0,\"height\":3,\"_serializeElements\":[{\"X\":0,\"Y\":0,\"Value\":1}]}"), ["_serializeElements[0]", "outside the 0 x 3 grid"] },
+        { WithStage("{\"width\":2,\"height\":2,\"_serializeElements\":[{\"X\":1,\"Y\":2,\"Value\":1}]}"), ["_serializeElements[0]", "(1, 2)", "outside the 2 x 2 grid"] },
     };
 
     [Theory]
@@ -163,6 +163,51 @@ public class StageCatalogLoaderTests
         var error = Assert.Throws<StageDataFormatException>(() => Parse(json));
 
         Assert.Contains("LevelInfos[1].Stages[2] (stage 3)._serializeElements[0]", error.Message);
+    }
+
+    // An error after a finished part names the part it is in, not the last one read.
+    [Theory]
+    [InlineData("{\"LevelInfos\":[{\"Level\":1,\"Variant\":\"Default\",\"Stages\":[" + GoodStage + "]}],\"LevelInfos\":5}", "the root")]
+    [InlineData("{\"LevelInfos\":[{\"Stages\":[" + GoodStage + "],\"Level\":\"1\",\"Variant\":\"Default\"}]}", "LevelInfos[0]")]
+    [InlineData("{\"LevelInfos\":[{\"Level\":1,\"Variant\":\"Default\",\"Stages\":[{\"_serializeElements\":[{\"X\":0,\"Y\":0,\"Value\":1}],\"width\":true,\"height\":1}]}]}", "LevelInfos[0].Stages[0] (stage 1)")]
+    public void Parse_ErrorAfterAFinishedPart_NamesTheEnclosingPart(string json, string location)
+    {
+        var error = Assert.Throws<StageDataFormatException>(() => Parse(json));
+
+        Assert.StartsWith($"Stage catalogue at {location} has ", error.Message);
+    }
+
+    [Fact]
+    public void Parse_InvalidJson_SaysLineAndColumnCountingFromOne()
+    {
+        var error = Assert.Throws<StageDataFormatException>(() => Parse("{\n\"LevelInfos\":[}"));
+
+        Assert.Contains("(line 2, column 15)", error.Message);
+    }
+
+    [Fact]
+    public void Load_FromAStreamThatCannotSeek_ReadsItAll()
+    {
+        var bytes = Encoding.UTF8.GetBytes(WithStage(GoodStage));
+
+        var data = StageCatalogLoader.Load(new ForwardOnlyStream(new MemoryStream(bytes)));
+
+        Assert.Equal([1, 0, 2, 3], data.LevelInfos[0].Stages[0].ToArray());
+    }
+
+    /// <summary>A pipe or socket: readable once, front to back, with no length.</summary>
+    private sealed class ForwardOnlyStream(Stream inner) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => inner.Read(buffer, offset, Math.Min(count, 7));
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>
 /// A width x height grid of integers addressed [x, y]. This is the stage format:
@@ -29,6 +29,20 @@ public sealed class IntTable : IEnumerable<int>
     /// <summary>Empty shell for the loader and <see cref="Clone"/>: only the element list exists.</summary>
     public IntTable()
     {
+    }
+
+    /// <summary>
+    /// A table as it is stored: the sizes and the element list, with the cells rebuilt from the list
+    /// (see <see cref="OnAfterDeserialize"/>). The list is kept as given.
+    /// </summary>
+    public static IntTable FromElements(int width, int height, IEnumerable<TableSerializeElement> elements)
+    {
+        ArgumentNullException.ThrowIfNull(elements);
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
+        var table = new IntTable { width = width, height = height, _serializeElements = [.. elements] };
+        table.OnAfterDeserialize();
+        return table;
     }
 
     public int Width => width;

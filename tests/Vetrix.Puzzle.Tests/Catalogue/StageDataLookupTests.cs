@@ -1,12 +1,10 @@
-using Vetrix.Core;
-
-namespace Vetrix.Tests.Core;
+namespace Vetrix.Puzzle.Tests;
 
 public class StageDataLookupTests
 {
     // Each stage grid is 1 x 1 holding level * 1000 + stage, plus 100000 for non-Default variants,
     // so the value tells which entry the lookup picked.
-    private static LevelInfo Level(int level, string variant, int stages = GameConst.MaxStage)
+    private static LevelInfo Level(int level, string variant, int stages = SyntheticCatalogue.StagesPerLevel)
     {
         var info = new LevelInfo { Level = level, Variant = variant };
         for (var stage = 1; stage <= stages; stage++)
@@ -20,7 +18,7 @@ public class StageDataLookupTests
     private static StageData DefaultOnly()
     {
         var data = new StageData();
-        for (var level = 1; level <= GameConst.MaxLevel; level++)
+        for (var level = 1; level <= SyntheticCatalogue.LevelCount; level++)
         {
             data.LevelInfos.Add(Level(level, Variant.Default));
         }
@@ -32,9 +30,9 @@ public class StageDataLookupTests
     {
         var data = DefaultOnly();
 
-        for (var level = 1; level <= GameConst.MaxLevel; level++)
+        for (var level = 1; level <= SyntheticCatalogue.LevelCount; level++)
         {
-            foreach (var stage in new[] { 1, 50, GameConst.MaxStage })
+            foreach (var stage in new[] { 1, 50, SyntheticCatalogue.StagesPerLevel })
             {
                 Assert.Equal(level * 1000 + stage, data.GetStageTable(level, stage, "D")[0, 0]);
             }
@@ -96,7 +94,7 @@ public class StageDataLookupTests
     [Theory]
     [InlineData(0)]
     [InlineData(-1)]
-    [InlineData(GameConst.MaxStage + 1)]
+    [InlineData(SyntheticCatalogue.StagesPerLevel + 1)]
     public void StageOutsideTheEntry_FailsWithOutOfRange(int stage)
     {
         var data = DefaultOnly();

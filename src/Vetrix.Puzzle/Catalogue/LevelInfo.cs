@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Puzzle;
 
 /// <summary>One level of one stage-data variant: its stage grids in order, element 0 being stage 1.</summary>
 public sealed class LevelInfo
@@ -7,5 +7,5 @@ public sealed class LevelInfo
 
     public int Level { get; set; }
 
-    public string Variant { get; set; } = Core.Variant.Default;
+    public string Variant { get; set; } = Puzzle.Variant.Default;
 }
