@@ -17,7 +17,7 @@ public static class GameProcess
             var xvfb = FindOnPath("xvfb-run") ?? throw new InvalidOperationException(
                 "xvfb-run is not installed: the render tests need it (sudo apt-get install xvfb xauth).");
             psi.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameDll }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24 -noreset", "dotnet", GameDll }) psi.ArgumentList.Add(a);
         }
         else
         {
