@@ -22,9 +22,15 @@ echo "dotnet SDK $(dotnet --version)"
 native=()
 if [[ -z "$only" || "$only" == "start-up" ]]; then
   published="$root/artifacts/bench"
-  bash "$root/scripts/publish.sh" --out "$published/vetrix" >/dev/null
+  log="$(mktemp)"
+  if ! bash "$root/scripts/publish.sh" --out "$published/vetrix" >"$log" 2>&1; then
+    cat "$log" >&2; rm -f "$log"; echo "run.sh: publishing the game failed" >&2; exit 1
+  fi
   rm -rf "$published/bare-raylib"
-  dotnet publish -c Release -nologo -v quiet -o "$published/bare-raylib" "$here/Vetrix.Benchmarks.BareRaylib/Vetrix.Benchmarks.BareRaylib.csproj" >/dev/null
+  if ! dotnet publish -c Release -nologo -o "$published/bare-raylib" "$here/Vetrix.Benchmarks.BareRaylib/Vetrix.Benchmarks.BareRaylib.csproj" >"$log" 2>&1; then
+    cat "$log" >&2; rm -f "$log"; echo "run.sh: publishing the bare window failed" >&2; exit 1
+  fi
+  rm -f "$log"
   native=(--game-native "$published/vetrix/vetrix" --bare-native "$published/bare-raylib/bare-raylib")
 fi
 dotnet build -c Release -nologo -v quiet "$here/Vetrix.Benchmarks.BareRaylib/Vetrix.Benchmarks.BareRaylib.csproj"
