@@ -9,7 +9,8 @@ namespace Vetrix.Benchmarks;
 /// <summary>
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
-///   all --game vetrix.dll --bare bare-raylib.dll [--runs 7] [--frame-rounds 3] [--cold-runs 7] [--scratch DIR] [--only start-up|frames|catalogue|saves]
+///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
+///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|catalogue|saves]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
@@ -37,7 +38,9 @@ public static class Program
                     FrameRounds: Int(o, "--frame-rounds", 3),
                     ColdRuns: Int(o, "--cold-runs", 7),
                     Scratch: Path.GetFullPath(o.GetValueOrDefault("--scratch") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench")),
-                    Only: o.GetValueOrDefault("--only"))).Run();
+                    Only: o.GetValueOrDefault("--only"),
+                    GameNative: FullPathOrNull(o.GetValueOrDefault("--game-native")),
+                    BareNative: FullPathOrNull(o.GetValueOrDefault("--bare-native")))).Run();
             case "game-frames":
                 var d = new GameFrameBenchmark.Settings();
                 return GameFrameBenchmark.Run(d with
@@ -71,6 +74,8 @@ public static class Program
             if (args[i].StartsWith("--", StringComparison.Ordinal) && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o[args[i]] = args[++i];
         return o;
     }
+
+    private static string? FullPathOrNull(string? path) => path == null ? null : Path.GetFullPath(path);
 
     private static int Int(Dictionary<string, string> o, string name, int fallback) =>
         o.TryGetValue(name, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : fallback;

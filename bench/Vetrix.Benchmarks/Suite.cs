@@ -11,7 +11,9 @@ namespace Vetrix.Benchmarks;
 /// </summary>
 public sealed class Suite
 {
-    public sealed record Settings(string GameDll, string BareDll, int StartupRuns, int FrameRounds, int ColdRuns, string Scratch, string? Only = null);
+    /// <param name="GameNative">The published native game and baseline; without them only the dll forms are timed.</param>
+    public sealed record Settings(string GameDll, string BareDll, int StartupRuns, int FrameRounds, int ColdRuns, string Scratch, string? Only = null,
+        string? GameNative = null, string? BareNative = null);
 
     private readonly Settings s;
     private readonly string self = typeof(Suite).Assembly.Location;
@@ -25,6 +27,7 @@ public sealed class Suite
         Directory.CreateDirectory(s.Scratch);
         foreach (var line in MachineInfo.Lines()) Console.WriteLine(line);
         Console.WriteLine($"game:    {s.GameDll}");
+        if (s.GameNative != null) Console.WriteLine($"native:  {s.GameNative}");
         Console.WriteLine();
 
         Step("start-up", StartupRows);
@@ -51,21 +54,15 @@ public sealed class Suite
         Console.Error.WriteLine($"[bench] {name} done in {t.Elapsed.TotalSeconds:F0} s");
     }
 
+    // The shipped build's targets against a bare Raylib-cs window built the same way.
+    private const double StartupLimit = 1.15;
+    private const double PeakMemoryLimit = 1.3;
+
     private void StartupRows()
     {
-        var r = StartupBenchmark.Run(s.GameDll, s.BareDll, s.StartupRuns, Path.Combine(s.Scratch, "startup"));
-        var game = Stats.Median(r.GameMs);
-        var bareShot = Stats.Median(r.BareShotMs);
-        var barePlain = Stats.Median(r.BarePlainMs);
-        var toSaved = Stats.Median(r.GameToSavedMs);
-        var bareToSaved = Stats.Median(r.BareToSavedMs);
-        rows.Add(RatioRow($"start-up to first frame, process wall, median of {s.StartupRuns} (ms)", game, bareShot, 1.3, "F0"));
-        rows.Add(RatioRow("  same, baseline draws without saving a PNG (ms)", game, barePlain, 1.3, "F0"));
-        rows.Add(RatioRow("  same, until the \"Saved\" line, no shutdown (ms)", toSaved, bareToSaved, 1.3, "F0"));
-        details.Add($"start-up runs (ms): game {List(r.GameMs)}; bare+png {List(r.BareShotMs)}; bare {List(r.BarePlainMs)}");
-        details.Add($"start-up to \"Saved\" (ms): game {List(r.GameToSavedMs)}; bare {List(r.BareToSavedMs)}");
-
-        details.Add($"bare program: opening the window (InitWindow) takes {Stats.Median(r.BareOpenWindowMs):F1} ms (median)");
+        if (s.GameNative != null && s.BareNative != null)
+            StartupForm("native", "published native executables (Native AOT)", s.GameNative, s.BareNative);
+        StartupForm("dll", "`dotnet X.dll`, Release build (ReadyToRun)", s.GameDll, s.BareDll);
 
         // Where the game's start-up goes, each step timed inside a fresh process; once more without the
         // CJK fallback font, to show its share of the platform step.
@@ -81,6 +78,21 @@ public sealed class Suite
         details.Add("game start-up by step, median of 5 fresh processes (ms): " +
                     string.Join(", ", phases.Select(kv => $"{kv.Key["phase.".Length..]} {Stats.Median(kv.Value):F1}")));
         details.Add($"platform step (window + font atlas) without the CJK fallback font: {Stats.Median(latinOnly):F1} ms (median of 5)");
+    }
+
+    private void StartupForm(string tag, string form, string game, string bare)
+    {
+        var r = StartupBenchmark.Run(game, bare, s.StartupRuns, Path.Combine(s.Scratch, "startup-" + tag));
+        var shot = Stats.Median(r.GameMs);
+        rows.Add(RatioRow($"start-up to first frame, {form}, process wall, median of {s.StartupRuns} (ms)", shot, Stats.Median(r.BareShotMs), StartupLimit, "F0"));
+        rows.Add(RatioRow("  same, baseline draws without saving a PNG (ms)", shot, Stats.Median(r.BarePlainMs), StartupLimit, "F0", info: true));
+        rows.Add(RatioRow("  same, until the \"Saved\" line, no shutdown (ms)", Stats.Median(r.GameToSavedMs), Stats.Median(r.BareToSavedMs), StartupLimit, "F0", info: true));
+        rows.Add(RatioRow("  peak memory, max RSS of the same runs, median (MiB)", Stats.Median(r.GamePeakMiB), Stats.Median(r.BareShotPeakMiB), PeakMemoryLimit, "F1"));
+        details.Add($"start-up, {form}: game {Path.GetFileName(game)}, baseline {Path.GetFileName(bare)}");
+        details.Add($"  runs (ms): game {List(r.GameMs)}; bare+png {List(r.BareShotMs)}; bare {List(r.BarePlainMs)}");
+        details.Add($"  to \"Saved\" (ms): game {List(r.GameToSavedMs)}; bare {List(r.BareToSavedMs)}");
+        details.Add($"  peak RSS (MiB): game {List(r.GamePeakMiB, "F1")}; bare+png {List(r.BareShotPeakMiB, "F1")}; bare {List(r.BarePlainPeakMiB, "F1")}");
+        details.Add($"  bare program: opening the window (InitWindow) takes {Stats.Median(r.BareOpenWindowMs):F1} ms (median)");
     }
 
     private void FrameRows()

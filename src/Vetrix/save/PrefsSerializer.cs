@@ -46,10 +46,10 @@ public static class PrefsSerializer
     public static string ToJson<T>(T data) where T : class
     {
         ArgumentNullException.ThrowIfNull(data);
-        return JsonSerializer.Serialize(data, SaveJson.Options);
+        return JsonSerializer.Serialize(data, SaveJson.TypeInfo<T>());
     }
 
     /// <summary>A record from its JSON text; empty text is no record. Malformed text raises JsonException.</summary>
     public static T? Parse<T>(string json) where T : class =>
-        string.IsNullOrEmpty(json) ? null : JsonSerializer.Deserialize<T>(json, SaveJson.Options);
+        string.IsNullOrEmpty(json) ? null : JsonSerializer.Deserialize(json, SaveJson.TypeInfo<T>());
 }

@@ -9,18 +9,25 @@ namespace Vetrix.Save;
 /// <summary>
 /// How records become JSON: compact, members in declaration order under their explicit names, enumerations as
 /// numbers, fractions with at least one decimal digit (0.0, 0.1, 1.2) so saved texts look the same as those the
-/// game has always written. The generated metadata keeps the first save of a run cheap.
+/// game has always written. Only the generated metadata is used: it keeps the first save of a run cheap and the
+/// records readable in a trimmed native build, where reflection-based serialisation is not there.
 /// </summary>
 internal static class SaveJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+        TypeInfoResolver = SaveJsonContext.Default,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = false,
         PropertyNameCaseInsensitive = false,
         Converters = { new SingleConverter(), new DoubleConverter() },
     };
+
+    /// <summary>The metadata of a stored record under these options; a type without generated metadata is a build mistake.</summary>
+    public static JsonTypeInfo<T> TypeInfo<T>() =>
+        Options.TryGetTypeInfo(typeof(T), out var info) && info is JsonTypeInfo<T> typed
+            ? typed
+            : throw new InvalidOperationException($"{typeof(T).Name} has no generated JSON metadata: add it to {nameof(SaveJsonContext)}.");
 
     private sealed class SingleConverter : JsonConverter<float>
     {

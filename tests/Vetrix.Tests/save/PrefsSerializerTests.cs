@@ -1,0 +1,23 @@
+using Vetrix.Save;
+
+namespace Vetrix.Tests.Save;
+
+public sealed class PrefsSerializerTests
+{
+    // The native build has no reflection-based serialiser, so a record missing from the generated metadata would
+    // only fail in the shipped game; it has to fail here as well.
+    [Fact]
+    public void A_record_without_generated_metadata_is_refused_both_ways()
+    {
+        var write = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.ToJson(new Unlisted { Name = "x" }));
+        var read = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.Parse<Unlisted>("""{"Name":"x"}"""));
+
+        Assert.Contains(nameof(Unlisted), write.Message);
+        Assert.Contains(nameof(SaveJsonContext), read.Message);
+    }
+
+    private sealed class Unlisted
+    {
+        public string Name { get; set; } = "";
+    }
+}
