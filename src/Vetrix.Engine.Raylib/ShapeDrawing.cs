@@ -22,9 +22,9 @@ internal static class ShapeDrawing
     private const int MaxPoints = 4 * (MaxCornerSegments + 1);
 
     // The outline, reused by every call (everything is drawn on the main thread).
-    private static readonly Vector2[] points = new Vector2[Math.Max(MaxPoints, MaxEllipseSegments)];
+    private static readonly Vector2[] Points = new Vector2[Math.Max(MaxPoints, MaxEllipseSegments)];
     // Per point, the offset that moves it half a pixel outwards.
-    private static readonly Vector2[] offsets = new Vector2[points.Length];
+    private static readonly Vector2[] Offsets = new Vector2[Points.Length];
 
     public static void Draw(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, RlColor color)
     {
@@ -39,7 +39,7 @@ internal static class ShapeDrawing
 
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X, center.Y, 0f);
-        // y points down on screen, so a positive turn about +z is clockwise, as the engine wants.
+        // y Points down on screen, so a positive turn about +z is clockwise, as the engine wants.
         if (rotationDegrees != 0f) Rlgl.Rotatef(rotationDegrees, 0f, 0f, 1f);
         Emit(count, color);
         Rlgl.PopMatrix();
@@ -59,9 +59,9 @@ internal static class ShapeDrawing
         for (var i = 0; i < n; i++)
         {
             var (sin, cos) = MathF.SinCos(MathF.Tau * i / n);
-            points[i] = new Vector2(rx * cos, ry * sin);
+            Points[i] = new Vector2(rx * cos, ry * sin);
             // The ellipse's normal is its gradient, (x/rx², y/ry²).
-            offsets[i] = Vector2.Normalize(new Vector2(cos / rx, sin / ry)) * HalfFeather;
+            Offsets[i] = Vector2.Normalize(new Vector2(cos / rx, sin / ry)) * HalfFeather;
         }
         return n;
     }
@@ -81,8 +81,8 @@ internal static class ShapeDrawing
             for (var i = 0; i <= m; i++)
             {
                 var (sin, cos) = MathF.SinCos((corner + (float)i / m) * (MathF.PI / 2f));
-                points[count] = new Vector2(cx + radius * cos, cy + radius * sin);
-                offsets[count] = new Vector2(cos, sin) * HalfFeather;
+                Points[count] = new Vector2(cx + radius * cos, cy + radius * sin);
+                Offsets[count] = new Vector2(cos, sin) * HalfFeather;
                 count++;
             }
         }
@@ -93,15 +93,15 @@ internal static class ShapeDrawing
     {
         var x = w / 2f;
         var y = h / 2f;
-        points[0] = new Vector2(x, y);
-        points[1] = new Vector2(-x, y);
-        points[2] = new Vector2(-x, -y);
-        points[3] = new Vector2(x, -y);
-        // Diagonal offsets move each side out by exactly half a pixel.
-        offsets[0] = new Vector2(HalfFeather, HalfFeather);
-        offsets[1] = new Vector2(-HalfFeather, HalfFeather);
-        offsets[2] = new Vector2(-HalfFeather, -HalfFeather);
-        offsets[3] = new Vector2(HalfFeather, -HalfFeather);
+        Points[0] = new Vector2(x, y);
+        Points[1] = new Vector2(-x, y);
+        Points[2] = new Vector2(-x, -y);
+        Points[3] = new Vector2(x, -y);
+        // Diagonal Offsets move each side out by exactly half a pixel.
+        Offsets[0] = new Vector2(HalfFeather, HalfFeather);
+        Offsets[1] = new Vector2(-HalfFeather, HalfFeather);
+        Offsets[2] = new Vector2(-HalfFeather, -HalfFeather);
+        Offsets[3] = new Vector2(HalfFeather, -HalfFeather);
         return 4;
     }
 
@@ -114,10 +114,10 @@ internal static class ShapeDrawing
         for (var k = 0; k < count; k++)
         {
             var j = k + 1 == count ? 0 : k + 1;
-            var innerK = points[k] - offsets[k];
-            var innerJ = points[j] - offsets[j];
-            var outerK = points[k] + offsets[k];
-            var outerJ = points[j] + offsets[j];
+            var innerK = Points[k] - Offsets[k];
+            var innerJ = Points[j] - Offsets[j];
+            var outerK = Points[k] + Offsets[k];
+            var outerJ = Points[j] + Offsets[j];
 
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Rlgl.Vertex2f(0f, 0f);

@@ -18,7 +18,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<GameObject> destroyQueue = new();
     private readonly WorldRenderer worldRenderer;
     private readonly UISystem ui;
-    private static readonly AsyncLocal<EngineHost?> current = new();
+    private static readonly AsyncLocal<EngineHost?> Ambient = new();
     private readonly EngineHost? previousCurrent;
     private int nextOrder;
     private bool wasPaused;
@@ -27,8 +27,8 @@ public sealed class EngineHost : IDisposable
     public EngineHost(IPlatform platform)
     {
         Platform = platform;
-        previousCurrent = current.Value;
-        current.Value = this;
+        previousCurrent = Ambient.Value;
+        Ambient.Value = this;
         Time = new TimeState();
         Input = new InputState(platform.Pointer, platform.Keyboard);
         Scenes = new SceneManager();
@@ -45,7 +45,7 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>The host of the running code: the one that made it, or whose frame is running it.</summary>
-    public static EngineHost? Current => current.Value;
+    public static EngineHost? Current => Ambient.Value;
 
     public IPlatform Platform { get; }
     public TimeState Time { get; }
@@ -147,11 +147,11 @@ public sealed class EngineHost : IDisposable
 
         public CurrentScope(EngineHost host)
         {
-            caller = current.Value;
-            current.Value = host;
+            caller = Ambient.Value;
+            Ambient.Value = host;
         }
 
-        public void Dispose() => current.Value = caller;
+        public void Dispose() => Ambient.Value = caller;
     }
 
     private void RunFrameAsCurrent()
@@ -280,6 +280,6 @@ public sealed class EngineHost : IDisposable
         foreach (var scene in Scenes.AllScenes.ToArray())
             for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
         Tweens.KillAll();
-        if (current.Value == this) current.Value = previousCurrent is { disposed: false } ? previousCurrent : null;
+        if (Ambient.Value == this) Ambient.Value = previousCurrent is { disposed: false } ? previousCurrent : null;
     }
 }

@@ -13,16 +13,16 @@ public enum LogLevel
 /// </summary>
 public static class Log
 {
-    private static readonly AsyncLocal<Action<LogLevel, string>?> sink = new();
+    private static readonly AsyncLocal<Action<LogLevel, string>?> Capturing = new();
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Warning;
 
     /// <summary>Replaces where messages go; returns a handle that restores the previous sink.</summary>
     public static IDisposable Capture(Action<LogLevel, string> capture)
     {
-        var previous = sink.Value;
-        sink.Value = capture;
-        return new Restore(() => sink.Value = previous);
+        var previous = Capturing.Value;
+        Capturing.Value = capture;
+        return new Restore(() => Capturing.Value = previous);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -31,7 +31,7 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
-        if (sink.Value is { } capture) { capture(level, message); return; }
+        if (Capturing.Value is { } capture) { capture(level, message); return; }
         if (level < MinimumLevel) return;
         Console.Error.WriteLine($"[{level}] {message}");
     }

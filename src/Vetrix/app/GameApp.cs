@@ -21,7 +21,7 @@ public static class GameApp
         {
             ConfigureController = controller =>
             {
-                if (options.Seed is { } seed) controller.random = new Random(seed);
+                if (options.Seed is { } seed) controller.Random = new Random(seed);
                 configure?.Invoke(controller);
             },
         };

@@ -13,23 +13,23 @@ namespace Vetrix.App;
 /// </summary>
 public sealed class GameServices : IDisposable
 {
-    private static readonly AsyncLocal<GameServices?> current = new();
+    private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
     private bool disposed;
 
     public GameServices(SaveContext save)
     {
         Save = save ?? throw new ArgumentNullException(nameof(save));
-        previous = current.Value;
-        current.Value = this;
+        previous = Ambient.Value;
+        Ambient.Value = this;
     }
 
     /// <summary>The running game's services.</summary>
     public static GameServices Current =>
-        current.Value ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
+        Ambient.Value ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
 
     /// <summary>The running game's services, or null outside a game (a tool's own code).</summary>
-    public static GameServices? CurrentOrNull => current.Value;
+    public static GameServices? CurrentOrNull => Ambient.Value;
 
     public SaveContext Save { get; }
 
@@ -52,6 +52,6 @@ public sealed class GameServices : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        if (current.Value == this) current.Value = previous is { disposed: false } ? previous : null;
+        if (Ambient.Value == this) Ambient.Value = previous is { disposed: false } ? previous : null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Vetrix.Engine;
 
 namespace Vetrix.Platform;
@@ -29,7 +30,11 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
         }
     }
 
-    internal sealed record Entry(string time, string @event, Dictionary<string, string> parameters);
+    // The log's member names are lower case, as other tools read them.
+    internal sealed record Entry(
+        [property: JsonPropertyName("time")] string Time,
+        [property: JsonPropertyName("event")] string Event,
+        [property: JsonPropertyName("parameters")] Dictionary<string, string> Parameters);
 }
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(FileAnalyticsSink.Entry))]

@@ -13,12 +13,12 @@ public static partial class StageModeHelper
     private static readonly StageMode[] LegacyModes = [StageMode.Beginner, StageMode.Expert, StageMode.Professional, StageMode.Master];
 
     /// <summary>One row per mode and legacy level, modes in the order Beginner, Expert, Professional, Master.</summary>
-    public static readonly IReadOnlyList<LevelTableElement> levelConvertTable = BuildTable();
+    public static readonly IReadOnlyList<LevelTableElement> LevelConvertTable = BuildTable();
 
     /// <summary>The mode and legacy level of a level; a level without a row gives (Beginner, 0).</summary>
     public static (StageMode Mode, int LegacyLevel) ConvertToLegacyLevel(int level)
     {
-        foreach (var row in levelConvertTable)
+        foreach (var row in LevelConvertTable)
         {
             if (row.NewLevel == level) return (row.Mode, row.LegacyLevel);
         }
@@ -27,7 +27,7 @@ public static partial class StageModeHelper
 
     public static int ConvertToNewLevel(StageMode stageMode, int level)
     {
-        foreach (var row in levelConvertTable)
+        foreach (var row in LevelConvertTable)
         {
             if (row.Mode == stageMode && row.LegacyLevel == level) return row.NewLevel;
         }

@@ -81,7 +81,7 @@ public sealed class SaveDataTests : IDisposable
     public void A_cleared_stage_is_on_disk_as_soon_as_the_board_is_complete()
     {
         var store = Launch();
-        using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.clearRecords = new SavedClearRecords(), save: services!.Save))
+        using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.ClearRecords = new SavedClearRecords(), save: services!.Save))
         {
             game.Stroke((0, 1), (1, 1), (1, 0), (0, 0));
             game.Runner.Step(3);

@@ -29,7 +29,7 @@ public sealed class ShippedCatalogueTests
             .SelectMany(l => l.Stages.Select((t, i) => (l.Level, Stage: i + 1, t)))
             .MaxBy(s => s.t.Count(v => v > 0));
         var flow = new RecordingCompletionFlow();
-        using var game = new PlayFixture(Shipped.Value, level, stage, c => c.completionFlow = flow);
+        using var game = new PlayFixture(Shipped.Value, level, stage, c => c.CompletionFlow = flow);
 
         var solution = new List<(int X, int Y, int V)>();
         table.ForEach((x, y, v) => { if (v > 0) solution.Add((x, y, v)); });

@@ -19,7 +19,7 @@ public sealed class GameControllerTests
     {
         var f = new RecordingCompletionFlow();
         flow = f;
-        return new PlayFixture(Boards.Catalogue(Square), level, stage, c => c.completionFlow = f, waitForPlay: waitForPlay);
+        return new PlayFixture(Boards.Catalogue(Square), level, stage, c => c.CompletionFlow = f, waitForPlay: waitForPlay);
     }
 
     private static void TapStart(PlayFixture game)
@@ -188,18 +188,18 @@ public sealed class GameControllerTests
         var catalogue = Boards.Catalogue(Square);
         var records = new FakeClearRecords();
         if (cleared) records.Cleared.Add((level, stage));
-        using var game = new PlayFixture(catalogue, level, stage, c => c.clearRecords = records);
+        using var game = new PlayFixture(catalogue, level, stage, c => c.ClearRecords = records);
 
-        Assert.Equal(shown, game.Controller.tutorial!.IsShowing);
+        Assert.Equal(shown, game.Controller.Tutorial!.IsShowing);
     }
 
     [Fact]
     public void The_finger_guide_hides_when_the_stage_is_cleared()
     {
         using var game = Game(out _);
-        Assert.True(game.Controller.tutorial!.IsShowing);
+        Assert.True(game.Controller.Tutorial!.IsShowing);
         game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
-        Assert.False(game.Controller.tutorial.IsShowing);
+        Assert.False(game.Controller.Tutorial.IsShowing);
     }
 
     [Fact]
@@ -259,7 +259,7 @@ public sealed class GameControllerTests
         var column = Boards.FromRows("3", "2", "1");
         using var game = new PlayFixture(Boards.Catalogue(Square, column), configure: c =>
         {
-            c.completionFlow = new NextStageFlow();
+            c.CompletionFlow = new NextStageFlow();
             c.OnStartGame += () => seen.Add((c.CountPanel, c.CurrentState, c.HistoryPanel.Count));
         });
         Assert.Equal([(4, GameController.State.Ready, 1)], seen);
@@ -278,7 +278,7 @@ public sealed class GameControllerTests
             "2 5 .",
             "1 6 7",
             ". . 8");
-        using var game = new PlayFixture(Boards.Catalogue(board), configure: c => c.completionFlow = new RecordingCompletionFlow());
+        using var game = new PlayFixture(Boards.Catalogue(board), configure: c => c.CompletionFlow = new RecordingCompletionFlow());
 
         Assert.Equal(8, game.Controller.CountPanel);
         Assert.Equal(8, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);

@@ -11,7 +11,7 @@ public sealed class HintMarkTests : IDisposable
     private readonly PlayFixture game = new(Boards.Catalogue(Boards.FromRows(
         "7 8 9",
         "6 5 4",
-        "1 2 3")), configure: c => c.completionFlow = new RecordingCompletionFlow());
+        "1 2 3")), configure: c => c.CompletionFlow = new RecordingCompletionFlow());
 
     public void Dispose() => game.Dispose();
 

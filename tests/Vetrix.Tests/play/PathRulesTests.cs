@@ -12,7 +12,7 @@ public sealed class PathRulesTests : IDisposable
     private readonly PlayFixture game = new(Boards.Catalogue(Boards.FromRows(
         "7 8 9",
         "6 5 4",
-        "1 2 3")), configure: c => c.completionFlow = new RecordingCompletionFlow());
+        "1 2 3")), configure: c => c.CompletionFlow = new RecordingCompletionFlow());
 
     public void Dispose() => game.Dispose();
 
@@ -275,7 +275,7 @@ public sealed class PathPiecesLeftAndDownTests : IDisposable
     private readonly PlayFixture game = new(Boards.Catalogue(Boards.FromRows(
         "3 2 1",
         "4 5 6",
-        "9 8 7")), configure: c => c.completionFlow = new RecordingCompletionFlow());
+        "9 8 7")), configure: c => c.CompletionFlow = new RecordingCompletionFlow());
 
     public void Dispose() => game.Dispose();
 

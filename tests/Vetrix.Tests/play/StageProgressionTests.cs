@@ -47,7 +47,7 @@ public sealed class StageProgressionTests
     public void The_completion_report_is_acted_on_once_per_stage()
     {
         var flow = new RecordingCompletionFlow();
-        using var game = new PlayFixture(Boards.Catalogue(Pair), configure: c => c.completionFlow = flow);
+        using var game = new PlayFixture(Boards.Catalogue(Pair), configure: c => c.CompletionFlow = flow);
         game.Stroke((0, 0), (1, 0));
         game.Controller.CallbackFinishCompleteAnimation();
 

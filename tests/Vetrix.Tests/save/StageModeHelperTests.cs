@@ -8,7 +8,7 @@ public sealed class StageModeHelperTests
     [Fact]
     public void The_table_lists_five_legacy_levels_per_mode_in_mode_order()
     {
-        var rows = StageModeHelper.levelConvertTable.Select(r => (r.NewLevel, r.Mode, r.LegacyLevel)).ToArray();
+        var rows = StageModeHelper.LevelConvertTable.Select(r => (r.NewLevel, r.Mode, r.LegacyLevel)).ToArray();
 
         StageMode[] modes = [StageMode.Beginner, StageMode.Expert, StageMode.Professional, StageMode.Master];
         var expected = modes.SelectMany((mode, m) => Enumerable.Range(1, 5).Select(l => (5 * m + l, mode, l))).ToArray();

@@ -33,7 +33,7 @@ public sealed class PlayFixture : IDisposable
         Runner = new HeadlessRunner(width, height);
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
         {
-            c.clearRecords = Records;
+            c.ClearRecords = Records;
             configure?.Invoke(c);
         });
         Runner.Step();

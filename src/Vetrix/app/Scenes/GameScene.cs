@@ -36,23 +36,23 @@ public sealed class GameScene : ISceneBuilder
         var gameCamera = cameraObject.AddComponent<GameCamera>();
 
         var canvas = BuildHud(host, skins.Current, out var stageLabel);
-        gameCamera.canvasScaler = canvas;
+        gameCamera.CanvasScaler = canvas;
 
         var board = new GameObject(host, "Board");
         var tutorialObject = new GameObject("Tutorial", board.Transform);
         var tutorial = tutorialObject.AddComponent<Tutorial>();
-        tutorial.finger = Tutorial.CreateFinger(tutorialObject.Transform);
-        tutorial.start = new GameObject("TutorialStart", tutorialObject.Transform).Transform;
-        tutorial.dest = new GameObject("TutorialDest", tutorialObject.Transform).Transform;
+        tutorial.Finger = Tutorial.CreateFinger(tutorialObject.Transform);
+        tutorial.From = new GameObject("TutorialStart", tutorialObject.Transform).Transform;
+        tutorial.To = new GameObject("TutorialDest", tutorialObject.Transform).Transform;
 
         var controllerObject = new GameObject(host, "GameController");
         var controller = controllerObject.AddComponent(new GameController
         {
-            stageData = stageData,
-            skinManager = skins,
-            gameCamera = gameCamera,
-            objParent = board,
-            tutorial = tutorial,
+            StageData = stageData,
+            SkinManager = skins,
+            GameCamera = gameCamera,
+            ObjParent = board,
+            Tutorial = tutorial,
         });
         ConfigureController?.Invoke(controller);
         controller.OnStartGame += () =>
@@ -77,7 +77,7 @@ public sealed class GameScene : ISceneBuilder
         headerRect.AnchorMin = new Vector2(0, 1);
         headerRect.AnchorMax = new Vector2(1, 1);
         headerRect.Pivot = new Vector2(0.5f, 1);
-        headerRect.SizeDelta = new Vector2(0, GameCamera.heightHeader);
+        headerRect.SizeDelta = new Vector2(0, GameCamera.HeightHeader);
         var bar = header.AddComponent<UIImage>();
         bar.Shape = ShapeKind.Rectangle;
         bar.Color = TryColor(colors, SkinComponentName.Header, Color.White);

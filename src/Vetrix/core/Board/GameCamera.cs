@@ -10,15 +10,15 @@ namespace Vetrix.Core;
 /// </summary>
 public sealed class GameCamera : Component
 {
-    public const float heightBannerAd = 50.0f;
-    public const float heightHeader = 48.0f;
+    public const float HeightBannerAd = 50.0f;
+    public const float HeightHeader = 48.0f;
 
     private Vector2? lastMatrix;
     private int lastWidth;
     private int lastHeight;
 
     /// <summary>The HUD canvas; its reference width sets the header's height.</summary>
-    public Canvas? canvasScaler { get; set; }
+    public Canvas? CanvasScaler { get; set; }
 
     /// <summary>Supplies the display scale (pixels per density-independent unit).</summary>
     public Func<float> DisplayScale { get; set; } = () => GameManager.Instance?.DisplayResolutionScale ?? 1f;
@@ -32,7 +32,7 @@ public sealed class GameCamera : Component
         lastHeight = Host.Platform.Window.Height;
         var cam = Camera;
         var fit = Compute(matrixPanel, GameConst.MaxPanel, DisplayScale(), lastWidth, lastHeight,
-            canvasScaler?.ReferenceResolution.X ?? 375f, cam.Aspect);
+            CanvasScaler?.ReferenceResolution.X ?? 375f, cam.Aspect);
         cam.OrthographicSize = fit.OrthographicSize;
         var p = cam.Transform.LocalPosition;
         cam.Transform.LocalPosition = new Vector3(fit.X, fit.Y, p.Z);
@@ -66,8 +66,8 @@ public sealed class GameCamera : Component
             viewW = w;
             viewH = h + 1;
         }
-        var bannerPart = displayScale * heightBannerAd / screenHeight;
-        var headerPart = screenWidth / referenceWidth * heightHeader / screenHeight;
+        var bannerPart = displayScale * HeightBannerAd / screenHeight;
+        var headerPart = screenWidth / referenceWidth * HeightHeader / screenHeight;
         var c = viewH / (1f - bannerPart - headerPart);
         var size = c * 0.5f;
         var x = w * 0.5f;

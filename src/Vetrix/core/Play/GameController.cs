@@ -25,15 +25,15 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     }
 
     // Scene set-up.
-    public StageData stageData { get; set; } = null!;
-    public SkinManager skinManager { get; set; } = null!;
-    public GameCamera gameCamera { get; set; } = null!;
-    public GameObject objParent { get; set; } = null!;
-    public ICellTemplate cellTemplate { get; set; } = new PanelTemplate();
-    public Tutorial? tutorial { get; set; }
-    public IClearRecords clearRecords { get; set; } = new SavedClearRecords();
-    public IStageCompletionFlow completionFlow { get; set; } = new NextStageFlow();
-    public Random random { get; set; } = new();
+    public StageData StageData { get; set; } = null!;
+    public SkinManager SkinManager { get; set; } = null!;
+    public GameCamera GameCamera { get; set; } = null!;
+    public GameObject ObjParent { get; set; } = null!;
+    public ICellTemplate CellTemplate { get; set; } = new PanelTemplate();
+    public Tutorial? Tutorial { get; set; }
+    public IClearRecords ClearRecords { get; set; } = new SavedClearRecords();
+    public IStageCompletionFlow CompletionFlow { get; set; } = new NextStageFlow();
+    public Random Random { get; set; } = new();
 
     private readonly StageCreator stageCreator = new();
     private readonly PanelPath historyPanel = new();
@@ -77,18 +77,18 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     protected override void Start()
     {
-        skinManager.OnSkinChangeAsObservable().Subscribe(_ => ApplySkinColors()).AddTo(this);
+        SkinManager.OnSkinChangeAsObservable().Subscribe(_ => ApplySkinColors()).AddTo(this);
         StartGame();
     }
 
     private void ApplySkinColors()
     {
-        var set = skinManager.Current;
+        var set = SkinManager.Current;
         var fills = set.SkinColors(SkinComponentName.PanelFill);
         // A shorter colour list in the new skin wraps round rather than failing mid-stage.
         var color = fills[drawColorIndex % fills.Count];
         stageCreator.SetDrawColor(color).SetBackGroundColor(set.SkinColor(SkinComponentName.PanelBackGround)).ChangeColor();
-        if (gameCamera != null) gameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
+        if (GameCamera != null) GameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
     }
 
     public bool IsEnableGUI() => state == State.Play;
@@ -105,19 +105,19 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         var stage = manager.PlayStageNumber;
 
         playingTime.Reset();
-        isAlreadyCompletedStage = clearRecords.IsStageCleared(level, stage);
+        isAlreadyCompletedStage = ClearRecords.IsStageCleared(level, stage);
         state = State.Ready;
         currentPanel = null;
         lastBoardPoint = null;
 
-        var set = skinManager.Current;
+        var set = SkinManager.Current;
         var fills = set.SkinColors(SkinComponentName.PanelFill);
-        drawColorIndex = random.Next(fills.Count);
+        drawColorIndex = Random.Next(fills.Count);
         var drawColor = fills[drawColorIndex];
         var backColor = set.SkinColor(SkinComponentName.PanelBackGround);
 
         var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
-        var table = stageData.GetStageTable(level, stage, variant);
+        var table = StageData.GetStageTable(level, stage, variant);
         // Read before anything is built, so a grid the path cannot start on stops here.
         Board board;
         try
@@ -132,8 +132,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
         stageCreator.Clear();
         stageCreator.SetTable(table)
-            .SetParent(objParent.Transform)
-            .SetCellTemplate(cellTemplate)
+            .SetParent(ObjParent.Transform)
+            .SetCellTemplate(CellTemplate)
             .SetDrawColor(drawColor)
             .SetBackGroundColor(backColor)
             .Create();
@@ -142,21 +142,21 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         startPanel.SetStartPanel(historyPanel);
         hintStartOrder = 2;
         hintPrevPanel = startPanel;
-        gameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
-        gameCamera.SetCameraView(stageCreator.MatrixPanel);
+        GameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
+        GameCamera.SetCameraView(stageCreator.MatrixPanel);
         isRewardShown = false;
         isFinishCompelteAnimationCalled = false;
         touchCount = 0;
 
-        if (!isAlreadyCompletedStage && level == 1 && stage == 1 && tutorial != null)
+        if (!isAlreadyCompletedStage && level == 1 && stage == 1 && Tutorial != null)
         {
             PlaceTutorial(startPanel);
-            tutorial.Show();
+            Tutorial.Show();
         }
 
         OnStartGame?.Invoke();
 
-        var bgm = (Audio.BGM)random.Next((int)Audio.BGM.bgm_game_1, (int)Audio.BGM.bgm_game_4 + 1);
+        var bgm = (Audio.BGM)Random.Next((int)Audio.BGM.bgm_game_1, (int)Audio.BGM.bgm_game_4 + 1);
         AudioManager.Instance?.PlayBGM(bgm);
 
         AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.play_stage, level, stage);
@@ -166,13 +166,13 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     /// <summary>The guide slides from the start cell to the next cell of the solution.</summary>
     private void PlaceTutorial(Panel startPanel)
     {
-        if (tutorial?.start == null || tutorial.dest == null) return;
+        if (Tutorial?.From == null || Tutorial.To == null) return;
         Panel next = startPanel;
         foreach (var p in stageCreator.Panels)
             if (p.OrderNum == 2) next = p;
         var centre = new Vector3(0.5f, 0.5f, 0);
-        tutorial.start.LocalPosition = startPanel.Transform.LocalPosition + centre;
-        tutorial.dest.LocalPosition = next.Transform.LocalPosition + centre;
+        Tutorial.From.LocalPosition = startPanel.Transform.LocalPosition + centre;
+        Tutorial.To.LocalPosition = next.Transform.LocalPosition + centre;
     }
 
     protected override void Update()
@@ -224,7 +224,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         if (cam == null) return null;
         var world = cam.ScreenToWorldPoint(new Vector3(screen, 0));
         var onPlane = new Vector2(world.X, world.Y);
-        return objParent != null ? objParent.Transform.InverseTransformPoint(onPlane) : onPlane;
+        return ObjParent != null ? ObjParent.Transform.InverseTransformPoint(onPlane) : onPlane;
     }
 
     /// <summary>Star grade of the clear from the strokes used: one stroke 3, up to four 2, else 1.</summary>
@@ -244,7 +244,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         state = State.Complete;
         AudioManager.Instance?.StopBGM();
         AudioManager.Instance?.PlaySE(Audio.SE.se_clear);
-        tutorial?.Hide();
+        Tutorial?.Hide();
         foreach (var obj in GameObject.FindGameObjectsWithTag(TagName.Panel))
             obj.GetComponent<Panel>()?.CompletePanel();
         OnGameComplete?.Invoke();
@@ -254,7 +254,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     {
         if (isFinishCompelteAnimationCalled) return;
         isFinishCompelteAnimationCalled = true;
-        completionFlow.StageFinish(this, CheckStarCount());
+        CompletionFlow.StageFinish(this, CheckStarCount());
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -20,7 +20,7 @@ public sealed class NextStageFlow : IStageCompletionFlow
         var manager = GameManager.Instance;
         if (manager != null)
         {
-            controller.clearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, star);
+            controller.ClearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, star);
             if (RemoteConfigWrapper.GetBool(RemoteConfigConstant.EnableFeatureSkinReward))
             {
                 var meter = TreasureBoxMeterInfo.Instance;

@@ -13,30 +13,30 @@ public sealed class Tutorial : Component
 {
     private Tween? movement;
 
-    public GameObject? finger { get; set; }
-    public Transform? start { get; set; }
-    public Transform? dest { get; set; }
-    public float duration { get; set; } = 1.4f;
+    public GameObject? Finger { get; set; }
+    public Transform? From { get; set; }
+    public Transform? To { get; set; }
+    public float Duration { get; set; } = 1.4f;
 
-    public bool IsShowing => finger is { ActiveSelf: true };
+    public bool IsShowing => Finger is { ActiveSelf: true };
 
     public void Show()
     {
         movement?.Kill();
-        if (finger == null || start == null || dest == null) return;
-        finger.Transform.LocalPosition = start.LocalPosition;
-        finger.SetActive(true);
-        var from = start.LocalPosition;
-        var to = dest.LocalPosition;
-        movement = Tweens.Float(() => 0f, t => finger.Transform.LocalPosition = Vector3.Lerp(from, to, t), 1f, duration)
+        if (Finger == null || From == null || To == null) return;
+        Finger.Transform.LocalPosition = From.LocalPosition;
+        Finger.SetActive(true);
+        var from = From.LocalPosition;
+        var to = To.LocalPosition;
+        movement = Tweens.Float(() => 0f, t => Finger.Transform.LocalPosition = Vector3.Lerp(from, to, t), 1f, Duration)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1)
-            .SetLink(finger);
+            .SetLink(Finger);
     }
 
     public void Hide()
     {
-        if (finger is { ActiveSelf: true }) finger.SetActive(false);
+        if (Finger is { ActiveSelf: true }) Finger.SetActive(false);
         movement?.Kill();
         movement = null;
     }
