@@ -25,7 +25,7 @@ public static class GameApp
                 configure?.Invoke(controller);
             },
         };
-        GameSceneRegistry.Register(host, [new InitializerScene(), game]);
+        GameSceneRegistry.Register(host, [new InitializerScene(content.Texts), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
 
         host.Scenes.LoadSceneNow(SceneName.Game);

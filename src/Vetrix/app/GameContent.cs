@@ -7,8 +7,9 @@ namespace Vetrix.App;
 /// <summary>The authored assets the scenes are built from, loaded once at start-up.</summary>
 public sealed class GameContent
 {
-    public GameContent(StageData stageData, SkinManager skinManager, CryptSettings? crypt = null)
+    public GameContent(StageData stageData, SkinManager skinManager, CryptSettings? crypt = null, TextData? texts = null)
     {
+        Texts = texts;
         StageData = stageData;
         SkinManager = skinManager;
         Crypt = crypt;
@@ -20,8 +21,17 @@ public sealed class GameContent
     /// <summary>The save encryption of this build; null when only the scenes are wanted (tests, benchmarks).</summary>
     public CryptSettings? Crypt { get; }
 
+    /// <summary>The texts in the three languages; null when only the board is wanted (some tests).</summary>
+    public TextData? Texts { get; }
+
     /// <summary>Loads the shipped catalogue, skins and save settings; a damaged file gives a message that names it.</summary>
-    public static GameContent LoadShipped() => Load(GamePaths.StageDataFile, GamePaths.SkinsFile, GamePaths.CryptSettingsFile);
+    public static GameContent LoadShipped()
+    {
+        var content = Load(GamePaths.StageDataFile, GamePaths.SkinsFile, GamePaths.CryptSettingsFile);
+        // Until every screen's texts are authored the folder may be absent; a damaged file is still an error.
+        if (!Directory.Exists(GamePaths.TextsFolder)) return content;
+        return new GameContent(content.StageData, content.SkinManager, content.Crypt, TextDataLoader.Load(GamePaths.TextsFolder));
+    }
 
     public static GameContent Load(string stageFile, string skinsFile, string? cryptFile = null)
     {

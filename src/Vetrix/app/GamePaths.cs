@@ -21,6 +21,8 @@ public static class GamePaths
 
     public static string StageDataFile => Path.Combine(AssetsDirectory, "stages", "StageData.json");
     public static string SkinsFile => Path.Combine(AssetsDirectory, "skins", "skins.json");
+    /// <summary>The texts in the three languages: every JSON file of this folder.</summary>
+    public static string TextsFolder => Path.Combine(AssetsDirectory, "texts");
     /// <summary>The save encryption's key and IV, fixed for the build.</summary>
     public static string CryptSettingsFile => Path.Combine(AssetsDirectory, "config", "save-crypt.json");
 

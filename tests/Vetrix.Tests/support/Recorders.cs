@@ -13,6 +13,15 @@ public sealed class RecordingAudio : IAudioManager
     public void PlayBGM(Audio.BGM bgm) => Music.Add(bgm);
     public void StopBGM() => StopCount++;
     public void PlaySE(Audio.SE se) => Effects.Add(se);
+
+    /// <summary>Which kinds are muted now.</summary>
+    public HashSet<AudioManager.Type> Muted { get; } = new();
+
+    public void SetMute(bool mute, AudioManager.Type type)
+    {
+        if (mute) Muted.Add(type);
+        else Muted.Remove(type);
+    }
 }
 
 public sealed class RecordingAnalytics : IAnalyticsSink

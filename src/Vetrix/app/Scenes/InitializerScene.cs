@@ -1,15 +1,22 @@
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Skin;
 
 namespace Vetrix.App.Scenes;
 
 /// <summary>The persistent services every scene expects; loaded once, on top of the first scene.</summary>
 public sealed class InitializerScene : ISceneBuilder
 {
+    private readonly TextData? texts;
+
+    public InitializerScene(TextData? texts) => this.texts = texts;
+
     public string Name => SceneName.Initializer;
 
     public void Build(EngineHost host)
     {
         if (GameManager.Instance == null) new GameObject(host, "GameManager").AddComponent<GameManager>();
+        if (texts != null && TextManager.Instance == null)
+            new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
     }
 }
