@@ -107,7 +107,7 @@ public static class CommandLine
         throw new CommandLineException($"--window wants WIDTHxHEIGHT, each 200 to 8000, not '{text}'.");
     }
 
-    private static IReadOnlyList<(int, int)> Cells(string text)
+    private static List<(int, int)> Cells(string text)
     {
         var cells = new List<(int, int)>();
         foreach (var part in text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))

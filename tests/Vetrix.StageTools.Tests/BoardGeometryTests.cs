@@ -11,7 +11,7 @@ public class BoardGeometryTests
     [InlineData(2, 0)] // right end of the bottom row: must not reach the left end of the next row
     [InlineData(0, 1)] // left end of the middle row: must not reach the right end of the row below
     [InlineData(1, 2)] // top row: nothing above
-    public void Neighbours_stay_on_the_board_without_wrapping(int x, int y)
+    public void NeighboursStayOnTheBoardWithoutWrapping(int x, int y)
     {
         var g = new BoardGeometry(3, 3);
         var expected = new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) }
@@ -22,7 +22,7 @@ public class BoardGeometryTests
     }
 
     [Fact]
-    public void A_board_of_64_cells_uses_every_bit()
+    public void ABoardOf64CellsUsesEveryBit()
     {
         var g = new BoardGeometry(8, 8);
 
@@ -33,13 +33,13 @@ public class BoardGeometryTests
     [Theory]
     [InlineData(0, 3)]
     [InlineData(9, 8)]
-    public void Boards_outside_one_to_64_cells_are_rejected(int width, int height)
+    public void BoardsOutsideOneTo64CellsAreRejected(int width, int height)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new BoardGeometry(width, height));
     }
 
     [Fact]
-    public void Flood_stops_at_holes()
+    public void FloodStopsAtHoles()
     {
         var g = new BoardGeometry(3, 1);
         var region = Cells(g, (0, 0), (2, 0)); // middle cell is a hole
@@ -48,7 +48,7 @@ public class BoardGeometryTests
     }
 
     [Fact]
-    public void Low_degree_cells_are_split_into_none_and_one()
+    public void LowDegreeCellsAreSplitIntoNoneAndOne()
     {
         //   L . . #     L: a lone cell with no link next to it
         //   . # # #
@@ -63,7 +63,7 @@ public class BoardGeometryTests
     }
 
     [Fact]
-    public void Even_cells_form_a_checkerboard()
+    public void EvenCellsFormACheckerboard()
     {
         var g = new BoardGeometry(3, 2);
 

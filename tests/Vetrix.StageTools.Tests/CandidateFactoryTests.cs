@@ -10,7 +10,7 @@ public class CandidateFactoryTests
     [InlineData(8)]
     [InlineData(17)]
     [InlineData(26)]
-    public void Candidates_are_sound_cropped_grids_within_the_level(int level)
+    public void CandidatesAreSoundCroppedGridsWithinTheLevel(int level)
     {
         var profile = LevelProfile.For(level);
         var made = 0;
@@ -32,7 +32,7 @@ public class CandidateFactoryTests
     }
 
     [Fact]
-    public void The_same_seed_makes_the_same_candidate()
+    public void TheSameSeedMakesTheSameCandidate()
     {
         var profile = LevelProfile.For(12);
 
@@ -46,7 +46,7 @@ public class CandidateFactoryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Both_ways_of_making_a_board_store_a_solution_order(bool punchHoles)
+    public void BothWaysOfMakingABoardStoreASolutionOrder(bool punchHoles)
     {
         var random = new StageRandom(4);
         var found = 0;

@@ -18,13 +18,13 @@ public class CatalogueCheckerTests
     private static IntTable Copy(IntTable t) => IntTable.FromElements(t.Width, t.Height, t.SerializeElements);
 
     [Fact]
-    public void The_shipped_catalogue_has_no_problems()
+    public void TheShippedCatalogueHasNoProblems()
     {
         Assert.Empty(CatalogueChecker.CheckFile(ShippedAsset.Path));
     }
 
     [Fact]
-    public void A_gap_in_the_solution_order_is_reported_with_its_place()
+    public void AGapInTheSolutionOrderIsReportedWithItsPlace()
     {
         var c = Shipped();
         var table = Stage(c, 3, 7);
@@ -35,7 +35,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void A_diagonal_step_is_reported_with_its_place()
+    public void ADiagonalStepIsReportedWithItsPlace()
     {
         var c = Shipped();
         Replace(c, 5, 2, Grid.FromRows([0, 2], [1, 3]).ToTable());
@@ -46,7 +46,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void An_element_outside_the_grid_is_reported_with_its_place()
+    public void AnElementOutsideTheGridIsReportedWithItsPlace()
     {
         var table = Stage(Shipped(), 4, 9);
         // The shipped file has a line per level entry and per stage: add an element to level 4, stage 9.
@@ -65,7 +65,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void The_same_board_twice_is_reported()
+    public void TheSameBoardTwiceIsReported()
     {
         var c = Shipped();
         Replace(c, 20, 4, Copy(Stage(c, 1, 1)));
@@ -74,7 +74,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void The_same_board_with_another_solution_order_is_still_a_duplicate()
+    public void TheSameBoardWithAnotherSolutionOrderIsStillADuplicate()
     {
         var c = Shipped();
         var (stage, other) = Enumerable.Range(1, 100)
@@ -86,7 +86,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void The_same_shape_from_another_start_is_a_different_board()
+    public void TheSameShapeFromAnotherStartIsADifferentBoard()
     {
         var c = Shipped();
         var known = c.LevelInfos.SelectMany(l => l.Stages).Select(t => Grid.FromTable(t).ToBoard()).ToHashSet();
@@ -110,7 +110,7 @@ public class CatalogueCheckerTests
 
     [Theory]
     [MemberData(nameof(StructureBreaks))]
-    public void A_broken_catalogue_structure_or_curve_is_reported(string breakage, string expected)
+    public void ABrokenCatalogueStructureOrCurveIsReported(string breakage, string expected)
     {
         var c = Shipped();
         switch (breakage)
@@ -147,7 +147,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void Text_that_is_not_a_catalogue_is_reported()
+    public void TextThatIsNotACatalogueIsReported()
     {
         var problems = CatalogueChecker.CheckJson("{\"LevelInfos\":[");
 
@@ -156,7 +156,7 @@ public class CatalogueCheckerTests
     }
 
     [Fact]
-    public void A_missing_file_is_reported()
+    public void AMissingFileIsReported()
     {
         var problems = CatalogueChecker.CheckFile(System.IO.Path.Combine(System.IO.Path.GetTempPath(), Guid.NewGuid().ToString("N"), "StageData.json"));
 

@@ -18,7 +18,7 @@ public class CatalogueGeneratorTests
         }));
 
     [Fact]
-    public void The_shipped_catalogue_is_what_the_default_seed_generates()
+    public void TheShippedCatalogueIsWhatTheDefaultSeedGenerates()
     {
         // Also proves the output doesn't depend on thread timing: the file was made in another run.
         var generated = StageDataWriter.ToUtf8Bytes(CatalogueGenerator.Generate(StageGenArguments.DefaultSeed));
@@ -27,7 +27,7 @@ public class CatalogueGeneratorTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_levels_and_another_seed_other_ones()
+    public void TheSameSeedGivesTheSameLevelsAndAnotherSeedOtherOnes()
     {
         var a = FirstLevels(7, 3);
         var b = FirstLevels(7, 3);
@@ -41,7 +41,7 @@ public class CatalogueGeneratorTests
     }
 
     [Fact]
-    public void Levels_hold_one_hundred_sound_boards_that_never_repeat()
+    public void LevelsHoldOneHundredSoundBoardsThatNeverRepeat()
     {
         var levels = FirstLevels(11, 4);
 
@@ -52,7 +52,7 @@ public class CatalogueGeneratorTests
     }
 
     [Fact]
-    public void The_first_stage_is_tiny_and_each_block_climbs_from_a_breather()
+    public void TheFirstStageIsTinyAndEachBlockClimbsFromABreather()
     {
         var level = FirstLevels(20261222, 1)[0];
 
@@ -68,7 +68,7 @@ public class CatalogueGeneratorTests
     }
 
     [Fact]
-    public void Later_levels_rate_harder_than_earlier_ones()
+    public void LaterLevelsRateHarderThanEarlierOnes()
     {
         var levels = FirstLevels(3, 5);
 

@@ -7,7 +7,7 @@ public class DifficultyCurveTests
     private static double Q(int level, int stageIndex) => DifficultyCurve.TargetQuantile(level, stageIndex);
 
     [Fact]
-    public void The_first_stage_of_the_game_is_the_easiest_candidate()
+    public void TheFirstStageOfTheGameIsTheEasiestCandidate()
     {
         Assert.Equal(0, Q(1, 0));
     }
@@ -16,7 +16,7 @@ public class DifficultyCurveTests
     [InlineData(1)]
     [InlineData(13)]
     [InlineData(26)]
-    public void Each_block_of_ten_climbs_then_drops_to_a_breather(int level)
+    public void EachBlockOfTenClimbsThenDropsToABreather(int level)
     {
         for (var s = 0; s < 99; s++)
         {
@@ -34,7 +34,7 @@ public class DifficultyCurveTests
     [Theory]
     [InlineData(1)]
     [InlineData(26)]
-    public void Blocks_start_and_peak_higher_as_the_level_goes_on(int level)
+    public void BlocksStartAndPeakHigherAsTheLevelGoesOn(int level)
     {
         for (var block = 1; block < 10; block++)
         {
@@ -44,7 +44,7 @@ public class DifficultyCurveTests
     }
 
     [Fact]
-    public void Later_levels_start_higher_and_every_target_is_a_quantile()
+    public void LaterLevelsStartHigherAndEveryTargetIsAQuantile()
     {
         for (var level = 1; level <= 26; level++)
         {
@@ -63,7 +63,7 @@ public class DifficultyCurveTests
     [Theory]
     [InlineData(-1)]
     [InlineData(100)]
-    public void Stage_indices_outside_the_level_are_rejected(int stageIndex)
+    public void StageIndicesOutsideTheLevelAreRejected(int stageIndex)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Q(1, stageIndex));
     }

@@ -19,7 +19,7 @@ public class GridCheckerTests
 
     [Theory]
     [MemberData(nameof(SoundGrids))]
-    public void A_sound_grid_has_no_problems(int[][] rows)
+    public void ASoundGridHasNoProblems(int[][] rows)
     {
         Assert.Empty(GridChecker.Check(Table(rows)));
     }
@@ -49,7 +49,7 @@ public class GridCheckerTests
 
     [Theory]
     [MemberData(nameof(BrokenGrids))]
-    public void A_broken_grid_is_reported(int[][] rows, string expected)
+    public void ABrokenGridIsReported(int[][] rows, string expected)
     {
         var problems = GridChecker.Check(Table(rows));
 
@@ -57,7 +57,7 @@ public class GridCheckerTests
     }
 
     [Fact]
-    public void A_cell_listed_twice_is_reported()
+    public void ACellListedTwiceIsReported()
     {
         var table = WithElements(Table([3, 4], [1, 2]), e => [.. e, new TableSerializeElement(1, 1, 4)]);
 
@@ -65,7 +65,7 @@ public class GridCheckerTests
     }
 
     [Fact]
-    public void A_cell_without_element_is_reported()
+    public void ACellWithoutElementIsReported()
     {
         var table = WithElements(Table([0, 3], [1, 2]), e => e.Where(x => (x.X, x.Y) != (0, 1)).ToList());
 
@@ -73,7 +73,7 @@ public class GridCheckerTests
     }
 
     [Fact]
-    public void Elements_out_of_row_order_are_reported()
+    public void ElementsOutOfRowOrderAreReported()
     {
         var table = WithElements(Table([4, 3], [1, 2]), e => e.OrderBy(x => x.X).ThenBy(x => x.Y).ToList());
 
@@ -81,7 +81,7 @@ public class GridCheckerTests
     }
 
     [Fact]
-    public void A_grid_too_big_to_read_stops_after_the_size_problem()
+    public void AGridTooBigToReadStopsAfterTheSizeProblem()
     {
         var table = new IntTable(0, 3);
 

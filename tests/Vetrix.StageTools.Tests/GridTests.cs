@@ -5,7 +5,7 @@ namespace Vetrix.StageTools.Tests;
 public class GridTests
 {
     [Fact]
-    public void Rows_are_written_top_first_so_the_last_row_is_y_zero()
+    public void RowsAreWrittenTopFirstSoTheLastRowIsYZero()
     {
         var grid = Grid.FromRows([3, 0], [1, 2]);
 
@@ -16,7 +16,7 @@ public class GridTests
     }
 
     [Fact]
-    public void Crop_cuts_empty_outer_rows_and_columns_and_keeps_the_values()
+    public void CropCutsEmptyOuterRowsAndColumnsAndKeepsTheValues()
     {
         var grid = Grid.FromRows(
             [0, 0, 0, 0],
@@ -34,7 +34,7 @@ public class GridTests
     }
 
     [Fact]
-    public void The_board_of_a_grid_is_its_cells_and_the_value_one_cell()
+    public void TheBoardOfAGridIsItsCellsAndTheValueOneCell()
     {
         var board = Grid.FromRows([0, 2], [4, 3], [5, 1]).ToBoard();
 
@@ -44,7 +44,7 @@ public class GridTests
     }
 
     [Fact]
-    public void The_catalogue_form_lists_every_cell_row_by_row_from_the_bottom()
+    public void TheCatalogueFormListsEveryCellRowByRowFromTheBottom()
     {
         var table = Grid.FromRows([4, 0, 5], [1, 2, 3]).ToTable();
 
@@ -55,7 +55,7 @@ public class GridTests
     }
 
     [Fact]
-    public void A_catalogue_grid_reads_back_into_the_same_working_grid()
+    public void ACatalogueGridReadsBackIntoTheSameWorkingGrid()
     {
         var grid = Grid.FromRows([0, 2], [4, 3], [5, 1]);
 
@@ -67,7 +67,7 @@ public class GridTests
     }
 
     [Fact]
-    public void A_path_becomes_the_solution_order()
+    public void APathBecomesTheSolutionOrder()
     {
         var grid = Grid.FromPath(2, 2, [0, 2, 3, 1]);
 

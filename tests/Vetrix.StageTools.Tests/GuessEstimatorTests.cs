@@ -9,7 +9,7 @@ public class GuessEstimatorTests
     [InlineData(4, 4, 0, 0)]
     [InlineData(5, 4, 2, 1)]
     [InlineData(3, 5, 0, 2)]
-    public void Sampling_agrees_with_the_exact_odds_of_the_counter(int width, int height, int x, int y)
+    public void SamplingAgreesWithTheExactOddsOfTheCounter(int width, int height, int x, int y)
     {
         // Both must model the same player, or sampled and exact ratings would not compare.
         var board = Boards.Full(width, height, x, y);
@@ -21,13 +21,13 @@ public class GuessEstimatorTests
     }
 
     [Fact]
-    public void Sampling_never_succeeds_on_a_board_without_a_path()
+    public void SamplingNeverSucceedsOnABoardWithoutAPath()
     {
         Assert.Equal(0, GuessEstimator.Estimate(Boards.Parse(".#.", "S##", ".#."), new StageRandom(1), 100));
     }
 
     [Fact]
-    public void The_seed_depends_on_the_whole_board()
+    public void TheSeedDependsOnTheWholeBoard()
     {
         var board = Boards.Full(4, 4, 0, 0);
 

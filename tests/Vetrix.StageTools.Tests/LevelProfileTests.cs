@@ -7,7 +7,7 @@ public class LevelProfileTests
     private static readonly List<LevelProfile> Profiles = Enumerable.Range(1, 26).Select(LevelProfile.For).ToList();
 
     [Fact]
-    public void Sizes_grow_from_a_few_cells_to_beyond_the_reserved_area()
+    public void SizesGrowFromAFewCellsToBeyondTheReservedArea()
     {
         Assert.Equal(4, Profiles[0].MinCells);
         Assert.True(Profiles[0].MaxBoxWidth <= 3 && Profiles[0].MaxBoxHeight <= 4);
@@ -22,7 +22,7 @@ public class LevelProfileTests
     }
 
     [Fact]
-    public void Boards_past_six_by_eight_appear_only_in_the_late_levels()
+    public void BoardsPastSixByEightAppearOnlyInTheLateLevels()
     {
         foreach (var p in Profiles)
         {
@@ -35,7 +35,7 @@ public class LevelProfileTests
     [InlineData(1)]
     [InlineData(10)]
     [InlineData(26)]
-    public void Every_box_offered_fits_the_level_and_leaves_room_for_its_holes(int level)
+    public void EveryBoxOfferedFitsTheLevelAndLeavesRoomForItsHoles(int level)
     {
         var p = LevelProfile.For(level);
         for (var cells = p.MinCells; cells <= p.MaxCells; cells++)
@@ -55,7 +55,7 @@ public class LevelProfileTests
     [Theory]
     [InlineData(0)]
     [InlineData(27)]
-    public void Levels_outside_one_to_26_are_rejected(int level)
+    public void LevelsOutsideOneTo26AreRejected(int level)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelProfile.For(level));
     }

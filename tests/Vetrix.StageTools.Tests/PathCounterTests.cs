@@ -14,7 +14,7 @@ public class PathCounterTests
     [InlineData(4, 4, 3, 3, 52)]
     [InlineData(2, 2, 0, 0, 2)]
     [InlineData(1, 1, 0, 0, 1)]
-    public void Full_rectangles_have_their_known_path_counts(int width, int height, int x, int y, long expected)
+    public void FullRectanglesHaveTheirKnownPathCounts(int width, int height, int x, int y, long expected)
     {
         var result = PathCounter.Count(Boards.Full(width, height, x, y));
 
@@ -28,7 +28,7 @@ public class PathCounterTests
     [InlineData(1, 5, 2, 0)] // from the middle one half is always left behind
     [InlineData(6, 1, 0, 1)] // a row: the neighbour shifts must not wrap to another row
     [InlineData(6, 1, 3, 0)]
-    public void Strips_have_one_path_from_an_end_and_none_from_inside(int width, int height, int startIndex, long expected)
+    public void StripsHaveOnePathFromAnEndAndNoneFromInside(int width, int height, int startIndex, long expected)
     {
         var board = new StageBoard(BoardShape.Full(width, height), startIndex);
 
@@ -51,7 +51,7 @@ public class PathCounterTests
 
     [Theory]
     [MemberData(nameof(HoleBoards))]
-    public void Boards_with_holes_count_only_paths_that_avoid_the_holes(string[] drawing, long expected)
+    public void BoardsWithHolesCountOnlyPathsThatAvoidTheHoles(string[] drawing, long expected)
     {
         var board = Boards.Parse(drawing);
 
@@ -60,7 +60,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void Pruning_never_loses_a_path_on_random_boards()
+    public void PruningNeverLosesAPathOnRandomBoards()
     {
         // The pruning tests are the fragile part: any that fires too eagerly shows up here as a
         // count below the exhaustive one.
@@ -92,7 +92,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void A_start_on_a_hole_is_rejected()
+    public void AStartOnAHoleIsRejected()
     {
         var board = Boards.Parse("S#", "#.");
         var onHole = board with { Start = 1 }; // (1, 0) is the hole
@@ -101,7 +101,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void A_grid_without_start_cell_is_rejected()
+    public void AGridWithoutStartCellIsRejected()
     {
         var grid = Grid.FromRows([2, 3], [0, 4]);
 
@@ -109,7 +109,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void A_grid_is_counted_from_its_value_one_cell()
+    public void AGridIsCountedFromItsValueOneCell()
     {
         // Bottom-left corner of a 3 x 3: 8 paths; the solution order stored is irrelevant.
         var grid = Grid.FromRows([7, 8, 9], [6, 5, 4], [1, 2, 3]);
@@ -118,7 +118,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void The_solution_budget_stops_the_count_and_says_so()
+    public void TheSolutionBudgetStopsTheCountAndSaysSo()
     {
         var board = Boards.Full(6, 6, 0, 0); // tens of thousands of paths
 
@@ -129,7 +129,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void The_node_budget_stops_the_count_and_says_so()
+    public void TheNodeBudgetStopsTheCountAndSaysSo()
     {
         var board = Boards.Full(6, 6, 0, 0);
 
@@ -141,7 +141,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void A_budget_that_is_not_reached_leaves_the_result_complete()
+    public void ABudgetThatIsNotReachedLeavesTheResultComplete()
     {
         var unlimited = PathCounter.Count(Boards.Full(4, 4, 0, 0));
         var generous = PathCounter.Count(Boards.Full(4, 4, 0, 0), new SolverBudget(unlimited.Nodes + 1, 53));
@@ -161,13 +161,13 @@ public class PathCounterTests
 
     [Theory]
     [MemberData(nameof(OddsBoards))]
-    public void Guess_odds_are_certain_on_forced_boards_and_nil_on_impossible_ones(string[] drawing, double expected)
+    public void GuessOddsAreCertainOnForcedBoardsAndNilOnImpossibleOnes(string[] drawing, double expected)
     {
         Assert.Equal(expected, PathCounter.Count(Boards.Parse(drawing)).GuessOdds, 12);
     }
 
     [Fact]
-    public void Guess_odds_fall_when_wrong_turns_survive_the_pruning()
+    public void GuessOddsFallWhenWrongTurnsSurviveThePruning()
     {
         // 4 x 4 from a corner: some moves that pass the cheap tests still lead nowhere.
         var odds = PathCounter.Count(Boards.Full(4, 4, 0, 0)).GuessOdds;
@@ -176,7 +176,7 @@ public class PathCounterTests
     }
 
     [Fact]
-    public void Dead_ends_are_counted_where_the_pruning_cuts()
+    public void DeadEndsAreCountedWhereThePruningCuts()
     {
         // From the corner of a 3 x 3 some second moves already strand a cell.
         var corner = PathCounter.Count(Boards.Full(3, 3, 0, 0));

@@ -15,7 +15,7 @@ public class RandomPathFinderTests
 
     [Theory]
     [MemberData(nameof(SolvableBoards))]
-    public void The_path_found_covers_the_board(string[] drawing)
+    public void ThePathFoundCoversTheBoard(string[] drawing)
     {
         var board = Boards.Parse(drawing);
 
@@ -26,13 +26,13 @@ public class RandomPathFinderTests
     }
 
     [Fact]
-    public void A_board_without_a_path_gives_null()
+    public void ABoardWithoutAPathGivesNull()
     {
         Assert.Null(RandomPathFinder.TryFind(Boards.Parse(".#.", "S##", ".#."), new StageRandom(7)));
     }
 
     [Fact]
-    public void The_same_seed_finds_the_same_path_and_seeds_vary_it()
+    public void TheSameSeedFindsTheSamePathAndSeedsVaryIt()
     {
         var board = Boards.Full(5, 6, 0, 0);
 
@@ -45,7 +45,7 @@ public class RandomPathFinderTests
     }
 
     [Fact]
-    public void The_node_budget_makes_it_give_up()
+    public void TheNodeBudgetMakesItGiveUp()
     {
         // Fine for the full search; hopeless within a single node.
         Assert.Null(RandomPathFinder.TryFind(Boards.Full(4, 4, 0, 0), new StageRandom(1), maxNodes: 1));

@@ -16,7 +16,7 @@ public class StageGenArgumentsTests
 
     [Theory]
     [MemberData(nameof(Valid))]
-    public void Valid_command_lines_are_understood(string[] args, StageGenMode mode, ulong seed, string? path)
+    public void ValidCommandLinesAreUnderstood(string[] args, StageGenMode mode, ulong seed, string? path)
     {
         var (arguments, error) = StageGenArguments.Parse(args);
 
@@ -39,7 +39,7 @@ public class StageGenArgumentsTests
 
     [Theory]
     [MemberData(nameof(Invalid))]
-    public void Wrong_command_lines_say_what_is_wrong(string[] args, string expected)
+    public void WrongCommandLinesSayWhatIsWrong(string[] args, string expected)
     {
         var (arguments, error) = StageGenArguments.Parse(args);
 

@@ -5,7 +5,7 @@ namespace Vetrix.StageTools.Tests;
 public class StageRandomTests
 {
     [Fact]
-    public void A_seed_always_gives_the_same_sequence()
+    public void ASeedAlwaysGivesTheSameSequence()
     {
         var a = new StageRandom(20261222);
         var b = new StageRandom(20261222);
@@ -14,7 +14,7 @@ public class StageRandomTests
     }
 
     [Fact]
-    public void Bounded_draws_stay_in_range_and_cover_it()
+    public void BoundedDrawsStayInRangeAndCoverIt()
     {
         var random = new StageRandom(1);
         var seen = new HashSet<int>();
@@ -31,7 +31,7 @@ public class StageRandomTests
     }
 
     [Fact]
-    public void Derived_seeds_differ_for_every_part()
+    public void DerivedSeedsDifferForEveryPart()
     {
         var seeds = new[]
         {
@@ -47,7 +47,7 @@ public class StageRandomTests
     }
 
     [Fact]
-    public void Shuffle_keeps_every_item()
+    public void ShuffleKeepsEveryItem()
     {
         var items = Enumerable.Range(0, 20).ToList();
 

@@ -13,7 +13,7 @@ public class StageRaterTests
 
     [Theory]
     [MemberData(nameof(ForcedBoards))]
-    public void A_board_that_cannot_be_got_wrong_scores_its_cell_count(string[] drawing)
+    public void ABoardThatCannotBeGotWrongScoresItsCellCount(string[] drawing)
     {
         var board = Boards.Parse(drawing);
 
@@ -24,7 +24,7 @@ public class StageRaterTests
     }
 
     [Fact]
-    public void Wrong_turns_raise_the_score_above_the_cell_count()
+    public void WrongTurnsRaiseTheScoreAboveTheCellCount()
     {
         var rating = StageRater.Rate(Boards.Full(4, 4, 0, 0));
 
@@ -33,7 +33,7 @@ public class StageRaterTests
     }
 
     [Fact]
-    public void A_board_with_one_route_and_traps_outranks_an_open_board_of_the_same_size()
+    public void ABoardWithOneRouteAndTrapsOutranksAnOpenBoardOfTheSameSize()
     {
         // Same 21 cells. The open 3 x 7 strip is swept row by row; the holes below leave a
         // single route with plausible side turns.
@@ -50,7 +50,7 @@ public class StageRaterTests
     }
 
     [Fact]
-    public void A_board_too_big_to_count_is_rated_by_sampling_and_stays_deterministic()
+    public void ABoardTooBigToCountIsRatedBySamplingAndStaysDeterministic()
     {
         var board = Boards.Full(7, 9, 0, 0);
 
@@ -63,7 +63,7 @@ public class StageRaterTests
     }
 
     [Fact]
-    public void An_unsolvable_board_gets_the_highest_guess_bits()
+    public void AnUnsolvableBoardGetsTheHighestGuessBits()
     {
         var rating = StageRater.Rate(Boards.Parse(".#.", "S##", ".#."));
 

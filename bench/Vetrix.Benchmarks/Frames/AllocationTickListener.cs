@@ -21,22 +21,22 @@ public sealed class AllocationTickListener : EventListener
         lock (gate) return byType.Select(kv => (kv.Key, kv.Value.Bytes, kv.Value.Ticks)).OrderByDescending(t => t.Bytes).ToList();
     }
 
-    protected override void OnEventSourceCreated(EventSource source)
+    protected override void OnEventSourceCreated(EventSource eventSource)
     {
-        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, GcKeyword);
+        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(eventSource, EventLevel.Verbose, GcKeyword);
     }
 
-    protected override void OnEventWritten(EventWrittenEventArgs e)
+    protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
-        if (!recording || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        if (!recording || eventData.EventName == null || !eventData.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || eventData.Payload == null) return;
         var type = "?";
         long bytes = 0;
-        for (var i = 0; i < e.Payload.Count; i++)
+        for (var i = 0; i < eventData.Payload.Count; i++)
         {
-            var name = e.PayloadNames?[i];
-            if (name == "TypeName") type = e.Payload[i] as string ?? "?";
-            else if (name == "AllocationAmount64") bytes = Convert.ToInt64(e.Payload[i]);
-            else if (name == "AllocationAmount" && bytes == 0) bytes = Convert.ToInt64(e.Payload[i]);
+            var name = eventData.PayloadNames?[i];
+            if (name == "TypeName") type = eventData.Payload[i] as string ?? "?";
+            else if (name == "AllocationAmount64") bytes = Convert.ToInt64(eventData.Payload[i]);
+            else if (name == "AllocationAmount" && bytes == 0) bytes = Convert.ToInt64(eventData.Payload[i]);
         }
         lock (gate)
         {

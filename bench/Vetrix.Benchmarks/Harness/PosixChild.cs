@@ -61,8 +61,8 @@ internal sealed unsafe class PosixChild : IDisposable
         if (pipe2(outPipe, OCloexec) != 0) throw Errno("pipe2");
         if (pipe2(errPipe, OCloexec) != 0)
         {
-            close(outPipe[0]);
-            close(outPipe[1]);
+            _ = close(outPipe[0]);
+            _ = close(outPipe[1]);
             throw Errno("pipe2");
         }
 
@@ -81,9 +81,9 @@ internal sealed unsafe class PosixChild : IDisposable
             // Default handling of every signal and none blocked, as from a shell: the runtime ignores SIGPIPE, and an
             // ignored signal would otherwise stay ignored across exec.
             Check(posix_spawnattr_init(attr), "posix_spawnattr_init");
-            sigfillset(signals);
+            _ = sigfillset(signals);
             Check(posix_spawnattr_setsigdefault(attr, signals), "posix_spawnattr_setsigdefault");
-            sigemptyset(signals);
+            _ = sigemptyset(signals);
             Check(posix_spawnattr_setsigmask(attr, signals), "posix_spawnattr_setsigmask");
             Check(posix_spawnattr_setflags(attr, PosixSpawnSetSigDef | PosixSpawnSetSigMask), "posix_spawnattr_setflags");
 
@@ -97,15 +97,15 @@ internal sealed unsafe class PosixChild : IDisposable
         finally
         {
             // The child has its own copies of the write ends; the pipes reach end-of-file when it exits.
-            close(outPipe[1]);
-            close(errPipe[1]);
+            _ = close(outPipe[1]);
+            _ = close(errPipe[1]);
             if (!readEndsOwned)
             {
-                close(outPipe[0]);
-                close(errPipe[0]);
+                _ = close(outPipe[0]);
+                _ = close(errPipe[0]);
             }
-            posix_spawn_file_actions_destroy(actions);
-            posix_spawnattr_destroy(attr);
+            _ = posix_spawn_file_actions_destroy(actions);
+            _ = posix_spawnattr_destroy(attr);
             NativeMemory.Free(actions);
             NativeMemory.Free(attr);
             NativeMemory.Free(signals);
@@ -122,7 +122,7 @@ internal sealed unsafe class PosixChild : IDisposable
     {
         lock (reapLock)
         {
-            if (!reaped) kill(Pid, SigKill);
+            if (!reaped) _ = kill(Pid, SigKill);
         }
     }
 

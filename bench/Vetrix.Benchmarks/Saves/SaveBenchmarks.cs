@@ -11,6 +11,7 @@ namespace Vetrix.Benchmarks.Saves;
 /// the clear record with every stage cleared, and opening a full store file.
 /// </summary>
 [MemoryDiagnoser]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA1001", Justification = "BenchmarkDotNet disposes the fixture in the global clean-up.")]
 public class SaveBenchmarks
 {
     private SaveFixture fixture = null!;

@@ -9,6 +9,8 @@ namespace Vetrix.Engine.Storage;
 /// Turns the entries into the bytes of a store file (<see cref="PreferenceFile"/>), keys in ordinal order so the
 /// same entries always give the same file. Keeps its buffers between saves.
 /// </summary>
+// The writer only wraps the buffer beside it and holds nothing the system must get back.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Utf8JsonWriter over a managed buffer owns no unmanaged resource.")]
 internal sealed class PreferenceFileWriter
 {
     // The file is never shown in a browser; escaping only what JSON needs keeps stored JSON records compact.

@@ -69,6 +69,7 @@ public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeseriali
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Removes this record from the store: an operation of the record, as its callers use it.")]
     public void Delete() => SaveContext.Current.Store.DeleteKey(SaveKey);
 
     /// <summary>Versions that have started, oldest first.</summary>

@@ -49,6 +49,14 @@ public struct IndexInfo : IEquatable<IndexInfo>, IComparable<IndexInfo>
 
     public static bool operator !=(IndexInfo left, IndexInfo right) => !left.Equals(right);
 
+    public static bool operator <(IndexInfo left, IndexInfo right) => left.CompareTo(right) < 0;
+
+    public static bool operator <=(IndexInfo left, IndexInfo right) => left.CompareTo(right) <= 0;
+
+    public static bool operator >(IndexInfo left, IndexInfo right) => left.CompareTo(right) > 0;
+
+    public static bool operator >=(IndexInfo left, IndexInfo right) => left.CompareTo(right) >= 0;
+
     /// <summary>Shows the star as stored, so an entry without one shows 0.</summary>
     public override readonly string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "Level: {0}, Stage: {1}, Star: {2}", level, stage, star);

@@ -22,6 +22,10 @@ public sealed partial class ItemInfoObject
 
         public override readonly int GetHashCode() => HashCode.Combine(Before, After);
 
+        public static bool operator ==(IntPair left, IntPair right) => left.Equals(right);
+
+        public static bool operator !=(IntPair left, IntPair right) => !left.Equals(right);
+
         public override readonly string ToString() =>
             string.Format(CultureInfo.InvariantCulture, "Before: {0}, After: {1}", Before, After);
     }

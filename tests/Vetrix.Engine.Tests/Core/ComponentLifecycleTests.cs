@@ -207,7 +207,7 @@ public sealed class ComponentLifecycleTests : EngineTest
         root.SetActive(false);
         var first = new GameObject("first", root.Transform);
         var second = new GameObject("second", root.Transform);
-        first.AddComponent(new LifecycleProbe("first", journal) { OnAwakeDo = _ => new GameObject("spawned", root.Transform) });
+        first.AddComponent(new LifecycleProbe("first", journal) { OnAwakeDo = probe => { _ = new GameObject("spawned", root.Transform); } });
         Probe(second, "second");
 
         root.SetActive(true);

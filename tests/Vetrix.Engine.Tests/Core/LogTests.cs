@@ -3,7 +3,7 @@ namespace Vetrix.Engine.Tests.Core;
 public sealed class LogTests
 {
     [Fact]
-    public void A_capture_records_every_level_and_ends_when_disposed()
+    public void ACaptureRecordsEveryLevelAndEndsWhenDisposed()
     {
         var seen = new List<(LogLevel, string)>();
         using (Log.Capture((l, m) => seen.Add((l, m))))
@@ -19,7 +19,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void A_nested_capture_gives_the_log_back_to_the_outer_one()
+    public void ANestedCaptureGivesTheLogBackToTheOuterOne()
     {
         var outer = new List<string>();
         var inner = new List<string>();

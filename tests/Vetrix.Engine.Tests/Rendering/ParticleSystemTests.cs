@@ -22,7 +22,7 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void A_burst_lives_out_its_lifetime_and_then_nothing_is_drawn()
+    public void ABurstLivesOutItsLifetimeAndThenNothingIsDrawn()
     {
         var ps = System(Vector2.Zero);
         ps.Play(burst: 30);
@@ -38,7 +38,7 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Each_particle_takes_one_of_the_start_colours()
+    public void EachParticleTakesOneOfTheStartColours()
     {
         var ps = System(Vector2.Zero);
         ps.Play(burst: 60);
@@ -50,7 +50,7 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Particles_start_at_the_emitter_and_gravity_pulls_them_down()
+    public void ParticlesStartAtTheEmitterAndGravityPullsThemDown()
     {
         var ps = System(new Vector2(1, 2));
         ps.StartSpeed = 0f;
@@ -66,7 +66,7 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void A_steady_emission_stops_after_its_duration()
+    public void ASteadyEmissionStopsAfterItsDuration()
     {
         var ps = System(Vector2.Zero);
         ps.EmissionRate = 60;
@@ -80,7 +80,7 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void The_pool_never_exceeds_its_maximum()
+    public void ThePoolNeverExceedsItsMaximum()
     {
         var ps = System(Vector2.Zero);
         ps.MaxParticles = 10;

@@ -43,13 +43,13 @@ public sealed class ScrollRectTests : EngineTest
     }
 
     [Fact]
-    public void The_range_is_what_the_content_overhangs_the_viewport()
+    public void TheRangeIsWhatTheContentOverhangsTheViewport()
     {
         Assert.Equal(new Vector2(0, 800), scroll.ScrollRange);
     }
 
     [Fact]
-    public void Dragging_moves_the_content_with_the_finger()
+    public void DraggingMovesTheContentWithTheFinger()
     {
         Press(150, 150);
         MoveTo(150, 155); // within the threshold: nothing moves yet
@@ -62,7 +62,7 @@ public sealed class ScrollRectTests : EngineTest
     }
 
     [Fact]
-    public void A_tap_clicks_a_button_in_the_list_but_a_drag_over_it_does_not()
+    public void ATapClicksAButtonInTheListButADragOverItDoesNot()
     {
         Press(150, 280);
         Release();
@@ -73,7 +73,7 @@ public sealed class ScrollRectTests : EngineTest
     }
 
     [Fact]
-    public void The_list_glides_after_release_and_stops_inside_its_range()
+    public void TheListGlidesAfterReleaseAndStopsInsideItsRange()
     {
         DragBy(110, 150, steps: 3);
         var atRelease = content.AnchoredPosition.Y;
@@ -88,7 +88,7 @@ public sealed class ScrollRectTests : EngineTest
     }
 
     [Fact]
-    public void Pulled_past_the_top_it_springs_back()
+    public void PulledPastTheTopItSpringsBack()
     {
         DragBy(250, -120);
         Assert.True(content.AnchoredPosition.Y < 0);
@@ -99,7 +99,7 @@ public sealed class ScrollRectTests : EngineTest
     }
 
     [Fact]
-    public void A_button_scrolled_out_of_the_viewport_cannot_be_clicked()
+    public void AButtonScrolledOutOfTheViewportCannotBeClicked()
     {
         scroll.NormalizedPosition = new Vector2(0, 1); // content moved up 800: the top button is far above
         Run.Step();
@@ -111,7 +111,7 @@ public sealed class ScrollRectTests : EngineTest
     }
 
     [Fact]
-    public void The_normalised_position_runs_from_top_to_bottom()
+    public void TheNormalisedPositionRunsFromTopToBottom()
     {
         scroll.NormalizedPosition = new Vector2(0, 0.25f);
         Assert.Equal(200f, content.AnchoredPosition.Y, 3);

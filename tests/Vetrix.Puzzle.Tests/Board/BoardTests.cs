@@ -11,7 +11,7 @@ public class BoardTests
         ". . 8");
 
     [Fact]
-    public void The_board_has_a_cell_for_every_value_of_one_or_more()
+    public void TheBoardHasACellForEveryValueOfOneOrMore()
     {
         Assert.Equal((3, 4), (WithHoles.Width, WithHoles.Height));
         Assert.Equal(8, WithHoles.CellCount);
@@ -28,14 +28,14 @@ public class BoardTests
     [InlineData(3, 1, 0)]
     [InlineData(0, 4, 0)]
     [InlineData(0, -1, 0)]
-    public void OrderAt_gives_the_solution_place_and_zero_where_there_is_no_cell(int x, int y, int order)
+    public void OrderAtGivesTheSolutionPlaceAndZeroWhereThereIsNoCell(int x, int y, int order)
     {
         Assert.Equal(order, WithHoles.OrderAt(P(x, y)));
         Assert.Equal(order > 0, WithHoles.Contains(P(x, y)));
     }
 
     [Fact]
-    public void Negative_values_are_holes_too()
+    public void NegativeValuesAreHolesToo()
     {
         var board = Board("-3 2", "1 0");
         Assert.Equal(2, board.CellCount);
@@ -43,7 +43,7 @@ public class BoardTests
     }
 
     [Fact]
-    public void A_grid_without_a_start_cell_is_rejected_with_its_size()
+    public void AGridWithoutAStartCellIsRejectedWithItsSize()
     {
         var error = Assert.Throws<ArgumentException>(() => Puzzle.Board.FromTable(Table("2 3", "0 4")));
         Assert.Contains("2 x 2", error.Message);
@@ -51,7 +51,7 @@ public class BoardTests
     }
 
     [Fact]
-    public void With_two_start_values_the_last_in_row_order_is_the_start()
+    public void WithTwoStartValuesTheLastInRowOrderIsTheStart()
     {
         Assert.Equal(P(0, 1), Board("1 2", "1 3").Start);
     }
@@ -65,7 +65,7 @@ public class BoardTests
     [InlineData(23, 1, 2, new[] { 1, 2 })]
     [InlineData(23, 0, 1, new[] { 1 })]
     [InlineData(23, 5, 0, new int[0])]
-    public void SolutionCells_lists_the_cells_from_an_order_on(int cells, int fromOrder, int count, int[] orders)
+    public void SolutionCellsListsTheCellsFromAnOrderOn(int cells, int fromOrder, int count, int[] orders)
     {
         var board = Puzzle.Board.FromTable(SyntheticCatalogue.SerpentineBoard(5, 6).Also(t => Trim(t, cells)));
 
@@ -75,14 +75,14 @@ public class BoardTests
     }
 
     [Fact]
-    public void SolutionCells_stops_at_a_gap_in_a_faulty_grid()
+    public void SolutionCellsStopsAtAGapInAFaultyGrid()
     {
         var board = Board("1 2 4");
         Assert.Equal([P(0, 0), P(1, 0)], board.SolutionCells(1, 5));
     }
 
     [Fact]
-    public void SolutionCells_takes_the_first_cell_of_a_repeated_order_and_goes_on()
+    public void SolutionCellsTakesTheFirstCellOfARepeatedOrderAndGoesOn()
     {
         var board = Board("1 2 2 3");
         Assert.Equal([P(0, 0), P(1, 0), P(3, 0)], board.SolutionCells(1, 5));

@@ -15,7 +15,7 @@ public class GridPointTests
     [InlineData(4, 2, Direction.None)] // two steps away
     [InlineData(2, 0, Direction.None)]
     [InlineData(2, 2, Direction.None)] // itself
-    public void SideOf_names_the_shared_side_of_orthogonal_neighbours_only(int x, int y, Direction side)
+    public void SideOfNamesTheSharedSideOfOrthogonalNeighboursOnly(int x, int y, Direction side)
     {
         var here = P(2, 2);
 
@@ -29,7 +29,7 @@ public class GridPointTests
     }
 
     [Fact]
-    public void The_sides_are_looked_at_above_right_below_left()
+    public void TheSidesAreLookedAtAboveRightBelowLeft()
     {
         Assert.Equal([Direction.Top, Direction.Right, Direction.Bottom, Direction.Left], GridPoint.Sides.ToArray());
         Assert.Equal(P(5, 5), P(5, 5).Step(Direction.None));
@@ -37,7 +37,7 @@ public class GridPointTests
     }
 
     [Fact]
-    public void Cells_far_apart_are_no_neighbours_even_at_the_ends_of_the_integer_range()
+    public void CellsFarApartAreNoNeighboursEvenAtTheEndsOfTheIntegerRange()
     {
         Assert.False(P(int.MaxValue, 0).IsNeighbourOf(P(int.MinValue, 0)));
         Assert.False(P(0, int.MinValue).IsNeighbourOf(P(0, int.MaxValue)));

@@ -35,7 +35,7 @@ public class GridTraversalTests
     [InlineData(1f, 0.5f, 0.5f, 0.5f, "1,0 0,0")]
     [InlineData(1f, 0.5f, 1.5f, 0.5f, "1,0")]
     [InlineData(-0.5f, -1.5f, 0.5f, 0.5f, "-1,-2 -1,-1 0,-1 0,0")]
-    public void The_walk_lists_the_cells_the_segment_passes_in_order(float x0, float y0, float x1, float y1, string cells)
+    public void TheWalkListsTheCellsTheSegmentPassesInOrder(float x0, float y0, float x1, float y1, string cells)
     {
         Assert.Equal(cells, Walk(x0, y0, x1, y1));
     }
@@ -44,14 +44,14 @@ public class GridTraversalTests
     [InlineData(float.NaN, 0f)]
     [InlineData(float.PositiveInfinity, 0f)]
     [InlineData(0f, float.NegativeInfinity)]
-    public void A_position_that_is_not_a_number_yields_no_cells(float x, float y)
+    public void APositionThatIsNotANumberYieldsNoCells(float x, float y)
     {
         Assert.Empty(GridTraversal.Cells(new Vector2(x, y), Vector2.One));
         Assert.Empty(GridTraversal.Cells(Vector2.One, new Vector2(x, y)));
     }
 
     [Fact]
-    public void A_wild_position_is_held_to_a_bounded_walk()
+    public void AWildPositionIsHeldToABoundedWalk()
     {
         var cells = GridTraversal.Cells(new Vector2(0.5f, 0.5f), new Vector2(3e9f, 0.5f));
 
@@ -60,7 +60,7 @@ public class GridTraversalTests
     }
 
     [Property(MaxTest = 500)]
-    public void Every_walk_goes_from_the_first_cell_to_the_last_in_single_orthogonal_steps(NormalFloat a, NormalFloat b, NormalFloat c, NormalFloat d)
+    public void EveryWalkGoesFromTheFirstCellToTheLastInSingleOrthogonalSteps(NormalFloat a, NormalFloat b, NormalFloat c, NormalFloat d)
     {
         var from = new Vector2((float)(a.Get % 20), (float)(b.Get % 20));
         var to = new Vector2((float)(c.Get % 20), (float)(d.Get % 20));

@@ -14,7 +14,7 @@ public class StageCatalogLoaderTests
         "{\"width\":2,\"height\":2,\"_serializeElements\":[{\"X\":0,\"Y\":0,\"Value\":1},{\"X\":1,\"Y\":0,\"Value\":2},{\"X\":1,\"Y\":1,\"Value\":3}]}";
 
     [Fact]
-    public void Parse_BuildsLevelsAndGrids()
+    public void ParseBuildsLevelsAndGrids()
     {
         var data = Parse(
             "{\"LevelInfos\":[" +
@@ -36,7 +36,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Parse_AcceptsAnyPropertyOrder_AndSkipsUnknownProperties()
+    public void ParseAcceptsAnyPropertyOrderAndSkipsUnknownProperties()
     {
         var data = Parse(
             "{\"version\":{\"a\":[1,{\"b\":null}]},\"LevelInfos\":[{" +
@@ -51,7 +51,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Parse_ReadsEscapedNamesAndWhitespace_AndIgnoresByteOrderMark()
+    public void ParseReadsEscapedNamesAndWhitespaceAndIgnoresByteOrderMark()
     {
         var json = "\uFEFF { \"LevelInfos\" : [ { \"Lev\\u0065l\" : 2 , \"Variant\" : \"Def\\u0061ult\" , \"Stages\" : [ ] } ] } \n";
 
@@ -61,7 +61,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Load_FromStreamAndFile_MatchesParse()
+    public void LoadFromStreamAndFileMatchesParse()
     {
         var bytes = Encoding.UTF8.GetBytes(WithStage(GoodStage));
         var path = Path.Combine(Path.GetTempPath(), $"stages-{Guid.NewGuid():N}.json");
@@ -85,7 +85,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Load_FromMemoryStream_StartsAtItsPosition()
+    public void LoadFromMemoryStreamStartsAtItsPosition()
     {
         var prefix = "garbage"u8.ToArray();
         var stream = new MemoryStream();
@@ -142,7 +142,7 @@ public class StageCatalogLoaderTests
 
     [Theory]
     [MemberData(nameof(BrokenCatalogues))]
-    public void Parse_BrokenInput_ThrowsFormatErrorSayingWhere(string json, string[] fragments)
+    public void ParseBrokenInputThrowsFormatErrorSayingWhere(string json, string[] fragments)
     {
         var error = Assert.Throws<StageDataFormatException>(() => Parse(json));
 
@@ -153,7 +153,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Parse_ErrorInALaterLevel_NamesThatLevelAndStage()
+    public void ParseErrorInALaterLevelNamesThatLevelAndStage()
     {
         var bad = "{\"width\":1,\"height\":1,\"_serializeElements\":[{\"X\":0,\"Y\":5,\"Value\":1}]}";
         var json = "{\"LevelInfos\":[" +
@@ -170,7 +170,7 @@ public class StageCatalogLoaderTests
     [InlineData("{\"LevelInfos\":[{\"Level\":1,\"Variant\":\"Default\",\"Stages\":[" + GoodStage + "]}],\"LevelInfos\":5}", "the root")]
     [InlineData("{\"LevelInfos\":[{\"Stages\":[" + GoodStage + "],\"Level\":\"1\",\"Variant\":\"Default\"}]}", "LevelInfos[0]")]
     [InlineData("{\"LevelInfos\":[{\"Level\":1,\"Variant\":\"Default\",\"Stages\":[{\"_serializeElements\":[{\"X\":0,\"Y\":0,\"Value\":1}],\"width\":true,\"height\":1}]}]}", "LevelInfos[0].Stages[0] (stage 1)")]
-    public void Parse_ErrorAfterAFinishedPart_NamesTheEnclosingPart(string json, string location)
+    public void ParseErrorAfterAFinishedPartNamesTheEnclosingPart(string json, string location)
     {
         var error = Assert.Throws<StageDataFormatException>(() => Parse(json));
 
@@ -178,7 +178,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Parse_InvalidJson_SaysLineAndColumnCountingFromOne()
+    public void ParseInvalidJsonSaysLineAndColumnCountingFromOne()
     {
         var error = Assert.Throws<StageDataFormatException>(() => Parse("{\n\"LevelInfos\":[}"));
 
@@ -186,7 +186,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Load_FromAStreamThatCannotSeek_ReadsItAll()
+    public void LoadFromAStreamThatCannotSeekReadsItAll()
     {
         var bytes = Encoding.UTF8.GetBytes(WithStage(GoodStage));
 
@@ -211,7 +211,7 @@ public class StageCatalogLoaderTests
     }
 
     [Fact]
-    public void Parse_InvalidJson_KeepsTheReaderErrorAsInner()
+    public void ParseInvalidJsonKeepsTheReaderErrorAsInner()
     {
         var error = Assert.Throws<StageDataFormatException>(() => Parse("{\"LevelInfos\":[}"));
         Assert.IsAssignableFrom<System.Text.Json.JsonException>(error.InnerException);

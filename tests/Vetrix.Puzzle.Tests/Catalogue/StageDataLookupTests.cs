@@ -26,7 +26,7 @@ public class StageDataLookupTests
     }
 
     [Fact]
-    public void OnlyDefaultEntries_EveryStageComesFromDefault()
+    public void OnlyDefaultEntriesEveryStageComesFromDefault()
     {
         var data = DefaultOnly();
 
@@ -40,7 +40,7 @@ public class StageDataLookupTests
     }
 
     [Fact]
-    public void VariantEntryForOneLevel_IsUsedOnlyForThatLevel()
+    public void VariantEntryForOneLevelIsUsedOnlyForThatLevel()
     {
         var data = DefaultOnly();
         data.LevelInfos.Add(Level(3, "D"));
@@ -75,7 +75,7 @@ public class StageDataLookupTests
     }
 
     [Fact]
-    public void LevelMissingFromBothVariants_FailsNamingLevelAndVariant()
+    public void LevelMissingFromBothVariantsFailsNamingLevelAndVariant()
     {
         var data = new StageData { LevelInfos = [Level(1, Variant.Default), Level(2, "D")] };
 
@@ -85,7 +85,7 @@ public class StageDataLookupTests
     }
 
     [Fact]
-    public void VariantEntryWithoutDefault_IsStillFound()
+    public void VariantEntryWithoutDefaultIsStillFound()
     {
         var data = new StageData { LevelInfos = [Level(2, "D")] };
         Assert.Equal(102001, data.GetStageTable(2, 1, "D")[0, 0]);
@@ -95,7 +95,7 @@ public class StageDataLookupTests
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(SyntheticCatalogue.StagesPerLevel + 1)]
-    public void StageOutsideTheEntry_FailsWithOutOfRange(int stage)
+    public void StageOutsideTheEntryFailsWithOutOfRange(int stage)
     {
         var data = DefaultOnly();
 
@@ -105,7 +105,7 @@ public class StageDataLookupTests
     }
 
     [Fact]
-    public void ShortEntry_LimitsTheStageRangeToItsLength()
+    public void ShortEntryLimitsTheStageRangeToItsLength()
     {
         var data = new StageData { LevelInfos = [Level(1, Variant.Default, stages: 3)] };
 

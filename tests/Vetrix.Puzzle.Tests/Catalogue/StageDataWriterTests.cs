@@ -8,7 +8,7 @@ public class StageDataWriterTests
     private static string Text(StageData data) => Encoding.UTF8.GetString(StageDataWriter.ToUtf8Bytes(data));
 
     [Fact]
-    public void Write_ProducesTheCatalogueFormat_OneLevelAndOneStagePerLine()
+    public void WriteProducesTheCatalogueFormatOneLevelAndOneStagePerLine()
     {
         var data = new StageData
         {
@@ -32,7 +32,7 @@ public class StageDataWriterTests
     }
 
     [Fact]
-    public void Write_OfAnEmptyCatalogue()
+    public void WriteOfAnEmptyCatalogue()
     {
         Assert.Equal("{\"LevelInfos\":[\n]}\n", Text(new StageData()));
     }
@@ -42,7 +42,7 @@ public class StageDataWriterTests
     [InlineData("a\\b", "a\\\\b")]
     [InlineData("<&>", "\\u003C\\u0026\\u003E")]
     [InlineData("Ä", "\\u00C4")]
-    public void Write_EscapesVariantNames_AndTheyReadBack(string variant, string written)
+    public void WriteEscapesVariantNamesAndTheyReadBack(string variant, string written)
     {
         var data = new StageData { LevelInfos = [new LevelInfo { Level = 1, Variant = variant }] };
 
@@ -56,7 +56,7 @@ public class StageDataWriterTests
     [InlineData(int.MinValue)]
     [InlineData(-1)]
     [InlineData(int.MaxValue)]
-    public void Write_KeepsEveryIntegerValue(int value)
+    public void WriteKeepsEveryIntegerValue(int value)
     {
         var data = new StageData { LevelInfos = [new LevelInfo { Level = value, Stages = [new IntTable(1, 1) { [0, 0] = value }] }] };
 
@@ -67,7 +67,7 @@ public class StageDataWriterTests
     }
 
     [Fact]
-    public void Write_StoresCurrentValues_EvenAfterEarlierSerialisation()
+    public void WriteStoresCurrentValuesEvenAfterEarlierSerialisation()
     {
         var table = new IntTable(1, 1) { [0, 0] = 1 };
         table.OnBeforeSerialize();
@@ -80,7 +80,7 @@ public class StageDataWriterTests
     }
 
     [Fact]
-    public void Write_ListsEveryCellOnce_EvenWhenTheTableWasReadFromAPartialList()
+    public void WriteListsEveryCellOnceEvenWhenTheTableWasReadFromAPartialList()
     {
         var partial = IntTable.FromElements(2, 1, [new(1, 0, 2), new(1, 0, 3)]);
         var data = new StageData { LevelInfos = [new LevelInfo { Stages = [partial] }] };
@@ -94,7 +94,7 @@ public class StageDataWriterTests
     }
 
     [Fact]
-    public void FullCatalogue_RoundTripsThroughWriterAndLoader()
+    public void FullCatalogueRoundTripsThroughWriterAndLoader()
     {
         var source = SyntheticCatalogue.Full();
         source.LevelInfos.Add(new LevelInfo { Level = 3, Variant = "D", Stages = [new IntTable(0, 2), new IntTable(3, 0)] });
@@ -117,7 +117,7 @@ public class StageDataWriterTests
     }
 
     [Fact]
-    public void The_shipped_catalogue_is_written_back_byte_for_byte()
+    public void TheShippedCatalogueIsWrittenBackByteForByte()
     {
         var shipped = File.ReadAllBytes(ShippedAsset.Path);
 
@@ -127,7 +127,7 @@ public class StageDataWriterTests
     }
 
     [Fact]
-    public void Write_ToStreamAndFile_GiveTheSameBytes()
+    public void WriteToStreamAndFileGiveTheSameBytes()
     {
         var data = new StageData { LevelInfos = SyntheticCatalogue.Levels(Variant.Default, levels: 2, stages: 3) };
         var expected = StageDataWriter.ToUtf8Bytes(data);
@@ -158,7 +158,7 @@ public class StageDataWriterTests
 
     [Theory]
     [MemberData(nameof(IncompleteCatalogues))]
-    public void Write_RejectsIncompleteEntries_AndLeavesTheTargetAlone(string message, StageData data)
+    public void WriteRejectsIncompleteEntriesAndLeavesTheTargetAlone(string message, StageData data)
     {
         using var stream = new MemoryStream();
 

@@ -17,7 +17,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void NewTable_HasGivenSizes_AllZero_AndNoElements()
+    public void NewTableHasGivenSizesAllZeroAndNoElements()
     {
         var table = new IntTable(4, 3);
 
@@ -30,7 +30,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void Indexer_AddressesColumnThenRow()
+    public void IndexerAddressesColumnThenRow()
     {
         var table = new IntTable(2, 3);
         table[1, 2] = 7;
@@ -41,7 +41,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void ForEach_VisitsRowByRow()
+    public void ForEachVisitsRowByRow()
     {
         var visited = new List<(int X, int Y, int Value)>();
 
@@ -53,7 +53,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void Enumeration_YieldsColumnByColumn()
+    public void EnumerationYieldsColumnByColumn()
     {
         Assert.Equal([0, 1, 2, 10, 11, 12], CoordinateTable(2, 3).ToArray());
     }
@@ -62,13 +62,13 @@ public class IntTableTests
     [InlineData(0, 3)]
     [InlineData(3, 0)]
     [InlineData(0, 0)]
-    public void EmptyTable_EnumeratesNothing(int width, int height)
+    public void EmptyTableEnumeratesNothing(int width, int height)
     {
         Assert.Empty(new IntTable(width, height));
     }
 
     [Fact]
-    public void Enumerator_ResetIsNotSupported_ButANewEnumerationStartsAfresh()
+    public void EnumeratorResetIsNotSupportedButANewEnumerationStartsAfresh()
     {
         var table = CoordinateTable(2, 2);
         using var enumerator = table.GetEnumerator();
@@ -81,7 +81,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void Enumerator_StaysFinished()
+    public void EnumeratorStaysFinished()
     {
         using var enumerator = CoordinateTable(1, 1).GetEnumerator();
         Assert.True(enumerator.MoveNext());
@@ -90,7 +90,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void Fill_SetsEveryCell()
+    public void FillSetsEveryCell()
     {
         var table = CoordinateTable(3, 2);
         table.Fill(-1);
@@ -98,7 +98,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void OnBeforeSerialize_WritesEveryCellInForEachOrder_ReplacingOldElements()
+    public void OnBeforeSerializeWritesEveryCellInForEachOrderReplacingOldElements()
     {
         var table = CoordinateTable(2, 3);
         table.OnBeforeSerialize();
@@ -111,7 +111,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void StoreThenLoad_GivesBackSizesAndValues()
+    public void StoreThenLoadGivesBackSizesAndValues()
     {
         var source = CoordinateTable(3, 4);
         source[2, 3] = -5;
@@ -129,7 +129,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void Load_CellsNotNamedStayHoles_AndLaterElementsWin()
+    public void LoadCellsNotNamedStayHolesAndLaterElementsWin()
     {
         var table = new IntTable { width = 3, height = 2 };
         table._serializeElements.AddRange([new(2, 1, 4), new(0, 0, 1), new(2, 1, 6)]);
@@ -143,7 +143,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void Load_ReplacesPreviousCellValues()
+    public void LoadReplacesPreviousCellValues()
     {
         var table = CoordinateTable(2, 2);
         table._serializeElements.Add(new(1, 1, 3));
@@ -157,7 +157,7 @@ public class IntTableTests
     [InlineData(2, 0)]
     [InlineData(0, 2)]
     [InlineData(-1, 0)]
-    public void Load_ElementOutsideGrid_ThrowsIndexOutOfRange(int x, int y)
+    public void LoadElementOutsideGridThrowsIndexOutOfRange(int x, int y)
     {
         var table = new IntTable { width = 2, height = 2 };
         table._serializeElements.Add(new(x, y, 1));
@@ -166,14 +166,14 @@ public class IntTableTests
     }
 
     [Fact]
-    public void HashCode_OfSingleCellFive()
+    public void HashCodeOfSingleCellFive()
     {
         var table = new IntTable(1, 1) { [0, 0] = 5 };
         Assert.Equal(1062915492, table.HashCode);
     }
 
     [Fact]
-    public void HashCode_WrapsWithoutOverflowError_AndDependsOnContent()
+    public void HashCodeWrapsWithoutOverflowErrorAndDependsOnContent()
     {
         var a = CoordinateTable(6, 8);
         var b = CoordinateTable(6, 8);
@@ -189,7 +189,7 @@ public class IntTableTests
     [InlineData(3, 2)]
     [InlineData(2, 3)]
     [InlineData(1, 4)]
-    public void HashCode_FoldsTheValuesRowByRow_ThenWidth_ThenHeight(int width, int height)
+    public void HashCodeFoldsTheValuesRowByRowThenWidthThenHeight(int width, int height)
     {
         var table = CoordinateTable(width, height);
         unchecked
@@ -208,7 +208,7 @@ public class IntTableTests
     }
 
     [Fact]
-    public void FromElements_KeepsTheListAndRebuildsTheCells()
+    public void FromElementsKeepsTheListAndRebuildsTheCells()
     {
         TableSerializeElement[] elements = [new(2, 1, 4), new(0, 0, 1), new(2, 1, 6)];
 
@@ -222,13 +222,13 @@ public class IntTableTests
     [Theory]
     [InlineData(-1, 2)]
     [InlineData(2, -1)]
-    public void FromElements_RefusesNegativeSizes(int width, int height)
+    public void FromElementsRefusesNegativeSizes(int width, int height)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => IntTable.FromElements(width, height, []));
     }
 
     [Fact]
-    public void FromElements_WithAnElementOutsideTheGrid_ThrowsIndexOutOfRange()
+    public void FromElementsWithAnElementOutsideTheGridThrowsIndexOutOfRange()
     {
         Assert.Throws<IndexOutOfRangeException>(() => IntTable.FromElements(2, 2, [new(2, 0, 1)]));
     }
@@ -238,13 +238,13 @@ public class IntTableTests
     [InlineData(0, 3, 3, 0)]
     [InlineData(2, 3, 3, 2)]
     [InlineData(0, 0, 0, 1)]
-    public void HashCode_CoversSizes_ForAllZeroTables(int w1, int h1, int w2, int h2)
+    public void HashCodeCoversSizesForAllZeroTables(int w1, int h1, int w2, int h2)
     {
         Assert.NotEqual(new IntTable(w1, h1).HashCode, new IntTable(w2, h2).HashCode);
     }
 
     [Fact]
-    public void ToString_DumpsCellsRowByRow()
+    public void ToStringDumpsCellsRowByRow()
     {
         Assert.Equal("[x:0 , y:0, value:5]\n", new IntTable(1, 1) { [0, 0] = 5 }.ToString());
         Assert.Equal(
@@ -259,13 +259,13 @@ public class IntTableTests
     [InlineData(3, 0, "")]
     [InlineData(0, 0, "")]
     [InlineData(0, 3, "\n\n\n")]
-    public void ToString_OfDegenerateTables(int width, int height, string expected)
+    public void ToStringOfDegenerateTables(int width, int height, string expected)
     {
         Assert.Equal(expected, new IntTable(width, height).ToString());
     }
 
     [Fact]
-    public void Clone_IsIndependent_AndHasNoElements()
+    public void CloneIsIndependentAndHasNoElements()
     {
         var source = CoordinateTable(2, 3);
         source.OnBeforeSerialize();

@@ -3,7 +3,7 @@ namespace Vetrix.Puzzle.Tests;
 public class CellLookTests
 {
     [Fact]
-    public void The_start_cell_alone_shows_only_its_body()
+    public void TheStartCellAloneShowsOnlyItsBody()
     {
         Assert.Equal(new CellLook(true, LinkPiece.None, 0, Direction.None, false), CellLook.OnPathCell(Direction.None, Direction.None));
         Assert.False(CellLook.OffPath.OnPath);
@@ -15,7 +15,7 @@ public class CellLookTests
     [InlineData(Direction.Right, 270)]
     [InlineData(Direction.Bottom, 180)]
     [InlineData(Direction.Left, 90)]
-    public void The_end_shows_a_half_piece_towards_its_entry(Direction entry, int angle)
+    public void TheEndShowsAHalfPieceTowardsItsEntry(Direction entry, int angle)
     {
         Assert.Equal(new CellLook(true, LinkPiece.Half, angle, Direction.None, false), CellLook.OnPathCell(entry, Direction.None));
     }
@@ -26,7 +26,7 @@ public class CellLookTests
     [InlineData(Direction.Right, 270)]
     [InlineData(Direction.Bottom, 180)]
     [InlineData(Direction.Left, 90)]
-    public void The_start_cell_once_left_points_to_its_exit_and_shows_the_reset_marker(Direction exit, int angle)
+    public void TheStartCellOnceLeftPointsToItsExitAndShowsTheResetMarker(Direction exit, int angle)
     {
         Assert.Equal(new CellLook(true, LinkPiece.Half, angle, exit, true), CellLook.OnPathCell(Direction.None, exit));
     }
@@ -38,7 +38,7 @@ public class CellLookTests
     [InlineData(Direction.Left, Direction.Top, LinkPiece.Corner, 90)]
     [InlineData(Direction.Right, Direction.Bottom, LinkPiece.Corner, 270)]
     [InlineData(Direction.Top, Direction.Left, LinkPiece.Corner, 90)]
-    public void A_cell_inside_the_path_joins_entry_and_exit_with_the_joint_on_the_exit(Direction entry, Direction exit, LinkPiece piece, int angle)
+    public void ACellInsideThePathJoinsEntryAndExitWithTheJointOnTheExit(Direction entry, Direction exit, LinkPiece piece, int angle)
     {
         Assert.Equal(new CellLook(true, piece, angle, exit, false), CellLook.OnPathCell(entry, exit));
     }

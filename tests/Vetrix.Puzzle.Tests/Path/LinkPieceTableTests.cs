@@ -24,7 +24,7 @@ public sealed class LinkPieceTableTests
     [InlineData(Direction.Left, Direction.Left, LinkPiece.None, 0)]
     [InlineData(Direction.Left, Direction.Top, LinkPiece.Corner, 90)]
     [InlineData(Direction.Left, Direction.Right, LinkPiece.Straight, 90)]
-    public void The_piece_joins_the_entry_and_exit_sides(Direction entry, Direction exit, LinkPiece piece, int angle)
+    public void ThePieceJoinsTheEntryAndExitSides(Direction entry, Direction exit, LinkPiece piece, int angle)
     {
         var choice = LinkPieceTable.For(entry, exit);
         Assert.Equal(piece, choice.Piece);
@@ -39,7 +39,7 @@ public sealed class LinkPieceTableTests
     [InlineData(Direction.Bottom, Direction.Left)]
     [InlineData(Direction.Left, Direction.Top)]
     [InlineData(Direction.Right, Direction.Top)]
-    public void A_corner_is_the_same_whichever_way_the_path_runs_through_it(Direction a, Direction b)
+    public void ACornerIsTheSameWhicheverWayThePathRunsThroughIt(Direction a, Direction b)
     {
         Assert.Equal(LinkPieceTable.For(a, b), LinkPieceTable.For(b, a));
     }

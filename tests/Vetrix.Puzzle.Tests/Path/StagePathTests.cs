@@ -8,7 +8,7 @@ namespace Vetrix.Puzzle.Tests;
 public class StagePathTests
 {
     [Fact]
-    public void A_new_path_is_the_start_cell_alone()
+    public void ANewPathIsTheStartCellAlone()
     {
         var path = new StagePath(Snake3x3);
 
@@ -38,7 +38,7 @@ public class StagePathTests
     [InlineData("1,0 1,1 1,1 1,1 1,1", PathStep.Unchanged, "0,0 1,0 1,1")] // resting on the end, frame after frame
     [InlineData("1,0 1,1 2,0", PathStep.Refused, "0,0 1,0 1,1")] // next to a path cell but not to the end
     [InlineData("1,0 1,1 0,0 0,1 1,1", PathStep.Extended, "0,0 0,1 1,1")] // a cut cell can be entered again
-    public void Offers_extend_cut_back_or_change_nothing(string offers, PathStep last, string after)
+    public void OffersExtendCutBackOrChangeNothing(string offers, PathStep last, string after)
     {
         var path = new StagePath(Snake3x3);
         var step = PathStep.Unchanged;
@@ -49,7 +49,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void A_hole_is_refused_even_next_to_the_end()
+    public void AHoleIsRefusedEvenNextToTheEnd()
     {
         var path = new StagePath(Board(
             "3 4",
@@ -61,7 +61,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void A_refused_or_unchanged_offer_leaves_the_path_as_it_was()
+    public void ARefusedOrUnchangedOfferLeavesThePathAsItWas()
     {
         var path = PathThrough(Snake3x3, (1, 0), (1, 1));
         var before = Cells(path);
@@ -76,7 +76,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void Cut_cells_leave_the_path()
+    public void CutCellsLeaveThePath()
     {
         var path = PathThrough(Snake3x3, (1, 0), (2, 0), (2, 1));
 
@@ -89,7 +89,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void A_cell_entered_again_at_another_place_stays_on_the_path_after_a_later_cut()
+    public void ACellEnteredAgainAtAnotherPlaceStaysOnThePathAfterALaterCut()
     {
         // Round the lower-left square, back to the start, then up through the square's last cell.
         var path = PathThrough(Snake3x3, (1, 0), (1, 1), (0, 1));
@@ -105,7 +105,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void A_complete_path_can_still_be_cut_back()
+    public void ACompletePathCanStillBeCutBack()
     {
         var path = PathThrough(Snake3x3, (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2), (2, 2));
 
@@ -117,7 +117,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void The_path_is_complete_once_it_covers_every_cell()
+    public void ThePathIsCompleteOnceItCoversEveryCell()
     {
         var path = PathThrough(Snake3x3, (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2));
         Assert.False(path.IsComplete);
@@ -128,7 +128,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void Any_path_that_covers_the_board_completes_it_not_only_the_stored_solution()
+    public void AnyPathThatCoversTheBoardCompletesItNotOnlyTheStoredSolution()
     {
         var path = PathThrough(Snake3x3, (0, 1), (0, 2), (1, 2), (1, 1), (1, 0), (2, 0), (2, 1), (2, 2));
         Assert.True(path.IsComplete);
@@ -158,7 +158,7 @@ public class StagePathTests
 
     [Theory]
     [MemberData(nameof(LooksUp))]
-    public void Each_cell_shows_the_piece_its_entry_and_exit_call_for(string offers, int index, LinkPiece piece, int angle, Direction joint, bool reset)
+    public void EachCellShowsThePieceItsEntryAndExitCallFor(string offers, int index, LinkPiece piece, int angle, Direction joint, bool reset)
     {
         var path = new StagePath(Snake3x3);
         foreach (var cell in Parse(offers)) path.Offer(cell);
@@ -190,7 +190,7 @@ public class StagePathTests
 
     [Theory]
     [MemberData(nameof(LooksLeftAndDown))]
-    public void Steps_left_and_down_show_their_pieces_too(string offers, int index, LinkPiece piece, int angle, Direction joint, bool reset)
+    public void StepsLeftAndDownShowTheirPiecesToo(string offers, int index, LinkPiece piece, int angle, Direction joint, bool reset)
     {
         var path = new StagePath(SnakeDown3x3);
         foreach (var cell in Parse(offers)) path.Offer(cell);
@@ -199,7 +199,7 @@ public class StagePathTests
     }
 
     [Fact]
-    public void Only_the_start_cell_shows_the_reset_marker()
+    public void OnlyTheStartCellShowsTheResetMarker()
     {
         var path = PathThrough(Snake3x3, (1, 0), (2, 0), (2, 1), (1, 1));
 
@@ -218,7 +218,7 @@ public class StagePathTests
     [InlineData("1,0 1,1", new[] { 3, 4, 5, 6, 7 })] // follows it one step, then leaves it
     [InlineData("1,0 2,0 2,1 1,1 2,0", new[] { 4, 5, 6, 7, 8 })] // followed it further, then cut back
     [InlineData("1,0 2,0 2,1 1,1 0,1 0,2 1,2 2,2", new int[0])] // the whole solution
-    public void The_next_solution_cells_follow_the_stretch_of_the_path_that_agrees_with_the_solution(string offers, int[] orders)
+    public void TheNextSolutionCellsFollowTheStretchOfThePathThatAgreesWithTheSolution(string offers, int[] orders)
     {
         var path = new StagePath(Snake3x3);
         foreach (var cell in Parse(offers)) path.Offer(cell);
@@ -228,7 +228,7 @@ public class StagePathTests
 
     // Random offers on a board with a hole: whatever comes, the path stays a path and each outcome says what happened.
     [Property(MaxTest = 300)]
-    public void Whatever_is_offered_the_path_stays_a_sound_path(int[] offers)
+    public void WhateverIsOfferedThePathStaysASoundPath(int[] offers)
     {
         var board = Board(
             "8 9 10 11",

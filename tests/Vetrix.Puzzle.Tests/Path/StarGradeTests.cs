@@ -11,7 +11,7 @@ public class StarGradeTests
     [InlineData(5, 1)]
     [InlineData(6, 1)]
     [InlineData(1000, 1)]
-    public void Stars_follow_the_number_of_strokes(int strokes, int stars)
+    public void StarsFollowTheNumberOfStrokes(int strokes, int stars)
     {
         Assert.Equal(stars, StarGrade.ForStrokes(strokes));
         Assert.InRange(stars, 1, StarGrade.Max);

@@ -40,7 +40,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--data-dir: The data folder '/proc/vetrix' cannot be created: '/proc' does not take new folders.", "--data-dir", "/proc/vetrix")]
     [InlineData("Option --level is given twice; give it once.", "--level", "3", "--level", "4", "--stage", "1")]
     [InlineData("Option --mute is given twice; give it once.", "--mute", "--mute")]
-    public void A_wrong_flag_is_explained_and_exits_2(string message, params string[] args)
+    public void AWrongFlagIsExplainedAndExits2(string message, params string[] args)
     {
         var r = Run(args);
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Stderr}");
@@ -50,7 +50,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
-    public void A_default_save_folder_that_cannot_be_used_is_explained_and_exits_1()
+    public void ADefaultSaveFolderThatCannotBeUsedIsExplainedAndExits1()
     {
         var r = Run(["--mute"], xdgDataHome: "{tmp}/afile");
         Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Stderr}");

@@ -6,7 +6,7 @@ namespace Vetrix.Tests.App;
 public sealed class CommandLineTests
 {
     [Fact]
-    public void No_arguments_start_the_game_normally()
+    public void NoArgumentsStartTheGameNormally()
     {
         var o = CommandLine.Parse([]);
         Assert.False(o.ShowHelp);
@@ -15,7 +15,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Every_option_is_read()
+    public void EveryOptionIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "zh-TW", "--level", "3", "--stage", "42",
             "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--seed", "5", "--drag", "0,0; 1,0"]);
@@ -43,7 +43,7 @@ public sealed class CommandLineTests
     [InlineData("--window", "12x")]
     [InlineData("--drag", "a,b")]
     [InlineData("--level", "x", "--stage", "1")]
-    public void Wrong_arguments_are_refused_with_a_message(params string[] args)
+    public void WrongArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.False(string.IsNullOrWhiteSpace(ex.Message));
@@ -59,13 +59,13 @@ public sealed class CommandLineTests
     [InlineData("PNG pictures only: 'x.jpg'", "--screenshot", "x.jpg")]
     [InlineData("PNG pictures only: 'shot'", "--screenshot", "shot")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "")]
-    public void A_refusal_says_which_option_and_what_is_wrong(string expected, params string[] args)
+    public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(expected, ex.Message);
     }
 
     [Fact]
-    public void A_screenshot_name_in_capitals_is_still_a_png() =>
+    public void AScreenshotNameInCapitalsIsStillAPng() =>
         Assert.Equal("SHOT.PNG", CommandLine.Parse(["--screenshot", "SHOT.PNG"]).ScreenshotPath);
 }

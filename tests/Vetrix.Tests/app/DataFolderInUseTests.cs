@@ -16,7 +16,7 @@ public sealed class DataFolderInUseTests : IDisposable
     }
 
     [Fact]
-    public void A_second_game_on_a_folder_in_use_exits_1_and_changes_no_file_and_a_crash_frees_the_folder()
+    public void ASecondGameOnAFolderInUseExits1AndChangesNoFileAndACrashFreesTheFolder()
     {
         Directory.CreateDirectory(dir);
         using var display = VirtualDisplay.Start();

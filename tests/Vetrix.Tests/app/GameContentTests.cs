@@ -17,7 +17,7 @@ public sealed class GameContentTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_assets_load()
+    public void TheShippedAssetsLoad()
     {
         var content = GameContent.LoadShipped();
         Assert.Equal(26, content.StageData.LevelInfos.Count(l => l.Variant == "Default"));
@@ -28,7 +28,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("{\"LevelInfos\":[{\"Level\":1,\"Variant\":\"Default\",\"Stages\":[{\"width\":2,", "damaged")]
     [InlineData("not json at all", "damaged")]
     [InlineData("{\"LevelInfos\":[{\"Level\":1,\"Variant\":\"Default\",\"Stages\":[{\"width\":1,\"height\":1,\"_serializeElements\":[{\"X\":3,\"Y\":0,\"Value\":1}]}]}]}", "damaged")]
-    public void A_damaged_catalogue_is_reported_with_its_path(string text, string word)
+    public void ADamagedCatalogueIsReportedWithItsPath(string text, string word)
     {
         var stages = Write("StageData.json", text);
         var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(stages, GamePaths.SkinsFile));
@@ -37,7 +37,7 @@ public sealed class GameContentTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_catalogue_is_reported_with_its_path()
+    public void AMissingCatalogueIsReportedWithItsPath()
     {
         var missing = Path.Combine(dir, "nowhere", "StageData.json");
         var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(missing, GamePaths.SkinsFile));
@@ -49,7 +49,7 @@ public sealed class GameContentTests : IDisposable
     [InlineData("{\"Skins\":[{\"Name\":\"Nope\",\"Colors\":[]}]}")]
     [InlineData("{\"Skins\":[{\"Name\":\"Default\",\"Colors\":[{\"Key\":\"PanelFill\",\"Value\":\"#12\"}]}]}")]
     [InlineData("[1,2")]
-    public void A_damaged_skins_file_is_reported_with_its_path(string text)
+    public void ADamagedSkinsFileIsReportedWithItsPath(string text)
     {
         var skins = Write("skins.json", text);
         var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(GamePaths.StageDataFile, skins));

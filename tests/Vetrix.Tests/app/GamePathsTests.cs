@@ -10,7 +10,7 @@ public sealed class GamePathsTests
     [InlineData(null, "relative/xdg", "/home/p", "/home/p/.local/share/vetrix")]
     [InlineData(null, "", "/home/p", "/home/p/.local/share/vetrix")]
     [InlineData(null, null, "/home/p", "/home/p/.local/share/vetrix")]
-    public void The_save_folder_follows_the_override_then_XDG_then_home(string? overrideDir, string? xdg, string home, string expected)
+    public void TheSaveFolderFollowsTheOverrideThenXDGThenHome(string? overrideDir, string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, GamePaths.DataDirectory(overrideDir, k => env.GetValueOrDefault(k)));
@@ -27,10 +27,10 @@ public sealed class TextLanguageTests
     [InlineData("zh_CN.UTF-8", "en")]
     [InlineData("en_GB.UTF-8", "en")]
     [InlineData("C", "en")]
-    public void The_locale_picks_the_text_language(string locale, string expected) =>
+    public void TheLocalePicksTheTextLanguage(string locale, string expected) =>
         Assert.Equal(expected, Vetrix.Skin.TextLanguage.FromLocale(locale));
 
     [Fact]
-    public void The_command_line_wins_over_the_locale() =>
+    public void TheCommandLineWinsOverTheLocale() =>
         Assert.Equal("ja", Vetrix.Skin.TextLanguage.Resolve("ja", _ => "zh_TW.UTF-8"));
 }

@@ -37,7 +37,7 @@ public sealed class LaunchChecksTests : IDisposable
     [InlineData("{tmp}/afile/a/b", "The data folder '{tmp}/afile/a/b' cannot be created: '{tmp}/afile' is a file, not a folder.")]
     [InlineData("/proc/vetrix", "The data folder '/proc/vetrix' cannot be created: '/proc' does not take new folders.")]
     [InlineData("/proc", "The data folder '/proc' cannot be written: '/proc' does not take new files.")]
-    public void A_data_folder_is_judged_without_creating_or_leaving_anything(string folder, string? expected)
+    public void ADataFolderIsJudgedWithoutCreatingOrLeavingAnything(string folder, string? expected)
     {
         var before = Contents();
         Assert.Equal(expected == null ? null : At(expected), DataFolderCheck.Problem(At(folder)));
@@ -51,7 +51,7 @@ public sealed class LaunchChecksTests : IDisposable
     [InlineData("{tmp}/afile/x.png", "'{tmp}/afile' is a file, not a folder")]
     [InlineData("{tmp}/missing/x.png", "the folder '{tmp}/missing' does not exist")]
     [InlineData("/proc/x.png", "'/proc' does not take new files")]
-    public void A_screenshot_target_is_judged_without_touching_it(string file, string? expected)
+    public void AScreenshotTargetIsJudgedWithoutTouchingIt(string file, string? expected)
     {
         var before = Contents();
         var problem = ScreenshotPathCheck.Problem(At(file));
@@ -66,7 +66,7 @@ public sealed class LaunchChecksTests : IDisposable
     [InlineData("{tmp}/afile", false, null, 1)]
     [InlineData("{tmp}/adir", true, "{tmp}/afile/x.png", 2)]
     [InlineData("{tmp}/adir", false, "{tmp}/adir/x.png", 0)]
-    public void A_wrong_flag_exits_2_and_a_wrong_default_folder_1(string dataDir, bool fromFlag, string? screenshot, int expected)
+    public void AWrongFlagExits2AndAWrongDefaultFolder1(string dataDir, bool fromFlag, string? screenshot, int expected)
     {
         var options = new LaunchOptions { DataDir = fromFlag ? At(dataDir) : null, ScreenshotPath = screenshot == null ? null : At(screenshot) };
         var error = new StringWriter();
@@ -76,7 +76,7 @@ public sealed class LaunchChecksTests : IDisposable
     }
 
     [Fact]
-    public void The_default_folder_refused_points_at_the_flag_that_moves_it()
+    public void TheDefaultFolderRefusedPointsAtTheFlagThatMovesIt()
     {
         var refusal = LaunchChecks.Check(new LaunchOptions(), At("{tmp}/afile/vetrix"));
         Assert.NotNull(refusal);

@@ -6,7 +6,7 @@ namespace Vetrix.Tests.App;
 public sealed class ProgramTests
 {
     [Fact]
-    public void Help_prints_the_usage_and_succeeds()
+    public void HelpPrintsTheUsageAndSucceeds()
     {
         var r = GameProcess.Run(["--help"], virtualDisplay: false);
         Assert.Equal(0, r.ExitCode);
@@ -15,7 +15,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Version_prints_the_version()
+    public void VersionPrintsTheVersion()
     {
         var r = GameProcess.Run(["--version"], virtualDisplay: false);
         Assert.Equal(0, r.ExitCode);
@@ -23,7 +23,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void A_wrong_flag_is_named_and_fails()
+    public void AWrongFlagIsNamedAndFails()
     {
         var r = GameProcess.Run(["--levle", "3"], virtualDisplay: false);
         Assert.Equal(2, r.ExitCode);
@@ -31,7 +31,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Without_a_display_the_game_says_so_instead_of_crashing()
+    public void WithoutADisplayTheGameSaysSoInsteadOfCrashing()
     {
         var dir = Path.Combine(Path.GetTempPath(), "vetrix-nodisplay-" + Guid.NewGuid().ToString("N"));
         var r = GameProcess.Run(["--data-dir", dir, "--mute"], virtualDisplay: false,
@@ -44,7 +44,7 @@ public sealed class ProgramTests
 public sealed class ScreenshotKeyTests
 {
     [Fact]
-    public void F12_saves_the_drawn_frame_into_the_save_folder()
+    public void F12SavesTheDrawnFrameIntoTheSaveFolder()
     {
         using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
         game.Runner.Platform.ScriptedKeyboard.Tap(Vetrix.Engine.Platform.Key.F12);

@@ -34,7 +34,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void The_first_launch_records_version_and_install_date_and_the_second_the_install_version_entry()
+    public void TheFirstLaunchRecordsVersionAndInstallDateAndTheSecondTheInstallVersionEntry()
     {
         Launch();
         var record = ApplicationInfoObject.Instance;
@@ -51,7 +51,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void Clears_coins_settings_and_the_meter_survive_a_restart()
+    public void ClearsCoinsSettingsAndTheMeterSurviveARestart()
     {
         Launch();
         var wallet = ItemInfoObject.Instance;
@@ -78,7 +78,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void A_cleared_stage_is_on_disk_as_soon_as_the_board_is_complete()
+    public void AClearedStageIsOnDiskAsSoonAsTheBoardIsComplete()
     {
         var store = Launch();
         using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.ClearRecords = new SavedClearRecords(), save: services!.Save))
@@ -95,13 +95,13 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_store_on_a_worker_touches_neither_the_current_store_nor_the_cached_records()
+    public async Task OpeningTheStoreOnAWorkerTouchesNeitherTheCurrentStoreNorTheCachedRecords()
     {
         var current = new MemoryPreferenceStore();
         services = new GameServices(new SaveContext(current, crypt));
         StageClearInfo.Instance.ClearStage(3, 3, 3);
 
-        var opened = Task.Run(() => SaveData.OpenStore(dataDir)).GetAwaiter().GetResult();
+        var opened = await Task.Run(() => SaveData.OpenStore(dataDir));
 
         Assert.Same(current, SaveContext.Current.Store);
         Assert.False(current.HasUnsavedChanges);
@@ -111,7 +111,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void A_better_clear_of_the_same_stage_replaces_the_stars_and_a_worse_one_does_not()
+    public void ABetterClearOfTheSameStageReplacesTheStarsAndAWorseOneDoesNot()
     {
         Launch();
         var records = new SavedClearRecords();
@@ -126,7 +126,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_file_starts_the_game_with_defaults_and_keeps_the_file()
+    public void ADamagedStoreFileStartsTheGameWithDefaultsAndKeepsTheFile()
     {
         Directory.CreateDirectory(dataDir);
         var path = GamePaths.PreferencesFile(dataDir);
@@ -142,7 +142,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void A_launch_with_nothing_new_to_record_leaves_the_store_file_and_its_backup_as_they_were()
+    public void ALaunchWithNothingNewToRecordLeavesTheStoreFileAndItsBackupAsTheyWere()
     {
         Launch();
         ItemInfoObject.Instance.AddFreeCoinItem(50);
@@ -169,7 +169,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void Launches_over_a_store_with_a_damaged_record_keep_the_generation_before_it_as_the_backup()
+    public void LaunchesOverAStoreWithADamagedRecordKeepTheGenerationBeforeItAsTheBackup()
     {
         Launch();
         ItemInfoObject.Instance.AddPaidCoinItem(1000);
@@ -224,7 +224,7 @@ public sealed class SaveDataTests : IDisposable
         """;
 
     [Fact]
-    public void A_save_written_by_an_earlier_build_opens_with_every_record()
+    public void ASaveWrittenByAnEarlierBuildOpensWithEveryRecord()
     {
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(GamePaths.PreferencesFile(dataDir), EarlierBuildSave);
@@ -256,7 +256,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void The_saved_skin_becomes_current_when_the_build_has_it_and_falls_back_when_not()
+    public void TheSavedSkinBecomesCurrentWhenTheBuildHasItAndFallsBackWhenNot()
     {
         Launch();
         SettingInfo.GetOrCreate().SkinIndex = (int)SkinName.Color05;
@@ -269,7 +269,7 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void Old_mode_progress_is_moved_once_when_the_previous_version_asks_for_it()
+    public void OldModeProgressIsMovedOnceWhenThePreviousVersionAsksForIt()
     {
         Launch();
         ApplicationInfoObject.Instance.UpdateInfoHistory.Clear();
@@ -304,7 +304,7 @@ public sealed class PreferenceFlusherTests
     private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveContext(store, crypt: null));
 
     [Fact]
-    public void A_frame_that_changed_the_store_writes_it_once_and_a_quiet_frame_writes_nothing()
+    public void AFrameThatChangedTheStoreWritesItOnceAndAQuietFrameWritesNothing()
     {
         using var game = Game();
         game.Runner.Step(2);
@@ -320,7 +320,7 @@ public sealed class PreferenceFlusherTests
     }
 
     [Fact]
-    public void After_a_failed_write_it_waits_before_trying_again()
+    public void AfterAFailedWriteItWaitsBeforeTryingAgain()
     {
         using var game = Game();
         game.Runner.Step(2);

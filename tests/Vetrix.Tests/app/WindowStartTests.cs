@@ -30,7 +30,7 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [Fact]
-    public void A_display_that_does_not_exist_is_named()
+    public void ADisplayThatDoesNotExistIsNamed()
     {
         var display = $":{UnusedDisplayNumber()}";
         var r = Start(false, new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
@@ -39,7 +39,7 @@ public sealed class WindowStartTests : IDisposable
     }
 
     [Fact]
-    public void A_Wayland_session_without_XWayland_is_told_what_is_missing()
+    public void AWaylandSessionWithoutXWaylandIsToldWhatIsMissing()
     {
         // A listening socket where a compositor would put its own; the game must not take it for a display it can use.
         using var compositor = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -55,7 +55,7 @@ public sealed class WindowStartTests : IDisposable
     [Theory]
     [InlineData("LIBGL_ALWAYS_INDIRECT", "1")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1")]
-    public void A_display_without_the_OpenGL_the_game_needs_gets_GLFWs_reason(string variable, string value)
+    public void ADisplayWithoutTheOpenGLTheGameNeedsGetsGLFWsReason(string variable, string value)
     {
         var r = Start(true, new() { [variable] = value });
         AssertRefusedPlainly(r);

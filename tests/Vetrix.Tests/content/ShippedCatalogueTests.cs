@@ -11,7 +11,7 @@ public sealed class ShippedCatalogueTests
     private static readonly Lazy<StageData> Shipped = new(() => StageCatalogLoader.Load(GamePaths.StageDataFile));
 
     [Fact]
-    public void Every_stage_of_every_level_is_found_with_the_wanted_variant()
+    public void EveryStageOfEveryLevelIsFoundWithTheWantedVariant()
     {
         var wanted = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
         for (var level = 1; level <= GameConst.MaxLevel; level++)
@@ -23,7 +23,7 @@ public sealed class ShippedCatalogueTests
     }
 
     [Fact]
-    public void The_largest_board_builds_and_clears_along_its_solution()
+    public void TheLargestBoardBuildsAndClearsAlongItsSolution()
     {
         var (level, stage, table) = Shipped.Value.LevelInfos
             .SelectMany(l => l.Stages.Select((t, i) => (l.Level, Stage: i + 1, t)))

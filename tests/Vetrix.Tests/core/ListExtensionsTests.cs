@@ -17,7 +17,7 @@ public class ListExtensionsTests
     }
 
     [Fact]
-    public void EmptyList_ThrowsOutOfRange_WithListIsEmpty()
+    public void EmptyListThrowsOutOfRangeWithListIsEmpty()
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().Random(new ScriptedRandom(0)));
         Assert.Contains("List is Empty", error.Message);
@@ -26,7 +26,7 @@ public class ListExtensionsTests
     }
 
     [Fact]
-    public void SingleElement_IsReturnedWithoutDrawing()
+    public void SingleElementIsReturnedWithoutDrawing()
     {
         var rng = new ScriptedRandom(0);
         Assert.Equal("only", new[] { "only" }.Random(rng));
@@ -37,7 +37,7 @@ public class ListExtensionsTests
     [InlineData(0, "a")]
     [InlineData(2, "c")]
     [InlineData(3, "d")]
-    public void SeveralElements_PickTheDrawnIndexOfWholeRange(int index, string expected)
+    public void SeveralElementsPickTheDrawnIndexOfWholeRange(int index, string expected)
     {
         var rng = new ScriptedRandom(index);
 
@@ -46,7 +46,7 @@ public class ListExtensionsTests
     }
 
     [Fact]
-    public void SharedRandom_ReachesEveryElement()
+    public void SharedRandomReachesEveryElement()
     {
         var items = new[] { 1, 2, 3 };
         var seen = new HashSet<int>();

@@ -36,7 +36,7 @@ public sealed class DataFolderLockProcessTests : IDisposable
     }
 
     [Fact]
-    public void While_another_process_holds_the_folder_this_one_is_refused_and_once_it_is_killed_gets_in()
+    public void WhileAnotherProcessHoldsTheFolderThisOneIsRefusedAndOnceItIsKilledGetsIn()
     {
         var holder = StartHolder(folder);
         var before = FolderSnapshot.Take(folder, DataFolderLock.FileName);
@@ -58,7 +58,7 @@ public sealed class DataFolderLockProcessTests : IDisposable
     [Theory]
     [InlineData("--hold-lock")]
     [InlineData("--data")]
-    public void While_this_process_holds_the_folder_another_is_refused_before_it_touches_anything(string mode)
+    public void WhileThisProcessHoldsTheFolderAnotherIsRefusedBeforeItTouchesAnything(string mode)
     {
         using var held = DataFolderLock.Acquire(folder);
         var before = FolderSnapshot.Take(folder, DataFolderLock.FileName);
@@ -72,7 +72,7 @@ public sealed class DataFolderLockProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_program_started_while_the_folder_is_held_does_not_keep_it_held()
+    public void AProgramStartedWhileTheFolderIsHeldDoesNotKeepItHeld()
     {
         var other = folder + "-other";
         try

@@ -18,7 +18,7 @@ public sealed class GameCameraTests
     [InlineData(6, 8, 6, 9)]
     [InlineData(7, 5, 7, 6)]
     [InlineData(7, 9, 7, 10)]
-    public void The_view_area_is_the_reserved_board_unless_the_board_is_bigger(int w, int h, float viewW, float viewH)
+    public void TheViewAreaIsTheReservedBoardUnlessTheBoardIsBigger(int w, int h, float viewW, float viewH)
     {
         var fit = GameCamera.Compute(new Vector2(w, h), Reserved, 1.5f, 540, 960, 375, 540f / 960f);
         Assert.Equal(viewW, fit.ViewWidth);
@@ -26,7 +26,7 @@ public sealed class GameCameraTests
     }
 
     [Fact]
-    public void The_board_is_centred_in_the_band_between_banner_and_header()
+    public void TheBoardIsCentredInTheBandBetweenBannerAndHeader()
     {
         // Wide enough that the height decides the scale (on a 9:16 window the width does).
         const float W = 720, H = 960;
@@ -44,7 +44,7 @@ public sealed class GameCameraTests
     }
 
     [Fact]
-    public void On_a_narrow_screen_the_width_decides_the_scale()
+    public void OnANarrowScreenTheWidthDecidesTheScale()
     {
         // A wide board on a very tall, thin window cannot fit by height.
         var fit = GameCamera.Compute(new Vector2(7, 5), Reserved, 1f, 300, 1200, 375, 300f / 1200f);
@@ -53,7 +53,7 @@ public sealed class GameCameraTests
     }
 
     [Fact]
-    public void The_board_stays_fitted_when_the_window_changes_size()
+    public void TheBoardStaysFittedWhenTheWindowChangesSize()
     {
         using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2")));
         var camera = game.Runner.Host.MainCamera!;

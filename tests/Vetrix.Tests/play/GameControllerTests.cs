@@ -36,7 +36,7 @@ public sealed class GameControllerTests
     [InlineData(4, 2)]
     [InlineData(5, 1)]
     [InlineData(7, 1)]
-    public void Stars_follow_the_number_of_strokes(int strokes, int stars)
+    public void StarsFollowTheNumberOfStrokes(int strokes, int stars)
     {
         using var game = Game(out var flow);
         for (var i = 1; i < strokes; i++) TapStart(game);
@@ -48,7 +48,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Lifting_and_touching_the_same_cell_again_is_a_second_stroke()
+    public void LiftingAndTouchingTheSameCellAgainIsASecondStroke()
     {
         using var game = Game(out _);
         game.Press(0, 0);
@@ -65,7 +65,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Sliding_off_the_board_and_back_stays_one_stroke()
+    public void SlidingOffTheBoardAndBackStaysOneStroke()
     {
         using var game = Game(out _);
         game.Press(0, 0);
@@ -79,7 +79,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void The_press_frame_alone_does_not_start_a_stroke()
+    public void ThePressFrameAloneDoesNotStartAStroke()
     {
         using var game = Game(out _);
         game.Press(0, 0);
@@ -89,7 +89,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void A_frame_with_two_touches_is_ignored()
+    public void AFrameWithTwoTouchesIsIgnored()
     {
         using var game = Game(out _);
         game.Runner.Host.Input.MultiTouchEnabled = true;
@@ -103,7 +103,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Touches_before_the_start_animation_ends_are_ignored()
+    public void TouchesBeforeTheStartAnimationEndsAreIgnored()
     {
         using var game = Game(out _, waitForPlay: false);
         Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);
@@ -117,7 +117,7 @@ public sealed class GameControllerTests
     [Theory]
     [InlineData(GameController.State.Pause)]
     [InlineData(GameController.State.Complete)]
-    public void Touches_outside_play_are_ignored(GameController.State state)
+    public void TouchesOutsidePlayAreIgnored(GameController.State state)
     {
         using var game = Game(out _);
         if (state == GameController.State.Pause) game.Controller.SetPause(true);
@@ -133,7 +133,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Resuming_from_pause_accepts_touches_again()
+    public void ResumingFromPauseAcceptsTouchesAgain()
     {
         using var game = Game(out _);
         game.Controller.SetPause(true);
@@ -146,7 +146,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Reset_cuts_the_path_to_the_start_without_counting_a_stroke()
+    public void ResetCutsThePathToTheStartWithoutCountingAStroke()
     {
         using var game = Game(out _);
         game.Press(0, 0);
@@ -163,7 +163,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Clearing_completes_every_cell_once_and_grades_the_clear()
+    public void ClearingCompletesEveryCellOnceAndGradesTheClear()
     {
         using var game = Game(out var flow);
         var completed = 0;
@@ -183,7 +183,7 @@ public sealed class GameControllerTests
     [InlineData(1, 1, true, false)]
     [InlineData(1, 2, false, false)]
     [InlineData(2, 1, false, false)]
-    public void The_finger_guide_shows_only_on_the_first_stage_until_it_is_cleared(int level, int stage, bool cleared, bool shown)
+    public void TheFingerGuideShowsOnlyOnTheFirstStageUntilItIsCleared(int level, int stage, bool cleared, bool shown)
     {
         var catalogue = Boards.Catalogue(Square);
         var records = new FakeClearRecords();
@@ -194,7 +194,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void The_finger_guide_hides_when_the_stage_is_cleared()
+    public void TheFingerGuideHidesWhenTheStageIsCleared()
     {
         using var game = Game(out _);
         Assert.True(game.Controller.Tutorial!.IsShowing);
@@ -203,7 +203,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Time_in_the_background_is_left_out_of_the_play_time()
+    public void TimeInTheBackgroundIsLeftOutOfThePlayTime()
     {
         using var game = Game(out _);
         var window = game.Runner.Platform.HeadlessWindow;
@@ -221,7 +221,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void A_skin_change_mid_stage_recolours_drawn_and_undrawn_cells_with_the_same_index()
+    public void ASkinChangeMidStageRecoloursDrawnAndUndrawnCellsWithTheSameIndex()
     {
         using var game = Game(out _);
         game.Press(0, 0);
@@ -242,7 +242,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Each_stage_start_plays_game_music_and_reports_the_stage()
+    public void EachStageStartPlaysGameMusicAndReportsTheStage()
     {
         using var game = Game(out _, level: 3, stage: 7);
 
@@ -253,7 +253,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void OnStartGame_is_raised_once_per_stage_with_the_board_ready()
+    public void OnStartGameIsRaisedOncePerStageWithTheBoardReady()
     {
         var seen = new List<(int Cells, GameController.State State, int Path)>();
         var column = Boards.FromRows("3", "2", "1");
@@ -271,7 +271,7 @@ public sealed class GameControllerTests
     }
 
     [Fact]
-    public void Holes_get_no_cell_and_the_count_covers_the_rest()
+    public void HolesGetNoCellAndTheCountCoversTheRest()
     {
         var board = Boards.FromRows(
             "3 4 .",

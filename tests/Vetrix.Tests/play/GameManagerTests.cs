@@ -11,7 +11,7 @@ public sealed class GameManagerTests
         "1 2");
 
     [Fact]
-    public void Set_up_asks_for_30_frames_a_second_and_single_touch()
+    public void SetUpAsksFor30FramesASecondAndSingleTouch()
     {
         using var game = new PlayFixture(Boards.Catalogue(Square));
 
@@ -22,7 +22,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void With_single_touch_two_fingers_still_draw_as_one()
+    public void WithSingleTouchTwoFingersStillDrawAsOne()
     {
         using var game = new PlayFixture(Boards.Catalogue(Square));
         game.Runner.Platform.ScriptedPointer.Press(game.ScreenOf(0, 0), contacts: 2);

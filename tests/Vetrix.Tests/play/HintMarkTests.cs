@@ -21,7 +21,7 @@ public sealed class HintMarkTests : IDisposable
     [InlineData(2, 1, -0.5f, 0f, 0f)]
     [InlineData(1, 0, 1f, 0.5f, 90f)]
     [InlineData(0, 1, 0.5f, 0f, 0f)]
-    public void The_hint_link_is_placed_by_where_the_previous_cell_lies(int px, int py, float x, float y, float rotation)
+    public void TheHintLinkIsPlacedByWhereThePreviousCellLies(int px, int py, float x, float y, float rotation)
     {
         var cell = game.Cell(1, 1);
         var prev = game.Cell(px, py);
@@ -44,7 +44,7 @@ public sealed class HintMarkTests : IDisposable
     }
 
     [Fact]
-    public void Hint_marks_take_the_path_colour_at_alpha_0_4()
+    public void HintMarksTakeThePathColourAtAlpha04()
     {
         var cell = game.Cell(1, 1);
         cell.SetDrawColor(new Color(0.2f, 0.4f, 0.6f, 1f));
@@ -55,7 +55,7 @@ public sealed class HintMarkTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_the_stage_hides_the_hint_marks()
+    public void ClearingTheStageHidesTheHintMarks()
     {
         game.Cell(0, 1).ShowHint(game.Cell(0, 0));
         game.Stroke((0, 0), (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2), (2, 2));

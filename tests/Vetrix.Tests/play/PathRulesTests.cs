@@ -23,7 +23,7 @@ public sealed class PathRulesTests : IDisposable
     [InlineData(2, 0)] // two steps away
     [InlineData(0, 2)]
     [InlineData(2, 2)]
-    public void A_cell_that_is_not_next_to_the_path_end_is_refused(int x, int y)
+    public void ACellThatIsNotNextToThePathEndIsRefused(int x, int y)
     {
         // The finger lands on the cell itself: a move there would pass over the cells between.
         game.Press(x, y);
@@ -35,7 +35,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Touching_a_cell_on_the_path_cuts_the_path_back_to_it()
+    public void TouchingACellOnThePathCutsThePathBackToIt()
     {
         game.Press(0, 0);
         game.Hold();
@@ -63,7 +63,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Touching_the_start_cell_of_a_longer_path_cuts_it_to_the_start_and_hides_the_reset_marker()
+    public void TouchingTheStartCellOfALongerPathCutsItToTheStartAndHidesTheResetMarker()
     {
         var start = game.Cell(0, 0);
         game.Press(0, 0);
@@ -82,7 +82,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Touching_the_start_cell_alone_is_silent()
+    public void TouchingTheStartCellAloneIsSilent()
     {
         game.Press(0, 0);
         game.Hold();
@@ -93,7 +93,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Every_step_sounds_except_the_one_that_covers_the_last_cell()
+    public void EveryStepSoundsExceptTheOneThatCoversTheLastCell()
     {
         game.Stroke((0, 0), (1, 0), (2, 0), (2, 1), (1, 1), (0, 1), (0, 2), (1, 2), (2, 2));
 
@@ -103,7 +103,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Turning_up_after_going_right_shows_the_top_left_corner()
+    public void TurningUpAfterGoingRightShowsTheTopLeftCorner()
     {
         game.Press(0, 0);
         game.Hold();
@@ -128,7 +128,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_straight_run_shows_straight_pieces_and_joints_on_each_shared_edge()
+    public void AStraightRunShowsStraightPiecesAndJointsOnEachSharedEdge()
     {
         game.Press(0, 0);
         game.Hold();
@@ -144,7 +144,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Cells_removed_from_the_path_take_a_new_entry_side_when_entered_again()
+    public void CellsRemovedFromThePathTakeANewEntrySideWhenEnteredAgain()
     {
         game.Press(0, 0);
         game.Hold();
@@ -165,7 +165,7 @@ public sealed class PathRulesTests : IDisposable
     [InlineData(false, 0, 2, "0,0 0,1 0,2")] // straight from the press frame
     [InlineData(true, 2, 0, "0,0 1,0 2,0")]
     [InlineData(true, 1, 1, "0,0 1,0 1,1")] // exactly through a corner: sideways first
-    public void A_quick_flick_extends_the_path_by_every_cell_it_crossed(bool holdFirst, int x, int y, string path)
+    public void AQuickFlickExtendsThePathByEveryCellItCrossed(bool holdFirst, int x, int y, string path)
     {
         game.Press(0, 0);
         if (holdFirst) game.Hold();
@@ -179,7 +179,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_quick_flick_back_over_the_path_cuts_it_cell_by_cell()
+    public void AQuickFlickBackOverThePathCutsItCellByCell()
     {
         game.Stroke((0, 0), (1, 0), (2, 0), (2, 1));
         game.Press(2, 1);
@@ -193,7 +193,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Resting_on_a_cell_frame_after_frame_changes_nothing()
+    public void RestingOnACellFrameAfterFrameChangesNothing()
     {
         game.Press(0, 0);
         game.Hold();
@@ -213,7 +213,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_to_the_path_end_from_a_refused_cell_changes_nothing()
+    public void ComingBackToThePathEndFromARefusedCellChangesNothing()
     {
         game.Press(0, 0);
         game.Hold();
@@ -232,7 +232,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_start_cell_shows_the_reset_marker()
+    public void OnlyTheStartCellShowsTheResetMarker()
     {
         game.Press(0, 0);
         game.Hold();
@@ -243,7 +243,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void The_reset_button_on_the_start_cell_alone_is_silent()
+    public void TheResetButtonOnTheStartCellAloneIsSilent()
     {
         game.Controller.ResetGame();
         game.Controller.ResetGame();
@@ -253,7 +253,7 @@ public sealed class PathRulesTests : IDisposable
     }
 
     [Fact]
-    public void Each_accepted_step_gives_a_light_tap()
+    public void EachAcceptedStepGivesALightTap()
     {
         game.Press(0, 0);
         game.Hold();
@@ -280,7 +280,7 @@ public sealed class PathPiecesLeftAndDownTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void Going_left_then_down_shows_the_pieces_and_joints_on_the_left_and_bottom_edges()
+    public void GoingLeftThenDownShowsThePiecesAndJointsOnTheLeftAndBottomEdges()
     {
         game.Press(2, 2);
         game.Hold();
@@ -308,7 +308,7 @@ public sealed class PathPiecesLeftAndDownTests : IDisposable
     }
 
     [Fact]
-    public void Cutting_back_after_going_left_and_down_leaves_the_new_end_pointing_back()
+    public void CuttingBackAfterGoingLeftAndDownLeavesTheNewEndPointingBack()
     {
         game.Press(2, 2);
         game.Hold();
@@ -330,7 +330,7 @@ public sealed class PathPiecesLeftAndDownTests : IDisposable
     }
 
     [Fact]
-    public void Going_down_from_the_start_puts_its_joint_on_the_bottom_edge()
+    public void GoingDownFromTheStartPutsItsJointOnTheBottomEdge()
     {
         game.Press(2, 2);
         game.Hold();

@@ -23,7 +23,7 @@ public sealed class StageCreatorTests : IDisposable
     }
 
     [Fact]
-    public void A_grid_without_a_start_cell_leaves_no_start_cell_from_the_board_before()
+    public void AGridWithoutAStartCellLeavesNoStartCellFromTheBoardBefore()
     {
         Build(Boards.FromRows("1 2"));
         Assert.NotNull(creator.StartPanel);
@@ -35,7 +35,7 @@ public sealed class StageCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Each_board_gets_its_own_start_cell_and_places()
+    public void EachBoardGetsItsOwnStartCellAndPlaces()
     {
         Build(Boards.FromRows("1 2"));
         var first = creator.StartPanel;
@@ -54,7 +54,7 @@ public sealed class StageCreatorTests : IDisposable
     }
 
     [Fact]
-    public void Clear_forgets_the_places_of_the_cells_it_removed()
+    public void ClearForgetsThePlacesOfTheCellsItRemoved()
     {
         Build(Boards.FromRows("1 2"));
 

@@ -11,7 +11,7 @@ public sealed class StageProgressionTests
     private static readonly IntTable Column = Boards.FromRows("3", "2", "1");
 
     [Fact]
-    public void The_next_stage_is_built_after_a_short_pause()
+    public void TheNextStageIsBuiltAfterAShortPause()
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair, Column));
         game.Stroke((0, 0), (1, 0));
@@ -29,7 +29,7 @@ public sealed class StageProgressionTests
     }
 
     [Fact]
-    public void A_next_stage_without_a_start_cell_fails_naming_the_stage_before_anything_is_built()
+    public void ANextStageWithoutAStartCellFailsNamingTheStageBeforeAnythingIsBuilt()
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows("2 3")));
         game.Stroke((0, 0), (1, 0));
@@ -44,7 +44,7 @@ public sealed class StageProgressionTests
     }
 
     [Fact]
-    public void The_completion_report_is_acted_on_once_per_stage()
+    public void TheCompletionReportIsActedOnOncePerStage()
     {
         var flow = new RecordingCompletionFlow();
         using var game = new PlayFixture(Boards.Catalogue(Pair), configure: c => c.CompletionFlow = flow);
@@ -58,7 +58,7 @@ public sealed class StageProgressionTests
     [InlineData(1, 100, 2, 1)]
     [InlineData(25, 100, 26, 1)]
     [InlineData(4, 37, 4, 38)]
-    public void Moving_on_selects_the_following_stage(int level, int stage, int nextLevel, int nextStage)
+    public void MovingOnSelectsTheFollowingStage(int level, int stage, int nextLevel, int nextStage)
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair), level, stage);
         game.Stroke((0, 0), (1, 0));
@@ -69,7 +69,7 @@ public sealed class StageProgressionTests
     }
 
     [Fact]
-    public void A_variant_entry_replaces_the_default_board_of_its_level_only()
+    public void AVariantEntryReplacesTheDefaultBoardOfItsLevelOnly()
     {
         var data = Boards.Catalogue(Pair);
         var variant = new LevelInfo { Level = 1, Variant = "D" };

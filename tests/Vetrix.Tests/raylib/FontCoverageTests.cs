@@ -7,7 +7,7 @@ namespace Vetrix.Tests.Raylib;
 public sealed class FontCoverageTests
 {
     [Fact]
-    public void Every_character_of_the_save_notice_is_in_the_font_atlas_plan()
+    public void EveryCharacterOfTheSaveNoticeIsInTheFontAtlasPlan()
     {
         var defaults = new RaylibPlatformOptions();
         var fonts = new[] { defaults.FontPath }.Concat(defaults.FallbackFontPaths).ToList();

@@ -21,13 +21,13 @@ public sealed class InitWindowLogTests
     [InlineData(4, "AUDIO: Failed to initialize playback device", false)]
     [InlineData(4, "GLFW: Failed to find selected monitor", false)]
     [InlineData(3, "DISPLAY: Trying to enable MSAA x4", false)]
-    public void Only_the_lines_after_which_raylib_crashes_are_fatal(int level, string line, bool fatal) =>
+    public void OnlyTheLinesAfterWhichRaylibCrashesAreFatal(int level, string line, bool fatal) =>
         Assert.Equal(fatal, InitWindowLog.IsFatal(level, line));
 
     [Theory]
     [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", "GLX: Failed to create context: GLXBadFBConfig")]
     [InlineData("GLFW: Failed to initialize GLFW", null)]
     [InlineData("WARNING: something else", null)]
-    public void GLFWs_reason_is_taken_from_its_error_line(string line, string? reason) =>
+    public void GLFWsReasonIsTakenFromItsErrorLine(string line, string? reason) =>
         Assert.Equal(reason, InitWindowLog.GlfwReason(line));
 }

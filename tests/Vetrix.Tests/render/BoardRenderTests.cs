@@ -25,7 +25,7 @@ public sealed class BoardRenderTests : IDisposable
     }
 
     [Fact]
-    public void The_board_and_a_dragged_path_are_drawn_where_the_grid_says()
+    public void TheBoardAndADraggedPathAreDrawnWhereTheGridSays()
     {
         var catalogue = StageCatalogLoader.Load(GamePaths.StageDataFile);
         var skin = SkinCatalogLoader.Load(GamePaths.SkinsFile).Single(s => s.Name == SkinName.Default).ColorSet;

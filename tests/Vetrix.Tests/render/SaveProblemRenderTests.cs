@@ -21,7 +21,7 @@ public sealed class SaveProblemRenderTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_pill_shows_at_the_bottom_while_saves_fail(bool savesFail)
+    public void ThePillShowsAtTheBottomWhileSavesFail(bool savesFail)
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);

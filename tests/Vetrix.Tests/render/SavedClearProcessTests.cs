@@ -17,7 +17,7 @@ public sealed class SavedClearProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_is_reported_and_kept_and_the_stage_cleared_next_is_saved()
+    public void ADamagedStoreIsReportedAndKeptAndTheStageClearedNextIsSaved()
     {
         Directory.CreateDirectory(dir);
         var damaged = new byte[] { 0x7b, 0x22, 0x00, 0xff, 0x13 };

@@ -8,7 +8,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     private static readonly DateTime SeventhOfMarch = new(2025, 3, 7, 15, 42, 18);
 
     [Fact]
-    public void The_stored_text_has_every_member_in_order_and_reads_back_after_a_restart()
+    public void TheStoredTextHasEveryMemberInOrderAndReadsBackAfterARestart()
     {
         var record = ApplicationInfoObject.Instance;
         record.AddUpdateHistory("4.1.0");
@@ -34,7 +34,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Members_the_game_never_changes_are_written_back_as_loaded()
+    public void MembersTheGameNeverChangesAreWrittenBackAsLoaded()
     {
         Store.SetString(ApplicationInfoObject.SaveKey,
             """{"updateInfoHistory":["4.5.0"],"initialRewardBonusPlayed":true,"canCollectPersonalInfo":true,"consentStatus":2,"unknown":{"a":1}}""");
@@ -49,7 +49,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_install_date_is_written_and_read_the_same_way_under_a_day_first_culture()
+    public void TheInstallDateIsWrittenAndReadTheSameWayUnderADayFirstCulture()
     {
         using (new DayFirstCulture())
         {
@@ -69,7 +69,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_date_written_in_the_stored_format_is_read_as_month_first_under_a_day_first_culture()
+    public void ADateWrittenInTheStoredFormatIsReadAsMonthFirstUnderADayFirstCulture()
     {
         Store.SetString(ApplicationInfoObject.SaveKey, """{"installDateTimeString":"03/07/2025 00:00:00"}""");
 
@@ -88,7 +88,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData(2025, 3, 8, 23, 59, 1)]
     [InlineData(2025, 4, 7, 12, 0, 31)]
     [InlineData(2026, 3, 7, 0, 0, 365)]
-    public void DayCountFromInstall_counts_calendar_days_whatever_the_time_of_day(int year, int month, int day, int hour, int minute, int expected)
+    public void DayCountFromInstallCountsCalendarDaysWhateverTheTimeOfDay(int year, int month, int day, int hour, int minute, int expected)
     {
         var record = ApplicationInfoObject.Instance;
         record.RecordInstallDateTime(SeventhOfMarch);
@@ -97,7 +97,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_install_date_is_kept_at_midnight_and_reported_as_set()
+    public void TheInstallDateIsKeptAtMidnightAndReportedAsSet()
     {
         var record = ApplicationInfoObject.Instance;
         Assert.False(record.ExistInstallDateTime());
@@ -109,7 +109,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_record_stored_without_an_install_date_has_none()
+    public void ARecordStoredWithoutAnInstallDateHasNone()
     {
         Store.SetString(ApplicationInfoObject.SaveKey, """{"updateInfoHistory":["4.1.0"]}""");
 
@@ -121,7 +121,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData(2024, 12, 25, "12/25")]
     [InlineData(2024, 1, 1, "1/1")]
     [InlineData(2024, 10, 10, "10/10")]
-    public void A_boot_record_is_month_slash_day_without_leading_zeros_or_year(int year, int month, int day, string value)
+    public void ABootRecordIsMonthSlashDayWithoutLeadingZerosOrYear(int year, int month, int day, string value)
     {
         using (new DayFirstCulture())
         {
@@ -133,7 +133,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Boot_records_compare_their_texts_so_a_day_is_recorded_once()
+    public void BootRecordsCompareTheirTextsSoADayIsRecordedOnce()
     {
         var record = ApplicationInfoObject.Instance;
         record.AddBootRecord(new BootRecord(new DateTime(2025, 3, 7)));
@@ -152,7 +152,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData(7, 7, 1)]
     [InlineData(8, 7, 2)]
     [InlineData(12, 7, 6)]
-    public void GCBootRecord_keeps_the_newest_seven(int recorded, int kept, int oldestKeptDay)
+    public void GCBootRecordKeepsTheNewestSeven(int recorded, int kept, int oldestKeptDay)
     {
         var record = ApplicationInfoObject.Instance;
         for (var day = 1; day <= recorded; day++) record.AddBootRecord(new BootRecord(new DateTime(2025, 5, day)));
@@ -166,7 +166,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_bonus_day_comes_round_again_a_year_later_only_once_it_has_left_the_last_seven()
+    public void ABonusDayComesRoundAgainAYearLaterOnlyOnceItHasLeftTheLastSeven()
     {
         var record = ApplicationInfoObject.Instance;
         var march7 = new BootRecord(new DateTime(2025, 3, 7));
@@ -181,7 +181,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void InstallVersion_is_the_first_version_and_stays_so()
+    public void InstallVersionIsTheFirstVersionAndStaysSo()
     {
         var record = ApplicationInfoObject.Instance;
         Assert.Equal("", record.InstallVersion);
@@ -201,7 +201,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_install_time_is_stored_to_the_minute_in_utc()
+    public void TheInstallTimeIsStoredToTheMinuteInUtc()
     {
         var record = ApplicationInfoObject.Instance;
         Assert.Equal(default, record.GetInstallTime());
@@ -222,7 +222,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData("2026-12-31")]
     [InlineData("20261231")]
     [InlineData("202613312359")]
-    public void An_install_time_that_does_not_parse_gives_the_empty_date(string stored)
+    public void AnInstallTimeThatDoesNotParseGivesTheEmptyDate(string stored)
     {
         var record = ApplicationInfoObject.Instance;
         record.installTime = stored;
@@ -235,7 +235,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData("86400", 1970, 1, 2, 0, 0, 0)]
     [InlineData("1", 1970, 1, 1, 0, 0, 1)]
     [InlineData("1741305600", 2025, 3, 7, 0, 0, 0)]
-    public void ParseUnixTime_reads_whole_seconds_since_1970_in_utc(string text, int year, int month, int day, int hour, int minute, int second)
+    public void ParseUnixTimeReadsWholeSecondsSince1970InUtc(string text, int year, int month, int day, int hour, int minute, int second)
     {
         var time = ApplicationInfoObject.ParseUnixTime(text);
 
@@ -253,11 +253,11 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData("1e300")]
     [InlineData("NaN")]
     [InlineData("86400,9")]
-    public void ParseUnixTime_gives_no_date_for_zero_negative_or_unreadable_text(string? text) =>
+    public void ParseUnixTimeGivesNoDateForZeroNegativeOrUnreadableText(string? text) =>
         Assert.Null(ApplicationInfoObject.ParseUnixTime(text));
 
     [Fact]
-    public void ParseUnixTime_does_not_depend_on_the_current_culture()
+    public void ParseUnixTimeDoesNotDependOnTheCurrentCulture()
     {
         using (new DayFirstCulture())
         {
@@ -266,7 +266,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Setting_ConsumeFirstHint_stores_it_and_tells_the_listeners()
+    public void SettingConsumeFirstHintStoresItAndTellsTheListeners()
     {
         var record = ApplicationInfoObject.Instance;
         var raised = new List<bool>();
@@ -280,7 +280,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Delete_removes_the_entry()
+    public void DeleteRemovesTheEntry()
     {
         var record = ApplicationInfoObject.Instance;
         record.AddUpdateHistory("4.1.0");
@@ -294,7 +294,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_new_record_is_not_written_until_saved()
+    public void ANewRecordIsNotWrittenUntilSaved()
     {
         _ = ApplicationInfoObject.Instance;
 

@@ -191,7 +191,7 @@ public sealed class CorruptEntryTests : SaveWorld
 
     [Theory]
     [MemberData(nameof(RecordNames))]
-    public void The_valid_sample_loads_as_a_record_other_than_the_default(string name)
+    public void TheValidSampleLoadsAsARecordOtherThanTheDefault(string name)
     {
         var record = Records[name];
         Store.SetString(record.StoredKey(), ValidTextFor(name));
@@ -202,7 +202,7 @@ public sealed class CorruptEntryTests : SaveWorld
 
     [Theory]
     [MemberData(nameof(RecordNames))]
-    public void Any_unreadable_entry_gives_the_default_record_and_is_kept_aside_as_it_was(string name)
+    public void AnyUnreadableEntryGivesTheDefaultRecordAndIsKeptAsideAsItWas(string name)
     {
         var record = Records[name];
         var failures = new List<string>();
@@ -237,7 +237,7 @@ public sealed class CorruptEntryTests : SaveWorld
 
     [Theory]
     [MemberData(nameof(RecordNames))]
-    public void Saving_after_a_fallback_writes_a_readable_entry_and_keeps_the_copy(string name)
+    public void SavingAfterAFallbackWritesAReadableEntryAndKeepsTheCopy(string name)
     {
         var record = Records[name];
         var key = record.StoredKey();
@@ -260,7 +260,7 @@ public sealed class CorruptEntryTests : SaveWorld
 
     [Theory]
     [MemberData(nameof(RecordNames))]
-    public void On_disk_the_kept_copy_outlives_the_save_that_replaces_the_entry(string name)
+    public void OnDiskTheKeptCopyOutlivesTheSaveThatReplacesTheEntry(string name)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vetrix-save-tests-" + Guid.NewGuid().ToString("N"));
         var path = Path.Combine(folder, "prefs.vxp");

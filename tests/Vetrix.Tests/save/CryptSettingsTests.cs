@@ -13,7 +13,7 @@ public sealed class CryptSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
     [Fact]
-    public void The_shipped_settings_hold_a_32_character_key_and_a_16_character_iv()
+    public void TheShippedSettingsHoldA32CharacterKeyAndA16CharacterIv()
     {
         var settings = CryptSettings.Load(GamePaths.CryptSettingsFile);
         Assert.Equal(32, settings.CryptKey.Length);
@@ -34,7 +34,7 @@ public sealed class CryptSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void A_damaged_file_is_named_and_its_values_are_not_repeated(string what, string text)
+    public void ADamagedFileIsNamedAndItsValuesAreNotRepeated(string what, string text)
     {
         var path = Path.Combine(dir, "save-crypt.json");
         File.WriteAllText(path, text);
@@ -46,7 +46,7 @@ public sealed class CryptSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_named()
+    public void AMissingFileIsNamed()
     {
         var path = Path.Combine(dir, "nowhere.json");
         var ex = Assert.Throws<InvalidDataException>(() => CryptSettings.Load(path));
@@ -54,7 +54,7 @@ public sealed class CryptSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Saves_made_with_one_key_cannot_be_read_with_another()
+    public void SavesMadeWithOneKeyCannotBeReadWithAnother()
     {
         var first = new CryptSettings(new string('a', 32), new string('b', 16));
         var second = new CryptSettings(new string('c', 32), new string('b', 16));

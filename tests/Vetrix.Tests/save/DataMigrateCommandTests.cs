@@ -32,7 +32,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     [InlineData("4.3.1|4.1.0", "5.0.0", true)]
     [InlineData("4.1.0-beta", "5.0.0", true)]
     [InlineData("99999999999", "5.0.0", true)] // too large to read as a number
-    public void RequireExecution_follows_the_version_that_ran_before(string history, string running, bool expected)
+    public void RequireExecutionFollowsTheVersionThatRanBefore(string history, string running, bool expected)
     {
         var versions = history.Length == 0 ? new List<string>() : history.Split('|').ToList();
 
@@ -40,7 +40,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void RequireExecution_reads_the_saved_history_and_the_running_version()
+    public void RequireExecutionReadsTheSavedHistoryAndTheRunningVersion()
     {
         Assert.False(DataMigrateCommand.RequireExecution());
 
@@ -52,7 +52,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void Flagged_legacy_stages_become_three_star_clears_of_the_matching_level()
+    public void FlaggedLegacyStagesBecomeThreeStarClearsOfTheMatchingLevel()
     {
         PreferenceManager.SetStageCompleteStateBeginner(2, Flags(1, 100));
         PreferenceManager.SetStageCompleteStateMaster(5, Flags(7));
@@ -65,7 +65,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void Every_mode_and_legacy_level_is_migrated_in_table_order()
+    public void EveryModeAndLegacyLevelIsMigratedInTableOrder()
     {
         PreferenceManager.SetStageCompleteStateMaster(1, Flags(1));
         PreferenceManager.SetStageCompleteStateProfessional(4, Flags(2));
@@ -78,7 +78,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void A_migrated_stage_ends_with_three_stars_and_a_three_star_clear_stays_where_it_is()
+    public void AMigratedStageEndsWithThreeStarsAndAThreeStarClearStaysWhereItIs()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(6, 4, 2);
@@ -92,7 +92,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void Without_legacy_entries_the_record_is_saved_unchanged()
+    public void WithoutLegacyEntriesTheRecordIsSavedUnchanged()
     {
         DataMigrateCommand.Execute();
         Assert.Equal("""{"clearStageList":[]}""", Store.GetString(StageClearInfo.SaveKey));
@@ -103,7 +103,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void An_unreadable_legacy_entry_counts_as_absent_and_the_other_levels_are_still_migrated()
+    public void AnUnreadableLegacyEntryCountsAsAbsentAndTheOtherLevelsAreStillMigrated()
     {
         Store.SetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateBeginner-1"), "%%% not base64 %%%");
         Store.SetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateExpert-2"), Convert.ToBase64String(new byte[20]));
@@ -116,7 +116,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void Short_flag_arrays_count_the_missing_flags_as_unset_and_flags_past_100_are_ignored()
+    public void ShortFlagArraysCountTheMissingFlagsAsUnsetAndFlagsPast100AreIgnored()
     {
         PreferenceManager.SetStageCompleteStateProfessional(1, [false, false, false, false, true]);
         var longFlags = new bool[120];
@@ -129,7 +129,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void The_legacy_entries_are_left_as_they_were()
+    public void TheLegacyEntriesAreLeftAsTheyWere()
     {
         PreferenceManager.SetStageCompleteStateExpert(3, Flags(1, 2));
         var storedKey = CryptPrefs.StoredKeyOf("KeyStageCompleteStateExpert-3");
@@ -142,7 +142,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void Legacy_flags_live_under_the_mode_key_with_the_level_suffix()
+    public void LegacyFlagsLiveUnderTheModeKeyWithTheLevelSuffix()
     {
         Assert.Equal("KeyStageCompleteStateExpert-3", PreferenceManager.GetLevelSuffixKey(PreferenceManager.KeyStageCompleteStateExpert, 3));
 
@@ -153,7 +153,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void GetCompleteState_of_a_mode_without_legacy_levels_is_an_error()
+    public void GetCompleteStateOfAModeWithoutLegacyLevelsIsAnError()
     {
         var error = Assert.ThrowsAny<Exception>(() => DataMigrateCommand.GetCompleteState(StageMode.None, 1));
 
@@ -161,7 +161,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
     }
 
     [Fact]
-    public void The_other_legacy_values_use_the_same_key_scheme()
+    public void TheOtherLegacyValuesUseTheSameKeyScheme()
     {
         PreferenceManager.SetStageCompleteCountMaster(4, 77);
         PreferenceManager.StageCompleteCountSummaryExpert = 321;

@@ -17,7 +17,7 @@ namespace Vetrix.Tests.Save;
 public sealed class EncryptedFormatPinTests : SaveWorld
 {
     [Fact]
-    public void The_cipher_gives_the_pinned_text_for_the_key_and_iv_as_text_and_as_bytes()
+    public void TheCipherGivesThePinnedTextForTheKeyAndIvAsTextAndAsBytes()
     {
         var plain = "A pinned plaintext of more than one block."u8.ToArray();
         const string pinned = "KtoexvqOcG/HBm89ly5PJlDtf5ZgZFLTe+penb0nq8sD+7krOLKnz6PAK6jpqGjY";
@@ -30,7 +30,7 @@ public sealed class EncryptedFormatPinTests : SaveWorld
     }
 
     [Fact]
-    public void Short_key_and_iv_texts_are_padded_with_zero_bytes_as_they_always_were()
+    public void ShortKeyAndIvTextsArePaddedWithZeroBytesAsTheyAlwaysWere()
     {
         // K = "abc" and 29 zero bytes, IV = "xyz" and 13 zero bytes.
         const string pinned = "XGUTzXlP4ikmLkghUeNB51UKSO1TQTWOlYGDp2yWldM=";
@@ -82,7 +82,7 @@ public sealed class EncryptedFormatPinTests : SaveWorld
 
     [Theory]
     [MemberData(nameof(LayoutNames))]
-    public void A_stored_value_made_outside_the_game_reads_back_and_the_same_value_is_stored_the_same(string name)
+    public void AStoredValueMadeOutsideTheGameReadsBackAndTheSameValueIsStoredTheSame(string name)
     {
         var layout = Layouts[name];
         // The pins agree with each other: the stored key is the logical key encrypted, the value the plain text encrypted.

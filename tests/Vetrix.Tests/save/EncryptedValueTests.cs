@@ -18,7 +18,7 @@ public sealed class EncryptedValueTests : SaveWorld
     [InlineData("ItemInfoObject.Singleton", 44)]
     [InlineData("1234567890123456789012345678901", 44)] // 31 bytes
     [InlineData("KeyStageCompleteStateProfessional-5", 64)]
-    public void The_stored_key_is_the_encrypted_logical_key_in_Base64(string key, int storedLength)
+    public void TheStoredKeyIsTheEncryptedLogicalKeyInBase64(string key, int storedLength)
     {
         CryptPrefs.SetInt(key, 7);
 
@@ -31,7 +31,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void Equal_logical_keys_give_the_same_stored_key_so_a_second_write_replaces_the_first()
+    public void EqualLogicalKeysGiveTheSameStoredKeySoASecondWriteReplacesTheFirst()
     {
         CryptPrefs.SetString("name", "first");
         CryptPrefs.SetString("name", "second");
@@ -41,7 +41,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void An_empty_int_array_is_one_block_and_reads_back_empty()
+    public void AnEmptyIntArrayIsOneBlockAndReadsBackEmpty()
     {
         CryptPrefs.SetIntArray("empty", []);
 
@@ -52,7 +52,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void A_three_element_array_decrypts_to_eight_ints_of_which_exactly_three_are_returned()
+    public void AThreeElementArrayDecryptsToEightIntsOfWhichExactlyThreeAreReturned()
     {
         CryptPrefs.SetIntArray("three", [10, -20, 30]);
 
@@ -64,7 +64,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void Float_and_bool_arrays_read_back_their_elements()
+    public void FloatAndBoolArraysReadBackTheirElements()
     {
         CryptPrefs.SetFloatArray("floats", [1.5f, -0.25f, 3e-5f]);
         CryptPrefs.SetBoolArray("bools", [true, false, true]);
@@ -74,7 +74,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void Absent_arrays_give_the_default_size_filled_with_the_default_value()
+    public void AbsentArraysGiveTheDefaultSizeFilledWithTheDefaultValue()
     {
         Assert.Equal([7, 7, 7], CryptPrefs.GetIntArray("none", 3, 7));
         Assert.Equal([0.5f, 0.5f], CryptPrefs.GetFloatArray("none", 2, 0.5f));
@@ -82,7 +82,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void A_string_ending_in_NULs_reads_back_without_them()
+    public void AStringEndingInNULsReadsBackWithoutThem()
     {
         CryptPrefs.SetString("text", "coins\0\0\0");
 
@@ -90,7 +90,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void GetString_returns_the_default_for_an_absent_key_and_for_a_stored_text_equal_to_it_without_decrypting()
+    public void GetStringReturnsTheDefaultForAnAbsentKeyAndForAStoredTextEqualToItWithoutDecrypting()
     {
         Assert.Equal("fallback", CryptPrefs.GetString("absent", "fallback"));
 
@@ -104,7 +104,7 @@ public sealed class EncryptedValueTests : SaveWorld
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void GetBool_is_true_only_for_a_stored_one(int stored, bool expected)
+    public void GetBoolIsTrueOnlyForAStoredOne(int stored, bool expected)
     {
         CryptPrefs.SetInt("flag", stored);
 
@@ -114,11 +114,11 @@ public sealed class EncryptedValueTests : SaveWorld
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void GetBool_of_an_absent_key_is_its_default(bool defaultValue) =>
+    public void GetBoolOfAnAbsentKeyIsItsDefault(bool defaultValue) =>
         Assert.Equal(defaultValue, CryptPrefs.GetBool("absent", defaultValue));
 
     [Fact]
-    public void Ints_and_floats_round_trip_and_absent_ones_give_the_default()
+    public void IntsAndFloatsRoundTripAndAbsentOnesGiveTheDefault()
     {
         CryptPrefs.SetInt("int", int.MinValue);
         CryptPrefs.SetFloat("float", -1234.5f);
@@ -130,7 +130,7 @@ public sealed class EncryptedValueTests : SaveWorld
     }
 
     [Fact]
-    public void GetByteToken_pads_a_short_token_with_zeros_and_cuts_a_long_one()
+    public void GetByteTokenPadsAShortTokenWithZerosAndCutsALongOne()
     {
         Assert.Equal([(byte)'a', (byte)'b', (byte)'c', 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], AesCryptography.GetByteToken("abc", 128));
 
@@ -145,7 +145,7 @@ public sealed class EncryptedValueTests : SaveWorld
     [InlineData(16, 32)]
     [InlineData(31, 32)]
     [InlineData(32, 48)]
-    public void Encrypt_always_pads_and_Decrypt_keeps_the_cipher_length_with_zeros_after_the_text(int length, int cipherLength)
+    public void EncryptAlwaysPadsAndDecryptKeepsTheCipherLengthWithZerosAfterTheText(int length, int cipherLength)
     {
         var plain = Enumerable.Range(1, length).Select(i => (byte)i).ToArray();
 

@@ -9,11 +9,11 @@ public sealed class IndexInfoTests
     [InlineData(1, 1, 1, 396)]
     [InlineData(2, 3, 2, 793)]
     [InlineData(26, 100, 3, (26 * 397) ^ 100)]
-    public void GetHashCode_is_level_times_397_xor_stage_whatever_the_star(int level, int stage, int star, int hash) =>
+    public void GetHashCodeIsLevelTimes397XorStageWhateverTheStar(int level, int stage, int star, int hash) =>
         Assert.Equal(hash, new IndexInfo(level, stage, star).GetHashCode());
 
     [Fact]
-    public void Equality_compares_level_and_stage_only()
+    public void EqualityComparesLevelAndStageOnly()
     {
         var oneStar = new IndexInfo(3, 10, 1);
         var threeStars = new IndexInfo(3, 10, 3);
@@ -28,7 +28,7 @@ public sealed class IndexInfoTests
     }
 
     [Fact]
-    public void Equals_with_something_that_is_not_an_IndexInfo_is_false()
+    public void EqualsWithSomethingThatIsNotAnIndexInfoIsFalse()
     {
         var info = new IndexInfo(1, 1, 3);
 
@@ -38,7 +38,7 @@ public sealed class IndexInfoTests
     }
 
     [Fact]
-    public void CompareTo_orders_by_level_then_stage_and_ignores_the_star()
+    public void CompareToOrdersByLevelThenStageAndIgnoresTheStar()
     {
         IndexInfo[] shuffled = [new(2, 1, 1), new(1, 100, 3), new(1, 2, 2), new(10, 5, 3), new(2, 1, 3)];
 
@@ -54,12 +54,12 @@ public sealed class IndexInfoTests
     [InlineData(3, 3)]
     [InlineData(0, 3)]
     [InlineData(-2, 3)]
-    public void Star_reads_a_missing_or_non_positive_star_as_three(int stored, int star) =>
+    public void StarReadsAMissingOrNonPositiveStarAsThree(int stored, int star) =>
         Assert.Equal(star, new IndexInfo(5, 6, stored).Star);
 
     [Theory]
     [InlineData(4, 9, 0, "Level: 4, Stage: 9, Star: 0")]
     [InlineData(26, 100, 2, "Level: 26, Stage: 100, Star: 2")]
-    public void ToString_shows_the_star_as_stored(int level, int stage, int star, string text) =>
+    public void ToStringShowsTheStarAsStored(int level, int stage, int star, string text) =>
         Assert.Equal(text, new IndexInfo(level, stage, star).ToString());
 }

@@ -20,7 +20,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_prices_and_starting_amounts_are_fixed()
+    public void ThePricesAndStartingAmountsAreFixed()
     {
         Assert.Equal(0, ItemInfoObject.DefaultHintCount);
         Assert.Equal(0, ItemInfoObject.DefaultFreeCoinCount);
@@ -33,7 +33,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_new_wallet_holds_nothing_but_the_default_skin()
+    public void ANewWalletHoldsNothingButTheDefaultSkin()
     {
         var wallet = ItemInfoObject.Instance;
 
@@ -58,7 +58,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData(499, 1, Purchase.LevelUnlock, 0, 0)]
     [InlineData(1000, 0, Purchase.Skin, 500, 0)]
     [InlineData(100, 450, Purchase.Skin, 0, 50)]
-    public void Paid_coins_are_spent_first_and_the_event_reports_the_totals(int paid, int free, Purchase purchase, int paidAfter, int freeAfter)
+    public void PaidCoinsAreSpentFirstAndTheEventReportsTheTotals(int paid, int free, Purchase purchase, int paidAfter, int freeAfter)
     {
         var (wallet, events) = WalletWith(paid, free);
 
@@ -78,7 +78,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData(199, false)]
     [InlineData(200, true)]
     [InlineData(5000, true)]
-    public void A_hint_can_be_bought_when_the_balance_covers_its_price(int coins, bool expected)
+    public void AHintCanBeBoughtWhenTheBalanceCoversItsPrice(int coins, bool expected)
     {
         var (wallet, _) = WalletWith(coins / 2, coins - coins / 2);
 
@@ -86,7 +86,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Adding_coins_raises_the_totals_before_and_after()
+    public void AddingCoinsRaisesTheTotalsBeforeAndAfter()
     {
         var (wallet, events) = WalletWith(0, 30);
 
@@ -100,7 +100,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_stored_plain_text_matches_the_documented_example()
+    public void TheStoredPlainTextMatchesTheDocumentedExample()
     {
         var wallet = ItemInfoObject.Instance;
         wallet.AddHintItem(3);
@@ -122,7 +122,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void After_a_restart_the_whole_balance_is_free_and_the_total_is_kept()
+    public void AfterARestartTheWholeBalanceIsFreeAndTheTotalIsKept()
     {
         var wallet = ItemInfoObject.Instance;
         wallet.AddPaidCoinItem(1000);
@@ -137,7 +137,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Every_stored_item_survives_a_restart()
+    public void EveryStoredItemSurvivesARestart()
     {
         var wallet = ItemInfoObject.Instance;
         wallet.AddHintItem(4);
@@ -169,7 +169,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData("""{"HintItemCount":1,"SkinItemSet":[]}""")]
     [InlineData("""{"HintItemCount":1,"SkinItemSet":null}""")]
     [InlineData("""{"HintItemCount":1}""")]
-    public void A_stored_skin_list_that_is_empty_or_missing_loads_as_the_default_skin(string plain)
+    public void AStoredSkinListThatIsEmptyOrMissingLoadsAsTheDefaultSkin(string plain)
     {
         CryptPrefs.SetString(ItemInfoObject.SaveKey, plain);
 
@@ -183,7 +183,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_default_skin_is_owned_even_when_the_stored_list_lacks_it()
+    public void TheDefaultSkinIsOwnedEvenWhenTheStoredListLacksIt()
     {
         CryptPrefs.SetString(ItemInfoObject.SaveKey, """{"SkinItemSet":[4]}""");
 
@@ -199,7 +199,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_negative_stored_hint_count_loads_as_zero()
+    public void ANegativeStoredHintCountLoadsAsZero()
     {
         CryptPrefs.SetString(ItemInfoObject.SaveKey, """{"HintItemCount":-3,"FreeCoinCount":40}""");
 
@@ -210,7 +210,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Hint_changes_raise_one_event_each_and_never_go_below_zero()
+    public void HintChangesRaiseOneEventEachAndNeverGoBelowZero()
     {
         var wallet = ItemInfoObject.Instance;
         var events = new List<ItemInfoObject.IntPair>();
@@ -229,7 +229,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Owned_levels_modes_and_skins_are_added_once_with_one_event()
+    public void OwnedLevelsModesAndSkinsAreAddedOnceWithOneEvent()
     {
         var wallet = ItemInfoObject.Instance;
         var raised = new List<string>();
@@ -251,7 +251,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Buying_remove_ads_raises_its_event()
+    public void BuyingRemoveAdsRaisesItsEvent()
     {
         var wallet = ItemInfoObject.Instance;
         var raised = new List<bool>();
@@ -264,7 +264,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void The_streams_deliver_while_subscribed_and_detach_their_handler_when_disposed()
+    public void TheStreamsDeliverWhileSubscribedAndDetachTheirHandlerWhenDisposed()
     {
         var wallet = ItemInfoObject.Instance;
         var modes = new List<StageMode>();
@@ -291,7 +291,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void Levels_are_unlocked_by_the_item_of_their_mode_and_levels_without_a_mode_never_are()
+    public void LevelsAreUnlockedByTheItemOfTheirModeAndLevelsWithoutAModeNeverAre()
     {
         var wallet = ItemInfoObject.Instance;
         wallet.AddAreaUnlockItem(StageMode.Expert);
@@ -308,7 +308,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData(StageMode.Expert, 6, 10)]
     [InlineData(StageMode.Professional, 11, 15)]
     [InlineData(StageMode.Master, 16, 20)]
-    public void One_bought_mode_unlocks_exactly_its_five_levels(StageMode mode, int first, int last)
+    public void OneBoughtModeUnlocksExactlyItsFiveLevels(StageMode mode, int first, int last)
     {
         var wallet = ItemInfoObject.Instance;
         wallet.AddAreaUnlockItem(mode);
@@ -317,7 +317,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void IntPair_shows_both_counts()
+    public void IntPairShowsBothCounts()
     {
         var pair = new ItemInfoObject.IntPair(450, 250);
 
@@ -328,7 +328,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     }
 
     [Fact]
-    public void A_failed_write_reports_false_and_keeps_the_wallet_in_memory()
+    public void AFailedWriteReportsFalseAndKeepsTheWalletInMemory()
     {
         var store = new CountingPreferenceStore { FailWrites = true };
         UseStore(store);

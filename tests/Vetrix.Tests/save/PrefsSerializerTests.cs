@@ -7,7 +7,7 @@ public sealed class PrefsSerializerTests
     // The native build has no reflection-based serialiser, so a record missing from the generated metadata would
     // only fail in the shipped game; it has to fail here as well.
     [Fact]
-    public void A_record_without_generated_metadata_is_refused_both_ways()
+    public void ARecordWithoutGeneratedMetadataIsRefusedBothWays()
     {
         var write = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.ToJson(new Unlisted { Name = "x" }));
         var read = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.Parse<Unlisted>("""{"Name":"x"}"""));

@@ -12,7 +12,7 @@ public sealed class SettingInfoTests : SaveWorld
     public SettingInfoTests() => UseStore(counting);
 
     [Fact]
-    public void The_default_settings_are_written_as_the_documented_text()
+    public void TheDefaultSettingsAreWrittenAsTheDocumentedText()
     {
         var settings = SettingInfo.GetOrCreate();
         Assert.Equal("BackGroundMusicEnable: True, SoundEffectEnable: True, HapticEnable: True, SkinIndex: 0", settings.ToString());
@@ -25,7 +25,7 @@ public sealed class SettingInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Saving_unchanged_settings_writes_and_flushes_nothing()
+    public void SavingUnchangedSettingsWritesAndFlushesNothing()
     {
         SettingInfo.GetOrCreate().Save();
 
@@ -35,7 +35,7 @@ public sealed class SettingInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_change_is_written_and_flushed_once_and_a_second_save_does_nothing()
+    public void AChangeIsWrittenAndFlushedOnceAndASecondSaveDoesNothing()
     {
         var settings = SettingInfo.GetOrCreate();
         settings.BackGroundMusicEnable = false;
@@ -51,7 +51,7 @@ public sealed class SettingInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Setting_the_current_skin_again_neither_marks_nor_clears_a_mark()
+    public void SettingTheCurrentSkinAgainNeitherMarksNorClearsAMark()
     {
         var settings = SettingInfo.GetOrCreate();
         settings.SkinIndex = 0;
@@ -70,7 +70,7 @@ public sealed class SettingInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Every_setting_survives_a_restart()
+    public void EverySettingSurvivesARestart()
     {
         var settings = SettingInfo.GetOrCreate();
         settings.BackGroundMusicEnable = false;
@@ -92,7 +92,7 @@ public sealed class SettingInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_stored_record_missing_members_keeps_their_defaults()
+    public void AStoredRecordMissingMembersKeepsTheirDefaults()
     {
         counting.SetString(SettingInfo.SaveKey, """{"soundEffectEnable":false}""");
 
@@ -102,7 +102,7 @@ public sealed class SettingInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_change_marked_so_the_next_save_writes_it()
+    public void AFailedWriteKeepsTheChangeMarkedSoTheNextSaveWritesIt()
     {
         var settings = SettingInfo.GetOrCreate();
         settings.HapticEnable = false;

@@ -8,7 +8,7 @@ public sealed class StageClearInfoTests : SaveWorld
         info.clearStageList.Select(i => (i.Level, i.Stage, i.Star)).ToArray();
 
     [Fact]
-    public void A_clear_is_written_as_the_documented_text_and_reads_back_after_a_restart()
+    public void AClearIsWrittenAsTheDocumentedTextAndReadsBackAfterARestart()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(1, 1, 3);
@@ -25,7 +25,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Nothing_is_written_until_the_first_save()
+    public void NothingIsWrittenUntilTheFirstSave()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(4, 4, 3);
@@ -35,7 +35,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_better_clear_replaces_the_entry_and_moves_it_last_while_an_equal_or_worse_one_changes_nothing()
+    public void ABetterClearReplacesTheEntryAndMovesItLastWhileAnEqualOrWorseOneChangesNothing()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(2, 5, 2);
@@ -50,7 +50,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void An_entry_saved_before_stars_existed_counts_three_stars_and_shows_star_zero()
+    public void AnEntrySavedBeforeStarsExistedCountsThreeStarsAndShowsStarZero()
     {
         Store.SetString(StageClearInfo.SaveKey, """{"clearStageList":[{"level":4,"stage":9},{"level":4,"stage":10,"star":1}]}""");
 
@@ -65,7 +65,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Level_one_is_always_unlocked_and_the_next_one_opens_with_the_hundredth_distinct_clear()
+    public void LevelOneIsAlwaysUnlockedAndTheNextOneOpensWithTheHundredthDistinctClear()
     {
         var info = StageClearInfo.Instance;
         Assert.True(info.IsLevelUnlock(1));
@@ -83,7 +83,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Counting_queries_answer_per_level_and_over_all()
+    public void CountingQueriesAnswerPerLevelAndOverAll()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(5, 1, 3);
@@ -103,7 +103,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void An_empty_record_answers_zero_and_false_never_an_error()
+    public void AnEmptyRecordAnswersZeroAndFalseNeverAnError()
     {
         var info = StageClearInfo.Instance;
 
@@ -117,7 +117,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void IsStageCleared_finds_a_stage_whatever_its_star()
+    public void IsStageClearedFindsAStageWhateverItsStar()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(3, 10, 1);
@@ -131,7 +131,7 @@ public sealed class StageClearInfoTests : SaveWorld
     [InlineData("""{"clearStageList":null}""")]
     [InlineData("""{"clearStageList":[]}""")]
     [InlineData("""{"somethingElse":[1,2],"clearStageList":[]}""")]
-    public void A_list_that_is_missing_null_or_empty_reads_as_an_empty_record_without_keeping_a_copy(string text)
+    public void AListThatIsMissingNullOrEmptyReadsAsAnEmptyRecordWithoutKeepingACopy(string text)
     {
         Store.SetString(StageClearInfo.SaveKey, text);
 
@@ -144,7 +144,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void DeleteSaveData_removes_the_entry_but_not_the_record_in_memory()
+    public void DeleteSaveDataRemovesTheEntryButNotTheRecordInMemory()
     {
         var info = StageClearInfo.Instance;
         info.ClearStage(1, 1, 3);
@@ -160,7 +160,7 @@ public sealed class StageClearInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_failed_write_is_swallowed_and_the_next_save_writes_the_whole_record()
+    public void AFailedWriteIsSwallowedAndTheNextSaveWritesTheWholeRecord()
     {
         var store = new CountingPreferenceStore { FailWrites = true };
         UseStore(store);

@@ -6,7 +6,7 @@ namespace Vetrix.Tests.Save;
 public sealed class StageModeHelperTests
 {
     [Fact]
-    public void The_table_lists_five_legacy_levels_per_mode_in_mode_order()
+    public void TheTableListsFiveLegacyLevelsPerModeInModeOrder()
     {
         var rows = StageModeHelper.LevelConvertTable.Select(r => (r.NewLevel, r.Mode, r.LegacyLevel)).ToArray();
 
@@ -25,7 +25,7 @@ public sealed class StageModeHelperTests
     [InlineData(24, StageMode.Beginner, 0)]
     [InlineData(0, StageMode.Beginner, 0)]
     [InlineData(-3, StageMode.Beginner, 0)]
-    public void ConvertToLegacyLevel_gives_the_row_or_Beginner_zero(int level, StageMode mode, int legacyLevel) =>
+    public void ConvertToLegacyLevelGivesTheRowOrBeginnerZero(int level, StageMode mode, int legacyLevel) =>
         Assert.Equal((mode, legacyLevel), StageModeHelper.ConvertToLegacyLevel(level));
 
     [Theory]
@@ -34,13 +34,13 @@ public sealed class StageModeHelperTests
     [InlineData(StageMode.Professional, 5, 15)]
     [InlineData(StageMode.Master, 1, 16)]
     [InlineData(StageMode.Master, 5, 20)]
-    public void ConvertToNewLevel_gives_the_level_of_the_row(StageMode mode, int legacyLevel, int level) =>
+    public void ConvertToNewLevelGivesTheLevelOfTheRow(StageMode mode, int legacyLevel, int level) =>
         Assert.Equal(level, StageModeHelper.ConvertToNewLevel(mode, legacyLevel));
 
     [Theory]
     [InlineData(StageMode.Expert, 0)]
     [InlineData(StageMode.Expert, 6)]
     [InlineData(StageMode.None, 1)]
-    public void ConvertToNewLevel_of_a_pair_without_a_row_is_an_error(StageMode mode, int legacyLevel) =>
+    public void ConvertToNewLevelOfAPairWithoutARowIsAnError(StageMode mode, int legacyLevel) =>
         Assert.ThrowsAny<ArgumentException>(() => StageModeHelper.ConvertToNewLevel(mode, legacyLevel));
 }

@@ -5,7 +5,7 @@ namespace Vetrix.Tests.Save;
 public sealed class TreasureBoxMeterInfoTests : SaveWorld
 {
     [Fact]
-    public void A_new_meter_after_its_first_step_is_written_as_the_documented_text()
+    public void ANewMeterAfterItsFirstStepIsWrittenAsTheDocumentedText()
     {
         var meter = TreasureBoxMeterInfo.Instance;
         meter.AddProgress();
@@ -17,7 +17,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void With_the_tuned_step_of_ten_the_tenth_step_completes_and_the_eleventh_starts_again()
+    public void WithTheTunedStepOfTenTheTenthStepCompletesAndTheEleventhStartsAgain()
     {
         var meter = TreasureBoxMeterInfo.Instance;
         var steps = new List<(int Progress, float Before, float Current, bool Completed)>();
@@ -37,7 +37,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_step_of_thirty_overshoots_to_120_and_restarts_at_thirty()
+    public void AStepOfThirtyOvershootsTo120AndRestartsAtThirty()
     {
         var meter = TreasureBoxMeterInfo.Instance;
         var steps = new List<(int Progress, float Current, bool Completed)>();
@@ -53,7 +53,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_loaded_meter_is_never_completed_and_writes_the_flag_as_false()
+    public void ALoadedMeterIsNeverCompletedAndWritesTheFlagAsFalse()
     {
         Store.SetString(TreasureBoxMeterInfo.SaveKey,
             """{"isProgressCompleted":true,"progress":100,"progressInfo":{"Before":0.9,"Current":1.0},"nextSkinIndex":4}""");
@@ -70,7 +70,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void Progress_fractions_and_the_next_skin_survive_a_restart()
+    public void ProgressFractionsAndTheNextSkinSurviveARestart()
     {
         var meter = TreasureBoxMeterInfo.Instance;
         meter.AddProgress(37);
@@ -91,7 +91,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_new_meter_is_empty_and_gives_skin_one_next()
+    public void ANewMeterIsEmptyAndGivesSkinOneNext()
     {
         var meter = TreasureBoxMeterInfo.Instance;
 
@@ -103,7 +103,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void GetProgressInfo_hands_out_a_copy()
+    public void GetProgressInfoHandsOutACopy()
     {
         var meter = TreasureBoxMeterInfo.Instance;
         meter.AddProgress();
@@ -115,7 +115,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     }
 
     [Fact]
-    public void A_failed_write_reports_false()
+    public void AFailedWriteReportsFalse()
     {
         UseStore(new CountingPreferenceStore { FailWrites = true });
         var meter = TreasureBoxMeterInfo.Instance;

@@ -8,7 +8,7 @@ public class RemoteConfigWrapperTests
     private const string UnknownKey = "NO_SUCH_KEY";
 
     [Fact]
-    public void DefaultSettings_HoldsEveryKeyInTableOrderWithItsDefault()
+    public void DefaultSettingsHoldsEveryKeyInTableOrderWithItsDefault()
     {
         (string Key, object Value)[] expected =
         [
@@ -29,7 +29,7 @@ public class RemoteConfigWrapperTests
     }
 
     [Fact]
-    public void KeyFields_NameTheirKeys()
+    public void KeyFieldsNameTheirKeys()
     {
         Assert.Equal(
             [
@@ -52,7 +52,7 @@ public class RemoteConfigWrapperTests
     [InlineData("ENABLE_AD_NEXT_GAME", true)]
     [InlineData("ENABLE_FEATURE_REMOVE_ADS_RECOMMEND_DIALOG", true)]
     [InlineData("ENABLE_FEATURE_SKIN_REWARD", true)]
-    public void GetBool_ReadsBooleanKeys_WithoutLogging(string key, bool expected)
+    public void GetBoolReadsBooleanKeysWithoutLogging(string key, bool expected)
     {
         var log = new CapturingLogSink();
         using (log)
@@ -70,7 +70,7 @@ public class RemoteConfigWrapperTests
     [InlineData("REMOVE_ADS_RECOMMEND_DIALOG_STAGE_INTERVAL", 50)]
     [InlineData("REMOVE_ADS_RECOMMEND_DIALOG_STAGE_SPOT", 25)]
     [InlineData("SKIN_REWARD_PROGRES_PER_ONE", 10)]
-    public void IntegerKeys_ReadAlikeAsIntLongAndDecimalText(string key, int expected)
+    public void IntegerKeysReadAlikeAsIntLongAndDecimalText(string key, int expected)
     {
         Assert.Equal(expected, RemoteConfigWrapper.GetInt(key));
         Assert.Equal(expected, RemoteConfigWrapper.GetLong(key));
@@ -82,7 +82,7 @@ public class RemoteConfigWrapperTests
     [InlineData("REVIEW_DIALOG_STAGE", "30")]
     [InlineData("ENABLE_FEATURE_SKIN_REWARD", "True")]
     [InlineData("ENABLE_AD_NEXT_GAME", "True")]
-    public void GetString_ReturnsTheTextForm(string key, string expected)
+    public void GetStringReturnsTheTextForm(string key, string expected)
     {
         Assert.Equal(expected, RemoteConfigWrapper.GetString(key));
     }
@@ -104,7 +104,7 @@ public class RemoteConfigWrapperTests
 
     [Theory]
     [MemberData(nameof(SwallowedFailures))]
-    public void FailingRead_LogsOneError_AndReturnsFallback(string getter, string key, object fallback)
+    public void FailingReadLogsOneErrorAndReturnsFallback(string getter, string key, object fallback)
     {
         var log = new CapturingLogSink();
         object result;
@@ -125,7 +125,7 @@ public class RemoteConfigWrapperTests
     }
 
     [Fact]
-    public void NullKey_IsAFailureLikeAnUnknownKey()
+    public void NullKeyIsAFailureLikeAnUnknownKey()
     {
         var log = new CapturingLogSink();
         using (log)
@@ -141,7 +141,7 @@ public class RemoteConfigWrapperTests
     [InlineData(UnknownKey, typeof(KeyNotFoundException))]
     [InlineData("ENABLE_AD_NEXT_GAME", typeof(FormatException))]
     [InlineData("STAGE_DATA_AB_TEST_VALUE", typeof(FormatException))]
-    public void GetInt_RaisesFailuresToTheCaller_WithoutLogging(string key, Type errorType)
+    public void GetIntRaisesFailuresToTheCallerWithoutLogging(string key, Type errorType)
     {
         var log = new CapturingLogSink();
         using (log)

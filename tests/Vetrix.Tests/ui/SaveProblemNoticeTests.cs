@@ -25,7 +25,7 @@ public sealed class SaveProblemNoticeTests
     private void Progress(int value = 1) => store.SetInt("progress", value);
 
     [Fact]
-    public void Saves_that_reach_the_disk_show_nothing()
+    public void SavesThatReachTheDiskShowNothing()
     {
         store.DiskFull = false;
         using var game = Game();
@@ -36,7 +36,7 @@ public sealed class SaveProblemNoticeTests
     }
 
     [Fact]
-    public void A_failing_save_shows_a_small_pill_at_the_bottom_of_the_screen()
+    public void AFailingSaveShowsASmallPillAtTheBottomOfTheScreen()
     {
         using var game = Game();
         Progress();
@@ -54,7 +54,7 @@ public sealed class SaveProblemNoticeTests
     }
 
     [Fact]
-    public void The_pill_stays_while_retries_fail_and_goes_with_the_first_write_that_gets_through()
+    public void ThePillStaysWhileRetriesFailAndGoesWithTheFirstWriteThatGetsThrough()
     {
         using var game = Game();
         Progress();
@@ -79,7 +79,7 @@ public sealed class SaveProblemNoticeTests
     }
 
     [Fact]
-    public void A_write_made_elsewhere_that_gets_through_ends_it_at_once()
+    public void AWriteMadeElsewhereThatGetsThroughEndsItAtOnce()
     {
         using var game = Game();
         Progress();
@@ -97,7 +97,7 @@ public sealed class SaveProblemNoticeTests
     [InlineData(TextLanguage.Japanese)]
     [InlineData(TextLanguage.English)]
     [InlineData(TextLanguage.TraditionalChinese)]
-    public void The_pill_speaks_the_text_language(string language)
+    public void ThePillSpeaksTheTextLanguage(string language)
     {
         using var game = Game(language);
         Progress();
@@ -107,7 +107,7 @@ public sealed class SaveProblemNoticeTests
     }
 
     [Fact]
-    public void Each_language_has_its_own_text()
+    public void EachLanguageHasItsOwnText()
     {
         Assert.Equal([TextLanguage.English, TextLanguage.Japanese, TextLanguage.TraditionalChinese], SaveProblemNotice.Texts.Keys.Order());
         Assert.Equal(3, SaveProblemNotice.Texts.Values.Distinct().Count());
