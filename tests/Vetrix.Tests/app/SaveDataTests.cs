@@ -299,7 +299,7 @@ public sealed class SaveDataTests : IDisposable
 /// <summary>The end-of-frame flush that keeps a kill from losing a record saved during the frame.</summary>
 public sealed class PreferenceFlusherTests
 {
-    private readonly FailingOnceStore store = new();
+    private readonly FlakyDiskStore store = new();
 
     private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveContext(store, crypt: null));
 
@@ -336,35 +336,5 @@ public sealed class PreferenceFlusherTests
         game.Runner.RunFor(5f);
         Assert.Equal(afterFailure + 1, store.Writes);
         Assert.False(store.HasUnsavedChanges);
-    }
-
-    private sealed class FailingOnceStore : IPreferenceStore
-    {
-        private readonly MemoryPreferenceStore inner = new();
-        public int Writes { get; private set; }
-        public int FailNext { get; set; }
-        public bool HasUnsavedChanges => inner.HasUnsavedChanges;
-        public bool HasKey(string key) => inner.HasKey(key);
-        public PreferenceKind KindOf(string key) => inner.KindOf(key);
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetString(string key, string value) => inner.SetString(key, value);
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) => inner.SetInt(key, value);
-        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
-        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-        public void DeleteAll() => inner.DeleteAll();
-        public string? PreserveUnreadable(string key, string reason) => inner.PreserveUnreadable(key, reason);
-
-        public bool Save()
-        {
-            Writes++;
-            if (FailNext > 0)
-            {
-                FailNext--;
-                return false;
-            }
-            return inner.Save();
-        }
     }
 }

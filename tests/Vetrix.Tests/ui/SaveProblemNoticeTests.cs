@@ -13,7 +13,7 @@ namespace Vetrix.Tests.UI;
 public sealed class SaveProblemNoticeTests
 {
     private const int Width = 540, Height = 960;
-    private readonly UnwritableStore store = new();
+    private readonly FlakyDiskStore store = new() { DiskFull = true };
 
     private PlayFixture Game(string language = TextLanguage.English) =>
         new(Boards.Catalogue(Boards.FromRows("1 2")), width: Width, height: Height, save: new SaveContext(store, crypt: null), language: language);

@@ -1,14 +1,24 @@
 using Vetrix.Engine.Storage;
 
-namespace Vetrix.Tests.UI;
+namespace Vetrix.Tests.Support;
 
-/// <summary>A store in memory whose writes to disk fail, as on a full or read-only disk, until told otherwise.
-/// Its values change as usual: what a failed write loses is only the copy on disk.</summary>
-public sealed class UnwritableStore : IPreferenceStore
+/// <summary>
+/// A store in memory whose writes to disk fail when told to: for good (a full or read-only disk) or for the next
+/// few writes. Its values change as usual: what a failed write loses is only the copy on disk.
+/// </summary>
+public sealed class FlakyDiskStore : IPreferenceStore
 {
     private readonly MemoryPreferenceStore inner = new();
 
-    public bool DiskFull { get; set; } = true;
+    /// <summary>Every write fails while this is set.</summary>
+    public bool DiskFull { get; set; }
+
+    /// <summary>How many of the coming writes fail.</summary>
+    public int FailNext { get; set; }
+
+    /// <summary>Writes tried, failed or not.</summary>
+    public int Writes { get; private set; }
+
     public int FailedWrites { get; private set; }
 
     public bool HasKey(string key) => inner.HasKey(key);
@@ -26,7 +36,9 @@ public sealed class UnwritableStore : IPreferenceStore
 
     public bool Save()
     {
-        if (!DiskFull) return inner.Save();
+        Writes++;
+        if (!DiskFull && FailNext == 0) return inner.Save();
+        if (FailNext > 0) FailNext--;
         FailedWrites++;
         return false;
     }
