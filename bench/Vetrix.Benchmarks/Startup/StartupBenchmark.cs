@@ -20,6 +20,8 @@ public static class StartupBenchmark
     {
         var r = new Result([], [], [], [], [], [], [], [], []);
         var dataDir = Path.Combine(scratch, "data");
+        // The game refuses a screenshot into a folder that does not exist.
+        Directory.CreateDirectory(scratch);
         string[] GameArgs(int i) => ["--mute", "--data-dir", dataDir, "--screenshot", Path.Combine(scratch, $"game-{i}.png"), "--frames", "1"];
         string[] BareShot(int i) => ["first-frame", "--screenshot", Path.Combine(scratch, $"bare-{i}.png")];
         string[] BarePlain = ["first-frame"];
