@@ -35,6 +35,7 @@ public sealed class RecordingAnalytics : IAnalyticsSink
 public sealed class RecordingHaptics : IHapticDevice
 {
     public List<FeedBackType> Requests { get; } = new();
+    public bool IsSupported => true;
     public void Generate(FeedBackType type) => Requests.Add(type);
 }
 
