@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test, including the ones that draw the game in a window on a virtual display.
-# Installs what those need (Xvfb and Mesa's OpenGL) when it is missing.
+# Installs what those need (Xvfb and Mesa's OpenGL) when it is missing, and dbus-daemon for the tests that run a
+# private session bus with a stand-in desktop notification service.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -11,11 +12,12 @@ command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 grep -q 'libGL.so.1' <<<"$libs" || missing+=(libgl1 libglx-mesa0)
 grep -q 'libX11.so.6' <<<"$libs" || missing+=(libx11-6)
 compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
+command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 
 if [ ${#missing[@]} -gt 0 ]; then
   sudo=""
   [ "$(id -u)" -ne 0 ] && sudo="sudo"
-  echo "Installing for the render tests: ${missing[*]}"
+  echo "Installing for the tests: ${missing[*]}"
   $sudo apt-get update -qq
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi

@@ -3,6 +3,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.RaylibBackend;
 using Vetrix.Platform;
+using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.UI;
@@ -69,11 +70,15 @@ internal static class CompositionRoot
             return Fail(ex.Message);
         }
 
+        using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
+        using var notifications = new DesktopLocalNotification(notifier);
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
             Skins = content.SkinManager,
             Analytics = new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log")),
             TextLanguage = TextLanguage.Resolve(options.Language),
+            Haptics = new InertHaptics(),
+            LocalNotification = notifications,
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 

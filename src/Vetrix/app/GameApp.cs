@@ -1,6 +1,7 @@
 using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Platform;
 using Vetrix.UI;
 
 namespace Vetrix.App;
@@ -30,6 +31,8 @@ public static class GameApp
 
         host.Scenes.LoadSceneNow(SceneName.Game);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
+        NotificationManager.Initiailize();
+        LocalNotificationManager.Initiailize();
 
         var hotkey = new GameObject(host, "ScreenshotKey");
         GameObject.DontDestroyOnLoad(hotkey);

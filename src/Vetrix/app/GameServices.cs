@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Platform;
+using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
 using Vetrix.Skin;
 
@@ -47,6 +48,21 @@ public sealed class GameServices : IDisposable
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;
 
     public IDisplayMetrics DisplayMetrics { get; init; } = new WindowDisplayMetrics();
+
+    /// <summary>Where local notifications go; none sends nothing.</summary>
+    public ILocalNotification? LocalNotification { get; init; }
+
+    /// <summary>The texts of the local notifications, by text code.</summary>
+    public Func<string, string> LocalNotificationText { get; init; } = static code =>
+        (TextManager.Instance ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+
+    /// <summary>The push-messaging service; none on a desktop.</summary>
+    public IPushMessaging? PushMessaging { get; init; }
+
+    /// <summary>How a shared text leaves the game.</summary>
+    public IShareTarget Share { get; init; } = new ClipboardShare();
+
+    public RuntimeInfo Runtime { get; init; } = new();
 
     public void Dispose()
     {

@@ -9,5 +9,5 @@ public enum FeedBackType
     ImpactHeavy,
     NortificationSuccess,
     NortificationWarning,
-    NortificationFailure,
+    NortificationError,
 }

@@ -19,7 +19,8 @@ public sealed class PlayFixture : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
-        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English)
+        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
+        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
@@ -29,6 +30,8 @@ public sealed class PlayFixture : IDisposable
             Audio = Audio,
             Haptics = Haptics,
             TextLanguage = language,
+            LocalNotification = notifications ?? Notifications,
+            LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
         };
         Runner = new HeadlessRunner(width, height);
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
@@ -45,6 +48,14 @@ public sealed class PlayFixture : IDisposable
     public SkinManager Skins { get; }
     public RecordingAudio Audio { get; } = new();
     public RecordingHaptics Haptics { get; } = new();
+    public RecordingNotifications Notifications { get; } = new();
+
+    /// <summary>The texts the local notifications are made of in these tests.</summary>
+    public static IReadOnlyDictionary<string, string> NotificationTexts { get; } = new Dictionary<string, string>
+    {
+        [LocalNotificationManager.TitleCode] = "Your puzzles miss you",
+        [LocalNotificationManager.MessageCode] = "One stroke is all it takes.",
+    };
     public RecordingAnalytics Analytics { get; } = new();
     public FakeClearRecords Records { get; } = new();
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Platform;
+using Vetrix.Platform.LocalNotification;
 
 namespace Vetrix.Tests.Support;
 
@@ -35,6 +36,7 @@ public sealed class RecordingAnalytics : IAnalyticsSink
 public sealed class RecordingHaptics : IHapticDevice
 {
     public List<FeedBackType> Requests { get; } = new();
+    public bool IsSupported => true;
     public void Generate(FeedBackType type) => Requests.Add(type);
 }
 
@@ -58,4 +60,23 @@ public sealed class RecordingCompletionFlow : IStageCompletionFlow
 {
     public List<int> Stars { get; } = new();
     public void StageFinish(GameController controller, int star) => Stars.Add(star);
+}
+
+/// <summary>Records what the game asks of the notification layer, in order.</summary>
+public sealed class RecordingNotifications : ILocalNotification
+{
+    public List<string> Calls { get; } = new();
+    public List<(string Title, string Message, int ElapsedTime)> Set { get; } = new();
+
+    void ILocalNotification.Set(string title, string message, int elapsedTime)
+    {
+        Calls.Add("Set");
+        Set.Add((title, message, elapsedTime));
+    }
+
+    public void RemoveAll()
+    {
+        Calls.Add("RemoveAll");
+        Set.Clear();
+    }
 }

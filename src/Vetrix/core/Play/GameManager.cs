@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Platform;
 
 namespace Vetrix.Core;
 
@@ -17,11 +18,6 @@ public sealed class GameManager : Singleton<GameManager>
 
     /// <summary>Pixels per density-independent unit (the banner is 50 of them tall).</summary>
     public float DisplayResolutionScale { get; private set; } = 1f;
-
-    /// <summary>Where the display scale comes from: the running game's display.</summary>
-    public static IDisplayMetrics DisplayMetrics => GameServices.CurrentOrNull?.DisplayMetrics ?? FallbackMetrics;
-
-    private static readonly IDisplayMetrics FallbackMetrics = new WindowDisplayMetrics();
 
     protected override void Setup()
     {
@@ -44,7 +40,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         lastWidth = Host.Platform.Window.Width;
         lastHeight = Host.Platform.Window.Height;
-        DisplayResolutionScale = DisplayMetrics.GetDisplayResolutionScale();
+        DisplayResolutionScale = NativePlugin.GetDisplayResolutionScale();
     }
 
     /// <summary>Moves the selection to the stage after the current one (stage 100 goes on to the next level).</summary>

@@ -1,0 +1,34 @@
+using Vetrix.App;
+
+namespace Vetrix.Platform;
+
+/// <summary>Which platform the game runs on, and whether the machine is slow enough to spare the effects.</summary>
+public static class RuntimeHelper
+{
+    /// <summary>False: this is the desktop build.</summary>
+    public static bool IsIOS => false;
+
+    /// <summary>False: this is the desktop build.</summary>
+    public static bool IsAndroid => false;
+
+    /// <summary>Asked once per run; effects draw fewer particles when true.</summary>
+    public static bool IsLowSpecDevice => (GameServices.CurrentOrNull?.Runtime ?? RuntimeInfo.Fallback).IsLowSpecDevice;
+}
+
+/// <summary>Facts about the machine, found out once per run.</summary>
+public sealed class RuntimeInfo
+{
+    /// <summary>Fewer logical processors than this makes a desktop low-spec.</summary>
+    public const int LowSpecProcessorCount = 3;
+
+    internal static readonly RuntimeInfo Fallback = new();
+
+    private readonly Lazy<bool> lowSpec;
+
+    /// <param name="isLowSpec">How to tell; by default a desktop with one or two logical processors is low-spec,
+    /// since drawing and particles share them with everything else the machine runs.</param>
+    public RuntimeInfo(Func<bool>? isLowSpec = null) =>
+        lowSpec = new Lazy<bool>(isLowSpec ?? (static () => Environment.ProcessorCount < LowSpecProcessorCount));
+
+    public bool IsLowSpecDevice => lowSpec.Value;
+}
