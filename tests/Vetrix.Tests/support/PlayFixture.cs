@@ -19,7 +19,8 @@ public sealed class PlayFixture : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
-        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English)
+        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
+        int? skin = null)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
@@ -31,7 +32,7 @@ public sealed class PlayFixture : IDisposable
             TextLanguage = language,
         };
         Runner = new HeadlessRunner(width, height);
-        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
+        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
             c.ClearRecords = Records;
             configure?.Invoke(c);
