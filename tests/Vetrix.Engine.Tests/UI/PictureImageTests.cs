@@ -30,7 +30,7 @@ public sealed class PictureImageTests : EngineTest
         return path;
     }
 
-    private UIImage Picture(Canvas canvas, string name, string file, ImageDrawMode mode, float x = 0, float y = 0, float w = 540, float h = 960)
+    private static UIImage Picture(Canvas canvas, string name, string file, ImageDrawMode mode, float x = 0, float y = 0, float w = 540, float h = 960)
     {
         var image = Ui.Image(canvas.Transform, name, x, y, w, h);
         image.Picture = new Texture(file);

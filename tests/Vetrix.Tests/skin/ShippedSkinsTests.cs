@@ -87,7 +87,7 @@ public sealed class ShippedSkinsTests
     }
 
     /// <summary>The plain background colour, or every distinct colour of the tiled picture.</summary>
-    private static IEnumerable<Color> BackgroundColours(SkinManager.NameColorSetPair skin)
+    private static HashSet<Color> BackgroundColours(SkinManager.NameColorSetPair skin)
     {
         if (skin.BackgroundImage is not { } picture) return [skin.ColorSet.SkinColor(SkinComponentName.BackGround)];
         var image = ImageResult.FromMemory(File.ReadAllBytes(picture.Path), ColorComponents.RedGreenBlue);
