@@ -1,6 +1,7 @@
 using System.Globalization;
 
 using Vetrix.App;
+using Vetrix.Skin;
 
 namespace Vetrix.Desktop;
 
@@ -26,6 +27,7 @@ public static class CommandLine
           --level N --stage M     Start at level N (1-26), stage M (1-100).
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
+          --skin N                Play this run in skin N (0-15) instead of the saved one.
           --seed N                Seed the random picks (path colour, music) for repeatable runs.
           --screenshot FILE.png   Save a PNG of the window to FILE.png (its folder must exist)
                                   after --frames frames, then exit.
@@ -33,6 +35,8 @@ public static class CommandLine
           --drag "X,Y;X,Y;..."    Drag through these grid cells (column,row; row 0 at the bottom)
                                   once the board is ready. For demos and scripted checks.
         """;
+
+    private static readonly int SkinCount = Enum.GetValues<SkinName>().Length;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +69,7 @@ public static class CommandLine
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--skin": o = o with { Skin = Int(a, Value(), 0, SkinCount - 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
                 case "--window":
                     var (w, h) = Size(Value());

@@ -3,14 +3,17 @@ using Vetrix.Engine.Platform;
 
 namespace Vetrix.Engine.Headless;
 
-/// <summary>One recorded drawing call (pixels, origin top-left).</summary>
-public readonly record struct DrawCall(ShapeKind Shape, Vector2 Center, Vector2 Size, float Rotation, Color Color, string? Text = null);
+/// <summary>One recorded drawing call (pixels, origin top-left). A picture's call names its file and, when tiled,
+/// the size of one tile.</summary>
+public readonly record struct DrawCall(ShapeKind Shape, Vector2 Center, Vector2 Size, float Rotation, Color Color, string? Text = null,
+    string? Texture = null, Vector2? TileSize = null);
 
 /// <summary>Keeps the calls of the last frame so tests can look at what would be on screen.</summary>
 public sealed class RecordingRenderer : IRenderBackend
 {
     private List<DrawCall> building = new();
     private List<DrawCall> lastFrame = new();
+    private readonly Dictionary<string, int> loads = new(StringComparer.Ordinal);
     private int targetDepth;
 
     public IReadOnlyList<DrawCall> LastFrame => lastFrame;
@@ -46,6 +49,34 @@ public sealed class RecordingRenderer : IRenderBackend
         if (targetDepth == 0) building.Add(new DrawCall(ShapeKind.Rectangle, destination.Center, destination.Size, 0, tint, "<texture>"));
     }
 
+    /// <summary>How many times each picture file was loaded.</summary>
+    public IReadOnlyDictionary<string, int> TextureLoads => loads;
+
+    /// <summary>Reads only the picture's size, so tests see the same failures as the real backend without decoding.</summary>
+    public ITexture LoadTexture(string path)
+    {
+        var (width, height) = PngHeader.ReadSize(path);
+        loads[path] = loads.GetValueOrDefault(path) + 1;
+        return new RecordedTexture(path, width, height);
+    }
+
+    public void DrawTexture(ITexture texture, RectF destination, Color tint)
+    {
+        if (targetDepth == 0) building.Add(new DrawCall(ShapeKind.Rectangle, destination.Center, destination.Size, 0, tint, Texture: Ours(texture).Path));
+    }
+
+    public void DrawTextureTiled(ITexture texture, RectF destination, Vector2 tileSize, Color tint)
+    {
+        if (targetDepth == 0)
+            building.Add(new DrawCall(ShapeKind.Rectangle, destination.Center, destination.Size, 0, tint, Texture: Ours(texture).Path, TileSize: tileSize));
+    }
+
+    private static RecordedTexture Ours(ITexture texture)
+    {
+        var t = texture as RecordedTexture ?? throw new ArgumentException("The picture was not loaded by this renderer.", nameof(texture));
+        return t.IsDisposed ? throw new ObjectDisposedException(nameof(ITexture), $"The picture {t.Path} has been released.") : t;
+    }
+
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         if (targetDepth == 0)
@@ -56,6 +87,15 @@ public sealed class RecordingRenderer : IRenderBackend
     }
 
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * CharWidthFactor, fontSize);
+
+    private sealed class RecordedTexture(string path, int width, int height) : ITexture
+    {
+        public string Path { get; } = path;
+        public int Width { get; } = width;
+        public int Height { get; } = height;
+        public bool IsDisposed { get; private set; }
+        public void Dispose() => IsDisposed = true;
+    }
 
     private sealed class Target(int width, int height) : IRenderTarget
     {

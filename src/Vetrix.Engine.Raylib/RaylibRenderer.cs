@@ -116,6 +116,29 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         else Raylib.EndBlendMode();
     }
 
+    public ITexture LoadTexture(string path) => RaylibTexture.Load(session, path);
+
+    public void DrawTexture(ITexture texture, RectF destination, Color tint)
+    {
+        var t = AsOurs(texture).Texture;
+        DrawPicture(t, new Rectangle(0, 0, t.Width, t.Height), destination, tint);
+    }
+
+    public void DrawTextureTiled(ITexture texture, RectF destination, Vector2 tileSize, Color tint)
+    {
+        if (tileSize.X <= 0f || tileSize.Y <= 0f) throw new ArgumentOutOfRangeException(nameof(tileSize), "Tiles need a positive size.");
+        var t = AsOurs(texture).Texture;
+        // The texture repeats, so a source larger than the picture tiles it in a single quad.
+        var source = new Rectangle(0, 0, destination.Width / tileSize.X * t.Width, destination.Height / tileSize.Y * t.Height);
+        DrawPicture(t, source, destination, tint);
+    }
+
+    private static void DrawPicture(Texture2D texture, Rectangle source, RectF destination, Color tint)
+    {
+        var dest = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
@@ -140,6 +163,13 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (target is not RaylibRenderTarget rt) throw new ArgumentException("The render target was not created by this renderer.", nameof(target));
         if (rt.IsDisposed) throw new ObjectDisposedException(nameof(IRenderTarget), "The render target has been disposed.");
         return rt;
+    }
+
+    private static RaylibTexture AsOurs(ITexture texture)
+    {
+        if (texture is not RaylibTexture t) throw new ArgumentException("The picture was not loaded by this renderer.", nameof(texture));
+        if (t.IsDisposed) throw new ObjectDisposedException(nameof(ITexture), "The picture has been released.");
+        return t;
     }
 
     private static void BeginTargetBlending()

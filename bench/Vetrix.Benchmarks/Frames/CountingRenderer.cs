@@ -73,6 +73,20 @@ public sealed class CountingRenderer : IRenderBackend
         inner.DrawTarget(target, destination, tint);
     }
 
+    public ITexture LoadTexture(string path) => inner.LoadTexture(path);
+
+    public void DrawTexture(ITexture texture, RectF destination, Color tint)
+    {
+        current.Targets++;
+        inner.DrawTexture(texture, destination, tint);
+    }
+
+    public void DrawTextureTiled(ITexture texture, RectF destination, System.Numerics.Vector2 tileSize, Color tint)
+    {
+        current.Targets++;
+        inner.DrawTextureTiled(texture, destination, tileSize, tint);
+    }
+
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         current.Texts++;

@@ -87,6 +87,7 @@ public sealed class EngineHost : IDisposable
     internal List<Camera> Cameras { get; } = new();
     internal List<BoxCollider2D> Colliders { get; } = new();
     internal List<Canvas> Canvases { get; } = new();
+    internal TextureCache Textures { get; } = new();
 
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public Camera? MainCamera
@@ -230,8 +231,9 @@ public sealed class EngineHost : IDisposable
     {
         var r = Platform.Renderer;
         r.BeginFrame(worldRenderer.WindowClearColor());
+        ui.Render(r, behindWorld: true);
         worldRenderer.Render(r);
-        ui.Render(r);
+        ui.Render(r, behindWorld: false);
         r.EndFrame();
     }
 
@@ -280,6 +282,7 @@ public sealed class EngineHost : IDisposable
         foreach (var scene in Scenes.AllScenes.ToArray())
             for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
         Tweens.KillAll();
+        Textures.Dispose();
         if (Ambient.Value == this) Ambient.Value = previousCurrent is { disposed: false } ? previousCurrent : null;
     }
 }

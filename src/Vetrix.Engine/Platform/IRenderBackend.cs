@@ -48,6 +48,17 @@ public interface IRenderBackend
     /// <summary>Draws a render target's picture stretched into a pixel rectangle.</summary>
     void DrawTarget(IRenderTarget target, RectF destination, Color tint);
 
+    /// <summary>Loads a PNG picture. A missing, unreadable or damaged file raises <see cref="InvalidDataException"/>
+    /// naming the file. Callers load each picture once and keep it (see <see cref="Texture"/>).</summary>
+    ITexture LoadTexture(string path);
+
+    /// <summary>Draws a picture stretched into a pixel rectangle, multiplied by the tint.</summary>
+    void DrawTexture(ITexture texture, RectF destination, Color tint);
+
+    /// <summary>Fills a pixel rectangle with copies of a picture, each <paramref name="tileSize"/> pixels, the first
+    /// at the rectangle's top-left corner; copies at the right and bottom edges are cut off.</summary>
+    void DrawTextureTiled(ITexture texture, RectF destination, Vector2 tileSize, Color tint);
+
     /// <summary>Draws one line of text whose top-left corner (after alignment within the box width) is at the given point.</summary>
     void DrawText(string text, Vector2 topLeft, float fontSize, Color color);
 

@@ -39,6 +39,8 @@ public sealed class ParticleSystem : WorldDrawable
     public float EndSizeFactor { get; set; } = 0.3f;
     public bool FadeOut { get; set; } = true;
     public IReadOnlyList<Color> StartColors { get; set; } = [Color.White];
+    /// <summary>When set, start colours come from this gradient instead of <see cref="StartColors"/>.</summary>
+    public MinMaxGradient? StartColor { get; set; }
     /// <summary>Particles per second while playing.</summary>
     public float EmissionRate { get; set; }
     /// <summary>Seconds of emission; 0 or less emits until stopped.</summary>
@@ -90,7 +92,8 @@ public sealed class ParticleSystem : WorldDrawable
                 Size = StartSize.Pick(random),
                 Rotation = StartRotation.Pick(random),
                 Spin = AngularSpeed.Pick(random),
-                Color = colours.Count == 0 ? Color.White : colours[random.Next(colours.Count)],
+                Color = StartColor != null ? StartColor.Pick(random, Duration > 0 ? playedFor / Duration : 0f)
+                    : colours.Count == 0 ? Color.White : colours[random.Next(colours.Count)],
             };
         }
     }

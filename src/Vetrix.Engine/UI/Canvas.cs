@@ -11,8 +11,10 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(750, 1334);
     /// <summary>0 scales by width, 1 by height, values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; }
-    /// <summary>Canvases draw in increasing order, after the world.</summary>
+    /// <summary>Canvases draw in increasing order, after the world (or before it, see <see cref="BehindWorld"/>).</summary>
     public int SortOrder { get; set; }
+    /// <summary>Drawn before the world instead of after it: a screen's background picture goes under the board.</summary>
+    public bool BehindWorld { get; set; }
 
     /// <summary>Pixels per reference unit at the current window size.</summary>
     public float ScaleFactor

@@ -23,7 +23,8 @@ internal sealed class UISystem
     /// <summary>True while the current touch began over an interactable button.</summary>
     public bool IsPointerOverButton => pressed != null;
 
-    public void Render(IRenderBackend backend)
+    /// <summary>Draws the canvases of one layer: those behind the world, or those over it.</summary>
+    public void Render(IRenderBackend backend, bool behindWorld)
     {
         clip = null;
         var count = SortedCanvases();
@@ -31,6 +32,7 @@ internal sealed class UISystem
         for (var i = 0; i < count; i++)
         {
             var canvas = canvasList[i];
+            if (canvas.BehindWorld != behindWorld) continue;
             DrawNode(backend, canvas.GameObject, 1f, canvas.ScaleFactor, windowHeight);
         }
         Array.Clear(canvasList, 0, count);

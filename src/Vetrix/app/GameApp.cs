@@ -2,6 +2,7 @@ using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Platform;
+using Vetrix.Skin;
 using Vetrix.UI;
 
 namespace Vetrix.App;
@@ -18,6 +19,7 @@ public static class GameApp
         Action<GameController>? configure = null)
     {
         var skins = services.Skins ?? content.SkinManager;
+        if (options.Skin is { } skin) skins.StartWith(skin.ToSkinName());
         var game = new GameScene(content.StageData, skins)
         {
             ConfigureController = controller =>

@@ -3,7 +3,10 @@ using Vetrix.Engine;
 
 namespace Vetrix.Skin;
 
-/// <summary>Reads the skins asset: per skin its name and the colour (and colour list) of each element.</summary>
+/// <summary>
+/// Reads the skins asset: per skin its name, the colour (and colour list) of each element, its thumbnail and, for
+/// pattern skins, the tiled background picture. Picture files are named relative to the asset's folder.
+/// </summary>
 public static class SkinCatalogLoader
 {
     public static List<SkinManager.NameColorSetPair> Load(string path)
@@ -17,10 +20,10 @@ public static class SkinCatalogLoader
         {
             throw new InvalidDataException($"Cannot read the skins file {path}: {ex.Message}", ex);
         }
-        return Parse(bytes, path);
+        return Parse(bytes, path, Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
     }
 
-    public static List<SkinManager.NameColorSetPair> Parse(ReadOnlySpan<byte> json, string source)
+    public static List<SkinManager.NameColorSetPair> Parse(ReadOnlySpan<byte> json, string source, string? pictureFolder = null)
     {
         try
         {
@@ -45,7 +48,9 @@ public static class SkinCatalogLoader
                         values.Add(value);
                     pairs.Add(new(key, value, values));
                 }
-                result.Add(new(name, new SkinColorSet(nameText, pairs)));
+                var thumbnail = Picture(skin, "Thumbnail", nameText, source, pictureFolder);
+                var background = Picture(skin, "Background", nameText, source, pictureFolder);
+                result.Add(new(name, new SkinColorSet(nameText, pairs), thumbnail, background));
             }
             if (result.Count == 0) throw new InvalidDataException($"{source}: no skins.");
             return result;
@@ -54,5 +59,16 @@ public static class SkinCatalogLoader
         {
             throw new InvalidDataException($"{source}: the skins file is damaged ({ex.Message}).", ex);
         }
+    }
+
+    private static Texture? Picture(JsonElement skin, string property, string skinName, string source, string? folder)
+    {
+        if (!skin.TryGetProperty(property, out var value) || value.ValueKind == JsonValueKind.Null) return null;
+        var file = value.GetString();
+        if (string.IsNullOrWhiteSpace(file)) throw new InvalidDataException($"{source}: skin {skinName} has an empty {property} file name.");
+        var path = Path.Combine(folder ?? ".", file);
+        // Found now rather than at first draw, where a missing picture would only leave a blank screen.
+        if (!File.Exists(path)) throw new InvalidDataException($"{source}: the {property} picture of skin {skinName}, {path}, is missing.");
+        return new Texture(path);
     }
 }

@@ -1,8 +1,9 @@
 using R3;
+using Vetrix.Engine;
 
 namespace Vetrix.Skin;
 
-/// <summary>The current colour theme and the stream that announces a change of it.</summary>
+/// <summary>The colour themes of the build, the one in use, and the stream that announces a change of it.</summary>
 public sealed class SkinManager
 {
     private SkinName skinColorName = SkinName.Default;
@@ -16,7 +17,7 @@ public sealed class SkinManager
     }
 
     /// <summary>Sets the running game's skin without announcing it (start-up).</summary>
-    public static SkinName SkinColorName { set => Running.skinColorName = value; }
+    public static SkinName SkinColorName { set => Running.StartWith(value); }
 
     /// <summary>The running game's skin; the default outside a game.</summary>
     public static SkinName CurrentName => App.GameServices.CurrentOrNull?.Skins?.skinColorName ?? SkinName.Default;
@@ -27,16 +28,30 @@ public sealed class SkinManager
     private static SkinManager Running =>
         App.GameServices.Current.Skins ?? throw new InvalidOperationException("The running game has no skins.");
 
-    public SkinColorSet Current
+    /// <summary>The current skin's colours.</summary>
+    public SkinColorSet Current => CurrentInfo.ColorSet;
+
+    /// <summary>The current skin with its pictures.</summary>
+    public NameColorSetPair CurrentInfo
     {
         get
         {
             foreach (var p in nameColorSetPairs)
-                if (p.Name == skinColorName) return p.ColorSet;
+                if (p.Name == skinColorName) return p;
             throw new InvalidOperationException($"No colour set for skin {skinColorName}.");
         }
     }
 
+    /// <summary>Makes a skin current before any screen shows it, so nothing is told of the change.</summary>
+    public void StartWith(SkinName name)
+    {
+        if (!nameColorSetPairs.Exists(p => p.Name == name)) throw new ArgumentException($"This build has no skin {name}.", nameof(name));
+        skinColorName = name;
+    }
+
+    public void SetSkin(int skinIndex) => SetSkin(skinIndex.ToSkinName());
+
+    /// <summary>Makes a skin current and recolours every themed element now alive; the current skin again does nothing.</summary>
     public void SetSkin(SkinName name)
     {
         if (name == skinColorName) return;
@@ -48,7 +63,11 @@ public sealed class SkinManager
 
     public int GetSkinCount() => nameColorSetPairs.Count;
 
-    public NameColorSetPair GetSkinInfo(int index) => nameColorSetPairs[index];
+    public NameColorSetPair GetSkinInfo(int index) =>
+        index >= 0 && index < nameColorSetPairs.Count
+            ? nameColorSetPairs[index]
+            : throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {nameColorSetPairs.Count} skins; {index} is not one of them.");
 
-    public sealed record NameColorSetPair(SkinName Name, SkinColorSet ColorSet);
+    /// <summary>One skin: its colours, the thumbnail the skin dialog shows, and for pattern skins the tiled background.</summary>
+    public sealed record NameColorSetPair(SkinName Name, SkinColorSet ColorSet, Texture? ThumbnailImage = null, Texture? BackgroundImage = null);
 }

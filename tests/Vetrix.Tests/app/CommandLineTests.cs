@@ -18,7 +18,7 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "zh-TW", "--level", "3", "--stage", "42",
-            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--seed", "5", "--drag", "0,0; 1,0"]);
+            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15"]);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("zh-TW", o.Language);
         Assert.Equal((3, 42), (o.Level, o.Stage));
@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         Assert.True(o.Mute);
         Assert.Equal(5, o.Seed);
         Assert.Equal([(0, 0), (1, 0)], o.Drag);
+        Assert.Equal(15, o.Skin);
     }
 
     [Theory]
@@ -59,6 +60,11 @@ public sealed class CommandLineTests
     [InlineData("PNG pictures only: 'x.jpg'", "--screenshot", "x.jpg")]
     [InlineData("PNG pictures only: 'shot'", "--screenshot", "shot")]
     [InlineData("--screenshot needs a file name ending in .png", "--screenshot", "")]
+    [InlineData("--skin wants a whole number from 0 to 15, not '16'", "--skin", "16")]
+    [InlineData("--skin wants a whole number from 0 to 15, not '-1'", "--skin", "-1")]
+    [InlineData("--skin wants a whole number from 0 to 15, not 'Pattern01'", "--skin", "Pattern01")]
+    [InlineData("--skin needs a value", "--skin")]
+    [InlineData("--skin is given twice", "--skin", "1", "--skin", "2")]
     public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -20,7 +20,7 @@ public sealed class PlayFixture : IDisposable
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
-        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null)
+        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
@@ -34,7 +34,7 @@ public sealed class PlayFixture : IDisposable
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
         };
         Runner = new HeadlessRunner(width, height);
-        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
+        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
             c.ClearRecords = Records;
             configure?.Invoke(c);

@@ -7,7 +7,7 @@ using Vetrix.Skin;
 
 namespace Vetrix.App.Scenes;
 
-/// <summary>The play screen: camera, header band, board, tutorial and the game controller.</summary>
+/// <summary>The play screen: camera, skin background, header band, board, tutorial and the game controller.</summary>
 public sealed class GameScene : ISceneBuilder
 {
     /// <summary>Reference resolution of the screen-space UI (a phone's points).</summary>
@@ -32,10 +32,11 @@ public sealed class GameScene : ISceneBuilder
         var cameraObject = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(3, 4, -10);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = skins.Current.SkinColor(SkinComponentName.BackGround);
+        cameraObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.BackGround, Camera = camera });
         var gameCamera = cameraObject.AddComponent<GameCamera>();
 
-        var canvas = BuildHud(host, skins.Current, out var stageLabel);
+        BuildBackground(host, skins);
+        var canvas = BuildHud(host, skins, out var stageLabel);
         gameCamera.CanvasScaler = canvas;
 
         var board = new GameObject(host, "Board");
@@ -62,8 +63,23 @@ public sealed class GameScene : ISceneBuilder
         };
     }
 
+    /// <summary>The skin's background behind the board: its colour, or its tiled picture for pattern skins.</summary>
+    private static void BuildBackground(EngineHost host, SkinManager skins)
+    {
+        var root = new GameObject(host, "Background");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = ReferenceResolution;
+        canvas.MatchWidthOrHeight = 0;
+        canvas.BehindWorld = true;
+        root.AddComponent<RectTransform>().Stretch();
+        var image = root.AddComponent<UIImage>();
+        image.Shape = ShapeKind.Rectangle;
+        image.RaycastTarget = false;
+        root.AddComponent(new SkinBackground { SkinManager = skins, BackgroundImage = image });
+    }
+
     /// <summary>The header band at the top of the play screen, with the stage's number.</summary>
-    private static Canvas BuildHud(EngineHost host, SkinColorSet colors, out UIText stageLabel)
+    private static Canvas BuildHud(EngineHost host, SkinManager skins, out UIText stageLabel)
     {
         var root = new GameObject(host, "HUD");
         var canvas = root.AddComponent<Canvas>();
@@ -80,21 +96,16 @@ public sealed class GameScene : ISceneBuilder
         headerRect.SizeDelta = new Vector2(0, GameCamera.HeightHeader);
         var bar = header.AddComponent<UIImage>();
         bar.Shape = ShapeKind.Rectangle;
-        bar.Color = TryColor(colors, SkinComponentName.Header, Color.White);
         bar.RaycastTarget = false;
+        header.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.Header, Image = bar });
 
         var label = new GameObject("StageTitle", header.Transform);
         label.AddComponent<RectTransform>().Stretch();
         stageLabel = label.AddComponent<UIText>();
         stageLabel.FontSize = 22;
-        stageLabel.Color = TryColor(colors, SkinComponentName.HeaderText, Color.Black);
+        // Readable on the white band should the skin name no text colour.
+        stageLabel.Color = Color.Black;
+        label.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.HeaderText, Text = stageLabel });
         return canvas;
-    }
-
-    private static Color TryColor(SkinColorSet set, SkinComponentName name, Color fallback)
-    {
-        foreach (var p in set.KeyColorPairs)
-            if (p.Key == name) return p.Value;
-        return fallback;
     }
 }
