@@ -35,9 +35,21 @@ internal static class CompositionRoot
         }
         using var heldLock = folderLock;
 
-        // The catalogue and the save file are read on workers while the window and the font come up.
+        // The catalogue and the save file are read on workers while the window and the font come up. The texts
+        // come first: every character of them is baked into the font atlas as the window opens.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
-        var loading = Task.Run(GameContent.LoadShipped);
+        var readingTexts = Task.Run(GameContent.LoadShippedTexts);
+        var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
+
+        TextData texts;
+        try
+        {
+            texts = readingTexts.GetAwaiter().GetResult();
+        }
+        catch (InvalidDataException ex)
+        {
+            return Fail(ex.Message);
+        }
 
         RaylibPlatform raylib;
         try
@@ -47,13 +59,14 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = FontCodepoints.Of(SaveProblemNotice.Texts.Values),
+                ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(texts)),
             });
         }
         catch (PlatformStartException ex)
         {
             return Fail(ex.Message);
         }
+        ReportMissingGlyphs(raylib, texts);
 
         GameContent content;
         FilePreferenceStore store;
@@ -96,6 +109,14 @@ internal static class CompositionRoot
 
         host.Run();
         return 0;
+    }
+
+    /// <summary>A character no shipped font has would show as '?': said once at start, for every language.</summary>
+    private static void ReportMissingGlyphs(RaylibPlatform raylib, TextData texts)
+    {
+        var missing = raylib.MissingGlyphs(FontTexts.Of(texts));
+        if (missing.Count == 0) return;
+        Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
     }
 
     private static int Fail(string message)

@@ -13,6 +13,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudio audio;
     private readonly Font font;
+    private readonly AtlasGlyphs glyphs;
     private bool disposed;
 
     /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.
@@ -50,7 +51,8 @@ public sealed class RaylibPlatform : IPlatform
         Window = new RaylibWindow(session);
         Pointer = new RaylibPointer();
         Keyboard = new RaylibKeyboard(session);
-        renderer = new RaylibRenderer(session, font);
+        glyphs = new AtlasGlyphs(GlyphValues(font));
+        renderer = new RaylibRenderer(session, font, glyphs);
         audio = new RaylibAudio(session, Options.EnableAudio);
     }
 
@@ -68,6 +70,12 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>How many glyphs the font atlas holds (characters outside it draw as '?').</summary>
     public int GlyphCount => font.GlyphCount;
+
+    /// <summary>Whether the font atlas holds this character (else raylib draws it as '?').</summary>
+    public bool HasGlyph(int codepoint) => glyphs.Contains(codepoint);
+
+    /// <summary>The characters of <paramref name="texts"/> that the atlas lacks, each once.</summary>
+    public IReadOnlyList<int> MissingGlyphs(IEnumerable<string> texts) => glyphs.MissingFrom(texts);
 
     public void Dispose()
     {
@@ -108,6 +116,13 @@ public sealed class RaylibPlatform : IPlatform
             paths[i] = full;
         }
         return paths;
+    }
+
+    private static unsafe int[] GlyphValues(Font font)
+    {
+        var values = new int[font.GlyphCount];
+        for (var i = 0; i < values.Length; i++) values[i] = font.Glyphs[i].Value;
+        return values;
     }
 
     private static Font BuildFontOrClose(FontLoading.Plan plan, int baseSize)

@@ -1,4 +1,5 @@
 using Vetrix.App;
+using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.App;
 
@@ -31,7 +32,7 @@ public sealed class GameContentTests : IDisposable
     public void A_damaged_catalogue_is_reported_with_its_path(string text, string word)
     {
         var stages = Write("StageData.json", text);
-        var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(stages, GamePaths.SkinsFile));
+        var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(stages, GamePaths.SkinsFile, TestTexts.Create()));
         Assert.Contains(stages, ex.Message);
         Assert.Contains(word, ex.Message);
     }
@@ -40,7 +41,7 @@ public sealed class GameContentTests : IDisposable
     public void A_missing_catalogue_is_reported_with_its_path()
     {
         var missing = Path.Combine(dir, "nowhere", "StageData.json");
-        var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(missing, GamePaths.SkinsFile));
+        var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(missing, GamePaths.SkinsFile, TestTexts.Create()));
         Assert.Contains(missing, ex.Message);
     }
 
@@ -52,7 +53,7 @@ public sealed class GameContentTests : IDisposable
     public void A_damaged_skins_file_is_reported_with_its_path(string text)
     {
         var skins = Write("skins.json", text);
-        var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(GamePaths.StageDataFile, skins));
+        var ex = Assert.Throws<InvalidDataException>(() => GameContent.Load(GamePaths.StageDataFile, skins, TestTexts.Create()));
         Assert.Contains(skins, ex.Message);
     }
 }

@@ -31,7 +31,7 @@ public sealed class PlayFixture : IDisposable
             TextLanguage = language,
         };
         Runner = new HeadlessRunner(width, height);
-        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
+        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7 }, dataDir, c =>
         {
             c.ClearRecords = Records;
             configure?.Invoke(c);
