@@ -35,21 +35,12 @@ internal static class CompositionRoot
         }
         using var heldLock = folderLock;
 
-        // The catalogue and the save file are read on workers while the window and the font come up. The texts
-        // come first: every character of them is baked into the font atlas as the window opens.
+        // The texts, the catalogue and the save file are read on workers while the window and the font come up.
+        // Every character of the texts goes into the font atlas, built once the window is open; by then they are
+        // read. Texts that cannot be read stop the start below, with the catalogue's errors.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
         var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
-
-        TextData texts;
-        try
-        {
-            texts = readingTexts.GetAwaiter().GetResult();
-        }
-        catch (InvalidDataException ex)
-        {
-            return Fail(ex.Message);
-        }
 
         RaylibPlatform raylib;
         try
@@ -59,14 +50,13 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(texts)),
+                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts))),
             });
         }
         catch (PlatformStartException ex)
         {
             return Fail(ex.Message);
         }
-        ReportMissingGlyphs(raylib, texts);
 
         GameContent content;
         FilePreferenceStore store;
@@ -81,6 +71,7 @@ internal static class CompositionRoot
             raylib.Dispose();
             return Fail(ex.Message);
         }
+        ReportMissingGlyphs(raylib, content.Texts);
 
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
@@ -109,6 +100,15 @@ internal static class CompositionRoot
 
         host.Run();
         return 0;
+    }
+
+    /// <summary>The code points of the texts once they are read; none when they could not be (that is reported
+    /// where the content is awaited).</summary>
+    private static IEnumerable<int> WhenRead(Task<TextData> reading, Func<TextData, IEnumerable<int>> codepoints)
+    {
+        // WhenAny completes without throwing whatever the reading's outcome.
+        Task.WhenAny(reading).Wait();
+        foreach (var c in reading.IsCompletedSuccessfully ? codepoints(reading.Result) : []) yield return c;
     }
 
     /// <summary>A character no shipped font has would show as '?': said once at start, for every language.</summary>

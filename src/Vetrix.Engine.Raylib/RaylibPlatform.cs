@@ -30,8 +30,9 @@ public sealed class RaylibPlatform : IPlatform
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"Font base size must be positive, not {Options.FontBaseSize}.");
         }
-        // Checked before opening anything so a broken install fails fast and plainly.
-        var fontPlan = FontLoading.Prepare(FontFiles(Options), FontCodepoints.Build(Options.ExtraCodepoints));
+        // Read before opening anything so a broken install fails fast and plainly.
+        var fontPaths = FontFiles(Options);
+        var fontFiles = FontLoading.ReadAll(fontPaths);
 
         session = RaylibSession.Claim();
         try
@@ -39,7 +40,7 @@ public sealed class RaylibPlatform : IPlatform
             OpenWindow(Options);
             session.MarkWindowOpen();
             // On this thread: rasterising on a worker while the window opened crashed raylib now and then.
-            font = BuildFontOrClose(fontPlan, Options.FontBaseSize);
+            font = BuildFontOrClose(fontPaths, fontFiles, Options);
         }
         catch
         {
@@ -125,11 +126,13 @@ public sealed class RaylibPlatform : IPlatform
         return values;
     }
 
-    private static Font BuildFontOrClose(FontLoading.Plan plan, int baseSize)
+    private static Font BuildFontOrClose(List<string> paths, TrueTypeInfo[] files, RaylibPlatformOptions options)
     {
         try
         {
-            return FontLoading.Build(plan, baseSize);
+            // The extra code points are asked for only now, so their caller had the window's opening to read them.
+            var plan = FontLoading.Prepare(paths, files, FontCodepoints.Build(options.ExtraCodepoints));
+            return FontLoading.Build(plan, options.FontBaseSize);
         }
         catch
         {
