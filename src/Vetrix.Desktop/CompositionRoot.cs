@@ -36,9 +36,12 @@ internal static class CompositionRoot
         }
         using var heldLock = folderLock;
 
-        // The catalogue and the save file are read on workers while the window and the font come up.
+        // The texts, the catalogue and the save file are read on workers while the window and the font come up.
+        // Every character of the texts goes into the font atlas, built once the window is open; by then they are
+        // read. Texts that cannot be read stop the start below, with the catalogue's errors.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
-        var loading = Task.Run(GameContent.LoadShipped);
+        var readingTexts = Task.Run(GameContent.LoadShippedTexts);
+        var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
 
         RaylibPlatform raylib;
         try
@@ -48,7 +51,7 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = FontCodepoints.Of(SaveProblemNotice.Texts.Values),
+                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts))),
             });
         }
         catch (PlatformStartException ex)
@@ -69,6 +72,7 @@ internal static class CompositionRoot
             raylib.Dispose();
             return Fail(ex.Message);
         }
+        ReportMissingGlyphs(raylib, content.Texts);
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier);
@@ -101,6 +105,23 @@ internal static class CompositionRoot
 
         host.Run();
         return 0;
+    }
+
+    /// <summary>The code points of the texts once they are read; none when they could not be (that is reported
+    /// where the content is awaited).</summary>
+    private static IEnumerable<int> WhenRead(Task<TextData> reading, Func<TextData, IEnumerable<int>> codepoints)
+    {
+        // WhenAny completes without throwing whatever the reading's outcome.
+        Task.WhenAny(reading).Wait();
+        foreach (var c in reading.IsCompletedSuccessfully ? codepoints(reading.Result) : []) yield return c;
+    }
+
+    /// <summary>A character no shipped font has would show as '?': said once at start, for every language.</summary>
+    private static void ReportMissingGlyphs(RaylibPlatform raylib, TextData texts)
+    {
+        var missing = raylib.MissingGlyphs(FontTexts.Of(texts));
+        if (missing.Count == 0) return;
+        Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
     }
 
     private static int Fail(string message)

@@ -27,11 +27,18 @@ internal static unsafe class FontLoading
         internal List<int>[] Assigned { get; }
     }
 
-    public static Plan Prepare(IReadOnlyList<string> paths, int[] codepoints)
+    public static Plan Prepare(IReadOnlyList<string> paths, int[] codepoints) => Prepare(paths, ReadAll(paths), codepoints);
+
+    /// <summary>Reads and checks every font file; cheap enough to do before the window opens.</summary>
+    public static TrueTypeInfo[] ReadAll(IReadOnlyList<string> paths)
     {
         var fonts = new TrueTypeInfo[paths.Count];
         for (var i = 0; i < paths.Count; i++) fonts[i] = Read(paths[i]);
+        return fonts;
+    }
 
+    public static Plan Prepare(IReadOnlyList<string> paths, TrueTypeInfo[] fonts, int[] codepoints)
+    {
         var assigned = new List<int>[fonts.Length];
         var total = 0;
         for (var i = 0; i < fonts.Length; i++) assigned[i] = [];

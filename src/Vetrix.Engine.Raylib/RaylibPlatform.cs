@@ -13,6 +13,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibRenderer renderer;
     private readonly RaylibAudio audio;
     private readonly Font font;
+    private readonly AtlasGlyphs glyphs;
     private bool disposed;
 
     /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.
@@ -29,8 +30,9 @@ public sealed class RaylibPlatform : IPlatform
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"Font base size must be positive, not {Options.FontBaseSize}.");
         }
-        // Checked before opening anything so a broken install fails fast and plainly.
-        var fontPlan = FontLoading.Prepare(FontFiles(Options), FontCodepoints.Build(Options.ExtraCodepoints));
+        // Read before opening anything so a broken install fails fast and plainly.
+        var fontPaths = FontFiles(Options);
+        var fontFiles = FontLoading.ReadAll(fontPaths);
 
         session = RaylibSession.Claim();
         try
@@ -38,7 +40,7 @@ public sealed class RaylibPlatform : IPlatform
             OpenWindow(Options);
             session.MarkWindowOpen();
             // On this thread: rasterising on a worker while the window opened crashed raylib now and then.
-            font = BuildFontOrClose(fontPlan, Options.FontBaseSize);
+            font = BuildFontOrClose(fontPaths, fontFiles, Options);
         }
         catch
         {
@@ -50,7 +52,8 @@ public sealed class RaylibPlatform : IPlatform
         Window = new RaylibWindow(session);
         Pointer = new RaylibPointer();
         Keyboard = new RaylibKeyboard(session);
-        renderer = new RaylibRenderer(session, font);
+        glyphs = new AtlasGlyphs(GlyphValues(font));
+        renderer = new RaylibRenderer(session, font, glyphs);
         audio = new RaylibAudio(session, Options.EnableAudio);
     }
 
@@ -68,6 +71,12 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>How many glyphs the font atlas holds (characters outside it draw as '?').</summary>
     public int GlyphCount => font.GlyphCount;
+
+    /// <summary>Whether the font atlas holds this character (else raylib draws it as '?').</summary>
+    public bool HasGlyph(int codepoint) => glyphs.Contains(codepoint);
+
+    /// <summary>The characters of <paramref name="texts"/> that the atlas lacks, each once.</summary>
+    public IReadOnlyList<int> MissingGlyphs(IEnumerable<string> texts) => glyphs.MissingFrom(texts);
 
     public void Dispose()
     {
@@ -110,11 +119,20 @@ public sealed class RaylibPlatform : IPlatform
         return paths;
     }
 
-    private static Font BuildFontOrClose(FontLoading.Plan plan, int baseSize)
+    private static unsafe int[] GlyphValues(Font font)
+    {
+        var values = new int[font.GlyphCount];
+        for (var i = 0; i < values.Length; i++) values[i] = font.Glyphs[i].Value;
+        return values;
+    }
+
+    private static Font BuildFontOrClose(List<string> paths, TrueTypeInfo[] files, RaylibPlatformOptions options)
     {
         try
         {
-            return FontLoading.Build(plan, baseSize);
+            // The extra code points are asked for only now, so their caller had the window's opening to read them.
+            var plan = FontLoading.Prepare(paths, files, FontCodepoints.Build(options.ExtraCodepoints));
+            return FontLoading.Build(plan, options.FontBaseSize);
         }
         catch
         {

@@ -29,7 +29,8 @@ public sealed class RaylibPlatformOptions
     public int FontBaseSize { get; init; } = 64;
 
     /// <summary>Code points to bake into the atlas on top of printable ASCII and Latin-1 (kana, kanji, hanzi...).
-    /// <see cref="FontCodepoints.Of(IEnumerable{string})"/> collects them from the game's texts.</summary>
+    /// <see cref="FontCodepoints.Of(IEnumerable{string})"/> collects them from the game's texts. Enumerated once,
+    /// after the window has opened, so a lazy sequence can still be reading its texts while the window comes up.</summary>
     public IEnumerable<int> ExtraCodepoints { get; init; } = [];
 
     public bool EnableAudio { get; init; } = true;

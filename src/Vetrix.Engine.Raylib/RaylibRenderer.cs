@@ -19,16 +19,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly RaylibSession session;
     private readonly Font font;
+    private readonly AtlasGlyphs glyphs;
     private readonly Utf8TextBuffer utf8 = new();
 
     private RaylibRenderTarget? activeTarget;
     private RectInt? screenClip;
     private RectInt? targetClip;
 
-    internal RaylibRenderer(RaylibSession session, Font font)
+    internal RaylibRenderer(RaylibSession session, Font font, AtlasGlyphs glyphs)
     {
         this.session = session;
         this.font = font;
+        this.glyphs = glyphs;
     }
 
     public void BeginFrame(Color clear)
@@ -144,6 +146,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
         // Whole pixels keep the scaled glyphs from smearing across two texel columns.
         var position = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        glyphs.ReportMissing(text);
         Raylib.DrawTextEx(font, utf8.Encode(text), position, fontSize, 0f, color.ToRaylib());
     }
 

@@ -26,6 +26,7 @@ public sealed class GameSession : IDisposable
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             EnableAudio = !options.Mute,
+            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts)),
         });
         Counting = new CountingPlatform(raylib);
         Platform = new ScriptablePlatform(Counting);

@@ -32,6 +32,7 @@ public static class StartupPhases
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             EnableAudio = !options.Mute,
+            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts)),
             FallbackFontPaths = latinFontOnly ? [] : new RaylibPlatformOptions().FallbackFontPaths,
         });
         Lap("platform_ms");

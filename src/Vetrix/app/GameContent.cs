@@ -7,33 +7,36 @@ namespace Vetrix.App;
 /// <summary>The authored assets the scenes are built from, loaded once at start-up.</summary>
 public sealed class GameContent
 {
-    public GameContent(StageData stageData, SkinManager skinManager, CryptSettings? crypt = null, TextData? texts = null)
+    public GameContent(StageData stageData, SkinManager skinManager, TextData texts, CryptSettings? crypt = null)
     {
-        Texts = texts;
         StageData = stageData;
         SkinManager = skinManager;
+        Texts = texts;
         Crypt = crypt;
     }
 
     public StageData StageData { get; }
     public SkinManager SkinManager { get; }
 
+    /// <summary>The texts in the three languages; every screen, dialog and share asks them by code.</summary>
+    public TextData Texts { get; }
+
     /// <summary>The save encryption of this build; null when only the scenes are wanted (tests, benchmarks).</summary>
     public CryptSettings? Crypt { get; }
 
-    /// <summary>The texts in the three languages; null when only the board is wanted (some tests).</summary>
-    public TextData? Texts { get; }
+    /// <summary>Loads the shipped catalogue, skins, texts and save settings; a missing or damaged file gives a
+    /// message that names it.</summary>
+    public static GameContent LoadShipped() => LoadShipped(LoadShippedTexts());
 
-    /// <summary>Loads the shipped catalogue, skins and save settings; a damaged file gives a message that names it.</summary>
-    public static GameContent LoadShipped()
-    {
-        var content = Load(GamePaths.StageDataFile, GamePaths.SkinsFile, GamePaths.CryptSettingsFile);
-        // Until every screen's texts are authored the folder may be absent; a damaged file is still an error.
-        if (!Directory.Exists(GamePaths.TextsFolder)) return content;
-        return new GameContent(content.StageData, content.SkinManager, content.Crypt, TextDataLoader.Load(GamePaths.TextsFolder));
-    }
+    /// <summary>As <see cref="LoadShipped()"/>, with the texts already read (the program reads them first: the font
+    /// is baked from them before the window opens).</summary>
+    public static GameContent LoadShipped(TextData texts) =>
+        Load(GamePaths.StageDataFile, GamePaths.SkinsFile, texts, GamePaths.CryptSettingsFile);
 
-    public static GameContent Load(string stageFile, string skinsFile, string? cryptFile = null)
+    /// <exception cref="InvalidDataException">The texts folder or one of its files is missing or damaged.</exception>
+    public static TextData LoadShippedTexts() => TextDataLoader.Load(GamePaths.TextsFolder);
+
+    public static GameContent Load(string stageFile, string skinsFile, TextData texts, string? cryptFile = null)
     {
         StageData stages;
         try
@@ -50,6 +53,6 @@ public sealed class GameContent
         }
         var skins = new SkinManager(SkinCatalogLoader.Load(skinsFile));
         var crypt = cryptFile == null ? null : CryptSettings.Load(cryptFile);
-        return new GameContent(stages, skins, crypt);
+        return new GameContent(stages, skins, texts, crypt);
     }
 }

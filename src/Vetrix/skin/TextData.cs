@@ -7,7 +7,7 @@ namespace Vetrix.Skin;
 /// language chosen at start-up. Loaded from every JSON file of the texts folder; a code that is missing from the
 /// chosen set is an error at the caller, so the asset must carry every code in all three sets.
 /// </summary>
-public sealed class TextData
+public sealed partial class TextData
 {
     private List<TextElement>? currentTextSet;
 

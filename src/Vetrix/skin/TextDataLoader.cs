@@ -15,6 +15,7 @@ public static class TextDataLoader
         string[] files;
         try
         {
+            if (!Directory.Exists(folder)) throw new InvalidDataException($"The texts are missing: {folder}");
             files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -42,6 +43,10 @@ public static class TextDataLoader
             var asset = JsonSerializer.Deserialize(File.ReadAllBytes(file), TextAssetContext.Default.TextAsset)
                 ?? throw new InvalidDataException($"The texts file {file} is empty.");
             return (Elements(asset.JpTextSet, file, "jpTextSet"), Elements(asset.EnTextSet, file, "enTextSet"), Elements(asset.TwTextSet, file, "twTextSet"));
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new InvalidDataException($"The texts file {file} is missing.", ex);
         }
         catch (JsonException ex)
         {

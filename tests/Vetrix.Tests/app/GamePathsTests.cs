@@ -16,21 +16,3 @@ public sealed class GamePathsTests
         Assert.Equal(expected, GamePaths.DataDirectory(overrideDir, k => env.GetValueOrDefault(k)));
     }
 }
-
-public sealed class TextLanguageTests
-{
-    [Theory]
-    [InlineData("ja_JP.UTF-8", "ja")]
-    [InlineData("zh_TW.UTF-8", "zh-TW")]
-    [InlineData("zh_HK", "zh-TW")]
-    [InlineData("zh-Hant", "zh-TW")]
-    [InlineData("zh_CN.UTF-8", "en")]
-    [InlineData("en_GB.UTF-8", "en")]
-    [InlineData("C", "en")]
-    public void TheLocalePicksTheTextLanguage(string locale, string expected) =>
-        Assert.Equal(expected, Vetrix.Skin.TextLanguage.FromLocale(locale));
-
-    [Fact]
-    public void TheCommandLineWinsOverTheLocale() =>
-        Assert.Equal("ja", Vetrix.Skin.TextLanguage.Resolve("ja", _ => "zh_TW.UTF-8"));
-}

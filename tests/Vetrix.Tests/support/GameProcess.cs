@@ -9,11 +9,13 @@ public static class GameProcess
 
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "vetrix.dll");
 
-    public static Result Run(IEnumerable<string> args, bool virtualDisplay, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    /// <param name="gameDll">Another build of the game (a copy with an asset changed); the tests' own by default.</param>
+    public static Result Run(IEnumerable<string> args, bool virtualDisplay, IDictionary<string, string?>? env = null, int timeoutSeconds = 120,
+        string? gameDll = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.FileName = "dotnet";
-        psi.ArgumentList.Add(GameDll);
+        psi.ArgumentList.Add(gameDll ?? GameDll);
         using var display = virtualDisplay ? VirtualDisplay.Start() : null;
         if (display != null)
         {

@@ -34,7 +34,7 @@ public sealed class PlayFixture : IDisposable
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
         };
         Runner = new HeadlessRunner(width, height);
-        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
+        GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
             c.ClearRecords = Records;
             configure?.Invoke(c);

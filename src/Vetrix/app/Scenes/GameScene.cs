@@ -59,7 +59,11 @@ public sealed class GameScene : ISceneBuilder
         controller.OnStartGame += () =>
         {
             var m = GameManager.Instance;
-            if (m != null) stageLabel.Text = $"{m.PlayStageLevel}-{m.PlayStageNumber}";
+            if (m == null) return;
+            var texts = TextManager.Instance;
+            stageLabel.Text = texts != null
+                ? texts.GetFormat(LabelCodes.GameHeader, m.PlayStageLevel, m.PlayStageNumber)
+                : $"{m.PlayStageLevel}-{m.PlayStageNumber}";
         };
     }
 

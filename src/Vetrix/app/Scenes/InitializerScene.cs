@@ -7,16 +7,17 @@ namespace Vetrix.App.Scenes;
 /// <summary>The persistent services every scene expects; loaded once, on top of the first scene.</summary>
 public sealed class InitializerScene : ISceneBuilder
 {
-    private readonly TextData? texts;
+    private readonly TextData texts;
 
-    public InitializerScene(TextData? texts) => this.texts = texts;
+    public InitializerScene(TextData texts) => this.texts = texts;
 
     public string Name => SceneName.Initializer;
 
     public void Build(EngineHost host)
     {
         if (GameManager.Instance == null) new GameObject(host, "GameManager").AddComponent<GameManager>();
-        if (texts != null && TextManager.Instance == null)
+        // Chooses its language as it is added, so every label and dialog after it finds its texts.
+        if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
     }
 }

@@ -1,0 +1,39 @@
+namespace Vetrix.Skin;
+
+/// <summary>
+/// The codes of the on-screen labels (a <see cref="LocalizeText"/>'s <c>LocalizationKey</c>, or a format a screen fills
+/// in). Their texts live in assets/texts/labels.json, in all three languages like every other text.
+/// </summary>
+public static class LabelCodes
+{
+    public const string TitleStart = "title_start";
+    public const string TitleStageSelect = "title_stage_select";
+    public const string TitleSettings = "title_settings";
+    public const string TitleShop = "title_shop";
+    public const string TitleSkin = "title_skin";
+    public const string TitleShare = "title_share";
+    public const string TitleSoundEffects = "title_sound_effects";
+    public const string TitleMusic = "title_music";
+    public const string TitleVibration = "title_vibration";
+    public const string LevelSelectTitle = "level_select_title";
+    /// <summary>{0} the level number.</summary>
+    public const string LevelSelectLevel = "level_select_level";
+    public const string LevelSelectLocked = "level_select_locked";
+    public const string LevelSelectBack = "level_select_back";
+    /// <summary>{0} the level's stars, {1} its most (300).</summary>
+    public const string LevelSelectLevelStars = "level_select_level_stars";
+    /// <summary>{0} the stars of the whole game, {1} its most (7800).</summary>
+    public const string LevelSelectTotalStars = "level_select_total_stars";
+    /// <summary>{0} the stage number.</summary>
+    public const string StageSelectStage = "stage_select_stage";
+    /// <summary>{0} the level number.</summary>
+    public const string StageSelectLevel = "stage_select_level";
+    /// <summary>{0} the level's stars, {1} its most (300).</summary>
+    public const string StageSelectStars = "stage_select_stars";
+    public const string StageSelectBack = "stage_select_back";
+    public const string DialogOk = "dialog_ok";
+    public const string DialogCancel = "dialog_cancel";
+    public const string DialogClose = "dialog_close";
+    /// <summary>{0} the level number, {1} the stage number.</summary>
+    public const string GameHeader = "game_header";
+}
