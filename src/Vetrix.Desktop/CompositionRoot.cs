@@ -47,7 +47,7 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = FontCodepoints.Of(SaveProblemNotice.Texts.Values),
+                ExtraCodepoints = FontCodepoints.Of(SaveProblemNotice.Texts.Values.Append(ScreenKit.Symbols)),
             });
         }
         catch (PlatformStartException ex)

@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Skin;
+using Vetrix.UI;
 
 namespace Vetrix.App.Scenes;
 
@@ -18,5 +19,6 @@ public sealed class InitializerScene : ISceneBuilder
         if (GameManager.Instance == null) new GameObject(host, "GameManager").AddComponent<GameManager>();
         if (texts != null && TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
+        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host);
     }
 }
