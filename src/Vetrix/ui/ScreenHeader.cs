@@ -48,13 +48,15 @@ public sealed class ScreenHeader
 
         var pill = ScreenKit.Panel(bar.Transform, "StarCount", ScreenKit.SkinColor(colors, SkinComponentName.HeaderStarCountBg, Color.FromHex("#F1EEE8")), 0.5f);
         pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(112, 34), new Vector2(-12, 0), new Vector2(1, 0.5f));
-        var star = ScreenKit.Label(pill.Transform, "Star", ScreenKit.StarFull, 18, Color.FromHex("#FFB400"), Engine.Platform.TextAlign.Left);
-        star.Rect.Stretch(10, 0, 0, 2);
+        var star = StarShape.Create(pill.Transform, "Star", StarShape.Gold, 17);
+        star.Rect.AnchorMin = star.Rect.AnchorMax = new Vector2(0, 0.5f);
+        star.Rect.AnchoredPosition = new Vector2(20, 0);
         var count = ScreenKit.Label(pill.Transform, "Count", "", 15, ScreenKit.SkinColor(colors, SkinComponentName.HeaderStarCountText, Ink), Engine.Platform.TextAlign.Right);
         count.Rect.Stretch(28, 0, 12, 0);
 
-        var trophy = ScreenKit.Label(bar.Transform, "Trophy", "✓", 20, Color.FromHex("#23A670"));
-        trophy.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(26, 26), new Vector2(-128, 0), new Vector2(1, 0.5f));
+        var trophy = ScreenKit.Panel(bar.Transform, "Trophy", StarShape.Gold, 0.5f, Engine.Platform.ShapeKind.Circle);
+        trophy.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));
+        StarShape.Create(trophy.Transform, "Star", Color.White, 14).Rect.AnchoredPosition = Vector2.Zero;
         trophy.GameObject.SetActive(false);
         return new ScreenHeader(back, title, count, trophy.GameObject);
     }

@@ -16,10 +16,7 @@ public static class ScreenKit
     public static readonly Vector2 ReferenceResolution = new(375, 667);
 
     /// <summary>Symbols the menus draw as text, which the font atlas must carry.</summary>
-    public const string Symbols = "★☆•♪✓✕‹›⚙";
-
-    public const string StarFull = "★";
-    public const string StarEmpty = "☆";
+    public const string Symbols = "‹›•";
 
     /// <summary>A root object with a canvas filling the window, drawn in <paramref name="sortOrder"/>.</summary>
     public static GameObject Canvas(EngineHost host, string name, int sortOrder = 0)

@@ -27,7 +27,7 @@ public sealed class MainScene : ISceneBuilder
         var t = root.Transform;
 
         var demoArea = ScreenKit.Rect(t, "DemoArea");
-        demoArea.Stretch(0, 150, 0, 60);
+        demoArea.Stretch(0, 270, 0, 215);
         DemoAnimation.Create(demoArea.Transform, skins);
 
         var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
@@ -38,8 +38,18 @@ public sealed class MainScene : ISceneBuilder
 
         var controller = root.AddComponent<MainGUIController>();
         var iconColor = ScreenKit.SkinColor(colors, SkinComponentName.SettingIcon, Ink);
-        controller.buttonSetting = RoundIconButton(t, "ButtonSetting", "⚙", iconColor, new Vector2(0, 1), new Vector2(18, -18));
-        controller.buttonShare = RoundIconButton(t, "ButtonShare", "‹›", iconColor, new Vector2(1, 1), new Vector2(-18, -18));
+        controller.buttonSetting = RoundIconButton(t, "ButtonSetting", "", iconColor, new Vector2(0, 1), new Vector2(18, -18));
+        // Three slider bars: the settings.
+        for (var i = 0; i < 3; i++)
+        {
+            var bar = ScreenKit.Panel(controller.buttonSetting.Transform, $"Bar {i}", iconColor, 0.5f);
+            bar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(20, 3), new Vector2(0, (i - 1) * 6.5f));
+            var knob = ScreenKit.Panel(bar.Transform, "Knob", iconColor, 0.5f, ShapeKind.Circle);
+            knob.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(7, 7), new Vector2((i - 1) * -5f, 0));
+        }
+        controller.buttonShare = ScreenKit.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
+        controller.buttonShare.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(86, 44), new Vector2(-18, -18));
+        LocalizedLabel.Localize(shareLabel, "screen_title_share");
         BuildSettings(t, controller, accent);
 
         var start = ScreenKit.Shadow(t, "StartShadow", 0.5f);
@@ -55,7 +65,7 @@ public sealed class MainScene : ISceneBuilder
         controller.buttonShop = CaptionedButton(t, "ButtonShop", ScreenKit.SkinColor(colors, SkinComponentName.ShopButton, Color.FromHex("#23A670")),
             ScreenKit.SkinColor(colors, SkinComponentName.ShopButtonIcon, Color.White), "$", "screen_title_shop", new Vector2(-70, 30));
         controller.buttonSkin = CaptionedButton(t, "ButtonSkin", ScreenKit.SkinColor(colors, SkinComponentName.SkinButton, Color.FromHex("#643EB1")),
-            ScreenKit.SkinColor(colors, SkinComponentName.SkinButtonIcon, Color.White), "●", "screen_title_skin", new Vector2(70, 30));
+            ScreenKit.SkinColor(colors, SkinComponentName.SkinButtonIcon, Color.White), "", "screen_title_skin", new Vector2(70, 30));
 
         controller.shareNote = ShareNote.Create(t);
         root.AddComponent<MainInputController>();
@@ -110,6 +120,17 @@ public sealed class MainScene : ISceneBuilder
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(52, 52), position + new Vector2(0, 22), new Vector2(0.5f, 0));
         var icon = ScreenKit.Label(button.Transform, "Icon", glyph, 24, iconColor);
         icon.Rect.Stretch();
+        if (glyph.Length == 0)
+        {
+            // A palette: three colour drops.
+            Color[] drops = [Color.FromHex("#FF7E00"), Color.FromHex("#199ECA"), Color.FromHex("#FFC928")];
+            for (var i = 0; i < drops.Length; i++)
+            {
+                var angle = (90 + i * 120) * MathF.PI / 180f;
+                var drop = ScreenKit.Panel(button.Transform, $"Drop {i}", drops[i], 0.5f, ShapeKind.Circle);
+                drop.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(14, 14), new Vector2(MathF.Cos(angle) * 8, MathF.Sin(angle) * 8));
+            }
+        }
         var label = LocalizedLabel.Localize(ScreenKit.Label(parent, name + "Caption", "", 13, Ink.WithAlpha(0.75f)), captionCode);
         label.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(100, 18), position, new Vector2(0.5f, 0));
         return button;

@@ -55,15 +55,17 @@ public sealed class LevelSelectButton : Component
         var pill = ScreenKit.Panel(t, "StarCount", countBackground, 0.5f);
         pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(110, 32), new Vector2(-12, 0), new Vector2(1, 0.5f));
         b.starIcon = pill.GameObject;
-        var star = ScreenKit.Label(pill.Transform, "StarIcon", ScreenKit.StarFull, 17, Color.FromHex("#FFC928"), TextAlign.Left);
-        star.Rect.Stretch(10, 0, 0, 2);
+        StarShape.Create(pill.Transform, "StarIcon", StarShape.Gold, 16).Rect.AnchorMin = new Vector2(0, 0.5f);
+        var star = pill.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        star.AnchorMax = new Vector2(0, 0.5f);
+        star.AnchoredPosition = new Vector2(20, 0);
         b.clearStageCountText = ScreenKit.Label(pill.Transform, "ClearStageCount", "", 15, countColor, TextAlign.Right);
         b.clearStageCountText.Rect.Stretch(26, 0, 12, 0);
 
-        var complete = ScreenKit.Panel(t, "CompleteIcon", Color.White, 0.5f, ShapeKind.Circle);
-        complete.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(26, 26), new Vector2(-130, 0), new Vector2(1, 0.5f));
-        var tick = ScreenKit.Label(complete.Transform, "Tick", "✓", 17, Color.FromHex("#23A670"));
-        tick.Rect.Stretch();
+        // A gold medal: the level is complete.
+        var complete = ScreenKit.Panel(t, "CompleteIcon", StarShape.Gold, 0.5f, ShapeKind.Circle);
+        complete.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));
+        StarShape.Create(complete.Transform, "Star", Color.White, 14).Rect.AnchoredPosition = Vector2.Zero;
         b.completeIcon = complete.GameObject;
 
         var locked = ScreenKit.Rect(t, "LockedText");

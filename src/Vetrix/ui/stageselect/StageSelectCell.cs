@@ -33,8 +33,8 @@ public sealed class StageSelectCell : Component
     private UIImage surfaceCleared = null!;
     private UIImage surfaceLocked = null!;
     private UIImage surfaceOpen = null!;
-    private readonly UIText[] iconActiveStars = new UIText[StarSlots];
-    private readonly UIText[] iconDisableStars = new UIText[StarSlots];
+    private readonly UIImage[] iconActiveStars = new UIImage[StarSlots];
+    private readonly UIImage[] iconDisableStars = new UIImage[StarSlots];
     private UIImage iconPresent = null!;
     private UIImage hintMark = null!;
     private UIText label = null!;
@@ -85,8 +85,8 @@ public sealed class StageSelectCell : Component
         for (var k = 0; k < StarSlots; k++)
         {
             var x = (k - 1) * 14f;
-            cell.iconDisableStars[k] = Star(t, $"StarEmpty {k + 1}", ScreenKit.StarFull, new Color(0, 0, 0, 0.16f), x);
-            cell.iconActiveStars[k] = Star(t, $"StarActive {k + 1}", ScreenKit.StarFull, Color.FromHex("#FFD23F"), x);
+            cell.iconDisableStars[k] = Star(t, $"StarEmpty {k + 1}", new Color(0, 0, 0, 0.16f), x);
+            cell.iconActiveStars[k] = Star(t, $"StarActive {k + 1}", StarShape.Gold, x);
         }
 
         cell.hintMark = ScreenKit.Panel(t, "HintMark", Color.FromHex("#FFC928"), 0.5f, ShapeKind.Circle);
@@ -111,10 +111,11 @@ public sealed class StageSelectCell : Component
         return surface;
     }
 
-    private static UIText Star(Transform parent, string name, string glyph, Color color, float x)
+    private static UIImage Star(Transform parent, string name, Color color, float x)
     {
-        var star = ScreenKit.Label(parent, name, glyph, 13, color);
-        star.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(14, 14), new Vector2(x, 10), new Vector2(0.5f, 0));
+        var star = StarShape.Create(parent, name, color, 11);
+        star.Rect.AnchorMin = star.Rect.AnchorMax = new Vector2(0.5f, 0);
+        star.Rect.AnchoredPosition = new Vector2(x, 15);
         return star;
     }
 

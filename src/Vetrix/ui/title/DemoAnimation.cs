@@ -31,8 +31,8 @@ public sealed class DemoAnimation : Component
 
     private const int Columns = 4;
     private const int Rows = 5;
-    private const float CellSize = 58f;
-    private const float Gap = 6f;
+    private const float CellSize = 34f;
+    private const float Gap = 5f;
 
     private SkinManager skinManager = null!;
     private UIImage[] bgImages = [];
