@@ -76,7 +76,7 @@ public sealed class ScreenFixture : IDisposable
     public DialogManager Dialogs => DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
 
     public T Find<T>() where T : class =>
-        Host.Scenes.LoadedScenes.SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<T>()).FirstOrDefault(c => c != null)
+        Host.Scenes.LoadedScenes.Prepend(Host.Scenes.PersistentScene).SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<T>()).FirstOrDefault(c => c != null)
         ?? throw new InvalidOperationException($"No {typeof(T).Name} on screen.");
 
     /// <summary>The centre of an element in window pixels (y up).</summary>
