@@ -7,6 +7,8 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class LevelSelectTests
 {
+    private static readonly int[] SameColourAsFirst = [6, 12, 18, 24];
+
     private static ScreenFixture Open(Action<SaveContext>? prepare = null)
     {
         var game = new ScreenFixture(prepare, scene: SceneName.LevelSelect);
@@ -69,7 +71,7 @@ public sealed class LevelSelectTests
         using var game = Open();
         var buttons = game.Find<LevelSelectScrollView>().Buttons;
         // The test skin has no level colours: the six built-in ones repeat.
-        Assert.All(new[] { 6, 12, 18, 24 }, i => Assert.Equal(buttons[0].BackgroundColor, buttons[i].BackgroundColor));
+        foreach (var i in SameColourAsFirst) Assert.Equal(buttons[0].BackgroundColor, buttons[i].BackgroundColor);
         Assert.NotEqual(buttons[0].BackgroundColor, buttons[1].BackgroundColor);
     }
 

@@ -73,7 +73,7 @@ public sealed class ScreenFixture : IDisposable
     public RecordingAnalytics Analytics { get; } = new();
     public EngineHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene.Name;
-    public DialogManager Dialogs => DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+    public DialogManager Dialogs => Host == EngineHost.Current && DialogManager.Instance is { } d ? d : throw new InvalidOperationException("No dialog manager on this game.");
 
     public T Find<T>() where T : class =>
         Host.Scenes.LoadedScenes.Prepend(Host.Scenes.PersistentScene).SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<T>()).FirstOrDefault(c => c != null)

@@ -55,9 +55,8 @@ public sealed class LevelSelectButton : Component
         var pill = ScreenKit.Panel(t, "StarCount", countBackground, 0.5f);
         pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(110, 32), new Vector2(-12, 0), new Vector2(1, 0.5f));
         b.starIcon = pill.GameObject;
-        StarShape.Create(pill.Transform, "StarIcon", StarShape.Gold, 16).Rect.AnchorMin = new Vector2(0, 0.5f);
-        var star = pill.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
-        star.AnchorMax = new Vector2(0, 0.5f);
+        var star = StarShape.Create(pill.Transform, "StarIcon", StarShape.Gold, 16).Rect;
+        star.AnchorMin = star.AnchorMax = new Vector2(0, 0.5f);
         star.AnchoredPosition = new Vector2(20, 0);
         b.clearStageCountText = ScreenKit.Label(pill.Transform, "ClearStageCount", "", 15, countColor, TextAlign.Right);
         b.clearStageCountText.Rect.Stretch(26, 0, 12, 0);
