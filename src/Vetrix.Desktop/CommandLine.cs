@@ -2,6 +2,7 @@ using System.Globalization;
 
 using Vetrix.App;
 using Vetrix.Skin;
+using Vetrix.Core;
 
 namespace Vetrix.Desktop;
 
@@ -25,6 +26,7 @@ public static class CommandLine
                                   Screenshots taken with F12 go to its screenshots/ folder.
           --lang LANG             Text language: ja, en or zh-TW (default: the system's).
           --level N --stage M     Start at level N (1-26), stage M (1-100).
+          --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
           --skin N                Play this run in skin N (0-15) instead of the saved one.
@@ -66,6 +68,7 @@ public static class CommandLine
                     break;
                 case "--level": o = o with { Level = Int(a, Value(), 1, 26) }; break;
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
+                case "--screen": o = o with { Scene = Screen(Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
@@ -80,10 +83,24 @@ public static class CommandLine
                     throw new CommandLineException($"Unknown option '{a}'. Try --help.");
             }
         }
-        if (o.Level.HasValue != o.Stage.HasValue) throw new CommandLineException("--level and --stage go together.");
+        if (o.Level.HasValue != o.Stage.HasValue && !(o.Scene == SceneName.StageSelect && o.Stage == null))
+            throw new CommandLineException("--level and --stage go together.");
         if (o.Frames.HasValue && o.ScreenshotPath == null) throw new CommandLineException("--frames only makes sense with --screenshot.");
         return o;
     }
+
+    public static readonly IReadOnlyDictionary<string, string> Screens = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["title"] = SceneName.Main,
+        ["levels"] = SceneName.LevelSelect,
+        ["stages"] = SceneName.StageSelect,
+        ["game"] = SceneName.Game,
+    };
+
+    private static string Screen(string text) =>
+        Screens.TryGetValue(text, out var scene)
+            ? scene
+            : throw new CommandLineException($"Unknown screen '{text}': use one of {string.Join(", ", Screens.Keys)}.");
 
     // An empty folder name would quietly mean the default save folder, the player's real saves.
     private static string Folder(string option, string text) =>

@@ -51,7 +51,7 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts))),
+                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts).Append(ScreenKit.Symbols))),
             });
         }
         catch (PlatformStartException ex)

@@ -13,7 +13,15 @@ public sealed class ScriptedPointer : IPointerSource
     public void Release() => state = new PointerState(false, state.Position, 0);
     public void SetContacts(int contacts) => state = state with { ContactCount = contacts };
 
-    public PointerState Read() => state;
+    /// <summary>Turns the wheel with the pointer at a point; the turn reads once, in the next frame.</summary>
+    public void Wheel(Vector2 screen, float notches) => state = state with { Position = screen, Wheel = state.Wheel + notches };
+
+    public PointerState Read()
+    {
+        var read = state;
+        state = state with { Wheel = 0 };
+        return read;
+    }
 }
 
 public sealed class ScriptedKeyboard : IKeyboardSource

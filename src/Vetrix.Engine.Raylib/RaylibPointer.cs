@@ -29,6 +29,6 @@ public sealed class RaylibPointer : IPointerSource
         }
         // raylib counts y down from the top; the engine's screen space has y up from the bottom.
         var position = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
-        return new PointerState(down, position, contacts);
+        return new PointerState(down, position, contacts, Raylib.GetMouseWheelMove());
     }
 }

@@ -90,6 +90,20 @@ public sealed class GameObject
         if (ActiveInHierarchy) c.RunAwakeAndEnable();
     }
 
+    /// <summary>
+    /// Takes one component off this object at once (its OnDisable and OnDestroy run); the object and its other
+    /// components stay. A component of another object is left alone.
+    /// </summary>
+    public void RemoveComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!components.Contains(component)) return;
+        component.Enabled = false;
+        component.RunDestroy();
+        Host.Unregister(component);
+        components.Remove(component);
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

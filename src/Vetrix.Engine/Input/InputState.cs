@@ -46,10 +46,18 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keyboard.WasPressed(key);
 
+    /// <summary>Wheel notches turned this frame (positive away from the player); 0 while paused.</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>Where the pointer is this frame, held or not (a mouse hovering), in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
     internal void Update(bool paused, bool focusLost)
     {
         var state = pointer.Read();
         contactCount = state.ContactCount;
+        PointerPosition = state.Position;
+        WheelDelta = paused ? 0 : state.Wheel;
         if (focusLost && wasDown)
         {
             current = new Touch(0, lastPosition, Vector2.Zero, TouchPhase.Canceled);

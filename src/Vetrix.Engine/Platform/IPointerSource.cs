@@ -6,7 +6,8 @@ namespace Vetrix.Engine.Platform;
 /// <param name="IsDown">The button is held or the finger is on the screen.</param>
 /// <param name="Position">Position in screen pixels, origin bottom-left, y growing upwards.</param>
 /// <param name="ContactCount">How many fingers touch the screen (1 for a held mouse button).</param>
-public readonly record struct PointerState(bool IsDown, Vector2 Position, int ContactCount);
+/// <param name="Wheel">Mouse-wheel turn since the last read, in notches (positive away from the player).</param>
+public readonly record struct PointerState(bool IsDown, Vector2 Position, int ContactCount, float Wheel = 0);
 
 public interface IPointerSource
 {

@@ -82,6 +82,23 @@ public sealed class ScrollRect : Component
 
     internal void EndDrag() => dragging = false;
 
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public float WheelStep { get; set; } = 60f;
+
+    /// <summary>Scrolls by wheel notches (positive shows what lies above), stopping at the ends.</summary>
+    public void ScrollByWheel(float notches)
+    {
+        if (Content == null || dragging || notches == 0) return;
+        var range = ScrollRange;
+        var pos = Content.AnchoredPosition;
+        if (Vertical) pos.Y = Math.Clamp(pos.Y - notches * WheelStep, 0, range.Y);
+        else if (Horizontal) pos.X = Math.Clamp(pos.X + notches * WheelStep, -range.X, 0);
+        Velocity = Vector2.Zero;
+        if (pos == Content.AnchoredPosition) return;
+        Content.AnchoredPosition = pos;
+        valueChanged.OnNext(NormalizedPosition);
+    }
+
     protected override void Update()
     {
         if (Content == null || dragging) return;

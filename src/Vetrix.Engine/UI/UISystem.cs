@@ -115,6 +115,7 @@ internal sealed class UISystem
 
     public void HandleInput(InputState input)
     {
+        if (input.WheelDelta != 0 && FindScroll(input.PointerPosition, out _) is { } wheeled) wheeled.ScrollByWheel(input.WheelDelta);
         if (!input.TryGetPrimaryTouch(out var touch)) { pressed = null; return; }
         switch (touch.Phase)
         {

@@ -28,13 +28,15 @@ public static class GameApp
                 configure?.Invoke(controller);
             },
         };
-        GameSceneRegistry.Register(host, [new InitializerScene(content.Texts), game]);
+        GameSceneRegistry.Register(host,
+            [new InitializerScene(content.Texts), new MainScene(skins), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
 
-        host.Scenes.LoadSceneNow(SceneName.Game);
+        // A stage given on the command line opens it; otherwise the title, which a new player skips.
+        var first = options.Scene ?? (options.Level != null ? SceneName.Game : SceneName.Main);
+        host.Scenes.LoadSceneNow(first);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
-        NotificationManager.Initiailize();
-        LocalNotificationManager.Initiailize();
+        ModuleInitializer.AfterSceneLoad(host, services, sendNewPlayerToGame: options.Scene == null && options.Level == null);
 
         var hotkey = new GameObject(host, "ScreenshotKey");
         GameObject.DontDestroyOnLoad(hotkey);
@@ -45,10 +47,7 @@ public static class GameApp
         SaveProblemNotice.Create(flusher.AddComponent(new PreferenceFlusher(services.Save.Store)));
 
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
-        if (options.Level is { } level && options.Stage is { } stage)
-        {
-            manager.PlayStageLevel = level;
-            manager.PlayStageNumber = stage;
-        }
+        if (options.Level is { } level) manager.PlayStageLevel = level;
+        if (options.Stage is { } stage) manager.PlayStageNumber = stage;
     }
 }

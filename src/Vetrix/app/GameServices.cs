@@ -44,6 +44,22 @@ public sealed class GameServices : IDisposable
 
     public IHapticDevice? Haptics { get; init; }
 
+    /// <summary>Makes the audio manager at start-up, after the first scene; none leaves the game silent.</summary>
+    public Func<IAudioManager>? CreateAudio { get; init; }
+
+    /// <summary>Starts push messages and then local notifications, after the first scene.</summary>
+    public Action? StartNotifications { get; init; } = static () =>
+    {
+        Platform.NotificationManager.Initiailize();
+        Platform.LocalNotificationManager.Initiailize();
+    };
+
+    /// <summary>The advert service; null uses the logging stand-in of builds without adverts.</summary>
+    public Store.IAdvertising? Advertising { get; init; }
+
+    /// <summary>The purchase store; null uses the stand-in of builds without a store.</summary>
+    public Store.IPurchaseService? Purchases { get; init; }
+
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;
 

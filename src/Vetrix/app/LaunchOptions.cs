@@ -9,6 +9,8 @@ public sealed record LaunchOptions
     public string? Language { get; init; }
     public int? Level { get; init; }
     public int? Stage { get; init; }
+    /// <summary>The screen to open on ("Main", "LevelSelect", "StageSelect" or "Game"); null chooses as a player would.</summary>
+    public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     /// <summary>Grid cells (column, row) a scripted drag passes through once the board is ready.</summary>

@@ -1,13 +1,18 @@
+using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
+using Vetrix.Store;
 
 namespace Vetrix.App;
 
 /// <summary>
-/// The saved-data part of start-up, run once before the first scene: the chosen skin, the wallet's first load,
-/// the one-off move of old progress, and the application record (version history, install date).
+/// Start-up, in two passes. Before the first scene: the chosen skin, adverts (the wallet's first load), the one-off
+/// move of old progress, the application record and analytics, and the store. After the first scene (with the
+/// persistent "Initializer" on top): audio, notifications, and a player who has never cleared a stage goes
+/// straight into play.
 /// </summary>
 public static class ModuleInitializer
 {
@@ -17,10 +22,22 @@ public static class ModuleInitializer
     public static void BeforeSceneLoad(SkinManager skins, DateTime now, DateTime utcNow)
     {
         InitializedSkin(skins);
-        _ = ItemInfoObject.Instance;
+        InitializeAd();
         // Decided from the history before this version is added to it, so it runs once per upgrade.
         if (DataMigrateCommand.RequireExecution()) DataMigrateCommand.Execute();
-        RecordLaunch(now, utcNow);
+        InitializeAnalytics(now, utcNow);
+        IAPManager.Initialize();
+        // The "Initializer" scene goes on top of the first scene once the engine loads it (GameApp.Start).
+    }
+
+    /// <summary>Runs once the first scene and the "Initializer" scene are loaded.</summary>
+    /// <param name="sendNewPlayerToGame">False when the command line asked for a particular screen.</param>
+    public static void AfterSceneLoad(EngineHost host, GameServices services, bool sendNewPlayerToGame = true)
+    {
+        InitializeAudio(services);
+        InitializeNotifications(services);
+        if (sendNewPlayerToGame && StageClearInfo.Instance.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
+            host.Scenes.LoadSceneNow(SceneName.Game);
     }
 
     private static void InitializedSkin(SkinManager skins)
@@ -37,7 +54,9 @@ public static class ModuleInitializer
         SkinManager.SkinColorName = SkinName.Default;
     }
 
-    private static void RecordLaunch(DateTime now, DateTime utcNow)
+    private static void InitializeAd() => AdWrapper.Initialize(ItemInfoObject.Instance.HasRemoveAdsItem);
+
+    private static void InitializeAnalytics(DateTime now, DateTime utcNow)
     {
         var record = ApplicationInfoObject.Instance;
         var store = SaveContext.Current.Store;
@@ -53,5 +72,24 @@ public static class ModuleInitializer
             record.RecordInstallTime(utcNow);
         }
         record.Save();
+        AnalyticsWrapper.Initialize();
+        AnalyticsWrapper.LogLaunchEvent(now);
+        AnalyticsWrapper.LogDayLunchEvent(now);
+    }
+
+    private static void InitializeAudio(GameServices services)
+    {
+        if (services.Audio == null && services.CreateAudio != null) services.Audio = services.CreateAudio();
+        var audio = services.Audio;
+        if (audio == null) return;
+        var settings = SettingInfo.GetOrCreate();
+        audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
+        audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);
+    }
+
+    private static void InitializeNotifications(GameServices services)
+    {
+        if (services.StartNotifications is { } start) start();
+        else Log.Info("Notifications: none on this build.");
     }
 }

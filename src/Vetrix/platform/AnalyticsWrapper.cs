@@ -7,7 +7,7 @@ public interface IAnalyticsSink
 }
 
 /// <summary>Game analytics events; the sink behind them is chosen at start-up.</summary>
-public static class AnalyticsWrapper
+public static partial class AnalyticsWrapper
 {
     public enum StageEventName
     {

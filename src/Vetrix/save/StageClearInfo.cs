@@ -53,6 +53,13 @@ public sealed class StageClearInfo : IJsonOnDeserialized
 
     public bool IsStageCleared(int level, int stage) => IndexOf(level, stage) >= 0;
 
+    /// <summary>The stars of a cleared stage; 0 when it is not cleared.</summary>
+    public int GetStarOfStage(int level, int stage)
+    {
+        var index = IndexOf(level, stage);
+        return index >= 0 ? clearStageList[index].Star : 0;
+    }
+
     public int GetStarsOfLevel(int level)
     {
         var sum = 0;

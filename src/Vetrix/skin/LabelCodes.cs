@@ -2,7 +2,7 @@ namespace Vetrix.Skin;
 
 /// <summary>
 /// The codes of the on-screen labels (a <see cref="LocalizeText"/>'s <c>LocalizationKey</c>, or a format a screen fills
-/// in). Their texts live in assets/texts/labels.json, in all three languages like every other text.
+/// in). Their texts live in assets/texts/labels.json and screens.json, in all three languages like every other text.
 /// </summary>
 public static class LabelCodes
 {
@@ -36,4 +36,12 @@ public static class LabelCodes
     public const string DialogClose = "dialog_close";
     /// <summary>{0} the level number, {1} the stage number.</summary>
     public const string GameHeader = "game_header";
+
+    // The screens' own labels, in assets/texts/screens.json.
+    public const string TitleTagline = "screen_title_tagline";
+    public const string ShareCopied = "screen_share_copied";
+    public const string DialogTitle = "screen_dialog_title";
+    public const string ShopTitle = "screen_shop_title";
+    public const string SkinTitle = "screen_skin_title";
+    public const string ComingSoonMessage = "screen_coming_soon_message";
 }

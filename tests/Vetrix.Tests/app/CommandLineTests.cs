@@ -44,6 +44,8 @@ public sealed class CommandLineTests
     [InlineData("--window", "12x")]
     [InlineData("--drag", "a,b")]
     [InlineData("--level", "x", "--stage", "1")]
+    [InlineData("--screen", "shop")]
+    [InlineData("--screen", "levels", "--level", "2")]
     public void WrongArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -74,4 +76,17 @@ public sealed class CommandLineTests
     [Fact]
     public void AScreenshotNameInCapitalsIsStillAPng() =>
         Assert.Equal("SHOT.PNG", CommandLine.Parse(["--screenshot", "SHOT.PNG"]).ScreenshotPath);
+
+    [Theory]
+    [InlineData("title", "Main", null)]
+    [InlineData("levels", "LevelSelect", null)]
+    [InlineData("stages", "StageSelect", 3)]
+    [InlineData("game", "Game", null)]
+    public void AScreenCanBeOpenedByName(string screen, string scene, int? level)
+    {
+        string[] args = level is { } l ? ["--screen", screen, "--level", l.ToString(System.Globalization.CultureInfo.InvariantCulture)] : ["--screen", screen];
+        var o = CommandLine.Parse(args);
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(level, o.Level);
+    }
 }

@@ -301,7 +301,7 @@ public sealed class PreferenceFlusherTests
 {
     private readonly FlakyDiskStore store = new();
 
-    private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveContext(store, crypt: null));
+    private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt));
 
     [Fact]
     public void AFrameThatChangedTheStoreWritesItOnceAndAQuietFrameWritesNothing()

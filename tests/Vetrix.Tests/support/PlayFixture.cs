@@ -23,7 +23,7 @@ public sealed class PlayFixture : IDisposable
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null)
     {
         Skins = TestSkins.Manager();
-        Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
+        Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Skins = Skins,
             Analytics = Analytics,

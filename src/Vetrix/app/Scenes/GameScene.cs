@@ -56,6 +56,7 @@ public sealed class GameScene : ISceneBuilder
             Tutorial = tutorial,
         });
         ConfigureController?.Invoke(controller);
+        controllerObject.AddComponent<UI.BackKey>().Scene = SceneName.StageSelect;
         controller.OnStartGame += () =>
         {
             var m = GameManager.Instance;

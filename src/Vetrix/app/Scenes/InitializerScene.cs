@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Skin;
+using Vetrix.UI;
 
 namespace Vetrix.App.Scenes;
 
@@ -19,5 +20,6 @@ public sealed class InitializerScene : ISceneBuilder
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
         if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
+        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host);
     }
 }

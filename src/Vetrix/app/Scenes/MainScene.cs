@@ -1,0 +1,138 @@
+using System.Numerics;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+using Vetrix.Skin;
+using Vetrix.UI;
+
+namespace Vetrix.App.Scenes;
+
+/// <summary>The title: the demo board behind the logo, settings and share at the top, the ways into play below.</summary>
+public sealed class MainScene : ISceneBuilder
+{
+    private static readonly Color Ink = Color.FromHex("#3B3D4A");
+    private readonly SkinManager skins;
+
+    public MainScene(SkinManager skins) => this.skins = skins;
+
+    public string Name => SceneName.Main;
+
+    public void Build(EngineHost host)
+    {
+        var colors = skins.Current;
+        var accent = ScreenKit.SkinColor(colors, SkinComponentName.StartButton, Color.FromHex("#FF7E00"));
+        ScreenCamera.Create(host, ScreenKit.SkinColor(colors, SkinComponentName.BackGround, Color.FromHex("#F7F4EF")));
+        var root = ScreenKit.Canvas(host, "MainCanvas");
+        var t = root.Transform;
+
+        var demoArea = ScreenKit.Rect(t, "DemoArea");
+        demoArea.Stretch(0, 270, 0, 215);
+        DemoAnimation.Create(demoArea.Transform, skins);
+
+        var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
+        logo.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -118));
+        var tagline = ScreenKit.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
+        tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
+        LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline);
+
+        var controller = root.AddComponent<MainGUIController>();
+        var iconColor = ScreenKit.SkinColor(colors, SkinComponentName.SettingIcon, Ink);
+        controller.buttonSetting = RoundIconButton(t, "ButtonSetting", "", iconColor, new Vector2(0, 1), new Vector2(18, -18));
+        // Three slider bars: the settings.
+        for (var i = 0; i < 3; i++)
+        {
+            var bar = ScreenKit.Panel(controller.buttonSetting.Transform, $"Bar {i}", iconColor, 0.5f);
+            bar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(20, 3), new Vector2(0, (i - 1) * 6.5f));
+            var knob = ScreenKit.Panel(bar.Transform, "Knob", iconColor, 0.5f, ShapeKind.Circle);
+            knob.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(7, 7), new Vector2((i - 1) * -5f, 0));
+        }
+        controller.buttonShare = ScreenKit.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
+        controller.buttonShare.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(86, 44), new Vector2(-18, -18));
+        LocalizedLabel.Localize(shareLabel, LabelCodes.TitleShare);
+        BuildSettings(t, controller, accent);
+
+        var start = ScreenKit.Shadow(t, "StartShadow", 0.5f);
+        start.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 178), new Vector2(0.5f, 0));
+        controller.buttonStart = ScreenKit.TextButton(t, "ButtonStart", accent, "", 24, Color.White, out var startLabel);
+        LocalizedLabel.Localize(startLabel, LabelCodes.TitleStart);
+        controller.buttonStart.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 181), new Vector2(0.5f, 0));
+
+        controller.buttonStageSelect = ScreenKit.TextButton(t, "ButtonStageSelect", Color.White, "", 18, accent, out var stageSelectLabel);
+        LocalizedLabel.Localize(stageSelectLabel, LabelCodes.TitleStageSelect);
+        controller.buttonStageSelect.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, 114), new Vector2(0.5f, 0));
+
+        controller.buttonShop = CaptionedButton(t, "ButtonShop", ScreenKit.SkinColor(colors, SkinComponentName.ShopButton, Color.FromHex("#23A670")),
+            ScreenKit.SkinColor(colors, SkinComponentName.ShopButtonIcon, Color.White), "$", LabelCodes.TitleShop, new Vector2(-70, 30));
+        controller.buttonSkin = CaptionedButton(t, "ButtonSkin", ScreenKit.SkinColor(colors, SkinComponentName.SkinButton, Color.FromHex("#643EB1")),
+            ScreenKit.SkinColor(colors, SkinComponentName.SkinButtonIcon, Color.White), "", LabelCodes.TitleSkin, new Vector2(70, 30));
+
+        controller.shareNote = ShareNote.Create(t);
+        root.AddComponent<MainInputController>();
+    }
+
+    private static void BuildSettings(Transform parent, MainGUIController controller, Color accent)
+    {
+        var panel = ScreenKit.Rect(parent, "Setting");
+        panel.Anchor(new Vector2(0, 1), new Vector2(210, 150), new Vector2(18, -72), new Vector2(0, 1));
+        ScreenKit.Shadow(panel.Transform, "Shadow", 0.12f);
+        var card = ScreenKit.Panel(panel.Transform, "Card", Color.White, 0.12f);
+        card.RaycastTarget = true;
+        card.Rect.Stretch();
+        controller.setting = panel.GameObject;
+        controller.buttonHaptic = Switch(panel.Transform, "ButtonHaptic", LabelCodes.TitleVibration, accent, 0);
+        controller.buttonSe = Switch(panel.Transform, "ButtonSe", LabelCodes.TitleSoundEffects, accent, 1);
+        controller.buttonBgm = Switch(panel.Transform, "ButtonBgm", LabelCodes.TitleMusic, accent, 2);
+    }
+
+    // One row of the settings panel: the name and an on/off switch; the whole row is the button.
+    private static ToggleButton Switch(Transform parent, string name, string textCode, Color accent, int row)
+    {
+        var button = ScreenKit.Button(parent, name, Color.Clear, out var hit, 0.2f);
+        hit.Color = new Color(1, 1, 1, 0.01f);
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1), new Vector2(194, 44), new Vector2(0, -8 - row * 46), new Vector2(0.5f, 1));
+        var label = LocalizedLabel.Localize(ScreenKit.Label(button.Transform, "Label", "", 16, Ink, TextAlign.Left), textCode);
+        label.Rect.Stretch(12, 0, 70, 0);
+
+        UIImage Track(string trackName, Color color, float knobX)
+        {
+            var track = ScreenKit.Panel(button.Transform, trackName, color, 0.5f);
+            track.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(48, 26), new Vector2(-10, 0), new Vector2(1, 0.5f));
+            var knob = ScreenKit.Panel(track.Transform, "Knob", Color.White, 0.5f, ShapeKind.Circle);
+            knob.Rect.Anchor(new Vector2(knobX, 0.5f), new Vector2(20, 20), new Vector2(knobX < 0.5f ? 3 : -3, 0), new Vector2(knobX, 0.5f));
+            return track;
+        }
+        var on = Track("Normal", accent, 1);
+        var off = Track("Toggle", Color.FromHex("#C9C5BE"), 0);
+        return ToggleButton.Attach(button, on, off);
+    }
+
+    private static UIButton RoundIconButton(Transform parent, string name, string glyph, Color color, Vector2 anchor, Vector2 position)
+    {
+        var button = ScreenKit.TextButton(parent, name, Color.White, glyph, 22, color, out _, 0.5f);
+        button.GetComponent<RectTransform>()!.Anchor(anchor, new Vector2(44, 44), position);
+        return button;
+    }
+
+    private static UIButton CaptionedButton(Transform parent, string name, Color color, Color iconColor, string glyph, string captionCode, Vector2 position)
+    {
+        var button = ScreenKit.Button(parent, name, color, out _, 0.5f, ShapeKind.Circle);
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(52, 52), position + new Vector2(0, 22), new Vector2(0.5f, 0));
+        var icon = ScreenKit.Label(button.Transform, "Icon", glyph, 24, iconColor);
+        icon.Rect.Stretch();
+        if (glyph.Length == 0)
+        {
+            // A palette: three colour drops.
+            Color[] drops = [Color.FromHex("#FF7E00"), Color.FromHex("#199ECA"), Color.FromHex("#FFC928")];
+            for (var i = 0; i < drops.Length; i++)
+            {
+                var angle = (90 + i * 120) * MathF.PI / 180f;
+                var drop = ScreenKit.Panel(button.Transform, $"Drop {i}", drops[i], 0.5f, ShapeKind.Circle);
+                drop.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(14, 14), new Vector2(MathF.Cos(angle) * 8, MathF.Sin(angle) * 8));
+            }
+        }
+        var label = LocalizedLabel.Localize(ScreenKit.Label(parent, name + "Caption", "", 13, Ink.WithAlpha(0.75f)), captionCode);
+        label.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(100, 18), position, new Vector2(0.5f, 0));
+        return button;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Vetrix.Engine;
+
+namespace Vetrix.App.Scenes;
+
+/// <summary>The camera of a menu screen: nothing in the world, only the background colour behind the UI.</summary>
+internal static class ScreenCamera
+{
+    public static Camera Create(EngineHost host, Color background)
+    {
+        var o = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
+        o.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = o.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        return camera;
+    }
+}

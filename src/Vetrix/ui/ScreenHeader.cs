@@ -1,0 +1,82 @@
+using System.Numerics;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>The band at the top of the level and stage lists: back button, title, and a star count.</summary>
+public sealed class ScreenHeader
+{
+    public const float Height = 64f;
+    private static readonly Color Ink = Color.FromHex("#3B3D4A");
+
+    private ScreenHeader(UIButton back, UIText title, UIText count, GameObject trophy)
+    {
+        Back = back;
+        Title = title;
+        Count = count;
+        Trophy = trophy;
+    }
+
+    public UIButton Back { get; }
+    public UIText Title { get; }
+    public UIText Count { get; }
+    public GameObject Trophy { get; }
+
+    public static ScreenHeader Create(Transform parent, SkinColorSet colors)
+    {
+        var bar = ScreenKit.Rect(parent, "Header");
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.SizeDelta = new Vector2(0, Height);
+        var shadow = ScreenKit.Panel(bar.Transform, "Shadow", new Color(0, 0, 0, 0.06f), 0, Engine.Platform.ShapeKind.Rectangle);
+        shadow.Rect.Stretch(0, -3, 0, 3);
+        var background = ScreenKit.Panel(bar.Transform, "Background", ScreenKit.SkinColor(colors, SkinComponentName.Header, Color.White), 0, Engine.Platform.ShapeKind.Rectangle);
+        background.RaycastTarget = true;
+        background.Rect.Stretch();
+
+        var backColor = ScreenKit.SkinColor(colors, SkinComponentName.HeaderBackButton, Ink);
+        var back = ScreenKit.TextButton(bar.Transform, "BackButton", backColor.WithAlpha(0.08f), "‹", 34, backColor, out var arrow, 0.5f);
+        arrow.Rect.Stretch(0, 4, 2, 0);
+        back.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(12, 0), new Vector2(0, 0.5f));
+
+        var title = ScreenKit.Label(bar.Transform, "Title", "", 21, ScreenKit.SkinColor(colors, SkinComponentName.HeaderText, Ink));
+        title.Rect.Stretch(70, 0, 130, 0);
+        title.Align = Engine.Platform.TextAlign.Left;
+
+        var pill = ScreenKit.Panel(bar.Transform, "StarCount", ScreenKit.SkinColor(colors, SkinComponentName.HeaderStarCountBg, Color.FromHex("#F1EEE8")), 0.5f);
+        pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(112, 34), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        var star = StarShape.Create(pill.Transform, "Star", StarShape.Gold, 17);
+        star.Rect.AnchorMin = star.Rect.AnchorMax = new Vector2(0, 0.5f);
+        star.Rect.AnchoredPosition = new Vector2(20, 0);
+        var count = ScreenKit.Label(pill.Transform, "Count", "", 15, ScreenKit.SkinColor(colors, SkinComponentName.HeaderStarCountText, Ink), Engine.Platform.TextAlign.Right);
+        count.Rect.Stretch(28, 0, 12, 0);
+
+        var trophy = ScreenKit.Panel(bar.Transform, "Trophy", StarShape.Gold, 0.5f, Engine.Platform.ShapeKind.Circle);
+        trophy.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));
+        StarShape.Create(trophy.Transform, "Star", Color.White, 14).Rect.AnchoredPosition = Vector2.Zero;
+        trophy.GameObject.SetActive(false);
+        return new ScreenHeader(back, title, count, trophy.GameObject);
+    }
+
+    /// <summary>A scrolling area under the header with its content anchored to the top.</summary>
+    public static (ScrollRect Scroll, RectTransform Content) List(Transform parent, string name)
+    {
+        var viewport = ScreenKit.Rect(parent, name);
+        viewport.Stretch(0, 0, 0, Height);
+        var hit = viewport.GameObject.AddComponent<UIImage>();
+        hit.Color = Color.Clear;
+        hit.Shape = Engine.Platform.ShapeKind.Rectangle;
+        viewport.GameObject.AddComponent<RectMask>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        var content = ScreenKit.Rect(viewport.Transform, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 100);
+        scroll.Content = content;
+        return (scroll, content);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// The shared frame of the game's dialogs: a dimmed backdrop that takes every touch behind it, a white card in
+/// the middle with its title and message, and the button colours, all from the current skin.
+/// </summary>
+internal static class DialogLook
+{
+    public const float CardWidth = 300f;
+    public const float ButtonHeight = 46f;
+
+    public static readonly Color Accent = Color.FromHex("#FF7E00");
+    public static readonly Color Ink = Color.FromHex("#3B3D4A");
+    public static readonly Color Quiet = Color.FromHex("#E9E6E0");
+
+    public static SkinColorSet Skin => (App.GameServices.CurrentOrNull?.Skins
+        ?? throw new InvalidOperationException("The running game has no skins.")).Current;
+
+    public static Color Background => ScreenKit.SkinColor(Skin, SkinComponentName.DialogBg, Color.White);
+    public static Color Text => ScreenKit.SkinColor(Skin, SkinComponentName.DialogText, Ink);
+    public static Color Button => ScreenKit.SkinColor(Skin, SkinComponentName.DialogButton, Accent);
+
+    /// <summary>The dialog's root (filling its container, dimming and blocking what is behind) and its card.</summary>
+    public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight)
+    {
+        var root = ScreenKit.Rect(container, name);
+        root.Stretch();
+        var dim = root.GameObject.AddComponent<UIImage>();
+        dim.Shape = Engine.Platform.ShapeKind.Rectangle;
+        dim.Color = new Color(0.08f, 0.08f, 0.12f, 0.45f);
+        // Touches stop at the backdrop, so nothing behind an open dialog can be pressed.
+        dim.RaycastTarget = true;
+
+        var shadow = ScreenKit.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.12f), 0.12f);
+        shadow.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight), new Vector2(0, -4));
+        var card = ScreenKit.Panel(root.Transform, "Card", Background, 0.12f);
+        card.RaycastTarget = true;
+        card.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight), Vector2.Zero);
+        return (root.GameObject, card.Rect);
+    }
+
+    /// <summary>A label placed from the card's top edge.</summary>
+    public static UIText TopLabel(RectTransform card, string name, string text, float size, float top, float height, Color color)
+    {
+        var label = ScreenKit.Label(card.Transform, name, text, size, color);
+        label.Rect.AnchorMin = new Vector2(0, 1);
+        label.Rect.AnchorMax = new Vector2(1, 1);
+        label.Rect.Pivot = new Vector2(0.5f, 1);
+        label.Rect.SizeDelta = new Vector2(-36, height);
+        label.Rect.AnchoredPosition = new Vector2(0, -top);
+        return label;
+    }
+
+    /// <summary>A rounded button of the card, placed by its centre relative to the card's bottom centre.</summary>
+    public static UIButton CardButton(RectTransform card, string name, Color color, Color textColor, Vector2 size, Vector2 fromBottom,
+        out UIText label)
+    {
+        var button = ScreenKit.TextButton(card.Transform, name, color, "", 17, textColor, out label);
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), size, fromBottom, new Vector2(0.5f, 0.5f));
+        return button;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using R3;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// The game's generic dialog: a title, a message and OK and Cancel buttons. What the buttons do is the caller's:
+/// it subscribes to the press streams right after showing the dialog. The dialog itself plays the click sound and,
+/// unless told to stay, closes on either press.
+/// </summary>
+public sealed class InfoDialog : Component
+{
+    public enum DialogType
+    {
+        None = 0,
+        OKCancel = 1,
+        OKOnly = 2,
+    }
+
+    public enum DialogLayout
+    {
+        Horizontal = 0,
+        Vertical = 1,
+    }
+
+    private const float MessageWidth = DialogLook.CardWidth - 48f;
+    private const float MessageFontSize = 15f;
+
+    private UIText titleText = null!;
+    private UIText messageText = null!;
+    private UIButton okButton = null!;
+    private UIButton cancelButton = null!;
+    private UIText okButtonLabel = null!;
+    private UIText cancelButtonLabel = null!;
+    private bool manualDestroy;
+
+    public DialogLayout Layout { get; private set; }
+
+    public string Title => titleText.Text;
+    public string Message => messageText.Text;
+    public bool IsMessageShown => messageText.GameObject.ActiveSelf;
+    public string OkLabel => okButtonLabel.Text;
+    public string CancelLabel => cancelButtonLabel.Text;
+    public UIButton OkButton => okButton;
+    public UIButton CancelButton => cancelButton;
+    public bool IsCancelShown => cancelButton.GameObject.ActiveSelf;
+    public bool ManualDestroy => manualDestroy;
+
+    /// <summary>Builds the template of a layout inside a container; its texts are the template's own until set.</summary>
+    public static InfoDialog Create(Transform container, DialogLayout layout)
+    {
+        var vertical = layout == DialogLayout.Vertical;
+        var height = vertical ? 300f : 250f;
+        var (root, card) = DialogLook.Frame(container, vertical ? "InfoDialogVertical" : "InfoDialogHorizontal", height);
+        var dialog = root.AddComponent<InfoDialog>();
+        dialog.Layout = layout;
+        dialog.titleText = DialogLook.TopLabel(card, "Title", ScreenKit.Text(LabelCodes.DialogTitle), 21, 26, 30, DialogLook.Text);
+        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 68, vertical ? 90 : 84, DialogLook.Text.WithAlpha(0.8f));
+
+        var okColor = DialogLook.Button;
+        if (vertical)
+        {
+            dialog.okButton = DialogLook.CardButton(card, "OkButton", okColor, Color.White, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 98), out dialog.okButtonLabel);
+            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 42), out dialog.cancelButtonLabel);
+        }
+        else
+        {
+            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text, new Vector2(120, DialogLook.ButtonHeight), new Vector2(-66, 44), out dialog.cancelButtonLabel);
+            dialog.okButton = DialogLook.CardButton(card, "OkButton", okColor, Color.White, new Vector2(120, DialogLook.ButtonHeight), new Vector2(66, 44), out dialog.okButtonLabel);
+        }
+        dialog.okButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogOk);
+        dialog.cancelButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogCancel);
+        return dialog;
+    }
+
+    public InfoDialog SetTitle(string? title)
+    {
+        if (!string.IsNullOrEmpty(title)) titleText.Text = title;
+        return this;
+    }
+
+    public InfoDialog SetMessage(string? message)
+    {
+        if (string.IsNullOrEmpty(message))
+        {
+            messageText.GameObject.SetActive(false);
+            return this;
+        }
+        messageText.Text = TextWrap.Wrap(message, MessageWidth, MessageFontSize);
+        messageText.GameObject.SetActive(true);
+        return this;
+    }
+
+    public InfoDialog SetOkButtonLabel(string? text)
+    {
+        if (!string.IsNullOrEmpty(text)) okButtonLabel.Text = text;
+        return this;
+    }
+
+    public InfoDialog SetCancelButtonLabel(string? text)
+    {
+        if (!string.IsNullOrEmpty(text)) cancelButtonLabel.Text = text;
+        return this;
+    }
+
+    public InfoDialog SetDialogType(DialogType type)
+    {
+        if (type == DialogType.OKOnly) HideCancel();
+        return this;
+    }
+
+    public InfoDialog SetManualDestroy(bool value)
+    {
+        manualDestroy = value;
+        return this;
+    }
+
+    public Observable<Unit> OnOkClickAsObservable() => okButton.OnClick;
+
+    public Observable<Unit> OnCancelClickAsObservable() => cancelButton.OnClick;
+
+    /// <summary>Removes the dialog (the owner of a dialog that stays open closes it this way).</summary>
+    public void Close() => GameObject.Destroy(GameObject);
+
+    internal void HideCancel()
+    {
+        cancelButton.GameObject.SetActive(false);
+        // One button alone sits in the middle.
+        if (Layout == DialogLayout.Horizontal)
+        {
+            var rect = okButton.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = 0 };
+            rect.SizeDelta = rect.SizeDelta with { X = 180 };
+        }
+    }
+
+    // Subscribed on the first frame, after the caller's own subscriptions, so the caller reacts first.
+    protected override void Start()
+    {
+        okButton.OnClick.Subscribe(_ => OnPressed()).AddTo(GameObject);
+        cancelButton.OnClick.Subscribe(_ => OnPressed()).AddTo(GameObject);
+    }
+
+    private void OnPressed()
+    {
+        AudioManager.Instance?.PlaySE(Audio.SE.se_select);
+        if (!manualDestroy) Close();
+    }
+}

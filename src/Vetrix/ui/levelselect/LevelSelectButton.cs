@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using R3;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>One level of the level list: its number, its stars out of 300, a completion mark, or a lock.</summary>
+public sealed class LevelSelectButton : Component
+{
+    public const string LevelTextFormat = "Level {0}";
+    public const string StageCountTextFormat = "{0}/{1}";
+
+    public const float Height = 55f;
+
+    private static readonly CompositeFormat LevelFormat = CompositeFormat.Parse(LevelTextFormat);
+    private static readonly CompositeFormat CountFormat = CompositeFormat.Parse(StageCountTextFormat);
+
+    /// <summary>"Level 3".</summary>
+    public static string FormatLevel(int level) => string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
+
+    private UIButton button = null!;
+    private UIImage backGround = null!;
+    private UIText levelText = null!;
+    private GameObject completeIcon = null!;
+    private GameObject starIcon = null!;
+    private UIText clearStageCountText = null!;
+    private GameObject lockedText = null!;
+
+    public int LevelNumber { get; private set; }
+    public bool IsLocked { get; private set; }
+
+    public UIButton Button => button;
+    public Color BackgroundColor => backGround.Color;
+    public string LevelText => levelText.Text;
+    public string CountLabel => clearStageCountText.Text;
+    public bool IsCompleteShown => completeIcon.ActiveSelf;
+    public bool IsCountShown => clearStageCountText.GameObject.ActiveSelf && starIcon.ActiveSelf;
+    public bool IsLockShown => lockedText.ActiveSelf;
+
+    /// <summary>The button template: a rounded card as wide as the list.</summary>
+    public static LevelSelectButton Create(Transform parent, Color textColor, Color countColor, Color countBackground)
+    {
+        var rect = ScreenKit.Rect(parent, "levelSelectButton");
+        var b = rect.GameObject.AddComponent<LevelSelectButton>();
+        b.button = ScreenKit.Button(rect.Transform, "Button", Color.White, out b.backGround, 0.3f);
+        b.button.GetComponent<RectTransform>()!.Stretch();
+        var t = b.button.Transform;
+        b.levelText = ScreenKit.Label(t, "LevelText", "", 21, textColor, TextAlign.Left);
+        b.levelText.Rect.Stretch(20, 0, 150, 0);
+
+        var pill = ScreenKit.Panel(t, "StarCount", countBackground, 0.5f);
+        pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(110, 32), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        b.starIcon = pill.GameObject;
+        var star = StarShape.Create(pill.Transform, "StarIcon", StarShape.Gold, 16).Rect;
+        star.AnchorMin = star.AnchorMax = new Vector2(0, 0.5f);
+        star.AnchoredPosition = new Vector2(20, 0);
+        b.clearStageCountText = ScreenKit.Label(pill.Transform, "ClearStageCount", "", 15, countColor, TextAlign.Right);
+        b.clearStageCountText.Rect.Stretch(26, 0, 12, 0);
+
+        // A gold medal: the level is complete.
+        var complete = ScreenKit.Panel(t, "CompleteIcon", StarShape.Gold, 0.5f, ShapeKind.Circle);
+        complete.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));
+        StarShape.Create(complete.Transform, "Star", Color.White, 14).Rect.AnchoredPosition = Vector2.Zero;
+        b.completeIcon = complete.GameObject;
+
+        var locked = ScreenKit.Rect(t, "LockedText");
+        locked.Anchor(new Vector2(1, 0.5f), new Vector2(110, 32), new Vector2(-12, 0), new Vector2(1, 0.5f));
+        var lockPill = ScreenKit.Panel(locked.Transform, "Background", new Color(0, 0, 0, 0.18f), 0.5f);
+        lockPill.Rect.Stretch();
+        LockIcon.Create(locked.Transform, Color.White, 18, new Color(0.55f, 0.55f, 0.55f)).Anchor(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(12, 0), new Vector2(0, 0.5f));
+        var lockLabel = ScreenKit.Label(locked.Transform, "Label", ScreenKit.Text(LabelCodes.LevelSelectLocked), 14, Color.White, TextAlign.Left);
+        lockLabel.Rect.Stretch(38, 0, 8, 0);
+        b.lockedText = locked.GameObject;
+        return b;
+    }
+
+    public LevelSelectButton SetLevelText(int level)
+    {
+        LevelNumber = level;
+        levelText.Text = FormatLevel(level);
+        return this;
+    }
+
+    public LevelSelectButton SetCountText(int current, int total)
+    {
+        clearStageCountText.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, current, total);
+        return this;
+    }
+
+    public LevelSelectButton SetComplete(bool complete)
+    {
+        completeIcon.SetActive(complete);
+        return this;
+    }
+
+    public LevelSelectButton SetColor(Color color)
+    {
+        backGround.Color = color;
+        return this;
+    }
+
+    public LevelSelectButton SetLock(bool isLock)
+    {
+        IsLocked = isLock;
+        lockedText.SetActive(isLock);
+        starIcon.SetActive(!isLock);
+        clearStageCountText.GameObject.SetActive(!isLock);
+        // A locked level is shown faded, so the open ones stand out.
+        levelText.Color = levelText.Color with { A = isLock ? 0.75f : 1f };
+        return this;
+    }
+
+    public Observable<LevelSelectButton> OnClickAsAObservable() => button.OnClick.Select(_ => this);
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using R3;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Save;
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>The 26 level buttons in a scrolling list, coloured from the skin and locked by the lock rule.</summary>
+public sealed class LevelSelectScrollView : Component
+{
+    /// <summary>Layout units from one button to the next.</summary>
+    public const float RowHeight = 63f;
+    private const float TopPadding = 12f;
+
+    private static readonly Color[] FallbackLevelColors =
+        [Color.FromHex("#FF7E00"), Color.FromHex("#DF1B6E"), Color.FromHex("#199ECA"), Color.FromHex("#23A670"), Color.FromHex("#643EB1"), Color.FromHex("#CF3939")];
+
+    private readonly List<LevelSelectButton> levelSelectButtons = new();
+    private readonly List<Observable<LevelSelectButton>> buttonObservables = new();
+
+    internal SkinManager skinManager = null!;
+    internal RectTransform scrollContent = null!;
+    internal ScrollRect scrollRect = null!;
+
+    public IReadOnlyList<LevelSelectButton> Buttons => levelSelectButtons;
+
+    /// <summary>Whether level <paramref name="level"/> can be played now.</summary>
+    public static bool IsUnlocked(int level, StageClearInfo clears, ItemInfoObject wallet) =>
+        clears.IsLevelUnlock(level) || wallet.HasUnlockItem(level) || wallet.HasLevelUnlockItem(level) || clears.AnyStageClear(level);
+
+    /// <summary>Builds the list; the screen subscribes to the clicks after this.</summary>
+    // Built on the first frame, before the screen's controller subscribes to the clicks, once the persistent
+    // game manager (which holds the chosen level) is there.
+    protected override void Start() => Build();
+
+    private void Build()
+    {
+        var wallet = ItemInfoObject.Instance;
+        wallet.OnLevelUnlockItemChangeAsObservable()
+            .Subscribe(level =>
+            {
+                if (level >= 1 && level <= levelSelectButtons.Count) levelSelectButtons[level - 1].SetLock(false);
+            })
+            .AddTo(GameObject);
+
+        var clears = StageClearInfo.Instance;
+        var colors = skinManager.Current;
+        var textColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonText, Color.White);
+        var countColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonStarCountText, Color.White);
+        var countBg = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonStarCountBg, new Color(0, 0, 0, 0.18f));
+        scrollContent.SizeDelta = new Vector2(scrollContent.SizeDelta.X, TopPadding * 2 + GameConst.MaxLevel * RowHeight);
+        for (var level = 1; level <= GameConst.MaxLevel; level++)
+        {
+            var button = LevelSelectButton.Create(scrollContent.Transform, textColor, countColor, countBg);
+            var stars = clears.GetStarsOfLevel(level);
+            button.SetLevelText(level)
+                .SetCountText(stars, GameConst.MaxStage * GameConst.MaxStar)
+                .SetComplete(stars >= GameConst.MaxStage * GameConst.MaxStar)
+                .SetLock(!IsUnlocked(level, clears, wallet));
+            var rect = button.GetComponent<RectTransform>()!;
+            rect.AnchorMin = new Vector2(0, 1);
+            rect.AnchorMax = new Vector2(1, 1);
+            rect.Pivot = new Vector2(0.5f, 1);
+            rect.SizeDelta = new Vector2(-40, LevelSelectButton.Height);
+            rect.AnchoredPosition = new Vector2(0, -TopPadding - (level - 1) * RowHeight);
+            button.GameObject.Name = string.Format(CultureInfo.InvariantCulture, "levelSelectButton {0}", level);
+            levelSelectButtons.Add(button);
+            buttonObservables.Add(button.OnClickAsAObservable());
+        }
+        SetSkinColors();
+        skinManager.OnSkinChangeAsObservable().Subscribe(_ => SetSkinColors()).AddTo(GameObject);
+    }
+
+    public Observable<LevelSelectButton> OnCellClickAsObservable() => buttonObservables.Merge();
+
+    public void SetScrollIndex(int index)
+    {
+        scrollContent.AnchoredPosition = scrollContent.AnchoredPosition with { Y = index * RowHeight };
+    }
+
+    public void SetSkinColors()
+    {
+        var list = ScreenKit.SkinColors(skinManager.Current, SkinComponentName.LevelButton, FallbackLevelColors);
+        for (var i = 0; i < levelSelectButtons.Count; i++) levelSelectButtons[i].SetColor(list[i % list.Count]);
+    }
+
+    /// <summary>The colour of a level's button (the stage list of that level uses it too).</summary>
+    public static Color LevelColor(SkinColorSet colors, int level)
+    {
+        var list = ScreenKit.SkinColors(colors, SkinComponentName.LevelButton, FallbackLevelColors);
+        return list[(level - 1) % list.Count];
+    }
+
+    // A purchase can complete while the game is in the background.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        var clears = StageClearInfo.Instance;
+        var wallet = ItemInfoObject.Instance;
+        foreach (var button in levelSelectButtons) button.SetLock(!IsUnlocked(button.LevelNumber, clears, wallet));
+    }
+}

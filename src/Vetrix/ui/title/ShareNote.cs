@@ -1,0 +1,48 @@
+using System.Numerics;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+
+namespace Vetrix.UI;
+
+/// <summary>A short note near the bottom of the screen that fades away by itself ("Copied to the clipboard").</summary>
+public sealed class ShareNote : Component
+{
+    public const float ShowSeconds = 2.2f;
+    private const float FadeSeconds = 0.4f;
+
+    private UIText label = null!;
+    private CanvasGroup group = null!;
+    private float remaining;
+
+    public bool IsShown => GameObject.ActiveSelf;
+    public string Text => label.Text;
+
+    public static ShareNote Create(Transform parent)
+    {
+        var rect = ScreenKit.Rect(parent, "ShareNote");
+        rect.Anchor(new Vector2(0.5f, 0), new Vector2(240, 36), new Vector2(0, 200), new Vector2(0.5f, 0));
+        var note = rect.GameObject.AddComponent<ShareNote>();
+        note.group = rect.GameObject.AddComponent<CanvasGroup>();
+        note.group.BlocksRaycasts = false;
+        ScreenKit.Panel(rect.Transform, "Background", new Color(0.1f, 0.1f, 0.12f, 0.82f), 0.5f).Rect.Stretch();
+        note.label = ScreenKit.Label(rect.Transform, "Text", "", 15, Color.White);
+        note.label.Rect.Stretch(12, 0, 12, 0);
+        rect.GameObject.SetActive(false);
+        return note;
+    }
+
+    public void Show(string text)
+    {
+        label.Text = text;
+        remaining = ShowSeconds;
+        group.Alpha = 1;
+        GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        remaining -= Host.Time.DeltaTime;
+        group.Alpha = Math.Clamp(remaining / FadeSeconds, 0, 1);
+        if (remaining <= 0) GameObject.SetActive(false);
+    }
+}

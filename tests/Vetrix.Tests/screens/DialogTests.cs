@@ -1,0 +1,114 @@
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Save;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Screens;
+
+public sealed class DialogTests
+{
+    private static ScreenFixture Game() => new(_ =>
+    {
+        StageClearInfo.Instance.ClearStage(1, 1, 3);
+        StageClearInfo.Instance.Save();
+    });
+
+    [Theory]
+    [InlineData(InfoDialog.DialogType.None, true)]
+    [InlineData(InfoDialog.DialogType.OKCancel, true)]
+    [InlineData(InfoDialog.DialogType.OKOnly, false)]
+    public void OnlyAnOkOnlyDialogHidesCancel(InfoDialog.DialogType type, bool cancelShown)
+    {
+        using var game = Game();
+        var dialog = game.Dialogs.ShowInfoDialog(new InfoDialogParam(type, InfoDialog.DialogLayout.Horizontal, "T", "M", false, null, null, false));
+        Assert.Equal(cancelShown, dialog.IsCancelShown);
+        Assert.Equal("OK", dialog.OkLabel);
+    }
+
+    [Fact]
+    public void ADialogClosesOnItsFirstPressAfterTheCallerHasReacted()
+    {
+        using var game = Game();
+        var dialog = game.Dialogs.ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Vertical, "", "", false, "Yes", "", false));
+        var reactions = 0;
+        R3.ObservableSubscribeExtensions.Subscribe(dialog.OnOkClickAsObservable(), _ => reactions++);
+        Assert.Equal("Notice", dialog.Title);
+        Assert.False(dialog.IsMessageShown);
+        Assert.Equal("Yes", dialog.OkLabel);
+        Assert.Equal("Cancel", dialog.CancelLabel);
+        game.Runner.Step();
+        game.Tap(dialog.OkButton);
+        Assert.Equal(1, reactions);
+        Assert.Empty(game.Dialogs.OpenDialogs);
+        Assert.Contains(Audio.SE.se_select, game.Audio.Effects);
+    }
+
+    [Fact]
+    public void TheNoConnectionDialogHasNoTitleFromCodeAndStaysAfterOk()
+    {
+        using var game = Game();
+        var dialog = game.Dialogs.ShowNoNetConnectionDialog();
+        Assert.Equal("Notice", dialog.Title);
+        Assert.Equal("No connection", dialog.Message);
+        Assert.False(dialog.IsCancelShown);
+        Assert.Same(game.Dialogs.DialogContainerTopMost.Transform, dialog.Transform.Parent);
+        game.Runner.Step();
+        game.Tap(dialog.OkButton);
+        Assert.Single(game.Dialogs.OpenDialogs);
+    }
+
+    [Fact]
+    public void BeforeTheStoreAnswersTheAdRemovalCostsTheFixedPrice()
+    {
+        using var game = Game();
+        var dialog = game.Dialogs.ShowRecommendRemoveAdsDialog();
+        Assert.Equal("Remove ads for $2.99", dialog.Message);
+        Assert.Equal("Buy $2.99", dialog.OkLabel);
+        Assert.Equal("No thanks", dialog.CancelLabel);
+    }
+
+    [Fact]
+    public void ATopDialogIsDrawnAboveEveryNormalOneAndTakesTheTap()
+    {
+        using var game = Game();
+        var normal = game.Dialogs.ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal, "A", "", false, "", "", false));
+        var top = game.Dialogs.ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal, "B", "", true, "", "", false));
+        game.Runner.Step();
+        // Both OK buttons sit at the same place: the tap reaches the one drawn on top.
+        game.Tap(normal.OkButton);
+        Assert.True(top.GameObject.IsDestroyed);
+        Assert.False(normal.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void ANativeAlertIsAModalBoxWithOneOkThatClosesIt()
+    {
+        using var game = Game();
+        game.Dialogs.ShowNetworkErrorDialog();
+        var alert = game.Find<NativeAlertBox>();
+        Assert.Equal("Purchase failed", alert.Title);
+        Assert.Equal("Check the connection", alert.Message);
+        game.Tap(alert.OkButton);
+        Assert.Empty(game.Dialogs.OpenDialogs);
+    }
+
+    [Fact]
+    public void ParametersPrintInTheirOrderWithoutTheDestroyFlag()
+    {
+        var p = new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Vertical, "t", "m", true, "ok", "no", true);
+        Assert.Equal("Type: OKOnly, Layout: Vertical, Title: t, Message: m, Top: True, OkLabel: ok, CancelLabel: no", p.ToString());
+    }
+
+    [Fact]
+    public void DialogsDoNotOutliveTheirScreen()
+    {
+        using var game = Game();
+        game.Dialogs.ShowNoCoinDialog();
+        Assert.True(game.Dialogs.CoinCount.IsShown);
+        SceneHelper.LoadScene(SceneName.LevelSelect);
+        game.Runner.Step(2);
+        Assert.Empty(game.Dialogs.OpenDialogs);
+        Assert.False(game.Dialogs.CoinCount.IsShown);
+    }
+}

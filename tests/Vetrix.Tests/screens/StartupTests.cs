@@ -1,0 +1,108 @@
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
+using Vetrix.Skin;
+using Vetrix.Store;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Screens;
+
+public sealed class StartupTests
+{
+    private sealed class Journal : IAdvertising, IPurchaseService, Vetrix.Platform.IAnalyticsSink
+    {
+        public List<string> Steps { get; } = new();
+        public void Initialize(bool isRemoveAds) => Steps.Add($"ads {isRemoveAds}");
+        public bool IsInitialized => false;
+        public void Initialize() => Steps.Add("purchases");
+        public string? LocalizedPriceString(string productId) => null;
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Steps.Add(name);
+    }
+
+    [Fact]
+    public void StartUpRunsItsStepsInOrderAroundTheFirstScene()
+    {
+        var journal = new Journal();
+        var audio = new RecordingAudio();
+        var store = new MemoryPreferenceStore();
+        using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        {
+            Skins = TestSkins.Manager(),
+            Advertising = journal,
+            Purchases = journal,
+            Analytics = journal,
+            CreateAudio = () =>
+            {
+                journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}");
+                return audio;
+            },
+            StartNotifications = () => journal.Steps.Add("notifications"),
+        };
+        ItemInfoObject.Instance.AddRemoveAdsItem();
+        ItemInfoObject.Instance.Save();
+        SettingInfo.GetOrCreate().BackGroundMusicEnable = false;
+        SettingInfo.GetOrCreate().SkinIndex = (int)SkinName.Color01;
+        ItemInfoObject.ClearInstance();
+
+        using var game = new ScreenFixture(services: services);
+
+        Assert.Equal(["ads True", "launch", "Day_00_lunch", "purchases", "audio after Initializer", "notifications"], journal.Steps.Take(6));
+        Assert.Equal(SkinName.Color01, services.Skins!.CurrentSkinName);
+        Assert.Same(audio, AudioManager.Instance);
+        Assert.Equal([AudioManager.Type.BGM], audio.Muted);
+        Assert.Equal(SceneName.Game, game.Scene);
+    }
+
+    private sealed class Probe : SingletonComponent<Probe>;
+
+    private sealed class Other : Component;
+
+    [Fact]
+    public void ASecondSingletonComponentLosesOnlyItselfAndTheFirstOutlivesSceneLoads()
+    {
+        using var game = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        var first = new GameObject(game.Host, "First").AddComponent<Probe>();
+        var secondObject = new GameObject(game.Host, "Second");
+        var other = secondObject.AddComponent<Other>();
+        secondObject.AddComponent<Probe>();
+
+        Assert.Same(first, Probe.Instance);
+        Assert.Null(secondObject.GetComponent<Probe>());
+        Assert.Same(other, secondObject.GetComponent<Other>());
+
+        SceneHelper.LoadScene(SceneName.LevelSelect);
+        game.Runner.Step(2);
+        Assert.False(first.GameObject.IsDestroyed);
+        Assert.True(secondObject.IsDestroyed);
+        Assert.Same(first, Probe.Instance);
+    }
+
+    [Fact]
+    public void ASecondContainerRemovesItsWholeObject()
+    {
+        using var game = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        var first = new GameObject(game.Host, "Container A").AddComponent<SingletonContainer>();
+        var second = new GameObject(game.Host, "Container B");
+        second.AddComponent<SingletonContainer>();
+        game.Runner.Step();
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, SingletonContainer.Instance);
+        SceneHelper.LoadScene(SceneName.StageSelect);
+        game.Runner.Step(2);
+        Assert.False(first.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void TwoGamesSideBySideEachHaveTheirOwnDialogManager()
+    {
+        using var a = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        var managerA = DialogManager.Instance;
+        using var b = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        Assert.NotNull(managerA);
+        Assert.NotSame(managerA, DialogManager.Instance);
+        Assert.Same(a.Host, managerA!.Host);
+    }
+}

@@ -1,0 +1,110 @@
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Save;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Screens;
+
+public sealed class TitleTests
+{
+    private static ScreenFixture Title() => new(_ =>
+    {
+        StageClearInfo.Instance.ClearStage(1, 1, 3);
+        StageClearInfo.Instance.Save();
+    });
+
+    [Fact]
+    public void TheSettingsButtonOpensAndClosesThePanelAndVibrationIsHiddenWithoutHaptics()
+    {
+        using var game = Title();
+        var title = game.Find<MainGUIController>();
+        Assert.False(title.setting.ActiveSelf);
+        game.Tap(title.buttonSetting);
+        Assert.True(title.setting.ActiveSelf);
+        Assert.False(title.buttonHaptic.GameObject.ActiveSelf);
+        game.Tap(title.buttonSetting);
+        Assert.False(title.setting.ActiveSelf);
+    }
+
+    [Fact]
+    public void TurningMusicOffMutesItAtOnceShowsTheToggledSwitchAndIsSaved()
+    {
+        using var game = Title();
+        var title = game.Find<MainGUIController>();
+        Assert.False(title.buttonBgm.IsToggle);
+        game.Tap(title.buttonSetting);
+        game.Tap(title.buttonBgm.Button);
+
+        Assert.True(title.buttonBgm.IsToggle);
+        Assert.Contains(AudioManager.Type.BGM, game.Audio.Muted);
+        Assert.DoesNotContain(AudioManager.Type.SE, game.Audio.Muted);
+        Assert.Contains("\"BackGroundMusicEnable\":false", game.Store.GetString(SettingInfo.SaveKey), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void ShareCopiesTheMessageAndLinkAndSaysSo()
+    {
+        using var game = Title();
+        var title = game.Find<MainGUIController>();
+        game.Tap(title.buttonShare);
+        Assert.Equal($"Play Vetrix! {MainGUIController.ShareLink}", game.Runner.Platform.HeadlessWindow.Clipboard);
+        Assert.True(title.shareNote.IsShown);
+        Assert.Equal("Copied to the clipboard", title.shareNote.Text);
+        game.Runner.RunFor(ShareNote.ShowSeconds + 0.2);
+        Assert.False(title.shareNote.IsShown);
+    }
+
+    [Fact]
+    public void ShopAndSkinButtonsOpenANoteAboutWhatIsComing()
+    {
+        using var game = Title();
+        var title = game.Find<MainGUIController>();
+        game.Tap(title.buttonShop);
+        var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!;
+        Assert.Equal("Shop", shop.Title);
+        game.Tap(shop.OkButton);
+        game.Tap(title.buttonSkin);
+        Assert.Equal("Skins", Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!.Title);
+    }
+
+    [Fact]
+    public void TheDemoTurnsToItsFourAnglesInTurnInTheSkinsColours()
+    {
+        using var game = Title();
+        var demo = game.Find<DemoAnimation>();
+        var angles = new List<int> { demo.CurrentAngle };
+        var runs = 0;
+        demo.Animator.StateFinished += _ => { runs++; angles.Add(demo.CurrentAngle); };
+        game.Runner.RunFor(DemoAnimation.RunSeconds * 4 + 0.5);
+        Assert.Equal(4, runs);
+        Assert.Equal([0, 180, 90, 270, 0], angles);
+        Assert.All(demo.PanelImages, p => Assert.Equal(0.4f, p.Color.A, 0.001f));
+        Assert.Contains(demo.PanelImages[0].Color with { A = 1 }, TestSkins.Fills);
+        Assert.All(demo.BgImages, p => Assert.Equal(0.2f, p.Color.A, 0.001f));
+    }
+
+    [Fact]
+    public void TheDailyBonusIsGivenOncePerBonusDay()
+    {
+        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), crypt: null));
+        var record = ApplicationInfoObject.Instance;
+        record.RecordInstallTime(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc));
+        var random = new Random(1);
+
+        Assert.NotNull(DailyBonusCommand.Execute(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc), random));
+        // 21:00 the next day still belongs to the install day's bonus day.
+        Assert.Null(DailyBonusCommand.Execute(new DateTime(2026, 3, 8, 21, 0, 0, DateTimeKind.Utc), random));
+        Assert.NotNull(DailyBonusCommand.Execute(new DateTime(2026, 3, 8, 21, 31, 0, DateTimeKind.Utc), random));
+        for (var d = 9; d <= 20; d++) DailyBonusCommand.Execute(new DateTime(2026, 3, d, 22, 0, 0, DateTimeKind.Utc), random);
+        Assert.Equal(7, record.BootRecordCount());
+    }
+
+    [Fact]
+    public void NoInstallTimeMeansNoDailyBonus()
+    {
+        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), crypt: null));
+        Assert.Null(DailyBonusCommand.Execute(DateTime.UtcNow, new Random(1)));
+        Assert.Equal(0, ApplicationInfoObject.Instance.BootRecordCount());
+    }
+}
