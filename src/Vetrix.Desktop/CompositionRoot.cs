@@ -57,9 +57,11 @@ internal static class CompositionRoot
 
         GameContent content;
         FilePreferenceStore store;
+        AudioConfig audio;
         try
         {
             content = loading.GetAwaiter().GetResult();
+            audio = AudioConfig.Load(GamePaths.AudioFolder);
             // A damaged store does not stop the game: the store has logged what it kept aside and where.
             store = openingStore.GetAwaiter().GetResult();
         }
@@ -74,6 +76,7 @@ internal static class CompositionRoot
             Skins = content.SkinManager,
             Analytics = new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log")),
             TextLanguage = TextLanguage.Resolve(options.Language),
+            AudioConfig = audio,
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 

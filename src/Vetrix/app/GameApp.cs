@@ -30,6 +30,7 @@ public static class GameApp
 
         host.Scenes.LoadSceneNow(SceneName.Game);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
+        ModuleInitializer.AfterSceneLoad(services);
 
         var hotkey = new GameObject(host, "ScreenshotKey");
         GameObject.DontDestroyOnLoad(hotkey);

@@ -16,6 +16,7 @@ public sealed class GameServices : IDisposable
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
     private bool disposed;
+    private AudioConfig? audioConfig;
 
     public GameServices(SaveContext save)
     {
@@ -40,6 +41,15 @@ public sealed class GameServices : IDisposable
 
     /// <summary>Absent until start-up has created the audio manager; sounds are skipped until then.</summary>
     public IAudioManager? Audio { get; set; }
+
+    /// <summary>Where each music track and effect is; the shipped ones unless the builder gives others.</summary>
+    public AudioConfig AudioConfig
+    {
+        get => audioConfig ??= AudioConfig.Load(GamePaths.AudioFolder);
+        init => audioConfig = value;
+    }
+    /// <summary>The plain service objects of this game and who hears its pause, resume and quit.</summary>
+    public ManagerRegistry Managers { get; } = new();
 
     public IHapticDevice? Haptics { get; init; }
 

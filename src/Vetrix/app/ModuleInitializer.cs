@@ -6,8 +6,8 @@ using Vetrix.Skin;
 namespace Vetrix.App;
 
 /// <summary>
-/// The saved-data part of start-up, run once before the first scene: the chosen skin, the wallet's first load,
-/// the one-off move of old progress, and the application record (version history, install date).
+/// Start-up: before the first scene, the saved-data part (the chosen skin, the wallet's first load, the one-off
+/// move of old progress, the application record with its version history and install date); after it, the audio.
 /// </summary>
 public static class ModuleInitializer
 {
@@ -21,6 +21,22 @@ public static class ModuleInitializer
         // Decided from the history before this version is added to it, so it runs once per upgrade.
         if (DataMigrateCommand.RequireExecution()) DataMigrateCommand.Execute();
         RecordLaunch(now, utcNow);
+    }
+
+    /// <summary>Run once the first scene has loaded.</summary>
+    public static void AfterSceneLoad(GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        InitializeAudio(services);
+    }
+
+    private static void InitializeAudio(GameServices services)
+    {
+        // A test may bring a stand-in of its own; it is muted by the settings all the same.
+        var audio = services.Audio ??= AudioManager.Initialize();
+        var settings = SettingInfo.GetOrCreate();
+        audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
+        audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);
     }
 
     private static void InitializedSkin(SkinManager skins)
