@@ -2,11 +2,11 @@ namespace Vetrix.App;
 
 /// <summary>
 /// The game's music tracks and sound effects: one file per identifier of <see cref="Audio.BGM"/> and
-/// <see cref="Audio.SE"/>, named after it (bgm/bgm_top.wav, se/se_clear.wav, ...; .ogg is taken too).
+/// <see cref="Audio.SE"/>, named after it (bgm/bgm_top.qoa, se/se_clear.wav, ...; QOA, OGG or WAV).
 /// </summary>
 public sealed class AudioConfig
 {
-    private static readonly string[] Extensions = [".ogg", ".wav"];
+    private static readonly string[] Extensions = [".qoa", ".ogg", ".wav"];
 
     public AudioConfig(AudioListConfig bgm, AudioListConfig se)
     {
@@ -30,7 +30,7 @@ public sealed class AudioConfig
         var bgm = Find<Audio.BGM>(Path.Combine(folder, "bgm"), missing);
         var se = Find<Audio.SE>(Path.Combine(folder, "se"), missing);
         if (missing.Count > 0)
-            throw new InvalidDataException($"Audio files are missing: {string.Join(", ", missing)} (.wav or .ogg).");
+            throw new InvalidDataException($"Audio files are missing: {string.Join(", ", missing)} (.qoa, .ogg or .wav).");
         return new AudioConfig(new AudioListConfig(bgm), new AudioListConfig(se));
     }
 
