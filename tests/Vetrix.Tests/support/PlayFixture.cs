@@ -19,14 +19,16 @@ public sealed class PlayFixture : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
-        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English)
+        int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
+        bool realAudio = false)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), crypt: null))
         {
             Skins = Skins,
             Analytics = Analytics,
-            Audio = Audio,
+            // With real audio, start-up makes the game's own manager, playing into the headless backend.
+            Audio = realAudio ? null : Audio,
             Haptics = Haptics,
             TextLanguage = language,
         };
