@@ -34,6 +34,8 @@ public sealed class PulseSink : IDisposable
                 throw new InvalidOperationException($"{tool} is not installed: the sound test needs it (apt-get install pulseaudio pulseaudio-utils).");
         // Short: the server's socket path must fit a Unix socket address.
         var dir = Path.Combine("/tmp", "vx-pa-" + Guid.NewGuid().ToString("N")[..10]);
+        if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("The sound test records through PulseAudio on Linux.");
+        // PulseAudio refuses a runtime folder that others may read.
         Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var psi = new ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-D", "-n", "--exit-idle-time=-1", "--load=module-native-protocol-unix", "--load=module-null-sink sink_name=vsink" })
