@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test, including the ones that draw the game in a window on a virtual display.
-# Installs what those need (Xvfb and Mesa's OpenGL) when it is missing, and dbus-daemon for the tests that run a
-# private session bus with a stand-in desktop notification service.
+# Installs what those need (Xvfb and Mesa's OpenGL; PulseAudio for the test that records the game's sound, which
+# starts a sound server of its own; dbus-daemon for the tests that run a private session bus with a stand-in
+# desktop notification service) when it is missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -11,6 +12,8 @@ command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 grep -q 'libGL.so.1' <<<"$libs" || missing+=(libgl1 libglx-mesa0)
 grep -q 'libX11.so.6' <<<"$libs" || missing+=(libx11-6)
+command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
 command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 

@@ -61,9 +61,11 @@ internal static class CompositionRoot
 
         GameContent content;
         FilePreferenceStore store;
+        AudioConfig audio;
         try
         {
             content = loading.GetAwaiter().GetResult();
+            audio = AudioConfig.Load(GamePaths.AudioFolder);
             // A damaged store does not stop the game: the store has logged what it kept aside and where.
             store = openingStore.GetAwaiter().GetResult();
         }
@@ -83,6 +85,7 @@ internal static class CompositionRoot
             TextLanguage = TextLanguage.Resolve(options.Language),
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
+            AudioConfig = audio,
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 

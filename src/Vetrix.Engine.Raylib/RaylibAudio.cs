@@ -17,6 +17,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<RaylibAudioClip> clips = [];
     private RaylibAudioClip? currentMusic;
     private float musicVolume = 1f;
+    private bool musicPaused;
     private bool deviceOpened;
 
     internal RaylibAudio(RaylibSession session, bool enable)
@@ -26,9 +27,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.InitAudioDevice();
         deviceOpened = true;
         session.AudioOpen = Raylib.IsAudioDeviceReady();
+        if (!session.AudioOpen) UnavailableReason = "No audio output device could be opened.";
     }
 
     public bool IsAvailable => session.AudioOpen;
+
+    public string? UnavailableReason { get; }
 
     public IAudioClip Load(string path)
     {
@@ -69,6 +73,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.PlaySound(voice);
     }
 
+    public void StopEffects()
+    {
+        if (!IsAvailable) return;
+        foreach (var clip in clips) clip.StopVoices();
+    }
+
     /// <summary>Starts the track from the beginning, replacing whatever music was playing.</summary>
     public void PlayMusic(IAudioClip clip, float volume, bool loop)
     {
@@ -80,6 +90,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         Raylib.SetMusicVolume(ours.Music, musicVolume);
         Raylib.PlayMusicStream(ours.Music);
         currentMusic = ours;
+        musicPaused = false;
     }
 
     public void SetMusicVolume(float volume)
@@ -93,13 +104,28 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (currentMusic == null) return;
         if (IsAvailable) Raylib.StopMusicStream(currentMusic.Music);
         currentMusic = null;
+        musicPaused = false;
+    }
+
+    public void PauseMusic()
+    {
+        if (currentMusic == null || musicPaused) return;
+        if (IsAvailable) Raylib.PauseMusicStream(currentMusic.Music);
+        musicPaused = true;
+    }
+
+    public void ResumeMusic()
+    {
+        if (currentMusic == null || !musicPaused) return;
+        if (IsAvailable) Raylib.ResumeMusicStream(currentMusic.Music);
+        musicPaused = false;
     }
 
     public void Update()
     {
-        if (!IsAvailable || currentMusic == null) return;
+        if (!IsAvailable || currentMusic == null || musicPaused) return;
         Raylib.UpdateMusicStream(currentMusic.Music);
-        // A track without looping stops itself at its end.
+        // A track without looping stops itself at its end (a paused one reads as not playing too, hence the flag).
         if (!Raylib.IsMusicStreamPlaying(currentMusic.Music)) currentMusic = null;
     }
 

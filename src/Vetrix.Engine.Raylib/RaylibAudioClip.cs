@@ -74,6 +74,11 @@ internal sealed class RaylibAudioClip : IAudioClip
         return oldest;
     }
 
+    public void StopVoices()
+    {
+        for (var i = 0; i < voiceCount; i++) Raylib.StopSound(voices[i]);
+    }
+
     public void Dispose()
     {
         if (IsDisposed) return;

@@ -23,6 +23,8 @@ public static class GamePaths
     public static string SkinsFile => Path.Combine(AssetsDirectory, "skins", "skins.json");
     /// <summary>The texts in the three languages: every JSON file of this folder.</summary>
     public static string TextsFolder => Path.Combine(AssetsDirectory, "texts");
+    /// <summary>The music (bgm/) and sound effects (se/), one file per identifier.</summary>
+    public static string AudioFolder => Path.Combine(AssetsDirectory, "audio");
     /// <summary>The save encryption's key and IV, fixed for the build.</summary>
     public static string CryptSettingsFile => Path.Combine(AssetsDirectory, "config", "save-crypt.json");
 

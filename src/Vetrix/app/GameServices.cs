@@ -17,6 +17,7 @@ public sealed class GameServices : IDisposable
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
     private bool disposed;
+    private AudioConfig? audioConfig;
 
     public GameServices(SaveContext save)
     {
@@ -42,10 +43,16 @@ public sealed class GameServices : IDisposable
     /// <summary>Absent until start-up has created the audio manager; sounds are skipped until then.</summary>
     public IAudioManager? Audio { get; set; }
 
-    public IHapticDevice? Haptics { get; init; }
+    /// <summary>Where each music track and effect is; the shipped ones unless the builder gives others.</summary>
+    public AudioConfig AudioConfig
+    {
+        get => audioConfig ??= AudioConfig.Load(GamePaths.AudioFolder);
+        init => audioConfig = value;
+    }
+    /// <summary>The plain service objects of this game and who hears its pause, resume and quit.</summary>
+    public ManagerRegistry Managers { get; } = new();
 
-    /// <summary>Makes the audio manager at start-up, after the first scene; none leaves the game silent.</summary>
-    public Func<IAudioManager>? CreateAudio { get; init; }
+    public IHapticDevice? Haptics { get; init; }
 
     /// <summary>Starts push messages and then local notifications, after the first scene.</summary>
     public Action? StartNotifications { get; init; } = static () =>

@@ -40,6 +40,15 @@ public static class ModuleInitializer
             host.Scenes.LoadSceneNow(SceneName.Game);
     }
 
+    private static void InitializeAudio(GameServices services)
+    {
+        // A test may bring a stand-in of its own; it is muted by the settings all the same.
+        var audio = services.Audio ??= AudioManager.Initialize();
+        var settings = SettingInfo.GetOrCreate();
+        audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
+        audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);
+    }
+
     private static void InitializedSkin(SkinManager skins)
     {
         var index = SettingInfo.GetOrCreate().SkinIndex;
@@ -75,16 +84,6 @@ public static class ModuleInitializer
         AnalyticsWrapper.Initialize();
         AnalyticsWrapper.LogLaunchEvent(now);
         AnalyticsWrapper.LogDayLunchEvent(now);
-    }
-
-    private static void InitializeAudio(GameServices services)
-    {
-        if (services.Audio == null && services.CreateAudio != null) services.Audio = services.CreateAudio();
-        var audio = services.Audio;
-        if (audio == null) return;
-        var settings = SettingInfo.GetOrCreate();
-        audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
-        audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);
     }
 
     private static void InitializeNotifications(GameServices services)

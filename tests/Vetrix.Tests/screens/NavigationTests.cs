@@ -107,7 +107,7 @@ public sealed class NavigationTests
     [MemberData(nameof(ContinueCases))]
     public void StartContinuesAfterTheHighestClearOfTheHighestLevel((int Level, int Stage)[] cleared, (int, int)? expected)
     {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), crypt: null));
+        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         foreach (var (level, stage) in cleared) StageClearInfo.Instance.ClearStage(level, stage, 3);
         Assert.Equal(expected, MainGUIController.ContinueTarget(StageClearInfo.Instance));
     }
@@ -115,7 +115,7 @@ public sealed class NavigationTests
     [Fact]
     public void WithEveryStageClearedStartOpensTheLevelList()
     {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), crypt: null));
+        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         for (var l = 1; l <= GameConst.MaxLevel; l++)
             for (var s = 1; s <= GameConst.MaxStage; s++) StageClearInfo.Instance.ClearStage(l, s, 1);
         Assert.Null(MainGUIController.ContinueTarget(StageClearInfo.Instance));

@@ -34,11 +34,9 @@ public sealed class StartupTests
             Advertising = journal,
             Purchases = journal,
             Analytics = journal,
-            CreateAudio = () =>
-            {
-                journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}");
-                return audio;
-            },
+            // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
+            Audio = new JournalingAudio(audio, () =>
+                journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
             StartNotifications = () => journal.Steps.Add("notifications"),
         };
         ItemInfoObject.Instance.AddRemoveAdsItem();
@@ -51,9 +49,25 @@ public sealed class StartupTests
 
         Assert.Equal(["ads True", "launch", "Day_00_lunch", "purchases", "audio after Initializer", "notifications"], journal.Steps.Take(6));
         Assert.Equal(SkinName.Color01, services.Skins!.CurrentSkinName);
-        Assert.Same(audio, AudioManager.Instance);
+        Assert.IsType<JournalingAudio>(AudioManager.Instance);
         Assert.Equal([AudioManager.Type.BGM], audio.Muted);
         Assert.Equal(SceneName.Game, game.Scene);
+    }
+
+    private sealed class JournalingAudio(RecordingAudio inner, Action firstMute) : IAudioManager
+    {
+        private bool muted;
+
+        public void PlayBGM(Audio.BGM bgm) => inner.PlayBGM(bgm);
+        public void StopBGM() => inner.StopBGM();
+        public void PlaySE(Audio.SE se) => inner.PlaySE(se);
+
+        public void SetMute(bool mute, AudioManager.Type type)
+        {
+            if (!muted) firstMute();
+            muted = true;
+            inner.SetMute(mute, type);
+        }
     }
 
     private sealed class Probe : SingletonComponent<Probe>;

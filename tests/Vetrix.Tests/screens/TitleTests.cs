@@ -87,7 +87,7 @@ public sealed class TitleTests
     [Fact]
     public void TheDailyBonusIsGivenOncePerBonusDay()
     {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), crypt: null));
+        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         var record = ApplicationInfoObject.Instance;
         record.RecordInstallTime(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc));
         var random = new Random(1);
@@ -103,7 +103,7 @@ public sealed class TitleTests
     [Fact]
     public void NoInstallTimeMeansNoDailyBonus()
     {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), crypt: null));
+        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         Assert.Null(DailyBonusCommand.Execute(DateTime.UtcNow, new Random(1)));
         Assert.Equal(0, ApplicationInfoObject.Instance.BootRecordCount());
     }

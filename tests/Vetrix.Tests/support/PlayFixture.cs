@@ -20,14 +20,15 @@ public sealed class PlayFixture : IDisposable
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
-        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null)
+        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Skins = Skins,
             Analytics = Analytics,
-            Audio = Audio,
+            // With real audio, start-up makes the game's own manager, playing into the headless backend.
+            Audio = realAudio ? null : Audio,
             Haptics = Haptics,
             TextLanguage = language,
             LocalNotification = notifications ?? Notifications,
