@@ -24,7 +24,7 @@ public sealed class ScreenHeader
     public UIText Count { get; }
     public GameObject Trophy { get; }
 
-    public static ScreenHeader Create(Transform parent, SkinColorSet colors)
+    public static ScreenHeader Create(Transform parent, SkinColorSet colors, SkinManager? skins = null)
     {
         var bar = ScreenKit.Rect(parent, "Header");
         bar.AnchorMin = new Vector2(0, 1);
@@ -36,6 +36,7 @@ public sealed class ScreenHeader
         var background = ScreenKit.Panel(bar.Transform, "Background", ScreenKit.SkinColor(colors, SkinComponentName.Header, Color.White), 0, Engine.Platform.ShapeKind.Rectangle);
         background.RaycastTarget = true;
         background.Rect.Stretch();
+        ScreenKit.FollowSkin(background, skins, SkinComponentName.Header, image: background);
 
         var backColor = ScreenKit.SkinColor(colors, SkinComponentName.HeaderBackButton, Ink);
         var back = ScreenKit.TextButton(bar.Transform, "BackButton", backColor.WithAlpha(0.08f), "‹", 34, backColor, out var arrow, 0.5f);
@@ -45,6 +46,7 @@ public sealed class ScreenHeader
         var title = ScreenKit.Label(bar.Transform, "Title", "", 21, ScreenKit.SkinColor(colors, SkinComponentName.HeaderText, Ink));
         title.Rect.Stretch(70, 0, 130, 0);
         title.Align = Engine.Platform.TextAlign.Left;
+        ScreenKit.FollowSkin(title, skins, SkinComponentName.HeaderText, text: title);
 
         var pill = ScreenKit.Panel(bar.Transform, "StarCount", ScreenKit.SkinColor(colors, SkinComponentName.HeaderStarCountBg, Color.FromHex("#F1EEE8")), 0.5f);
         pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(112, 34), new Vector2(-12, 0), new Vector2(1, 0.5f));
@@ -53,6 +55,8 @@ public sealed class ScreenHeader
         star.Rect.AnchoredPosition = new Vector2(20, 0);
         var count = ScreenKit.Label(pill.Transform, "Count", "", 15, ScreenKit.SkinColor(colors, SkinComponentName.HeaderStarCountText, Ink), Engine.Platform.TextAlign.Right);
         count.Rect.Stretch(28, 0, 12, 0);
+        ScreenKit.FollowSkin(pill, skins, SkinComponentName.HeaderStarCountBg, image: pill);
+        ScreenKit.FollowSkin(count, skins, SkinComponentName.HeaderStarCountText, text: count);
 
         var trophy = ScreenKit.Panel(bar.Transform, "Trophy", StarShape.Gold, 0.5f, Engine.Platform.ShapeKind.Circle);
         trophy.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));

@@ -30,6 +30,19 @@ public static class ScreenKit
         return root;
     }
 
+    /// <summary>The whole-screen background in the current skin (its tiled picture for a pattern skin), following skin changes.</summary>
+    public static UIImage Backdrop(Transform parent, SkinManager skins)
+    {
+        var image = Panel(parent, "Backdrop", SkinColor(skins.Current, SkinComponentName.BackGround, Color.FromHex("#F7F4EF")), 0, ShapeKind.Rectangle);
+        image.Rect.Stretch();
+        image.GameObject.AddComponent(new SkinBackground { SkinManager = skins, BackgroundImage = image });
+        return image;
+    }
+
+    /// <summary>Keeps an element in its skin colour through skin changes.</summary>
+    public static void FollowSkin(Component element, SkinManager? skins, SkinComponentName name, UIImage? image = null, UIText? text = null) =>
+        element.GameObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = name, Image = image, Text = text });
+
     /// <summary>An empty layout element under <paramref name="parent"/>.</summary>
     public static RectTransform Rect(Transform parent, string name)
     {

@@ -40,20 +40,21 @@ public sealed class ScreenFixture : IDisposable
     ];
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
-        StageData? stages = null)
+        StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null)
     {
         Store = new MemoryPreferenceStore();
-        Skins = TestSkins.Manager();
+        Skins = skins ?? TestSkins.Manager();
         Services = services ?? new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = Skins,
             Analytics = Analytics,
             Audio = Audio,
+            TextLanguage = language ?? TextLanguage.English,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
-        var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: Texts());
+        var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
         GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Seed = 7 }, dataDir);
         Runner.Step();
     }

@@ -17,10 +17,11 @@ public sealed class LevelSelectScene : ISceneBuilder
     public void Build(EngineHost host)
     {
         var colors = skins.Current;
-        ScreenCamera.Create(host, ScreenKit.SkinColor(colors, SkinComponentName.BackGround, Color.FromHex("#F7F4EF")));
+        ScreenCamera.Create(host, skins);
         var root = ScreenKit.Canvas(host, "LevelSelectCanvas");
+        ScreenKit.Backdrop(root.Transform, skins);
         var (scroll, content) = ScreenHeader.List(root.Transform, "ScrollView");
-        var header = ScreenHeader.Create(root.Transform, colors);
+        var header = ScreenHeader.Create(root.Transform, colors, skins);
         LocalizedLabel.Localize(header.Title, LabelCodes.LevelSelectTitle);
 
         var view = scroll.GameObject.AddComponent<LevelSelectScrollView>();

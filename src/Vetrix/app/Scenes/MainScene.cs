@@ -22,15 +22,17 @@ public sealed class MainScene : ISceneBuilder
     {
         var colors = skins.Current;
         var accent = ScreenKit.SkinColor(colors, SkinComponentName.StartButton, Color.FromHex("#FF7E00"));
-        ScreenCamera.Create(host, ScreenKit.SkinColor(colors, SkinComponentName.BackGround, Color.FromHex("#F7F4EF")));
+        ScreenCamera.Create(host, skins);
         var root = ScreenKit.Canvas(host, "MainCanvas");
         var t = root.Transform;
+        ScreenKit.Backdrop(t, skins);
 
         var demoArea = ScreenKit.Rect(t, "DemoArea");
         demoArea.Stretch(0, 270, 0, 215);
         DemoAnimation.Create(demoArea.Transform, skins);
 
         var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
+        ScreenKit.FollowSkin(logo, skins, SkinComponentName.Logo, text: logo);
         logo.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -118));
         var tagline = ScreenKit.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
@@ -56,10 +58,12 @@ public sealed class MainScene : ISceneBuilder
         start.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 178), new Vector2(0.5f, 0));
         controller.buttonStart = ScreenKit.TextButton(t, "ButtonStart", accent, "", 24, Color.White, out var startLabel);
         LocalizedLabel.Localize(startLabel, LabelCodes.TitleStart);
+        ScreenKit.FollowSkin(controller.buttonStart, skins, SkinComponentName.StartButton, image: controller.buttonStart.GetComponent<UIImage>());
         controller.buttonStart.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 181), new Vector2(0.5f, 0));
 
         controller.buttonStageSelect = ScreenKit.TextButton(t, "ButtonStageSelect", Color.White, "", 18, accent, out var stageSelectLabel);
         LocalizedLabel.Localize(stageSelectLabel, LabelCodes.TitleStageSelect);
+        ScreenKit.FollowSkin(stageSelectLabel, skins, SkinComponentName.StartButton, text: stageSelectLabel);
         controller.buttonStageSelect.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, 114), new Vector2(0.5f, 0));
 
         controller.buttonShop = CaptionedButton(t, "ButtonShop", ScreenKit.SkinColor(colors, SkinComponentName.ShopButton, Color.FromHex("#23A670")),
@@ -67,6 +71,8 @@ public sealed class MainScene : ISceneBuilder
         controller.buttonSkin = CaptionedButton(t, "ButtonSkin", ScreenKit.SkinColor(colors, SkinComponentName.SkinButton, Color.FromHex("#643EB1")),
             ScreenKit.SkinColor(colors, SkinComponentName.SkinButtonIcon, Color.White), "", LabelCodes.TitleSkin, new Vector2(70, 30));
 
+        ScreenKit.FollowSkin(controller.buttonShop, skins, SkinComponentName.ShopButton, image: controller.buttonShop.GetComponent<UIImage>());
+        ScreenKit.FollowSkin(controller.buttonSkin, skins, SkinComponentName.SkinButton, image: controller.buttonSkin.GetComponent<UIImage>());
         controller.shareNote = ShareNote.Create(t);
         root.AddComponent<MainInputController>();
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vetrix.Engine;
+using Vetrix.Skin;
+using Vetrix.UI;
 
 namespace Vetrix.App.Scenes;
 
@@ -12,6 +14,14 @@ internal static class ScreenCamera
         o.Transform.LocalPosition = new Vector3(0, 0, -10);
         var camera = o.AddComponent<Camera>();
         camera.BackgroundColor = background;
+        return camera;
+    }
+
+    /// <summary>A camera whose background is the skin's, and changes with it.</summary>
+    public static Camera Create(EngineHost host, SkinManager skins)
+    {
+        var camera = Create(host, ScreenKit.SkinColor(skins.Current, SkinComponentName.BackGround, Color.FromHex("#F7F4EF")));
+        camera.GameObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.BackGround, Camera = camera });
         return camera;
     }
 }

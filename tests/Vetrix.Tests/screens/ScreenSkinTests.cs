@@ -1,0 +1,68 @@
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Skin;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Screens;
+
+/// <summary>Each shipped skin recolours the menu screens, and a skin chosen while one is showing recolours it by the next frame.</summary>
+public sealed class ScreenSkinTests
+{
+    public static TheoryData<SkinName> ShippedSkins()
+    {
+        var data = new TheoryData<SkinName>();
+        foreach (var skin in SkinCatalogLoader.Load(GamePaths.SkinsFile)) data.Add(skin.Name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheTitleTakesTheSkinChosenWhileItShows(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+
+        var info = game.Skins.CurrentInfo;
+        var title = game.Find<MainGUIController>();
+        Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.BackGround), Camera(game).BackgroundColor);
+        Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.StartButton), title.buttonStart.GetComponent<UIImage>()!.Color);
+        AssertBackdrop(game, info);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheLevelListTakesTheSkinChosenWhileItShows(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.LevelSelect, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+
+        var info = game.Skins.CurrentInfo;
+        var list = game.Find<LevelSelectController>();
+        Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.BackGround), Camera(game).BackgroundColor);
+        var header = list.closeButton.Transform.Parent!;
+        Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.Header), HeaderPart<UIImage>(header, "Background").Color);
+        Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.HeaderText), HeaderPart<UIText>(header, "Title").Color);
+        AssertBackdrop(game, info);
+    }
+
+    private static void AssertBackdrop(ScreenFixture game, SkinManager.NameColorSetPair info)
+    {
+        var backdrop = game.Find<SkinBackground>().BackgroundImage!;
+        if (info.BackgroundImage != null) Assert.Same(info.BackgroundImage, backdrop.Picture);
+        else
+        {
+            Assert.Null(backdrop.Picture);
+            Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.BackGround), backdrop.Color);
+        }
+    }
+
+    private static Camera Camera(ScreenFixture game) => game.Find<Camera>();
+
+    private static T HeaderPart<T>(Transform header, string name) where T : Component =>
+        header.Children.Single(c => c.GameObject.Name == name).GameObject.GetComponent<T>()!;
+}

@@ -1,0 +1,95 @@
+using Vetrix.App;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Save;
+using Vetrix.Skin;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Screens;
+
+/// <summary>Every label of every screen and dialog, in each language with the shipped texts, fits its box and has every glyph.</summary>
+public sealed class TextFitTests
+{
+    // A rounding pixel either way is not an overflow a player would see.
+    private const float Slack = 1f;
+
+    public static TheoryData<string, string> Screens()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert" })
+                data.Add(language, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryVisibleLabelFitsItsBox(string language, string screen)
+    {
+        var scene = screen switch { "levels" => SceneName.LevelSelect, "stages" => SceneName.StageSelect, "game" => SceneName.Game, _ => null };
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        }, scene: scene, level: scene == null ? null : 1, language: language, texts: TestTexts.Create());
+        Open(game, screen);
+        game.Runner.Step(90);
+
+        var problems = new List<string>();
+        var labels = VisibleLabels(game.Host).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var box = label.Rect.CanvasRect;
+            var size = label.FontSize * label.Transform.LocalScale.Y;
+            var missing = new List<int>();
+            var lines = label.Text.Split('\n');
+            var width = lines.Max(l => ShippedFontMetrics.LineWidth(l, size, missing));
+            var height = size * label.LineSpacing * (lines.Length - 1) + size;
+            var name = $"'{label.GameObject.Name}' (\"{label.Text.Replace("\n", "\\n", StringComparison.Ordinal)}\")";
+            if (missing.Count > 0) problems.Add($"{name} has no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}");
+            if (width > box.Width + Slack) problems.Add($"{name} is {width:0.#} wide in a {box.Width:0.#} box");
+            if (height > box.Height + Slack) problems.Add($"{name} is {height:0.#} high in a {box.Height:0.#} box");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static void Open(ScreenFixture game, string screen)
+    {
+        switch (screen)
+        {
+            case "title":
+                var title = game.Find<MainGUIController>();
+                game.Tap(title.buttonSetting);
+                Assert.True(title.setting.ActiveSelf);
+                break;
+            case "level-locked": game.Dialogs.ShowLevelLockDialog(3, 2); break;
+            case "no-coin": game.Dialogs.ShowNoCoinDialog(); break;
+            case "level-unlocked": game.Dialogs.ShowLevelUnlockDialog(3); break;
+            case "remove-ads": game.Dialogs.ShowRecommendRemoveAdsDialog(); break;
+            case "no-connection": game.Dialogs.ShowNoNetConnectionDialog(); break;
+            case "alert": game.Dialogs.ShowNetworkErrorDialog(); break;
+        }
+    }
+
+    private static IEnumerable<UIText> VisibleLabels(EngineHost host) =>
+        host.Scenes.LoadedScenes.Prepend(host.Scenes.PersistentScene).SelectMany(s => s.Roots).SelectMany(r =>
+        {
+            var found = new List<UIText>();
+            r.GetComponentsInChildren(found);
+            return found;
+        })
+            .Where(t => t.Enabled && t.Text.Length > 0 && t.Color.A > 0 && Shown(t.GameObject));
+
+    private static bool Shown(GameObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf || t.GameObject.IsPendingDestroy) return false;
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: <= 0f }) return false;
+        }
+        return true;
+    }
+}
