@@ -40,7 +40,7 @@ public sealed class ScreenFixture : IDisposable
     ];
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
-        StageData? stages = null)
+        StageData? stages = null, bool realAudio = false)
     {
         Store = new MemoryPreferenceStore();
         Skins = TestSkins.Manager();
@@ -48,7 +48,8 @@ public sealed class ScreenFixture : IDisposable
         {
             Skins = Skins,
             Analytics = Analytics,
-            Audio = Audio,
+            // With real audio, start-up makes the game's own manager, playing into the headless backend.
+            Audio = realAudio ? null : Audio,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
