@@ -80,6 +80,7 @@ public sealed class PulseSink : IDisposable
         private readonly Process parec;
         private readonly MemoryStream data = new();
         private readonly Task copying;
+        private readonly Task<string> errors;
 
         internal Recording(PulseSink sink)
         {
@@ -88,9 +89,12 @@ public sealed class PulseSink : IDisposable
                 psi.ArgumentList.Add(a);
             foreach (var (k, v) in sink.Environment) psi.Environment[k] = v;
             parec = Process.Start(psi) ?? throw new InvalidOperationException("Could not start parec.");
-            _ = parec.StandardError.ReadToEndAsync();
+            errors = parec.StandardError.ReadToEndAsync();
             copying = parec.StandardOutput.BaseStream.CopyToAsync(data);
         }
+
+        /// <summary>What parec said, once it has ended: why a recording came out short.</summary>
+        public string Errors => errors.IsCompleted ? errors.Result : "";
 
         /// <summary>Ends the recording and gives what was heard, in [-1, 1].</summary>
         public double[] Stop()

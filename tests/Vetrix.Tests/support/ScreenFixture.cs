@@ -40,7 +40,7 @@ public sealed class ScreenFixture : IDisposable
     ];
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
-        StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null)
+        StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false)
     {
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
@@ -48,7 +48,8 @@ public sealed class ScreenFixture : IDisposable
         {
             Skins = Skins,
             Analytics = Analytics,
-            Audio = Audio,
+            // With real audio, start-up makes the game's own manager, playing into the headless backend.
+            Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
         };
         prepare?.Invoke(SaveContext.Current);
