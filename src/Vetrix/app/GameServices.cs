@@ -18,6 +18,7 @@ public sealed class GameServices : IDisposable
     private readonly GameServices? previous;
     private bool disposed;
     private AudioConfig? audioConfig;
+    private Store.VerifiedIAPStoreListener? purchaseListener;
 
     public GameServices(SaveContext save)
     {
@@ -64,8 +65,18 @@ public sealed class GameServices : IDisposable
     /// <summary>The advert service; null uses the logging stand-in of builds without adverts.</summary>
     public Store.IAdvertising? Advertising { get; init; }
 
-    /// <summary>The purchase store; null uses the stand-in of builds without a store.</summary>
-    public Store.IPurchaseService? Purchases { get; init; }
+    /// <summary>The in-app store; none: products stay unavailable and purchases fail at once.</summary>
+    public Store.IPurchaseStore? Purchases { get; init; }
+
+    /// <summary>Who checks a delivered purchase before it is granted; none: nothing is granted.</summary>
+    public Store.IPurchaseVerification? PurchaseVerification { get; init; }
+
+    /// <summary>Work other threads hand to this game's loop (the purchase verification's answers).</summary>
+    public Store.MainThreadDispatcher MainThread { get; } = new();
+
+    /// <summary>The store listener of this game, made on first use from the store and verification above.</summary>
+    public Store.VerifiedIAPStoreListener PurchaseListener =>
+        purchaseListener ??= new Store.VerifiedIAPStoreListener(Purchases, PurchaseVerification, MainThread);
 
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;

@@ -1,40 +1,59 @@
+using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Save;
 
 namespace Vetrix.Store;
 
-/// <summary>The store that sells the game's products on this build.</summary>
-public interface IPurchaseService
-{
-    /// <summary>Whether the store has answered with its products.</summary>
-    bool IsInitialized { get; }
-
-    void Initialize();
-
-    /// <summary>The store's price text of a product, in the player's currency; null when unknown.</summary>
-    string? LocalizedPriceString(string productId);
-}
-
-/// <summary>The game's purchase facade; the store behind it is the running game's.</summary>
+/// <summary>The game's purchases: starts the store, starts purchases, and grants what a verified purchase bought.</summary>
 public static class IAPManager
 {
-    /// <summary>The product id of the ad removal.</summary>
-    public const string RemoveAdsProductId = "RemoveAds";
+    public static bool Initialized => VerifiedIAPService.IsInitialized;
 
-    private static readonly IPurchaseService Fallback = new LoggedPurchases();
+    /// <summary>The same as <see cref="Initialized"/>, for the callers that know it by this name.</summary>
+    public static bool IsInitialized => Initialized;
 
-    public static IPurchaseService Service => App.GameServices.CurrentOrNull?.Purchases ?? Fallback;
+    public static void Initialize() => VerifiedIAPService.Initialize(IAPMaster.Get(), OnPurchaseProcess);
 
-    public static bool IsInitialized => Service.IsInitialized;
+    /// <summary>Buys a product; the callback hears the outcome on the main thread, after the grant.</summary>
+    public static void Purchase(IAPProduct product, Action<IAPProduct, IAPResult>? callback) =>
+        VerifiedIAPService.Purchase(product, (p, result) => callback?.Invoke(p, result));
 
-    public static void Initialize() => Service.Initialize();
-}
+    public static void Restore(Action<bool>? callback) => VerifiedIAPService.Restore(ok => callback?.Invoke(ok));
 
-/// <summary>The desktop build has no store: it never becomes ready, and says so in the log.</summary>
-public sealed class LoggedPurchases : IPurchaseService
-{
-    public bool IsInitialized => false;
+    /// <summary>The store's data of a product; null before the store is ready or for a product it does not sell.</summary>
+    public static IAPMetadata? GetMetadata(IAPProduct product) => VerifiedIAPService.GetMetadata(product);
 
-    public void Initialize() => Log.Info("Purchases: no store on this build; products stay unavailable.");
+    /// <summary>The grant of a verified purchase, on the main thread; a failure ends it quietly.</summary>
+    internal static void OnPurchaseProcess(IAPProduct product)
+    {
+        try
+        {
+            var wallet = ItemInfoObject.Instance;
+            var coins = 0;
+            switch (product)
+            {
+                case IAPProduct.Coin1000: coins = 1000; break;
+                case IAPProduct.Coin2000: coins = 2000; break;
+                case IAPProduct.Coin8000: coins = 8000; break;
+                case IAPProduct.RemoveAds:
+                    // The advert service hears the change through the wallet's remove-ads event.
+                    wallet.AddRemoveAdsItem();
+                    break;
+                case IAPProduct.UnLockExpert: wallet.AddAreaUnlockItem(StageMode.Expert); break;
+                case IAPProduct.UnLockProfessional: wallet.AddAreaUnlockItem(StageMode.Professional); break;
+                case IAPProduct.UnLockMaster: wallet.AddAreaUnlockItem(StageMode.Master); break;
+            }
+            if (coins > 0) wallet.AddPaidCoinItem(coins);
+            wallet.Save();
+            if (coins > 0) LogPurchaseCoin(coins);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Purchases: the grant of {product} failed: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
 
-    public string? LocalizedPriceString(string productId) => null;
+    private static void LogPurchaseCoin(int coins) =>
+        Platform.AnalyticsWrapper.Sink?.LogEvent("purchase_coin",
+            [new("af_virtual_currency_name", "coin"), new("af_quantity", coins.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
 }

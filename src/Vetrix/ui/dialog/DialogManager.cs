@@ -141,8 +141,8 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     public InfoDialog ShowRecommendRemoveAdsDialog()
     {
-        var price = IAPManager.IsInitialized
-            ? IAPManager.Service.LocalizedPriceString(IAPManager.RemoveAdsProductId) ?? FallbackRemoveAdsPrice
+        var price = IAPManager.Initialized
+            ? IAPManager.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? FallbackRemoveAdsPrice
             : FallbackRemoveAdsPrice;
         return Show(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Horizontal,
             ScreenKit.Text("iap_recommend_dialog_title"), ScreenKit.Format("iap_recommend_dialog_message", price),

@@ -1,0 +1,67 @@
+namespace Vetrix.Store;
+
+/// <summary>A purchase the store has delivered: its product, transaction and the receipt as the store wrote it.</summary>
+public sealed record PurchaseEvent(string ProductId, string TransactionId, string Receipt);
+
+/// <summary>Why the store did not complete a purchase.</summary>
+public enum PurchaseFailureReason
+{
+    UserCancelled,
+    ExistingPurchasePending,
+    ProductUnavailable,
+    Unknown,
+}
+
+/// <summary>What the game answers the store for a delivered purchase.</summary>
+public enum PurchaseProcessingResult
+{
+    Complete,
+    Pending,
+}
+
+/// <summary>The verification service's opinion of a purchase.</summary>
+public enum VerificationState
+{
+    Passed,
+    Failed,
+    Unknown,
+    NotVerified,
+}
+
+/// <summary>The in-app store of the platform: started with the product list, it reports to its listener.</summary>
+public interface IPurchaseStore
+{
+    /// <summary>Starts the store; it answers <see cref="IStoreListener.OnInitialized"/> or <see cref="IStoreListener.OnInitializeFailed"/>.</summary>
+    void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener);
+}
+
+/// <summary>The handle of a started store.</summary>
+public interface IStoreController
+{
+    /// <summary>The store's data of a product in the player's locale; null when the store does not sell it.</summary>
+    IAPMetadata? GetMetadata(string productId);
+
+    /// <summary>Starts a purchase; the answer is a delivered purchase or a failure, on the main thread.</summary>
+    void InitiatePurchase(string productId);
+
+    /// <summary>Delivers again every non-consumable the player owns, then reports whether that worked.</summary>
+    void RestoreTransactions(Action<bool> done);
+}
+
+/// <summary>What the store calls back, always on the main thread.</summary>
+public interface IStoreListener
+{
+    void OnInitialized(IStoreController controller);
+
+    void OnInitializeFailed(string reason);
+
+    PurchaseProcessingResult ProcessPurchase(PurchaseEvent purchaseEvent);
+
+    void OnPurchaseFailed(string productId, PurchaseFailureReason reason);
+}
+
+/// <summary>Checks a purchase with the party that can tell a real one from a forged one; may answer on any thread.</summary>
+public interface IPurchaseVerification
+{
+    void VerifyAndroidPurchase(string productId, string purchaseToken, string developerPayload, Action<VerificationState?> answer);
+}

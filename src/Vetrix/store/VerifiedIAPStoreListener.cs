@@ -1,0 +1,218 @@
+using System.Globalization;
+using Vetrix.Engine;
+
+namespace Vetrix.Store;
+
+/// <summary>
+/// Listens to the store: keeps its handle and the products' store data, and has every delivered purchase verified,
+/// one after another in delivery order, before the grant. The verification may answer on any thread; its answer
+/// is carried to the main thread, where the grant runs and then the screen's callback, so the queue of purchases
+/// is only ever touched on the main thread.
+/// </summary>
+public sealed class VerifiedIAPStoreListener : IStoreListener
+{
+    private readonly Dictionary<IAPProduct, IAPMetadata> metadataTable = new();
+    private readonly List<QueuedPurchase> purchaseEvents = new();
+    private readonly MainThreadDispatcher synchronizationContext;
+    private readonly IPurchaseStore? store;
+    private readonly IPurchaseVerification? verification;
+    private IAPMaster? master;
+    private Action<IAPProduct>? onPurchaseProcess;
+    private IStoreController? controller;
+    private Action<IAPProduct, IAPResult>? onPurchased;
+    private IAPProduct pendingProduct;
+    private bool validating;
+
+    public VerifiedIAPStoreListener(IPurchaseStore? store, IPurchaseVerification? verification, MainThreadDispatcher mainThread)
+    {
+        this.store = store;
+        this.verification = verification;
+        synchronizationContext = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
+    }
+
+    public bool IsInitialized => controller != null;
+
+    /// <summary>Purchases delivered and not yet answered by the verification, oldest first.</summary>
+    public int QueuedPurchaseCount => purchaseEvents.Count;
+
+    public void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess)
+    {
+        this.master = master ?? throw new ArgumentNullException(nameof(master));
+        this.onPurchaseProcess = onPurchaseProcess ?? throw new ArgumentNullException(nameof(onPurchaseProcess));
+        // Attribution has no start of its own on this build, so the store starts at once.
+        InitializeStorePurchasing();
+    }
+
+    public IAPMetadata? GetMetadata(IAPProduct product)
+    {
+        if (controller == null || master == null) return null;
+        if (metadataTable.TryGetValue(product, out var cached)) return cached;
+        var productId = master.GetProductID(product);
+        if (productId == null || controller.GetMetadata(productId) is not { } metadata) return null;
+        metadataTable[product] = metadata;
+        return metadata;
+    }
+
+    /// <summary>Starts a purchase; before the store is ready the callback hears <see cref="IAPResult.Failed"/> at once.</summary>
+    public void Purchase(IAPProduct product, Action<IAPProduct, IAPResult>? callback)
+    {
+        var productId = master?.GetProductID(product);
+        if (controller == null || productId == null)
+        {
+            callback?.Invoke(product, IAPResult.Failed);
+            return;
+        }
+        // One purchase is pending at a time: a newer one replaces the older callback.
+        onPurchased = callback;
+        pendingProduct = product;
+        controller.InitiatePurchase(productId);
+    }
+
+    /// <summary>Has the store deliver the owned products again; false at once before the store is ready.</summary>
+    public void Restore(Action<bool>? callback)
+    {
+        if (controller == null)
+        {
+            callback?.Invoke(false);
+            return;
+        }
+        controller.RestoreTransactions(ok => callback?.Invoke(ok));
+    }
+
+    public void OnInitialized(IStoreController controller) => this.controller = controller ?? throw new ArgumentNullException(nameof(controller));
+
+    // No retry: the game plays on without a store and purchases fail at once.
+    public void OnInitializeFailed(string reason) => Log.Warning($"Purchases: the store could not start ({reason}).");
+
+    public PurchaseProcessingResult ProcessPurchase(PurchaseEvent purchaseEvent)
+    {
+        ArgumentNullException.ThrowIfNull(purchaseEvent);
+        // The pending callback goes with the purchase it asked for; a purchase the store delivers on its own
+        // (at start, or a restore) is granted with no callback and leaves the screen's callback waiting.
+        Action<IAPProduct, IAPResult>? callback = null;
+        if (onPurchased != null && ProductOf(purchaseEvent) == pendingProduct)
+        {
+            callback = onPurchased;
+            onPurchased = null;
+        }
+        purchaseEvents.Add(new QueuedPurchase(purchaseEvent, callback));
+        if (!validating) ValidateAndTrackPurchase();
+        return PurchaseProcessingResult.Complete;
+    }
+
+    public void OnPurchaseFailed(string productId, PurchaseFailureReason reason)
+    {
+        var callback = onPurchased;
+        onPurchased = null;
+        callback?.Invoke(master?.GetIAPProduct(productId) ?? IAPProduct.None,
+            reason == PurchaseFailureReason.UserCancelled ? IAPResult.Canceled : IAPResult.Failed);
+    }
+
+    private void InitializeStorePurchasing()
+    {
+        if (store == null)
+        {
+            Log.Info("Purchases: no store on this build; products stay unavailable.");
+            return;
+        }
+        store.Initialize(master!.Products, this);
+    }
+
+    private IAPProduct ProductOf(PurchaseEvent purchaseEvent) => master?.GetIAPProduct(purchaseEvent.ProductId) ?? IAPProduct.None;
+
+    private void ValidateAndTrackPurchase()
+    {
+        if (purchaseEvents.Count == 0)
+        {
+            validating = false;
+            return;
+        }
+        validating = true;
+        var head = purchaseEvents[0];
+        ValidateAndTrackPurchase(head, state => OnVerified(head, state));
+    }
+
+    private void ValidateAndTrackPurchase(QueuedPurchase purchase, Action<VerificationState> resultCallback)
+    {
+        var purchaseEvent = purchase.Event;
+        var token = PurchaseReceipt.ExtractPurchaseToken(purchaseEvent.Receipt);
+        var answered = 0;
+        void Answer(VerificationState? state)
+        {
+            // Whatever thread answers, and however often: the first answer is carried to the main thread.
+            if (Interlocked.Exchange(ref answered, 1) != 0) return;
+            synchronizationContext.Post(() =>
+            {
+                var final = state ?? VerificationState.NotVerified;
+                PurchaseAttribution.Track(final, PriceOf(purchaseEvent.ProductId), purchaseEvent);
+                resultCallback(final);
+            });
+        }
+        if (verification == null)
+        {
+            Answer(VerificationState.NotVerified);
+            return;
+        }
+        try
+        {
+            verification.VerifyAndroidPurchase(purchaseEvent.ProductId, token, "", Answer);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Purchases: the verification could not be asked: {ex.GetType().Name}: {ex.Message}");
+            Answer(VerificationState.NotVerified);
+        }
+    }
+
+    /// <summary>The result step, on the main thread: grant, then the screen's callback, then the next purchase.</summary>
+    private void OnVerified(QueuedPurchase purchase, VerificationState state)
+    {
+        var product = ProductOf(purchase.Event);
+        var result = IAPResult.Failed;
+        if (state == VerificationState.Passed)
+        {
+            result = IAPResult.Succeed;
+            onPurchaseProcess?.Invoke(product);
+        }
+        purchase.Callback?.Invoke(product, result);
+        // The answered purchase is the head of the queue: only one is verified at a time.
+        purchaseEvents.RemoveAt(0);
+        ValidateAndTrackPurchase();
+    }
+
+    private (double Price, string Currency) PriceOf(string productId)
+    {
+        var metadata = controller?.GetMetadata(productId);
+        return metadata == null
+            ? (0, "")
+            : ((double)metadata.LocalizedPrice, metadata.CurrencyCode);
+    }
+
+    private sealed record QueuedPurchase(PurchaseEvent Event, Action<IAPProduct, IAPResult>? Callback);
+}
+
+/// <summary>The attribution events of purchases; this build has no attribution network, so they go to analytics.</summary>
+internal static class PurchaseAttribution
+{
+    public static void Track(VerificationState state, (double Price, string Currency) price, PurchaseEvent purchaseEvent)
+    {
+        var token = state switch
+        {
+            VerificationState.Passed => "iap_purchase",
+            VerificationState.Failed => "purchase_failed",
+            VerificationState.Unknown => "purchase_unknown",
+            _ => "purchase_notverified",
+        };
+        List<KeyValuePair<string, string>> parameters =
+        [
+            new("productID", purchaseEvent.ProductId),
+            new("transactionID", purchaseEvent.TransactionId),
+        ];
+        if (state == VerificationState.Passed)
+        {
+            parameters.Add(new("revenue", price.Price.ToString(CultureInfo.InvariantCulture)));
+            parameters.Add(new("currency", price.Currency));
+        }
+        Platform.AnalyticsWrapper.Sink?.LogEvent(token, parameters);
+    }
+}
