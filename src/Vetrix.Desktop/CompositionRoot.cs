@@ -6,6 +6,7 @@ using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
 using Vetrix.Skin;
+using Vetrix.Store;
 using Vetrix.UI;
 
 namespace Vetrix.Desktop;
@@ -62,10 +63,14 @@ internal static class CompositionRoot
         GameContent content;
         FilePreferenceStore store;
         AudioConfig audio;
+        IAPMaster products;
+        StoreSigningSettings signing;
         try
         {
             content = loading.GetAwaiter().GetResult();
             audio = AudioConfig.Load(GamePaths.AudioFolder);
+            products = IAPMaster.Get();
+            signing = StoreSigningSettings.Load(StoreSigningSettings.ShippedFile);
             // A damaged store does not stop the game: the store has logged what it kept aside and where.
             store = openingStore.GetAwaiter().GetResult();
         }
@@ -86,6 +91,8 @@ internal static class CompositionRoot
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
+            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
+            PurchaseVerification = new LocalPurchaseVerification(signing),
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 

@@ -12,13 +12,11 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class StartupTests
 {
-    private sealed class Journal : IAdvertising, IPurchaseService, Vetrix.Platform.IAnalyticsSink
+    private sealed class Journal : IAdvertising, IPurchaseStore, Vetrix.Platform.IAnalyticsSink
     {
         public List<string> Steps { get; } = new();
         public void Initialize(bool isRemoveAds) => Steps.Add($"ads {isRemoveAds}");
-        public bool IsInitialized => false;
-        public void Initialize() => Steps.Add("purchases");
-        public string? LocalizedPriceString(string productId) => null;
+        public void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener) => Steps.Add("purchases");
         public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Steps.Add(name);
     }
 

@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace Vetrix.Store;
+
+/// <summary>Asks the player to confirm a purchase; calls exactly one of the two answers, on the main thread.</summary>
+public interface IPurchaseSheet
+{
+    void Show(IAPMetadata product, Action buy, Action cancel);
+}
+
+/// <summary>
+/// The desktop's in-app store: sells from the price table, asks the player on a purchase sheet, signs every
+/// receipt with the build's signing key and remembers the non-consumables it sold. Buying one the player owns
+/// delivers it again without asking, as the phone stores do.
+/// </summary>
+public sealed class LocalStore : IPurchaseStore, IStoreController
+{
+    private readonly IAPMaster master;
+    private readonly StoreSigningSettings signing;
+    private readonly OwnedPurchaseFile owned;
+    private readonly IPurchaseSheet sheet;
+    private readonly Func<DateTimeOffset> now;
+    private IStoreListener? listener;
+    private IReadOnlyList<IAPProductData> products = [];
+    private bool sheetOpen;
+
+    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, IPurchaseSheet sheet, Func<DateTimeOffset>? now = null)
+    {
+        this.master = master ?? throw new ArgumentNullException(nameof(master));
+        this.signing = signing ?? throw new ArgumentNullException(nameof(signing));
+        this.owned = owned ?? throw new ArgumentNullException(nameof(owned));
+        this.sheet = sheet ?? throw new ArgumentNullException(nameof(sheet));
+        this.now = now ?? (() => DateTimeOffset.UtcNow);
+    }
+
+    public void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener)
+    {
+        this.products = products ?? throw new ArgumentNullException(nameof(products));
+        this.listener = listener ?? throw new ArgumentNullException(nameof(listener));
+        var unpriced = products.Where(p => master.GetPrice(p.ProductId) == null).Select(p => p.ProductId).ToList();
+        if (unpriced.Count > 0)
+        {
+            listener.OnInitializeFailed($"no price for {string.Join(", ", unpriced)}");
+            return;
+        }
+        listener.OnInitialized(this);
+    }
+
+    public IAPMetadata? GetMetadata(string productId)
+    {
+        if (!Sells(productId) || master.GetPrice(productId) is not { } price) return null;
+        return new IAPMetadata(productId, price.Price, price.PriceString, price.Title, price.Description, price.CurrencyCode);
+    }
+
+    public void InitiatePurchase(string productId)
+    {
+        var store = listener ?? throw new InvalidOperationException("The store has not been started.");
+        if (GetMetadata(productId) is not { } metadata)
+        {
+            store.OnPurchaseFailed(productId, PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        if (sheetOpen)
+        {
+            store.OnPurchaseFailed(productId, PurchaseFailureReason.ExistingPurchasePending);
+            return;
+        }
+        if (IsNonConsumable(productId) && owned.Find(productId) is { } bought)
+        {
+            store.ProcessPurchase(bought);
+            return;
+        }
+        sheetOpen = true;
+        sheet.Show(metadata,
+            buy: () =>
+            {
+                sheetOpen = false;
+                Sell(store, productId);
+            },
+            cancel: () =>
+            {
+                sheetOpen = false;
+                store.OnPurchaseFailed(productId, PurchaseFailureReason.UserCancelled);
+            });
+    }
+
+    public void RestoreTransactions(Action<bool> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var store = listener;
+        if (store == null)
+        {
+            done(false);
+            return;
+        }
+        foreach (var purchase in owned.Owned.ToList()) store.ProcessPurchase(purchase);
+        done(true);
+    }
+
+    private void Sell(IStoreListener store, string productId)
+    {
+        var transactionId = "LS." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+        var token = PurchaseToken.Sign(signing, productId, transactionId);
+        var purchase = new PurchaseEvent(productId, transactionId, PurchaseReceipt.Create(productId, transactionId, token, now()));
+        // A non-consumable not written down would be paid for and lost at the next restore: no sale then.
+        if (IsNonConsumable(productId) && !owned.Add(purchase))
+        {
+            store.OnPurchaseFailed(productId, PurchaseFailureReason.Unknown);
+            return;
+        }
+        store.ProcessPurchase(purchase);
+    }
+
+    private bool Sells(string productId) => products.Any(p => string.Equals(p.ProductId, productId, StringComparison.Ordinal));
+
+    private bool IsNonConsumable(string productId) =>
+        products.Any(p => string.Equals(p.ProductId, productId, StringComparison.Ordinal) && p.ProductType == IAPProductType.NonConsumable);
+}
