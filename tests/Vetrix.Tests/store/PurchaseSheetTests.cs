@@ -1,0 +1,121 @@
+using Vetrix.App;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
+using Vetrix.Store;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Store;
+
+/// <summary>The desktop store end to end: the sheet over the game, a tap, the verification, the wallet.</summary>
+public sealed class PurchaseSheetTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
+    private readonly List<(IAPProduct Product, IAPResult Result)> callbacks = new();
+
+    private ScreenFixture Game(out MemoryPreferenceStore store)
+    {
+        var signing = StoreSigningSettings.Load(StoreSigningSettings.ShippedFile);
+        store = new MemoryPreferenceStore();
+        var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        {
+            Skins = TestSkins.Manager(),
+            Audio = new RecordingAudio(),
+            Purchases = new LocalStore(IAPMaster.Get(), signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
+            PurchaseVerification = new LocalPurchaseVerification(signing),
+        };
+        // A player with a clear stays on the title, where the sheet goes over the game.
+        return new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3), services: services);
+    }
+
+    private void Buy(ScreenFixture game, IAPProduct product) => IAPManager.Purchase(product, (p, r) => callbacks.Add((p, r)));
+
+    private void WaitForCallback(ScreenFixture game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (callbacks.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) game.Runner.Step();
+    }
+
+    private static string StoredWallet() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+
+    [Fact]
+    public void BuyingThePackOf2000OnTheSheetAdds2000PaidCoinsToTheSavedWallet()
+    {
+        using var game = Game(out _);
+        Buy(game, IAPProduct.Coin2000);
+        game.Runner.Step();
+
+        var sheet = game.Find<PurchaseSheet>();
+        Assert.Equal("2,000 coins", sheet.ProductText.Text);
+        Assert.Equal("$2.99", sheet.PriceText.Text);
+        game.Tap(sheet.BuyButton);
+        WaitForCallback(game);
+
+        Assert.Equal([(IAPProduct.Coin2000, IAPResult.Succeed)], callbacks);
+        Assert.Equal(2000, ItemInfoObject.Instance.PaidCoinCount);
+        Assert.Contains("\"FreeCoinCount\":2000,\"PaindCoinCount\":2000", StoredWallet());
+        Assert.Throws<InvalidOperationException>(() => game.Find<PurchaseSheet>());
+        // Coins are sold again and again: the store keeps no record of them.
+        Assert.False(File.Exists(OwnedPurchaseFile.In(dataDir)));
+    }
+
+    [Fact]
+    public void CancellingTheSheetReportsCanceledAndChangesNothing()
+    {
+        using var game = Game(out var store);
+        var before = StoredWallet();
+        Buy(game, IAPProduct.RemoveAds);
+        game.Runner.Step();
+
+        game.Tap(game.Find<PurchaseSheet>().CancelButton);
+        WaitForCallback(game);
+
+        Assert.Equal([(IAPProduct.RemoveAds, IAPResult.Canceled)], callbacks);
+        Assert.False(ItemInfoObject.Instance.HasRemoveAdsItem);
+        Assert.Equal(before, StoredWallet());
+        Assert.False(File.Exists(OwnedPurchaseFile.In(dataDir)));
+        Assert.Throws<InvalidOperationException>(() => game.Find<PurchaseSheet>());
+    }
+
+    [Fact]
+    public void TheStoreRemembersAnAdRemovalAndDeliversItAgainWithoutAskingAfterTheWalletIsLost()
+    {
+        using (var game = Game(out _))
+        {
+            Buy(game, IAPProduct.RemoveAds);
+            game.Runner.Step();
+            game.Tap(game.Find<PurchaseSheet>().BuyButton);
+            WaitForCallback(game);
+            Assert.True(ItemInfoObject.Instance.HasRemoveAdsItem);
+        }
+        Assert.Contains("com.tovimra.vetrix.removeads", File.ReadAllText(OwnedPurchaseFile.In(dataDir)));
+        callbacks.Clear();
+
+        using var fresh = Game(out _);
+        Assert.False(ItemInfoObject.Instance.HasRemoveAdsItem);
+        Buy(fresh, IAPProduct.RemoveAds);
+        WaitForCallback(fresh);
+
+        Assert.Equal([(IAPProduct.RemoveAds, IAPResult.Succeed)], callbacks);
+        Assert.True(ItemInfoObject.Instance.HasRemoveAdsItem);
+        Assert.Throws<InvalidOperationException>(() => fresh.Find<PurchaseSheet>());
+    }
+
+    [Fact]
+    public void ADamagedPurchaseListIsKeptAsideAndTheStoreStartsEmpty()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(OwnedPurchaseFile.In(dataDir), "{\"purchases\": [");
+
+        var owned = new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir));
+
+        Assert.Empty(owned.Owned);
+        var aside = Assert.Single(Directory.GetFiles(dataDir, OwnedPurchaseFile.FileName + ".damaged-*"));
+        Assert.Equal("{\"purchases\": [", File.ReadAllText(aside));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+    }
+}
