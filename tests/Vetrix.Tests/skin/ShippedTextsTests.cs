@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
+using Vetrix.UI;
 
 namespace Vetrix.Tests.Skin;
 
@@ -38,6 +39,13 @@ public sealed partial class ShippedTextsTests
         typeof(LabelCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
 
+    /// <summary>Codes a screen keeps in its own class (its texts in a file of their own), named "...Code".</summary>
+    private static IEnumerable<string> ScreenOwnedCodes() =>
+        new[] { typeof(PurchaseSheet) }
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Code", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!);
+
     [Fact]
     public void TheDeclaredCodesAreTheKnownOnesEachNamedAsItsValue()
     {
@@ -62,7 +70,8 @@ public sealed partial class ShippedTextsTests
     public void EachSetHoldsTheSameCodesOnceEachWithTheSamePlaceholdersAndNoEmptyText()
     {
         var english = Texts.EnTextSet.ToDictionary(e => e.Code, e => e.Text, StringComparer.Ordinal);
-        var known = DeclaredCodeFields().Select(f => f.Name).Concat(LabelCodeValues()).ToHashSet(StringComparer.Ordinal);
+        var known = DeclaredCodeFields().Select(f => f.Name).Concat(LabelCodeValues()).Concat(ScreenOwnedCodes())
+            .ToHashSet(StringComparer.Ordinal);
         // A code nobody asks for is most likely a misspelt one.
         var unknown = english.Keys.Where(c => !known.Contains(c)).ToList();
         Assert.True(unknown.Count == 0, $"codes no one asks for: {string.Join(", ", unknown)}");
