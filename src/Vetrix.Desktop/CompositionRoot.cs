@@ -86,6 +86,7 @@ internal static class CompositionRoot
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
+            Advertising = new Store.HouseAdMediation(),
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 

@@ -31,6 +31,7 @@ public static class GameApp
         GameSceneRegistry.Register(host,
             [new InitializerScene(content.Texts), new MainScene(skins), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
+        services.Advertising?.Attach(host);
 
         // A stage given on the command line opens it; otherwise the title, which a new player skips.
         var first = options.Scene ?? (options.Level != null ? SceneName.Game : SceneName.Main);

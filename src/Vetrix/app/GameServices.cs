@@ -61,8 +61,11 @@ public sealed class GameServices : IDisposable
         Platform.LocalNotificationManager.Initiailize();
     };
 
-    /// <summary>The advert service; null uses the logging stand-in of builds without adverts.</summary>
-    public Store.IAdvertising? Advertising { get; init; }
+    /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>
+    public Store.IAdMediation? Advertising { get; init; }
+
+    /// <summary>What the advert facade keeps for this game: whether ads are removed.</summary>
+    public Store.AdState AdState { get; } = new();
 
     /// <summary>The purchase store; null uses the stand-in of builds without a store.</summary>
     public Store.IPurchaseService? Purchases { get; init; }

@@ -12,10 +12,16 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class StartupTests
 {
-    private sealed class Journal : IAdvertising, IPurchaseService, Vetrix.Platform.IAnalyticsSink
+    private sealed class Journal : IAdMediation, IPurchaseService, Vetrix.Platform.IAnalyticsSink
     {
         public List<string> Steps { get; } = new();
-        public void Initialize(bool isRemoveAds) => Steps.Add($"ads {isRemoveAds}");
+        public void OnInitialized(Action action) => Steps.Add($"ads {AdWrapper.HasRemoveAds}");
+        public void Attach(EngineHost host) { }
+        public void ShowBanner() { }
+        public void HideBanner() { }
+        public void ShowInterstitial(AdRequest request, int level) { }
+        public bool IsRewardedVideoReady() => false;
+        public void ShowRewardedVideo(AdRequest request, int level) { }
         public bool IsInitialized => false;
         public void Initialize() => Steps.Add("purchases");
         public string? LocalizedPriceString(string productId) => null;
