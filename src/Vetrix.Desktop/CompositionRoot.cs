@@ -86,7 +86,7 @@ internal static class CompositionRoot
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
-            Advertising = new Store.HouseAdMediation(),
+            Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 
