@@ -18,15 +18,15 @@ public static class HouseAdTexts
     private static readonly Dictionary<string, Set> Sets = new()
     {
         [TextLanguage.English] = new("Ad", "One stroke, every cell. A new puzzle is waiting.",
-            "2,600 puzzles, one rule: cover every cell in a single stroke.",
+            "2,600 puzzles. One stroke each.",
             "Watch to the end to earn your reward.",
             "You can close this in {0}", "Reward in {0} s", "Reward earned!", "Close"),
         [TextLanguage.Japanese] = new("広告", "ひと筆で、すべてのマスへ。次のパズルが待っています。",
-            "2,600のパズル、ルールはひとつ：ひと筆ですべてのマスを通ろう。",
+            "2,600のパズルを、ひと筆で。",
             "最後まで見て報酬を受け取ろう。",
             "あと{0}秒で閉じられます", "報酬まで{0}秒", "報酬を獲得しました！", "閉じる"),
         [TextLanguage.TraditionalChinese] = new("廣告", "一筆畫過每一格。新的謎題正在等你。",
-            "2,600道謎題，只有一條規則：一筆走遍每一格。",
+            "2,600道謎題，一筆畫完。",
             "看到最後即可獲得獎勵。",
             "{0}秒後可關閉", "{0}秒後獲得獎勵", "已獲得獎勵！", "關閉"),
     };
