@@ -29,6 +29,7 @@ public static class CommandLine
           --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
+          --no-ads                Play without the house adverts.
           --skin N                Play this run in skin N (0-15) instead of the saved one.
           --seed N                Seed the random picks (path colour, music) for repeatable runs.
           --screenshot FILE.png   Save a PNG of the window to FILE.png (its folder must exist)
@@ -72,6 +73,7 @@ public static class CommandLine
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--skin": o = o with { Skin = Int(a, Value(), 0, SkinCount - 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
                 case "--window":

@@ -93,6 +93,7 @@ internal static class CompositionRoot
             AudioConfig = audio,
             Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
             PurchaseVerification = new LocalPurchaseVerification(signing),
+            Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
 

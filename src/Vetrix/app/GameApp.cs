@@ -33,6 +33,7 @@ public static class GameApp
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
+        services.Advertising?.Attach(host);
 
         // A stage given on the command line opens it; otherwise the title, which a new player skips.
         var first = options.Scene ?? (options.Level != null ? SceneName.Game : SceneName.Main);

@@ -62,8 +62,11 @@ public sealed class GameServices : IDisposable
         Platform.LocalNotificationManager.Initiailize();
     };
 
-    /// <summary>The advert service; null uses the logging stand-in of builds without adverts.</summary>
-    public Store.IAdvertising? Advertising { get; init; }
+    /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>
+    public Store.IAdMediation? Advertising { get; init; }
+
+    /// <summary>What the advert facade keeps for this game: whether ads are removed.</summary>
+    public Store.AdState AdState { get; } = new();
 
     /// <summary>The in-app store; none: products stay unavailable and purchases fail at once.</summary>
     public Store.IPurchaseStore? Purchases { get; init; }

@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Mute { get; init; }
+
+    /// <summary>No advert network: no banner, and every advert request fails at once.</summary>
+    public bool NoAds { get; init; }
     /// <summary>The skin (0-15) of this run in place of the saved one; the saved choice is left as it is.</summary>
     public int? Skin { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>

@@ -18,7 +18,7 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "zh-TW", "--level", "3", "--stage", "42",
-            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15"]);
+            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--no-ads", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15"]);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("zh-TW", o.Language);
         Assert.Equal((3, 42), (o.Level, o.Stage));
@@ -26,6 +26,7 @@ public sealed class CommandLineTests
         Assert.Equal(10, o.Frames);
         Assert.Equal((600, 800), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Mute);
+        Assert.True(o.NoAds);
         Assert.Equal(5, o.Seed);
         Assert.Equal([(0, 0), (1, 0)], o.Drag);
         Assert.Equal(15, o.Skin);

@@ -26,7 +26,8 @@ public sealed class SaveProblemRenderTests : IDisposable
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         var shot = Path.Combine(dir, "shot.png");
-        string[] run = ["--data-dir", data, "--mute", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot, "--frames", "20"];
+        // Without adverts: the banner would cover the page under the pill.
+        string[] run = ["--data-dir", data, "--mute", "--no-ads", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot, "--frames", "20"];
         if (savesFail)
         {
             // After a first launch, a folder where the store keeps its previous generation: the next launch has

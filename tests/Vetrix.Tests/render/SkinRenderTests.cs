@@ -62,9 +62,10 @@ public sealed class SkinRenderTests : IDisposable
             AssertClose(expected, Pixel(image, fit, x + 0.78f, y + 0.78f), $"cell ({x},{y})");
         });
 
-        // A band across the bottom of the window, well clear of the board.
+        // A band across the bottom of the window, well clear of the board and above the advert banner.
+        var banner = (int)MathF.Ceiling(Vetrix.Store.HouseAdLayer.BannerHeight * Width / Vetrix.UI.ScreenKit.ReferenceResolution.X);
         var band = new List<Color>();
-        for (var py = Height - 120; py < Height - 10; py += 3)
+        for (var py = Height - 120 - banner; py < Height - 10 - banner; py += 3)
             for (var px = 0; px < Width; px += 3)
             {
                 var i = (py * Width + px) * 3;

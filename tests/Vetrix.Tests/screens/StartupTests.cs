@@ -12,10 +12,17 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class StartupTests
 {
-    private sealed class Journal : IAdvertising, IPurchaseStore, Vetrix.Platform.IAnalyticsSink
+    private sealed class Journal : IAdMediation, IPurchaseStore, Vetrix.Platform.IAnalyticsSink
     {
         public List<string> Steps { get; } = new();
-        public void Initialize(bool isRemoveAds) => Steps.Add($"ads {isRemoveAds}");
+        public void OnInitialized(Action action) => Steps.Add($"ads {AdWrapper.HasRemoveAds}");
+        public void Attach(EngineHost host) { }
+        public void ShowBanner() { }
+        public void HideBanner() { }
+        public void ShowInterstitial(AdRequest request, int level) { }
+        public bool IsRewardedVideoReady() => false;
+        public void ShowRewardedVideo(AdRequest request, int level) { }
+        public bool IsInitialized => false;
         public void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener) => Steps.Add("purchases");
         public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Steps.Add(name);
     }

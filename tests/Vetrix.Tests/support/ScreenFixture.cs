@@ -40,7 +40,8 @@ public sealed class ScreenFixture : IDisposable
     ];
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
-        StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false)
+        StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
+        Vetrix.Store.IAdMediation? advertising = null)
     {
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
@@ -51,6 +52,7 @@ public sealed class ScreenFixture : IDisposable
             // With real audio, start-up makes the game's own manager, playing into the headless backend.
             Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
+            Advertising = advertising,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));

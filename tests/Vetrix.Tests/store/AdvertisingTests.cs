@@ -1,0 +1,277 @@
+using R3;
+using Vetrix.Engine.Headless;
+using Vetrix.Save;
+using Vetrix.Store;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Store;
+
+/// <summary>The advert facade over our own network, on the headless engine with its scripted clock.</summary>
+public sealed class AdvertisingTests
+{
+    private static readonly HouseAdOptions Quick = new()
+    {
+        StartDelay = TimeSpan.FromSeconds(1),
+        InterstitialSeconds = 3,
+        RewardedSeconds = 4,
+    };
+
+    private sealed class Game : IDisposable
+    {
+        public Game(int clears = 0, bool removeAds = false)
+        {
+            Fixture = new ScreenFixture(_ =>
+            {
+                for (var stage = 1; stage <= clears; stage++) StageClearInfo.Instance.ClearStage(1, stage, 3);
+                if (removeAds) ItemInfoObject.Instance.AddRemoveAdsItem();
+            }, advertising: Ads);
+        }
+
+        public HouseAdMediation Ads { get; } = new(Quick);
+        public ScreenFixture Fixture { get; }
+        public HeadlessRunner Runner => Fixture.Runner;
+        public HouseAdOverlay Overlay => Ads.CurrentOverlay ?? throw new InvalidOperationException("No advert on screen.");
+
+        public void Started() => Runner.RunFor(Quick.StartDelay.TotalSeconds);
+
+        public bool BannerDrawn => Runner.Platform.Recorder.LastFrame.Any(c => c.Text == HouseAdTexts.Banner);
+
+        public void Dispose() => Fixture.Dispose();
+    }
+
+    [Fact]
+    public void TheBannerWaitsForTheServiceToStartThenShowsAtTheBottom()
+    {
+        using var game = new Game();
+        game.Runner.RunFor(Quick.StartDelay.TotalSeconds * 0.8);
+        Assert.False(game.Ads.IsInitialized);
+        Assert.False(game.BannerDrawn);
+
+        game.Runner.RunFor(Quick.StartDelay.TotalSeconds * 0.3);
+        Assert.True(game.Ads.IsInitialized);
+        Assert.True(game.Ads.IsBannerShown);
+        Assert.True(game.BannerDrawn);
+        var strip = game.Runner.Platform.Recorder.LastFrame.First(c => c.Text == HouseAdTexts.Banner);
+        Assert.True(strip.Center.Y > game.Runner.Platform.Window.Height * 0.9f, "The banner line is drawn in the bottom strip.");
+    }
+
+    [Fact]
+    public void AGameWithAdsRemovedNeverShowsABanner()
+    {
+        using var game = new Game(removeAds: true);
+        game.Started();
+        game.Runner.Step(3);
+        Assert.True(game.Ads.IsInitialized);
+        Assert.False(game.Ads.IsBannerShown);
+        Assert.False(game.BannerDrawn);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void RemovingAdsHidesTheBannerAtOnceAndForGood(bool serviceStartedFirst, bool throughTheWallet)
+    {
+        using var game = new Game();
+        if (serviceStartedFirst)
+        {
+            game.Started();
+            Assert.True(game.Ads.IsBannerShown);
+        }
+
+        if (throughTheWallet) ItemInfoObject.Instance.AddRemoveAdsItem();
+        else AdWrapper.DisableAds();
+        Assert.False(game.Ads.IsBannerShown);
+        Assert.True(AdWrapper.HasRemoveAds);
+
+        AdWrapper.ShowBanner();
+        game.Started();
+        game.Runner.Step(2);
+        Assert.False(game.Ads.IsBannerShown);
+        Assert.False(game.BannerDrawn);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    [InlineData(12, true)]
+    public void TheBetweenStageAdvertStartsFromTheFifthClear(int clears, bool shown)
+    {
+        using var game = new Game(clears);
+        game.Started();
+        var answers = new List<(AdWrapper.AdCategory, bool)>();
+
+        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
+
+        if (!shown)
+        {
+            Assert.Equal([(AdWrapper.AdCategory.NextGame, false)], answers);
+            Assert.Null(game.Ads.CurrentOverlay);
+            return;
+        }
+        Assert.Empty(answers);
+        Assert.Equal(HouseAdOverlay.Kind.Interstitial, game.Overlay.AdKind);
+    }
+
+    [Fact]
+    public void TheInterstitialClosesOnlyAfterItsCountdownAndAnswersOnce()
+    {
+        using var game = new Game(clears: 5);
+        game.Started();
+        var answers = new List<(AdWrapper.AdCategory, bool)>();
+        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
+        var overlay = game.Overlay;
+        Assert.Equal(HouseAdTexts.ClosesIn(Quick.InterstitialSeconds), overlay.CountdownText);
+        Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
+
+        game.Runner.RunFor(Quick.InterstitialSeconds - 0.5);
+        overlay.Close();
+        Assert.Same(overlay, game.Ads.CurrentOverlay);
+        Assert.Empty(answers);
+
+        game.Runner.RunFor(1);
+        game.Fixture.Tap(overlay.CloseButton);
+        Assert.Null(game.Ads.CurrentOverlay);
+        Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], answers);
+
+        overlay.Close();
+        game.Runner.Step(2);
+        Assert.Single(answers);
+    }
+
+    [Fact]
+    public void TheInterstitialIsNotRequestedOnceAdsAreRemovedOrSwitchedOff()
+    {
+        using var game = new Game(clears: 20);
+        game.Started();
+        AdWrapper.DisableAds();
+        var answers = new List<(AdWrapper.AdCategory, bool)>();
+
+        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
+
+        Assert.Equal([(AdWrapper.AdCategory.NextGame, false)], answers);
+        Assert.Null(game.Ads.CurrentOverlay);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void ARewardedVideoPaysOnlyWhenWatchedToTheEnd(bool watchToTheEnd, bool rewarded)
+    {
+        using var game = new Game();
+        game.Started();
+        Assert.True(AdWrapper.HasRewardedVideo());
+        var answers = new List<(AdWrapper.AdCategory, bool, bool)>();
+
+        AdWrapper.ShowReward_GetSkin((category, shown, paid) => answers.Add((category, shown, paid)));
+        var overlay = game.Overlay;
+        Assert.False(AdWrapper.HasRewardedVideo());
+        Assert.True(overlay.CloseButton.GameObject.ActiveSelf);
+
+        game.Runner.RunFor(watchToTheEnd ? Quick.RewardedSeconds + 0.5 : Quick.RewardedSeconds - 1.5);
+        Assert.Equal(watchToTheEnd, overlay.Rewarded);
+        Assert.Empty(answers);
+
+        game.Fixture.Tap(overlay.CloseButton);
+        Assert.Equal([(AdWrapper.AdCategory.Reward, rewarded, rewarded)], answers);
+        Assert.Null(game.Ads.CurrentOverlay);
+        Assert.True(AdWrapper.HasRewardedVideo());
+
+        game.Runner.RunFor(Quick.RewardedSeconds);
+        overlay.Close();
+        Assert.Single(answers);
+    }
+
+    [Fact]
+    public void AVideoWatchedToTheEndReportsItsRewardOnceBeforeItCloses()
+    {
+        using var game = new Game();
+        game.Started();
+        var events = new List<string>();
+        game.Ads.ShowRewardedVideo(new AdRequest
+        {
+            Placement = "rv_shop",
+            Displayed = id => events.Add($"displayed {id}"),
+            RewardReceived = (id, label, amount) => events.Add($"reward {id} {label} {amount}"),
+            Hidden = id => events.Add($"hidden {id}"),
+            FailedToDisplay = (id, error) => events.Add($"failed {id} {error}"),
+        }, -1);
+
+        game.Runner.RunFor(Quick.RewardedSeconds + 2);
+        Assert.Equal(HouseAdTexts.RewardEarned, game.Overlay.CountdownText);
+        game.Fixture.Tap(game.Overlay.CloseButton);
+
+        var id = HouseAdMediation.RewardedAdUnitId;
+        Assert.Equal([$"displayed {id}", $"reward {id} {HouseAdMediation.RewardLabel} {HouseAdMediation.RewardAmount}", $"hidden {id}"], events);
+    }
+
+    [Fact]
+    public void TappingTheAdvertIsAClickAndTouchesDoNotReachTheScreenBelow()
+    {
+        using var game = new Game();
+        game.Started();
+        var below = 0;
+        var probe = Vetrix.UI.ScreenKit.Button(Vetrix.UI.ScreenKit.Canvas(game.Fixture.Host, "Below").Transform, "Probe", Vetrix.Engine.Color.White, out _);
+        probe.GetComponent<Vetrix.Engine.UI.RectTransform>()!.Stretch();
+        probe.OnClick.Subscribe(_ => below++);
+        var clicks = 0;
+        game.Ads.ShowRewardedVideo(new AdRequest { Clicked = _ => clicks++ }, -1);
+
+        game.Fixture.Tap(game.Overlay.AdvertButton);
+        game.Runner.Press(new System.Numerics.Vector2(20, game.Runner.Platform.Window.Height - 20));
+        game.Runner.Release();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, below);
+        game.Fixture.Tap(game.Overlay.CloseButton);
+        game.Fixture.Tap(probe);
+        Assert.Equal(1, below);
+    }
+
+    public static TheoryData<string, bool, Action<HouseAdMediation>> Failures => new()
+    {
+        { "not started yet", false, _ => { } },
+        // A network may say a video is ready and still fail to play it.
+        { "display fails", true, ads => ads.FailToDisplay = true },
+        { "no video in stock", false, ads => ads.RewardedVideoAvailable = false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AnAdvertThatCannotBeShownAnswersOnTheNextFrameAndTheGameGoesOn(string why, bool saysReady, Action<HouseAdMediation> breakIt)
+    {
+        using var game = new Game(clears: 5);
+        if (why != "not started yet") game.Started();
+        breakIt(game.Ads);
+        Assert.Equal(saysReady, AdWrapper.HasRewardedVideo());
+        var next = new List<(AdWrapper.AdCategory, bool)>();
+        var reward = new List<(AdWrapper.AdCategory, bool, bool)>();
+
+        AdWrapper.ShowReward_GetSkin((category, shown, paid) => reward.Add((category, shown, paid)));
+        if (why != "no video in stock") AdWrapper.ShowNextGame((category, ran) => next.Add((category, ran)));
+        Assert.Empty(reward);
+        Assert.Empty(next);
+        game.Runner.Step();
+
+        Assert.Equal([(AdWrapper.AdCategory.Reward, false, false)], reward);
+        if (why != "no video in stock") Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], next);
+        Assert.Null(game.Ads.CurrentOverlay);
+    }
+
+    [Fact]
+    public void ASecondAdvertWhileOneIsOnScreenFailsAndLeavesTheFirst()
+    {
+        using var game = new Game(clears: 5);
+        game.Started();
+        AdWrapper.ShowReward_GetSkin(null);
+        var first = game.Overlay;
+        var next = new List<(AdWrapper.AdCategory, bool)>();
+
+        AdWrapper.ShowNextGame((category, ran) => next.Add((category, ran)));
+        game.Runner.Step();
+
+        Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], next);
+        Assert.Same(first, game.Ads.CurrentOverlay);
+    }
+}
