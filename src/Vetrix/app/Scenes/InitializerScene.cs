@@ -22,6 +22,6 @@ public sealed class InitializerScene : ISceneBuilder
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
         if (texts != null && DialogManager.Instance == null) DialogManager.Create(host);
         if (EffectController.Instance == null) EffectController.Create(host);
-        if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs.EffectLayer.Transform);
+        if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs);
     }
 }

@@ -18,19 +18,19 @@ public sealed class UIEffectController : SingletonComponent<UIEffectController>
     public CoinEffect? CoinEffect => coinEffect;
     public HintEffect? HintEffect => hintEffect;
 
-    /// <summary>Builds the controller on the dialogs' effect layer, so coins fly above dialogs and screens.</summary>
-    public static UIEffectController Create(Transform effectLayer)
-    {
-        var o = new GameObject("UIEffectController", effectLayer);
-        o.AddComponent<RectTransform>().Stretch();
-        return o.AddComponent<UIEffectController>();
-    }
+    /// <summary>Where the sprites are drawn: the dialogs' effect layer, so coins fly above dialogs and screens.</summary>
+    public RectTransform? EffectLayer { get; init; }
+
+    /// <summary>Adds the controller beside the dialog manager, which already outlives every screen.</summary>
+    public static UIEffectController Create(DialogManager dialogs) =>
+        dialogs.GameObject.AddComponent(new UIEffectController { EffectLayer = dialogs.EffectLayer });
 
     protected override void OnAwake()
     {
         if (RuntimeHelper.IsLowSpecDevice) return;
-        coinEffect = CoinEffect.Create(Transform);
-        hintEffect = HintEffect.Create(Transform);
+        var layer = EffectLayer?.Transform ?? throw new InvalidOperationException("The effects need a layer to fly on.");
+        coinEffect = CoinEffect.Create(layer);
+        hintEffect = HintEffect.Create(layer);
     }
 
     /// <summary>Flies coins for a payout of <paramref name="countOfCoin"/> from one canvas point to another.</summary>
