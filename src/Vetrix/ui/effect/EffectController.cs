@@ -31,7 +31,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
     [
         Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF"), Color.FromHex("#C77DFF"),
     ];
-    private static readonly Color[] SparkleColors = [Color.FromHex("#FFF3B0"), Color.FromHex("#FFD166"), Color.White];
+    private static readonly Color[] SparkleColors = [Color.FromHex("#FFF3B0"), Color.FromHex("#FFD166"), Color.FromHex("#FFFBE6")];
 
     private ParticleSystem[] clearParticles = [];
     private ParticleSystem[] rewardParticles = [];
