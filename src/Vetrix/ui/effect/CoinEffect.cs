@@ -29,7 +29,7 @@ public sealed class CoinEffect : FlyingEffect
     protected override int StockSize => MaxCountOfParticles;
 
     /// <summary>How many coins a payout of <paramref name="countOfParticles"/> flies.</summary>
-    public static int FlyingCountFor(int countOfParticles) => Math.Clamp(countOfParticles, 1, MaxCountOfParticles);
+    public static int FlyingCountFor(int countOfParticles) => Math.Clamp(countOfParticles, 0, MaxCountOfParticles);
 
     /// <summary>How far each coin of a burst of <paramref name="flying"/> may land from the start, each way.</summary>
     public static float SpreadFor(int flying) => flying < SmallBurstBelow ? SpreadValue / 2 : SpreadValue;
@@ -51,6 +51,12 @@ public sealed class CoinEffect : FlyingEffect
     protected override void Launch(Action? onComplete)
     {
         var n = FlyingCountFor(CountOfParticles);
+        // Nothing to fly must not leave the caller waiting for a landing that never comes.
+        if (n == 0)
+        {
+            onComplete?.Invoke();
+            return;
+        }
         var spread = SpreadFor(n);
         var start = StartPosition;
         for (var b = 0; b < n; b++)
