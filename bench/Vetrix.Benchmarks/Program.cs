@@ -10,8 +10,9 @@ namespace Vetrix.Benchmarks;
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
 ///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
-///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|catalogue|saves]
+///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|catalogue|saves]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
+///   coin-frames [--frames N]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
@@ -49,6 +50,9 @@ public static class Program
                     DragFrames = Int(o, "--drag-frames", d.DragFrames),
                     AttributionFrames = Int(o, "--attribution-frames", d.AttributionFrames),
                 });
+            case "coin-frames":
+                var c = new CoinFlightBenchmark.Settings();
+                return CoinFlightBenchmark.Run(c with { Frames = Int(o, "--frames", c.Frames) });
             case "startup-phases":
                 return StartupPhases.Run(latinFontOnly: rest.Contains("--latin-font-only"));
             case "catalog-warm":

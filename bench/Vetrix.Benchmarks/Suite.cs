@@ -32,6 +32,7 @@ public sealed class Suite
 
         Step("start-up", StartupRows);
         Step("frames", FrameRows);
+        Step("coins", CoinRows);
         Step("catalogue", CatalogueRows);
         Step("saves", SaveRows);
 
@@ -146,6 +147,42 @@ public sealed class Suite
                     $"bytes/frame per round {List(game.Select(x => x["drag.bytes_per_frame"]), "F1")}; first round: {first["drag.frames_allocating"]} frames allocated, max {first["drag.bytes_max_frame"]} B, " +
                     $"split before drawing {first["drag.bytes_before_draw"]:F1} / drawing {first["drag.bytes_in_draw"]:F1} / after {first["drag.bytes_after_draw"]:F1} B per frame; " +
                     $"{first["drag.draws"]} draw calls and {first["drag.cpu_us_per_frame"]:F0} us process CPU per frame with the path half drawn");
+    }
+
+    // A payout of 80 flying coins over the largest board, against raylib drawing as many shapes.
+    private const double CoinFrameLimit = 1.3;
+
+    private void CoinRows()
+    {
+        var game = new List<IReadOnlyDictionary<string, double>>();
+        var bare = new List<IReadOnlyDictionary<string, double>>();
+        for (var round = 0; round < s.FrameRounds; round++)
+        {
+            var gr = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["coin-frames"]).Stdout);
+            game.Add(gr);
+            var size = string.Create(CultureInfo.InvariantCulture,
+                $"{gr.Require("coins.draws.mean_width", "coin-frames"):F1}x{gr.Require("coins.draws.mean_height", "coin-frames"):F1}");
+            bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll,
+                ["frames", "--shapes", ((int)gr.Require("coins.draws.total", "coin-frames")).ToString(CultureInfo.InvariantCulture), "--shape-size", size,
+                 "--frames", ((int)gr.Require("coins.frames", "coin-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "400"]).Stdout));
+        }
+
+        double Med(List<IReadOnlyDictionary<string, double>> runs, string key, string from) => Stats.Median(runs.Select(x => x.Require(key, from)).ToList());
+        var first = game[0];
+        var board = $"{first["board.level"]}-{first["board.stage"]}";
+        rows.Add(RatioRow($"80 coins flying over board {board}, main-thread CPU per frame (us)",
+            Med(game, "coins.thread_cpu_us_per_frame", "game"), Med(bare, "bare.thread_cpu_us_per_frame", "bare"), CoinFrameLimit, "F0"));
+        rows.Add(RatioRow("  wall per frame (us)", Med(game, "coins.wall_us_per_frame", "game"), Med(bare, "bare.wall_us_per_frame", "bare"), CoinFrameLimit, "F0", info: true));
+        rows.Add(RatioRow("  process CPU per frame, bursts included (us)", Med(game, "coins.cpu_us_per_frame", "game"), Med(bare, "bare.cpu_us_per_frame", "bare"), CoinFrameLimit, "F0", info: true));
+        var bytes = game.Max(x => x.Require("coins.bytes_per_frame", "game"));
+        rows.Add(new Row("  bytes allocated per frame with 80 coins flying", F(bytes, "F1"), "-", "-", "0 B", bytes == 0 ? Verdict.Pass : Verdict.Fail));
+        details.Add($"coins: {first["coins.frames"]} frames with all 80 in the air over {first["coins.payouts"]} payouts of 250 " +
+                    $"({first["coins.frames_between_bursts"]} frames as bursts landed not counted); the pool made {first["coins.pool_created"]} coins in all; " +
+                    $"{first["coins.draws.total"]} draw calls per frame ({first["coins.draws.circles"]} circles), mean shape {first["coins.draws.mean_width"]:F1}x{first["coins.draws.mean_height"]:F1} px; " +
+                    $"first round {first["coins.frames_allocating"]} frames allocated, max {first["coins.bytes_max_frame"]} B, {first["coins.gen0"]} gen0 GCs");
+        details.Add($"coin frame thread CPU runs (us): game {List(game.Select(x => x["coins.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
+        details.Add($"coin frame main thread split, medians (us): draw calls {Med(game, "coins.thread_draw_us_per_frame", "game"):F0} + present {Med(game, "coins.thread_present_us_per_frame", "game"):F0}; " +
+                    $"bare draw calls {Med(bare, "bare.thread_draw_us_per_frame", "bare"):F0} + present {Med(bare, "bare.thread_present_us_per_frame", "bare"):F0}");
     }
 
     private void CatalogueRows()

@@ -48,6 +48,8 @@ public sealed class ParticleSystem : WorldDrawable
     public int MaxParticles { get; set; } = 256;
 
     public bool IsEmitting { get; private set; }
+    /// <summary>Frozen where it was: particles keep their place and age until the next <see cref="Play"/>.</summary>
+    public bool IsPaused { get; private set; }
     public int ParticleCount => count;
     /// <summary>Still emitting, or particles still alive.</summary>
     public bool IsAlive => IsEmitting || count > 0;
@@ -56,13 +58,22 @@ public sealed class ParticleSystem : WorldDrawable
 
     public void SetSeed(int seed) => random = new Random(seed);
 
+    /// <summary>Starts emitting afresh; a paused system instead carries on from where it was paused.</summary>
     public void Play(int burst = 0)
     {
+        if (IsPaused)
+        {
+            IsPaused = false;
+            return;
+        }
         IsEmitting = EmissionRate > 0;
         playedFor = 0;
         emitCarry = 0;
         if (burst > 0) Emit(burst);
     }
+
+    /// <summary>Freezes emission and particles alike; they stay drawn as they are.</summary>
+    public void Pause() => IsPaused = true;
 
     /// <summary>Stops emitting; particles already out live on.</summary>
     public void Stop() => IsEmitting = false;
@@ -70,6 +81,7 @@ public sealed class ParticleSystem : WorldDrawable
     public void Clear()
     {
         count = 0;
+        IsPaused = false;
         IsEmitting = false;
     }
 
@@ -100,6 +112,7 @@ public sealed class ParticleSystem : WorldDrawable
 
     protected override void Update()
     {
+        if (IsPaused) return;
         var dt = Host.Time.DeltaTime;
         if (IsEmitting)
         {

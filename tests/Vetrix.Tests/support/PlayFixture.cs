@@ -20,7 +20,7 @@ public sealed class PlayFixture : IDisposable
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
-        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false)
+        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null)
     {
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
@@ -33,6 +33,7 @@ public sealed class PlayFixture : IDisposable
             TextLanguage = language,
             LocalNotification = notifications ?? Notifications,
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
+            Runtime = new RuntimeInfo(() => lowSpec ?? false),
         };
         Runner = new HeadlessRunner(width, height);
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>

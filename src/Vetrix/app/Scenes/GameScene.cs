@@ -4,6 +4,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
 using Vetrix.Skin;
+using Vetrix.UI;
 
 namespace Vetrix.App.Scenes;
 
@@ -32,6 +33,7 @@ public sealed class GameScene : ISceneBuilder
         var cameraObject = new GameObject(host, "Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalPosition = new Vector3(3, 4, -10);
         var camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = EffectController.VisibleLayers;
         cameraObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.BackGround, Camera = camera });
         var gameCamera = cameraObject.AddComponent<GameCamera>();
 

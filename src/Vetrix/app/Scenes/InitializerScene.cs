@@ -21,5 +21,7 @@ public sealed class InitializerScene : ISceneBuilder
         if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
         if (texts != null && DialogManager.Instance == null) DialogManager.Create(host);
+        if (EffectController.Instance == null) EffectController.Create(host);
+        if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs);
     }
 }

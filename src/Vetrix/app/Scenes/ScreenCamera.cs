@@ -14,6 +14,7 @@ internal static class ScreenCamera
         o.Transform.LocalPosition = new Vector3(0, 0, -10);
         var camera = o.AddComponent<Camera>();
         camera.BackgroundColor = background;
+        camera.CullingMask = EffectController.VisibleLayers;
         return camera;
     }
 

@@ -2,6 +2,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Tweening;
 using Vetrix.Save;
 using Vetrix.Store;
+using Vetrix.UI;
 
 namespace Vetrix.Core;
 
@@ -29,8 +30,13 @@ public sealed class NextStageFlow : IStageCompletionFlow
             }
         }
 
+        // Until the clear dialog slides in over the board, the confetti marks the clear itself, and is gone
+        // with the board it celebrated.
+        EffectController.Instance?.ShowClearEffect();
         Tweens.Delay(PauseSeconds, () =>
         {
+            EffectController.Instance?.HideClearEffect();
+            EffectController.Instance?.HideRewardEffect();
             var current = GameManager.Instance;
             if (current == null) return;
             if (current.IsLastStageOfGame)

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Platform;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// Where every screen starts flying coins and hints. On a low-spec machine nothing flies, but the caller's
+/// callback still runs at once, so a payout carries on the same way.
+/// </summary>
+public sealed class UIEffectController : SingletonComponent<UIEffectController>
+{
+    private CoinEffect? coinEffect;
+    private HintEffect? hintEffect;
+
+    public CoinEffect? CoinEffect => coinEffect;
+    public HintEffect? HintEffect => hintEffect;
+
+    /// <summary>Where the sprites are drawn: the dialogs' effect layer, so coins fly above dialogs and screens.</summary>
+    public RectTransform? EffectLayer { get; init; }
+
+    /// <summary>Adds the controller beside the dialog manager, which already outlives every screen.</summary>
+    public static UIEffectController Create(DialogManager dialogs) =>
+        dialogs.GameObject.AddComponent(new UIEffectController { EffectLayer = dialogs.EffectLayer });
+
+    protected override void OnAwake()
+    {
+        if (RuntimeHelper.IsLowSpecDevice) return;
+        var layer = EffectLayer?.Transform ?? throw new InvalidOperationException("The effects need a layer to fly on.");
+        coinEffect = CoinEffect.Create(layer);
+        hintEffect = HintEffect.Create(layer);
+    }
+
+    /// <summary>Flies coins for a payout of <paramref name="countOfCoin"/> from one canvas point to another.</summary>
+    public void ShowCoinEffect(int countOfCoin, Vector3 startPosition, Vector3 destPosition, Action? onComplete = null) =>
+        Show(coinEffect, countOfCoin, startPosition, destPosition, onComplete);
+
+    /// <summary>Flies <paramref name="count"/> hints from one canvas point to another.</summary>
+    public void ShowHintEffect(int count, Vector3 startPosition, Vector3 destPosition, Action? onComplete = null) =>
+        Show(hintEffect, count, startPosition, destPosition, onComplete);
+
+    private static void Show(FlyingEffect? effect, int count, Vector3 start, Vector3 dest, Action? onComplete)
+    {
+        if (RuntimeHelper.IsLowSpecDevice || effect == null || effect.GameObject.IsDestroyed)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        effect.CountOfParticles = count;
+        effect.StartLocatorPosition = start;
+        effect.DestLocatorPosition = dest;
+        effect.Play(onComplete);
+    }
+}

@@ -1,0 +1,105 @@
+using Vetrix.Engine;
+using Vetrix.Engine.Headless;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.UI.Effect;
+
+/// <summary>The clear's confetti and the reward sparkle, switched by the running game's effect controller.</summary>
+public sealed class ParticleEffectTests
+{
+    private static readonly IntTable Pair = Boards.FromRows("1 2");
+    private static readonly IntTable Column = Boards.FromRows("3", "2", "1");
+
+    private static PlayFixture Game(bool lowSpec = false) => new(Boards.Catalogue(Pair, Column), lowSpec: lowSpec);
+
+    private static EffectController Effects => EffectController.Instance ?? throw new InvalidOperationException("No effect controller.");
+
+    private static ParticleSystem Sparkle => Effects.RewardParticles.Single();
+
+    private static int ParticlesDrawn(PlayFixture game, ShapeKindFilter kind) =>
+        game.Runner.Platform.Recorder.LastFrame.Count(c => c.Text == null && c.Shape == kind.Shape && kind.Colors.Contains(c.Color with { A = 1 }));
+
+    public sealed record ShapeKindFilter(Engine.Platform.ShapeKind Shape, Color[] Colors);
+
+    private static ShapeKindFilter SparkleShapes => new(Sparkle.Shape, [.. Sparkle.StartColors]);
+
+    [Fact]
+    public void ClearingABoardThrowsConfettiThatGoesWithTheBoard()
+    {
+        using var game = Game();
+        Assert.All(Effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));
+
+        game.Stroke((0, 0), (1, 0));
+        game.Runner.Step(3);
+        Assert.All(Effects.ClearParticles, p =>
+        {
+            Assert.True(p.GameObject.ActiveInHierarchy);
+            Assert.True(p.ParticleCount > 0);
+        });
+        var confetti = game.Runner.Platform.Recorder.LastFrame.Count(c => c.Shape == Engine.Platform.ShapeKind.Rectangle && c.Color.A > 0.5f
+            && Effects.ClearParticles[0].StartColors.Contains(c.Color with { A = 1 }));
+        Assert.True(confetti >= 40, $"{confetti} pieces of confetti drawn");
+
+        game.Runner.RunFor(1.2);
+        Assert.Equal(2, game.Manager.PlayStageNumber);
+        Assert.All(Effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheSparkleWarmsUpUnseenAndIsPausedAfterThreeSeconds()
+    {
+        using var game = Game();
+        Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle.GameObject.Layer);
+        game.Runner.RunFor(EffectController.StartupHideSeconds + 0.1);
+        Assert.True(Sparkle.IsPaused);
+        Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle.GameObject.Layer);
+        Assert.Equal(0, ParticlesDrawn(game, SparkleShapes));
+    }
+
+    [Fact]
+    public void ARewardShownEarlyIsNotHiddenByTheStartUpTimer()
+    {
+        using var game = Game();
+        Effects.ShowRewardEffect();
+        game.Runner.RunFor(EffectController.StartupHideSeconds + 0.5);
+        Assert.False(Sparkle.IsPaused);
+        Assert.Equal(EffectController.ParticleLayerIndex, Sparkle.GameObject.Layer);
+        Assert.True(ParticlesDrawn(game, SparkleShapes) > 0);
+    }
+
+    [Fact]
+    public void AHiddenSparkleStaysFrozenUnseenAndCarriesOnWhereItWasWhenShownAgain()
+    {
+        using var game = Game();
+        Effects.ShowRewardEffect();
+        game.Runner.RunFor(0.5);
+        Effects.HideRewardEffect();
+        game.Runner.Step();
+        var frozen = Sparkle.ParticleCount;
+        Assert.True(frozen > 0);
+        game.Runner.RunFor(2);
+        Assert.Equal(frozen, Sparkle.ParticleCount);
+        Assert.Equal(0, ParticlesDrawn(game, SparkleShapes));
+
+        Effects.ShowRewardEffect();
+        game.Runner.Step();
+        // Resumed, not restarted: the particles out when it was hidden are still there and drawn at once.
+        Assert.InRange(Sparkle.ParticleCount, frozen - 2, frozen + 3);
+        Assert.InRange(ParticlesDrawn(game, SparkleShapes), frozen - 2, frozen + 3);
+    }
+
+    [Fact]
+    public void ALowSpecMachineHasNoParticlesAtAll()
+    {
+        using var game = Game(lowSpec: true);
+        game.Runner.Step(2);
+        Assert.Empty(Effects.ClearParticles);
+        Assert.Empty(Effects.RewardParticles);
+        Effects.ShowClearEffect();
+        Effects.ShowRewardEffect();
+        game.Stroke((0, 0), (1, 0));
+        game.Runner.Step(3);
+        Assert.Null(GameObject.FindGameObjectsWithTag("Untagged").FirstOrDefault(o => o.GetComponent<ParticleSystem>() is { ParticleCount: > 0 }));
+    }
+}
