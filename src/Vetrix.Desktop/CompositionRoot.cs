@@ -78,10 +78,13 @@ internal static class CompositionRoot
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier);
+        var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir));
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
             Skins = content.SkinManager,
-            Analytics = new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log")),
+            Analytics = analytics.AppAnalytics,
+            PublisherKit = analytics.Kit,
+            AnalyticsSdk = analytics.Sdk,
             TextLanguage = TextLanguage.Resolve(options.Language),
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
@@ -92,6 +95,8 @@ internal static class CompositionRoot
         using var platform = new ScriptablePlatform(raylib);
         using var host = new EngineHost(platform);
         GameApp.Start(host, services, content, options, dataDir);
+        // A desktop has no kit to wait for: it is ready once the first scene runs.
+        analytics.Kit.Start();
 
         if (options.Drag is { } drag)
             new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);

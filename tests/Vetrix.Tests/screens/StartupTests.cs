@@ -12,14 +12,16 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class StartupTests
 {
-    private sealed class Journal : IAdvertising, IPurchaseService, Vetrix.Platform.IAnalyticsSink
+    private sealed class Journal : IAdvertising, IPurchaseService, Vetrix.Platform.IAppAnalyticsService
     {
         public List<string> Steps { get; } = new();
         public void Initialize(bool isRemoveAds) => Steps.Add($"ads {isRemoveAds}");
         public bool IsInitialized => false;
         public void Initialize() => Steps.Add("purchases");
         public string? LocalizedPriceString(string productId) => null;
-        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Steps.Add(name);
+        public void CheckDependencies(Action<Vetrix.Platform.DependencyStatus> answer) => answer(Vetrix.Platform.DependencyStatus.Available);
+        public void SetUserProperty(string key, string value) { }
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) => Steps.Add(name);
     }
 
     [Fact]
