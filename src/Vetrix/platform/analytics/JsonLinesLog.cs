@@ -39,7 +39,8 @@ public sealed class JsonLinesLog
     private static string Line(string kind, string name, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        // Relaxed escaping keeps '+' and the Japanese texts readable; the log is never embedded in a page.
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
             w.WriteString("time", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
