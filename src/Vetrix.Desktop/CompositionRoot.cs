@@ -62,8 +62,10 @@ internal static class CompositionRoot
         GameContent content;
         FilePreferenceStore store;
         AudioConfig audio;
+        AnalyticsSettings analyticsSettings;
         try
         {
+            analyticsSettings = AnalyticsSettings.Load(GamePaths.AnalyticsSettingsFile);
             content = loading.GetAwaiter().GetResult();
             audio = AudioConfig.Load(GamePaths.AudioFolder);
             // A damaged store does not stop the game: the store has logged what it kept aside and where.
@@ -78,7 +80,7 @@ internal static class CompositionRoot
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier);
-        var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir));
+        var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings);
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
             Skins = content.SkinManager,

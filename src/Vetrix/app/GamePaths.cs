@@ -48,6 +48,9 @@ public static class GamePaths
     /// <summary>The save encryption's key and IV, fixed for the build.</summary>
     public static string CryptSettingsFile => Path.Combine(AssetsDirectory, "config", "save-crypt.json");
 
+    /// <summary>Which analytics streams reach which channel.</summary>
+    public static string AnalyticsSettingsFile => Path.Combine(AssetsDirectory, "config", "analytics-settings.json");
+
     /// <summary>The preference store inside a data folder.</summary>
     public static string PreferencesFile(string dataDir) => Path.Combine(dataDir, "preferences.vxp");
 
