@@ -65,8 +65,10 @@ internal static class CompositionRoot
         AudioConfig audio;
         IAPMaster products;
         StoreSigningSettings signing;
+        AnalyticsSettings analyticsSettings;
         try
         {
+            analyticsSettings = AnalyticsSettings.Load(GamePaths.AnalyticsSettingsFile);
             content = loading.GetAwaiter().GetResult();
             audio = AudioConfig.Load(GamePaths.AudioFolder);
             products = IAPMaster.Get();
@@ -83,10 +85,13 @@ internal static class CompositionRoot
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier);
+        var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings);
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
             Skins = content.SkinManager,
-            Analytics = new FileAnalyticsSink(Path.Combine(dataDir, "analytics.log")),
+            Analytics = analytics.AppAnalytics,
+            PublisherKit = analytics.Kit,
+            AnalyticsSdk = analytics.Sdk,
             TextLanguage = TextLanguage.Resolve(options.Language),
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
@@ -100,6 +105,8 @@ internal static class CompositionRoot
         using var platform = new ScriptablePlatform(raylib);
         using var host = new EngineHost(platform);
         GameApp.Start(host, services, content, options, dataDir);
+        // A desktop has no kit to wait for: it is ready once the first scene runs.
+        analytics.Kit.Start();
 
         if (options.Drag is { } drag)
             new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);

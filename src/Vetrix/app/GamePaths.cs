@@ -16,6 +16,26 @@ public static class GamePaths
         return Path.Combine(home, ".local", "share", "vetrix");
     }
 
+    /// <summary>
+    /// The folder of the local analytics logs: beside the data folder when one is given (DIR-state, so a test or
+    /// demo run leaves no trace elsewhere), else $XDG_STATE_HOME/vetrix, else ~/.local/state/vetrix.
+    /// </summary>
+    public static string StateDirectory(string? dataDirOverride, Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(dataDirOverride))
+        {
+            var full = Path.GetFullPath(dataDirOverride);
+            var trimmed = full.TrimEnd(Path.DirectorySeparatorChar);
+            return trimmed.Length == 0 ? Path.Combine(full, "vetrix-state") : trimmed + "-state";
+        }
+        var xdg = env("XDG_STATE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "vetrix");
+        var home = env("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "state", "vetrix");
+    }
+
     /// <summary>The folder of the shipped assets, next to the program.</summary>
     public static string AssetsDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -27,6 +47,9 @@ public static class GamePaths
     public static string AudioFolder => Path.Combine(AssetsDirectory, "audio");
     /// <summary>The save encryption's key and IV, fixed for the build.</summary>
     public static string CryptSettingsFile => Path.Combine(AssetsDirectory, "config", "save-crypt.json");
+
+    /// <summary>Which analytics streams reach which channel.</summary>
+    public static string AnalyticsSettingsFile => Path.Combine(AssetsDirectory, "config", "analytics-settings.json");
 
     /// <summary>The preference store inside a data folder.</summary>
     public static string PreferencesFile(string dataDir) => Path.Combine(dataDir, "preferences.vxp");

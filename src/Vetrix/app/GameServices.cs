@@ -39,7 +39,14 @@ public sealed class GameServices : IDisposable
     /// <summary>The colour themes of this build and the one in use.</summary>
     public SkinManager? Skins { get; init; }
 
-    public IAnalyticsSink? Analytics { get; init; }
+    /// <summary>Where the game's own analytics events go; none sends nothing.</summary>
+    public IAppAnalyticsService? Analytics { get; init; }
+
+    /// <summary>The publisher kit: level start and completion, and the kit's own event streams.</summary>
+    public IPublisherKit? PublisherKit { get; init; }
+
+    /// <summary>Starts the analytics channels when the kit is ready; its <c>Initialize</c> runs as the game loads.</summary>
+    public SdkInitializer? AnalyticsSdk { get; init; }
 
     /// <summary>Absent until start-up has created the audio manager; sounds are skipped until then.</summary>
     public IAudioManager? Audio { get; set; }

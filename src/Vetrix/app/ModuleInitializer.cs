@@ -81,7 +81,7 @@ public static class ModuleInitializer
             record.RecordInstallTime(utcNow);
         }
         record.Save();
-        AnalyticsWrapper.Initialize();
+        AnalyticsWrapper.Initialize(utcNow);
         AnalyticsWrapper.LogLaunchEvent(now);
         AnalyticsWrapper.LogDayLunchEvent(now);
     }

@@ -24,6 +24,8 @@ public static class SaveData
     public static void Start(GameServices services, DateTime now, DateTime utcNow)
     {
         var skins = services.Skins ?? throw new InvalidOperationException("Start-up needs the build's skins.");
+        // The channels wait for the publisher kit, which becomes ready only later; hook it before anything runs.
+        services.AnalyticsSdk?.Initialize();
         ModuleInitializer.BeforeSceneLoad(skins, now, utcNow);
         services.Save.Store.Save();
     }

@@ -53,7 +53,5 @@ public static class IAPManager
         }
     }
 
-    private static void LogPurchaseCoin(int coins) =>
-        Platform.AnalyticsWrapper.Sink?.LogEvent("purchase_coin",
-            [new("af_virtual_currency_name", "coin"), new("af_quantity", coins.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+    private static void LogPurchaseCoin(int coins) => Platform.AnalyticsWrapper.LogPurchaseCoin(coins);
 }

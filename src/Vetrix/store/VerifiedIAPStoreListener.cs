@@ -203,7 +203,7 @@ internal static class PurchaseAttribution
             VerificationState.Unknown => "purchase_unknown",
             _ => "purchase_notverified",
         };
-        List<KeyValuePair<string, string>> parameters =
+        List<KeyValuePair<string, object>> parameters =
         [
             new("productID", purchaseEvent.ProductId),
             new("transactionID", purchaseEvent.TransactionId),
@@ -213,6 +213,7 @@ internal static class PurchaseAttribution
             parameters.Add(new("revenue", price.Price.ToString(CultureInfo.InvariantCulture)));
             parameters.Add(new("currency", price.Currency));
         }
-        Platform.AnalyticsWrapper.Sink?.LogEvent(token, parameters);
+        // Recorded in the app-analytics log until the attribution channel carries purchase events.
+        App.GameServices.CurrentOrNull?.Analytics?.LogEvent(token, parameters);
     }
 }

@@ -41,8 +41,8 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal([Vetrix.App.Version.BundleVersion], record.UpdateInfoHistory);
         Assert.Equal(0, record.DayCountFromInstall(Now));
         Assert.Equal(new DateTime(2026, 3, 7, 12, 30, 0), record.GetInstallTime());
-        // The first launch has no history yet to take the install version from.
-        Assert.False(SaveContext.Current.Store.HasKey(ModuleInitializer.InstallVersionKey));
+        // The first launch leaves its own version as the install version.
+        Assert.Equal(Vetrix.App.Version.BundleVersion, SaveContext.Current.Store.GetString(ModuleInitializer.InstallVersionKey));
 
         var second = Launch(Now.AddDays(2));
         Assert.Equal(Vetrix.App.Version.BundleVersion, second.GetString(ModuleInitializer.InstallVersionKey));

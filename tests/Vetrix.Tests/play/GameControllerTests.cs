@@ -248,8 +248,8 @@ public sealed class GameControllerTests
 
         var bgm = Assert.Single(game.Audio.Music);
         Assert.NotEqual(Audio.BGM.bgm_top, bgm);
-        Assert.Contains(game.Analytics.Events, e => e.Name == "play_stage" && e.Parameters["stage_name"] == "3-07");
-        Assert.Contains(game.Analytics.Events, e => e.Name == "level_started_3-07");
+        Assert.Contains(game.Analytics.Events, e => e.Name == "play_stage" && e.Parameters["stage_name"] == "3_7");
+        Assert.Contains(game.Analytics.Kit, e => e.Kind == "ua_event" && e.Name == "level_started_3007");
     }
 
     [Fact]

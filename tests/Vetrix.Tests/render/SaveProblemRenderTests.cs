@@ -27,17 +27,18 @@ public sealed class SaveProblemRenderTests : IDisposable
         Directory.CreateDirectory(data);
         var shot = Path.Combine(dir, "shot.png");
         // Without adverts: the banner would cover the page under the pill.
-        string[] run = ["--data-dir", data, "--mute", "--no-ads", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot, "--frames", "20"];
+        string[] run = ["--data-dir", data, "--mute", "--no-ads", "--window", $"{Width}x{Height}", "--lang", "en", "--screenshot", shot];
         if (savesFail)
         {
             // After a first launch, a folder where the store keeps its previous generation: the next launch has
-            // something to record (the install version), and every save of it fails, whoever runs the game.
-            Assert.Equal(0, GameProcess.Run(run, virtualDisplay: true).ExitCode);
+            // something to record (the clear of the first stage), and every save of it fails, whoever runs the game.
+            Assert.Equal(0, GameProcess.Run([.. run, "--frames", "20"], virtualDisplay: true).ExitCode);
             var backup = GamePaths.PreferencesFile(data) + ".bak";
             File.Delete(backup);
             Directory.CreateDirectory(Path.Combine(backup, "in-the-way"));
         }
-        var r = GameProcess.Run(run, virtualDisplay: true);
+        // The first stage's solution: its clear is saved.
+        var r = GameProcess.Run([.. run, "--level", "1", "--stage", "1", "--drag", "0,0;1,0;1,1;0,1", "--frames", "150"], virtualDisplay: true);
         Assert.True(r.ExitCode == 0, $"The game failed ({r.ExitCode}): {r.Stderr}");
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -12,7 +12,7 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class StartupTests
 {
-    private sealed class Journal : IAdMediation, IPurchaseStore, Vetrix.Platform.IAnalyticsSink
+    private sealed class Journal : IAdMediation, IPurchaseStore, Vetrix.Platform.IAppAnalyticsService
     {
         public List<string> Steps { get; } = new();
         public void OnInitialized(Action action) => Steps.Add($"ads {AdWrapper.HasRemoveAds}");
@@ -24,7 +24,9 @@ public sealed class StartupTests
         public void ShowRewardedVideo(AdRequest request, int level) { }
         public bool IsInitialized => false;
         public void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener) => Steps.Add("purchases");
-        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) => Steps.Add(name);
+        public void CheckDependencies(Action<Vetrix.Platform.DependencyStatus> answer) => answer(Vetrix.Platform.DependencyStatus.Available);
+        public void SetUserProperty(string key, string value) { }
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) => Steps.Add(name);
     }
 
     [Fact]

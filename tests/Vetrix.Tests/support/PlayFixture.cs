@@ -26,7 +26,9 @@ public sealed class PlayFixture : IDisposable
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Skins = Skins,
-            Analytics = Analytics,
+            Analytics = Analytics.Local.AppAnalytics,
+            PublisherKit = Analytics.Local.Kit,
+            AnalyticsSdk = Analytics.Local.Sdk,
             // With real audio, start-up makes the game's own manager, playing into the headless backend.
             Audio = realAudio ? null : Audio,
             Haptics = Haptics,
@@ -36,11 +38,13 @@ public sealed class PlayFixture : IDisposable
             Runtime = new RuntimeInfo(() => lowSpec ?? false),
         };
         Runner = new HeadlessRunner(width, height);
+        Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
             c.ClearRecords = Records;
             configure?.Invoke(c);
         });
+        Analytics.Local.Kit.Start();
         Runner.Step();
         if (waitForPlay) WaitForPlay();
     }
@@ -58,7 +62,7 @@ public sealed class PlayFixture : IDisposable
         [LocalNotificationManager.TitleCode] = "Your puzzles miss you",
         [LocalNotificationManager.MessageCode] = "One stroke is all it takes.",
     };
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsLogs Analytics { get; } = new();
     public FakeClearRecords Records { get; } = new();
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
     public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
@@ -102,6 +106,7 @@ public sealed class PlayFixture : IDisposable
     {
         Runner.Dispose();
         Services.Dispose();
+        Analytics.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 }

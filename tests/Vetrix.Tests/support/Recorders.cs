@@ -25,14 +25,6 @@ public sealed class RecordingAudio : IAudioManager
     }
 }
 
-public sealed class RecordingAnalytics : IAnalyticsSink
-{
-    public List<(string Name, Dictionary<string, string> Parameters)> Events { get; } = new();
-
-    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters) =>
-        Events.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
-}
-
 public sealed class RecordingHaptics : IHapticDevice
 {
     public List<FeedBackType> Requests { get; } = new();

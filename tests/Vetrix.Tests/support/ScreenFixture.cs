@@ -48,7 +48,9 @@ public sealed class ScreenFixture : IDisposable
         Services = services ?? new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = Skins,
-            Analytics = Analytics,
+            Analytics = Analytics.Local.AppAnalytics,
+            PublisherKit = Analytics.Local.Kit,
+            AnalyticsSdk = Analytics.Local.Sdk,
             // With real audio, start-up makes the game's own manager, playing into the headless backend.
             Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
@@ -59,6 +61,7 @@ public sealed class ScreenFixture : IDisposable
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
         var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
         GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Seed = 7 }, dataDir);
+        Analytics.Local.Kit.Start();
         Runner.Step();
     }
 
@@ -75,7 +78,7 @@ public sealed class ScreenFixture : IDisposable
     public MemoryPreferenceStore Store { get; }
     public SkinManager Skins { get; }
     public RecordingAudio Audio { get; } = new();
-    public RecordingAnalytics Analytics { get; } = new();
+    public AnalyticsLogs Analytics { get; } = new();
     public EngineHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene.Name;
     public DialogManager Dialogs => Host == EngineHost.Current && DialogManager.Instance is { } d ? d : throw new InvalidOperationException("No dialog manager on this game.");
@@ -105,6 +108,7 @@ public sealed class ScreenFixture : IDisposable
     {
         Runner.Dispose();
         Services.Dispose();
+        Analytics.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 }

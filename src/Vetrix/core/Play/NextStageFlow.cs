@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Tweening;
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.UI;
@@ -21,6 +22,11 @@ public sealed class NextStageFlow : IStageCompletionFlow
         var manager = GameManager.Instance;
         if (manager != null)
         {
+            var (level, stage) = (manager.PlayStageLevel, manager.PlayStageNumber);
+            var seconds = controller.PlayingTime.PastTimeSec;
+            AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.clear_stage, level, stage, seconds);
+            AnalyticsWrapper.LogStageProgressEvent(level, stage);
+            AnalyticsWrapper.LogAchieveLevel(level, stage, seconds);
             controller.ClearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, star);
             if (RemoteConfigWrapper.GetBool(RemoteConfigConstant.EnableFeatureSkinReward))
             {

@@ -1,0 +1,30 @@
+namespace Vetrix.Platform;
+
+/// <summary>
+/// The desktop's analytics: each service is local and keeps what it receives in its own JSON-lines log in one
+/// folder, so a run's analytics can be read back without sending anything anywhere.
+/// </summary>
+public sealed class LocalAnalytics
+{
+    public const string AppAnalyticsLog = "app-analytics.log";
+    public const string SocialLog = "social.log";
+    public const string AttributionLog = "attribution.log";
+    public const string PublisherKitLog = "publisher-kit.log";
+
+    public LocalAnalytics(string folder, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null)
+    {
+        Folder = folder ?? throw new ArgumentNullException(nameof(folder));
+        AppAnalytics = new LocalAppAnalyticsService(new JsonLinesLog(Path.Combine(folder, AppAnalyticsLog)));
+        Social = new LocalSocialService(new JsonLinesLog(Path.Combine(folder, SocialLog)));
+        Attribution = new LocalAttributionService(new JsonLinesLog(Path.Combine(folder, AttributionLog)));
+        Kit = new LocalPublisherKit(new JsonLinesLog(Path.Combine(folder, PublisherKitLog)), analyticsConsentGranted);
+        Sdk = new SdkInitializer(Kit, AppAnalytics, Social, Attribution, settings);
+    }
+
+    public string Folder { get; }
+    public LocalAppAnalyticsService AppAnalytics { get; }
+    public LocalSocialService Social { get; }
+    public LocalAttributionService Attribution { get; }
+    public LocalPublisherKit Kit { get; }
+    public SdkInitializer Sdk { get; }
+}

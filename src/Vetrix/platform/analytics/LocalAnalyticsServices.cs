@@ -1,0 +1,99 @@
+namespace Vetrix.Platform;
+
+/// <summary>The desktop's app-analytics service: every event and user property goes to its own log.</summary>
+public sealed class LocalAppAnalyticsService(JsonLinesLog log) : IAppAnalyticsService
+{
+    // Nothing on a desktop can be missing, so the check always passes, right away on the caller's thread.
+    public void CheckDependencies(Action<DependencyStatus> answer) => answer(DependencyStatus.Available);
+
+    public void SetUserProperty(string key, string value) =>
+        log.Append("user_property", key, [new("value", value)]);
+
+    public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
+        log.Append("event", name, parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)));
+}
+
+/// <summary>The desktop's social app-event service: ready once asked to start; its app events go to its log.</summary>
+public sealed class LocalSocialService(JsonLinesLog log) : ISocialService
+{
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize(Action completed)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        IsInitialized = true;
+        completed();
+    }
+
+    public void ActivateApp() => log.Append("activate_app", "", []);
+
+    public void LogAppEvent(string name, double? valueToSum, IReadOnlyDictionary<string, object> parameters)
+    {
+        var all = parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value));
+        if (valueToSum is { } v) all = all.Append(new("_valueToSum", v));
+        log.Append("app_event", name, all);
+    }
+}
+
+/// <summary>The desktop's attribution service: its start, tracked events and forget requests go to its log.</summary>
+public sealed class LocalAttributionService(JsonLinesLog log) : IAttributionService
+{
+    // The token is configuration, not a secret, but the log has no use for it.
+    public void Start(AttributionConfig config) =>
+        log.Append("start", "attribution", [new("environment", config.Environment), new("log_level", config.LogLevel)]);
+
+    public void InitializeVerification(AttributionConfig config) =>
+        log.Append("start", "purchase_verification", [new("environment", config.Environment), new("log_level", config.LogLevel)]);
+
+    public void TrackEvent(string token, IReadOnlyDictionary<string, string> callbackParameters, double? revenue = null, string? transactionId = null)
+    {
+        var all = callbackParameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value));
+        if (revenue is { } r) all = all.Append(new("_revenue", r));
+        if (transactionId is { } t) all = all.Append(new("_transaction_id", t));
+        log.Append("event", token, all);
+    }
+
+    public void ForgetMe() => log.Append("forget_me", "", []);
+}
+
+/// <summary>
+/// The desktop's publisher kit. It is ready when <see cref="Start"/> is called and has no consent dialog: the
+/// dialog "closes" right after, with the consent it was given. Its own events go to its log as well as to its
+/// streams.
+/// </summary>
+public sealed class LocalPublisherKit(JsonLinesLog log, bool analyticsConsentGranted = true) : IPublisherKit
+{
+    public const string LevelStartedEvent = "level_started";
+    public const string LevelCompletedEvent = "level_completed";
+
+    public event Action? Initialized;
+    public event Action? ConsentDialogClosed;
+    public event Action<KitEvent>? StandardEvent;
+    public event Action<KitEvent>? UAEvent;
+
+    public bool AnalyticsConsentGranted { get; } = analyticsConsentGranted;
+
+    public void Start()
+    {
+        log.Append("ready", "", []);
+        Initialized?.Invoke();
+        log.Append("consent_closed", "", [new("analytics_consent", AnalyticsConsentGranted)]);
+        ConsentDialogClosed?.Invoke();
+    }
+
+    public void LevelStarted(int level) => Standard(LevelStartedEvent, level);
+
+    public void LevelCompleted(int level) => Standard(LevelCompletedEvent, level);
+
+    public void LogUAEvent(string name)
+    {
+        log.Append("ua_event", name, []);
+        UAEvent?.Invoke(new KitEvent(name));
+    }
+
+    private void Standard(string name, int level)
+    {
+        log.Append("standard_event", name, [new("level", level)]);
+        StandardEvent?.Invoke(new KitEvent(name, new Dictionary<string, object> { ["level"] = level }));
+    }
+}

@@ -1,0 +1,69 @@
+using Vetrix.Core;
+using Vetrix.Platform;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Platform;
+
+/// <summary>What a stage's start and clear report, read back from the local services' logs.</summary>
+public sealed class AnalyticsPlayTests
+{
+    private static readonly IntTable Pair = Boards.FromRows("1 2");
+
+    [Fact]
+    public void AStageStartReportsPlayStageAndTheLevelStart()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 3, stage: 47);
+
+        var play = Assert.Single(game.Analytics.Events, e => e.Name == "play_stage");
+        Assert.Equal("3_47", play.Parameters["stage_name"]);
+        Assert.True(int.TryParse(play.Parameters["day"], out _), $"day is {play.Parameters["day"]}");
+        Assert.Equal(["standard_event level_started level=3", "ua_event level_started_3047"],
+            game.Analytics.Kit.Where(e => e.Kind is "standard_event" or "ua_event").Select(Describe));
+    }
+
+    [Theory]
+    [InlineData(1, 5, "clear_stage_1_05")]
+    [InlineData(1, 30, "clear_stage_1_30")]
+    [InlineData(1, 31, null)]
+    [InlineData(2, 99, null)]
+    [InlineData(2, 100, "clear_stage_2_100")]
+    public void AClearReportsTheStageItsPlayTimeAndTheMilestones(int level, int stage, string? milestone)
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level: level, stage: stage);
+        game.Runner.RunFor(2.0);
+
+        game.Stroke((0, 0), (1, 0));
+        game.Runner.RunFor(0.5);
+
+        var clear = Assert.Single(game.Analytics.Events, e => e.Name == "clear_stage");
+        Assert.Equal($"{level}_{stage}", clear.Parameters["stage_name"]);
+        Assert.True(long.Parse(clear.Parameters["clear_time"], System.Globalization.CultureInfo.InvariantCulture) >= 2,
+            $"clear_time {clear.Parameters["clear_time"]} leaves out the two seconds played");
+        Assert.Contains("day", clear.Parameters.Keys);
+        var milestones = game.Analytics.Events.Where(e => e.Name.StartsWith("clear_stage_", StringComparison.Ordinal)).Select(e => e.Name);
+        Assert.Equal(milestone == null ? [] : [milestone], milestones);
+        var code = AnalyticsWrapper.CompactStageCode(level, stage);
+        Assert.Contains($"ua_event achieve_level_{code}", game.Analytics.Kit.Select(Describe));
+        Assert.Contains($"standard_event level_completed level={level}", game.Analytics.Kit.Select(Describe));
+    }
+
+    [Fact]
+    public void KitEventsAfterTheKitIsReadyReachTheChannelsTheSettingsChoose()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 1, stage: 5);
+        game.Stroke((0, 0), (1, 0));
+        game.Runner.RunFor(0.5);
+
+        // The shipped settings: user-acquisition events everywhere, standard events to app analytics only.
+        Assert.Contains(game.Analytics.Events, e => e.Name == "achieve_level_1005");
+        Assert.Contains(game.Analytics.Events, e => e.Name == "level_completed" && e.Parameters["level"] == "1");
+        Assert.Contains(game.Analytics.Read(LocalAnalytics.SocialLog), e => e.Kind == "app_event" && e.Name == "achieve_level_1005");
+        Assert.DoesNotContain(game.Analytics.Read(LocalAnalytics.SocialLog), e => e.Name == "level_completed");
+        var attribution = game.Analytics.Read(LocalAnalytics.AttributionLog);
+        Assert.Contains(attribution, e => e.Kind == "event" && e.Name == "achieve_level_1005");
+        Assert.DoesNotContain(attribution, e => e.Name == "level_completed");
+    }
+
+    private static string Describe(AnalyticsLogs.Entry e) =>
+        string.Join(" ", new[] { e.Kind, e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")));
+}

@@ -1,0 +1,110 @@
+using Vetrix.App;
+using Vetrix.Engine.Storage;
+using Vetrix.Platform;
+using Vetrix.Save;
+using Vetrix.Skin;
+using Vetrix.Tests.Support;
+using static Vetrix.Platform.AnalyticsWrapper;
+
+namespace Vetrix.Tests.Platform;
+
+/// <summary>The events of the screens still to come (shop, roulette, skins, hints), sent straight to the wrapper.</summary>
+public sealed class AnalyticsWrapperTests : IDisposable
+{
+    private readonly AnalyticsLogs logs = new();
+    private readonly GameServices services;
+
+    public AnalyticsWrapperTests()
+    {
+        services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        {
+            Analytics = logs.Local.AppAnalytics,
+            PublisherKit = logs.Local.Kit,
+        };
+        ApplicationInfoObject.Instance.RecordInstallDateTime(DateTime.Now.AddDays(-4));
+    }
+
+    public void Dispose()
+    {
+        services.Dispose();
+        logs.Dispose();
+    }
+
+    private string Sent() => string.Join(" | ", logs.Events.Select(e =>
+        string.Join(" ", new[] { e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")))));
+
+    public static TheoryData<Action, string> Events => new()
+    {
+        { () => LogAdEvent(AdEventName.ad_begin_reward_movie_hint), "ad_begin_reward_movie_hint day=4" },
+        { () => LogAdEvent(AdEventName.ad_watched_reward_movie_hint, 3, 47), "ad_watched_reward_movie_hint day=4 stage_name=3_47" },
+        { () => LogPurchaseCoin(8000), "purchase_coin af_virtual_currency_name=coin af_quantity=8000" },
+        { () => LogRewardCoin(100), "rewarded_coin af_virtual_currency_name=coin af_quantity=100" },
+        { () => LogBonusCoin(20), "bonus_coin af_virtual_currency_name=coin af_quantity=20" },
+        { () => LogSpendCoin(200), "spend_coin af_virtual_currency_name=coin af_quantity=200" },
+        { () => LogBuySkin(SkinName.Color01), "buy_skin af_content_id=Color01" },
+        { () => LogStageEvent(StageEventName.use_hint, 12, 5), "use_hint day=4 stage_name=12_5" },
+        { () => LogUseHint(12, 5), "use_hint af_level=12005" },
+        { () => LogStageEvent(StageEventName.clear_stage, 4, 100, 73), "clear_stage day=4 stage_name=4_100 clear_time=73" },
+        { () => LogStageProgressEvent(4, 100), "clear_stage_4_100" },
+        { () => LogStageProgressEvent(4, 99), "" },
+        { () => SetUserProperty("install_version", "1.0"), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void EachEventGoesOutWithItsNameAndTextParameters(Action send, string expected)
+    {
+        send();
+        Assert.Equal(expected, Sent());
+    }
+
+    [Fact]
+    public void AHintSendsTheStageEventThenTheCompactCode()
+    {
+        LogStageEvent(StageEventName.use_hint, 12, 5);
+        LogUseHint(12, 5);
+
+        Assert.Equal("use_hint day=4 stage_name=12_5 | use_hint af_level=12005", Sent());
+    }
+
+    [Fact]
+    public void TheLevelReportsGoToThePublisherKitWithoutTheTime()
+    {
+        LogStartLevel(3, 47);
+        LogAchieveLevel(3, 47, 12.5);
+
+        Assert.Equal(["standard_event level_started 3", "ua_event level_started_3047", "standard_event level_completed 3", "ua_event achieve_level_3047"],
+            logs.Kit.Select(e => $"{e.Kind} {e.Name} {string.Join(",", e.Parameters.Values)}".TrimEnd()));
+        Assert.Empty(logs.Events);
+    }
+
+    [Fact]
+    public void AdvertNamesAndCodesFollowTheirTables()
+    {
+        Assert.Equal(11, (int)AdEventName.rv_shop);
+        Assert.Equal(4, (int)AdEventName.ad_begin_reward_movie_hint);
+        Assert.Equal("3_47", StageName(3, 47));
+        Assert.Equal("3047", CompactStageCode(3, 47));
+        Assert.Equal("26100", CompactStageCode(26, 100));
+    }
+
+    [Fact]
+    public void WithoutAGameNothingIsSentAndNothingFails()
+    {
+        Thread thread;
+        // A thread that does not inherit this test's game runs outside any game.
+        using (ExecutionContext.SuppressFlow())
+        {
+            thread = new Thread(() =>
+            {
+                LogBonusCoin(20);
+                LogStartLevel(1, 1);
+            });
+            thread.Start();
+        }
+        thread.Join();
+
+        Assert.Empty(logs.Events);
+        Assert.Empty(logs.Kit);
+    }
+}

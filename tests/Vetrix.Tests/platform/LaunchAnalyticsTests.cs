@@ -1,0 +1,103 @@
+using Vetrix.App;
+using Vetrix.Engine.Storage;
+using Vetrix.Save;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.Platform;
+
+/// <summary>What each start of the game reports before the first scene, read back from the local logs.</summary>
+public sealed class LaunchAnalyticsTests : IDisposable
+{
+    private static readonly DateTime InstallDay = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
+    private static readonly DateTime UtcNow = new(2026, 3, 1, 0, 30, 0, DateTimeKind.Utc);
+    private readonly MemoryPreferenceStore store = new();
+    private readonly List<AnalyticsLogs> launches = new();
+    private GameServices? services;
+
+    public void Dispose()
+    {
+        services?.Dispose();
+        foreach (var l in launches) l.Dispose();
+    }
+
+    /// <summary>One start of the game on the same saved data, with fresh services and logs.</summary>
+    private AnalyticsLogs Launch(DateTime now, DateTime? utcNow = null)
+    {
+        services?.Dispose();
+        var logs = new AnalyticsLogs();
+        launches.Add(logs);
+        services = new GameServices(new SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        {
+            Skins = TestSkins.Manager(),
+            Analytics = logs.Local.AppAnalytics,
+            PublisherKit = logs.Local.Kit,
+            AnalyticsSdk = logs.Local.Sdk,
+        };
+        SaveData.Start(services, now, utcNow ?? UtcNow);
+        return logs;
+    }
+
+    [Fact]
+    public void TheFirstLaunchSetsTheInstallPropertiesAndReportsDayZero()
+    {
+        var logs = Launch(InstallDay);
+
+        Assert.Equal([("install_version", Vetrix.App.Version.BundleVersion), ("install_time", "2026030100")],
+            logs.UserProperties.Select(p => (p.Name, p.Parameters["value"])));
+        Assert.Equal([("launch", "0"), ("Day_00_lunch", "")],
+            logs.Events.Select(e => (e.Name, e.Parameters.GetValueOrDefault("day", ""))));
+    }
+
+    [Fact]
+    public void ALaterLaunchSetsNoUserProperty()
+    {
+        Launch(InstallDay);
+        var second = Launch(InstallDay.AddDays(1));
+
+        Assert.Empty(second.UserProperties);
+        Assert.Equal(["launch", "Day_01_lunch"], second.Events.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void AnInstallVersionRecordedByAnOlderBuildCountsAsTheFirstLaunch()
+    {
+        store.SetString(ModuleInitializer.InstallVersionKey, "0.0.9");
+
+        var logs = Launch(InstallDay);
+
+        Assert.Empty(logs.UserProperties);
+        Assert.Equal("0.0.9", store.GetString(ModuleInitializer.InstallVersionKey));
+    }
+
+    [Theory]
+    [InlineData(3, "Day_03_lunch")]
+    [InlineData(7, "Day_07_lunch")]
+    [InlineData(8, null)]
+    [InlineData(30, null)]
+    public void TheDayEventStopsAfterTheSeventhDay(int day, string? expected)
+    {
+        Launch(InstallDay);
+        var logs = Launch(InstallDay.AddDays(day));
+
+        var launch = Assert.Single(logs.Events, e => e.Name == "launch");
+        Assert.Equal(day.ToString(System.Globalization.CultureInfo.InvariantCulture), launch.Parameters["day"]);
+        Assert.Equal(expected == null ? [] : [expected], logs.Events.Where(e => e.Name.StartsWith("Day_", StringComparison.Ordinal)).Select(e => e.Name));
+    }
+
+    [Fact]
+    public void TheChannelsWaitForTheKitAndStartInOrderWhenItIsReady()
+    {
+        var logs = Launch(InstallDay);
+        Assert.Empty(logs.Read(Vetrix.Platform.LocalAnalytics.AttributionLog));
+        Assert.False(logs.Local.Sdk.AppAnalytics.Initialized);
+
+        logs.Local.Kit.Start();
+
+        Assert.True(logs.Local.Sdk.AppAnalytics.Initialized);
+        Assert.True(logs.Local.Sdk.Social.Initialized);
+        Assert.True(logs.Local.Sdk.Attribution.Initialized);
+        Assert.Equal(["start attribution", "start purchase_verification"],
+            logs.Read(Vetrix.Platform.LocalAnalytics.AttributionLog).Select(e => $"{e.Kind} {e.Name}"));
+        Assert.Equal(["ready", "consent_closed"], logs.Kit.Select(e => e.Kind));
+    }
+}

@@ -1,0 +1,47 @@
+using Vetrix.Core;
+using Vetrix.Save;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Platform;
+
+/// <summary>The whole start of the game on the headless engine, as the analytics logs tell it.</summary>
+public sealed class StartupAnalyticsScreenTests
+{
+    // The fixture starts the game on its own fixed day; play reports the real day since then.
+    private static int PlayDay => (DateTime.Now.Date - new DateTime(2026, 3, 7)).Days;
+
+    [Fact]
+    public void ANewPlayerIsReportedLaunchingThenPlayingTheFirstStage()
+    {
+        using var game = new ScreenFixture();
+
+        Assert.Equal(SceneName.Game, game.Scene);
+        Assert.Equal(["launch day=0", "Day_00_lunch", $"play_stage day={PlayDay} stage_name=1_1"],
+            game.Analytics.Events.Where(e => !e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe));
+        Assert.Equal(["install_version", "install_time"], game.Analytics.UserProperties.Select(p => p.Name));
+    }
+
+    [Fact]
+    public void StartOnTheTitleReportsTheStageItContinuesWith()
+    {
+        using var game = new ScreenFixture(_ =>
+        {
+            for (var s = 1; s <= 3; s++) StageClearInfo.Instance.ClearStage(2, s, 3);
+            StageClearInfo.Instance.Save();
+        });
+        Assert.DoesNotContain(game.Analytics.Events, e => e.Name == "play_stage");
+
+        game.Tap(game.Find<MainGUIController>().buttonStart);
+        game.Runner.Step();
+
+        Assert.Equal(SceneName.Game, game.Scene);
+        Assert.Equal([$"play_stage day={PlayDay} stage_name=2_4"], game.Analytics.Events.Where(e => e.Name == "play_stage").Select(Describe));
+        // The kit is ready by then, so its level start reaches app analytics too.
+        Assert.Contains(game.Analytics.Events, e => e.Name == "level_started_2004");
+        Assert.Contains(game.Analytics.Events, e => e.Name == "level_started" && e.Parameters["level"] == "2");
+    }
+
+    private static string Describe(AnalyticsLogs.Entry e) =>
+        string.Join(" ", new[] { e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")));
+}
