@@ -108,3 +108,31 @@ public sealed class TitleTests
         Assert.Equal(0, ApplicationInfoObject.Instance.BootRecordCount());
     }
 }
+
+/// <summary>The title's bottom buttons and their captions keep clear of the advert banner's strip.</summary>
+public sealed class TitleBannerRoomTests
+{
+    // The banner's strip, in the canvas units of the screens (y up from the bottom edge).
+    private const float BannerTop = Vetrix.Store.HouseAdLayer.BannerHeight;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWaysIntoPlayStayAboveTheBannerUntilAdsAreRemoved(bool adsRemoved)
+    {
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+            if (adsRemoved) ItemInfoObject.Instance.AddRemoveAdsItem();
+        });
+        var title = game.Find<MainGUIController>();
+        var caption = title.buttonShop.Transform.Parent!.Children
+            .Single(t => t.GameObject.Name == "ButtonShopCaption").GameObject.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
+        var start = title.buttonStart.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
+
+        if (adsRemoved) Assert.True(caption.Y < BannerTop, $"without adverts the buttons keep their place, caption at {caption.Y}");
+        else Assert.True(caption.Y >= BannerTop, $"the shop caption starts at {caption.Y}, under the banner's top {BannerTop}");
+        Assert.True(start.Y > caption.Y + caption.Height, "Start stays above the bottom row");
+    }
+}

@@ -3,6 +3,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.UI;
 
@@ -12,6 +13,11 @@ namespace Vetrix.App.Scenes;
 public sealed class MainScene : ISceneBuilder
 {
     private static readonly Color Ink = Color.FromHex("#3B3D4A");
+    /// <summary>How far the bottom buttons move up to clear the advert banner (the gap below them covers the rest).</summary>
+    public const float BannerRoom = 28f;
+
+    private const float DemoScaleWithBanner = 0.85f;
+
     private readonly SkinManager skins;
 
     public MainScene(SkinManager skins) => this.skins = skins;
@@ -27,8 +33,12 @@ public sealed class MainScene : ISceneBuilder
         var t = root.Transform;
         ScreenKit.Backdrop(t, skins);
 
+        // The advert banner takes the bottom strip until ads are removed: the ways into play sit above it.
+        var lift = ItemInfoObject.Instance.HasRemoveAdsItem ? 0f : BannerRoom;
         var demoArea = ScreenKit.Rect(t, "DemoArea");
-        demoArea.Stretch(0, 270, 0, 215);
+        demoArea.Stretch(0, 270 + lift, 0, 215);
+        // A little smaller when the banner takes its room, so the demo keeps clear of the tagline and the Start button.
+        if (lift > 0) demoArea.Transform.LocalScale = new System.Numerics.Vector3(DemoScaleWithBanner, DemoScaleWithBanner, 1);
         DemoAnimation.Create(demoArea.Transform, skins);
 
         var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
@@ -55,21 +65,21 @@ public sealed class MainScene : ISceneBuilder
         BuildSettings(t, controller, accent);
 
         var start = ScreenKit.Shadow(t, "StartShadow", 0.5f);
-        start.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 178), new Vector2(0.5f, 0));
+        start.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 178 + lift), new Vector2(0.5f, 0));
         controller.buttonStart = ScreenKit.TextButton(t, "ButtonStart", accent, "", 24, Color.White, out var startLabel);
         LocalizedLabel.Localize(startLabel, LabelCodes.TitleStart);
         ScreenKit.FollowSkin(controller.buttonStart, skins, SkinComponentName.StartButton, image: controller.buttonStart.GetComponent<UIImage>());
-        controller.buttonStart.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 181), new Vector2(0.5f, 0));
+        controller.buttonStart.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 181 + lift), new Vector2(0.5f, 0));
 
         controller.buttonStageSelect = ScreenKit.TextButton(t, "ButtonStageSelect", Color.White, "", 18, accent, out var stageSelectLabel);
         LocalizedLabel.Localize(stageSelectLabel, LabelCodes.TitleStageSelect);
         ScreenKit.FollowSkin(stageSelectLabel, skins, SkinComponentName.StartButton, text: stageSelectLabel);
-        controller.buttonStageSelect.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, 114), new Vector2(0.5f, 0));
+        controller.buttonStageSelect.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, 114 + lift), new Vector2(0.5f, 0));
 
         controller.buttonShop = CaptionedButton(t, "ButtonShop", ScreenKit.SkinColor(colors, SkinComponentName.ShopButton, Color.FromHex("#23A670")),
-            ScreenKit.SkinColor(colors, SkinComponentName.ShopButtonIcon, Color.White), "$", LabelCodes.TitleShop, new Vector2(-70, 30));
+            ScreenKit.SkinColor(colors, SkinComponentName.ShopButtonIcon, Color.White), "$", LabelCodes.TitleShop, new Vector2(-70, 30 + lift));
         controller.buttonSkin = CaptionedButton(t, "ButtonSkin", ScreenKit.SkinColor(colors, SkinComponentName.SkinButton, Color.FromHex("#643EB1")),
-            ScreenKit.SkinColor(colors, SkinComponentName.SkinButtonIcon, Color.White), "", LabelCodes.TitleSkin, new Vector2(70, 30));
+            ScreenKit.SkinColor(colors, SkinComponentName.SkinButtonIcon, Color.White), "", LabelCodes.TitleSkin, new Vector2(70, 30 + lift));
 
         ScreenKit.FollowSkin(controller.buttonShop, skins, SkinComponentName.ShopButton, image: controller.buttonShop.GetComponent<UIImage>());
         ScreenKit.FollowSkin(controller.buttonSkin, skins, SkinComponentName.SkinButton, image: controller.buttonSkin.GetComponent<UIImage>());
