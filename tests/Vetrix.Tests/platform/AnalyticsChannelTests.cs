@@ -161,4 +161,21 @@ public sealed class AnalyticsChannelTests
         Assert.Equal(["level_started"], logs.Read(LocalAnalytics.AttributionLog).Where(e => e.Kind == "event").Select(e => e.Name));
         Assert.DoesNotContain(logs.Read(LocalAnalytics.SocialLog), e => e.Kind == "app_event");
     }
+
+    [Theory]
+    [InlineData(0, 0.0, true)]
+    [InlineData(100, 0.05, false)]
+    [InlineData(100, 0.2, true)]
+    public void TheDesktopKitIsReadyOnceItsDelayHasRunOnTheGamesLoop(int delayMs, double seconds, bool ready)
+    {
+        using var logs = new AnalyticsLogs();
+        using var runner = new Vetrix.Engine.Headless.HeadlessRunner();
+        logs.Local.Sdk.Initialize();
+
+        using var start = logs.Local.Kit.StartAfter(TimeSpan.FromMilliseconds(delayMs), runner.Host.TimeProvider);
+        if (seconds > 0) runner.RunFor(seconds);
+
+        Assert.Equal(ready, logs.Local.Sdk.Attribution.Initialized);
+        Assert.Equal(ready ? ["ready", "consent_closed"] : [], logs.Kit.Select(e => e.Kind));
+    }
 }

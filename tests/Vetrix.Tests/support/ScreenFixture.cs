@@ -41,8 +41,10 @@ public sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
-        Vetrix.Store.IAdMediation? advertising = null)
+        Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null)
     {
+        Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
         Services = services ?? new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
@@ -55,6 +57,7 @@ public sealed class ScreenFixture : IDisposable
             Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
             Advertising = advertising,
+            Purchases = purchases,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
@@ -78,7 +81,8 @@ public sealed class ScreenFixture : IDisposable
     public MemoryPreferenceStore Store { get; }
     public SkinManager Skins { get; }
     public RecordingAudio Audio { get; } = new();
-    public AnalyticsLogs Analytics { get; } = new();
+    /// <summary>The analytics of this game; the store waits for its attribution channel, started with the kit.</summary>
+    public AnalyticsLogs Analytics { get; }
     public EngineHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene.Name;
     public DialogManager Dialogs => Host == EngineHost.Current && DialogManager.Instance is { } d ? d : throw new InvalidOperationException("No dialog manager on this game.");

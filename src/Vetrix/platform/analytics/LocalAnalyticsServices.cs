@@ -1,3 +1,5 @@
+using R3;
+
 namespace Vetrix.Platform;
 
 /// <summary>The desktop's app-analytics service: every event and user property goes to its own log.</summary>
@@ -35,22 +37,32 @@ public sealed class LocalSocialService(JsonLinesLog log) : ISocialService
     }
 }
 
-/// <summary>The desktop's attribution service: its start, tracked events and forget requests go to its log.</summary>
-public sealed class LocalAttributionService(JsonLinesLog log) : IAttributionService
+/// <summary>
+/// The desktop's attribution service: its start, tracked events and forget requests go to its log. It hosts the
+/// purchase verification it is given, which answers only once started.
+/// </summary>
+public sealed class LocalAttributionService(JsonLinesLog log, Store.IPurchaseVerification? verification = null) : IAttributionService
 {
+    public Store.IPurchaseVerification? Verification { get; private set; }
+
     // The token is configuration, not a secret, but the log has no use for it.
     public void Start(AttributionConfig config) =>
         log.Append("start", "attribution", [new("environment", config.Environment), new("log_level", config.LogLevel)]);
 
-    public void InitializeVerification(AttributionConfig config) =>
-        log.Append("start", "purchase_verification", [new("environment", config.Environment), new("log_level", config.LogLevel)]);
-
-    public void TrackEvent(string token, IReadOnlyDictionary<string, string> callbackParameters, double? revenue = null, string? transactionId = null)
+    public void InitializeVerification(AttributionConfig config)
     {
-        var all = callbackParameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value));
-        if (revenue is { } r) all = all.Append(new("_revenue", r));
-        if (transactionId is { } t) all = all.Append(new("_transaction_id", t));
-        log.Append("event", token, all);
+        log.Append("start", "purchase_verification", [new("environment", config.Environment), new("log_level", config.LogLevel)]);
+        Verification = verification;
+    }
+
+    public void TrackEvent(AttributionEvent attributionEvent)
+    {
+        ArgumentNullException.ThrowIfNull(attributionEvent);
+        var all = attributionEvent.CallbackParameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value));
+        if (attributionEvent.Revenue is { } r) all = all.Append(new("_revenue", r));
+        if (attributionEvent.Currency is { } c) all = all.Append(new("_currency", c));
+        if (attributionEvent.TransactionId is { } t) all = all.Append(new("_transaction_id", t));
+        log.Append("event", attributionEvent.Token, all);
     }
 
     public void ForgetMe() => log.Append("forget_me", "", []);
@@ -79,6 +91,22 @@ public sealed class LocalPublisherKit(JsonLinesLog log, bool analyticsConsentGra
         Initialized?.Invoke();
         log.Append("consent_closed", "", [new("analytics_consent", AnalyticsConsentGranted)]);
         ConsentDialogClosed?.Invoke();
+    }
+
+    /// <summary>How long this kit takes to be ready once the game's loop runs, like a real kit fetching its consent
+    /// state: short, because the store and its prices wait for it.</summary>
+    public static readonly TimeSpan DesktopReadyDelay = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>Becomes ready after the delay, on the loop whose clock is given; at once for no delay.</summary>
+    public IDisposable StartAfter(TimeSpan delay, TimeProvider time)
+    {
+        ArgumentNullException.ThrowIfNull(time);
+        if (delay <= TimeSpan.Zero)
+        {
+            Start();
+            return Disposable.Empty;
+        }
+        return Observable.Timer(delay, time).Subscribe(_ => Start());
     }
 
     public void LevelStarted(int level) => Standard(LevelStartedEvent, level);
