@@ -178,4 +178,22 @@ public sealed class AnalyticsChannelTests
         Assert.Equal(ready, logs.Local.Sdk.Attribution.Initialized);
         Assert.Equal(ready ? ["ready", "consent_closed"] : [], logs.Kit.Select(e => e.Kind));
     }
+
+    [Fact]
+    public void EventsTheKitRaisedBeforeItWasReadyReachTheChannelsOnceAndInOrder()
+    {
+        using var logs = new AnalyticsLogs();
+        logs.Local.Sdk.Initialize();
+        logs.Local.Kit.LevelStarted(1);
+        logs.Local.Kit.LogUAEvent("level_started_1001");
+        Assert.Empty(logs.AttributionEvents);
+        Assert.Empty(logs.Events);
+
+        logs.Local.Kit.Start();
+        logs.Local.Kit.Start();
+
+        Assert.Equal(["level_started", "level_started_1001"], logs.Events.Select(e => e.Name));
+        Assert.Equal(["level_started_1001"], logs.AttributionEvents.Select(e => e.Name));
+        Assert.Equal(["level_started_1001"], logs.Read(LocalAnalytics.SocialLog).Where(e => e.Kind == "app_event").Select(e => e.Name));
+    }
 }

@@ -60,8 +60,9 @@ public sealed class StartupTests
         Assert.Equal(["ads True", "launch", "Day_00_lunch", "audio after Initializer", "notifications"], journal.Steps.Take(5));
         // The store waits for attribution, which starts when the publisher kit is ready.
         Assert.DoesNotContain("purchases", journal.Steps);
+        var beforeKit = journal.Steps.Count;
         logs.Local.Kit.Start();
-        Assert.Equal("purchases", journal.Steps[^1]);
+        Assert.Equal("purchases", journal.Steps[beforeKit]);
         Assert.Equal(SkinName.Color01, services.Skins!.CurrentSkinName);
         Assert.IsType<JournalingAudio>(AudioManager.Instance);
         Assert.Equal([AudioManager.Type.BGM], audio.Muted);

@@ -70,13 +70,20 @@ public sealed class LocalAttributionService(JsonLinesLog log, Store.IPurchaseVer
 
 /// <summary>
 /// The desktop's publisher kit. It is ready when <see cref="Start"/> is called and has no consent dialog: the
-/// dialog "closes" right after, with the consent it was given. Its own events go to its log as well as to its
-/// streams.
+/// dialog "closes" right after, with the consent it was given. Its own events go to its log at once and to its
+/// streams once it is ready: like the phone kits it holds what comes earlier (a new player's first level start)
+/// and sends it, in order, to the channels that subscribe as it becomes ready.
 /// </summary>
 public sealed class LocalPublisherKit(JsonLinesLog log, bool analyticsConsentGranted = true) : IPublisherKit
 {
     public const string LevelStartedEvent = "level_started";
     public const string LevelCompletedEvent = "level_completed";
+
+    /// <summary>How many early events are held for a kit that is slow to be ready; later ones go to its log only.</summary>
+    public const int MaxHeldEvents = 256;
+
+    private readonly List<(bool Standard, KitEvent Event)> held = new();
+    private bool ready;
 
     public event Action? Initialized;
     public event Action? ConsentDialogClosed;
@@ -88,7 +95,14 @@ public sealed class LocalPublisherKit(JsonLinesLog log, bool analyticsConsentGra
     public void Start()
     {
         log.Append("ready", "", []);
+        var first = !ready;
+        ready = true;
         Initialized?.Invoke();
+        if (first)
+        {
+            foreach (var (standard, e) in held) Emit(standard, e);
+            held.Clear();
+        }
         log.Append("consent_closed", "", [new("analytics_consent", AnalyticsConsentGranted)]);
         ConsentDialogClosed?.Invoke();
     }
@@ -116,12 +130,18 @@ public sealed class LocalPublisherKit(JsonLinesLog log, bool analyticsConsentGra
     public void LogUAEvent(string name)
     {
         log.Append("ua_event", name, []);
-        UAEvent?.Invoke(new KitEvent(name));
+        Emit(false, new KitEvent(name));
     }
 
     private void Standard(string name, int level)
     {
         log.Append("standard_event", name, [new("level", level)]);
-        StandardEvent?.Invoke(new KitEvent(name, new Dictionary<string, object> { ["level"] = level }));
+        Emit(true, new KitEvent(name, new Dictionary<string, object> { ["level"] = level }));
+    }
+
+    private void Emit(bool standard, KitEvent kitEvent)
+    {
+        if (ready) (standard ? StandardEvent : UAEvent)?.Invoke(kitEvent);
+        else if (held.Count < MaxHeldEvents) held.Add((standard, kitEvent));
     }
 }
