@@ -1,5 +1,3 @@
-using Vetrix.App;
-using Vetrix.Engine.Storage;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
