@@ -32,6 +32,8 @@ public static class CommandLine
           --no-ads                Play without the house adverts.
           --skin N                Play this run in skin N (0-15) instead of the saved one.
           --seed N                Seed the random picks (path colour, music) for repeatable runs.
+          --kit-delay MS          Milliseconds the analytics kit takes to be ready (default 100);
+                                  the store and its prices wait for it.
           --screenshot FILE.png   Save a PNG of the window to FILE.png (its folder must exist)
                                   after --frames frames, then exit.
           --frames N              Frames to run before the screenshot (default 60).
@@ -76,6 +78,7 @@ public static class CommandLine
                 case "--no-ads": o = o with { NoAds = true }; break;
                 case "--skin": o = o with { Skin = Int(a, Value(), 0, SkinCount - 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
+                case "--kit-delay": o = o with { KitReadyDelay = TimeSpan.FromMilliseconds(Int(a, Value(), 0, 60_000)) }; break;
                 case "--window":
                     var (w, h) = Size(Value());
                     o = o with { WindowWidth = w, WindowHeight = h };

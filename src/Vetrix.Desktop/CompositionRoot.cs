@@ -85,7 +85,8 @@ internal static class CompositionRoot
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier);
-        var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings);
+        var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
+            purchaseVerification: new LocalPurchaseVerification(signing));
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
             Skins = content.SkinManager,
@@ -97,7 +98,6 @@ internal static class CompositionRoot
             LocalNotification = notifications,
             AudioConfig = audio,
             Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
-            PurchaseVerification = new LocalPurchaseVerification(signing),
             Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
         };
         SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
@@ -105,8 +105,8 @@ internal static class CompositionRoot
         using var platform = new ScriptablePlatform(raylib);
         using var host = new EngineHost(platform);
         GameApp.Start(host, services, content, options, dataDir);
-        // A desktop has no kit to wait for: it is ready once the first scene runs.
-        analytics.Kit.Start();
+        // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
+        using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
         if (options.Drag is { } drag)
             new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);

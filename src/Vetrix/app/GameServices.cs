@@ -78,15 +78,16 @@ public sealed class GameServices : IDisposable
     /// <summary>The in-app store; none: products stay unavailable and purchases fail at once.</summary>
     public Store.IPurchaseStore? Purchases { get; init; }
 
-    /// <summary>Who checks a delivered purchase before it is granted; none: nothing is granted.</summary>
-    public Store.IPurchaseVerification? PurchaseVerification { get; init; }
+    /// <summary>The attribution channel of this game's analytics: the store waits for it, and it hosts the purchase
+    /// verification; none: the store stays closed.</summary>
+    public AttributionChannel? Attribution => AnalyticsSdk?.Attribution;
 
     /// <summary>Work other threads hand to this game's loop (the purchase verification's answers).</summary>
     public Store.MainThreadDispatcher MainThread { get; } = new();
 
-    /// <summary>The store listener of this game, made on first use from the store and verification above.</summary>
+    /// <summary>The store listener of this game, made on first use from the store and attribution above.</summary>
     public Store.VerifiedIAPStoreListener PurchaseListener =>
-        purchaseListener ??= new Store.VerifiedIAPStoreListener(Purchases, PurchaseVerification, MainThread);
+        purchaseListener ??= new Store.VerifiedIAPStoreListener(Purchases, Attribution, MainThread);
 
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;

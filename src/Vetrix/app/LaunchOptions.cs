@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public bool NoAds { get; init; }
     /// <summary>The skin (0-15) of this run in place of the saved one; the saved choice is left as it is.</summary>
     public int? Skin { get; init; }
+    /// <summary>How long the publisher kit takes to be ready; the analytics channels and the store wait for it.</summary>
+    public TimeSpan KitReadyDelay { get; init; } = Platform.LocalPublisherKit.DesktopReadyDelay;
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
     public int? Seed { get; init; }
 }

@@ -1,10 +1,11 @@
-using System.Globalization;
 using Vetrix.Engine;
+using Vetrix.Platform;
 
 namespace Vetrix.Store;
 
 /// <summary>
-/// Listens to the store: keeps its handle and the products' store data, and has every delivered purchase verified,
+/// Listens to the store: starts it once attribution has started (attribution hosts the verification and hears of
+/// every purchase), keeps its handle and the products' store data, and has every delivered purchase verified,
 /// one after another in delivery order, before the grant. The verification may answer on any thread; its answer
 /// is carried to the main thread, where the grant runs and then the screen's callback, so the queue of purchases
 /// is only ever touched on the main thread.
@@ -15,7 +16,7 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     private readonly List<QueuedPurchase> purchaseEvents = new();
     private readonly MainThreadDispatcher synchronizationContext;
     private readonly IPurchaseStore? store;
-    private readonly IPurchaseVerification? verification;
+    private readonly AttributionChannel? attribution;
     private IAPMaster? master;
     private Action<IAPProduct>? onPurchaseProcess;
     private IStoreController? controller;
@@ -23,10 +24,10 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     private IAPProduct pendingProduct;
     private bool validating;
 
-    public VerifiedIAPStoreListener(IPurchaseStore? store, IPurchaseVerification? verification, MainThreadDispatcher mainThread)
+    public VerifiedIAPStoreListener(IPurchaseStore? store, AttributionChannel? attribution, MainThreadDispatcher mainThread)
     {
         this.store = store;
-        this.verification = verification;
+        this.attribution = attribution;
         synchronizationContext = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
     }
 
@@ -39,8 +40,11 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
         this.onPurchaseProcess = onPurchaseProcess ?? throw new ArgumentNullException(nameof(onPurchaseProcess));
-        // Attribution has no start of its own on this build, so the store starts at once.
-        InitializeStorePurchasing();
+        // A purchase the store delivers must find its verification and its attribution running, so the store
+        // waits for them; without an attribution service nothing could be verified and the store stays closed.
+        if (attribution == null) Log.Info("Purchases: no attribution service on this build; products stay unavailable.");
+        else if (attribution.Initialized) InitializeStorePurchasing();
+        else attribution.WhenInitialized(InitializeStorePurchasing);
     }
 
     public IAPMetadata? GetMetadata(IAPProduct product)
@@ -144,10 +148,11 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
             synchronizationContext.Post(() =>
             {
                 var final = state ?? VerificationState.NotVerified;
-                PurchaseAttribution.Track(final, PriceOf(purchaseEvent.ProductId), purchaseEvent);
+                attribution?.TrackPurchase(PurchaseAttribution.EventOf(final, PriceOf(purchaseEvent.ProductId), purchaseEvent));
                 resultCallback(final);
             });
         }
+        var verification = attribution?.Verification;
         if (verification == null)
         {
             Answer(VerificationState.NotVerified);
@@ -191,10 +196,10 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     private sealed record QueuedPurchase(PurchaseEvent Event, Action<IAPProduct, IAPResult>? Callback);
 }
 
-/// <summary>The attribution events of purchases; this build has no attribution network, so they go to analytics.</summary>
+/// <summary>What attribution hears of a purchase, by the verification's answer.</summary>
 internal static class PurchaseAttribution
 {
-    public static void Track(VerificationState state, (double Price, string Currency) price, PurchaseEvent purchaseEvent)
+    public static AttributionEvent EventOf(VerificationState state, (double Price, string Currency) price, PurchaseEvent purchaseEvent)
     {
         var token = state switch
         {
@@ -203,17 +208,14 @@ internal static class PurchaseAttribution
             VerificationState.Unknown => "purchase_unknown",
             _ => "purchase_notverified",
         };
-        List<KeyValuePair<string, object>> parameters =
-        [
-            new("productID", purchaseEvent.ProductId),
-            new("transactionID", purchaseEvent.TransactionId),
-        ];
-        if (state == VerificationState.Passed)
+        var parameters = new Dictionary<string, string>
         {
-            parameters.Add(new("revenue", price.Price.ToString(CultureInfo.InvariantCulture)));
-            parameters.Add(new("currency", price.Currency));
-        }
-        // Recorded in the app-analytics log until the attribution channel carries purchase events.
-        App.GameServices.CurrentOrNull?.Analytics?.LogEvent(token, parameters);
+            ["productID"] = purchaseEvent.ProductId,
+            ["transactionID"] = purchaseEvent.TransactionId,
+        };
+        // Only a verified sale counts as revenue.
+        return state == VerificationState.Passed
+            ? new AttributionEvent(token, parameters) { Revenue = price.Price, Currency = price.Currency, TransactionId = purchaseEvent.TransactionId }
+            : new AttributionEvent(token, parameters);
     }
 }

@@ -12,13 +12,14 @@ public sealed class CommandLineTests
         Assert.False(o.ShowHelp);
         Assert.Null(o.Level);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(Vetrix.Platform.LocalPublisherKit.DesktopReadyDelay, o.KitReadyDelay);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "zh-TW", "--level", "3", "--stage", "42",
-            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--no-ads", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15"]);
+            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--no-ads", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15", "--kit-delay", "250"]);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("zh-TW", o.Language);
         Assert.Equal((3, 42), (o.Level, o.Stage));
@@ -30,6 +31,7 @@ public sealed class CommandLineTests
         Assert.Equal(5, o.Seed);
         Assert.Equal([(0, 0), (1, 0)], o.Drag);
         Assert.Equal(15, o.Skin);
+        Assert.Equal(TimeSpan.FromMilliseconds(250), o.KitReadyDelay);
     }
 
     [Theory]
@@ -68,6 +70,7 @@ public sealed class CommandLineTests
     [InlineData("--skin wants a whole number from 0 to 15, not 'Pattern01'", "--skin", "Pattern01")]
     [InlineData("--skin needs a value", "--skin")]
     [InlineData("--skin is given twice", "--skin", "1", "--skin", "2")]
+    [InlineData("--kit-delay wants a whole number from 0 to 60000, not '-5'", "--kit-delay", "-5")]
     public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));

@@ -161,4 +161,39 @@ public sealed class AnalyticsChannelTests
         Assert.Equal(["level_started"], logs.Read(LocalAnalytics.AttributionLog).Where(e => e.Kind == "event").Select(e => e.Name));
         Assert.DoesNotContain(logs.Read(LocalAnalytics.SocialLog), e => e.Kind == "app_event");
     }
+
+    [Theory]
+    [InlineData(0, 0.0, true)]
+    [InlineData(100, 0.05, false)]
+    [InlineData(100, 0.2, true)]
+    public void TheDesktopKitIsReadyOnceItsDelayHasRunOnTheGamesLoop(int delayMs, double seconds, bool ready)
+    {
+        using var logs = new AnalyticsLogs();
+        using var runner = new Vetrix.Engine.Headless.HeadlessRunner();
+        logs.Local.Sdk.Initialize();
+
+        using var start = logs.Local.Kit.StartAfter(TimeSpan.FromMilliseconds(delayMs), runner.Host.TimeProvider);
+        if (seconds > 0) runner.RunFor(seconds);
+
+        Assert.Equal(ready, logs.Local.Sdk.Attribution.Initialized);
+        Assert.Equal(ready ? ["ready", "consent_closed"] : [], logs.Kit.Select(e => e.Kind));
+    }
+
+    [Fact]
+    public void EventsTheKitRaisedBeforeItWasReadyReachTheChannelsOnceAndInOrder()
+    {
+        using var logs = new AnalyticsLogs();
+        logs.Local.Sdk.Initialize();
+        logs.Local.Kit.LevelStarted(1);
+        logs.Local.Kit.LogUAEvent("level_started_1001");
+        Assert.Empty(logs.AttributionEvents);
+        Assert.Empty(logs.Events);
+
+        logs.Local.Kit.Start();
+        logs.Local.Kit.Start();
+
+        Assert.Equal(["level_started", "level_started_1001"], logs.Events.Select(e => e.Name));
+        Assert.Equal(["level_started_1001"], logs.AttributionEvents.Select(e => e.Name));
+        Assert.Equal(["level_started_1001"], logs.Read(LocalAnalytics.SocialLog).Where(e => e.Kind == "app_event").Select(e => e.Name));
+    }
 }

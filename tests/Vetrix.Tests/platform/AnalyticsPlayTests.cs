@@ -64,6 +64,28 @@ public sealed class AnalyticsPlayTests
         Assert.DoesNotContain(attribution, e => e.Name == "level_completed");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void PlayAndClearCarryTheDaysSinceInstall(int days)
+    {
+        var store = new Vetrix.Engine.Storage.MemoryPreferenceStore();
+        using (new Vetrix.App.GameServices(new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt)))
+        {
+            Vetrix.Save.ApplicationInfoObject.Instance.RecordInstallDateTime(DateTime.Now.AddDays(-days));
+            Vetrix.Save.ApplicationInfoObject.Instance.Save();
+        }
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 2, stage: 9, save: new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt));
+
+        game.Stroke((0, 0), (1, 0));
+        game.Runner.RunFor(0.5);
+
+        var day = days.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal([("play_stage", day, "2_9"), ("clear_stage", day, "2_9")],
+            game.Analytics.Events.Where(e => e.Name is "play_stage" or "clear_stage").Select(e => (e.Name, e.Parameters["day"], e.Parameters["stage_name"])));
+    }
+
     private static string Describe(AnalyticsLogs.Entry e) =>
         string.Join(" ", new[] { e.Kind, e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")));
 }

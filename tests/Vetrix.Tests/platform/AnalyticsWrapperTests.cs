@@ -37,6 +37,8 @@ public sealed class AnalyticsWrapperTests : IDisposable
     {
         { () => LogAdEvent(AdEventName.ad_begin_reward_movie_hint), "ad_begin_reward_movie_hint day=4" },
         { () => LogAdEvent(AdEventName.ad_watched_reward_movie_hint, 3, 47), "ad_watched_reward_movie_hint day=4 stage_name=3_47" },
+        { () => LogAdEvent(AdEventName.ad_begin_reward_movie_hint, 26, 100), "ad_begin_reward_movie_hint day=4 stage_name=26_100" },
+        { () => LogAdEvent(AdEventName.ad_watched_reward_movie_hint), "ad_watched_reward_movie_hint day=4" },
         { () => LogPurchaseCoin(8000), "purchase_coin af_virtual_currency_name=coin af_quantity=8000" },
         { () => LogRewardCoin(100), "rewarded_coin af_virtual_currency_name=coin af_quantity=100" },
         { () => LogBonusCoin(20), "bonus_coin af_virtual_currency_name=coin af_quantity=20" },

@@ -42,6 +42,26 @@ public sealed class StartupAnalyticsScreenTests
         Assert.Contains(game.Analytics.Events, e => e.Name == "level_started" && e.Parameters["level"] == "2");
     }
 
+    [Fact]
+    public void ANewPlayersFirstLevelStartReachesTheChannelsWhenTheKitIsReadyOnlyAfterIt()
+    {
+        using var game = new ScreenFixture(startKit: false);
+        game.Runner.RunFor(1);
+        Assert.Equal(SceneName.Game, game.Scene);
+        Assert.Empty(game.Analytics.AttributionEvents);
+        Assert.Equal(["standard_event level_started", "ua_event level_started_1001"],
+            game.Analytics.Kit.Select(e => $"{e.Kind} {e.Name}"));
+
+        game.Analytics.Local.Kit.Start();
+
+        // The shipped settings: acquisition events to every service, standard events to app analytics only.
+        Assert.Equal(["level_started_1001"], game.Analytics.AttributionEvents.Select(e => e.Name));
+        Assert.Equal(["level_started level=1", "level_started_1001"],
+            game.Analytics.Events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe));
+        Assert.Equal(["level_started_1001"],
+            game.Analytics.Read(Vetrix.Platform.LocalAnalytics.SocialLog).Where(e => e.Kind == "app_event").Select(e => e.Name));
+    }
+
     private static string Describe(AnalyticsLogs.Entry e) =>
         string.Join(" ", new[] { e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")));
 }

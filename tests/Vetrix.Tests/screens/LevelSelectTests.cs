@@ -150,3 +150,93 @@ public sealed class LevelSelectTests
         Assert.True(buttons[10].IsLocked);
     }
 }
+
+/// <summary>The level list keeps clear of the advert banner's strip, and takes the strip back once ads are removed.</summary>
+public sealed class LevelSelectBannerRoomTests
+{
+    private static readonly Vetrix.Store.HouseAdOptions QuickAds = new() { StartDelay = TimeSpan.FromSeconds(0.1) };
+
+    private sealed class Screen : IDisposable
+    {
+        public Screen(bool adsRemoved)
+        {
+            Game = new ScreenFixture(_ =>
+            {
+                // Every level open, so the last button leads somewhere when tapped.
+                ItemInfoObject.Instance.AddLevelUnlockItem(GameConst.MaxLevel);
+                if (adsRemoved) ItemInfoObject.Instance.AddRemoveAdsItem();
+            }, scene: SceneName.LevelSelect, advertising: Ads);
+            Game.Runner.RunFor(1);
+        }
+
+        public Vetrix.Store.HouseAdMediation Ads { get; } = new(QuickAds);
+        public ScreenFixture Game { get; }
+        public LevelSelectScrollView List => Game.Find<LevelSelectScrollView>();
+        public LevelSelectButton Last => List.Buttons[^1];
+        public Vetrix.Engine.Platform.RectF LastRect => Last.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
+        public Vetrix.Engine.Platform.RectF ViewRect => List.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
+
+        /// <summary>Drags the list up with a finger until its end is in view, and lets it settle.</summary>
+        public void ScrollToTheEnd()
+        {
+            var x = Game.Runner.Platform.Window.Width / 2f;
+            var height = Game.Runner.Platform.Window.Height;
+            for (var swipe = 0; swipe < 3; swipe++)
+            {
+                Game.Runner.Press(new System.Numerics.Vector2(x, height * 0.25f));
+                for (var i = 1; i <= 10; i++) Game.Runner.MoveTo(new System.Numerics.Vector2(x, height * (0.25f + 0.06f * i)));
+                Game.Runner.Release();
+            }
+            Game.Runner.RunFor(3);
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void WhileAdvertsShowTheLastLevelScrollsIntoViewAboveTheBannerAndCanBeChosen()
+    {
+        using var screen = new Screen(adsRemoved: false);
+        Assert.True(screen.Ads.IsBannerShown);
+
+        screen.ScrollToTheEnd();
+
+        Assert.Equal(LevelSelectScrollView.BannerOffsetYForScrollView, screen.ViewRect.Y);
+        Assert.True(screen.LastRect.Y >= Vetrix.Store.HouseAdLayer.BannerHeight,
+            $"the last level's button starts at {screen.LastRect.Y}, under the banner's top {Vetrix.Store.HouseAdLayer.BannerHeight}");
+        Assert.True(screen.LastRect.YMax <= screen.ViewRect.YMax, "the last level's button is inside the list");
+        screen.Game.Tap(screen.Last);
+        Assert.Equal(SceneName.StageSelect, screen.Game.Scene);
+        Assert.Equal(GameConst.MaxLevel, GameManager.Instance!.PlayStageLevel);
+    }
+
+    [Fact]
+    public void RemovingAdsGivesTheBannersRoomToTheListAtOnce()
+    {
+        using var screen = new Screen(adsRemoved: false);
+        screen.ScrollToTheEnd();
+        var lastAboveBanner = screen.LastRect.Y;
+
+        // What the purchase of the ad removal does to the wallet.
+        ItemInfoObject.Instance.AddRemoveAdsItem();
+
+        Assert.False(screen.Ads.IsBannerShown);
+        Assert.Equal(0, screen.ViewRect.Y);
+        // Still scrolled to the end: the list's last button now sits on the freed strip, with no gap below.
+        Assert.Equal(lastAboveBanner - LevelSelectScrollView.BannerOffsetYForScrollView, screen.LastRect.Y, 0.01f);
+        screen.Game.Runner.RunFor(1);
+        Assert.Equal(lastAboveBanner - LevelSelectScrollView.BannerOffsetYForScrollView, screen.LastRect.Y, 0.01f);
+    }
+
+    [Fact]
+    public void WithAdsRemovedTheListReachesTheBottomEdge()
+    {
+        using var screen = new Screen(adsRemoved: true);
+
+        screen.ScrollToTheEnd();
+
+        Assert.False(screen.Ads.IsBannerShown);
+        Assert.Equal(0, screen.ViewRect.Y);
+        Assert.True(screen.LastRect.Y < Vetrix.Store.HouseAdLayer.BannerHeight, $"the last level's button starts at {screen.LastRect.Y}, leaving the bottom strip empty");
+    }
+}

@@ -35,12 +35,15 @@ public sealed class StartupTests
         var journal = new Journal();
         var audio = new RecordingAudio();
         var store = new MemoryPreferenceStore();
+        using var logs = new AnalyticsLogs();
         using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = TestSkins.Manager(),
             Advertising = journal,
             Purchases = journal,
             Analytics = journal,
+            PublisherKit = logs.Local.Kit,
+            AnalyticsSdk = new Vetrix.Platform.SdkInitializer(logs.Local.Kit, journal, logs.Local.Social, logs.Local.Attribution),
             // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
             Audio = new JournalingAudio(audio, () =>
                 journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
@@ -54,7 +57,12 @@ public sealed class StartupTests
 
         using var game = new ScreenFixture(services: services);
 
-        Assert.Equal(["ads True", "launch", "Day_00_lunch", "purchases", "audio after Initializer", "notifications"], journal.Steps.Take(6));
+        Assert.Equal(["ads True", "launch", "Day_00_lunch", "audio after Initializer", "notifications"], journal.Steps.Take(5));
+        // The store waits for attribution, which starts when the publisher kit is ready.
+        Assert.DoesNotContain("purchases", journal.Steps);
+        var beforeKit = journal.Steps.Count;
+        logs.Local.Kit.Start();
+        Assert.Equal("purchases", journal.Steps[beforeKit]);
         Assert.Equal(SkinName.Color01, services.Skins!.CurrentSkinName);
         Assert.IsType<JournalingAudio>(AudioManager.Instance);
         Assert.Equal([AudioManager.Type.BGM], audio.Muted);

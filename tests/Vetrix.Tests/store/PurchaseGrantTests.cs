@@ -15,22 +15,29 @@ public sealed class PurchaseGrantTests
 
     private sealed class World : IDisposable
     {
-        public World(Func<string, string, string>? receiptOf = null)
+        public World(Func<string, string, string>? receiptOf = null, IPurchaseVerification? verification = null, bool startKit = true)
         {
             Store = new ScriptedStore(IAPMaster.Get(), Signing) { ReceiptOf = receiptOf };
+            Logs = new AnalyticsLogs(purchaseVerification: verification ?? new LocalPurchaseVerification(Signing));
             Services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
             {
                 Purchases = Store,
-                PurchaseVerification = new LocalPurchaseVerification(Signing),
-                Analytics = Analytics,
+                Analytics = Logs.Local.AppAnalytics,
+                PublisherKit = Logs.Local.Kit,
+                AnalyticsSdk = Logs.Local.Sdk,
             };
+            Logs.Local.Sdk.Initialize();
             IAPManager.Initialize();
+            if (startKit) Logs.Local.Kit.Start();
         }
 
         public ScriptedStore Store { get; }
+        public AnalyticsLogs Logs { get; }
         public GameServices Services { get; }
-        public RecordingAnalytics Analytics { get; } = new();
         public List<(IAPProduct Product, IAPResult Result, int PaidCoins)> Callbacks { get; } = new();
+
+        /// <summary>What attribution heard of purchases, oldest first.</summary>
+        public List<AnalyticsLogs.Entry> PurchaseReports => Logs.AttributionEvents.Where(e => e.Parameters.ContainsKey("productID")).ToList();
 
         public void Buy(IAPProduct product)
         {
@@ -39,7 +46,17 @@ public sealed class PurchaseGrantTests
             while (Callbacks.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) Services.MainThread.Drain();
         }
 
-        public void Dispose() => Services.Dispose();
+        public void Dispose()
+        {
+            Services.Dispose();
+            Logs.Dispose();
+        }
+    }
+
+    /// <summary>Answers every verification with the one state it was made with, on the caller's thread.</summary>
+    private sealed class FixedVerification(VerificationState? state) : IPurchaseVerification
+    {
+        public void VerifyAndroidPurchase(string productId, string purchaseToken, string developerPayload, Action<VerificationState?> answer) => answer(state);
     }
 
     private static string StoredWallet() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
@@ -66,10 +83,11 @@ public sealed class PurchaseGrantTests
         Assert.Equal((IAPProduct.Coin8000, IAPResult.Failed, 0), world.Callbacks[0]);
         Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
         Assert.Equal(before, StoredWallet());
-        var failed = Assert.Single(world.Analytics.Events, e => e.Name == "purchase_failed");
-        Assert.Equal("com.tovimra.vetrix.coin8000", failed.Parameters["productID"]);
-        Assert.Equal(world.Store.DeliveredTransactions[0], failed.Parameters["transactionID"]);
-        Assert.DoesNotContain(world.Analytics.Events, e => e.Name is "purchase_coin" or "iap_purchase");
+        var failed = Assert.Single(world.PurchaseReports);
+        Assert.Equal("purchase_failed", failed.Name);
+        Assert.Equal(new Dictionary<string, string> { ["productID"] = "com.tovimra.vetrix.coin8000", ["transactionID"] = world.Store.DeliveredTransactions[0] },
+            failed.Parameters);
+        Assert.DoesNotContain(world.Logs.Events, e => e.Name is "purchase_coin" or "iap_purchase");
     }
 
     [Fact]
@@ -82,10 +100,17 @@ public sealed class PurchaseGrantTests
 
         Assert.Equal((IAPProduct.Coin2000, IAPResult.Succeed, 2000), Assert.Single(world.Callbacks));
         Assert.Contains("\"FreeCoinCount\":2150,\"PaindCoinCount\":2000", StoredWallet());
-        Assert.Equal("2000", Assert.Single(world.Analytics.Events, e => e.Name == "purchase_coin").Parameters["af_quantity"]);
-        var tracked = Assert.Single(world.Analytics.Events, e => e.Name == "iap_purchase");
-        Assert.Equal("2.99", tracked.Parameters["revenue"]);
-        Assert.Equal("USD", tracked.Parameters["currency"]);
+        Assert.Equal("2000", Assert.Single(world.Logs.Events, e => e.Name == "purchase_coin").Parameters["af_quantity"]);
+        var tracked = Assert.Single(world.PurchaseReports);
+        Assert.Equal("iap_purchase", tracked.Name);
+        var transaction = world.Store.DeliveredTransactions[0];
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["productID"] = "com.tovimra.vetrix.coin2000", ["transactionID"] = transaction,
+            ["_revenue"] = "2.99", ["_currency"] = "USD", ["_transaction_id"] = transaction,
+        }, tracked.Parameters);
+        // The sale is attribution's to report; the game's own analytics hear only of the coins.
+        Assert.DoesNotContain(world.Logs.Events, e => e.Name == "iap_purchase");
     }
 
     public static TheoryData<IAPProduct, StageMode> ModeUnlocks => new()
@@ -105,8 +130,96 @@ public sealed class PurchaseGrantTests
 
         Assert.True(ItemInfoObject.Instance.HasAreaUnlockItem(mode));
         Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-        Assert.DoesNotContain(world.Analytics.Events, e => e.Name == "purchase_coin");
+        Assert.DoesNotContain(world.Logs.Events, e => e.Name == "purchase_coin");
         Assert.Contains($"\"areaUnlockItemSet\":[{(int)mode}]", StoredWallet());
+    }
+
+    public static TheoryData<VerificationState?, string, IAPResult> Answers => new()
+    {
+        { VerificationState.Passed, "iap_purchase", IAPResult.Succeed },
+        { VerificationState.Failed, "purchase_failed", IAPResult.Failed },
+        { VerificationState.Unknown, "purchase_unknown", IAPResult.Failed },
+        { VerificationState.NotVerified, "purchase_notverified", IAPResult.Failed },
+        { null, "purchase_notverified", IAPResult.Failed },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void AttributionHearsEachVerificationAnswerWithTheProductAndTransaction(VerificationState? answer, string token, IAPResult result)
+    {
+        using var world = new World(verification: new FixedVerification(answer));
+
+        world.Buy(IAPProduct.Coin1000);
+
+        Assert.Equal((IAPProduct.Coin1000, result, result == IAPResult.Succeed ? 1000 : 0), Assert.Single(world.Callbacks));
+        var report = Assert.Single(world.PurchaseReports);
+        Assert.Equal(token, report.Name);
+        Assert.Equal("com.tovimra.vetrix.coin1000", report.Parameters["productID"]);
+        Assert.Equal(world.Store.DeliveredTransactions[0], report.Parameters["transactionID"]);
+        // Revenue and the transaction on the event belong to a verified sale only.
+        Assert.Equal(result == IAPResult.Succeed, report.Parameters.ContainsKey("_revenue"));
+        Assert.Equal(result == IAPResult.Succeed, report.Parameters.ContainsKey("_transaction_id"));
+    }
+
+    [Fact]
+    public void TheStoreOpensOnlyOnceAttributionHasStarted()
+    {
+        using var world = new World(startKit: false);
+
+        world.Buy(IAPProduct.Coin1000);
+        Assert.False(IAPManager.Initialized);
+        Assert.Null(IAPManager.GetMetadata(IAPProduct.Coin1000));
+        Assert.Equal((IAPProduct.Coin1000, IAPResult.Failed, 0), Assert.Single(world.Callbacks));
+        Assert.Empty(world.PurchaseReports);
+
+        world.Logs.Local.Kit.Start();
+        world.Callbacks.Clear();
+        world.Buy(IAPProduct.Coin1000);
+
+        Assert.True(IAPManager.Initialized);
+        Assert.Equal("$1.99", IAPManager.GetMetadata(IAPProduct.Coin1000)?.LocalizedPriceString);
+        Assert.Equal((IAPProduct.Coin1000, IAPResult.Succeed, 1000), Assert.Single(world.Callbacks));
+        Assert.Equal(["start attribution", "start purchase_verification", "event iap_purchase"],
+            world.Logs.Read(Vetrix.Platform.LocalAnalytics.AttributionLog).Select(e => $"{e.Kind} {e.Name}"));
+    }
+
+    [Fact]
+    public void AStoreStartedAfterAttributionOpensAtOnce()
+    {
+        using var logs = new AnalyticsLogs(purchaseVerification: new LocalPurchaseVerification(Signing));
+        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        {
+            Purchases = new ScriptedStore(IAPMaster.Get(), Signing),
+            AnalyticsSdk = logs.Local.Sdk,
+        };
+        logs.Local.Sdk.Initialize();
+        logs.Local.Kit.Start();
+
+        IAPManager.Initialize();
+
+        Assert.True(IAPManager.Initialized);
+    }
+
+    [Fact]
+    public void WithoutAHostedVerificationNothingIsGranted()
+    {
+        using var logs = new AnalyticsLogs();
+        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        {
+            Purchases = new ScriptedStore(IAPMaster.Get(), Signing),
+            AnalyticsSdk = logs.Local.Sdk,
+        };
+        logs.Local.Sdk.Initialize();
+        logs.Local.Kit.Start();
+        IAPManager.Initialize();
+        var results = new List<IAPResult>();
+
+        IAPManager.Purchase(IAPProduct.Coin8000, (_, r) => results.Add(r));
+        services.MainThread.Drain();
+
+        Assert.Equal([IAPResult.Failed], results);
+        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(["purchase_notverified"], logs.AttributionEvents.Select(e => e.Name));
     }
 
     [Fact]

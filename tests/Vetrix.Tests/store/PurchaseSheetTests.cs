@@ -1,5 +1,3 @@
-using Vetrix.App;
-using Vetrix.Engine.Storage;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
@@ -13,19 +11,13 @@ public sealed class PurchaseSheetTests : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", Guid.NewGuid().ToString("N"));
     private readonly List<(IAPProduct Product, IAPResult Result)> callbacks = new();
 
-    private ScreenFixture Game(out MemoryPreferenceStore store)
+    private ScreenFixture Game()
     {
         var signing = StoreSigningSettings.Load(StoreSigningSettings.ShippedFile);
-        store = new MemoryPreferenceStore();
-        var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
-        {
-            Skins = TestSkins.Manager(),
-            Audio = new RecordingAudio(),
-            Purchases = new LocalStore(IAPMaster.Get(), signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
-            PurchaseVerification = new LocalPurchaseVerification(signing),
-        };
         // A player with a clear stays on the title, where the sheet goes over the game.
-        return new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3), services: services);
+        return new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3),
+            purchases: new LocalStore(IAPMaster.Get(), signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
+            purchaseVerification: new LocalPurchaseVerification(signing));
     }
 
     private void Buy(ScreenFixture game, IAPProduct product) => IAPManager.Purchase(product, (p, r) => callbacks.Add((p, r)));
@@ -41,7 +33,7 @@ public sealed class PurchaseSheetTests : IDisposable
     [Fact]
     public void BuyingThePackOf2000OnTheSheetAdds2000PaidCoinsToTheSavedWallet()
     {
-        using var game = Game(out _);
+        using var game = Game();
         Buy(game, IAPProduct.Coin2000);
         game.Runner.Step();
 
@@ -55,6 +47,11 @@ public sealed class PurchaseSheetTests : IDisposable
         Assert.Equal(2000, ItemInfoObject.Instance.PaidCoinCount);
         Assert.Contains("\"FreeCoinCount\":2000,\"PaindCoinCount\":2000", StoredWallet());
         Assert.Throws<InvalidOperationException>(() => game.Find<PurchaseSheet>());
+        var bought = Assert.Single(game.Analytics.Events, e => e.Name == "purchase_coin");
+        Assert.Equal(new Dictionary<string, string> { ["af_virtual_currency_name"] = "coin", ["af_quantity"] = "2000" }, bought.Parameters);
+        var sale = Assert.Single(game.Analytics.AttributionEvents, e => e.Name == "iap_purchase");
+        Assert.Equal("com.tovimra.vetrix.coin2000", sale.Parameters["productID"]);
+        Assert.Equal(sale.Parameters["transactionID"], sale.Parameters["_transaction_id"]);
         // Coins are sold again and again: the store keeps no record of them.
         Assert.False(File.Exists(OwnedPurchaseFile.In(dataDir)));
     }
@@ -62,7 +59,7 @@ public sealed class PurchaseSheetTests : IDisposable
     [Fact]
     public void CancellingTheSheetReportsCanceledAndChangesNothing()
     {
-        using var game = Game(out var store);
+        using var game = Game();
         var before = StoredWallet();
         Buy(game, IAPProduct.RemoveAds);
         game.Runner.Step();
@@ -80,7 +77,7 @@ public sealed class PurchaseSheetTests : IDisposable
     [Fact]
     public void TheStoreRemembersAnAdRemovalAndDeliversItAgainWithoutAskingAfterTheWalletIsLost()
     {
-        using (var game = Game(out _))
+        using (var game = Game())
         {
             Buy(game, IAPProduct.RemoveAds);
             game.Runner.Step();
@@ -91,7 +88,7 @@ public sealed class PurchaseSheetTests : IDisposable
         Assert.Contains("com.tovimra.vetrix.removeads", File.ReadAllText(OwnedPurchaseFile.In(dataDir)));
         callbacks.Clear();
 
-        using var fresh = Game(out _);
+        using var fresh = Game();
         Assert.False(ItemInfoObject.Instance.HasRemoveAdsItem);
         Buy(fresh, IAPProduct.RemoveAds);
         WaitForCallback(fresh);

@@ -4,6 +4,7 @@ using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
 using Vetrix.Store;
+using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Store;
 
@@ -41,11 +42,14 @@ public sealed class VerificationOrderTests
         var master = IAPMaster.Get();
         var store = new ScriptedStore(master, Signing);
         var verification = new SlowVerification(seed: 11);
+        using var logs = new AnalyticsLogs(purchaseVerification: verification);
         using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Purchases = store,
-            PurchaseVerification = verification,
+            AnalyticsSdk = logs.Local.Sdk,
         };
+        logs.Local.Sdk.Initialize();
+        logs.Local.Kit.Start();
         using var runner = new HeadlessRunner();
         services.MainThread.AttachTo(runner.Host);
         var mainThread = Environment.CurrentManagedThreadId;
@@ -70,6 +74,7 @@ public sealed class VerificationOrderTests
         Assert.Equal(0, verification.Overlaps);
         Assert.Equal(store.DeliveredTransactions, verification.Asked.Select(TransactionOf));
         Assert.Equal(0, services.PurchaseListener.QueuedPurchaseCount);
+        Assert.Equal(store.DeliveredTransactions, logs.AttributionEvents.Where(e => e.Name == "iap_purchase").Select(e => e.Parameters["transactionID"]));
     }
 
     private static string TransactionOf(string token)

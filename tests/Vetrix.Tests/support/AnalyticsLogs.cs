@@ -6,10 +6,11 @@ namespace Vetrix.Tests.Support;
 /// <summary>The game's local analytics services writing into a folder of the test's own, and what they wrote.</summary>
 public sealed class AnalyticsLogs : IDisposable
 {
-    public AnalyticsLogs(bool analyticsConsentGranted = true, AnalyticsSettings? settings = null)
+    public AnalyticsLogs(bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "vetrix-tests", "state-" + Guid.NewGuid().ToString("N"));
-        Local = new LocalAnalytics(Folder, analyticsConsentGranted, settings);
+        Local = new LocalAnalytics(Folder, analyticsConsentGranted, settings, purchaseVerification);
     }
 
     public string Folder { get; }
@@ -31,6 +32,9 @@ public sealed class AnalyticsLogs : IDisposable
     public List<Entry> UserProperties => Read(LocalAnalytics.AppAnalyticsLog).Where(e => e.Kind == "user_property").ToList();
 
     public List<Entry> Kit => Read(LocalAnalytics.PublisherKitLog);
+
+    /// <summary>The events the attribution service tracked (kit events and purchase reports).</summary>
+    public List<Entry> AttributionEvents => Read(LocalAnalytics.AttributionLog).Where(e => e.Kind == "event").ToList();
 
     private static Entry Parse(string line)
     {

@@ -20,8 +20,10 @@ public sealed class PlayFixture : IDisposable
 
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
-        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null)
+        Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
+        AnalyticsSettings? analyticsSettings = null)
     {
+        Analytics = new AnalyticsLogs(settings: analyticsSettings);
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
@@ -62,7 +64,8 @@ public sealed class PlayFixture : IDisposable
         [LocalNotificationManager.TitleCode] = "Your puzzles miss you",
         [LocalNotificationManager.MessageCode] = "One stroke is all it takes.",
     };
-    public AnalyticsLogs Analytics { get; } = new();
+    /// <summary>This game's analytics logs; the kit streams reach the channels its settings choose.</summary>
+    public AnalyticsLogs Analytics { get; }
     public FakeClearRecords Records { get; } = new();
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
     public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");

@@ -41,8 +41,10 @@ public sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
-        Vetrix.Store.IAdMediation? advertising = null)
+        Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true)
     {
+        Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
         Services = services ?? new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
@@ -55,13 +57,15 @@ public sealed class ScreenFixture : IDisposable
             Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
             Advertising = advertising,
+            Purchases = purchases,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
         var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
         GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Seed = 7 }, dataDir);
-        Analytics.Local.Kit.Start();
+        // A test that leaves the kit to start later (a slow kit) starts it itself.
+        if (startKit) Analytics.Local.Kit.Start();
         Runner.Step();
     }
 
@@ -78,7 +82,8 @@ public sealed class ScreenFixture : IDisposable
     public MemoryPreferenceStore Store { get; }
     public SkinManager Skins { get; }
     public RecordingAudio Audio { get; } = new();
-    public AnalyticsLogs Analytics { get; } = new();
+    /// <summary>The analytics of this game; the store waits for its attribution channel, started with the kit.</summary>
+    public AnalyticsLogs Analytics { get; }
     public EngineHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene.Name;
     public DialogManager Dialogs => Host == EngineHost.Current && DialogManager.Instance is { } d ? d : throw new InvalidOperationException("No dialog manager on this game.");

@@ -32,11 +32,25 @@ public interface ISocialService
 /// <summary>What the attribution and purchase-verification services are started with.</summary>
 public sealed record AttributionConfig(string AppToken, string Environment, string LogLevel, bool SendInBackground);
 
+/// <summary>One event for the attribution service: its token, callback parameters and, for a sale, the revenue.</summary>
+public sealed record AttributionEvent(string Token, IReadOnlyDictionary<string, string> CallbackParameters)
+{
+    public double? Revenue { get; init; }
+    public string? Currency { get; init; }
+    public string? TransactionId { get; init; }
+}
+
 /// <summary>The attribution service, which also hosts purchase verification.</summary>
 public interface IAttributionService
 {
     void Start(AttributionConfig config);
+
+    /// <summary>Starts the purchase verification this service hosts.</summary>
     void InitializeVerification(AttributionConfig config);
-    void TrackEvent(string token, IReadOnlyDictionary<string, string> callbackParameters, double? revenue = null, string? transactionId = null);
+
+    /// <summary>The hosted purchase verification once started; null before, or when this build has none.</summary>
+    Store.IPurchaseVerification? Verification { get; }
+
+    void TrackEvent(AttributionEvent attributionEvent);
     void ForgetMe();
 }

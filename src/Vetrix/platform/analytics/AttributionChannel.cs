@@ -3,7 +3,10 @@ using Vetrix.Engine;
 
 namespace Vetrix.Platform;
 
-/// <summary>Forwards kit events to the attribution service and starts purchase verification beside it.</summary>
+/// <summary>
+/// Forwards kit events to the attribution service and starts the purchase verification it hosts; the store waits
+/// for it (<see cref="WhenInitialized"/>) and reports each verified purchase through it.
+/// </summary>
 public sealed class AttributionChannel(IAttributionService service)
 {
     public const string Environment = "production";
@@ -29,13 +32,29 @@ public sealed class AttributionChannel(IAttributionService service)
     /// already act at once instead.</summary>
     public void WhenInitialized(Action action) => onInitialized = action;
 
+    /// <summary>The purchase verification the attribution service hosts; null until the channel has started.</summary>
+    public Store.IPurchaseVerification? Verification => Initialized ? service.Verification : null;
+
     public void LogEvent(KitEvent gameEvent)
     {
         ArgumentNullException.ThrowIfNull(gameEvent);
         if (!Initialized) return;
         var parameters = gameEvent.Parameters.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "");
         Log.Info($"Analytics: kit event {gameEvent.Name} to attribution.");
-        service.TrackEvent(gameEvent.Name, parameters);
+        service.TrackEvent(new AttributionEvent(gameEvent.Name, parameters));
+    }
+
+    /// <summary>Reports a purchase's verification; the store only sells once the channel has started.</summary>
+    public void TrackPurchase(AttributionEvent purchaseEvent)
+    {
+        ArgumentNullException.ThrowIfNull(purchaseEvent);
+        if (!Initialized)
+        {
+            Log.Warning($"Analytics: purchase event {purchaseEvent.Token} before attribution started; dropped.");
+            return;
+        }
+        Log.Info($"Analytics: purchase event {purchaseEvent.Token} to attribution.");
+        service.TrackEvent(purchaseEvent);
     }
 
     public void GDPRForgetMe() => service.ForgetMe();

@@ -11,12 +11,14 @@ public sealed class LocalAnalytics
     public const string AttributionLog = "attribution.log";
     public const string PublisherKitLog = "publisher-kit.log";
 
-    public LocalAnalytics(string folder, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null)
+    /// <param name="purchaseVerification">What the attribution service hosts to check purchases; none grants nothing.</param>
+    public LocalAnalytics(string folder, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
+        Store.IPurchaseVerification? purchaseVerification = null)
     {
         Folder = folder ?? throw new ArgumentNullException(nameof(folder));
         AppAnalytics = new LocalAppAnalyticsService(new JsonLinesLog(Path.Combine(folder, AppAnalyticsLog)));
         Social = new LocalSocialService(new JsonLinesLog(Path.Combine(folder, SocialLog)));
-        Attribution = new LocalAttributionService(new JsonLinesLog(Path.Combine(folder, AttributionLog)));
+        Attribution = new LocalAttributionService(new JsonLinesLog(Path.Combine(folder, AttributionLog)), purchaseVerification);
         Kit = new LocalPublisherKit(new JsonLinesLog(Path.Combine(folder, PublisherKitLog)), analyticsConsentGranted);
         Sdk = new SdkInitializer(Kit, AppAnalytics, Social, Attribution, settings);
     }

@@ -14,6 +14,9 @@ public sealed class LevelSelectScrollView : Component
 {
     /// <summary>Layout units from one button to the next.</summary>
     public const float RowHeight = 63f;
+
+    /// <summary>Room kept at the bottom of the list for the advert banner while adverts show, in layout units.</summary>
+    public const float BannerOffsetYForScrollView = Store.HouseAdLayer.BannerHeight;
     private const float TopPadding = 12f;
 
     private static readonly Color[] FallbackLevelColors =
@@ -40,6 +43,12 @@ public sealed class LevelSelectScrollView : Component
     private void Build()
     {
         var wallet = ItemInfoObject.Instance;
+        // The banner takes the bottom strip until ads are removed; a removal bought from here gives the room back
+        // while the list is open.
+        SetUpBottomSize(!wallet.HasRemoveAdsItem);
+        Observable.FromEvent<bool>(h => wallet.OnRemoveAdsChange += h, h => wallet.OnRemoveAdsChange -= h)
+            .Subscribe(removed => SetUpBottomSize(!removed))
+            .AddTo(GameObject);
         wallet.OnLevelUnlockItemChangeAsObservable()
             .Subscribe(level =>
             {
@@ -80,6 +89,20 @@ public sealed class LevelSelectScrollView : Component
     public void SetScrollIndex(int index)
     {
         scrollContent.AnchoredPosition = scrollContent.AnchoredPosition with { Y = index * RowHeight };
+    }
+
+    /// <summary>With banners the list ends above the banner's strip; without them it reaches the bottom edge.</summary>
+    public void SetUpBottomSize(bool isBannerAdsShow)
+    {
+        var viewport = scrollRect.GetComponent<RectTransform>() ?? throw new InvalidOperationException("The list has no layout.");
+        var (min, max) = StageSelectScrollView.Offsets(viewport);
+        var bottom = isBannerAdsShow ? BannerOffsetYForScrollView : 0f;
+        if (min.Y == bottom) return;
+        viewport.SizeDelta = max - new Vector2(min.X, bottom);
+        viewport.AnchoredPosition = new Vector2(min.X, bottom) + viewport.SizeDelta * viewport.Pivot;
+        // A taller view scrolls less far: keep the list's end at the bottom edge rather than let a gap spring shut.
+        var range = scrollRect.ScrollRange;
+        if (scrollContent.AnchoredPosition.Y > range.Y) scrollContent.AnchoredPosition = scrollContent.AnchoredPosition with { Y = range.Y };
     }
 
     public void SetSkinColors()
