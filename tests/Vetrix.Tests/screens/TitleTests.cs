@@ -135,4 +135,40 @@ public sealed class TitleBannerRoomTests
         else Assert.True(caption.Y >= BannerTop, $"the shop caption starts at {caption.Y}, under the banner's top {BannerTop}");
         Assert.True(start.Y > caption.Y + caption.Height, "Start stays above the bottom row");
     }
+
+    [Fact]
+    public void RemovingAdsOnTheTitleGivesTheStripBackAtOnce()
+    {
+        string builtWithoutAds;
+        using (var without = new ScreenFixture(Prepare(adsRemoved: true))) builtWithoutAds = Layout(without);
+        using var game = new ScreenFixture(Prepare(adsRemoved: false));
+        var before = Layout(game);
+
+        ItemInfoObject.Instance.AddRemoveAdsItem();
+        game.Runner.Step();
+
+        var after = Layout(game);
+        Assert.NotEqual(before, after);
+        Assert.Equal(builtWithoutAds, after);
+    }
+
+    private static Action<Vetrix.Save.SaveContext> Prepare(bool adsRemoved) => _ =>
+    {
+        StageClearInfo.Instance.ClearStage(1, 1, 3);
+        StageClearInfo.Instance.Save();
+        if (adsRemoved) ItemInfoObject.Instance.AddRemoveAdsItem();
+    };
+
+    // Where the lifted elements and the demo sit on the canvas, rounded so that float noise does not count.
+    private static string Layout(ScreenFixture game)
+    {
+        var canvas = game.Find<MainGUIController>().Transform;
+        string[] names = ["StartShadow", "ButtonStart", "ButtonStageSelect", "ButtonShop", "ButtonShopCaption", "ButtonSkin", "ButtonSkinCaption", "DemoArea"];
+        return string.Join("; ", names.Select(name =>
+        {
+            var rect = canvas.Children.Single(c => c.GameObject.Name == name).GameObject.GetComponent<Vetrix.Engine.UI.RectTransform>()!;
+            var r = rect.CanvasRect;
+            return FormattableString.Invariant($"{name} {r.X:F1},{r.Y:F1} {r.Width:F1}x{r.Height:F1} scale {rect.Transform.LocalScale.X:F2}");
+        }));
+    }
 }

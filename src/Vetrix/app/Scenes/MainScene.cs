@@ -36,9 +36,7 @@ public sealed class MainScene : ISceneBuilder
         // The advert banner takes the bottom strip until ads are removed: the ways into play sit above it.
         var lift = ItemInfoObject.Instance.HasRemoveAdsItem ? 0f : BannerRoom;
         var demoArea = ScreenKit.Rect(t, "DemoArea");
-        demoArea.Stretch(0, 270 + lift, 0, 215);
-        // A little smaller when the banner takes its room, so the demo keeps clear of the tagline and the Start button.
-        if (lift > 0) demoArea.Transform.LocalScale = new System.Numerics.Vector3(DemoScaleWithBanner, DemoScaleWithBanner, 1);
+        PlaceDemo(demoArea, lift);
         DemoAnimation.Create(demoArea.Transform, skins);
 
         var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
@@ -85,6 +83,20 @@ public sealed class MainScene : ISceneBuilder
         ScreenKit.FollowSkin(controller.buttonSkin, skins, SkinComponentName.SkinButton, image: controller.buttonSkin.GetComponent<UIImage>());
         controller.shareNote = ShareNote.Create(t);
         root.AddComponent<MainInputController>();
+        if (lift > 0)
+        {
+            string[] liftedNames = ["StartShadow", "ButtonStart", "ButtonStageSelect", "ButtonShop", "ButtonShopCaption", "ButtonSkin", "ButtonSkinCaption"];
+            var lifted = t.Children.Where(c => liftedNames.Contains(c.GameObject.Name)).Select(c => c.GameObject.GetComponent<RectTransform>()!);
+            TitleBannerRoom.Attach(root, lift, demoArea, area => PlaceDemo(area, 0), lifted);
+        }
+    }
+
+    // A little smaller when the banner takes its room, so the demo keeps clear of the tagline and the Start button.
+    private static void PlaceDemo(RectTransform demoArea, float lift)
+    {
+        demoArea.Stretch(0, 270 + lift, 0, 215);
+        var scale = lift > 0 ? DemoScaleWithBanner : 1f;
+        demoArea.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
     private static void BuildSettings(Transform parent, MainGUIController controller, Color accent)
