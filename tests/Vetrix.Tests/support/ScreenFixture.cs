@@ -41,7 +41,8 @@ public sealed class ScreenFixture : IDisposable
 
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
-        Vetrix.Store.IAdMediation? advertising = null)
+        Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null)
     {
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
@@ -55,6 +56,8 @@ public sealed class ScreenFixture : IDisposable
             Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
             Advertising = advertising,
+            Purchases = purchases,
+            PurchaseVerification = purchaseVerification,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
