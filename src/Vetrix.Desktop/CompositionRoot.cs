@@ -116,7 +116,7 @@ internal static class CompositionRoot
             var script = new GameObject(host, "ScriptedTaps");
             GameObject.DontDestroyOnLoad(script);
             taps = script.AddComponent<ScriptedTaps>().Setup(names, platform.PointerOverride);
-            taps.Tapped += name => Console.WriteLine($"Tapped {name}");
+            taps.Tapped += path => Console.WriteLine($"Tapped {path}");
         }
 
         if (options.ScreenshotPath is { } shot)

@@ -22,7 +22,7 @@ public sealed class ScriptedTaps : Component
     private int pressFrame = -1;
     private UIButton? target;
 
-    /// <summary>Heard with each name as its tap ends.</summary>
+    /// <summary>Heard as each tap ends, with the path of the button tapped (its parents' names and its own, by '/').</summary>
     public event Action<string>? Tapped;
 
     /// <summary>The names not tapped yet, in order.</summary>
@@ -62,7 +62,7 @@ public sealed class ScriptedTaps : Component
         else
         {
             pointer.Release();
-            Tapped?.Invoke(names[next]);
+            Tapped?.Invoke(PathOf(target));
             next++;
             pressFrame = -1;
             target = null;
@@ -86,6 +86,14 @@ public sealed class ScriptedTaps : Component
                 return buttons;
             })
             .LastOrDefault(b => b.GameObject.Name == name && b.IsInteractableInHierarchy && !IsClosing(b.GameObject));
+    }
+
+    private static string PathOf(UIButton button)
+    {
+        var names = new List<string>();
+        for (var t = button.Transform; t != null; t = t.Parent) names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join("/", names);
     }
 
     private static bool IsClosing(GameObject o)
