@@ -226,7 +226,9 @@ public sealed partial class ShopDialog : Component
     private void FlyCoinsAndSparkle()
     {
         var from = card.CanvasRect.Center;
-        UIEffectController.Instance?.ShowCoinEffect(CoinEffect.MaxCountOfParticles, new Vector3(from.X, from.Y, 0), coinCount);
+        // Asked now, not at opening: the window may have changed size since, and the counter with it.
+        var to = DialogManager.Instance?.CoinIconPosition ?? coinCount;
+        UIEffectController.Instance?.ShowCoinEffect(CoinEffect.MaxCountOfParticles, new Vector3(from.X, from.Y, 0), to);
         EffectController.Instance?.ShowRewardEffect();
     }
 
