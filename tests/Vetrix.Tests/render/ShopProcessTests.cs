@@ -23,7 +23,7 @@ public sealed class ShopProcessTests : IDisposable
         try { Directory.Delete(dir + "-state", recursive: true); } catch (IOException) { }
     }
 
-    private (GameProcess.Result Result, ImageResult Shot) Run(string taps, int frames = 420)
+    private (GameProcess.Result Result, ImageResult Shot) Run(string taps, int frames = 420, bool allTapped = true)
     {
         var shot = Path.Combine(Path.GetTempPath(), $"vetrix-shop-{Guid.NewGuid():N}.png");
         var args = new List<string> { "--data-dir", dir, "--mute", "--lang", "en", "--screen", "title", "--window", $"{Width}x{Height}" };
@@ -31,7 +31,7 @@ public sealed class ShopProcessTests : IDisposable
         args.AddRange(["--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         var result = GameProcess.Run(args, virtualDisplay: true);
         Assert.True(result.ExitCode == 0, $"The game failed ({result.ExitCode}): {result.Stderr}");
-        Assert.DoesNotContain("Not tapped", result.Stdout, StringComparison.Ordinal);
+        if (allTapped) Assert.DoesNotContain("Not tapped", result.Stdout, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         File.Delete(shot);
         return (result, image);
@@ -107,7 +107,10 @@ public sealed class ShopProcessTests : IDisposable
         Assert.True(SavedWallet().RemoveAds);
         Assert.False(BannerDrawn(bought), "the banner went with the purchase");
 
-        var (_, restarted) = Run("", frames: 300);
+        // After a restart the shop opens without the ad removal: there is no row to tap.
+        var (again, restarted) = Run("ButtonShop;RemoveAdsItem", frames: 300, allTapped: false);
+        Assert.Contains("Tapped MainCanvas/ButtonShop", again.Stdout, StringComparison.Ordinal);
+        Assert.Contains("Not tapped: RemoveAdsItem", again.Stdout, StringComparison.Ordinal);
         Assert.False(BannerDrawn(restarted), "the banner stays away after a restart");
     }
 }
