@@ -3,14 +3,12 @@ using System.Numerics;
 using System.Text;
 using R3;
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Store;
-using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;
 
 namespace Vetrix.UI;
 
@@ -33,9 +31,6 @@ public sealed partial class ShopDialog : Component
     public const string RemoveAdsCode = "purchase_item_remove_ads";
     public const string RestoreCode = "restore_button_text";
 
-    // Room kept free above the card for the coin count, and below it for the advert banner.
-    private const float CoinCountRoom = 62f;
-    private const float BannerRoom = HouseAdLayer.BannerHeight + 6f;
     private const float RowsTop = 62f;
     private const float RowGap = 8f;
     private const float FooterHeight = 110f;
@@ -232,51 +227,6 @@ public sealed partial class ShopDialog : Component
         EffectController.Instance?.ShowRewardEffect();
     }
 
-    private void ShowMovieHint()
-    {
-        if (!AdWrapper.HasRewardedVideo())
-        {
-            DialogManager.Instance?.ShowInfoFailMovieRewardByNoStockDialog();
-            return;
-        }
-        var rewarded = false;
-        var request = new AdRequest
-        {
-            Placement = AdEventName.rv_shop.ToString(),
-            Displayed = _ => LogAdEvent(AdEventName.ad_begin_reward_movie_hint),
-            Clicked = adUnitId => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + adUnitId),
-            FailedToDisplay = (adUnitId, _) => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + adUnitId),
-            RewardReceived = (_, _, _) =>
-            {
-                // One video pays once, whatever the network reports.
-                if (rewarded) return;
-                rewarded = true;
-                var wallet = ItemInfoObject.Instance;
-                wallet.AddFreeCoinItem(ItemInfoObject.CoinCountForOneReward);
-                wallet.Save();
-                AnalyticsWrapper.LogRewardCoin(ItemInfoObject.CoinCountForOneReward);
-                LogAdEvent(AdEventName.ad_watched_reward_movie_hint);
-            },
-            Hidden = _ =>
-            {
-                if (!rewarded)
-                {
-                    DialogManager.Instance?.ShowFailMovieRewardbySkipDialog();
-                    return;
-                }
-                if (!hidden && !GameObject.IsDestroyed) FlyCoinsAndSparkle();
-            },
-        };
-        AdWrapper.Service.ShowRewardedVideo(request, request.Level);
-    }
-
-    private static void LogAdEvent(AdEventName name)
-    {
-        if (SceneHelper.CurrentSceneName == SceneName.Game && GameManager.Instance is { } game)
-            AnalyticsWrapper.LogAdEvent(name, game.PlayStageLevel, game.PlayStageNumber);
-        else AnalyticsWrapper.LogAdEvent(name);
-    }
-
     private void HideRemoveAdsRow()
     {
         if (GameObject.IsDestroyed) return;
@@ -296,36 +246,4 @@ public sealed partial class ShopDialog : Component
     }
 
     protected override void OnDestroy() => onHide.Dispose();
-
-    // The rows stack from the top; a hidden row leaves no gap and the card shrinks around the rest.
-    private void Relayout()
-    {
-        var y = 0f;
-        foreach (var row in rows.Transform.Children.Where(c => c.GameObject.ActiveSelf))
-        {
-            row.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -y);
-            y += ShopRowLook.Height + RowGap;
-        }
-        var height = RowsTop + y - RowGap + 14f + FooterHeight;
-        card.SizeDelta = card.SizeDelta with { Y = height };
-        cardShadow.SizeDelta = cardShadow.SizeDelta with { Y = height };
-        FitToWindow();
-    }
-
-    // Between the coin count and the banner strip; shrunk as a whole when a short window leaves less room.
-    private void FitToWindow()
-    {
-        var screen = GetComponent<RectTransform>()!.CanvasRect;
-        var bottom = AdWrapper.HasRemoveAds ? 8f : BannerRoom;
-        var top = screen.Height - CoinCountRoom;
-        var room = MathF.Max(1f, top - bottom);
-        var scale = MathF.Min(1f, room / card.SizeDelta.Y);
-        var centre = (top + bottom) / 2f - screen.Height / 2f;
-        foreach (var r in new[] { card, cardShadow })
-        {
-            r.Transform.LocalScale = new Vector3(scale, scale, 1);
-        }
-        card.AnchoredPosition = new Vector2(0, centre);
-        cardShadow.AnchoredPosition = new Vector2(0, centre - 4);
-    }
 }
