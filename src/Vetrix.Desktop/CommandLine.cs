@@ -39,6 +39,8 @@ public static class CommandLine
           --frames N              Frames to run before the screenshot (default 60).
           --drag "X,Y;X,Y;..."    Drag through these grid cells (column,row; row 0 at the bottom)
                                   once the board is ready. For demos and scripted checks.
+          --tap "NAME;NAME;..."   Tap these buttons (by object name) one after another, each once it
+                                  is on screen. For scripted checks.
         """;
 
     private static readonly int SkinCount = Enum.GetValues<SkinName>().Length;
@@ -84,6 +86,7 @@ public static class CommandLine
                     o = o with { WindowWidth = w, WindowHeight = h };
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
+                case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;
                 default:
                     throw new CommandLineException($"Unknown option '{a}'. Try --help.");
             }
@@ -132,6 +135,18 @@ public static class CommandLine
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 200 && h >= 200 && w <= 8000 && h <= 8000)
             return (w, h);
         throw new CommandLineException($"--window wants WIDTHxHEIGHT, each 200 to 8000, not '{text}'.");
+    }
+
+    public const int MaxTaps = 20;
+
+    private static List<string> ButtonNames(string text)
+    {
+        var names = text.Split(';', StringSplitOptions.TrimEntries).ToList();
+        if (names.Count > MaxTaps) throw new CommandLineException($"--tap takes at most {MaxTaps} button names, not {names.Count}.");
+        foreach (var name in names)
+            if (name.Length == 0 || name.Length > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+                throw new CommandLineException($"--tap wants button names (letters, digits, _) separated by ';', not '{text}'.");
+        return names;
     }
 
     private static List<(int, int)> Cells(string text)

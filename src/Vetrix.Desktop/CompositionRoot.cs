@@ -110,6 +110,14 @@ internal static class CompositionRoot
 
         if (options.Drag is { } drag)
             new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        ScriptedTaps? taps = null;
+        if (options.Taps is { } names)
+        {
+            var script = new GameObject(host, "ScriptedTaps");
+            GameObject.DontDestroyOnLoad(script);
+            taps = script.AddComponent<ScriptedTaps>().Setup(names, platform.PointerOverride);
+            taps.Tapped += path => Console.WriteLine($"Tapped {path}");
+        }
 
         if (options.ScreenshotPath is { } shot)
         {
@@ -117,6 +125,7 @@ internal static class CompositionRoot
             var path = Path.GetFullPath(shot);
             host.Run(() => host.Time.FrameCount > frames);
             platform.Window.SaveScreenshot(path);
+            if (taps?.Pending.Any() == true) Console.WriteLine($"Not tapped: {string.Join(";", taps.Pending)}");
             Console.WriteLine($"Saved {path}");
             return 0;
         }

@@ -15,6 +15,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     /// <summary>Grid cells (column, row) a scripted drag passes through once the board is ready.</summary>
     public IReadOnlyList<(int X, int Y)>? Drag { get; init; }
+    /// <summary>Names of buttons tapped one after another once each is on screen.</summary>
+    public IReadOnlyList<string>? Taps { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Mute { get; init; }

@@ -19,7 +19,8 @@ public sealed class CommandLineTests
     public void EveryOptionIsRead()
     {
         var o = CommandLine.Parse(["--data-dir", "/tmp/x", "--lang", "zh-TW", "--level", "3", "--stage", "42",
-            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--no-ads", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15", "--kit-delay", "250"]);
+            "--screenshot", "a.png", "--frames", "10", "--window", "600x800", "--mute", "--no-ads", "--seed", "5", "--drag", "0,0; 1,0", "--skin", "15",
+            "--kit-delay", "250", "--tap", "ButtonShop; Coin2000Item;BuyButton"]);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("zh-TW", o.Language);
         Assert.Equal((3, 42), (o.Level, o.Stage));
@@ -32,6 +33,7 @@ public sealed class CommandLineTests
         Assert.Equal([(0, 0), (1, 0)], o.Drag);
         Assert.Equal(15, o.Skin);
         Assert.Equal(TimeSpan.FromMilliseconds(250), o.KitReadyDelay);
+        Assert.Equal(["ButtonShop", "Coin2000Item", "BuyButton"], o.Taps);
     }
 
     [Theory]
@@ -48,6 +50,12 @@ public sealed class CommandLineTests
     [InlineData("--drag", "a,b")]
     [InlineData("--level", "x", "--stage", "1")]
     [InlineData("--screen", "shop")]
+    [InlineData("--tap")]
+    [InlineData("--tap", "")]
+    [InlineData("--tap", "ButtonShop;;BuyButton")]
+    [InlineData("--tap", "Button Shop")]
+    [InlineData("--tap", "ButtonShop;")]
+    [InlineData("--tap", "A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A")]
     [InlineData("--screen", "levels", "--level", "2")]
     public void WrongArgumentsAreRefusedWithAMessage(params string[] args)
     {

@@ -112,7 +112,7 @@ public sealed class LevelSelectTests
             Assert.Equal("Not enough coins", noCoin.Title);
             Assert.False(noCoin.IsMessageShown);
             game.Tap(noCoin.OkButton);
-            Assert.Contains(game.Dialogs.DialogContainerShop.Transform.Children, c => !c.GameObject.IsPendingDestroy);
+            Assert.Contains(game.Dialogs.DialogContainerShop.Transform.Children, c => !c.GameObject.IsPendingDestroy && c.GameObject.GetComponent<ShopDialog>() != null);
             Assert.False(lockDialog.GameObject.IsDestroyed);
         }
     }

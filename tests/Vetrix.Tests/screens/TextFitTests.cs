@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop" })
                 data.Add(language, screen);
         return data;
     }
@@ -33,7 +33,9 @@ public sealed class TextFitTests
         {
             StageClearInfo.Instance.ClearStage(1, 1, 3);
             StageClearInfo.Instance.Save();
-        }, scene: scene, level: scene == null ? null : 1, language: language, texts: TestTexts.Create());
+        }, scene: scene, level: scene == null ? null : 1, language: language, texts: TestTexts.Create(),
+            // The shop with the store's prices and savings in place, as a player sees it.
+            purchases: screen == "shop" ? new Vetrix.Tests.Store.ScriptedStore(Vetrix.Store.IAPMaster.Get(), new Vetrix.Store.StoreSigningSettings("the-key-this-build-signs-with!!!")) : null);
         Open(game, screen);
         game.Runner.Step(90);
 
@@ -71,6 +73,11 @@ public sealed class TextFitTests
             case "remove-ads": game.Dialogs.ShowRecommendRemoveAdsDialog(); break;
             case "no-connection": game.Dialogs.ShowNoNetConnectionDialog(); break;
             case "alert": game.Dialogs.ShowNetworkErrorDialog(); break;
+            case "shop":
+                var shop = game.Dialogs.ShowShopDialog();
+                game.Runner.Step();
+                Assert.Equal("37% free", shop.Coin8000Button.DiscountPercent);
+                break;
         }
     }
 

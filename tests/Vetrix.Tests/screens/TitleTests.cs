@@ -56,14 +56,15 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void ShopAndSkinButtonsOpenANoteAboutWhatIsComing()
+    public void TheShopButtonOpensTheShopAndTheSkinButtonANoteAboutWhatIsComing()
     {
         using var game = Title();
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonShop);
-        var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!;
-        Assert.Equal("Shop", shop.Title);
-        game.Tap(shop.OkButton);
+        var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<ShopDialog>()!;
+        Assert.NotNull(shop);
+        game.Tap(shop.CancelButton);
+        Assert.Empty(game.Dialogs.OpenDialogs);
         game.Tap(title.buttonSkin);
         Assert.Equal("Skins", Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!.Title);
     }

@@ -182,17 +182,18 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     }
 
     // The special dialogs (clear dialog, roulette, treasure box, get-skin) are made here as well, each from its
-    // own builder, placed in the normal container and handed back for the caller to start. Until the shop and the
-    // skin list exist, their buttons open a short note saying they are on the way.
+    // own builder, placed in the normal container and handed back for the caller to start. Until the skin list
+    // exists, its button opens a short note saying it is on the way.
 
-    /// <summary>Opens the shop; for now a note in the shop's container. Its close hides the coin count.</summary>
-    public InfoDialog ShowShopDialog()
+    /// <summary>
+    /// Opens the shop in its own container with the coin count shown above it, where bought coins land; the
+    /// count goes when the shop closes.
+    /// </summary>
+    public ShopDialog ShowShopDialog()
     {
-        var dialog = InfoDialog.Create(dialogContainerShop.Transform, InfoDialog.DialogLayout.Horizontal)
-            .SetTitle(ScreenKit.Text(LabelCodes.ShopTitle))
-            .SetMessage(ScreenKit.Text(LabelCodes.ComingSoonMessage))
-            .SetDialogType(InfoDialog.DialogType.OKOnly);
-        HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable());
+        coinCount.SetShown(true);
+        var dialog = ShopDialog.Create(dialogContainerShop.Transform, CoinIconPosition);
+        dialog.OnHideAsObservable().Subscribe(_ => coinCount.SetShown(false));
         return dialog;
     }
 

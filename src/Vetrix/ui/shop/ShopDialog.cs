@@ -1,0 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using R3;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Platform;
+using Vetrix.Save;
+using Vetrix.Skin;
+using Vetrix.Store;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// The shop: ad removal, three coin packs at the store's prices and free coins for a video. Prices and purchases
+/// wait for the store to start; until then the rows only click. Bought coins fly to the coin count above it.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream.")]
+public sealed partial class ShopDialog : Component
+{
+    public static readonly float ThrottleTimeSec = 3f;
+    public static readonly string DiscountPercentFormat = "{0}% free";
+    private static readonly CompositeFormat DiscountFormat = CompositeFormat.Parse(DiscountPercentFormat);
+
+    public const string CoinNumberCode = "shop_coin_number";
+    public const string RemoveAdsSubtitleCode = "shop_remove_ads_subtitle";
+    public const string MovieTitleCode = "shop_movie_title";
+    public const string MovieFreeCode = "shop_movie_free";
+    public const string CloseCode = "shop_close";
+    public const string RemoveAdsCode = "purchase_item_remove_ads";
+    public const string RestoreCode = "restore_button_text";
+
+    private const float RowsTop = 62f;
+    private const float RowGap = 8f;
+    private const float FooterHeight = 110f;
+
+    private readonly Subject<Unit> onHide = new();
+    private RectTransform card = null!;
+    private RectTransform cardShadow = null!;
+    private RectTransform rows = null!;
+    private bool isInitialized;
+    private bool hidden;
+
+    private UIButton restoreButton = null!;
+    private UIText restoreButtonLabel = null!;
+    private UIButton cancelButton = null!;
+    private Vector3 coinCount;
+    private ShopItemTitleSubCell removeAdsItemButton = null!;
+    private ShopItemCell coin1000Button = null!;
+    private ShopItemCell coin2000Button = null!;
+    private ShopItemCell coin8000Button = null!;
+    private ShopItemCell movieHintItemButton = null!;
+
+    public UIButton RestoreButton => restoreButton;
+    public UIButton CancelButton => cancelButton;
+    public ShopItemTitleSubCell RemoveAdsItemButton => removeAdsItemButton;
+    public ShopItemCell Coin1000Button => coin1000Button;
+    public ShopItemCell Coin2000Button => coin2000Button;
+    public ShopItemCell Coin8000Button => coin8000Button;
+    public ShopItemCell MovieHintItemButton => movieHintItemButton;
+    public RectTransform Card => card;
+
+    /// <summary>Prices are shown and purchases live.</summary>
+    public bool IsInitialized => isInitialized;
+
+    /// <summary>Builds the shop in a container; <paramref name="coinCountPosition"/> is where bought coins fly.</summary>
+    public static ShopDialog Create(Transform container, Vector3 coinCountPosition)
+    {
+        var (root, card) = DialogLook.Frame(container, "ShopDialog", 400);
+        var dialog = root.AddComponent<ShopDialog>();
+        dialog.card = card;
+        dialog.cardShadow = root.Transform.Children.Single(t => t.GameObject.Name == "CardShadow").GameObject.GetComponent<RectTransform>()!;
+        dialog.coinCount = coinCountPosition;
+        DialogLook.TopLabel(card, "Title", ScreenKit.Text(LabelCodes.ShopTitle), 21, 20, 30, DialogLook.Text);
+
+        dialog.rows = ScreenKit.Rect(card.Transform, "Rows");
+        dialog.rows.Stretch(0, FooterHeight, 0, RowsTop);
+        var t = dialog.rows.Transform;
+        var price = DialogLook.Button;
+        dialog.removeAdsItemButton = ShopItemTitleSubCell.Create(t, "RemoveAdsItem", ScreenKit.Text(RemoveAdsCode),
+            ScreenKit.Text(RemoveAdsSubtitleCode), price);
+        dialog.removeAdsItemButton.PurchaseItemId = IAPProduct.RemoveAds.ToString();
+        dialog.coin1000Button = CoinRow(t, IAPProduct.Coin1000, 1000, price);
+        dialog.coin2000Button = CoinRow(t, IAPProduct.Coin2000, 2000, price);
+        dialog.coin8000Button = CoinRow(t, IAPProduct.Coin8000, 8000, price);
+        dialog.movieHintItemButton = ShopItemCell.Create(t, "MovieHintItem",
+            ScreenKit.Format(CoinNumberCode, Number(ItemInfoObject.CoinCountForOneReward)), Color.FromHex("#2BA84A"));
+        dialog.movieHintItemButton.DiscountPercent = ScreenKit.Text(MovieTitleCode);
+        dialog.movieHintItemButton.LocalizedPrice = ScreenKit.Text(MovieFreeCode);
+
+        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text,
+            new Vector2(200, DialogLook.ButtonHeight), new Vector2(0, 72), out var cancelLabel);
+        cancelLabel.Text = ScreenKit.Text(CloseCode);
+        dialog.restoreButton = DialogLook.CardButton(card, "RestoreButton", new Color(0, 0, 0, 0), DialogLook.Text.WithAlpha(0.7f),
+            new Vector2(200, 28), new Vector2(0, 24), out dialog.restoreButtonLabel);
+        dialog.restoreButtonLabel.FontSize = 13;
+        dialog.restoreButtonLabel.Text = ScreenKit.Text(RestoreCode);
+
+        // An owner of the ad removal never sees it offered, not even while the store is starting.
+        if (ItemInfoObject.Instance.HasRemoveAdsItem) dialog.removeAdsItemButton.GameObject.SetActive(false);
+        dialog.Relayout();
+        return dialog;
+    }
+
+    private static ShopItemCell CoinRow(Transform parent, IAPProduct product, int coins, Color price)
+    {
+        var cell = ShopItemCell.Create(parent, product + "Item", ScreenKit.Format(CoinNumberCode, Number(coins)), price);
+        cell.PurchaseItemId = product.ToString();
+        return cell;
+    }
+
+    private static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    public Observable<Unit> OnHideAsObservable() => onHide;
+
+    protected override void Start()
+    {
+        cancelButton.OnClick.Subscribe(_ => Hide()).AddTo(GameObject);
+        movieHintItemButton.OnClickAsObservable().Subscribe(_ => ShowMovieHint()).AddTo(GameObject);
+        // Restoring is not offered on this build (the phone stores restore on their own); the button only clicks.
+        if (RuntimeHelper.IsAndroid) restoreButton.GameObject.SetActive(false);
+        Observable.Merge(
+                restoreButton.OnClick,
+                cancelButton.OnClick,
+                removeAdsItemButton.OnClickAsObservable(),
+                coin1000Button.OnClickAsObservable(),
+                coin2000Button.OnClickAsObservable(),
+                coin8000Button.OnClickAsObservable(),
+                movieHintItemButton.OnClickAsObservable())
+            .Subscribe(_ => AudioManager.Instance?.PlaySE(Audio.SE.se_select))
+            .AddTo(GameObject);
+        if (IAPManager.Initialized) Setup();
+    }
+
+    protected override void Update()
+    {
+        // The store may still be starting: its prices and purchases come the frame it is ready.
+        if (!isInitialized && IAPManager.Initialized) Setup();
+        FitToWindow();
+    }
+
+    private void Setup()
+    {
+        if (isInitialized) return;
+        isInitialized = true;
+
+        if (ItemInfoObject.Instance.HasRemoveAdsItem)
+        {
+            HideRemoveAdsRow();
+        }
+        else
+        {
+            removeAdsItemButton.LocalProductName = ScreenKit.Text(RemoveAdsCode);
+            removeAdsItemButton.LocalizedPrice = IAPManager.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? "";
+            Throttled(removeAdsItemButton.OnClickAsObservable(), () => Purchase(IAPProduct.RemoveAds, (_, result) =>
+            {
+                if (result == IAPResult.Succeed) HideRemoveAdsRow();
+            }));
+        }
+
+        foreach (var (cell, product) in CoinPacks)
+        {
+            SetMetadata(cell, product);
+            Throttled(cell.OnClickAsObservable(), () => Purchase(product, null));
+        }
+
+        SetDiscounts();
+    }
+
+    private IEnumerable<(ShopItemCell Cell, IAPProduct Product)> CoinPacks =>
+        [(coin1000Button, IAPProduct.Coin1000), (coin2000Button, IAPProduct.Coin2000), (coin8000Button, IAPProduct.Coin8000)];
+
+    // A second tap while the store is still answering the first would start the same purchase twice.
+    private void Throttled(Observable<Unit> clicks, Action accepted) =>
+        clicks.ThrottleFirst(TimeSpan.FromSeconds(ThrottleTimeSec)).Subscribe(_ => accepted()).AddTo(GameObject);
+
+    private static void SetMetadata(ShopItemCell cell, IAPProduct product)
+    {
+        if (IAPManager.GetMetadata(product) is { } metadata) cell.LocalizedPrice = metadata.LocalizedPriceString;
+    }
+
+    // Per coin against the smallest pack. Without all three prices no figure would be true, so none is shown.
+    private void SetDiscounts()
+    {
+        var basePack = IAPManager.GetMetadata(IAPProduct.Coin1000);
+        if (basePack == null || basePack.LocalizedPrice <= 0) return;
+        var calculator = new DisCountCalculator(basePack.LocalizedPrice, 1000);
+        foreach (var (cell, product, number) in new[] { (coin2000Button, IAPProduct.Coin2000, 2000), (coin8000Button, IAPProduct.Coin8000, 8000) })
+        {
+            if (IAPManager.GetMetadata(product) is not { } metadata) continue;
+            var percent = calculator.CalcPercentAsInt(metadata.LocalizedPrice, number);
+            cell.DiscountPercent = string.Format(CultureInfo.InvariantCulture, DiscountFormat, percent);
+        }
+    }
+
+    private void Purchase(IAPProduct iapProduct, Action<IAPProduct, IAPResult>? callBack)
+    {
+        IAPManager.Purchase(iapProduct, (product, result) =>
+        {
+            var dialogs = DialogManager.Instance;
+            switch (result)
+            {
+                case IAPResult.Canceled: dialogs?.ShowUserCancelDialog(); break;
+                case IAPResult.Failed: dialogs?.ShowIAPErrorDialog(); break;
+                case IAPResult.Succeed: ShowEffect(product); break;
+            }
+            callBack?.Invoke(product, result);
+        });
+    }
+
+    private void ShowEffect(IAPProduct product)
+    {
+        if (product is not (IAPProduct.Coin1000 or IAPProduct.Coin2000 or IAPProduct.Coin8000)) return;
+        // The store may answer after the shop has closed: the coins are in the wallet, there is nothing to fly from.
+        if (hidden || GameObject.IsDestroyed) return;
+        FlyCoinsAndSparkle();
+        Observable.Timer(TimeSpan.FromSeconds(3)).Subscribe(_ => EffectController.Instance?.HideRewardEffect()).AddTo(GameObject);
+    }
+
+    private void FlyCoinsAndSparkle()
+    {
+        var from = card.CanvasRect.Center;
+        // Asked now, not at opening: the window may have changed size since, and the counter with it.
+        var to = DialogManager.Instance?.CoinIconPosition ?? coinCount;
+        UIEffectController.Instance?.ShowCoinEffect(CoinEffect.MaxCountOfParticles, new Vector3(from.X, from.Y, 0), to);
+        EffectController.Instance?.ShowRewardEffect();
+    }
+
+    private void HideRemoveAdsRow()
+    {
+        if (GameObject.IsDestroyed) return;
+        removeAdsItemButton.GameObject.SetActive(false);
+        Relayout();
+    }
+
+    /// <summary>Closes the shop: the sparkle goes, the hide stream fires once, the dialog is removed.</summary>
+    public void Hide()
+    {
+        if (hidden) return;
+        hidden = true;
+        EffectController.Instance?.HideRewardEffect();
+        onHide.OnNext(Unit.Default);
+        onHide.OnCompleted();
+        GameObject.Destroy(GameObject);
+    }
+
+    protected override void OnDestroy() => onHide.Dispose();
+}
