@@ -22,7 +22,8 @@ public sealed class CoinCountDisplay : Component
         var root = ScreenKit.Rect(parent, "CoinCount");
         root.Anchor(new Vector2(1, 1), new Vector2(116, 34), new Vector2(-14, -14));
         var display = root.GameObject.AddComponent<CoinCountDisplay>();
-        ScreenKit.Panel(root.Transform, "Background", new Color(0, 0, 0, 0.55f), 0.5f).Rect.Stretch();
+        // Opaque, so that whatever sits in the corner under it (the title's Share button) does not show through.
+        ScreenKit.Panel(root.Transform, "Background", Color.FromHex("#3B3D4A"), 0.5f).Rect.Stretch();
         var coin = ScreenKit.Panel(root.Transform, "CoinIcon", Color.FromHex("#FFC928"), 0.5f, ShapeKind.Circle);
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(8, 0), new Vector2(0, 0.5f));
         display.CoinIcon = coin.Rect;
