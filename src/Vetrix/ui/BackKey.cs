@@ -20,7 +20,7 @@ public sealed class BackKey : Component
         if (Target == null && Scene == null) return;
         if (!Host.Input.GetKeyDown(Key.Escape) && !Host.Input.GetKeyDown(Key.Back)) return;
         // A dialog on top takes the key first: it is the screen the player is looking at.
-        if (DialogManager.Instance is { } dialogs && dialogs.OpenDialogs.Any()) return;
+        if (BackKeyRouting.OfferToOverlays(Host)) return;
         if (Target != null) Target.Click();
         else App.SceneHelper.LoadScene(Scene!);
     }

@@ -13,7 +13,7 @@ namespace Vetrix.UI;
 /// it subscribes to the press streams right after showing the dialog. The dialog itself plays the click sound and,
 /// unless told to stay, closes on either press.
 /// </summary>
-public sealed class InfoDialog : Component
+public sealed class InfoDialog : Component, IDismissibleDialog
 {
     public enum DialogType
     {
@@ -49,6 +49,8 @@ public sealed class InfoDialog : Component
     public UIButton OkButton => okButton;
     public UIButton CancelButton => cancelButton;
     public bool IsCancelShown => cancelButton.GameObject.ActiveSelf;
+    /// <summary>Cancel when the dialog offers it, otherwise its only button.</summary>
+    public UIButton BackButton => IsCancelShown ? cancelButton : okButton;
     public bool ManualDestroy => manualDestroy;
 
     /// <summary>Builds the template of a layout inside a container; its texts are the template's own until set.</summary>

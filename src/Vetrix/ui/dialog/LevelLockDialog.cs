@@ -12,7 +12,7 @@ namespace Vetrix.UI;
 /// Offers to unlock one locked level for coins. OK only plays the click (the caller decides whether the unlock
 /// goes through and closes the dialog); Cancel closes it.
 /// </summary>
-public sealed class LevelLockDialog : Component
+public sealed class LevelLockDialog : Component, IDismissibleDialog
 {
     private const float MessageFontSize = 15f;
 
@@ -28,6 +28,7 @@ public sealed class LevelLockDialog : Component
     public string OkLabel => okButtonLabel.Text;
     public UIButton OkButton => okButton;
     public UIButton CancelButton => cancelButton;
+    public UIButton BackButton => cancelButton;
 
     public static LevelLockDialog Create(Transform container)
     {

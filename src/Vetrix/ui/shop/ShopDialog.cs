@@ -17,7 +17,7 @@ namespace Vetrix.UI;
 /// wait for the store to start; until then the rows only click. Bought coins fly to the coin count above it.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream.")]
-public sealed partial class ShopDialog : Component
+public sealed partial class ShopDialog : Component, IDismissibleDialog
 {
     public static readonly float ThrottleTimeSec = 3f;
     public static readonly string DiscountPercentFormat = "{0}% free";
@@ -54,6 +54,7 @@ public sealed partial class ShopDialog : Component
 
     public UIButton RestoreButton => restoreButton;
     public UIButton CancelButton => cancelButton;
+    public UIButton BackButton => cancelButton;
     public ShopItemTitleSubCell RemoveAdsItemButton => removeAdsItemButton;
     public ShopItemCell Coin1000Button => coin1000Button;
     public ShopItemCell Coin2000Button => coin2000Button;
