@@ -160,10 +160,7 @@ public sealed class Suite
         {
             var gr = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["coin-frames"]).Stdout);
             game.Add(gr);
-            var size = string.Create(CultureInfo.InvariantCulture,
-                $"{gr.Require("coins.draws.mean_width", "coin-frames"):F1}x{gr.Require("coins.draws.mean_height", "coin-frames"):F1}");
-            bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll,
-                ["frames", "--shapes", ((int)gr.Require("coins.draws.total", "coin-frames")).ToString(CultureInfo.InvariantCulture), "--shape-size", size,
+            bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll, ["frames", .. SameMix(gr),
                  "--frames", ((int)gr.Require("coins.frames", "coin-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "400"]).Stdout));
         }
 
@@ -176,6 +173,7 @@ public sealed class Suite
         rows.Add(RatioRow("  process CPU per frame, bursts included (us)", Med(game, "coins.cpu_us_per_frame", "game"), Med(bare, "bare.cpu_us_per_frame", "bare"), CoinFrameLimit, "F0", info: true));
         var bytes = game.Max(x => x.Require("coins.bytes_per_frame", "game"));
         rows.Add(new Row("  bytes allocated per frame with 80 coins flying", F(bytes, "F1"), "-", "-", "0 B", bytes == 0 ? Verdict.Pass : Verdict.Fail));
+        details.Add($"coins baseline: raylib's own shapes, kind for kind as the game drew them: {string.Join(' ', SameMix(first))}");
         details.Add($"coins: {first["coins.frames"]} frames with all 80 in the air over {first["coins.payouts"]} payouts of 250 " +
                     $"({first["coins.frames_between_bursts"]} frames as bursts landed not counted); the pool made {first["coins.pool_created"]} coins in all; " +
                     $"{first["coins.draws.total"]} draw calls per frame ({first["coins.draws.circles"]} circles), mean shape {first["coins.draws.mean_width"]:F1}x{first["coins.draws.mean_height"]:F1} px; " +
@@ -183,6 +181,23 @@ public sealed class Suite
         details.Add($"coin frame thread CPU runs (us): game {List(game.Select(x => x["coins.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
         details.Add($"coin frame main thread split, medians (us): draw calls {Med(game, "coins.thread_draw_us_per_frame", "game"):F0} + present {Med(game, "coins.thread_present_us_per_frame", "game"):F0}; " +
                     $"bare draw calls {Med(bare, "bare.thread_draw_us_per_frame", "bare"):F0} + present {Med(bare, "bare.thread_present_us_per_frame", "bare"):F0}");
+    }
+
+    /// <summary>The baseline's arguments for drawing what the game's frame drew: as many circles, rounded rectangles,
+    /// rectangles and texts, each kind at its mean size (and the rounded ones at their mean roundness).</summary>
+    private static string[] SameMix(IReadOnlyDictionary<string, double> game)
+    {
+        string N(string key) => ((int)game.Require($"coins.draws.{key}", "coin-frames")).ToString(CultureInfo.InvariantCulture);
+        string Size(string kind) => string.Create(CultureInfo.InvariantCulture,
+            $"{Math.Max(1, game.Require($"coins.draws.{kind}_width", "coin-frames")):F1}x{Math.Max(1, game.Require($"coins.draws.{kind}_height", "coin-frames")):F1}");
+        return
+        [
+            "--circles", N("circles"), "--circle-size", Size("circle"),
+            "--rounded", N("rounded"), "--rounded-size", Size("rounded"),
+            "--roundness", game.Require("coins.draws.roundness", "coin-frames").ToString("F3", CultureInfo.InvariantCulture),
+            "--rectangles", N("rectangles"), "--rectangle-size", Size("rectangle"),
+            "--texts", N("texts"),
+        ];
     }
 
     private void CatalogueRows()

@@ -16,7 +16,8 @@ namespace Vetrix.Benchmarks.Frames;
 /// </summary>
 public static class CoinFlightBenchmark
 {
-    public sealed record Settings(int Frames = 2000, int Warmup = 400);
+    /// <param name="Screenshot">When set, a picture of one burst in mid-flight is saved there after the timing.</param>
+    public sealed record Settings(int Frames = 2000, int Warmup = 400, string? Screenshot = null);
 
     public static int Run(Settings s)
     {
@@ -105,6 +106,8 @@ public static class CoinFlightBenchmark
         if (coins.Pool.CreatedCount != created)
             throw new InvalidOperationException($"Payouts made new coins: {created} before, {coins.Pool.CreatedCount} after.");
 
+        if (s.Screenshot is { } shot) SaveMidFlight(session, shot, ref landed, () => effects.ShowCoinEffect(250, source, dest, onLanded));
+
         ResultLines.Emit("coins.frames", measured);
         ResultLines.Emit("coins.frames_between_bursts", skipped);
         ResultLines.Emit("coins.payouts", payouts);
@@ -121,8 +124,31 @@ public static class CoinFlightBenchmark
         ResultLines.Emit("coins.gen0", GC.CollectionCount(0) - gc0);
         ResultLines.Emit("coins.draws.total", draws.Total);
         ResultLines.Emit("coins.draws.circles", draws.Circles);
+        ResultLines.Emit("coins.draws.rounded", draws.Rounded);
+        ResultLines.Emit("coins.draws.rectangles", draws.Rectangles);
+        ResultLines.Emit("coins.draws.targets", draws.Targets);
+        ResultLines.Emit("coins.draws.texts", draws.Texts);
         ResultLines.Emit("coins.draws.mean_width", draws.MeanShapeSize.X);
         ResultLines.Emit("coins.draws.mean_height", draws.MeanShapeSize.Y);
+        ResultLines.Emit("coins.draws.circle_width", draws.MeanCircleSize.X);
+        ResultLines.Emit("coins.draws.circle_height", draws.MeanCircleSize.Y);
+        ResultLines.Emit("coins.draws.rounded_width", draws.MeanRoundedSize.X);
+        ResultLines.Emit("coins.draws.rounded_height", draws.MeanRoundedSize.Y);
+        ResultLines.Emit("coins.draws.roundness", draws.MeanRoundness);
+        ResultLines.Emit("coins.draws.rectangle_width", draws.MeanRectangleSize.X);
+        ResultLines.Emit("coins.draws.rectangle_height", draws.MeanRectangleSize.Y);
         return 0;
+    }
+
+    /// <summary>Lets the running burst land, starts another and saves the screen as its coins turn for the icon.</summary>
+    private static void SaveMidFlight(GameSession session, string path, ref bool landed, Action payout)
+    {
+        for (var i = 0; i < 2000 && !landed; i++) session.Frame(paced: false);
+        payout();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.3)) session.Frame(paced: false);
+        session.Host.Platform.Window.SaveScreenshot(Path.GetFullPath(path));
+        session.Frame(paced: false);
+        session.Frame(paced: false);
     }
 }
