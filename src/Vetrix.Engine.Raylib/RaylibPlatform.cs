@@ -35,6 +35,7 @@ public sealed class RaylibPlatform : IPlatform
         var fontPaths = FontFiles(Options);
         var fontFiles = FontLoading.ReadAll(fontPaths);
 
+        var shapeAtlas = ShapeAtlas.Prepare();
         session = RaylibSession.Claim();
         try
         {
@@ -42,7 +43,7 @@ public sealed class RaylibPlatform : IPlatform
             session.MarkWindowOpen();
             // On this thread: rasterising on a worker while the window opened crashed raylib now and then.
             font = BuildFontOrClose(fontPaths, fontFiles, Options);
-            atlas = CreateAtlasOrClose(session, font);
+            atlas = UploadAtlasOrClose(session, shapeAtlas, font);
         }
         catch
         {
@@ -129,11 +130,11 @@ public sealed class RaylibPlatform : IPlatform
         return values;
     }
 
-    private static ShapeAtlas CreateAtlasOrClose(RaylibSession session, Font font)
+    private static ShapeAtlas UploadAtlasOrClose(RaylibSession session, Task<(ShapeAtlasLayout, byte[])> prepared, Font font)
     {
         try
         {
-            return ShapeAtlas.Create(session);
+            return ShapeAtlas.Upload(session, prepared);
         }
         catch
         {

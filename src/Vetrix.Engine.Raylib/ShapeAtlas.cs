@@ -18,21 +18,28 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     public ShapeAtlasLayout Layout { get; }
     public Texture2D Texture { get; }
 
-    /// <summary>Needs the window's GL context.</summary>
-    public static ShapeAtlas Create(RaylibSession session)
+    /// <summary>Draws the atlas on a worker, which needs nothing of raylib, so it is ready by the time the window is.</summary>
+    public static Task<(ShapeAtlasLayout Layout, byte[] Pixels)> Prepare() => Task.Run(() =>
     {
         var layout = ShapeAtlasLayout.Create();
-        var pixels = layout.Rasterize();
+        return (layout, layout.Rasterize());
+    });
+
+    /// <summary>Puts a prepared atlas on the GPU; needs the window's GL context.</summary>
+    public static ShapeAtlas Upload(RaylibSession session, Task<(ShapeAtlasLayout Layout, byte[] Pixels)> prepared)
+    {
+        var (layout, pixels) = prepared.GetAwaiter().GetResult();
         Texture2D texture;
         fixed (byte* data = pixels)
         {
+            // Grey and alpha: half the upload of RGBA, and raylib has GL read it back as (grey, grey, grey, alpha).
             var image = new Image
             {
                 Data = data,
                 Width = ShapeAtlasLayout.Width,
                 Height = ShapeAtlasLayout.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = PixelFormat.UncompressedGrayAlpha,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vetrix.Engine.RaylibBackend;
 
 /// <summary>One pre-drawn disc of the shape atlas: its radius in texels, and the square cell holding it
@@ -95,17 +97,13 @@ internal sealed class ShapeAtlasLayout
     /// a straight ramp one texel wide, centred on the outline.</summary>
     public static float Coverage(float radius, float distance) => Math.Clamp(radius - distance + 0.5f, 0f, 1f);
 
-    /// <summary>The atlas as RGBA bytes, row by row from the top: white everywhere (so bilinear reads at the edges
-    /// never darken a tint), the discs and the solid block in alpha.</summary>
+    /// <summary>The atlas as grey-and-alpha byte pairs, row by row from the top: grey full everywhere (so bilinear
+    /// reads at the edges never darken a tint), the discs and the solid block in alpha.</summary>
     public byte[] Rasterize()
     {
-        var pixels = new byte[Width * Height * 4];
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = 255;
-            pixels[i + 1] = 255;
-            pixels[i + 2] = 255;
-        }
+        var pixels = new byte[Width * Height * 2];
+        // White and clear, whichever way round the machine stores a pair of bytes.
+        MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         foreach (var disc in Discs)
         {
             for (var ty = disc.Y; ty < disc.Y + disc.Side; ty++)
@@ -115,7 +113,7 @@ internal sealed class ShapeAtlasLayout
                 {
                     var dx = tx + 0.5f - disc.CenterX;
                     var alpha = Coverage(disc.Radius, MathF.Sqrt(dx * dx + dy * dy));
-                    pixels[(ty * Width + tx) * 4 + 3] = (byte)MathF.Round(alpha * 255f);
+                    pixels[(ty * Width + tx) * 2 + 1] = (byte)(alpha * 255f + 0.5f);
                 }
             }
         }
@@ -123,7 +121,7 @@ internal sealed class ShapeAtlasLayout
         var sy = (int)(SolidTexel.Y - SolidSide / 2f);
         for (var ty = sy; ty < sy + SolidSide; ty++)
             for (var tx = sx; tx < sx + SolidSide; tx++)
-                pixels[(ty * Width + tx) * 4 + 3] = 255;
+                pixels[(ty * Width + tx) * 2 + 1] = 255;
         return pixels;
     }
 }

@@ -9,7 +9,7 @@ public sealed class ShapeAtlasLayoutTests
     private static readonly ShapeAtlasLayout Layout = ShapeAtlasLayout.Create();
     private static readonly byte[] Pixels = Layout.Rasterize();
 
-    private static byte Alpha(int x, int y) => Pixels[(y * ShapeAtlasLayout.Width + x) * 4 + 3];
+    private static byte Alpha(int x, int y) => Pixels[(y * ShapeAtlasLayout.Width + x) * 2 + 1];
 
     [Theory]
     [InlineData(0.2f)]
@@ -122,9 +122,9 @@ public sealed class ShapeAtlasLayoutTests
     [Fact]
     public void EveryTexelIsWhiteSoTintedEdgesNeverDarken()
     {
-        for (var i = 0; i < Pixels.Length; i += 4)
-            if (Pixels[i] != 255 || Pixels[i + 1] != 255 || Pixels[i + 2] != 255)
-                Assert.Fail($"texel {i / 4} is not white");
+        Assert.Equal(ShapeAtlasLayout.Width * ShapeAtlasLayout.Height * 2, Pixels.Length);
+        for (var i = 0; i < Pixels.Length; i += 2)
+            if (Pixels[i] != 255) Assert.Fail($"texel {i / 2} is not white");
     }
 
     [Fact]
