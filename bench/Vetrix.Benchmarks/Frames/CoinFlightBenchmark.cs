@@ -124,19 +124,9 @@ public static class CoinFlightBenchmark
         ResultLines.Emit("coins.gen0", GC.CollectionCount(0) - gc0);
         ResultLines.Emit("coins.draws.total", draws.Total);
         ResultLines.Emit("coins.draws.circles", draws.Circles);
-        ResultLines.Emit("coins.draws.rounded", draws.Rounded);
-        ResultLines.Emit("coins.draws.rectangles", draws.Rectangles);
-        ResultLines.Emit("coins.draws.targets", draws.Targets);
-        ResultLines.Emit("coins.draws.texts", draws.Texts);
         ResultLines.Emit("coins.draws.mean_width", draws.MeanShapeSize.X);
         ResultLines.Emit("coins.draws.mean_height", draws.MeanShapeSize.Y);
-        ResultLines.Emit("coins.draws.circle_width", draws.MeanCircleSize.X);
-        ResultLines.Emit("coins.draws.circle_height", draws.MeanCircleSize.Y);
-        ResultLines.Emit("coins.draws.rounded_width", draws.MeanRoundedSize.X);
-        ResultLines.Emit("coins.draws.rounded_height", draws.MeanRoundedSize.Y);
-        ResultLines.Emit("coins.draws.roundness", draws.MeanRoundness);
-        ResultLines.Emit("coins.draws.rectangle_width", draws.MeanRectangleSize.X);
-        ResultLines.Emit("coins.draws.rectangle_height", draws.MeanRectangleSize.Y);
+        DrawMix.Emit("coins.draws", draws);
         return 0;
     }
 
