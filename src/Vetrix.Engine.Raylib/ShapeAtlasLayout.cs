@@ -49,7 +49,8 @@ internal sealed class ShapeAtlasLayout
 
     public static ShapeAtlasLayout Create()
     {
-        // Each radius the largest whole-and-a-half at most √2 above the last, and at least one texel more.
+        // Each radius the largest whole-and-a-half at most √2 above the last, and at least one texel more; sixteen
+        // of them reach 154.5 texels, beyond the round buttons of a window twice the default size.
         var radii = new List<float> { SmallestRadius };
         while (radii.Count < 16)
         {
