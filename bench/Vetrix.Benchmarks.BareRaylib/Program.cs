@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -7,9 +8,12 @@ namespace Vetrix.Benchmarks.BareRaylib;
 
 /// <summary>
 /// The baseline: plain Raylib-cs with nothing of the engine in between. It opens the window the game opens
-/// (same size, same flags) and either draws one frame and exits, or times a loop of rounded rectangles.
+/// (same size, same flags) and either draws one frame and exits, or times a loop of shapes: K rounded
+/// rectangles of one size, or, given any of the per-kind counts, the game's own mix of kinds and sizes.
 ///   first-frame [--screenshot FILE]
 ///   frames --shapes K --frames N [--warmup W] [--shape-size WxH]
+///   frames --frames N [--warmup W] [--circles K --circle-size WxH] [--rounded K --rounded-size WxH --roundness R]
+///          [--rectangles K --rectangle-size WxH] [--texts K]
 /// The frames mode prints "RESULT name value" lines for the harness.
 /// </summary>
 public static class Program
@@ -78,10 +82,8 @@ public static class Program
     {
         OpenWindow();
         Raylib.SetTargetFPS(0);
-        var rects = Layout(o.Shapes, o.ShapeWidth, o.ShapeHeight);
-        // raylib's roundness is the radius over half the shorter side; the game's is over the whole side.
-        const float roundness = 0.48f;
-        var colour = new Color(90, 160, 230, 255);
+        var shapes = o.HasMix ? Mix(o) : Uniform(o);
+        var textPosition = new Vector2(20, 20);
 
         // Main-thread CPU spent issuing the shapes and inside EndDrawing, as the game's harness splits it.
         var drawCpu = TimeSpan.Zero;
@@ -91,7 +93,8 @@ public static class Program
             var began = ThreadCpu();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(245, 240, 230, 255));
-            for (var i = 0; i < rects.Length; i++) Raylib.DrawRectangleRounded(rects[i], roundness, 0, colour);
+            for (var i = 0; i < shapes.Length; i++) shapes[i].Draw();
+            for (var i = 0; i < o.Texts; i++) Raylib.DrawText("Level 26 - Stage 48", (int)textPosition.X, (int)textPosition.Y, 24, Color.DarkGray);
             var issued = ThreadCpu();
             Raylib.EndDrawing();
             presentCpu += ThreadCpu() - issued;
@@ -115,7 +118,7 @@ public static class Program
 
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"RESULT bare.frames {o.FrameCount}"));
-        Console.WriteLine(string.Create(inv, $"RESULT bare.shapes {o.Shapes}"));
+        Console.WriteLine(string.Create(inv, $"RESULT bare.shapes {shapes.Length + o.Texts}"));
         Console.WriteLine(string.Create(inv, $"RESULT bare.cpu_us_per_frame {cpu.TotalMicroseconds / o.FrameCount:F2}"));
         Console.WriteLine(string.Create(inv, $"RESULT bare.thread_cpu_us_per_frame {thread.TotalMicroseconds / o.FrameCount:F2}"));
         Console.WriteLine(string.Create(inv, $"RESULT bare.thread_draw_us_per_frame {drawCpu.TotalMicroseconds / o.FrameCount:F2}"));
@@ -138,16 +141,55 @@ public static class Program
     private static TimeSpan ThreadCpu() =>
         ClockGetTime(3, out var t) == 0 ? TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100) : TimeSpan.Zero;
 
+    // raylib's roundness is the radius over half the shorter side; the game's is over the whole side.
+    private static readonly Color ShapeColour = new(90, 160, 230, 255);
+
+    private static Shape[] Uniform(Options o) =>
+        Layout(o.Shapes, o.ShapeWidth, o.ShapeHeight).Select(r => new Shape(ShapeKind.Rounded, r, 0.48f)).ToArray();
+
+    /// <summary>The game's frame by kind: each kind as many times and as large as the game drew it. Rectangles the
+    /// size of the window (the game's backgrounds) start at its corner; the rest are spread over it in rows.</summary>
+    private static Shape[] Mix(Options o)
+    {
+        var shapes = new List<Shape>();
+        shapes.AddRange(Layout(o.Rectangles, o.RectangleWidth, o.RectangleHeight, fromCorner: true).Select(r => new Shape(ShapeKind.Rectangle, r, 0f)));
+        shapes.AddRange(Layout(o.Rounded, o.RoundedWidth, o.RoundedHeight).Select(r => new Shape(ShapeKind.Rounded, r, 2f * o.Roundness)));
+        shapes.AddRange(Layout(o.Circles, o.CircleWidth, o.CircleHeight).Select(r => new Shape(ShapeKind.Circle, r, 0f)));
+        return shapes.ToArray();
+    }
+
+    private enum ShapeKind { Rectangle, Rounded, Circle }
+
+    private readonly record struct Shape(ShapeKind Kind, Rectangle Rect, float Roundness)
+    {
+        public void Draw()
+        {
+            switch (Kind)
+            {
+                case ShapeKind.Rectangle: Raylib.DrawRectangleRec(Rect, ShapeColour); break;
+                case ShapeKind.Rounded: Raylib.DrawRectangleRounded(Rect, Roundness, 0, ShapeColour); break;
+                default:
+                    Raylib.DrawCircleV(new Vector2(Rect.X + Rect.Width / 2, Rect.Y + Rect.Height / 2), (Rect.Width + Rect.Height) / 4, ShapeColour);
+                    break;
+            }
+        }
+    }
+
     /// <summary>Rows of shapes across the window, wrapping as needed, so they cover it like a board does.</summary>
-    private static Rectangle[] Layout(int count, float w, float h)
+    private static Rectangle[] Layout(int count, float w, float h, bool fromCorner = false)
     {
         var rects = new Rectangle[count];
+        if (fromCorner)
+        {
+            for (var i = 0; i < count; i++) rects[i] = new Rectangle(0, 0, w, h);
+            return rects;
+        }
         var perRow = Math.Max(1, (int)((Width - 20) / (w + 4)));
         for (var i = 0; i < count; i++)
         {
             var col = i % perRow;
             var row = i / perRow;
-            var y = (20 + row * (h + 4)) % (Height - h);
+            var y = (20 + row * (h + 4)) % Math.Max(1, Height - h);
             rects[i] = new Rectangle(10 + col * (w + 4), y, w, h);
         }
         return rects;
@@ -161,6 +203,18 @@ public static class Program
         public int Warmup { get; private set; } = 120;
         public float ShapeWidth { get; private set; } = 60;
         public float ShapeHeight { get; private set; } = 60;
+        public int Circles { get; private set; }
+        public float CircleWidth { get; private set; } = 30;
+        public float CircleHeight { get; private set; } = 30;
+        public int Rounded { get; private set; }
+        public float RoundedWidth { get; private set; } = 60;
+        public float RoundedHeight { get; private set; } = 60;
+        public float Roundness { get; private set; } = 0.24f;
+        public int Rectangles { get; private set; }
+        public float RectangleWidth { get; private set; } = Width;
+        public float RectangleHeight { get; private set; } = Height;
+        public int Texts { get; private set; }
+        public bool HasMix { get; private set; }
 
         public static Options Parse(string[] args)
         {
@@ -174,16 +228,28 @@ public static class Program
                     case "--shapes": o.Shapes = int.Parse(value, CultureInfo.InvariantCulture); break;
                     case "--frames": o.FrameCount = int.Parse(value, CultureInfo.InvariantCulture); break;
                     case "--warmup": o.Warmup = int.Parse(value, CultureInfo.InvariantCulture); break;
-                    case "--shape-size":
-                        var parts = value.Split('x');
-                        o.ShapeWidth = float.Parse(parts[0], CultureInfo.InvariantCulture);
-                        o.ShapeHeight = float.Parse(parts[1], CultureInfo.InvariantCulture);
-                        break;
+                    case "--shape-size": (o.ShapeWidth, o.ShapeHeight) = Size(value); break;
+                    case "--circles": o.Circles = Count(value); o.HasMix = true; break;
+                    case "--circle-size": (o.CircleWidth, o.CircleHeight) = Size(value); break;
+                    case "--rounded": o.Rounded = Count(value); o.HasMix = true; break;
+                    case "--rounded-size": (o.RoundedWidth, o.RoundedHeight) = Size(value); break;
+                    case "--roundness": o.Roundness = float.Parse(value, CultureInfo.InvariantCulture); break;
+                    case "--rectangles": o.Rectangles = Count(value); o.HasMix = true; break;
+                    case "--rectangle-size": (o.RectangleWidth, o.RectangleHeight) = Size(value); break;
+                    case "--texts": o.Texts = Count(value); o.HasMix = true; break;
                     default: throw new ArgumentException($"unknown option {args[i]}");
                 }
                 i++;
             }
             return o;
+        }
+
+        private static int Count(string value) => int.Parse(value, CultureInfo.InvariantCulture);
+
+        private static (float, float) Size(string value)
+        {
+            var parts = value.Split('x');
+            return (float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Vetrix.Benchmarks;
 ///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
 ///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|catalogue|saves]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
-///   coin-frames [--frames N]
+///   coin-frames [--frames N] [--screenshot FILE]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
@@ -52,7 +52,7 @@ public static class Program
                 });
             case "coin-frames":
                 var c = new CoinFlightBenchmark.Settings();
-                return CoinFlightBenchmark.Run(c with { Frames = Int(o, "--frames", c.Frames) });
+                return CoinFlightBenchmark.Run(c with { Frames = Int(o, "--frames", c.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
             case "startup-phases":
                 return StartupPhases.Run(latinFontOnly: rest.Contains("--latin-font-only"));
             case "catalog-warm":

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vetrix.Benchmarks.Frames;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Benchmarks.Report;
 using Vetrix.Benchmarks.Startup;
@@ -109,11 +110,8 @@ public sealed class Suite
             foreach (var line in g.Stdout.Split('\n'))
                 if (line.StartsWith("INFO ", StringComparison.Ordinal)) details.Add(line[5..].TrimEnd());
 
-            var shapes = (int)gr.Require("game.draws.total", "game-frames");
-            var size = string.Create(CultureInfo.InvariantCulture,
-                $"{gr.Require("game.draws.mean_width", "game-frames"):F1}x{gr.Require("game.draws.mean_height", "game-frames"):F1}");
             var b = ChildProcess.RunOrThrow(s.BareDll,
-                ["frames", "--shapes", shapes.ToString(CultureInfo.InvariantCulture), "--shape-size", size,
+                ["frames", .. DrawMix.BareArguments(gr, "game.draws", "game-frames"),
                  "--frames", ((int)gr.Require("game.idle.frames", "game-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "400"]);
             bare.Add(ResultLines.Parse(b.Stdout));
         }
@@ -138,7 +136,8 @@ public sealed class Suite
         details.Add($"draw calls per frame (counted at the render backend, between the engine and raylib): {draws} = " +
                     $"{first["game.draws.rounded"]} rounded + {first["game.draws.circles"]} circles + {first["game.draws.rectangles"]} rectangles + " +
                     $"{first["game.draws.targets"]} textures + {first["game.draws.texts"]} texts (min {first["game.draws.min"]}, max {first["game.draws.max"]} over the timed frames); " +
-                    $"mean shape {first["game.draws.mean_width"]:F1}x{first["game.draws.mean_height"]:F1} px; the baseline draws that many raylib rounded rectangles of that size");
+                    $"mean shape {first["game.draws.mean_width"]:F1}x{first["game.draws.mean_height"]:F1} px; the baseline draws as many of raylib's own shapes, kind for kind: " +
+                    string.Join(' ', DrawMix.BareArguments(first, "game.draws", "game-frames")));
         details.Add($"main-thread CPU per frame, medians (us): game update {Med(game, "game.idle.thread_update_us_per_frame", "game"):F0} + " +
                     $"draw calls {Med(game, "game.idle.thread_draw_us_per_frame", "game"):F0} + present {Med(game, "game.idle.thread_present_us_per_frame", "game"):F0}; " +
                     $"bare draw calls {Med(bare, "bare.thread_draw_us_per_frame", "bare"):F0} + present {Med(bare, "bare.thread_present_us_per_frame", "bare"):F0}");
@@ -160,10 +159,7 @@ public sealed class Suite
         {
             var gr = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["coin-frames"]).Stdout);
             game.Add(gr);
-            var size = string.Create(CultureInfo.InvariantCulture,
-                $"{gr.Require("coins.draws.mean_width", "coin-frames"):F1}x{gr.Require("coins.draws.mean_height", "coin-frames"):F1}");
-            bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll,
-                ["frames", "--shapes", ((int)gr.Require("coins.draws.total", "coin-frames")).ToString(CultureInfo.InvariantCulture), "--shape-size", size,
+            bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll, ["frames", .. DrawMix.BareArguments(gr, "coins.draws", "coin-frames"),
                  "--frames", ((int)gr.Require("coins.frames", "coin-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "400"]).Stdout));
         }
 
@@ -176,6 +172,7 @@ public sealed class Suite
         rows.Add(RatioRow("  process CPU per frame, bursts included (us)", Med(game, "coins.cpu_us_per_frame", "game"), Med(bare, "bare.cpu_us_per_frame", "bare"), CoinFrameLimit, "F0", info: true));
         var bytes = game.Max(x => x.Require("coins.bytes_per_frame", "game"));
         rows.Add(new Row("  bytes allocated per frame with 80 coins flying", F(bytes, "F1"), "-", "-", "0 B", bytes == 0 ? Verdict.Pass : Verdict.Fail));
+        details.Add($"coins baseline: raylib's own shapes, kind for kind as the game drew them: {string.Join(' ', DrawMix.BareArguments(first, "coins.draws", "coin-frames"))}");
         details.Add($"coins: {first["coins.frames"]} frames with all 80 in the air over {first["coins.payouts"]} payouts of 250 " +
                     $"({first["coins.frames_between_bursts"]} frames as bursts landed not counted); the pool made {first["coins.pool_created"]} coins in all; " +
                     $"{first["coins.draws.total"]} draw calls per frame ({first["coins.draws.circles"]} circles), mean shape {first["coins.draws.mean_width"]:F1}x{first["coins.draws.mean_height"]:F1} px; " +

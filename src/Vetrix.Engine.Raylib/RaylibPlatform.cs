@@ -14,6 +14,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly RaylibAudio audio;
     private readonly Font font;
     private readonly AtlasGlyphs glyphs;
+    private readonly ShapeAtlas atlas;
     private bool disposed;
 
     /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.
@@ -34,6 +35,7 @@ public sealed class RaylibPlatform : IPlatform
         var fontPaths = FontFiles(Options);
         var fontFiles = FontLoading.ReadAll(fontPaths);
 
+        var shapeAtlas = ShapeAtlas.Prepare();
         session = RaylibSession.Claim();
         try
         {
@@ -41,6 +43,7 @@ public sealed class RaylibPlatform : IPlatform
             session.MarkWindowOpen();
             // On this thread: rasterising on a worker while the window opened crashed raylib now and then.
             font = BuildFontOrClose(fontPaths, fontFiles, Options);
+            atlas = UploadAtlasOrClose(session, shapeAtlas, font);
         }
         catch
         {
@@ -53,7 +56,7 @@ public sealed class RaylibPlatform : IPlatform
         Pointer = new RaylibPointer();
         Keyboard = new RaylibKeyboard(session);
         glyphs = new AtlasGlyphs(GlyphValues(font));
-        renderer = new RaylibRenderer(session, font, glyphs);
+        renderer = new RaylibRenderer(session, font, glyphs, atlas);
         audio = new RaylibAudio(session, Options.EnableAudio);
     }
 
@@ -84,6 +87,7 @@ public sealed class RaylibPlatform : IPlatform
         disposed = true;
         audio.Dispose();
         renderer.Dispose();
+        atlas.Dispose();
         Raylib.UnloadFont(font);
         Raylib.CloseWindow();
         session.Release();
@@ -124,6 +128,20 @@ public sealed class RaylibPlatform : IPlatform
         var values = new int[font.GlyphCount];
         for (var i = 0; i < values.Length; i++) values[i] = font.Glyphs[i].Value;
         return values;
+    }
+
+    private static ShapeAtlas UploadAtlasOrClose(RaylibSession session, Task<(ShapeAtlasLayout, byte[])> prepared, Font font)
+    {
+        try
+        {
+            return ShapeAtlas.Upload(session, prepared);
+        }
+        catch
+        {
+            Raylib.UnloadFont(font);
+            Raylib.CloseWindow();
+            throw;
+        }
     }
 
     private static Font BuildFontOrClose(List<string> paths, TrueTypeInfo[] files, RaylibPlatformOptions options)

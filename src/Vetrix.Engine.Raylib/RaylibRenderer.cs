@@ -21,16 +21,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Font font;
     private readonly AtlasGlyphs glyphs;
     private readonly Utf8TextBuffer utf8 = new();
+    private readonly ShapeDrawing shapes;
 
     private RaylibRenderTarget? activeTarget;
     private RectInt? screenClip;
     private RectInt? targetClip;
 
-    internal RaylibRenderer(RaylibSession session, Font font, AtlasGlyphs glyphs)
+    internal RaylibRenderer(RaylibSession session, Font font, AtlasGlyphs glyphs, ShapeAtlas atlas)
     {
         this.session = session;
         this.font = font;
         this.glyphs = glyphs;
+        shapes = new ShapeDrawing(atlas.Texture.Id, atlas.Layout);
     }
 
     public void BeginFrame(Color clear)
@@ -102,7 +104,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color) =>
-        ShapeDrawing.Draw(kind, center, size, rotationDegrees, roundness, color.ToRaylib());
+        shapes.Draw(kind, center, size, rotationDegrees, roundness, color.ToRaylib());
 
     public void DrawTarget(IRenderTarget target, RectF destination, Color tint)
     {

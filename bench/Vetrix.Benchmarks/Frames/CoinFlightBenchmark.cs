@@ -16,7 +16,8 @@ namespace Vetrix.Benchmarks.Frames;
 /// </summary>
 public static class CoinFlightBenchmark
 {
-    public sealed record Settings(int Frames = 2000, int Warmup = 400);
+    /// <param name="Screenshot">When set, a picture of one burst in mid-flight is saved there after the timing.</param>
+    public sealed record Settings(int Frames = 2000, int Warmup = 400, string? Screenshot = null);
 
     public static int Run(Settings s)
     {
@@ -105,6 +106,8 @@ public static class CoinFlightBenchmark
         if (coins.Pool.CreatedCount != created)
             throw new InvalidOperationException($"Payouts made new coins: {created} before, {coins.Pool.CreatedCount} after.");
 
+        if (s.Screenshot is { } shot) SaveMidFlight(session, shot, ref landed, () => effects.ShowCoinEffect(250, source, dest, onLanded));
+
         ResultLines.Emit("coins.frames", measured);
         ResultLines.Emit("coins.frames_between_bursts", skipped);
         ResultLines.Emit("coins.payouts", payouts);
@@ -123,6 +126,19 @@ public static class CoinFlightBenchmark
         ResultLines.Emit("coins.draws.circles", draws.Circles);
         ResultLines.Emit("coins.draws.mean_width", draws.MeanShapeSize.X);
         ResultLines.Emit("coins.draws.mean_height", draws.MeanShapeSize.Y);
+        DrawMix.Emit("coins.draws", draws);
         return 0;
+    }
+
+    /// <summary>Lets the running burst land, starts another and saves the screen as its coins turn for the icon.</summary>
+    private static void SaveMidFlight(GameSession session, string path, ref bool landed, Action payout)
+    {
+        for (var i = 0; i < 2000 && !landed; i++) session.Frame(paced: false);
+        payout();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(0.3)) session.Frame(paced: false);
+        session.Host.Platform.Window.SaveScreenshot(Path.GetFullPath(path));
+        session.Frame(paced: false);
+        session.Frame(paced: false);
     }
 }

@@ -56,14 +56,23 @@ public sealed class CountingRenderer : IRenderBackend
 
     public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color)
     {
+        var abs = Vector2.Abs(size);
         switch (kind)
         {
-            case ShapeKind.RoundedRectangle: current.Rounded++; break;
-            case ShapeKind.Circle: current.Circles++; break;
-            default: current.Rectangles++; break;
+            case ShapeKind.RoundedRectangle when roundness > 0f:
+                current.Rounded++;
+                current.RoundedSizeSum += abs;
+                current.RoundnessSum += MathF.Min(roundness, 0.5f);
+                break;
+            case ShapeKind.Circle:
+                current.Circles++;
+                current.CircleSizeSum += abs;
+                break;
+            default:
+                current.Rectangles++;
+                current.RectangleSizeSum += abs;
+                break;
         }
-        current.ShapeWidthSum += MathF.Abs(size.X);
-        current.ShapeHeightSum += MathF.Abs(size.Y);
         inner.DrawShape(kind, center, size, rotationDegrees, roundness, color);
     }
 
@@ -96,7 +105,7 @@ public sealed class CountingRenderer : IRenderBackend
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
 }
 
-/// <summary>Drawing calls of one frame, by kind, and the summed size of the shapes.</summary>
+/// <summary>Drawing calls of one frame, by kind, and the summed size of the shapes of each kind.</summary>
 public struct FrameDraws
 {
     public int Rounded;
@@ -104,10 +113,18 @@ public struct FrameDraws
     public int Rectangles;
     public int Targets;
     public int Texts;
-    public float ShapeWidthSum;
-    public float ShapeHeightSum;
+    public Vector2 RoundedSizeSum;
+    public Vector2 CircleSizeSum;
+    public Vector2 RectangleSizeSum;
+    public float RoundnessSum;
 
     public readonly int Shapes => Rounded + Circles + Rectangles;
     public readonly int Total => Shapes + Targets + Texts;
-    public readonly Vector2 MeanShapeSize => Shapes == 0 ? Vector2.Zero : new Vector2(ShapeWidthSum, ShapeHeightSum) / Shapes;
+    public readonly Vector2 MeanShapeSize => Shapes == 0 ? Vector2.Zero : (RoundedSizeSum + CircleSizeSum + RectangleSizeSum) / Shapes;
+    public readonly Vector2 MeanRoundedSize => Mean(RoundedSizeSum, Rounded);
+    public readonly Vector2 MeanCircleSize => Mean(CircleSizeSum, Circles);
+    public readonly Vector2 MeanRectangleSize => Mean(RectangleSizeSum, Rectangles);
+    public readonly float MeanRoundness => Rounded == 0 ? 0f : RoundnessSum / Rounded;
+
+    private static Vector2 Mean(Vector2 sum, int count) => count == 0 ? Vector2.Zero : sum / count;
 }

@@ -81,6 +81,7 @@ public static class GameFrameBenchmark
         ResultLines.Emit("game.draws.texts", draws.Texts);
         ResultLines.Emit("game.draws.mean_width", draws.MeanShapeSize.X);
         ResultLines.Emit("game.draws.mean_height", draws.MeanShapeSize.Y);
+        DrawMix.Emit("game.draws", draws);
     }
 
     /// <summary>
