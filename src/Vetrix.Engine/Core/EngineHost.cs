@@ -232,8 +232,14 @@ public sealed class EngineHost : IDisposable
         var r = Platform.Renderer;
         r.BeginFrame(worldRenderer.WindowClearColor());
         ui.Render(r, behindWorld: true);
-        worldRenderer.Render(r);
-        ui.Render(r, behindWorld: false);
+        worldRenderer.Render(r, overCanvases: false);
+        if (worldRenderer.LowestOverCanvasOrder() is { } order)
+        {
+            ui.Render(r, behindWorld: false, int.MinValue, order);
+            worldRenderer.Render(r, overCanvases: true);
+            ui.Render(r, behindWorld: false, order + 1, int.MaxValue);
+        }
+        else ui.Render(r, behindWorld: false);
         r.EndFrame();
     }
 

@@ -23,6 +23,11 @@ public sealed class Camera : Component
     /// <summary>Bit mask of object layers drawn by this camera.</summary>
     public int CullingMask { get; set; } = ~0;
     public bool ClearBackground { get; set; } = true;
+    /// <summary>
+    /// When set, this window camera draws over the canvases of this sort order and below, and under the rest:
+    /// a layer of effects that shows over the dialogs but under the system's own sheets. It never clears the window.
+    /// </summary>
+    public int? DrawOverCanvasOrder { get; set; }
 
     public static Camera? Main => EngineHost.Current?.MainCamera;
 

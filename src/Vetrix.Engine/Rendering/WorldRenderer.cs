@@ -24,14 +24,17 @@ internal sealed class WorldRenderer
 
     public WorldRenderer(EngineHost host) => this.host = host;
 
-    /// <summary>Returns the colour the window was cleared with (the first window camera's background).</summary>
-    public void Render(IRenderBackend backend)
+    /// <summary>
+    /// Draws the cameras of one pass: the pictures and the window cameras under the canvases, or the window cameras
+    /// that draw over some of them.
+    /// </summary>
+    public void Render(IRenderBackend backend, bool overCanvases)
     {
         var cams = host.Cameras;
         if (cameraList.Length < cams.Count) cameraList = new Camera[cams.Count * 2];
         var camCount = 0;
         foreach (var cam in cams)
-            if (cam.IsActiveAndEnabled) cameraList[camCount++] = cam;
+            if (cam.IsActiveAndEnabled && IsOverCanvases(cam) == overCanvases) cameraList[camCount++] = cam;
         cameraList.AsSpan(0, camCount).Sort(CameraOrder);
 
         for (var i = 0; i < camCount; i++)
@@ -52,9 +55,21 @@ internal sealed class WorldRenderer
     {
         Camera? first = null;
         foreach (var cam in host.Cameras)
-            if (cam.IsActiveAndEnabled && cam.TargetTexture == null && (first == null || cam.Depth < first.Depth)) first = cam;
+            if (cam.IsActiveAndEnabled && cam.TargetTexture == null && !IsOverCanvases(cam) && (first == null || cam.Depth < first.Depth)) first = cam;
         return first?.BackgroundColor ?? Color.Black;
     }
+
+    /// <summary>The lowest canvas order an active window camera draws over, if any does.</summary>
+    public int? LowestOverCanvasOrder()
+    {
+        int? lowest = null;
+        foreach (var cam in host.Cameras)
+            if (cam.IsActiveAndEnabled && IsOverCanvases(cam) && (lowest == null || cam.DrawOverCanvasOrder < lowest)) lowest = cam.DrawOverCanvasOrder;
+        return lowest;
+    }
+
+    // A picture camera always draws in the first pass: what it draws is shown by the canvases and sprites.
+    private static bool IsOverCanvases(Camera cam) => cam.DrawOverCanvasOrder != null && cam.TargetTexture == null;
 
     private void RenderToTexture(IRenderBackend backend, Camera cam)
     {
@@ -74,7 +89,7 @@ internal sealed class WorldRenderer
         if (!full)
         {
             backend.SetClip(clip);
-            if (cam.ClearBackground) backend.DrawShape(ShapeKind.Rectangle, new Vector2(clip.X + clip.Width / 2f, clip.Y + clip.Height / 2f), new Vector2(clip.Width, clip.Height), 0, 0, cam.BackgroundColor);
+            if (cam.ClearBackground && !IsOverCanvases(cam)) backend.DrawShape(ShapeKind.Rectangle, new Vector2(clip.X + clip.Width / 2f, clip.Y + clip.Height / 2f), new Vector2(clip.Width, clip.Height), 0, 0, cam.BackgroundColor);
         }
         DrawSprites(backend, cam, windowHeight, 0f);
         if (!full) backend.SetClip(null);

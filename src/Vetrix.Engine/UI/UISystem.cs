@@ -23,8 +23,8 @@ internal sealed class UISystem
     /// <summary>True while the current touch began over an interactable button.</summary>
     public bool IsPointerOverButton => pressed != null;
 
-    /// <summary>Draws the canvases of one layer: those behind the world, or those over it.</summary>
-    public void Render(IRenderBackend backend, bool behindWorld)
+    /// <summary>Draws the canvases of one layer (those behind the world, or those over it) whose sort order is in range.</summary>
+    public void Render(IRenderBackend backend, bool behindWorld, int lowestOrder = int.MinValue, int highestOrder = int.MaxValue)
     {
         clip = null;
         var count = SortedCanvases();
@@ -32,7 +32,7 @@ internal sealed class UISystem
         for (var i = 0; i < count; i++)
         {
             var canvas = canvasList[i];
-            if (canvas.BehindWorld != behindWorld) continue;
+            if (canvas.BehindWorld != behindWorld || canvas.SortOrder < lowestOrder || canvas.SortOrder > highestOrder) continue;
             DrawNode(backend, canvas.GameObject, 1f, canvas.ScaleFactor, windowHeight);
         }
         Array.Clear(canvasList, 0, count);

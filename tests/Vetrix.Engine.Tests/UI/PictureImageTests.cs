@@ -133,6 +133,32 @@ public sealed class PictureImageTests : EngineTest
         Assert.Equal([back, sprite, front], Drawn.Select(d => d.Color));
     }
 
+    [Fact]
+    public void ACameraDrawingOverACanvasOrderShowsItsLayerAboveThoseCanvasesAndUnderTheHigherOnes()
+    {
+        const int EffectLayer = 12;
+        var world = new Color(0, 1, 0);
+        var dialog = new Color(0, 0, 1);
+        var sparkle = new Color(1, 1, 0);
+        var sheet = new Color(1, 0, 0);
+        Scenery.Camera(Host, Vector2.Zero).CullingMask = ~(1 << EffectLayer);
+        var over = Scenery.Camera(Host, Vector2.Zero, tag: "Untagged", name: "Effects");
+        over.CullingMask = 1 << EffectLayer;
+        over.DrawOverCanvasOrder = 500;
+        over.BackgroundColor = new Color(1, 0, 1);
+        over.Depth = -1;
+        Scenery.Sprite(Host, "cell", Vector2.Zero, color: world);
+        Scenery.Sprite(Host, "spark", Vector2.Zero, color: sparkle).GameObject.Layer = EffectLayer;
+        Ui.Image(Ui.PixelCanvas(Host, "sheet", sortOrder: 900).Transform, "sheet", 0, 0, 540, 200, sheet);
+        Ui.Image(Ui.PixelCanvas(Host, "dialogs", sortOrder: 500).Transform, "dialog", 0, 0, 540, 400, dialog);
+
+        Run.Step();
+
+        // Each drawn once, in this order; the effect camera neither clears nor paints its background.
+        Assert.Equal([world, dialog, sparkle, sheet], Drawn.Select(d => d.Color));
+        Assert.Equal(new Color(0, 0, 0), Platform.Recorder.LastClearColor);
+    }
+
     public override void Dispose()
     {
         base.Dispose();

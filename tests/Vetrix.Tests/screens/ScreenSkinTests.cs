@@ -61,7 +61,7 @@ public sealed class ScreenSkinTests
         }
     }
 
-    private static Camera Camera(ScreenFixture game) => game.Find<Camera>();
+    private static Camera Camera(ScreenFixture game) => game.Host.MainCamera ?? throw new InvalidOperationException("The screen has no camera.");
 
     private static T HeaderPart<T>(Transform header, string name) where T : Component =>
         header.Children.Single(c => c.GameObject.Name == name).GameObject.GetComponent<T>()!;

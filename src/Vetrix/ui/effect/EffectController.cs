@@ -18,8 +18,11 @@ public sealed class EffectController : SingletonComponent<EffectController>
     /// <summary>A layer no camera draws.</summary>
     public const int InvisibleLayerIndex = 13;
 
-    /// <summary>What every camera of the game draws: all layers but the invisible one.</summary>
-    public const int VisibleLayers = ~(1 << InvisibleLayerIndex);
+    /// <summary>
+    /// What every screen's camera draws: all layers but the invisible one and the reward layer, which has a camera
+    /// of its own drawing over the dialogs (a reward is mostly paid while one is open).
+    /// </summary>
+    public const int VisibleLayers = ~((1 << InvisibleLayerIndex) | (1 << ParticleLayerIndex));
 
     /// <summary>Seconds after start-up before the reward sparkle, warmed up unseen, is paused.</summary>
     public const float StartupHideSeconds = 3f;
@@ -31,11 +34,13 @@ public sealed class EffectController : SingletonComponent<EffectController>
     [
         Color.FromHex("#FF6B6B"), Color.FromHex("#FFD93D"), Color.FromHex("#6BCB77"), Color.FromHex("#4D96FF"), Color.FromHex("#C77DFF"),
     ];
-    private static readonly Color[] SparkleColors = [Color.FromHex("#FFF3B0"), Color.FromHex("#FFD166"), Color.FromHex("#FFFBE6")];
+    // Gold, deep enough to show on a white dialog card as well as on the darker skins.
+    private static readonly Color[] SparkleColors = [Color.FromHex("#FFC928"), Color.FromHex("#FFA41B"), Color.FromHex("#FFD966")];
 
     private ParticleSystem[] clearParticles = [];
     private ParticleSystem[] rewardParticles = [];
     private Tween? startupTimer;
+    private Camera rewardCamera = null!;
 
     public IReadOnlyList<ParticleSystem> ClearParticles => clearParticles;
     public IReadOnlyList<ParticleSystem> RewardParticles => rewardParticles;
@@ -47,6 +52,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
     {
         clearParticles = [Confetti("ClearParticleLeft", -30f), Confetti("ClearParticleRight", 210f)];
         rewardParticles = [Sparkle("RewardParticle")];
+        rewardCamera = RewardCamera();
         foreach (var p in clearParticles) p.GameObject.SetActive(false);
         foreach (var p in rewardParticles)
         {
@@ -100,6 +106,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
     {
         if (startupTimer is { IsActive: true }) startupTimer.Kill();
         startupTimer = null;
+        FollowMainCamera();
         var view = View();
         foreach (var p in rewardParticles)
         {
@@ -127,6 +134,28 @@ public sealed class EffectController : SingletonComponent<EffectController>
         o.Layer = layer;
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i).GameObject, layer);
+    }
+
+    /// <summary>The camera that draws the reward layer over the dialogs, seeing what the screen's camera sees.</summary>
+    public Camera OverlayCamera => rewardCamera;
+
+    protected override void LateUpdate() => FollowMainCamera();
+
+    private Camera RewardCamera()
+    {
+        var camera = new GameObject("RewardCamera", Transform).AddComponent<Camera>();
+        camera.CullingMask = 1 << ParticleLayerIndex;
+        camera.DrawOverCanvasOrder = DialogManager.SortOrder;
+        camera.ClearBackground = false;
+        return camera;
+    }
+
+    private void FollowMainCamera()
+    {
+        if (Host.MainCamera is not { } main) return;
+        rewardCamera.Transform.Position = main.Transform.Position;
+        rewardCamera.OrthographicSize = main.OrthographicSize;
+        rewardCamera.Viewport = main.Viewport;
     }
 
     private readonly record struct ViewBox(Vector2 Center, float HalfWidth, float HalfHeight);

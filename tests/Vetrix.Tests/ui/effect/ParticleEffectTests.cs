@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
+using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -87,6 +88,35 @@ public sealed class ParticleEffectTests
         // Resumed, not restarted: the particles out when it was hidden are still there and drawn at once.
         Assert.InRange(Sparkle.ParticleCount, frozen - 2, frozen + 3);
         Assert.InRange(ParticlesDrawn(game, SparkleShapes), frozen - 2, frozen + 3);
+    }
+
+    [Fact]
+    public void TheSparkleIsDrawnOnceOverAnOpenDialogAndUnderTheStoresSheet()
+    {
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        });
+        var dialog = game.Dialogs.ShowSkinBuyDialog();
+        Effects.ShowRewardEffect();
+        game.Runner.RunFor(0.5);
+        PurchaseSheet.Open(game.Host, new Vetrix.Store.IAPMetadata("coin1000", 1.99m, "$1.99", "Sheet product", "", "USD"), () => { }, () => { });
+        game.Runner.Step();
+
+        var frame = game.Runner.Platform.Recorder.LastFrame.ToList();
+        var colors = Sparkle.StartColors.ToArray();
+        var sparkles = Enumerable.Range(0, frame.Count)
+            .Where(i => frame[i].Text == null && frame[i].Shape == Sparkle.Shape && colors.Contains(frame[i].Color with { A = 1 })).ToList();
+        var dialogTitle = frame.FindIndex(c => c.Text == dialog.Title);
+        var sheetProduct = frame.FindIndex(c => c.Text == "Sheet product");
+
+        Assert.True(dialogTitle >= 0 && sheetProduct > dialogTitle, "the dialog and the sheet are drawn");
+        // The title has a gold dot or two of its own under the dialog; the sparkle must not be drawn there as well.
+        var over = sparkles.Count(i => i > dialogTitle && i < sheetProduct);
+        Assert.True(Sparkle.ParticleCount > 2 && over == Sparkle.ParticleCount, $"{over} sparkles over the dialog for {Sparkle.ParticleCount} particles");
+        Assert.True(sparkles.Count(i => i < dialogTitle) < 2, "the screen's own camera draws no sparkle under the dialog");
+        Assert.DoesNotContain(sparkles, i => i > sheetProduct);
     }
 
     [Fact]
