@@ -183,17 +183,24 @@ public sealed class PurchaseGrantTests
             world.Logs.Read(Vetrix.Platform.LocalAnalytics.AttributionLog).Select(e => $"{e.Kind} {e.Name}"));
     }
 
-    [Fact]
-    public void AStoreStartedAfterAttributionOpensAtOnce()
+    // A game whose store is the scripted one and whose analytics kit (and so attribution) has already started.
+    private static GameServices ServicesWithAStartedKit(AnalyticsLogs logs)
     {
-        using var logs = new AnalyticsLogs(purchaseVerification: new LocalPurchaseVerification(Signing));
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Purchases = new ScriptedStore(IAPMaster.Get(), Signing),
             AnalyticsSdk = logs.Local.Sdk,
         };
         logs.Local.Sdk.Initialize();
         logs.Local.Kit.Start();
+        return services;
+    }
+
+    [Fact]
+    public void AStoreStartedAfterAttributionOpensAtOnce()
+    {
+        using var logs = new AnalyticsLogs(purchaseVerification: new LocalPurchaseVerification(Signing));
+        using var services = ServicesWithAStartedKit(logs);
 
         IAPManager.Initialize();
 
@@ -204,13 +211,7 @@ public sealed class PurchaseGrantTests
     public void WithoutAHostedVerificationNothingIsGranted()
     {
         using var logs = new AnalyticsLogs();
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
-        {
-            Purchases = new ScriptedStore(IAPMaster.Get(), Signing),
-            AnalyticsSdk = logs.Local.Sdk,
-        };
-        logs.Local.Sdk.Initialize();
-        logs.Local.Kit.Start();
+        using var services = ServicesWithAStartedKit(logs);
         IAPManager.Initialize();
         var results = new List<IAPResult>();
 
