@@ -24,7 +24,7 @@ public sealed class CoinCountDisplay : Component
         var display = root.GameObject.AddComponent<CoinCountDisplay>();
         // Opaque, so that whatever sits in the corner under it (the title's Share button) does not show through.
         ScreenKit.Panel(root.Transform, "Background", Color.FromHex("#3B3D4A"), 0.5f).Rect.Stretch();
-        var coin = ScreenKit.Panel(root.Transform, "CoinIcon", Color.FromHex("#FFC928"), 0.5f, ShapeKind.Circle);
+        var coin = CoinMark.Create(root.Transform, "CoinIcon");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(8, 0), new Vector2(0, 0.5f));
         display.CoinIcon = coin.Rect;
         display.count = ScreenKit.Label(root.Transform, "Count", "0", 17, Color.White, TextAlign.Right);

@@ -24,7 +24,7 @@ public sealed class CoinEffect : FlyingEffect
 
     /// <summary>Side of one coin, in canvas units.</summary>
     public const float CoinSize = 22f;
-    public static readonly Color CoinColor = Color.FromHex("#F5C242");
+    public static readonly Color CoinColor = CoinMark.Rim;
 
     protected override int StockSize => MaxCountOfParticles;
 
@@ -43,7 +43,7 @@ public sealed class CoinEffect : FlyingEffect
 
     protected override PoolParticleObject CreateSprite(Transform parent)
     {
-        var image = ScreenKit.Panel(parent, "Coin", CoinColor, shape: ShapeKind.Circle);
+        var image = CoinMark.Create(parent, "Coin");
         image.Rect.Anchor(Vector2.Zero, new Vector2(CoinSize, CoinSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
         return image.GameObject.AddComponent<PoolParticleObject>();
     }

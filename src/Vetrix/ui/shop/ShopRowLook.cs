@@ -51,7 +51,7 @@ internal static class ShopRowLook
     /// <summary>A coin drawn at the row's left, the same gold as the flying coins.</summary>
     public static void Coin(Transform row)
     {
-        var coin = ScreenKit.Panel(row, "CoinIcon", CoinEffect.CoinColor, 0.5f, ShapeKind.Circle);
+        var coin = CoinMark.Create(row, "CoinIcon");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(26, 26), new Vector2(TextLeft, 0), new Vector2(0, 0.5f));
     }
 }
