@@ -80,6 +80,13 @@ internal static unsafe class FontLoading
         for (var i = 0; i < count; i++) merged[i] = glyphs[i];
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(merged, &recs, count, baseSize, GlyphPadding, 0);
+        if (atlas.Data != null && recs != null)
+        {
+            // Rows are stored one after another, so keeping the top ones is a matter of the height alone.
+            var rows = new (float Y, float Height)[count];
+            for (var i = 0; i < count; i++) rows[i] = (recs[i].Y, recs[i].Height);
+            atlas.Height = FontAtlasCrop.UsedHeight(rows, GlyphPadding, atlas.Height);
+        }
         // Mipmaps keep text drawn well below the atlas size from shimmering. Built here on the CPU: asking
         // the GL driver for them costs a tenth of a second on software renderers.
         if (atlas.Data != null) Raylib.ImageMipmaps(&atlas);
