@@ -20,7 +20,8 @@ public sealed class HouseAdOverlay : Component
         Rewarded,
     }
 
-    private static readonly Color Dim = new(0.05f, 0.06f, 0.08f, 0.88f);
+    // Nearly opaque, as a full-screen advert is: the screen underneath must not show through (its own buttons included).
+    private static readonly Color Dim = new(0.05f, 0.06f, 0.08f, 0.97f);
     private static readonly Color Card = Color.FromHex("#20242C");
     private static readonly Color Accent = Color.FromHex("#F2B544");
     private static readonly Color Line = Color.FromHex("#D7DAE0");
