@@ -9,14 +9,22 @@ namespace Vetrix.Engine.Reactive;
 /// </summary>
 internal static class AmbientProviders
 {
-    private static int installed;
+    private static readonly Lock Gate = new();
+    private static volatile bool installed;
 
+    /// <summary>Returns only once the providers are in place: a second host starting at the same moment on another
+    /// thread must not build its first stream on R3's own system clock.</summary>
     public static void Install()
     {
-        if (Interlocked.Exchange(ref installed, 1) == 1) return;
-        ObservableSystem.DefaultFrameProvider = new AmbientFrameProvider();
-        ObservableSystem.DefaultTimeProvider = new AmbientTimeProvider();
-        ObservableSystem.RegisterUnhandledExceptionHandler(ex => Log.Error($"Unhandled error in a stream: {ex}"));
+        if (installed) return;
+        lock (Gate)
+        {
+            if (installed) return;
+            ObservableSystem.DefaultFrameProvider = new AmbientFrameProvider();
+            ObservableSystem.DefaultTimeProvider = new AmbientTimeProvider();
+            ObservableSystem.RegisterUnhandledExceptionHandler(ex => Log.Error($"Unhandled error in a stream: {ex}"));
+            installed = true;
+        }
     }
 
     private static EngineHost Host =>
