@@ -11,6 +11,12 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(750, 1334);
     /// <summary>0 scales by width, 1 by height, values between blend the two logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; }
+    /// <summary>
+    /// When set, the whole reference area always fits in the window: a window wider than the reference shape is
+    /// scaled by its height instead, and the canvas grows sideways. A portrait layout then survives a desktop
+    /// window dragged into landscape. Windows of the reference shape or taller scale as without it.
+    /// </summary>
+    public bool FitInside { get; set; }
     /// <summary>Canvases draw in increasing order, after the world (or before it, see <see cref="BehindWorld"/>).</summary>
     public int SortOrder { get; set; }
     /// <summary>Drawn before the world instead of after it: a screen's background picture goes under the board.</summary>
@@ -25,7 +31,8 @@ public sealed class Canvas : Component
             if (w.Width <= 0 || w.Height <= 0) return 1f;
             var logW = MathF.Log2(w.Width / ReferenceResolution.X);
             var logH = MathF.Log2(w.Height / ReferenceResolution.Y);
-            return MathF.Pow(2, logW + (logH - logW) * MatchWidthOrHeight);
+            var scale = MathF.Pow(2, logW + (logH - logW) * MatchWidthOrHeight);
+            return FitInside ? MathF.Min(scale, w.Height / ReferenceResolution.Y) : scale;
         }
     }
 

@@ -63,6 +63,7 @@ public sealed class SaveProblemNotice : Component
         canvas = GameObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = App.Scenes.GameScene.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;
+        canvas.FitInside = true;
         canvas.SortOrder = SortOrder;
         GameObject.AddComponent<RectTransform>().Stretch();
 

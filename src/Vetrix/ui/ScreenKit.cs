@@ -25,6 +25,7 @@ public static class ScreenKit
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;
+        canvas.FitInside = true;
         canvas.SortOrder = sortOrder;
         root.AddComponent<RectTransform>().Stretch();
         return root;

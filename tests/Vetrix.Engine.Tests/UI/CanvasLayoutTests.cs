@@ -55,6 +55,29 @@ public sealed class CanvasLayoutTests : Support.EngineTest
         { 1500, 1334, 0.5f, MathF.Sqrt(2) },
     };
 
+    public static TheoryData<int, int, float> FittedScales => new()
+    {
+        // window (reference 750 × 1334, matched by width), pixels per reference unit
+        { 750, 1334, 1f },
+        // Taller than the reference: still by width.
+        { 750, 2000, 1f },
+        // Wider than the reference: by height, so the whole height stays in the window.
+        { 1500, 1334, 1f },
+        { 1334, 750, 750f / 1334 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FittedScales))]
+    public void AFittedCanvasKeepsTheWholeReferenceAreaInTheWindowAndGrowsSideways(int width, int height, float expected)
+    {
+        Platform.HeadlessWindow.Resize(width, height);
+        var canvas = MakeCanvas();
+        canvas.FitInside = true;
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Size.X >= Reference.X - 0.01f && canvas.Size.Y >= Reference.Y - 0.01f, $"canvas {canvas.Size} is smaller than the reference");
+    }
+
     [Theory]
     [MemberData(nameof(Scales))]
     public void TheScaleFollowsWidthHeightOrAGeometricBlend(int width, int height, float match, float expected)

@@ -173,3 +173,40 @@ public sealed class TitleBannerRoomTests
         }));
     }
 }
+
+/// <summary>The title keeps its portrait layout whole in any window shape a desktop player drags it to.</summary>
+public sealed class TitleWindowShapeTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)]
+    [InlineData(768, 1024)]
+    [InlineData(1000, 700)]
+    [InlineData(1280, 720)]
+    public void EveryControlStaysInsideTheWindowAndClearOfTheOthers(int width, int height)
+    {
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        });
+        game.Runner.Platform.HeadlessWindow.Resize(width, height);
+        game.Runner.Step();
+
+        var title = game.Find<MainGUIController>();
+        var canvas = title.GetComponent<Vetrix.Engine.UI.Canvas>()!.Size;
+        var controls = new (string Name, Vetrix.Engine.Component Control)[]
+        {
+            ("Start", title.buttonStart), ("Stage select", title.buttonStageSelect), ("Shop", title.buttonShop),
+            ("Skins", title.buttonSkin), ("Settings", title.buttonSetting), ("Share", title.buttonShare),
+        };
+        var rects = controls.Select(c => (c.Name, Rect: c.Control.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect)).ToList();
+
+        foreach (var (name, r) in rects)
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= canvas.X + 0.5f && r.YMax <= canvas.Y + 0.5f, $"{name} at {r} leaves the {canvas} window");
+        foreach (var (a, ra) in rects)
+            foreach (var (b, rb) in rects)
+                if (string.CompareOrdinal(a, b) < 0)
+                    Assert.False(ra.X < rb.XMax && rb.X < ra.XMax && ra.Y < rb.YMax && rb.Y < ra.YMax, $"{a} {ra} overlaps {b} {rb}");
+    }
+}

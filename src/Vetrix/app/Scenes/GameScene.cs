@@ -77,6 +77,7 @@ public sealed class GameScene : ISceneBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;
+        canvas.FitInside = true;
         canvas.BehindWorld = true;
         root.AddComponent<RectTransform>().Stretch();
         var image = root.AddComponent<UIImage>();
@@ -92,6 +93,7 @@ public sealed class GameScene : ISceneBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;
+        canvas.FitInside = true;
         root.AddComponent<RectTransform>().Stretch();
 
         // A band across the top, as tall as the camera fit leaves free for it.

@@ -51,6 +51,7 @@ public sealed class StageSelectScrollView : Component
         var rows = (GameConst.MaxStage + Columns - 1) / Columns;
         content.SizeDelta = new Vector2(content.SizeDelta.X, Padding * 2 + rows * RowStep - 12f);
         var gap = (ScreenKit.ReferenceResolution.X - Padding * 2 - Columns * StageSelectCell.Width) / (Columns - 1);
+        var gridLeft = -ScreenKit.ReferenceResolution.X / 2 + Padding;
         for (var stage = 1; stage <= GameConst.MaxStage; stage++)
         {
             var hint = StageHelper.IsHintStage(level, stage);
@@ -58,9 +59,10 @@ public sealed class StageSelectScrollView : Component
             var cell = StageSelectCell.Create(content.Transform, lockedSurface, openSurface);
             cell.GameObject.Name = $"StageSelectCell {stage}";
             var index = stage - 1;
-            cell.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 1),
+            // Laid out across the reference width and centred, so a window wider than a phone keeps the grid in the middle.
+            cell.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1),
                 new Vector2(StageSelectCell.Width, StageSelectCell.Height),
-                new Vector2(Padding + index % Columns * (StageSelectCell.Width + gap), -Padding - index / Columns * RowStep), new Vector2(0, 1));
+                new Vector2(gridLeft + index % Columns * (StageSelectCell.Width + gap), -Padding - index / Columns * RowStep), new Vector2(0, 1));
             cell.OnCellClick += c => OnCellClickEvent?.Invoke(c.GetStageNumber());
             cell.BgClearColor = levelColor;
             cell.OutlineColor = outline;
