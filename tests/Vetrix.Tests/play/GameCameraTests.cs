@@ -62,7 +62,10 @@ public sealed class GameCameraTests
         game.Runner.Platform.HeadlessWindow.Resize(1200, 700);
         game.Runner.Step();
 
-        var expected = GameCamera.Compute(new Vector2(2, 1), Reserved, game.Manager.DisplayResolutionScale, 1200, 700, 375, 1200f / 700f);
+        // A landscape window scales the HUD by its height, so the canvas is 1200 ÷ (700 ÷ 667) units wide and the
+        // header the camera leaves room for is as tall as the one drawn (48 units at 700 ÷ 667 pixels each).
+        var hudWidth = 1200f / (700f / 667f);
+        var expected = GameCamera.Compute(new Vector2(2, 1), Reserved, game.Manager.DisplayResolutionScale, 1200, 700, hudWidth, 1200f / 700f);
         Assert.NotEqual(before, camera.OrthographicSize);
         Assert.Equal(expected.OrthographicSize, camera.OrthographicSize, 4);
         Assert.Equal(expected.Y, camera.Transform.LocalPosition.Y, 4);

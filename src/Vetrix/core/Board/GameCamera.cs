@@ -17,7 +17,7 @@ public sealed class GameCamera : Component
     private int lastWidth;
     private int lastHeight;
 
-    /// <summary>The HUD canvas; its reference width sets the header's height.</summary>
+    /// <summary>The HUD canvas; its width in units sets the header's height.</summary>
     public Canvas? CanvasScaler { get; set; }
 
     /// <summary>Supplies the display scale (pixels per density-independent unit).</summary>
@@ -31,8 +31,10 @@ public sealed class GameCamera : Component
         lastWidth = Host.Platform.Window.Width;
         lastHeight = Host.Platform.Window.Height;
         var cam = Camera;
+        // The header's room follows the HUD canvas's own width in units: its reference width in a phone-shaped
+        // window, wider when a landscape window makes the canvas grow sideways.
         var fit = Compute(matrixPanel, GameConst.MaxPanel, DisplayScale(), lastWidth, lastHeight,
-            CanvasScaler?.ReferenceResolution.X ?? 375f, cam.Aspect);
+            CanvasScaler is { } hud ? Math.Max(hud.ReferenceResolution.X, hud.Size.X) : 375f, cam.Aspect);
         cam.OrthographicSize = fit.OrthographicSize;
         var p = cam.Transform.LocalPosition;
         cam.Transform.LocalPosition = new Vector3(fit.X, fit.Y, p.Z);
