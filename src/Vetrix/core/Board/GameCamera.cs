@@ -34,10 +34,18 @@ public sealed class GameCamera : Component
         // The header's room follows the HUD canvas's own width in units: its reference width in a phone-shaped
         // window, wider when a landscape window makes the canvas grow sideways.
         var fit = Compute(matrixPanel, GameConst.MaxPanel, DisplayScale(), lastWidth, lastHeight,
-            CanvasScaler is { } hud ? Math.Max(hud.ReferenceResolution.X, hud.Size.X) : 375f, cam.Aspect);
+            CanvasScaler is { } hud ? HudWidth(hud) : 375f, cam.Aspect);
         cam.OrthographicSize = fit.OrthographicSize;
         var p = cam.Transform.LocalPosition;
         cam.Transform.LocalPosition = new Vector3(fit.X, fit.Y, p.Z);
+    }
+
+    // Exactly the reference width unless the canvas really grew sideways: the canvas width worked back from the
+    // window carries float noise, and a board moved by a hair changes which cell a stroke along a cell corner hits.
+    private static float HudWidth(Canvas hud)
+    {
+        var width = hud.Size.X;
+        return width > hud.ReferenceResolution.X * 1.001f ? width : hud.ReferenceResolution.X;
     }
 
     /// <summary>The board stays fitted when the window changes size.</summary>
