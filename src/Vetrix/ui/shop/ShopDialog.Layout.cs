@@ -35,10 +35,9 @@ public sealed partial class ShopDialog
         var room = MathF.Max(1f, top - bottom);
         var scale = MathF.Min(1f, room / card.SizeDelta.Y);
         var centre = (top + bottom) / 2f - screen.Height / 2f;
-        foreach (var r in new[] { card, cardShadow })
-        {
-            r.Transform.LocalScale = new Vector3(scale, scale, 1);
-        }
+        // Every frame while the shop is open, so without a list to walk.
+        card.Transform.LocalScale = new Vector3(scale, scale, 1);
+        cardShadow.Transform.LocalScale = new Vector3(scale, scale, 1);
         card.AnchoredPosition = new Vector2(0, centre);
         cardShadow.AnchoredPosition = new Vector2(0, centre - 4);
     }
