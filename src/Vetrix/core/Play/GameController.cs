@@ -227,6 +227,45 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         return ObjParent != null ? ObjParent.Transform.InverseTransformPoint(onPlane) : onPlane;
     }
 
+    /// <summary>Seconds between two cells of a hint's reveal.</summary>
+    public const float HintStepSeconds = 0.07f;
+
+    /// <summary>
+    /// Starts one (already paid) hint: the path goes back to the start cell, then the next five cells of the
+    /// solution are marked one by one, each linked to the one before, continuing where the last hint stopped.
+    /// Touches and HUD buttons wait until the reveal is over.
+    /// </summary>
+    public void ShowHint()
+    {
+        AudioManager.Instance?.PlaySE(Audio.SE.se_button_hint);
+        state = State.Hint;
+        var start = stageCreator.StartPanel;
+        if (start != null) start.UpdatePanel(historyPanel, CountPanel, true);
+        currentPanel = null;
+        lastBoardPoint = null;
+        RevealHintStep(0);
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.use_hint, manager.PlayStageLevel, manager.PlayStageNumber);
+        AnalyticsWrapper.LogUseHint(manager.PlayStageLevel, manager.PlayStageNumber);
+    }
+
+    private void RevealHintStep(int step)
+    {
+        Engine.Tweening.Tweens.Delay(HintStepSeconds, () =>
+        {
+            var next = stageCreator.Panels.FirstOrDefault(p => p.OrderNum == hintStartOrder);
+            if (next != null && hintPrevPanel != null)
+            {
+                next.ShowHint(hintPrevPanel);
+                hintStartOrder++;
+                hintPrevPanel = next;
+            }
+            if (step + 1 < (int)GameConst.CellCountPerHint) RevealHintStep(step + 1);
+            else if (state == State.Hint) state = State.Play;
+        }).SetLink(GameObject);
+    }
+
     /// <summary>Star grade of the clear from the strokes used: one stroke 3, up to four 2, else 1.</summary>
     public int CheckStarCount() => StarGrade.ForStrokes(touchCount);
 
