@@ -14,6 +14,9 @@ namespace Vetrix.Benchmarks.BareRaylib;
 ///   frames --shapes K --frames N [--warmup W] [--shape-size WxH]
 ///   frames --frames N [--warmup W] [--circles K --circle-size WxH] [--rounded K --rounded-size WxH --roundness R]
 ///          [--rectangles K --rectangle-size WxH] [--texts K]
+///          [--target-passes P --target-size WxH --target-shapes S] [--textures T]
+/// With target passes, the first S shapes of the mix are drawn into a render texture of WxH, P times a frame,
+/// before the window's own drawing; T textures (the game's pictures and render textures) are drawn on screen.
 /// The frames mode prints "RESULT name value" lines for the harness.
 /// </summary>
 public static class Program
@@ -84,6 +87,10 @@ public static class Program
         Raylib.SetTargetFPS(0);
         var shapes = o.HasMix ? Mix(o) : Uniform(o);
         var textPosition = new Vector2(20, 20);
+        var inTarget = Math.Clamp(o.TargetShapes, 0, shapes.Length);
+        var target = o.TargetPasses > 0 ? Raylib.LoadRenderTexture(o.TargetWidth, o.TargetHeight) : default;
+        var textureSource = new Rectangle(0, 0, o.TargetWidth, -o.TargetHeight);
+        var textureDest = new Rectangle(60, 200, Width * 0.66f, Height * 0.4f);
 
         // Main-thread CPU spent issuing the shapes and inside EndDrawing, as the game's harness splits it.
         var drawCpu = TimeSpan.Zero;
@@ -92,8 +99,16 @@ public static class Program
         {
             var began = ThreadCpu();
             Raylib.BeginDrawing();
+            for (var p = 0; p < o.TargetPasses; p++)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new Color(245, 240, 230, 255));
+                for (var i = 0; i < inTarget; i++) shapes[i].Draw();
+                Raylib.EndTextureMode();
+            }
             Raylib.ClearBackground(new Color(245, 240, 230, 255));
-            for (var i = 0; i < shapes.Length; i++) shapes[i].Draw();
+            for (var i = o.TargetPasses > 0 ? inTarget : 0; i < shapes.Length; i++) shapes[i].Draw();
+            for (var i = 0; i < o.Textures; i++) Raylib.DrawTexturePro(target.Texture, textureSource, textureDest, Vector2.Zero, 0, Color.White);
             for (var i = 0; i < o.Texts; i++) Raylib.DrawText("Level 26 - Stage 48", (int)textPosition.X, (int)textPosition.Y, 24, Color.DarkGray);
             var issued = ThreadCpu();
             Raylib.EndDrawing();
@@ -114,6 +129,7 @@ public static class Program
         var thread = ThreadCpu() - thread0;
         process.Refresh();
         var cpu = process.TotalProcessorTime - cpu0;
+        if (o.TargetPasses > 0) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
 
         var inv = CultureInfo.InvariantCulture;
@@ -215,6 +231,11 @@ public static class Program
         public float RectangleHeight { get; private set; } = Height;
         public int Texts { get; private set; }
         public bool HasMix { get; private set; }
+        public int TargetPasses { get; private set; }
+        public int TargetWidth { get; private set; } = 360;
+        public int TargetHeight { get; private set; } = 640;
+        public int TargetShapes { get; private set; }
+        public int Textures { get; private set; }
 
         public static Options Parse(string[] args)
         {
@@ -237,6 +258,13 @@ public static class Program
                     case "--rectangles": o.Rectangles = Count(value); o.HasMix = true; break;
                     case "--rectangle-size": (o.RectangleWidth, o.RectangleHeight) = Size(value); break;
                     case "--texts": o.Texts = Count(value); o.HasMix = true; break;
+                    case "--target-passes": o.TargetPasses = Count(value); break;
+                    case "--target-size":
+                        var (tw, th) = Size(value);
+                        (o.TargetWidth, o.TargetHeight) = (Math.Max(1, (int)tw), Math.Max(1, (int)th));
+                        break;
+                    case "--target-shapes": o.TargetShapes = Count(value); break;
+                    case "--textures": o.Textures = Count(value); break;
                     default: throw new ArgumentException($"unknown option {args[i]}");
                 }
                 i++;

@@ -30,6 +30,8 @@ public sealed class CountingRenderer : IRenderBackend
     public TimeSpan PresentCpu { get; private set; }
 
     private TimeSpan frameBegan;
+    // Shapes drawn into a render texture are counted apart, so the baseline draws as many into one of its own.
+    private bool inTarget;
 
     public void BeginFrame(Color clear)
     {
@@ -49,14 +51,28 @@ public sealed class CountingRenderer : IRenderBackend
         AllocatedAtEndFrame = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    public void BeginTarget(IRenderTarget target, Color clear) => inner.BeginTarget(target, clear);
-    public void EndTarget() => inner.EndTarget();
+    public void BeginTarget(IRenderTarget target, Color clear)
+    {
+        current.TargetPasses++;
+        current.TargetPixels = Math.Max(current.TargetPixels, target.Width * target.Height);
+        current.TargetWidth = target.Width;
+        current.TargetHeight = target.Height;
+        inTarget = true;
+        inner.BeginTarget(target, clear);
+    }
+
+    public void EndTarget()
+    {
+        inTarget = false;
+        inner.EndTarget();
+    }
     public IRenderTarget CreateTarget(int width, int height) => inner.CreateTarget(width, height);
     public void SetClip(RectInt? clip) => inner.SetClip(clip);
 
     public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color)
     {
         var abs = Vector2.Abs(size);
+        if (inTarget) current.ShapesInTargets++;
         switch (kind)
         {
             case ShapeKind.RoundedRectangle when roundness > 0f:
@@ -113,6 +129,12 @@ public struct FrameDraws
     public int Rectangles;
     public int Targets;
     public int Texts;
+    /// <summary>Render-texture passes begun, the shapes drawn inside them, and the size of the last one.</summary>
+    public int TargetPasses;
+    public int ShapesInTargets;
+    public int TargetWidth;
+    public int TargetHeight;
+    public int TargetPixels;
     public Vector2 RoundedSizeSum;
     public Vector2 CircleSizeSum;
     public Vector2 RectangleSizeSum;

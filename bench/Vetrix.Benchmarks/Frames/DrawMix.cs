@@ -24,6 +24,10 @@ public static class DrawMix
         ResultLines.Emit($"{prefix}.roundness", draws.MeanRoundness);
         ResultLines.Emit($"{prefix}.rectangle_width", draws.MeanRectangleSize.X);
         ResultLines.Emit($"{prefix}.rectangle_height", draws.MeanRectangleSize.Y);
+        ResultLines.Emit($"{prefix}.target_passes", draws.TargetPasses);
+        ResultLines.Emit($"{prefix}.shapes_in_targets", draws.ShapesInTargets);
+        ResultLines.Emit($"{prefix}.target_width", draws.TargetWidth);
+        ResultLines.Emit($"{prefix}.target_height", draws.TargetHeight);
     }
 
     /// <summary>The bare program's arguments for the mix a process reported under <paramref name="prefix"/>.</summary>
@@ -39,6 +43,20 @@ public static class DrawMix
             "--roundness", results.Require($"{prefix}.roundness", from).ToString("F3", CultureInfo.InvariantCulture),
             "--rectangles", N("rectangles"), "--rectangle-size", Size("rectangle"),
             "--texts", N("texts"),
+            .. TargetArguments(results, prefix, from),
+        ];
+    }
+
+    /// <summary>A frame that rendered into a texture (the clear dialog's live picture) makes the baseline do the
+    /// same: as many shapes into a render texture of the same size, and the textures drawn on screen.</summary>
+    private static string[] TargetArguments(IReadOnlyDictionary<string, double> results, string prefix, string from)
+    {
+        if (!results.TryGetValue($"{prefix}.target_passes", out var passes) || passes < 1) return [];
+        string N(string key) => ((int)results.Require($"{prefix}.{key}", from)).ToString(CultureInfo.InvariantCulture);
+        return
+        [
+            "--target-passes", N("target_passes"), "--target-shapes", N("shapes_in_targets"),
+            "--target-size", $"{N("target_width")}x{N("target_height")}", "--textures", N("targets"),
         ];
     }
 }
