@@ -57,6 +57,10 @@ public sealed class CommandLineTests
     [InlineData("--tap", "ButtonShop;")]
     [InlineData("--tap", "A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A")]
     [InlineData("--screen", "levels", "--level", "2")]
+    [InlineData("--tap", "wait:0")]
+    [InlineData("--tap", "wait:601")]
+    [InlineData("--tap", "wait:-1;Close")]
+    [InlineData("--tap", "wait:x")]
     public void WrongArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -105,6 +109,10 @@ public sealed class CommandLineTests
         Assert.Equal(scene, o.Scene);
         Assert.Equal(level, o.Level);
     }
+
+    [Fact]
+    public void TapsCanWaitBetweenButtons() =>
+        Assert.Equal(["wait:3", "GetSkinRewardButton", "wait:15.5", "Close"], CommandLine.Parse(["--tap", "wait:3;GetSkinRewardButton;wait:15.5;Close"]).Taps);
 
     [Theory]
     [InlineData("3", 3)]

@@ -59,8 +59,8 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GetSkinServices Service
     {
         var group = ScreenKit.Rect(card.Transform, "SkinGroup");
         group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
-        var shadow = ScreenKit.Panel(group.Transform, "Shadow", new Color(0, 0, 0, 0.14f), 0.16f);
-        shadow.Rect.Stretch(-3, -6, -3, 0);
+        // Lifted off the card a little, as the skin list's cards are.
+        ScreenKit.Shadow(group.Transform, "Shadow", 0.12f, 4f);
         var picture = ScreenKit.Panel(group.Transform, "Skin", Color.White, 0);
         picture.Rect.Stretch();
         controller.skin = picture;
