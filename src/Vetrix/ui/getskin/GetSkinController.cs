@@ -26,6 +26,17 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     public const float CoinCloseDelaySeconds = 1.2f;
     public const string SkinWonState = "Won";
 
+    // Its texts, in assets/texts/getskin.json.
+    public const string TitleSkinCode = "get_skin_title_skin";
+    public const string TitleCoinCode = "get_skin_title_coin";
+    public const string MessageSkinCode = "get_skin_message_skin";
+    /// <summary>{0} the coins paid.</summary>
+    public const string MessageCoinCode = "get_skin_message_coin";
+    /// <summary>{0} the coins paid.</summary>
+    public const string CoinAmountCode = "get_skin_coin_amount";
+    public const string RewardButtonCode = "get_skin_reward_button";
+    public const string NoThanksCode = "get_skin_no_thanks";
+
     private readonly GetSkinServices services;
     private readonly Subject<Unit> onHide = new();
     private DialogManager dialogs = null!;
@@ -73,8 +84,8 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
         var coins = skinIndex < 0;
         skinGroup.SetActive(!coins);
         coinGroup.SetActive(coins);
-        titleText.Text = ScreenKit.Text(coins ? GetSkinTexts.TitleCoin : GetSkinTexts.TitleSkin);
-        var message = coins ? ScreenKit.Format(GetSkinTexts.MessageCoin, RewardCoin) : ScreenKit.Text(GetSkinTexts.MessageSkin);
+        titleText.Text = ScreenKit.Text(coins ? TitleCoinCode : TitleSkinCode);
+        var message = coins ? ScreenKit.Format(MessageCoinCode, RewardCoin) : ScreenKit.Text(MessageSkinCode);
         messageText.Text = TextWrap.Wrap(message, GetSkinDialogBuilder.MessageWidth, messageText.FontSize);
         if (!coins) skin.Picture = services.Skins.GetSkinInfo(skinIndex).ThumbnailImage;
 

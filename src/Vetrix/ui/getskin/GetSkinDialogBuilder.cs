@@ -42,7 +42,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GetSkinServices Service
         controller.ngButton = DialogLook.CardButton(card, "NoThanksButton", new Color(0, 0, 0, 0), DialogLook.Text.WithAlpha(0.75f),
             new Vector2(200, 36), new Vector2(0, 34), out var ngLabel);
         ngLabel.FontSize = 15;
-        ngLabel.Text = ScreenKit.Text(GetSkinTexts.NoThanks);
+        ngLabel.Text = ScreenKit.Text(GetSkinController.NoThanksCode);
         ScreenKit.FollowSkin(ngLabel, skins, SkinComponentName.DialogText, text: ngLabel);
 
         controller.Create(SkinIndex, dialogs);
@@ -82,7 +82,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GetSkinServices Service
         group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize + 60, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
         var coin = CoinMark.Create(group.Transform, "Coin");
         coin.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(92, 92), new Vector2(0, -2), new Vector2(0.5f, 1));
-        var amount = ScreenKit.Label(group.Transform, "Amount", ScreenKit.Format(GetSkinTexts.CoinAmount, GetSkinController.RewardCoin), 20,
+        var amount = ScreenKit.Label(group.Transform, "Amount", ScreenKit.Format(GetSkinController.CoinAmountCode, GetSkinController.RewardCoin), 20,
             DialogLook.Text);
         amount.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(ThumbnailSize + 60, 30), new Vector2(0, 0), new Vector2(0.5f, 0));
         ScreenKit.FollowSkin(amount, skins, SkinComponentName.CoinDialogText, text: amount);
@@ -100,7 +100,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GetSkinServices Service
         var fill = ScreenKit.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Button), 0.5f);
         fill.Rect.Stretch(3, 3, 3, 3);
         ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
-        var label = ScreenKit.Label(button.Transform, "Label", ScreenKit.Text(GetSkinTexts.RewardButton), 18,
+        var label = ScreenKit.Label(button.Transform, "Label", ScreenKit.Text(GetSkinController.RewardButtonCode), 18,
             ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White));
         label.Rect.Stretch(12, 0, 12, 0);
         ScreenKit.FollowSkin(label, skins, SkinComponentName.MovieAdsButtonTextIcon, text: label);
