@@ -27,6 +27,8 @@ public static class CommandLine
           --lang LANG             Text language: ja, en or zh-TW (default: the system's).
           --level N --stage M     Start at level N (1-26), stage M (1-100).
           --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
+          --get-skin N|coins      Open the skin offer of a full skin meter over the first screen:
+                                  skin N (0-15), or the 300-coin offer made once every skin is owned.
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.
@@ -40,7 +42,8 @@ public static class CommandLine
           --drag "X,Y;X,Y;..."    Drag through these grid cells (column,row; row 0 at the bottom)
                                   once the board is ready. For demos and scripted checks.
           --tap "NAME;NAME;..."   Tap these buttons (by object name) one after another, each once it
-                                  is on screen. For scripted checks.
+                                  is on screen; an entry wait:S lets S seconds pass first (up to 600).
+                                  For scripted checks.
         """;
 
     private static readonly int SkinCount = Enum.GetValues<SkinName>().Length;
@@ -74,6 +77,7 @@ public static class CommandLine
                 case "--level": o = o with { Level = Int(a, Value(), 1, 26) }; break;
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
                 case "--screen": o = o with { Scene = Screen(Value()) }; break;
+                case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
@@ -110,6 +114,10 @@ public static class CommandLine
             ? scene
             : throw new CommandLineException($"Unknown screen '{text}': use one of {string.Join(", ", Screens.Keys)}.");
 
+    // "coins" is the offer of a player who owns every skin, which the game makes with no skin index.
+    private static int SkinOffer(string option, string text) =>
+        text == "coins" ? -1 : Int(option, text, 0, SkinCount - 1);
+
     // An empty folder name would quietly mean the default save folder, the player's real saves.
     private static string Folder(string option, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{option} needs a folder name, not an empty one.") : text;
@@ -143,9 +151,9 @@ public static class CommandLine
     {
         var names = text.Split(';', StringSplitOptions.TrimEntries).ToList();
         if (names.Count > MaxTaps) throw new CommandLineException($"--tap takes at most {MaxTaps} button names, not {names.Count}.");
-        foreach (var name in names)
+        foreach (var name in names.Where(n => ScriptedTaps.WaitSeconds(n) == null))
             if (name.Length == 0 || name.Length > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
-                throw new CommandLineException($"--tap wants button names (letters, digits, _) separated by ';', not '{text}'.");
+                throw new CommandLineException($"--tap wants button names (letters, digits, _) or wait:SECONDS separated by ';', not '{text}'.");
         return names;
     }
 

@@ -52,5 +52,8 @@ public static class GameApp
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level) manager.PlayStageLevel = level;
         if (options.Stage is { } stage) manager.PlayStageNumber = stage;
+
+        // Opened over the first screen and shown at once, as the clear dialog opens it when the meter fills.
+        if (options.GetSkinOffer is { } offer && DialogManager.Instance is { } dialogs) dialogs.CreateGetSkin(offer).Show();
     }
 }

@@ -27,6 +27,8 @@ public sealed record LaunchOptions
     public int? Skin { get; init; }
     /// <summary>How long the publisher kit takes to be ready; the analytics channels and the store wait for it.</summary>
     public TimeSpan KitReadyDelay { get; init; } = Platform.LocalPublisherKit.DesktopReadyDelay;
+    /// <summary>The skin offer opened over the first screen (a skin index, or a negative value for the coin offer).</summary>
+    public int? GetSkinOffer { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
     public int? Seed { get; init; }
 }

@@ -7,13 +7,17 @@ namespace Vetrix.App;
 /// <summary>
 /// Taps buttons by name, one after another, through the normal input path (the --tap option): each waits until
 /// a button of that name is on screen and pressable and has settled there, then is pressed and lifted like a
-/// finger would. Where several share a name, the one drawn on top is tapped.
+/// finger would. Where several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of
+/// the game's clock pass first (an advert watched to its end, say).
 /// </summary>
 public sealed class ScriptedTaps : Component
 {
     /// <summary>Frames a button must be pressable before it is tapped: dialogs have appeared and taken their place.</summary>
     public const int SettleFrames = 20;
     private const int HoldFrames = 3;
+    private const string WaitPrefix = "wait:";
+    /// <summary>The longest pause a script may ask for, in seconds.</summary>
+    public const double MaxWaitSeconds = 600;
 
     private IReadOnlyList<string> names = [];
     private PointerOverride pointer = null!;
@@ -21,6 +25,7 @@ public sealed class ScriptedTaps : Component
     private int seenFor;
     private int pressFrame = -1;
     private UIButton? target;
+    private double? waitUntil;
 
     /// <summary>Heard as each tap ends, with the path of the button tapped (its parents' names and its own, by '/').</summary>
     public event Action<string>? Tapped;
@@ -38,6 +43,15 @@ public sealed class ScriptedTaps : Component
     protected override void Update()
     {
         if (next >= names.Count) return;
+        if (WaitSeconds(names[next]) is { } wait)
+        {
+            var now = Host.Time.RealtimeSinceStartupAsDouble;
+            waitUntil ??= now + wait;
+            if (now < waitUntil) return;
+            waitUntil = null;
+            next++;
+            return;
+        }
         if (pressFrame >= 0)
         {
             Press();
@@ -71,6 +85,14 @@ public sealed class ScriptedTaps : Component
         }
         pressFrame++;
     }
+
+    /// <summary>The seconds of a "wait:S" entry (0 &lt; S ≤ <see cref="MaxWaitSeconds"/>); null for a button name or anything else.</summary>
+    public static double? WaitSeconds(string entry) =>
+        entry.StartsWith(WaitPrefix, StringComparison.Ordinal)
+        && double.TryParse(entry.AsSpan(WaitPrefix.Length), System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var s)
+        && s > 0 && s <= MaxWaitSeconds
+            ? s
+            : null;
 
     private UIButton? Find(string name)
     {

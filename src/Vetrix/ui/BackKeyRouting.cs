@@ -31,7 +31,7 @@ public static class BackKeyRouting
         return false;
     }
 
-    private static T? FindOnTop<T>(EngineHost host) where T : Component =>
+    internal static T? FindOnTop<T>(EngineHost host) where T : Component =>
         host.Scenes.LoadedScenes.Prepend(host.Scenes.PersistentScene)
             .SelectMany(s => s.Roots)
             .Where(r => !r.IsPendingDestroy && !r.IsDestroyed)

@@ -10,7 +10,7 @@ namespace Vetrix.UI;
 /// The local store's own purchase sheet, drawn over the game on a canvas of its own: the product, its price in
 /// the player's currency, Buy and Cancel. It belongs to the store, not to the game, so it keeps the store's look.
 /// </summary>
-public sealed class PurchaseSheet : Component
+public sealed class PurchaseSheet : Component, IDefaultButtonDialog
 {
     /// <summary>Above the game's dialogs and below the save-problem notice.</summary>
     public const int SortOrder = 900;
@@ -25,6 +25,8 @@ public sealed class PurchaseSheet : Component
     public UIText PriceText { get; private set; } = null!;
     public UIButton BuyButton { get; private set; } = null!;
     public UIButton CancelButton { get; private set; } = null!;
+    /// <summary>Cancel: Enter never buys.</summary>
+    public UIButton? DefaultButton => CancelButton;
 
     /// <summary>Opens the sheet on the running game; exactly one of the answers runs, and the sheet closes.</summary>
     public static PurchaseSheet Open(EngineHost host, IAPMetadata product, Action buy, Action cancel)

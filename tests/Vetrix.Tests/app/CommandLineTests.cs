@@ -57,6 +57,10 @@ public sealed class CommandLineTests
     [InlineData("--tap", "ButtonShop;")]
     [InlineData("--tap", "A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A")]
     [InlineData("--screen", "levels", "--level", "2")]
+    [InlineData("--tap", "wait:0")]
+    [InlineData("--tap", "wait:601")]
+    [InlineData("--tap", "wait:-1;Close")]
+    [InlineData("--tap", "wait:x")]
     public void WrongArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -79,6 +83,10 @@ public sealed class CommandLineTests
     [InlineData("--skin needs a value", "--skin")]
     [InlineData("--skin is given twice", "--skin", "1", "--skin", "2")]
     [InlineData("--kit-delay wants a whole number from 0 to 60000, not '-5'", "--kit-delay", "-5")]
+    [InlineData("--get-skin wants a whole number from 0 to 15, not '16'", "--get-skin", "16")]
+    [InlineData("--get-skin wants a whole number from 0 to 15, not '-1'", "--get-skin", "-1")]
+    [InlineData("--get-skin wants a whole number from 0 to 15, not 'Coins'", "--get-skin", "Coins")]
+    [InlineData("--get-skin needs a value", "--get-skin")]
     public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -100,5 +108,19 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(args);
         Assert.Equal(scene, o.Scene);
         Assert.Equal(level, o.Level);
+    }
+
+    [Fact]
+    public void TapsCanWaitBetweenButtons() =>
+        Assert.Equal(["wait:3", "GetSkinRewardButton", "wait:15.5", "Close"], CommandLine.Parse(["--tap", "wait:3;GetSkinRewardButton;wait:15.5;Close"]).Taps);
+
+    [Theory]
+    [InlineData("3", 3)]
+    [InlineData("0", 0)]
+    [InlineData("coins", -1)]
+    public void TheSkinOfferIsASkinIndexOrTheCoinOffer(string value, int offer)
+    {
+        Assert.Equal(offer, CommandLine.Parse(["--get-skin", value, "--screen", "title"]).GetSkinOffer);
+        Assert.Null(CommandLine.Parse([]).GetSkinOffer);
     }
 }

@@ -26,6 +26,31 @@ public sealed class DialogTests
         Assert.Equal("OK", dialog.OkLabel);
     }
 
+    // Each notice as its builder makes it: title, message, whether it asks (Cancel shown), and where it goes.
+    public static TheoryData<string, Func<DialogManager, InfoDialog>, string, string, bool, bool> Notices() => new()
+    {
+        { "push", d => d.ShowIOSPushRegisterDialog(), "Turn on notifications?", "We'll let you know about daily bonuses and news.", true, false },
+        { "coins added", d => d.ShowCoinAddDialog(20, 320), "Coins added!", "Your coins went from 20 to 320.", true, false },
+        { "skipped video", d => d.ShowFailMovieRewardbySkipDialog(), "Sorry", "The video was closed before the end", false, true },
+        { "no video", d => d.ShowInfoFailMovieRewardByNoStockDialog(), "Sorry", "There's no video to watch right now.", false, true },
+        { "level unlocked", d => d.ShowLevelUnlockDialog(4), "Unlocked", "Level 4 is open", false, false },
+        { "buy a skin", d => d.ShowSkinBuyDialog(), "Buy this skin?", "Get this skin for 500 coins?", true, false },
+        { "no connection", d => d.ShowNoNetConnectionDialog(), "Notice", "No connection", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notices))]
+    public void EachNoticeSaysWhatItsTextCodesSayAndGoesWhereItBelongs(string notice, Func<DialogManager, InfoDialog> open, string title,
+        string message, bool asks, bool top)
+    {
+        using var game = Game();
+        var dialog = open(game.Dialogs);
+        Assert.Equal(title, dialog.Title);
+        Assert.True(dialog.Message.Replace("\n", " ", StringComparison.Ordinal).StartsWith(message, StringComparison.Ordinal), $"{notice}: {dialog.Message}");
+        Assert.Equal(asks, dialog.IsCancelShown);
+        Assert.Same((top ? game.Dialogs.DialogContainerTopMost : game.Dialogs.DialogContainer).Transform, dialog.Transform.Parent);
+    }
+
     [Fact]
     public void ADialogClosesOnItsFirstPressAfterTheCallerHasReacted()
     {

@@ -50,6 +50,28 @@ public sealed class ScreenSkinTests
         AssertBackdrop(game, info);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheSkinOfferTakesTheSkinChosenWhileItShows(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        var dialog = game.Dialogs.CreateGetSkin(name.ToSkinIndex());
+        dialog.Show();
+        game.Runner.Step();
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+
+        var set = game.Skins.Current;
+        var card = HeaderPart<UIImage>(dialog.Transform, "Card");
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), card.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(card.Transform, "Title").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonOutline), dialog.RewardButton.GetComponent<UIImage>()!.Color);
+        var button = dialog.RewardButton.Transform;
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButton), HeaderPart<UIImage>(button, "Fill").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonTextIcon), HeaderPart<UIText>(button, "Label").Color);
+        Assert.Same(game.Skins.GetSkinInfo(name.ToSkinIndex()).ThumbnailImage, dialog.SkinImage.Picture);
+    }
+
     private static void AssertBackdrop(ScreenFixture game, SkinManager.NameColorSetPair info)
     {
         var backdrop = game.Find<SkinBackground>().BackgroundImage!;

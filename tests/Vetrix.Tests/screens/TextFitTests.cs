@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin" })
                 data.Add(language, screen);
         return data;
     }
@@ -73,6 +73,9 @@ public sealed class TextFitTests
             case "remove-ads": game.Dialogs.ShowRecommendRemoveAdsDialog(); break;
             case "no-connection": game.Dialogs.ShowNoNetConnectionDialog(); break;
             case "alert": game.Dialogs.ShowNetworkErrorDialog(); break;
+            // Shown, and left long enough for no thanks to come in.
+            case "get-skin": game.Dialogs.CreateGetSkin(1).Show(); break;
+            case "get-coin": game.Dialogs.CreateGetSkin(-1).Show(); break;
             case "shop":
                 var shop = game.Dialogs.ShowShopDialog();
                 game.Runner.Step();

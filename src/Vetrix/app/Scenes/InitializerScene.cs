@@ -20,7 +20,7 @@ public sealed class InitializerScene : ISceneBuilder
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
         if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
-        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host);
+        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host).GameObject.AddComponent<EnterKey>();
         if (EffectController.Instance == null) EffectController.Create(host);
         if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs);
     }

@@ -82,76 +82,32 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
             .SelectMany(c => c.Transform.Children.Select(t => t.GameObject))
             .Where(g => !g.IsPendingDestroy && !g.IsDestroyed);
 
-    public InfoDialog ShowInfoDialog(InfoDialogParam param)
+    public InfoDialog ShowInfoDialog(InfoDialogParam param) => Show(new InfoDialogBuilder(param));
+
+    /// <summary>Makes a dialog with its builder; every Show and Create below is one of these.</summary>
+    public TDialog Show<TDialog>(IDialogBuilder<TDialog> builder)
     {
-        var container = param.Top ? dialogContainerTopMost : dialogContainer;
-        var dialog = InfoDialog.Create(container.Transform, param.Layout);
-        if (param.Type == InfoDialog.DialogType.OKOnly) dialog.HideCancel();
-        dialog.SetTitle(param.Title)
-            .SetMessage(param.Message)
-            .SetOkButtonLabel(param.OkLabel)
-            .SetCancelButtonLabel(param.CancelLabel)
-            .SetManualDestroy(param.ManualDestroy);
-        Log.Info($"Dialog: {param}");
-        return dialog;
+        ArgumentNullException.ThrowIfNull(builder);
+        return builder.Build(this);
     }
 
-    private InfoDialog Show(InfoDialog.DialogType type, InfoDialog.DialogLayout layout, string? title, string? message,
-        bool top = false, string? ok = null, string? cancel = null, bool manualDestroy = false) =>
-        ShowInfoDialog(new InfoDialogParam(type, layout, title, message, top, ok, cancel, manualDestroy));
+    public InfoDialog ShowIOSPushRegisterDialog() => Show(NoticeDialogBuilder.IOSPushRegister);
 
-    public InfoDialog ShowIOSPushRegisterDialog() =>
-        Show(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("ios_push_register_dialog_title"), ScreenKit.Text("ios_push_register_dialog_message"));
+    public InfoDialog ShowCoinAddDialog(int before, int after) => Show(NoticeDialogBuilder.CoinAdd(before, after));
 
-    public InfoDialog ShowCoinAddDialog(int before, int after) =>
-        Show(InfoDialog.DialogType.None, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("coin_add_title"), ScreenKit.Format("coin_add_body", before, after));
+    public InfoDialog ShowFailMovieRewardbySkipDialog() => Show(NoticeDialogBuilder.FailMovieRewardBySkip);
 
-    public InfoDialog ShowFailMovieRewardbySkipDialog() =>
-        Show(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("sorry_title"), ScreenKit.Text("fail_movie_hint_by_skip"), top: true);
+    public InfoDialog ShowInfoFailMovieRewardByNoStockDialog() => Show(NoticeDialogBuilder.FailMovieRewardByNoStock);
 
-    public InfoDialog ShowInfoFailMovieRewardByNoStockDialog() =>
-        Show(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("sorry_title"), ScreenKit.Text("fail_movie_hint_by_no_stock"), top: true);
+    public InfoDialog ShowNoCoinDialog() => Show(new NoCoinDialogBuilder());
 
-    public InfoDialog ShowNoCoinDialog()
-    {
-        coinCount.SetShown(true);
-        var dialog = Show(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Vertical,
-            ScreenKit.Text("no_coin_dialog_title"), null,
-            ok: ScreenKit.Text("no_coin_dialog_button_ok"), cancel: ScreenKit.Text("no_coin_dialog_button_cancel"));
-        HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable().Merge(dialog.OnCancelClickAsObservable()));
-        return dialog;
-    }
+    public InfoDialog ShowLevelUnlockDialog(int level) => Show(new LevelUnlockDialogBuilder(level));
 
-    public InfoDialog ShowLevelUnlockDialog(int level)
-    {
-        coinCount.SetShown(true);
-        var dialog = Show(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("level_unlock_dialog_title"), ScreenKit.Format("level_unlock_dialog_message", level));
-        HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable());
-        return dialog;
-    }
+    public InfoDialog ShowSkinBuyDialog() => Show(NoticeDialogBuilder.SkinBuy);
 
-    public InfoDialog ShowSkinBuyDialog() =>
-        Show(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("skin_buy_dialog_title"), ScreenKit.Text("skin_buy_dialog_message"));
+    public InfoDialog ShowRecommendRemoveAdsDialog() => Show(new RecommendRemoveAdsDialogBuilder());
 
-    public InfoDialog ShowRecommendRemoveAdsDialog()
-    {
-        var price = IAPManager.Initialized
-            ? IAPManager.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? FallbackRemoveAdsPrice
-            : FallbackRemoveAdsPrice;
-        return Show(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("iap_recommend_dialog_title"), ScreenKit.Format("iap_recommend_dialog_message", price),
-            ok: ScreenKit.Format("iap_recommend_dialog_ok", price), cancel: ScreenKit.Text("iap_recommend_dialog_cancel"));
-    }
-
-    public InfoDialog ShowNoNetConnectionDialog() =>
-        Show(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Vertical,
-            null, ScreenKit.Text("no_net_connection_message"), top: true, manualDestroy: true);
+    public InfoDialog ShowNoNetConnectionDialog() => Show(NoticeDialogBuilder.NoNetConnection);
 
     // The system alerts of a phone; on the desktop a modal box of our own above every dialog.
     public void ShowNetworkErrorDialog() => Alert("purchase_fail_title", "purchase_network_error_message");
@@ -165,45 +121,31 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public void ShowRestoreFailDialog() => Alert("restore_fail_title", "restore_fail_message");
 
     /// <summary>A modal alert with one OK button; nothing to answer.</summary>
-    public NativeAlertBox ShowNativeAlert(string title, string message) =>
-        NativeAlertBox.Create(dialogContainerTopMost.Transform, title, message);
+    public NativeAlertBox ShowNativeAlert(string title, string message) => Show(new NativeAlertBuilder(title, message));
 
-    private void Alert(string titleCode, string messageCode) => ShowNativeAlert(ScreenKit.Text(titleCode), ScreenKit.Text(messageCode));
+    private void Alert(string titleCode, string messageCode) => Show(NativeAlertBuilder.FromCodes(titleCode, messageCode));
 
-    public LevelLockDialog ShowLevelLockDialog(int lockedLevel, int requireLevel)
-    {
-        coinCount.SetShown(true);
-        var dialog = LevelLockDialog.Create(dialogContainer.Transform)
-            .SetTitle(ScreenKit.Text("level_locked_dialog_title"))
-            .SetMessage(ScreenKit.Format("level_locked_dialog_messsage", lockedLevel, requireLevel))
-            .SetOkButtonLabel(ScreenKit.Text("level_locked_dialog_button"));
-        HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable().Merge(dialog.OnCancelClickAsObservable()));
-        return dialog;
-    }
+    public LevelLockDialog ShowLevelLockDialog(int lockedLevel, int requireLevel) => Show(new LevelLockDialogBuilder(lockedLevel, requireLevel));
 
     // The special dialogs (clear dialog, roulette, treasure box, get-skin) are made here as well, each from its
-    // own builder, placed in the normal container and handed back for the caller to start. Until the skin list
-    // exists, its button opens a short note saying it is on the way.
+    // own builder, placed in the normal container and handed back for the caller to start.
 
     /// <summary>
     /// Opens the shop in its own container with the coin count shown above it, where bought coins land; the
     /// count goes when the shop closes.
     /// </summary>
-    public ShopDialog ShowShopDialog()
-    {
-        coinCount.SetShown(true);
-        var dialog = ShopDialog.Create(dialogContainerShop.Transform, CoinIconPosition);
-        dialog.OnHideAsObservable().Subscribe(_ => coinCount.SetShown(false));
-        return dialog;
-    }
+    public ShopDialog ShowShopDialog() => Show(new ShopDialogBuilder());
 
     /// <summary>Opens the skin list; for now a note saying it is on the way.</summary>
-    public InfoDialog ShowSkinDialog() =>
-        InfoDialog.Create(dialogContainer.Transform, InfoDialog.DialogLayout.Horizontal)
-            .SetTitle(ScreenKit.Text(LabelCodes.SkinTitle))
-            .SetMessage(ScreenKit.Text(LabelCodes.ComingSoonMessage))
-            .SetDialogType(InfoDialog.DialogType.OKOnly);
+    public InfoDialog ShowSkinDialog() => Show(new SkinDialogBuilder());
 
-    private void HideCoinCountOn(GameObject dialog, Observable<Unit> presses) =>
+    /// <summary>
+    /// The offer of skin <paramref name="skinIndex"/> for a video, or of coins for a negative index, invisible and
+    /// still until the caller calls <see cref="GetSkinController.Show"/>.
+    /// </summary>
+    public GetSkinController CreateGetSkin(int skinIndex) => Show(GetSkinDialogBuilder.ForRunningGame(skinIndex));
+
+    /// <summary>Hides the coin count at the first of <paramref name="presses"/>, for as long as the dialog lives.</summary>
+    internal void HideCoinCountOn(GameObject dialog, Observable<Unit> presses) =>
         presses.Subscribe(_ => coinCount.SetShown(false)).AddTo(dialog);
 }

@@ -12,7 +12,7 @@ namespace Vetrix.UI;
 /// Offers to unlock one locked level for coins. OK only plays the click (the caller decides whether the unlock
 /// goes through and closes the dialog); Cancel closes it.
 /// </summary>
-public sealed class LevelLockDialog : Component, IDismissibleDialog
+public sealed class LevelLockDialog : Component, IDismissibleDialog, IDefaultButtonDialog
 {
     private const float MessageFontSize = 15f;
 
@@ -29,6 +29,8 @@ public sealed class LevelLockDialog : Component, IDismissibleDialog
     public UIButton OkButton => okButton;
     public UIButton CancelButton => cancelButton;
     public UIButton BackButton => cancelButton;
+    /// <summary>Cancel: the unlock spends coins, so it is never a key's default.</summary>
+    public UIButton? DefaultButton => cancelButton;
 
     public static LevelLockDialog Create(Transform container)
     {

@@ -11,7 +11,7 @@ namespace Vetrix.UI;
 /// The desktop's stand-in for the operating system's alert: a modal box with a title, a message and one OK
 /// button that closes it. It plays no game sound, as a system alert would not.
 /// </summary>
-public sealed class NativeAlertBox : Component, IDismissibleDialog
+public sealed class NativeAlertBox : Component, IDismissibleDialog, IDefaultButtonDialog
 {
     private UIText titleText = null!;
     private UIText messageText = null!;
@@ -20,6 +20,7 @@ public sealed class NativeAlertBox : Component, IDismissibleDialog
     public string Message => messageText.Text;
     public UIButton OkButton { get; private set; } = null!;
     public UIButton BackButton => OkButton;
+    public UIButton? DefaultButton => OkButton;
 
     public static NativeAlertBox Create(Transform container, string title, string message)
     {

@@ -23,7 +23,8 @@ internal sealed class ShopGame : IDisposable
     };
 
     public ShopGame(bool startStore = true, bool removeAds = false, string? scene = null,
-        IReadOnlyDictionary<IAPProduct, decimal>? prices = null, bool videoReady = true)
+        IReadOnlyDictionary<IAPProduct, decimal>? prices = null, bool videoReady = true, Vetrix.Skin.SkinManager? skins = null,
+        Action? prepare = null)
     {
         Store = new HeldStore(Signing, prices);
         Ads = new HouseAdMediation(Quick) { RewardedVideoAvailable = videoReady };
@@ -33,7 +34,8 @@ internal sealed class ShopGame : IDisposable
             StageClearInfo.Instance.ClearStage(1, 1, 3);
             StageClearInfo.Instance.Save();
             if (removeAds) ItemInfoObject.Instance.AddRemoveAdsItem();
-        }, scene: scene, level: scene == null ? null : 1, advertising: Requests, purchases: Store,
+            prepare?.Invoke();
+        }, scene: scene, level: scene == null ? null : 1, advertising: Requests, purchases: Store, skins: skins,
             purchaseVerification: new LocalPurchaseVerification(Signing));
         Runner.RunFor(Quick.StartDelay.TotalSeconds + 0.1);
         if (startStore) Store.Start();

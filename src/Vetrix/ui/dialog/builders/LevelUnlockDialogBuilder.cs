@@ -1,0 +1,14 @@
+namespace Vetrix.UI;
+
+/// <summary>A level opened with coins: the coin count shows the balance after the unlock until OK.</summary>
+public sealed record LevelUnlockDialogBuilder(int Level) : IDialogBuilder<InfoDialog>
+{
+    public InfoDialog Build(DialogManager dialogs)
+    {
+        dialogs.CoinCount.SetShown(true);
+        var dialog = new InfoDialogBuilder(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal,
+            ScreenKit.Text("level_unlock_dialog_title"), ScreenKit.Format("level_unlock_dialog_message", Level), false, null, null, false)).Build(dialogs);
+        dialogs.HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable());
+        return dialog;
+    }
+}

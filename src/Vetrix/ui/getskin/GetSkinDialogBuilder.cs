@@ -1,0 +1,109 @@
+using System.Numerics;
+using Vetrix.Engine;
+using Vetrix.Engine.Animation;
+using Vetrix.Engine.UI;
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// The get-skin dialog: a card in the skin's dialog colours with the title, the skin's thumbnail (or a large coin
+/// with the amount), a line saying what the video gives, the video button in the skin's video colours and a quiet
+/// no-thanks under it. Every colour follows the skin, so a skin won here shows on the card before it goes.
+/// </summary>
+public sealed record GetSkinDialogBuilder(int SkinIndex, GetSkinServices Services) : IDialogBuilder<GetSkinController>
+{
+    public const float CardHeight = 392f;
+    public const float MessageWidth = DialogLook.CardWidth - 48f;
+    private const float ThumbnailSize = 132f;
+    private const float WonSeconds = 0.5f;
+
+    public static GetSkinDialogBuilder ForRunningGame(int skinIndex) => new(skinIndex, GetSkinServices.OfRunningGame());
+
+    public GetSkinController Build(DialogManager dialogs)
+    {
+        var skins = Services.Skins;
+        var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "GetSkinDialog", CardHeight);
+        var controller = root.AddComponent(new GetSkinController(Services));
+        controller.group = root.AddComponent<CanvasGroup>();
+        var cardImage = card.GameObject.GetComponent<UIImage>()!;
+        ScreenKit.FollowSkin(cardImage, skins, SkinComponentName.DialogBg, image: cardImage);
+
+        controller.titleText = DialogLook.TopLabel(card, "Title", "", 22, 24, 32, DialogLook.Text);
+        ScreenKit.FollowSkin(controller.titleText, skins, SkinComponentName.DialogText, text: controller.titleText);
+
+        BuildSkinGroup(controller, card);
+        BuildCoinGroup(controller, card, skins);
+
+        controller.messageText = DialogLook.TopLabel(card, "Message", "", 15, 210, 44, DialogLook.Text);
+        ScreenKit.FollowSkin(controller.messageText, skins, SkinComponentName.DialogText, text: controller.messageText);
+
+        BuildRewardButton(controller, card, skins);
+        controller.ngButton = DialogLook.CardButton(card, "NoThanksButton", new Color(0, 0, 0, 0), DialogLook.Text.WithAlpha(0.75f),
+            new Vector2(200, 36), new Vector2(0, 34), out var ngLabel);
+        ngLabel.FontSize = 15;
+        ngLabel.Text = ScreenKit.Text(GetSkinController.NoThanksCode);
+        ScreenKit.FollowSkin(ngLabel, skins, SkinComponentName.DialogText, text: ngLabel);
+
+        controller.Create(SkinIndex, dialogs);
+        // Coins land on the coin count, shown while coins are on offer.
+        if (SkinIndex < 0)
+        {
+            dialogs.CoinCount.SetShown(true);
+            dialogs.HideCoinCountOn(root, controller.OnHideAsObservable());
+        }
+        return controller;
+    }
+
+    private static void BuildSkinGroup(GetSkinController controller, RectTransform card)
+    {
+        var group = ScreenKit.Rect(card.Transform, "SkinGroup");
+        group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
+        // Lifted off the card a little, as the skin list's cards are.
+        ScreenKit.Shadow(group.Transform, "Shadow", 0.12f, 4f);
+        var picture = ScreenKit.Panel(group.Transform, "Skin", Color.White, 0);
+        picture.Rect.Stretch();
+        controller.skin = picture;
+        controller.skinGroup = group.GameObject;
+        // The picture jumps and settles as the skin is won.
+        controller.skinAnimation = group.GameObject.AddComponent<Animator>().AddState(new AnimationClip(GetSkinController.SkinWonState, WonSeconds,
+            (o, t) =>
+            {
+                var lift = MathF.Sin(t * MathF.PI) * (1 - t * 0.5f);
+                var scale = 1f + 0.22f * lift;
+                o.Transform.LocalScale = new Vector3(scale, scale, 1);
+                o.Transform.LocalRotationZ = 9f * MathF.Sin(t * MathF.PI * 3) * (1 - t);
+            }));
+    }
+
+    private static void BuildCoinGroup(GetSkinController controller, RectTransform card, SkinManager skins)
+    {
+        var group = ScreenKit.Rect(card.Transform, "CoinGroup");
+        group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize + 60, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
+        var coin = CoinMark.Create(group.Transform, "Coin");
+        coin.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(92, 92), new Vector2(0, -2), new Vector2(0.5f, 1));
+        var amount = ScreenKit.Label(group.Transform, "Amount", ScreenKit.Format(GetSkinController.CoinAmountCode, GetSkinController.RewardCoin), 20,
+            DialogLook.Text);
+        amount.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(ThumbnailSize + 60, 30), new Vector2(0, 0), new Vector2(0.5f, 0));
+        ScreenKit.FollowSkin(amount, skins, SkinComponentName.CoinDialogText, text: amount);
+        controller.coinGroup = group.GameObject;
+    }
+
+    // The button is the outline; its fill and label sit on it, so the whole ring takes the press.
+    private static void BuildRewardButton(GetSkinController controller, RectTransform card, SkinManager skins)
+    {
+        var set = skins.Current;
+        var button = ScreenKit.Button(card.Transform, "GetSkinRewardButton",
+            ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, DialogLook.Button), out var outline);
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(244, 54), new Vector2(0, 98), new Vector2(0.5f, 0.5f));
+        ScreenKit.FollowSkin(outline, skins, SkinComponentName.MovieAdsButtonOutline, image: outline);
+        var fill = ScreenKit.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Button), 0.5f);
+        fill.Rect.Stretch(3, 3, 3, 3);
+        ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
+        var label = ScreenKit.Label(button.Transform, "Label", ScreenKit.Text(GetSkinController.RewardButtonCode), 18,
+            ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White));
+        label.Rect.Stretch(12, 0, 12, 0);
+        ScreenKit.FollowSkin(label, skins, SkinComponentName.MovieAdsButtonTextIcon, text: label);
+        controller.rewardButton = button;
+    }
+}
