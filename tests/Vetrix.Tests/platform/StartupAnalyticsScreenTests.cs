@@ -8,8 +8,8 @@ namespace Vetrix.Tests.Platform;
 /// <summary>The whole start of the game on the headless engine, as the analytics logs tell it.</summary>
 public sealed class StartupAnalyticsScreenTests
 {
-    // The fixture starts the game on its own fixed day; play reports the real day since then.
-    private static int PlayDay => (DateTime.Now.Date - new DateTime(2026, 3, 7)).Days;
+    // The fixture's clock stands still on the day it starts the game on.
+    private const int PlayDay = 0;
 
     [Fact]
     public void ANewPlayerIsReportedLaunchingThenPlayingTheFirstStage()
