@@ -13,11 +13,14 @@ public sealed class PurchaseSheetTests : IDisposable
 
     private static readonly StoreSigningSettings ShippedSigning = StoreSigningSettings.Load(StoreSigningSettings.ShippedFile);
 
+    // The game's one wall clock, which the store stamps its receipts with.
+    private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider clock = TestClock.At(new DateTime(2026, 3, 8, 0, 10, 5), TestClock.PlusThirteen);
+
     private ScreenFixture Game(IPurchaseVerification? verification = null) =>
         // A player with a clear stays on the title, where the sheet goes over the game.
         new(_ => StageClearInfo.Instance.ClearStage(1, 1, 3),
-            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
-            purchaseVerification: verification ?? new LocalPurchaseVerification(ShippedSigning));
+            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
+            purchaseVerification: verification ?? new LocalPurchaseVerification(ShippedSigning), clock: clock);
 
     /// <summary>Holds every verification until the test lets it answer, as a slow network would.</summary>
     private sealed class HeldVerification : IPurchaseVerification
@@ -113,7 +116,12 @@ public sealed class PurchaseSheetTests : IDisposable
             WaitForCallback(game);
             Assert.True(ItemInfoObject.Instance.HasRemoveAdsItem);
         }
-        Assert.Contains("com.tovimra.vetrix.removeads", File.ReadAllText(OwnedPurchaseFile.In(dataDir)));
+        var sold = Assert.Single(new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)).Owned);
+        Assert.Equal("com.tovimra.vetrix.removeads", sold.ProductId);
+        // The receipt holds the moment of the sale on the game's clock.
+        var payload = System.Text.Json.Nodes.JsonNode.Parse(System.Text.Json.Nodes.JsonNode.Parse(sold.Receipt)!["Payload"]!.GetValue<string>())!;
+        var inner = System.Text.Json.Nodes.JsonNode.Parse(payload["json"]!.GetValue<string>())!;
+        Assert.Equal(clock.GetUtcNow().ToUnixTimeMilliseconds(), inner["purchaseTime"]!.GetValue<long>());
         callbacks.Clear();
 
         using var fresh = Game();
@@ -200,10 +208,12 @@ public sealed class PurchaseSheetTests : IDisposable
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(OwnedPurchaseFile.In(dataDir), "{\"purchases\": [");
 
-        var owned = new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir));
+        // Ten past midnight on the 8th at UTC+13 is still the 7th in UTC, which the name is in.
+        var owned = new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), TestClock.At(new DateTime(2026, 3, 8, 0, 10, 5), TestClock.PlusThirteen));
 
         Assert.Empty(owned.Owned);
         var aside = Assert.Single(Directory.GetFiles(dataDir, OwnedPurchaseFile.FileName + ".damaged-*"));
+        Assert.Equal(OwnedPurchaseFile.FileName + ".damaged-20260307111005", Path.GetFileName(aside));
         Assert.Equal("{\"purchases\": [", File.ReadAllText(aside));
     }
 
