@@ -11,7 +11,8 @@ public interface IPurchaseSheet
 /// <summary>
 /// The desktop's in-app store: sells from the price table, asks the player on a purchase sheet, signs every
 /// receipt with the build's signing key and remembers the non-consumables it sold. Buying one the player owns
-/// delivers it again without asking, as the phone stores do.
+/// delivers it again without asking, as the phone stores do; the purchase service asks for it only when the
+/// player's wallet has lost it.
 /// </summary>
 public sealed class LocalStore : IPurchaseStore, IStoreController
 {

@@ -131,14 +131,16 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     /// </summary>
     private bool IsRepeatDelivery(PurchaseEvent purchaseEvent, IAPProduct product, Action<IAPProduct, IAPResult>? callback)
     {
-        var queued = purchaseEvents.FindIndex(q => string.Equals(q.Event.TransactionId, purchaseEvent.TransactionId, StringComparison.Ordinal));
+        // A delivery without a transaction cannot be told apart from another: it is verified on its own.
+        var known = purchaseEvent.TransactionId.Length > 0;
+        var queued = known ? purchaseEvents.FindIndex(q => string.Equals(q.Event.TransactionId, purchaseEvent.TransactionId, StringComparison.Ordinal)) : -1;
         if (queued >= 0)
         {
             // The first delivery is still being verified: its answer is this screen's answer too.
             if (callback != null) purchaseEvents[queued].AddCallback(callback);
             return true;
         }
-        if (!grantedTransactions.Contains(purchaseEvent.TransactionId) && !IsOwnedNonConsumable(product)) return false;
+        if (!(known && grantedTransactions.Contains(purchaseEvent.TransactionId)) && !IsOwnedNonConsumable(product)) return false;
         Log.Info($"Purchases: {product} ({purchaseEvent.TransactionId}) was delivered again; it is already the player's.");
         if (callback != null) synchronizationContext.Post(() => Answer(callback, product, IAPResult.Succeed));
         return true;
