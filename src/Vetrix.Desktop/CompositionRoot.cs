@@ -37,10 +37,13 @@ internal static class CompositionRoot
         }
         using var heldLock = folderLock;
 
+        // The one wall clock of the run: every date, time of day and time zone the game reads comes from here.
+        var clock = TimeProvider.System;
+
         // The texts, the catalogue and the save file are read on workers while the window and the font come up.
         // Every character of the texts goes into the font atlas, built once the window is open; by then they are
         // read. Texts that cannot be read stop the start below, with the catalogue's errors.
-        var openingStore = Task.Run(() => SaveData.OpenStore(dataDir));
+        var openingStore = Task.Run(() => SaveData.OpenStore(dataDir, clock));
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
         var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
 
@@ -84,11 +87,12 @@ internal static class CompositionRoot
         ReportMissingGlyphs(raylib, content.Texts);
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
-        using var notifications = new DesktopLocalNotification(notifier);
+        using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
-            purchaseVerification: new LocalPurchaseVerification(signing));
+            purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
+            Clock = clock,
             Skins = content.SkinManager,
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,
@@ -97,10 +101,10 @@ internal static class CompositionRoot
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
-            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)), new OverlayPurchaseSheet()),
+            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
             Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
         };
-        SaveData.Start(services, DateTime.Now, DateTime.UtcNow);
+        SaveData.Start(services);
 
         using var platform = new ScriptablePlatform(raylib);
         using var host = new EngineHost(platform);

@@ -17,7 +17,8 @@ public static class StartupPhases
 {
     public static int Run(bool latinFontOnly)
     {
-        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        // The runtime gives the process's start in the machine's local time, so it is read against the machine's clock.
+        var sinceProcessStart = TimeProvider.System.GetLocalNow().DateTime - Process.GetCurrentProcess().StartTime;
         ResultLines.Emit("phase.runtime_to_main_ms", sinceProcessStart.TotalMilliseconds);
 
         var dataDir = Path.Combine(Path.GetTempPath(), "vetrix-bench-phases-" + Environment.ProcessId);

@@ -15,7 +15,9 @@ public sealed class LoopTimeProvider : TimeProvider
     private double now;
     private long armCount;
 
-    public LoopTimeProvider(DateTimeOffset? epoch = null) => this.epoch = epoch ?? DateTimeOffset.UtcNow;
+    /// <param name="epoch">What <see cref="GetUtcNow"/> counts the loop's time from; the Unix epoch by default. This
+    /// is the game clock: wall-clock time and the local time zone come from the game's own clock, not from here.</param>
+    public LoopTimeProvider(DateTimeOffset? epoch = null) => this.epoch = epoch ?? DateTimeOffset.UnixEpoch;
 
     public override long TimestampFrequency => Frequency;
 

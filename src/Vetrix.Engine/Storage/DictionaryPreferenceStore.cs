@@ -8,9 +8,14 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
 
-    private protected DictionaryPreferenceStore()
+    private protected DictionaryPreferenceStore(TimeProvider? clock)
     {
+        // A store made without one (a tool, a test that reads no times) stamps with the system's clock.
+        Clock = clock ?? TimeProvider.System;
     }
+
+    /// <summary>The wall clock that stamps what the store keeps aside, in its local time zone.</summary>
+    private protected TimeProvider Clock { get; }
 
     private protected Dictionary<string, PreferenceValue> Entries => entries;
 
@@ -58,7 +63,7 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(reason);
         if (!entries.TryGetValue(CheckKey(key), out var value)) return null;
-        var entry = new UnreadableEntry(key, value.Kind, value.ToRawText(), reason, DateTimeOffset.Now);
+        var entry = new UnreadableEntry(key, value.Kind, value.ToRawText(), reason, Clock.GetLocalNow());
         string where;
         try
         {

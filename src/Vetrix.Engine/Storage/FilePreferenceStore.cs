@@ -37,7 +37,9 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
     // An unreadable backup that could not be kept aside: saving must not rename the file over it.
     private bool backupMustStay;
 
-    public FilePreferenceStore(string path)
+    /// <param name="clock">The wall clock whose local time names a file kept aside; the system's when none is given.</param>
+    public FilePreferenceStore(string path, TimeProvider? clock = null)
+        : base(clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
@@ -232,7 +234,7 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
     {
         try
         {
-            var aside = SideFiles.MoveAside(path, DateTime.Now);
+            var aside = SideFiles.MoveAside(path, Clock.GetLocalDateTime());
             keptCopies.Add(aside);
             kept = true;
             return $"it was kept as '{aside}'";

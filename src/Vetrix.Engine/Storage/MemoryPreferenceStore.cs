@@ -9,6 +9,12 @@ public sealed class MemoryPreferenceStore : DictionaryPreferenceStore
 {
     private readonly List<UnreadableEntry> preserved = new();
 
+    /// <param name="clock">The wall clock that stamps a kept entry; the system's when none is given.</param>
+    public MemoryPreferenceStore(TimeProvider? clock = null)
+        : base(clock)
+    {
+    }
+
     /// <summary>The entries kept by <see cref="IPreferenceStore.PreserveUnreadable"/>, oldest first.</summary>
     public IReadOnlyList<UnreadableEntry> PreservedEntries => preserved;
 

@@ -28,7 +28,7 @@ internal static class UnreadableEntryFile
         }
         var folder = Path.GetDirectoryName(storePath)!;
         Directory.CreateDirectory(folder);
-        var path = SideFiles.CreateNew($"{storePath}.unreadable-entry-", ".json", entry.Time.LocalDateTime, json.WrittenSpan);
+        var path = SideFiles.CreateNew($"{storePath}.unreadable-entry-", ".json", entry.Time.DateTime, json.WrittenSpan);
         FolderSync.Sync(folder);
         return path;
     }

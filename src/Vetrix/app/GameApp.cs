@@ -43,7 +43,7 @@ public static class GameApp
 
         var hotkey = new GameObject(host, "ScreenshotKey");
         GameObject.DontDestroyOnLoad(hotkey);
-        hotkey.AddComponent<ScreenshotKey>().Setup(dataDir);
+        hotkey.AddComponent<ScreenshotKey>().Setup(dataDir, services.Clock);
 
         var flusher = new GameObject(host, "PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);

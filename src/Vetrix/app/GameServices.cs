@@ -36,6 +36,14 @@ public sealed class GameServices : IDisposable
 
     public SaveContext Save { get; }
 
+    /// <summary>
+    /// The game's wall clock and local time zone: the install time, the day counts, the daily bonus, reminders,
+    /// receipts and time-stamped file names all read it. The program builds it with <see cref="TimeProvider.System"/>;
+    /// a test hands in a clock of its own (and a time zone far from UTC). The frame time is another clock, the
+    /// host's (<c>Host.Time</c>, <c>Host.TimeProvider</c>).
+    /// </summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>The colour themes of this build and the one in use.</summary>
     public SkinManager? Skins { get; init; }
 

@@ -12,12 +12,20 @@ public static class SaveData
     /// beside the other loading. A damaged store does not stop the game: what could not be read is kept beside it
     /// and <see cref="FilePreferenceStore.LoadProblem"/> says so.
     /// </summary>
-    public static FilePreferenceStore OpenStore(string dataDir)
+    /// <param name="clock">The game's wall clock: an unreadable file kept aside is named with its local time.</param>
+    public static FilePreferenceStore OpenStore(string dataDir, TimeProvider? clock = null)
     {
         Directory.CreateDirectory(dataDir);
-        var store = new FilePreferenceStore(GamePaths.PreferencesFile(dataDir));
+        var store = new FilePreferenceStore(GamePaths.PreferencesFile(dataDir), clock);
         SaveCodeWarmup.Run();
         return store;
+    }
+
+    /// <summary>The saved-data start-up, at the local and UTC time of the game's clock.</summary>
+    public static void Start(GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Start(services, services.Clock.GetLocalDateTime(), services.Clock.GetUtcDateTime());
     }
 
     /// <summary>The saved-data start-up of the game whose services these are, run once before the first scene.</summary>

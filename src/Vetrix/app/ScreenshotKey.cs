@@ -7,11 +7,14 @@ namespace Vetrix.App;
 public sealed class ScreenshotKey : Component
 {
     private string folder = "";
+    private TimeProvider clock = TimeProvider.System;
     private bool pending;
 
-    public ScreenshotKey Setup(string dataDir)
+    /// <param name="clock">The game's wall clock: a picture is named with its local time.</param>
+    public ScreenshotKey Setup(string dataDir, TimeProvider clock)
     {
         folder = Path.Combine(dataDir, "screenshots");
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
         return this;
     }
 
@@ -35,7 +38,7 @@ public sealed class ScreenshotKey : Component
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, $"vetrix-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            var path = Path.Combine(folder, $"vetrix-{clock.GetLocalDateTime():yyyyMMdd-HHmmss-fff}.png");
             Host.Platform.Window.SaveScreenshot(path);
             LastSaved = path;
             Log.Info($"Saved {path}");

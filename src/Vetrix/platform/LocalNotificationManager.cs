@@ -41,8 +41,8 @@ public static class LocalNotificationManager
     private static void RegisterLocalNotification()
     {
         if (LocalNotification.LocalNotificationManager.Notification is not { } layer) return;
-        var text = GameServices.Current.LocalNotificationText;
-        Schedule(layer, ApplicationInfoObject.Instance.GetInstallTime(), DateTime.UtcNow, text);
+        var services = GameServices.Current;
+        Schedule(layer, ApplicationInfoObject.Instance.GetInstallTime(), services.Clock.GetUtcDateTime(), services.LocalNotificationText);
     }
 
     /// <summary>

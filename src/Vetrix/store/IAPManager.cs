@@ -12,9 +12,13 @@ public static class IAPManager
     /// <summary>The same as <see cref="Initialized"/>, for the callers that know it by this name.</summary>
     public static bool IsInitialized => Initialized;
 
-    public static void Initialize() => VerifiedIAPService.Initialize(IAPMaster.Get(), OnPurchaseProcess);
+    public static void Initialize() => VerifiedIAPService.Initialize(IAPMaster.Get(), OnPurchaseProcess, Owns);
 
-    /// <summary>Buys a product; the callback hears the outcome on the main thread, after the grant.</summary>
+    /// <summary>
+    /// Buys a product; the callback hears the outcome on the main thread, after the grant. A non-consumable the
+    /// wallet already holds (the ad removal, a group unlock) is not sold again: nothing is charged, no store sheet
+    /// opens, nothing is reported, and the callback hears <see cref="IAPResult.Succeed"/> on the next frame.
+    /// </summary>
     public static void Purchase(IAPProduct product, Action<IAPProduct, IAPResult>? callback) =>
         VerifiedIAPService.Purchase(product, (p, result) => callback?.Invoke(p, result));
 
@@ -22,6 +26,20 @@ public static class IAPManager
 
     /// <summary>The store's data of a product; null before the store is ready or for a product it does not sell.</summary>
     public static IAPMetadata? GetMetadata(IAPProduct product) => VerifiedIAPService.GetMetadata(product);
+
+    /// <summary>Whether the wallet already holds what the product grants for good.</summary>
+    internal static bool Owns(IAPProduct product)
+    {
+        var wallet = ItemInfoObject.Instance;
+        return product switch
+        {
+            IAPProduct.RemoveAds => wallet.HasRemoveAdsItem,
+            IAPProduct.UnLockExpert => wallet.HasAreaUnlockItem(StageMode.Expert),
+            IAPProduct.UnLockProfessional => wallet.HasAreaUnlockItem(StageMode.Professional),
+            IAPProduct.UnLockMaster => wallet.HasAreaUnlockItem(StageMode.Master),
+            _ => false,
+        };
+    }
 
     /// <summary>The grant of a verified purchase, on the main thread; a failure ends it quietly.</summary>
     internal static void OnPurchaseProcess(IAPProduct product)

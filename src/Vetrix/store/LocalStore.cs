@@ -11,7 +11,8 @@ public interface IPurchaseSheet
 /// <summary>
 /// The desktop's in-app store: sells from the price table, asks the player on a purchase sheet, signs every
 /// receipt with the build's signing key and remembers the non-consumables it sold. Buying one the player owns
-/// delivers it again without asking, as the phone stores do.
+/// delivers it again without asking, as the phone stores do; the purchase service asks for it only when the
+/// player's wallet has lost it.
 /// </summary>
 public sealed class LocalStore : IPurchaseStore, IStoreController
 {
@@ -19,18 +20,19 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
     private readonly StoreSigningSettings signing;
     private readonly OwnedPurchaseFile owned;
     private readonly IPurchaseSheet sheet;
-    private readonly Func<DateTimeOffset> now;
+    private readonly TimeProvider clock;
     private IStoreListener? listener;
     private IReadOnlyList<IAPProductData> products = [];
     private bool sheetOpen;
 
-    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, IPurchaseSheet sheet, Func<DateTimeOffset>? now = null)
+    /// <param name="clock">The game's wall clock: the time of a sale on its receipt; the system's when none is given.</param>
+    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, IPurchaseSheet sheet, TimeProvider? clock = null)
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
         this.signing = signing ?? throw new ArgumentNullException(nameof(signing));
         this.owned = owned ?? throw new ArgumentNullException(nameof(owned));
         this.sheet = sheet ?? throw new ArgumentNullException(nameof(sheet));
-        this.now = now ?? (() => DateTimeOffset.UtcNow);
+        this.clock = clock ?? TimeProvider.System;
     }
 
     public void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener)
@@ -101,7 +103,7 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
     {
         var transactionId = "LS." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
         var token = PurchaseToken.Sign(signing, productId, transactionId);
-        var purchase = new PurchaseEvent(productId, transactionId, PurchaseReceipt.Create(productId, transactionId, token, now()));
+        var purchase = new PurchaseEvent(productId, transactionId, PurchaseReceipt.Create(productId, transactionId, token, clock.GetUtcNow()));
         // A non-consumable not written down would be paid for and lost at the next restore: no sale then.
         if (IsNonConsumable(productId) && !owned.Add(purchase))
         {

@@ -16,10 +16,12 @@ public sealed class OwnedPurchaseFile
     private readonly string path;
     private readonly List<PurchaseEvent> owned;
 
-    public OwnedPurchaseFile(string path)
+    /// <param name="clock">The game's wall clock: a damaged list is kept aside under a name with its UTC time; the
+    /// system's when none is given.</param>
+    public OwnedPurchaseFile(string path, TimeProvider? clock = null)
     {
         this.path = path ?? throw new ArgumentNullException(nameof(path));
-        owned = Read(path);
+        owned = Read(path, clock ?? TimeProvider.System);
     }
 
     public static string In(string dataDir) => Path.Combine(dataDir, FileName);
@@ -63,7 +65,7 @@ public sealed class OwnedPurchaseFile
     }
 
     /// <summary>A missing file is an empty list; a damaged one is kept aside under another name and said so.</summary>
-    private static List<PurchaseEvent> Read(string path)
+    private static List<PurchaseEvent> Read(string path, TimeProvider clock)
     {
         if (!File.Exists(path)) return new();
         try
@@ -74,7 +76,7 @@ public sealed class OwnedPurchaseFile
         }
         catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException)
         {
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var aside = path + ".damaged-" + clock.GetUtcDateTime().ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
             try { File.Move(path, aside); } catch (IOException) { aside = path; }
             Log.Warning($"The store's purchase list was damaged ({ex.Message}); it is kept as {aside} and the store starts with none.");
             return new();

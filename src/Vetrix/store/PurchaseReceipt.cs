@@ -43,7 +43,8 @@ public static class PurchaseReceipt
                 ? text
                 : "";
         }
-        catch (JsonException)
+        // Not JSON, or JSON the object cannot hold (a key written twice raises ArgumentException): no token.
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
             return "";
         }

@@ -7,8 +7,8 @@ public static class VerifiedIAPService
 
     public static bool IsInitialized => Listener?.IsInitialized == true;
 
-    public static void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess) =>
-        Listener?.Initialize(master, onPurchaseProcess);
+    public static void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess, Func<IAPProduct, bool>? owns = null) =>
+        Listener?.Initialize(master, onPurchaseProcess, owns);
 
     public static void Purchase(IAPProduct product, Action<IAPProduct, IAPResult> callback)
     {

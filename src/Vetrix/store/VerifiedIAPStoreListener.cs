@@ -17,8 +17,12 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     private readonly MainThreadDispatcher synchronizationContext;
     private readonly IPurchaseStore? store;
     private readonly AttributionChannel? attribution;
+    // Transactions already verified and granted: a store that delivers one again (a restore, or a transaction it
+    // did not see finished) must not have it granted or reported as a second sale.
+    private readonly HashSet<string> grantedTransactions = new(StringComparer.Ordinal);
     private IAPMaster? master;
     private Action<IAPProduct>? onPurchaseProcess;
+    private Func<IAPProduct, bool> owns = static _ => false;
     private IStoreController? controller;
     private Action<IAPProduct, IAPResult>? onPurchased;
     private IAPProduct pendingProduct;
@@ -36,10 +40,13 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     /// <summary>Purchases delivered and not yet answered by the verification, oldest first.</summary>
     public int QueuedPurchaseCount => purchaseEvents.Count;
 
-    public void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess)
+    /// <param name="owns">Whether the player already has a product, asked of the non-consumables only: one owned is
+    /// never sold, verified, granted or reported again.</param>
+    public void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess, Func<IAPProduct, bool>? owns = null)
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
         this.onPurchaseProcess = onPurchaseProcess ?? throw new ArgumentNullException(nameof(onPurchaseProcess));
+        this.owns = owns ?? (static _ => false);
         // A purchase the store delivers must find its verification and its attribution running, so the store
         // waits for them; without an attribution service nothing could be verified and the store stays closed.
         if (attribution == null) Log.Info("Purchases: no attribution service on this build; products stay unavailable.");
@@ -57,9 +64,20 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
         return metadata;
     }
 
-    /// <summary>Starts a purchase; before the store is ready the callback hears <see cref="IAPResult.Failed"/> at once.</summary>
+    /// <summary>
+    /// Starts a purchase; before the store is ready the callback hears <see cref="IAPResult.Failed"/> at once. A
+    /// non-consumable the player already owns is not sold again: the store is not asked, nothing is charged or
+    /// reported, and the callback hears <see cref="IAPResult.Succeed"/> (the player has what was asked for) on the
+    /// next frame, as a bought one would.
+    /// </summary>
     public void Purchase(IAPProduct product, Action<IAPProduct, IAPResult>? callback)
     {
+        if (IsOwnedNonConsumable(product))
+        {
+            Log.Info($"Purchases: {product} is already owned; it is not sold again.");
+            if (callback != null) synchronizationContext.Post(() => Answer(callback, product, IAPResult.Succeed));
+            return;
+        }
         var productId = master?.GetProductID(product);
         if (controller == null || productId == null)
         {
@@ -93,15 +111,45 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
         ArgumentNullException.ThrowIfNull(purchaseEvent);
         // The pending callback goes with the purchase it asked for; a purchase the store delivers on its own
         // (at start, or a restore) is granted with no callback and leaves the screen's callback waiting.
+        var product = ProductOf(purchaseEvent);
         Action<IAPProduct, IAPResult>? callback = null;
-        if (onPurchased != null && ProductOf(purchaseEvent) == pendingProduct)
+        if (onPurchased != null && product == pendingProduct)
         {
             callback = onPurchased;
             onPurchased = null;
         }
+        if (IsRepeatDelivery(purchaseEvent, product, callback)) return PurchaseProcessingResult.Complete;
         purchaseEvents.Add(new QueuedPurchase(purchaseEvent, callback));
         if (!validating) ValidateAndTrackPurchase();
         return PurchaseProcessingResult.Complete;
+    }
+
+    /// <summary>
+    /// A delivery of what the player already has: a transaction granted before, one still waiting in the queue,
+    /// or a non-consumable the wallet holds (a restore). It is finished with the store and not verified, granted
+    /// or reported again; a screen waiting for it hears that the player has it.
+    /// </summary>
+    private bool IsRepeatDelivery(PurchaseEvent purchaseEvent, IAPProduct product, Action<IAPProduct, IAPResult>? callback)
+    {
+        // A delivery without a transaction cannot be told apart from another: it is verified on its own.
+        var known = purchaseEvent.TransactionId.Length > 0;
+        var queued = known ? purchaseEvents.FindIndex(q => string.Equals(q.Event.TransactionId, purchaseEvent.TransactionId, StringComparison.Ordinal)) : -1;
+        if (queued >= 0)
+        {
+            // The first delivery is still being verified: its answer is this screen's answer too.
+            if (callback != null) purchaseEvents[queued].AddCallback(callback);
+            return true;
+        }
+        if (!(known && grantedTransactions.Contains(purchaseEvent.TransactionId)) && !IsOwnedNonConsumable(product)) return false;
+        Log.Info($"Purchases: {product} ({purchaseEvent.TransactionId}) was delivered again; it is already the player's.");
+        if (callback != null) synchronizationContext.Post(() => Answer(callback, product, IAPResult.Succeed));
+        return true;
+    }
+
+    private bool IsOwnedNonConsumable(IAPProduct product)
+    {
+        var productId = master?.GetProductID(product);
+        return productId != null && master!.GetProductData(productId)?.ProductType == IAPProductType.NonConsumable && owns(product);
     }
 
     public void OnPurchaseFailed(string productId, PurchaseFailureReason reason)
@@ -139,7 +187,6 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     private void ValidateAndTrackPurchase(QueuedPurchase purchase, Action<VerificationState> resultCallback)
     {
         var purchaseEvent = purchase.Event;
-        var token = PurchaseReceipt.ExtractPurchaseToken(purchaseEvent.Receipt);
         var answered = 0;
         void Answer(VerificationState? state)
         {
@@ -148,7 +195,15 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
             synchronizationContext.Post(() =>
             {
                 var final = state ?? VerificationState.NotVerified;
-                attribution?.TrackPurchase(PurchaseAttribution.EventOf(final, PriceOf(purchaseEvent.ProductId), purchaseEvent));
+                try
+                {
+                    attribution?.TrackPurchase(PurchaseAttribution.EventOf(final, PriceOf(purchaseEvent.ProductId), purchaseEvent));
+                }
+                catch (Exception ex)
+                {
+                    // The report is lost, the purchase is not: it still ends, and the queue moves on.
+                    Log.Error($"Purchases: attribution could not hear of {purchaseEvent.ProductId} ({purchaseEvent.TransactionId}): {ex}");
+                }
                 resultCallback(final);
             });
         }
@@ -160,6 +215,7 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
         }
         try
         {
+            var token = PurchaseReceipt.ExtractPurchaseToken(purchaseEvent.Receipt);
             verification.VerifyAndroidPurchase(purchaseEvent.ProductId, token, "", Answer);
         }
         catch (Exception ex)
@@ -169,20 +225,58 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
         }
     }
 
-    /// <summary>The result step, on the main thread: grant, then the screen's callback, then the next purchase.</summary>
+    /// <summary>
+    /// The result step, on the main thread: grant, then the screen's callback, then the next purchase. The
+    /// purchase leaves the queue before either runs, and whatever they do (a callback that throws, or one that
+    /// starts another purchase) the next purchase is verified after them.
+    /// </summary>
     private void OnVerified(QueuedPurchase purchase, VerificationState state)
     {
-        var product = ProductOf(purchase.Event);
-        var result = IAPResult.Failed;
-        if (state == VerificationState.Passed)
+        // The answered purchase is the head of the queue: only one is verified at a time.
+        var index = purchaseEvents.IndexOf(purchase);
+        if (index < 0) return;
+        purchaseEvents.RemoveAt(index);
+        try
         {
-            result = IAPResult.Succeed;
+            var product = ProductOf(purchase.Event);
+            var result = IAPResult.Failed;
+            if (state == VerificationState.Passed)
+            {
+                result = IAPResult.Succeed;
+                grantedTransactions.Add(purchase.Event.TransactionId);
+                Grant(product);
+            }
+            foreach (var callback in purchase.Callbacks) Answer(callback, product, result);
+        }
+        finally
+        {
+            ValidateAndTrackPurchase();
+        }
+    }
+
+    private void Grant(IAPProduct product)
+    {
+        try
+        {
             onPurchaseProcess?.Invoke(product);
         }
-        purchase.Callback?.Invoke(product, result);
-        // The answered purchase is the head of the queue: only one is verified at a time.
-        purchaseEvents.RemoveAt(0);
-        ValidateAndTrackPurchase();
+        catch (Exception ex)
+        {
+            Log.Error($"Purchases: the grant of {product} threw: {ex}");
+        }
+    }
+
+    /// <summary>Calls a screen back; a callback that throws is the screen's fault, logged whole, and ends nothing else.</summary>
+    private static void Answer(Action<IAPProduct, IAPResult> callback, IAPProduct product, IAPResult result)
+    {
+        try
+        {
+            callback(product, result);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Purchases: the screen's callback for {product} ({result}) threw: {ex}");
+        }
     }
 
     private (double Price, string Currency) PriceOf(string productId)
@@ -193,7 +287,23 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
             : ((double)metadata.LocalizedPrice, metadata.CurrencyCode);
     }
 
-    private sealed record QueuedPurchase(PurchaseEvent Event, Action<IAPProduct, IAPResult>? Callback);
+    /// <summary>A delivered purchase and the screens waiting for its outcome (one, or none for a delivery no screen asked for).</summary>
+    private sealed class QueuedPurchase
+    {
+        private readonly List<Action<IAPProduct, IAPResult>> callbacks = new(1);
+
+        public QueuedPurchase(PurchaseEvent purchaseEvent, Action<IAPProduct, IAPResult>? callback)
+        {
+            Event = purchaseEvent;
+            if (callback != null) callbacks.Add(callback);
+        }
+
+        public PurchaseEvent Event { get; }
+
+        public IReadOnlyList<Action<IAPProduct, IAPResult>> Callbacks => callbacks;
+
+        public void AddCallback(Action<IAPProduct, IAPResult> callback) => callbacks.Add(callback);
+    }
 }
 
 /// <summary>What attribution hears of a purchase, by the verification's answer.</summary>

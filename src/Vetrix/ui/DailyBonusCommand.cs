@@ -18,7 +18,7 @@ public static class DailyBonusCommand
     }
 
     /// <summary>Gives today's bonus if it is due.</summary>
-    public static void Execute() => Execute(DateTime.UtcNow, Random.Shared);
+    public static void Execute() => Execute(GameServices.Current.Clock.GetUtcDateTime(), Random.Shared);
 
     /// <summary>Gives the bonus of the bonus day at <paramref name="utcNow"/> if it is due; returns the game given, or null.</summary>
     public static BonusGame? Execute(DateTime utcNow, Random random)

@@ -13,7 +13,7 @@ public sealed class FilePreferenceStoreContractTests : PreferenceStoreContract, 
     private readonly TempFolder folder = new();
     private readonly FilePreferenceStore store;
 
-    public FilePreferenceStoreContractTests() => store = new FilePreferenceStore(folder.File("prefs.json"));
+    public FilePreferenceStoreContractTests() => store = new FilePreferenceStore(folder.File("prefs.json"), TestClock.InPlusThirteen());
 
     protected override IPreferenceStore Store => store;
 
@@ -30,7 +30,8 @@ public sealed class FilePreferenceStoreContractTests : PreferenceStoreContract, 
     {
         // Beside the store, and named without the key, whatever the key holds.
         Assert.Equal(folder.Path, Path.GetDirectoryName(where));
-        Assert.Matches(@"^prefs\.json\.unreadable-entry-\d{8}-\d{6}(-\d+)?\.json$", Path.GetFileName(where));
+        // Named with the local time of the store's clock, a day ahead of UTC there.
+        Assert.Matches(@"^prefs\.json\.unreadable-entry-20261224-101500(-\d+)?\.json$", Path.GetFileName(where));
 
         using var doc = JsonDocument.Parse(File.ReadAllBytes(where));
         var root = doc.RootElement;
@@ -39,7 +40,7 @@ public sealed class FilePreferenceStoreContractTests : PreferenceStoreContract, 
         var value = root.GetProperty("value");
         Assert.Equal(rawValue, kind == PreferenceKind.String ? value.GetString() : value.GetRawText());
         Assert.Equal(reason, root.GetProperty("reason").GetString());
-        Assert.InRange(root.GetProperty("time").GetDateTimeOffset(), DateTimeOffset.Now.AddMinutes(-1), DateTimeOffset.Now);
+        Assert.Equal("2026-12-24T10:15:00+13:00", root.GetProperty("time").GetString());
     }
 
     public void Dispose() => folder.Dispose();
@@ -287,19 +288,15 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void AnUnreadableFileIsKeptAsideReportedAndReplacedByAnEmptyStore(string what, byte[] content)
     {
         File.WriteAllBytes(PrefsPath, content);
-        var before = DateTime.Now.AddSeconds(-1);
 
-        var store = new FilePreferenceStore(PrefsPath);
-        var after = DateTime.Now.AddSeconds(1);
+        var store = new FilePreferenceStore(PrefsPath, TestClock.InPlusThirteen());
 
         Assert.Equal(0, store.Count);
         Assert.Equal(PreferenceSource.Empty, store.LoadedFrom);
         Assert.False(File.Exists(PrefsPath), what);
         var aside = Assert.Single(folder.Names());
-        var match = Regex.Match(aside, @"^prefs\.json\.unreadable-(\d{8}-\d{6})$");
-        Assert.True(match.Success, aside);
-        var stamp = DateTime.ParseExact(match.Groups[1].Value, "yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        Assert.InRange(stamp, before.AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
+        // The local time of the store's clock: at UTC+13 it is already the next day.
+        Assert.Equal("prefs.json.unreadable-20261224-101500", aside);
         Assert.Equal(content, File.ReadAllBytes(folder.File(aside)));
         Assert.Equal([folder.File(aside)], store.KeptCopies);
 

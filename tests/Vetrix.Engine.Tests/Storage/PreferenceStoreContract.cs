@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vetrix.Engine.Storage;
+using Vetrix.Engine.Tests.Support;
 
 namespace Vetrix.Engine.Tests.Storage;
 
@@ -393,7 +394,7 @@ public abstract class PreferenceStoreContract
 
 public sealed class MemoryPreferenceStoreTests : PreferenceStoreContract
 {
-    private readonly MemoryPreferenceStore store = new();
+    private readonly MemoryPreferenceStore store = new(TestClock.InPlusThirteen());
 
     protected override IPreferenceStore Store => store;
 
@@ -404,7 +405,8 @@ public sealed class MemoryPreferenceStoreTests : PreferenceStoreContract
         Assert.StartsWith("memory #", where);
         var kept = store.PreservedEntries[int.Parse(where["memory #".Length..], CultureInfo.InvariantCulture) - 1];
         Assert.Equal((key, kind, rawValue, reason), (kept.Key, kept.Kind, kept.RawValue, kept.Reason));
-        Assert.InRange(kept.Time, DateTimeOffset.Now.AddMinutes(-1), DateTimeOffset.Now);
+        Assert.Equal(new DateTimeOffset(2026, 12, 24, 10, 15, 0, TimeSpan.FromHours(13)), kept.Time);
+        Assert.Equal(TimeSpan.FromHours(13), kept.Time.Offset);
         Assert.DoesNotContain(rawValue, kept.ToString());
     }
 

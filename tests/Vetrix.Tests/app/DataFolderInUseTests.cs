@@ -67,11 +67,11 @@ public sealed class DataFolderInUseTests : IDisposable
 
     private static void WaitUntil(Func<bool> condition, Process game)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var waited = Stopwatch.StartNew();
         while (!condition())
         {
             Assert.False(game.HasExited, $"the first game ended early with status {(game.HasExited ? game.ExitCode : 0)}");
-            Assert.True(DateTime.UtcNow < deadline, "the first game did not start within 60 s");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the first game did not start within 60 s");
             Thread.Sleep(50);
         }
     }

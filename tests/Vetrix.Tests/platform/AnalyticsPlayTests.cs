@@ -64,19 +64,31 @@ public sealed class AnalyticsPlayTests
         Assert.DoesNotContain(attribution, e => e.Name == "level_completed");
     }
 
+    // Installed and played on either side of a local midnight, in zones where the UTC date is another one for
+    // half the day: a count of UTC days, or of the machine's, is a day off in every row.
     [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    [InlineData(12)]
-    public void PlayAndClearCarryTheDaysSinceInstall(int days)
+    [InlineData("UTC+13", "2026-03-07 23:50", "2026-03-08 00:10", 1)]
+    [InlineData("UTC+13", "2026-03-08 00:10", "2026-03-08 23:50", 0)]
+    [InlineData("UTC+13", "2026-03-07 23:50", "2026-03-10 00:10", 3)]
+    [InlineData("UTC-11", "2026-03-07 23:50", "2026-03-08 00:10", 1)]
+    [InlineData("UTC-11", "2026-03-08 00:10", "2026-03-08 23:50", 0)]
+    [InlineData("UTC-11", "2026-03-07 23:50", "2026-03-19 00:10", 12)]
+    public void PlayAndClearCarryTheLocalDaysSinceInstall(string zone, string installedAt, string playedAt, int days)
     {
+        var clock = TestClock.At(Local(installedAt), TestClock.Named(zone));
         var store = new Vetrix.Engine.Storage.MemoryPreferenceStore();
-        using (new Vetrix.App.GameServices(new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt)))
+        // Installed by the game's own start-up, at the clock's time.
+        using (var install = new Vetrix.App.GameServices(new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
-            Vetrix.Save.ApplicationInfoObject.Instance.RecordInstallDateTime(DateTime.Now.AddDays(-days));
-            Vetrix.Save.ApplicationInfoObject.Instance.Save();
+            Skins = TestSkins.Manager(),
+            Clock = clock,
+        })
+        {
+            Vetrix.App.SaveData.Start(install);
         }
-        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 2, stage: 9, save: new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        clock.MoveTo(Local(playedAt));
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 2, stage: 9, save: new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt),
+            clock: clock);
 
         game.Stroke((0, 0), (1, 0));
         game.Runner.RunFor(0.5);
@@ -85,6 +97,8 @@ public sealed class AnalyticsPlayTests
         Assert.Equal([("play_stage", day, "2_9"), ("clear_stage", day, "2_9")],
             game.Analytics.Events.Where(e => e.Name is "play_stage" or "clear_stage").Select(e => (e.Name, e.Parameters["day"], e.Parameters["stage_name"])));
     }
+
+    private static DateTime Local(string text) => DateTime.ParseExact(text, "yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Describe(AnalyticsLogs.Entry e) =>
         string.Join(" ", new[] { e.Kind, e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")));

@@ -20,8 +20,10 @@ public sealed class AnalyticsWrapperTests : IDisposable
         {
             Analytics = logs.Local.AppAnalytics,
             PublisherKit = logs.Local.Kit,
+            // Ten past midnight at UTC+13: the UTC date is still the day before.
+            Clock = TestClock.At(new DateTime(2026, 3, 11, 0, 10, 0), TestClock.PlusThirteen),
         };
-        ApplicationInfoObject.Instance.RecordInstallDateTime(DateTime.Now.AddDays(-4));
+        ApplicationInfoObject.Instance.RecordInstallDateTime(new DateTime(2026, 3, 7));
     }
 
     public void Dispose()

@@ -19,10 +19,11 @@ public class DesktopNotificationBusTests
     {
         public Desktop(string? busAddress)
         {
+            var clock = TestClock.At(new DateTime(2026, 3, 7, 21, 30, 0), TestClock.MinusEleven);
             Notifier = new FreedesktopNotifier(busAddress, FreedesktopNotifier.GameAppName);
-            Notifications = new DesktopLocalNotification(Notifier);
-            Game = new PlayFixture(LocalNotificationPauseTests.Board, notifications: Notifications);
-            ApplicationInfoObject.Instance.RecordInstallTime(DateTime.UtcNow);
+            Notifications = new DesktopLocalNotification(Notifier, wallClock: clock);
+            Game = new PlayFixture(LocalNotificationPauseTests.Board, notifications: Notifications, clock: clock);
+            ApplicationInfoObject.Instance.RecordInstallTime(clock.GetUtcNow().UtcDateTime);
         }
 
         public FreedesktopNotifier Notifier { get; }

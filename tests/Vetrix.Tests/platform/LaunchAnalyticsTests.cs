@@ -8,8 +8,8 @@ namespace Vetrix.Tests.Platform;
 /// <summary>What each start of the game reports before the first scene, read back from the local logs.</summary>
 public sealed class LaunchAnalyticsTests : IDisposable
 {
-    private static readonly DateTime InstallDay = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Local);
-    private static readonly DateTime UtcNow = new(2026, 3, 1, 0, 30, 0, DateTimeKind.Utc);
+    // Nine in the morning at UTC+13 is still the evening before in UTC.
+    private static readonly DateTime InstallDay = new(2026, 3, 1, 9, 0, 0);
     private readonly MemoryPreferenceStore store = new();
     private readonly List<AnalyticsLogs> launches = new();
     private GameServices? services;
@@ -20,8 +20,8 @@ public sealed class LaunchAnalyticsTests : IDisposable
         foreach (var l in launches) l.Dispose();
     }
 
-    /// <summary>One start of the game on the same saved data, with fresh services and logs.</summary>
-    private AnalyticsLogs Launch(DateTime now, DateTime? utcNow = null)
+    /// <summary>One start of the game on the same saved data, with fresh services and logs, at a local time of a zone.</summary>
+    private AnalyticsLogs Launch(DateTime local, string zone = "UTC+13")
     {
         services?.Dispose();
         var logs = new AnalyticsLogs();
@@ -32,8 +32,9 @@ public sealed class LaunchAnalyticsTests : IDisposable
             Analytics = logs.Local.AppAnalytics,
             PublisherKit = logs.Local.Kit,
             AnalyticsSdk = logs.Local.Sdk,
+            Clock = TestClock.At(local, TestClock.Named(zone)),
         };
-        SaveData.Start(services, now, utcNow ?? UtcNow);
+        SaveData.Start(services);
         return logs;
     }
 
@@ -42,7 +43,8 @@ public sealed class LaunchAnalyticsTests : IDisposable
     {
         var logs = Launch(InstallDay);
 
-        Assert.Equal([("install_version", Vetrix.App.Version.BundleVersion), ("install_time", "2026030100")],
+        // The install hour in UTC: 09:00 at UTC+13 is 20:00 the day before.
+        Assert.Equal([("install_version", Vetrix.App.Version.BundleVersion), ("install_time", "2026022820")],
             logs.UserProperties.Select(p => (p.Name, p.Parameters["value"])));
         Assert.Equal([("launch", "0"), ("Day_00_lunch", "")],
             logs.Events.Select(e => (e.Name, e.Parameters.GetValueOrDefault("day", ""))));
@@ -69,15 +71,21 @@ public sealed class LaunchAnalyticsTests : IDisposable
         Assert.Equal("0.0.9", store.GetString(ModuleInitializer.InstallVersionKey));
     }
 
+    // Installed late in the evening and launched just after a local midnight: the local calendar has moved on by
+    // the day count, the UTC one by a day less (UTC+13) or not at all between the two times of day (UTC−11).
     [Theory]
-    [InlineData(3, "Day_03_lunch")]
-    [InlineData(7, "Day_07_lunch")]
-    [InlineData(8, null)]
-    [InlineData(30, null)]
-    public void TheDayEventStopsAfterTheSeventhDay(int day, string? expected)
+    [InlineData("UTC+13", 1, "Day_01_lunch")]
+    [InlineData("UTC+13", 3, "Day_03_lunch")]
+    [InlineData("UTC+13", 7, "Day_07_lunch")]
+    [InlineData("UTC+13", 8, null)]
+    [InlineData("UTC-11", 7, "Day_07_lunch")]
+    [InlineData("UTC-11", 8, null)]
+    [InlineData("UTC-11", 30, null)]
+    public void TheDayEventCountsLocalDaysAndStopsAfterTheSeventh(string zone, int day, string? expected)
     {
-        Launch(InstallDay);
-        var logs = Launch(InstallDay.AddDays(day));
+        var lateEvening = new DateTime(2026, 3, 1, 23, 30, 0);
+        Launch(lateEvening, zone);
+        var logs = Launch(lateEvening.Date.AddDays(day).AddMinutes(30), zone);
 
         var launch = Assert.Single(logs.Events, e => e.Name == "launch");
         Assert.Equal(day.ToString(System.Globalization.CultureInfo.InvariantCulture), launch.Parameters["day"]);

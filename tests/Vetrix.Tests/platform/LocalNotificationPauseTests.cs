@@ -11,10 +11,14 @@ public class LocalNotificationPauseTests
 {
     internal static readonly StageData Board = Boards.Catalogue(Boards.FromRows("1 2"));
 
+    // On the minute, so the install time stored to the minute is exact.
+    private static Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock() => TestClock.At(new DateTime(2026, 3, 7, 21, 30, 0), TestClock.PlusThirteen);
+
     private static PlayFixture Game(double installedDaysAgo)
     {
-        var game = new PlayFixture(Board);
-        if (installedDaysAgo >= 0) ApplicationInfoObject.Instance.RecordInstallTime(DateTime.UtcNow.AddDays(-installedDaysAgo));
+        var clock = Clock();
+        var game = new PlayFixture(Board, clock: clock);
+        if (installedDaysAgo >= 0) ApplicationInfoObject.Instance.RecordInstallTime(clock.GetUtcNow().UtcDateTime.AddDays(-installedDaysAgo));
         return game;
     }
 
@@ -34,8 +38,8 @@ public class LocalNotificationPauseTests
         var first = game.Notifications.Set[0];
         Assert.Equal(PlayFixture.NotificationTexts[LocalNotificationManager.TitleCode], first.Title);
         Assert.Equal(PlayFixture.NotificationTexts[LocalNotificationManager.MessageCode], first.Message);
-        // Half a day ahead, give or take the minute the install time is stored to.
-        Assert.InRange(first.ElapsedTime, 43_200 - 120, 43_200 + 120);
+        // Half a day ahead of the game's clock.
+        Assert.Equal(43_200, first.ElapsedTime);
 
         game.Notifications.Calls.Clear();
         Pause(game, paused: false);
@@ -60,9 +64,10 @@ public class LocalNotificationPauseTests
     {
         using var log = new CapturingLogSink();
         // What the text manager says for a code its texts lack.
-        using var game = new PlayFixture(Board,
+        var clock = Clock();
+        using var game = new PlayFixture(Board, clock: clock,
             notificationText: code => throw new KeyNotFoundException($"The text '{code}' is missing from the current language's texts."));
-        ApplicationInfoObject.Instance.RecordInstallTime(DateTime.UtcNow);
+        ApplicationInfoObject.Instance.RecordInstallTime(clock.GetUtcNow().UtcDateTime);
 
         Pause(game, paused: true);
 

@@ -8,8 +8,8 @@ namespace Vetrix.Tests.Platform;
 /// <summary>The whole start of the game on the headless engine, as the analytics logs tell it.</summary>
 public sealed class StartupAnalyticsScreenTests
 {
-    // The fixture starts the game on its own fixed day; play reports the real day since then.
-    private static int PlayDay => (DateTime.Now.Date - new DateTime(2026, 3, 7)).Days;
+    // The fixture's clock stands still on the day it starts the game on.
+    private const int PlayDay = 0;
 
     [Fact]
     public void ANewPlayerIsReportedLaunchingThenPlayingTheFirstStage()
@@ -60,6 +60,28 @@ public sealed class StartupAnalyticsScreenTests
             game.Analytics.Events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe));
         Assert.Equal(["level_started_1001"],
             game.Analytics.Read(Vetrix.Platform.LocalAnalytics.SocialLog).Where(e => e.Kind == "app_event").Select(e => e.Name));
+    }
+
+    // Launched a minute before a local midnight, played a minute after it: the same UTC day in both zones.
+    [Theory]
+    [InlineData("UTC+13")]
+    [InlineData("UTC-11")]
+    public void AStagePlayedAfterTheLocalMidnightCountsTheNextDay(string zone)
+    {
+        var clock = TestClock.At(new DateTime(2026, 3, 7, 23, 59, 0), TestClock.Named(zone));
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        }, clock: clock);
+        Assert.Equal(["launch day=0"], game.Analytics.Events.Where(e => e.Name == "launch").Select(Describe));
+
+        clock.MoveTo(new DateTime(2026, 3, 8, 0, 1, 0));
+        game.Tap(game.Find<MainGUIController>().buttonStart);
+        game.Runner.Step();
+
+        Assert.Equal(SceneName.Game, game.Scene);
+        Assert.Equal(["play_stage day=1 stage_name=1_2"], game.Analytics.Events.Where(e => e.Name == "play_stage").Select(Describe));
     }
 
     private static string Describe(AnalyticsLogs.Entry e) =>

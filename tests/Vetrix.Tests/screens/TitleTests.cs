@@ -105,7 +105,7 @@ public sealed class TitleTests
     public void NoInstallTimeMeansNoDailyBonus()
     {
         using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        Assert.Null(DailyBonusCommand.Execute(DateTime.UtcNow, new Random(1)));
+        Assert.Null(DailyBonusCommand.Execute(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc), new Random(1)));
         Assert.Equal(0, ApplicationInfoObject.Instance.BootRecordCount());
     }
 }

@@ -5,10 +5,11 @@ public static class Eventually
 {
     public static bool Happens(Func<bool> condition, double seconds = 10)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
+        // Elapsed time, not the wall clock: a clock set back or forward mid-wait changes nothing.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (DateTime.UtcNow > until) return false;
+            if (waited.Elapsed.TotalSeconds > seconds) return false;
             Thread.Sleep(10);
         }
         return true;

@@ -21,7 +21,7 @@ public sealed class PlayFixture : IDisposable
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
-        AnalyticsSettings? analyticsSettings = null)
+        AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null)
     {
         Analytics = new AnalyticsLogs(settings: analyticsSettings);
         Skins = TestSkins.Manager();
@@ -38,6 +38,7 @@ public sealed class PlayFixture : IDisposable
             LocalNotification = notifications ?? Notifications,
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
             Runtime = new RuntimeInfo(() => lowSpec ?? false),
+            Clock = clock ?? TimeProvider.System,
         };
         Runner = new HeadlessRunner(width, height);
         Services.AnalyticsSdk?.Initialize();

@@ -42,7 +42,7 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
@@ -58,9 +58,12 @@ public sealed class ScreenFixture : IDisposable
             TextLanguage = language ?? TextLanguage.English,
             Advertising = advertising,
             Purchases = purchases,
+            Clock = clock ?? TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine),
         };
         prepare?.Invoke(SaveContext.Current);
-        SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
+        // A game made by the test starts on the fixed day of the others, whatever its clock says.
+        if (services == null) SaveData.Start(Services);
+        else SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
         var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
         GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Seed = 7 }, dataDir);

@@ -42,8 +42,8 @@ public sealed class VirtualDisplay : IDisposable
         _ = server.StandardError.ReadToEndAsync();
         _ = server.StandardOutput.ReadToEndAsync();
 
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < TimeSpan.FromSeconds(20))
         {
             var text = File.Exists(numberFile) ? File.ReadAllText(numberFile).Trim() : "";
             if (text.Length > 0) return new VirtualDisplay(server, numberFile, ":" + text);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vetrix.Engine;
 using Vetrix.Save;
 
 namespace Vetrix.Platform;
@@ -12,7 +13,7 @@ public static partial class AnalyticsWrapper
     /// <summary>Where the first launch leaves the version it installed; later launches find it and set nothing.</summary>
     public const string InstallVersionKey = App.ModuleInitializer.InstallVersionKey;
 
-    public static void Initialize() => Initialize(DateTime.UtcNow);
+    public static void Initialize() => Initialize(Clock.GetUtcDateTime());
 
     /// <summary>On the very first launch: remembers the version and sets the install version and hour.</summary>
     public static void Initialize(DateTime utcNow)
@@ -26,12 +27,12 @@ public static partial class AnalyticsWrapper
         SetUserProperty(PropNameInstallTime, utcNow.ToString("yyyyMMddHH", CultureInfo.InvariantCulture));
     }
 
-    public static void LogLaunchEvent() => LogLaunchEvent(DateTime.Now);
+    public static void LogLaunchEvent() => LogLaunchEvent(Clock.GetLocalDateTime());
 
     /// <summary>"launch" with the day count since the install date (0 on the install day).</summary>
     public static void LogLaunchEvent(DateTime now) => LogEvent(EventNameLaunch, (ParamDay, Day(now)));
 
-    public static void LogDayLunchEvent() => LogDayLunchEvent(DateTime.Now);
+    public static void LogDayLunchEvent() => LogDayLunchEvent(Clock.GetLocalDateTime());
 
     /// <summary>"Day_03_lunch" on day 3, up to day 7; nothing later.</summary>
     public static void LogDayLunchEvent(DateTime now)

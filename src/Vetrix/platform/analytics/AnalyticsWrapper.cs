@@ -69,8 +69,11 @@ public static partial class AnalyticsWrapper
 
     public static void LogUseHint(int level, int stage) => LogEvent("use_hint", ("af_level", CompactStageCode(level, stage)));
 
-    /// <summary>The day count since install, as the events carry it.</summary>
-    private static double Day() => Day(DateTime.Now);
+    /// <summary>The running game's wall clock; the day counts are in its local time zone.</summary>
+    private static TimeProvider Clock => App.GameServices.Current.Clock;
+
+    /// <summary>The day count since install, as the events carry it: local calendar days, as the install date is.</summary>
+    private static double Day() => Day(Clock.GetLocalDateTime());
 
     private static double Day(DateTime now) => ApplicationInfoObject.Instance.DayCountFromInstall(now);
 

@@ -12,9 +12,15 @@ namespace Vetrix.Platform;
 public sealed class JsonLinesLog
 {
     private readonly string path;
+    private readonly TimeProvider clock;
     private bool failed;
 
-    public JsonLinesLog(string path) => this.path = path ?? throw new ArgumentNullException(nameof(path));
+    /// <param name="clock">The wall clock each line is stamped with; the system's when none is given.</param>
+    public JsonLinesLog(string path, TimeProvider? clock = null)
+    {
+        this.path = path ?? throw new ArgumentNullException(nameof(path));
+        this.clock = clock ?? TimeProvider.System;
+    }
 
     public string Path => path;
 
@@ -36,14 +42,14 @@ public sealed class JsonLinesLog
         }
     }
 
-    private static string Line(string kind, string name, IEnumerable<KeyValuePair<string, object?>> parameters)
+    private string Line(string kind, string name, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
         using var buffer = new MemoryStream();
         // Relaxed escaping keeps '+' and the Japanese texts readable; the log is never embedded in a page.
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             w.WriteStartObject();
-            w.WriteString("time", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            w.WriteString("time", clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
             w.WriteString("kind", kind);
             w.WriteString("name", name);
             w.WriteStartObject("parameters");

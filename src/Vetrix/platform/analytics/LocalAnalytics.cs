@@ -12,14 +12,15 @@ public sealed class LocalAnalytics
     public const string PublisherKitLog = "publisher-kit.log";
 
     /// <param name="purchaseVerification">What the attribution service hosts to check purchases; none grants nothing.</param>
+    /// <param name="clock">The game's wall clock, which stamps every line of the logs; the system's when none is given.</param>
     public LocalAnalytics(string folder, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
-        Store.IPurchaseVerification? purchaseVerification = null)
+        Store.IPurchaseVerification? purchaseVerification = null, TimeProvider? clock = null)
     {
         Folder = folder ?? throw new ArgumentNullException(nameof(folder));
-        AppAnalytics = new LocalAppAnalyticsService(new JsonLinesLog(Path.Combine(folder, AppAnalyticsLog)));
-        Social = new LocalSocialService(new JsonLinesLog(Path.Combine(folder, SocialLog)));
-        Attribution = new LocalAttributionService(new JsonLinesLog(Path.Combine(folder, AttributionLog)), purchaseVerification);
-        Kit = new LocalPublisherKit(new JsonLinesLog(Path.Combine(folder, PublisherKitLog)), analyticsConsentGranted);
+        AppAnalytics = new LocalAppAnalyticsService(new JsonLinesLog(Path.Combine(folder, AppAnalyticsLog), clock));
+        Social = new LocalSocialService(new JsonLinesLog(Path.Combine(folder, SocialLog), clock));
+        Attribution = new LocalAttributionService(new JsonLinesLog(Path.Combine(folder, AttributionLog), clock), purchaseVerification);
+        Kit = new LocalPublisherKit(new JsonLinesLog(Path.Combine(folder, PublisherKitLog), clock), analyticsConsentGranted);
         Sdk = new SdkInitializer(Kit, AppAnalytics, Social, Attribution, settings);
     }
 

@@ -179,6 +179,41 @@ public sealed class ShopDialogTests
         Assert.False(game.Ads.IsBannerShown);
     }
 
+    // Coins fly for coins bought; the ad removal buys none, so nothing flies to the counter and nothing sparkles.
+    [Theory]
+    [InlineData(IAPProduct.RemoveAds, false)]
+    [InlineData(IAPProduct.Coin1000, true)]
+    [InlineData(IAPProduct.Coin8000, true)]
+    public void OnlyABoughtCoinPackFliesCoinsToTheCount(IAPProduct product, bool flies)
+    {
+        using var game = new ShopGame();
+        var shop = game.Open();
+        Vetrix.Engine.Component row = product switch
+        {
+            IAPProduct.RemoveAds => shop.RemoveAdsItemButton,
+            IAPProduct.Coin1000 => shop.Coin1000Button,
+            _ => shop.Coin8000Button,
+        };
+        game.Tap(row);
+        game.Store.Answer(IAPResult.Succeed);
+        game.Until(() => product == IAPProduct.RemoveAds ? ItemInfoObject.Instance.HasRemoveAdsItem : ItemInfoObject.Instance.PaidCoinCount > 0, "the grant");
+
+        var coins = UIEffectController.Instance!.CoinEffect!;
+        var sparkle = EffectController.Instance!.RewardParticles;
+        var mostFlying = coins.FlyingCount;
+        var sparkled = sparkle.Any(p => p.GameObject.Layer == EffectController.ParticleLayerIndex);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.Runner.Step();
+            mostFlying = Math.Max(mostFlying, coins.FlyingCount);
+            sparkled |= sparkle.Any(p => p.GameObject.Layer == EffectController.ParticleLayerIndex);
+        }
+
+        Assert.Equal(flies, mostFlying > 0);
+        Assert.Equal(flies, sparkled);
+        Assert.DoesNotContain(game.Dialogs.OpenDialogs, d => d.GetComponent<NativeAlertBox>() != null);
+    }
+
     [Fact]
     public void AnOwnerOfTheAdRemovalIsNeverOfferedItEvenBeforeTheStoreStarts()
     {
