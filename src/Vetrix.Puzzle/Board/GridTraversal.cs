@@ -26,6 +26,13 @@ public static class GridTraversal
     /// </summary>
     public static CellRun Cells(Vector2 from, Vector2 to) => new(from, to);
 
+    /// <summary>The cell under a position; none for a position that is not a finite number.</summary>
+    public static GridPoint? CellAt(Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return null;
+        return new GridPoint((int)Math.Floor(Math.Clamp(position.X, -Reach, Reach)), (int)Math.Floor(Math.Clamp(position.Y, -Reach, Reach)));
+    }
+
     /// <summary>The cells of one segment; enumerating allocates nothing.</summary>
     public readonly struct CellRun(Vector2 from, Vector2 to) : IEnumerable<GridPoint>
     {
