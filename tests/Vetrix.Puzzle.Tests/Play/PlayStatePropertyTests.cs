@@ -10,34 +10,46 @@ public class PlayStatePropertyTests
     private static readonly PlayInputKind[] Kinds = Enum.GetValues<PlayInputKind>();
 
     // Every kind of input, with points over the board, its holes and a ring around it, at cell centres and
-    // at odd places in between; presses and holds come up more often than the rest.
-    private static PlayInput Decode(int code)
+    // at odd places in between; presses and holds come up more often than the rest, and now and then a drag
+    // along the solution, so long paths and clears come up too.
+    private static IEnumerable<PlayInput> Decode(Board board, int code)
     {
         var u = (uint)code;
-        var kind = (u % 20) switch
+        var pick = u % 32;
+        u /= 32;
+        if (pick >= 15 + (uint)Kinds.Length)
         {
-            < 8 => PlayInputKind.Hold,
-            < 10 => PlayInputKind.Press,
-            < 11 => PlayInputKind.Release,
-            var k => Kinds[(int)(k - 11) % Kinds.Length],
+            var cells = board.Solution.Take((int)(u % (uint)board.CellCount) + 1).ToList();
+            yield return PlayInput.Press(Centre(cells[0]));
+            foreach (var cell in cells) yield return PlayInput.Hold(Centre(cell));
+            yield break;
+        }
+        var kind = pick switch
+        {
+            < 10 => PlayInputKind.Hold,
+            < 13 => PlayInputKind.Press,
+            < 15 => PlayInputKind.Release,
+            _ => Kinds[pick - 15],
         };
-        var point = new Vector2((u / 20 % 13 - 2) * 0.5f + 0.25f * (u / 260 % 2), (u / 520 % 13 - 2) * 0.5f);
-        return new PlayInput(kind, point);
+        var point = new Vector2((u % 13 - 2) * 0.5f + 0.25f * (u / 13 % 2), (u / 26 % 13 - 2) * 0.5f);
+        yield return new PlayInput(kind, point);
     }
 
+    private static Vector2 Centre(GridPoint cell) => new(cell.X + 0.5f, cell.Y + 0.5f);
+
+    // Thirteen cells round three holes, the start on the left edge.
     private static Board Holed => Board(
-        "8 9 10 11",
-        "7 6 . 12",
-        "2 5 4 13",
-        "1 . 3 14");
+        "13 12 11 10",
+        " .  .  8  9",
+        " 1  .  7  6",
+        " 2  3  4  5");
 
     [Property(MaxTest = 500)]
     public void StrokesNeverFallAndCompleteIsFinal(int[] codes)
     {
         var play = new PlayState(new StagePath(Holed));
-        foreach (var code in codes ?? [])
+        foreach (var input in (codes ?? []).SelectMany(code => Decode(play.Board, code)))
         {
-            var input = Decode(code);
             var phase = play.Phase;
             var strokes = play.Strokes;
             var path = PlayScript.PathOf(play);
