@@ -56,6 +56,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     /// <summary>Strokes used on this stage.</summary>
     public int TouchCount => play?.Strokes ?? 0;
+
     public IReadOnlyList<Panel> HistoryPanel => historyPanel;
 
     /// <summary>The current path as the puzzle sees it: ask it about the path, never the cells.</summary>
@@ -64,6 +65,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public PlayingTime PlayingTime => playingTime;
     public bool IsAlreadyCompletedStage => isAlreadyCompletedStage;
     public int DrawColorIndex => drawColorIndex;
+
     /// <summary>The order number of the next cell a hint reveals.</summary>
     public int HintStartOrder => play?.NextHintOrder ?? HintRules.FirstOrder;
 
@@ -72,6 +74,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     /// <summary>Hints this stage allows in all: one per five cells after the start cell.</summary>
     public int HintAllowance => play?.HintAllowance ?? 0;
+
     public bool IsRewardShown { get => isRewardShown; set => isRewardShown = value; }
 
     protected override void Setup()
