@@ -17,7 +17,10 @@ public enum PlayInputKind
     /// <summary>The finger lifts, or the touch is cancelled.</summary>
     Release,
 
-    /// <summary>The board moved on the screen (the camera was fitted again): the finger's last point is stale.</summary>
+    /// <summary>
+    /// The finger's last point is stale: the board moved on the screen (the camera was fitted again), or other
+    /// fingers came and went. The next hold only marks where the finger now is.
+    /// </summary>
     Refit,
 
     Pause,

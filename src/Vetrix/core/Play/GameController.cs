@@ -199,7 +199,9 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
             boardFit = GameCamera.FitCount;
             play.Apply(PlayInput.Refit);
         }
-        // A frame with several fingers on the screen is nobody's stroke.
+        // A frame with several fingers on the screen is nobody's stroke, and where the first finger was before
+        // it is no place to walk from.
+        if (Host.Input.TouchCount > 1) play.Apply(PlayInput.Refit);
         if (Host.Input.TouchCount != 1) return;
         var touch = Host.Input.GetTouch(0);
         HandleTouch(play, touch.Position, touch.Phase);
