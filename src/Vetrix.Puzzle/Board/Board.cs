@@ -89,6 +89,14 @@ public sealed class Board
         return found;
     }
 
+    /// <summary>The cell of this order number (the first of them in a faulty grid that repeats it).</summary>
+    public bool TryGetCellOfOrder(int order, out GridPoint cell)
+    {
+        var index = IndexOfOrder(order);
+        cell = index >= 0 ? solution[index] : default;
+        return index >= 0;
+    }
+
     /// <summary>Index into <see cref="solution"/> of the first cell with this order, or -1.</summary>
     private int IndexOfOrder(int order)
     {

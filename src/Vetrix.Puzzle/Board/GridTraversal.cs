@@ -14,12 +14,24 @@ public static class GridTraversal
     // Keeps the cell numbers well inside int and the walk short even for a wild pointer position.
     private const double Reach = 1_000_000;
 
+    // Crossings are ordered on positions taken to 1/1024 of a cell, far below a pixel on any screen: the round
+    // trip through the camera leaves noise in the last bits of a point, and a move exactly through a corner must
+    // be a tie (sideways first), not decided by that noise.
+    private const long Lattice = 1024;
+
     /// <summary>
     /// Every cell from the one under <paramref name="from"/> to the one under <paramref name="to"/>, each
-    /// sharing a side with the one before. Where the segment runs exactly through a corner it steps along x
-    /// before y. A position that is not a finite number yields no cells.
+    /// sharing a side with the one before. Where the segment runs through a corner (to within 1/1024 of a cell)
+    /// it steps along x before y. A position that is not a finite number yields no cells.
     /// </summary>
     public static CellRun Cells(Vector2 from, Vector2 to) => new(from, to);
+
+    /// <summary>The cell under a position; none for a position that is not a finite number.</summary>
+    public static GridPoint? CellAt(Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return null;
+        return new GridPoint((int)Math.Floor(Math.Clamp(position.X, -Reach, Reach)), (int)Math.Floor(Math.Clamp(position.Y, -Reach, Reach)));
+    }
 
     /// <summary>The cells of one segment; enumerating allocates nothing.</summary>
     public readonly struct CellRun(Vector2 from, Vector2 to) : IEnumerable<GridPoint>
@@ -35,8 +47,10 @@ public static class GridTraversal
     {
         private readonly bool empty;
         private readonly int stepX, stepY;
-        private readonly double deltaX, deltaY;
-        private double nextX, nextY;
+        // The move's length along each axis, in lattice steps.
+        private readonly long spanX, spanY;
+        // Lattice steps from the move's start to the next vertical and horizontal grid line it crosses.
+        private long toX, toY;
         private int x, y;
         private long leftX, leftY;
         private bool started;
@@ -59,14 +73,15 @@ public static class GridTraversal
             stepX = Math.Sign(endX - x);
             stepY = Math.Sign(endY - y);
 
-            // Distance along the segment (0 at from, 1 at to) to the next vertical and horizontal grid line.
-            var dx = x1 - x0;
-            var dy = y1 - y0;
-            deltaX = dx == 0 ? double.PositiveInfinity : 1 / Math.Abs(dx);
-            deltaY = dy == 0 ? double.PositiveInfinity : 1 / Math.Abs(dy);
-            nextX = dx > 0 ? (x + 1 - x0) / dx : dx < 0 ? (x0 - x) / -dx : double.PositiveInfinity;
-            nextY = dy > 0 ? (y + 1 - y0) / dy : dy < 0 ? (y0 - y) / -dy : double.PositiveInfinity;
+            long sx0 = Snap(x0), sy0 = Snap(y0), sx1 = Snap(x1), sy1 = Snap(y1);
+            spanX = Math.Abs(sx1 - sx0);
+            spanY = Math.Abs(sy1 - sy0);
+            // Never negative: a position rounds to no further than the edge of the cell it lies in.
+            toX = stepX > 0 ? (x + 1L) * Lattice - sx0 : stepX < 0 ? sx0 - (long)x * Lattice : 0;
+            toY = stepY > 0 ? (y + 1L) * Lattice - sy0 : stepY < 0 ? sy0 - (long)y * Lattice : 0;
         }
+
+        private static long Snap(double v) => (long)Math.Round(v * Lattice);
 
         public GridPoint Current { get; private set; }
 
@@ -83,18 +98,18 @@ public static class GridTraversal
             }
             if (leftX == 0 && leftY == 0) return false;
 
-            // Counting the steps left on each axis, rather than comparing positions, always ends on the
-            // cell under the segment's end, whatever rounding does to the crossing distances.
-            if (leftX > 0 && (leftY == 0 || nextX <= nextY))
+            // The move meets the vertical line first when toX / spanX <= toY / spanY; multiplied out it is exact,
+            // so a tie is a tie. Counting the steps left on each axis always ends on the cell under the end.
+            if (leftX > 0 && (leftY == 0 || (Int128)toX * spanY <= (Int128)toY * spanX))
             {
                 x += stepX;
-                nextX += deltaX;
+                toX += Lattice;
                 leftX--;
             }
             else
             {
                 y += stepY;
-                nextY += deltaY;
+                toY += Lattice;
                 leftY--;
             }
             Current = new GridPoint(x, y);

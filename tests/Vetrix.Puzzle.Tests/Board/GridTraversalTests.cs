@@ -31,6 +31,11 @@ public class GridTraversalTests
     [InlineData(1.5f, 1.5f, 0.5f, 0.5f, "1,1 0,1 0,0")]
     [InlineData(0.5f, 1.5f, 1.5f, 0.5f, "0,1 1,1 1,0")]
     [InlineData(0.5f, 0.5f, 2.5f, 2.5f, "0,0 1,0 1,1 2,1 2,2")]
+    // Cell centres as they come back from the camera, a float's last bits off: still through the corner.
+    [InlineData(0.49999988f, 0.5000001f, 1.5f, 1.5000002f, "0,0 1,0 1,1")]
+    [InlineData(0.5f, 0.49999994f, 1.5f, 1.4999999f, "0,0 1,0 1,1")]
+    [InlineData(1.5000002f, 0.49999994f, 0.49999988f, 1.5000002f, "1,0 0,0 0,1")]
+    [InlineData(0.50000006f, 0.50000024f, 2.5f, 2.5f, "0,0 1,0 1,1 2,1 2,2")]
     // Starting on a grid line, and off the board below and left of it.
     [InlineData(1f, 0.5f, 0.5f, 0.5f, "1,0 0,0")]
     [InlineData(1f, 0.5f, 1.5f, 0.5f, "1,0")]

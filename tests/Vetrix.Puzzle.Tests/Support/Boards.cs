@@ -32,6 +32,18 @@ internal static class Boards
         "4 5 6",
         "9 8 7");
 
+    /// <summary>A full width x height board whose solution snakes up from the lower-left corner, row by row.</summary>
+    public static Board Snake(int width, int height)
+    {
+        var table = new IntTable(width, height);
+        var order = 1;
+        for (var y = 0; y < height; y++)
+        {
+            for (var i = 0; i < width; i++) table[y % 2 == 0 ? i : width - 1 - i, y] = order++;
+        }
+        return Puzzle.Board.FromTable(table);
+    }
+
     public static GridPoint P(int x, int y) => new(x, y);
 
     /// <summary>A path made by offering the cells in turn; each must extend it.</summary>

@@ -74,3 +74,38 @@ public sealed class GameCameraTests
         Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
     }
 }
+
+/// <summary>A window resized in the middle of a drag moves the board under a finger that stays where it was.</summary>
+public sealed class ResizeMidDragTests
+{
+    // Stage 5-10: a 4 x 4 board with two holes; (1, 1) lies next to (0, 1), the second cell of the solution.
+    private static readonly IntTable FiveTen = Boards.FromRows(
+        "4  5 6 7",
+        "3 14 . 8",
+        "2 13 . 9",
+        "1 12 11 10");
+
+    [Theory]
+    [InlineData(300, 960)]
+    [InlineData(1200, 700)]
+    [InlineData(700, 1200)]
+    public void AResizeWithTheFingerAtRestLeavesThePathAsItWas(int width, int height)
+    {
+        using var game = new PlayFixture(Boards.Catalogue(FiveTen), configure: c => c.CompletionFlow = new RecordingCompletionFlow());
+        game.Press(0, 0);
+        game.Hold();
+        game.MoveTo(0, 1);
+
+        game.Runner.Platform.HeadlessWindow.Resize(width, height);
+        for (var i = 0; i < 5; i++) game.Hold();
+
+        Assert.Equal([new Vector2(0, 0), new Vector2(0, 1)], game.PathCells);
+        Assert.Equal(1, game.Controller.TouchCount);
+
+        // The drag goes on from where the finger now is, on the board as it is now drawn.
+        game.MoveTo(0, 1);
+        game.MoveTo(0, 2);
+        Assert.Equal([new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 2)], game.PathCells);
+        Assert.Equal(1, game.Controller.TouchCount);
+    }
+}

@@ -146,6 +146,45 @@ public sealed class GameControllerTests
     }
 
     [Fact]
+    public void NothingAfterTheClearReopensTheBoard()
+    {
+        using var game = Game(out var flow);
+        game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
+        var effects = game.Audio.Effects.Count;
+
+        // A menu or the shop opened and closed over the clear, a late free hint, the reset.
+        game.Controller.SetPause(true);
+        game.Controller.SetPause(false);
+        game.Controller.ShowHint();
+        game.Controller.ResetGame();
+        game.Controller.CallbackFinishStartAnimation();
+        game.Runner.RunFor(0.5);
+        game.Stroke((0, 1), (0, 0));
+
+        Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
+        Assert.False(game.Controller.IsEnableGUI());
+        Assert.Equal(4, game.Controller.HistoryPanel.Count);
+        Assert.Equal(effects, game.Audio.Effects.Count);
+        Assert.All(game.Controller.StageCreator.Panels, p => Assert.False(p.IsHintShown));
+        Assert.Equal(1, game.Controller.TouchCount);
+        Assert.Equal([3], flow.Stars);
+    }
+
+    [Fact]
+    public void ClosingAMenuBeforeTheCellsHaveAnimatedInLeavesTheBoardReady()
+    {
+        using var game = Game(out _, waitForPlay: false);
+        game.Controller.SetPause(true);
+        Assert.Equal(GameController.State.Pause, game.Controller.CurrentState);
+
+        game.Controller.SetPause(false);
+
+        Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);
+        Assert.False(game.Controller.IsEnableGUI());
+        game.WaitForPlay();
+    }
+
+    [Fact]
     public void ResetCutsThePathToTheStartWithoutCountingAStroke()
     {
         using var game = Game(out _);

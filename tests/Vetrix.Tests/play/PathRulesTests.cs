@@ -341,3 +341,30 @@ public sealed class PathPiecesLeftAndDownTests : IDisposable
         Assert.Equal(0f, game.Cell(2, 1).HalfAngle);
     }
 }
+
+/// <summary>
+/// A flick from one cell centre to the diagonal one runs exactly through the corner between them, in whatever
+/// window: the camera's round trip leaves the points a float's last bits off, and that must not pick the way.
+/// </summary>
+public sealed class FlickThroughACornerTests
+{
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(300, 960)]
+    [InlineData(1200, 700)]
+    [InlineData(541, 977)]
+    public void AFlickExactlyThroughACornerStepsSidewaysFirst(int width, int height)
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows(
+            "7 8 9",
+            "6 5 4",
+            "1 2 3")), configure: c => c.CompletionFlow = new RecordingCompletionFlow(), width: width, height: height);
+        game.Press(0, 0);
+        game.Hold();
+
+        game.MoveTo(1, 1);
+        game.MoveTo(2, 2);
+
+        Assert.Equal([new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(2, 1), new Vector2(2, 2)], game.PathCells);
+    }
+}

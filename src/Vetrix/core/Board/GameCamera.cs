@@ -23,11 +23,18 @@ public sealed class GameCamera : Component
     /// <summary>Supplies the display scale (pixels per density-independent unit).</summary>
     public Func<float> DisplayScale { get; set; } = () => GameManager.Instance?.DisplayResolutionScale ?? 1f;
 
+    /// <summary>
+    /// Grows by one with every fit. The board moves on the screen with each, so a point the finger was at under
+    /// an earlier fit is no place on the board now.
+    /// </summary>
+    public int FitCount { get; private set; }
+
     public Camera Camera => GameObject.GetComponent<Camera>() ?? throw new InvalidOperationException("GameCamera needs a Camera on its object.");
 
     public void SetCameraView(Vector2 matrixPanel)
     {
         lastMatrix = matrixPanel;
+        FitCount++;
         lastWidth = Host.Platform.Window.Width;
         lastHeight = Host.Platform.Window.Height;
         var cam = Camera;
@@ -49,7 +56,13 @@ public sealed class GameCamera : Component
     }
 
     /// <summary>The board stays fitted when the window changes size.</summary>
-    protected override void LateUpdate()
+    protected override void LateUpdate() => KeepFitted();
+
+    /// <summary>
+    /// Fits the board again if the window has changed size since the last fit. The game controller asks before
+    /// it reads the frame's touch, so the touch is read under the fit the frame will draw.
+    /// </summary>
+    public void KeepFitted()
     {
         if (lastMatrix is not { } m) return;
         var w = Host.Platform.Window;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Tweening;
@@ -9,9 +8,8 @@ namespace Vetrix.Core;
 
 /// <summary>
 /// One playable cell of the board. It knows its place in the solution, whether the path covers it and from
-/// which side the path came in. It offers itself to the path, whose rules decide, and then shows what the
-/// path made of it: the body, the link pieces that make the drawn path one continuous line, the joint and
-/// the reset marker.
+/// which side the path came in. It shows what the path made of it: the body, the link pieces that make the
+/// drawn path one continuous line, the joint and the reset marker.
 /// </summary>
 public sealed class Panel : Component
 {
@@ -94,28 +92,8 @@ public sealed class Panel : Component
         ShowLook(path.Value.LookAt(0));
     }
 
-    /// <summary>Offers this cell to the path and shows what the path rules made of it.</summary>
-    public PathStep UpdatePanel(PanelPath path, int countPanel, bool isHint)
-    {
-        var step = path.Value.Offer(Point);
-        switch (step)
-        {
-            case PathStep.CutBack:
-                if (!isHint) PlayFillSound();
-                path.CutBack();
-                break;
-            case PathStep.Extended:
-                // The step that covers the last cell stays silent: the clear sound takes its place.
-                if (!isHint && path.Value.Count < countPanel) PlayFillSound();
-                directionIn = path.Value.EntrySide(path.Value.Count - 1);
-                path.Extend(this);
-                HapticFeedback.Generate(FeedBackType.ImpactLight);
-                break;
-        }
-        return step;
-    }
-
-    private static void PlayFillSound() => AudioManager.Instance?.PlaySE(Audio.SE.se_color_fill);
+    /// <summary>The path has entered this cell through this side; a cell that leaves the path keeps it.</summary>
+    internal void Enter(Direction side) => directionIn = side;
 
     /// <summary>Shows the body, link piece, joint and reset marker the path asks for.</summary>
     internal void ShowLook(CellLook look)

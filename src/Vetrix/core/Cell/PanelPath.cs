@@ -39,25 +39,27 @@ public sealed class PanelPath : IReadOnlyList<Panel>
         panels.Add(start);
     }
 
-    /// <summary>The value has just grown by this cell: the old end becomes a link, the new end points back.</summary>
-    internal void Extend(Panel cell)
+    /// <summary>
+    /// The value has changed, in one step or several: the cells past the part that stayed leave the path, the
+    /// cells it gained join it, and every cell from the old end on shows its new look.
+    /// </summary>
+    internal void Sync(StageCreator board)
     {
-        panels.Add(cell);
-        var last = panels.Count - 1;
-        cell.ShowLook(Value.LookAt(last));
-        panels[last - 1].ShowLook(Value.LookAt(last - 1));
-    }
-
-    /// <summary>The value has just been cut back: the cells past its new end leave the path.</summary>
-    internal void CutBack()
-    {
-        var keep = Value.Count;
-        for (var i = panels.Count - 1; i >= keep; i--)
+        var path = Value;
+        var same = 0;
+        while (same < panels.Count && same < path.Count && panels[same].Point == path[same]) same++;
+        for (var i = panels.Count - 1; i >= same; i--)
         {
             panels[i].ShowLook(CellLook.OffPath);
             panels.RemoveAt(i);
         }
-        panels[keep - 1].ShowLook(Value.LookAt(keep - 1));
+        for (var i = same; i < path.Count; i++)
+        {
+            var cell = board.PanelAt(path[i]) ?? throw new InvalidOperationException($"The board has no cell at {path[i]}.");
+            cell.Enter(path.EntrySide(i));
+            panels.Add(cell);
+        }
+        for (var i = Math.Max(0, same - 1); i < path.Count; i++) panels[i].ShowLook(path.LookAt(i));
     }
 
     public List<Panel>.Enumerator GetEnumerator() => panels.GetEnumerator();

@@ -37,26 +37,26 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     private readonly StageCreator stageCreator = new();
     private readonly PanelPath historyPanel = new();
-    private Panel? currentPanel;
-    // Where the finger was last frame, in board units, so a quick move offers every cell it crossed.
-    private Vector2? lastBoardPoint;
-    private State state;
+    // The rules of the stage in play: phase, strokes, the finger and the hint cursor. None before the first stage.
+    private PlayState? play;
+    // The camera fit the finger's points were last read under.
+    private int boardFit;
     private bool isAlreadyCompletedStage;
-    private int hintStartOrder;
-    private Panel? hintPrevPanel;
     private PlayingTime playingTime = null!;
     private bool isFinishCompelteAnimationCalled;
     private bool isRewardShown;
     private int drawColorIndex;
-    private int touchCount;
 
     public event Action? OnStartGame;
     public event Action? OnGameComplete;
 
     public int CountPanel { get; private set; }
 
-    public State CurrentState => state;
-    public int TouchCount => touchCount;
+    public State CurrentState => play is { } p ? (State)p.Phase : State.Ready;
+
+    /// <summary>Strokes used on this stage.</summary>
+    public int TouchCount => play?.Strokes ?? 0;
+
     public IReadOnlyList<Panel> HistoryPanel => historyPanel;
 
     /// <summary>The current path as the puzzle sees it: ask it about the path, never the cells.</summary>
@@ -65,8 +65,16 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public PlayingTime PlayingTime => playingTime;
     public bool IsAlreadyCompletedStage => isAlreadyCompletedStage;
     public int DrawColorIndex => drawColorIndex;
-    public int HintStartOrder => hintStartOrder;
-    public Panel? HintPrevPanel => hintPrevPanel;
+
+    /// <summary>The order number of the next cell a hint reveals.</summary>
+    public int HintStartOrder => play?.NextHintOrder ?? HintRules.FirstOrder;
+
+    /// <summary>The cell the next hint link starts from: the cell the last hint revealed, or the start cell.</summary>
+    public Panel? HintPrevPanel => play is { } p ? stageCreator.PanelAt(p.HintLinkFrom) : null;
+
+    /// <summary>Hints this stage allows in all: one per five cells after the start cell.</summary>
+    public int HintAllowance => play?.HintAllowance ?? 0;
+
     public bool IsRewardShown { get => isRewardShown; set => isRewardShown = value; }
 
     protected override void Setup()
@@ -91,11 +99,16 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         if (GameCamera != null) GameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
     }
 
-    public bool IsEnableGUI() => state == State.Play;
+    /// <summary>True only in play: the HUD's buttons answer then and only then.</summary>
+    public bool IsEnableGUI() => CurrentState == State.Play;
 
-    public void SetPause(bool pause) => state = pause ? State.Pause : State.Play;
+    /// <summary>
+    /// A menu or dialog opens over the board, or closes. Closing hands the board back only if it was playable: a
+    /// cleared stage stays cleared, a board still animating in stays Ready, and a hint goes on revealing.
+    /// </summary>
+    public void SetPause(bool pause) => play?.Apply(pause ? PlayInput.Pause : PlayInput.Resume);
 
-    public void CallbackFinishStartAnimation() => state = State.Play;
+    public void CallbackFinishStartAnimation() => play?.Apply(PlayInput.StartAnimationFinished);
 
     /// <summary>Starts the stage selected in the game manager (also used for every following stage).</summary>
     public void StartGame()
@@ -106,9 +119,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
         playingTime.Reset();
         isAlreadyCompletedStage = ClearRecords.IsStageCleared(level, stage);
-        state = State.Ready;
-        currentPanel = null;
-        lastBoardPoint = null;
+        // Until the new board's play begins below, nothing the last one's play allowed goes on.
+        play = null;
 
         var set = SkinManager.Current;
         var fills = set.SkinColors(SkinComponentName.PanelFill);
@@ -140,13 +152,14 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         CountPanel = stageCreator.CountPanel;
         var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {level}-{stage} has no start cell.");
         startPanel.SetStartPanel(historyPanel);
-        hintStartOrder = 2;
-        hintPrevPanel = startPanel;
+        // A new play: Ready, no strokes, the hint cursor on the start cell. A finger still down from the last
+        // board went down before this one began, so it is no stroke here.
+        play = new PlayState(historyPanel.Value);
         GameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
         GameCamera.SetCameraView(stageCreator.MatrixPanel);
+        boardFit = GameCamera.FitCount;
         isRewardShown = false;
         isFinishCompelteAnimationCalled = false;
-        touchCount = 0;
 
         if (!isAlreadyCompletedStage && level == 1 && stage == 1 && Tutorial != null)
         {
@@ -177,44 +190,46 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     protected override void Update()
     {
-        if (state != State.Play || Host.Input.TouchCount != 1)
+        if (play == null) return;
+        // A resized window fits the board again before the touch is read, so the touch is read where the board
+        // is drawn; and the point the finger was at under the old fit is forgotten, not walked from.
+        GameCamera.KeepFitted();
+        if (GameCamera.FitCount != boardFit)
         {
-            lastBoardPoint = null;
-            return;
+            boardFit = GameCamera.FitCount;
+            play.Apply(PlayInput.Refit);
         }
+        // A frame with several fingers on the screen is nobody's stroke, and where the first finger was before
+        // it is no place to walk from.
+        if (Host.Input.TouchCount > 1) play.Apply(PlayInput.Refit);
+        if (Host.Input.TouchCount != 1) return;
         var touch = Host.Input.GetTouch(0);
-        HandleTouch(touch.Position, touch.Phase);
+        HandleTouch(play, touch.Position, touch.Phase);
     }
 
-    private void HandleTouch(Vector2 screen, TouchPhase phase)
+    /// <summary>
+    /// Hands the touch to the play in board units. The play follows the finger in every phase (so it knows
+    /// which press is this stage's) and draws only in Play.
+    /// </summary>
+    private void HandleTouch(PlayState stage, Vector2 screen, TouchPhase phase)
     {
-        var here = BoardPoint(screen);
-        if (phase is not (TouchPhase.Moved or TouchPhase.Stationary))
+        if (phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            currentPanel = null;
-            // The press is where the stroke's first move starts from.
-            lastBoardPoint = phase == TouchPhase.Began ? here : null;
+            stage.Apply(PlayInput.Release);
             return;
         }
-        if (here is not { } point) return;
-        var from = lastBoardPoint ?? point;
-        lastBoardPoint = point;
+        if (BoardPoint(screen) is not { } point) return;
+        var outcome = stage.Apply(phase == TouchPhase.Began ? PlayInput.Press(point) : PlayInput.Hold(point));
+        ShowPath(outcome, silent: false);
+        if (outcome.Has(PlayEvents.Completed)) GameComplete();
+    }
 
-        // Every cell between last frame's place and this one, in the order the finger crossed them; the
-        // first is the cell it was on, which is offered only when a stroke begins there.
-        foreach (var cell in GridTraversal.Cells(from, point))
-        {
-            var panel = stageCreator.PanelAt(cell);
-            if (panel == null) continue;
-            if (currentPanel == null) touchCount++;
-            if (currentPanel != panel) panel.UpdatePanel(historyPanel, CountPanel, false);
-            currentPanel = panel;
-            if (historyPanel.Value.IsComplete)
-            {
-                GameComplete();
-                return;
-            }
-        }
+    /// <summary>The cells show the path the play has just made, with its sounds and taps.</summary>
+    private void ShowPath(PlayOutcome outcome, bool silent)
+    {
+        if (!outcome.Has(PlayEvents.PathChanged)) return;
+        historyPanel.Sync(stageCreator);
+        PathFeedback.Play(outcome, silent);
     }
 
     /// <summary>The screen point on the board's plane, in cells: cell (x, y) covers [x, x + 1) x [y, y + 1).</summary>
@@ -233,54 +248,46 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     /// <summary>
     /// Starts one (already paid) hint: the path goes back to the start cell, then the next five cells of the
     /// solution are marked one by one, each linked to the one before, continuing where the last hint stopped.
-    /// Touches and HUD buttons wait until the reveal is over.
+    /// Touches and HUD buttons wait until the reveal is over. A cleared stage takes no hint.
     /// </summary>
     public void ShowHint()
     {
+        if (play is not { } stage || stage.Phase == PlayPhase.Complete) return;
         AudioManager.Instance?.PlaySE(Audio.SE.se_button_hint);
-        state = State.Hint;
-        var start = stageCreator.StartPanel;
-        if (start != null) start.UpdatePanel(historyPanel, CountPanel, true);
-        currentPanel = null;
-        lastBoardPoint = null;
-        RevealHintStep(0);
+        ShowPath(stage.Apply(PlayInput.HintBegin), silent: true);
+        RevealHintStep(stage, 0);
         var manager = GameManager.Instance;
         if (manager == null) return;
         AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.use_hint, manager.PlayStageLevel, manager.PlayStageNumber);
         AnalyticsWrapper.LogUseHint(manager.PlayStageLevel, manager.PlayStageNumber);
     }
 
-    private void RevealHintStep(int step)
+    private void RevealHintStep(PlayState stage, int step)
     {
         Engine.Tweening.Tweens.Delay(HintStepSeconds, () =>
         {
-            var next = stageCreator.Panels.FirstOrDefault(p => p.OrderNum == hintStartOrder);
-            if (next != null && hintPrevPanel != null)
-            {
-                next.ShowHint(hintPrevPanel);
-                hintStartOrder++;
-                hintPrevPanel = next;
-            }
-            if (step + 1 < (int)GameConst.CellCountPerHint) RevealHintStep(step + 1);
-            else if (state == State.Hint) state = State.Play;
+            // The reveal belongs to the board it began on.
+            if (play != stage) return;
+            var outcome = stage.Apply(PlayInput.HintStep);
+            if (outcome.Has(PlayEvents.Revealed) && stageCreator.PanelAt(outcome.Revealed) is { } cell && stageCreator.PanelAt(outcome.LinkedFrom) is { } from)
+                cell.ShowHint(from);
+            if (step + 1 < HintRules.CellsPerHint) RevealHintStep(stage, step + 1);
+            else stage.Apply(PlayInput.HintEnd);
         }).SetLink(GameObject);
     }
 
     /// <summary>Star grade of the clear from the strokes used: one stroke 3, up to four 2, else 1.</summary>
-    public int CheckStarCount() => StarGrade.ForStrokes(touchCount);
+    public int CheckStarCount() => StarGrade.ForStrokes(TouchCount);
 
-    /// <summary>The HUD's reset: the path goes back to the start cell; no stroke is counted.</summary>
+    /// <summary>The HUD's reset: the path goes back to the start cell; no stroke is counted. A cleared board stays.</summary>
     public void ResetGame()
     {
-        var start = stageCreator.StartPanel;
-        if (start == null) return;
-        start.UpdatePanel(historyPanel, CountPanel, false);
-        currentPanel = start;
+        if (play is { } stage) ShowPath(stage.Apply(PlayInput.Reset), silent: false);
     }
 
     private void GameComplete()
     {
-        state = State.Complete;
+        play?.Apply(PlayInput.PathCompleted);
         AudioManager.Instance?.StopBGM();
         AudioManager.Instance?.PlaySE(Audio.SE.se_clear);
         Tutorial?.Hide();

@@ -16,8 +16,22 @@ public sealed class GameManager : Singleton<GameManager>
     public int PlayStageLevel { get; set; } = 1;
     public int PlayStageNumber { get; set; } = 1;
 
-    /// <summary>Pixels per density-independent unit (the banner is 50 of them tall).</summary>
-    public float DisplayResolutionScale { get; private set; } = 1f;
+    private float displayResolutionScale = 1f;
+    private bool isSetUp;
+
+    /// <summary>
+    /// Pixels per density-independent unit (the banner is 50 of them tall). It follows a resized window as soon
+    /// as it is read, so a component that updates before this one in a frame does not see last frame's scale.
+    /// </summary>
+    public float DisplayResolutionScale
+    {
+        get
+        {
+            // Only once set up: before that there is no window to follow.
+            if (isSetUp) RefreshIfResized();
+            return displayResolutionScale;
+        }
+    }
 
     protected override void Setup()
     {
@@ -27,11 +41,14 @@ public sealed class GameManager : Singleton<GameManager>
         PlayStageLevel = 1;
         PlayStageNumber = 1;
         RefreshScale();
+        isSetUp = true;
     }
 
-    protected override void Update()
+    // A desktop window can be resized at any time; the scale follows it.
+    protected override void Update() => RefreshIfResized();
+
+    private void RefreshIfResized()
     {
-        // A desktop window can be resized at any time; the scale follows it.
         var w = Host.Platform.Window;
         if (w.Width != lastWidth || w.Height != lastHeight) RefreshScale();
     }
@@ -40,7 +57,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         lastWidth = Host.Platform.Window.Width;
         lastHeight = Host.Platform.Window.Height;
-        DisplayResolutionScale = NativePlugin.GetDisplayResolutionScale();
+        displayResolutionScale = NativePlugin.GetDisplayResolutionScale();
     }
 
     /// <summary>Moves the selection to the stage after the current one (stage 100 goes on to the next level).</summary>

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Vetrix.Puzzle;
+
+/// <summary>What can happen to the play of a stage.</summary>
+public enum PlayInputKind
+{
+    /// <summary>A cell's start animation has ended: the board is playable.</summary>
+    StartAnimationFinished,
+
+    /// <summary>The finger goes down (at a point, in board units).</summary>
+    Press,
+
+    /// <summary>The finger is held, moved or at rest, at a point in board units.</summary>
+    Hold,
+
+    /// <summary>The finger lifts, or the touch is cancelled.</summary>
+    Release,
+
+    /// <summary>
+    /// The finger's last point is stale: the board moved on the screen (the camera was fitted again), or other
+    /// fingers came and went. The next hold only marks where the finger now is.
+    /// </summary>
+    Refit,
+
+    Pause,
+    Resume,
+
+    /// <summary>A paid hint starts: the path goes back to the start cell.</summary>
+    HintBegin,
+
+    /// <summary>The hint reveals its next cell.</summary>
+    HintStep,
+
+    HintEnd,
+
+    /// <summary>The HUD's reset: the path goes back to the start cell.</summary>
+    Reset,
+
+    /// <summary>The game declares the stage cleared.</summary>
+    PathCompleted,
+}
+
+/// <summary>One input to <see cref="PlayState.Apply"/>; <see cref="Point"/> is used by presses and holds only.</summary>
+public readonly record struct PlayInput(PlayInputKind Kind, Vector2 Point = default)
+{
+    public static PlayInput StartAnimationFinished => new(PlayInputKind.StartAnimationFinished);
+    public static PlayInput Press(Vector2 boardPoint) => new(PlayInputKind.Press, boardPoint);
+    public static PlayInput Hold(Vector2 boardPoint) => new(PlayInputKind.Hold, boardPoint);
+    public static PlayInput Release => new(PlayInputKind.Release);
+    public static PlayInput Refit => new(PlayInputKind.Refit);
+    public static PlayInput Pause => new(PlayInputKind.Pause);
+    public static PlayInput Resume => new(PlayInputKind.Resume);
+    public static PlayInput HintBegin => new(PlayInputKind.HintBegin);
+    public static PlayInput HintStep => new(PlayInputKind.HintStep);
+    public static PlayInput HintEnd => new(PlayInputKind.HintEnd);
+    public static PlayInput Reset => new(PlayInputKind.Reset);
+    public static PlayInput PathCompleted => new(PlayInputKind.PathCompleted);
+}
