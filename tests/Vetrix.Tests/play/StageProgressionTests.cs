@@ -11,13 +11,13 @@ public sealed class StageProgressionTests
     private static readonly IntTable Column = Boards.FromRows("3", "2", "1");
 
     [Fact]
-    public void TheNextStageIsBuiltAfterAShortPause()
+    public void NextBuildsTheNextStage()
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair, Column));
         game.Stroke((0, 0), (1, 0));
         Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
 
-        game.Runner.RunFor(1.2);
+        game.PressNext();
 
         Assert.Equal(2, game.Manager.PlayStageNumber);
         Assert.Equal(3, game.Controller.CountPanel);
@@ -34,13 +34,18 @@ public sealed class StageProgressionTests
         using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows("2 3")));
         game.Stroke((0, 0), (1, 0));
 
-        var error = Assert.Throws<InvalidOperationException>(() => game.Runner.RunFor(1.2));
+        var next = game.WaitForClearDialog().NextButton;
+        var error = Assert.Throws<InvalidOperationException>(() =>
+        {
+            game.Tap(next);
+            game.Runner.RunFor(1.5);
+        });
 
         Assert.Contains("Stage 1-2 cannot start", error.Message);
         Assert.Contains("no start cell", error.Message);
-        // The cleared board is still the one on screen: the new one was never begun.
+        // The cleared board left with the dialog, and the new one was never begun.
         game.Runner.Step();
-        Assert.Equal(2, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Empty(GameObject.FindGameObjectsWithTag(TagName.Panel));
     }
 
     [Fact]
@@ -62,7 +67,7 @@ public sealed class StageProgressionTests
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair), level, stage);
         game.Stroke((0, 0), (1, 0));
-        game.Runner.RunFor(1.2);
+        game.PressNext();
 
         Assert.Equal((nextLevel, nextStage), (game.Manager.PlayStageLevel, game.Manager.PlayStageNumber));
         Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);

@@ -204,6 +204,16 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
             .SetMessage(ScreenKit.Text(LabelCodes.ComingSoonMessage))
             .SetDialogType(InfoDialog.DialogType.OKOnly);
 
+    /// <summary>
+    /// Makes the get-skin dialog a full skin meter offers after a clear; until the game wires it, a clear dialog
+    /// offers none (a null dialog) and goes on as for a meter that is not full.
+    /// </summary>
+    public Func<int, IQueueableDialog?> GetSkinDialogFactory { get; set; } = static _ => null;
+
+    /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
+    public NewClearDialogController CreateNewClearDialog(int star) =>
+        NewClearDialogBuilder.Build(dialogContainer.Transform, RunningGameClearDialog.Setup(star, GetSkinDialogFactory));
+
     private void HideCoinCountOn(GameObject dialog, Observable<Unit> presses) =>
         presses.Subscribe(_ => coinCount.SetShown(false)).AddTo(dialog);
 }
