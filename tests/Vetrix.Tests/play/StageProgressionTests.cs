@@ -34,15 +34,11 @@ public sealed class StageProgressionTests
         using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows("2 3")));
         game.Stroke((0, 0), (1, 0));
 
-        var next = game.WaitForClearDialog().NextButton;
-        var error = Assert.Throws<InvalidOperationException>(() =>
-        {
-            game.Tap(next);
-            game.Runner.RunFor(1.5);
-        });
+        using var log = new Vetrix.Tests.Core.CapturingLogSink();
+        game.PressNext();
 
-        Assert.Contains("Stage 1-2 cannot start", error.Message);
-        Assert.Contains("no start cell", error.Message);
+        var error = Assert.Single(log.Errors, e => e.Contains("Stage 1-2 cannot start", StringComparison.Ordinal));
+        Assert.Contains("no start cell", error);
         // The cleared board left with the dialog, and the new one was never begun.
         game.Runner.Step();
         Assert.Empty(GameObject.FindGameObjectsWithTag(TagName.Panel));
@@ -67,6 +63,8 @@ public sealed class StageProgressionTests
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair), level, stage);
         game.Stroke((0, 0), (1, 0));
+        // Stage 100 of every level is one the remove-ads recommendation follows.
+        if (stage == 100) game.DeclineRecommendation();
         game.PressNext();
 
         Assert.Equal((nextLevel, nextStage), (game.Manager.PlayStageLevel, game.Manager.PlayStageNumber));

@@ -130,6 +130,17 @@ public sealed class PlayFixture : IDisposable
         Runner.Step();
     }
 
+    /// <summary>The info dialog on top, if any (the remove-ads recommendation, the skip notice, ...).</summary>
+    public Vetrix.UI.InfoDialog? TopInfoDialog =>
+        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.InfoDialog>()).LastOrDefault(d => d != null);
+
+    /// <summary>Waits out the remove-ads recommendation's delay and answers it with No thanks.</summary>
+    public void DeclineRecommendation()
+    {
+        Runner.RunFor(0.5);
+        Tap((TopInfoDialog ?? throw new InvalidOperationException("No recommendation came.")).CancelButton);
+    }
+
     /// <summary>Presses Next on the clear dialog and runs until the next stage is being set up (or the scene has changed).</summary>
     public void PressNext(double seconds = 1.5)
     {
