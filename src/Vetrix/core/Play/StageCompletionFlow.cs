@@ -78,6 +78,7 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
         dialog = shown;
         shown.Show();
         Step = ClearStep.OnDialog;
+        Log.Info($"Clear: stage {level}-{stage} with {star} stars; the clear dialog is open.");
         shown.OnShowFinishAsObservable().Subscribe(_ => services.ShowClearEffect()).AddTo(shown.GameObject);
         shown.OnRewardClickAsObservable().Subscribe(_ => WatchVideo(shown)).AddTo(shown.GameObject);
         shown.OnNextClickAsObservable().Take(1).Subscribe(_ => Next(shown)).AddTo(shown.GameObject);
