@@ -42,12 +42,13 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, int? stage = null)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, int? stage = null,
+        IPreferenceStore? saveStore = null)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
-        Services = services ?? new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        Services = services ?? new GameServices(new SaveContext(saveStore ?? Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = Skins,
             Analytics = Analytics.Local.AppAnalytics,

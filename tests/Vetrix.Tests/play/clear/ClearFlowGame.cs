@@ -22,12 +22,12 @@ internal sealed class ClearFlowGame : IDisposable
     public static readonly IntTable Pair = Boards.FromRows("1 2");
 
     public ClearFlowGame(int level = 1, int stage = 1, Action<SaveContext>? prepare = null, bool videoReady = true, bool startStore = true,
-        GameServices? services = null)
+        Engine.Storage.IPreferenceStore? saveStore = null)
     {
         Store = new HeldStore(ShopGame.Signing);
         Ads = new HouseAdMediation(ShopGame.Quick) { RewardedVideoAvailable = videoReady };
         Requests = new RecordingAds(Ads);
-        Fixture = new ScreenFixture(prepare, scene: SceneName.Game, level: level, stage: stage, stages: Boards.Catalogue(Pair), services: services,
+        Fixture = new ScreenFixture(prepare, scene: SceneName.Game, level: level, stage: stage, stages: Boards.Catalogue(Pair), saveStore: saveStore,
             advertising: Requests, purchases: Store, purchaseVerification: new LocalPurchaseVerification(ShopGame.Signing));
         Runner.RunFor(ShopGame.Quick.StartDelay.TotalSeconds + 0.1);
         if (startStore) Store.Start();
