@@ -71,4 +71,31 @@ public sealed class ClearFlowResourceTests
         Assert.True(recorder.LiveTargets <= 1, $"{recorder.LiveTargets} pictures held");
         Assert.All(materials, m => Assert.True(m.IsReleased));
     }
+
+    [Fact]
+    public void TheConfettiStartsWhenTheDialogHasShownIsDrawnOverItAndEndsWithIt()
+    {
+        using var game = new ClearFlowGame();
+        var effects = EffectController.Instance!;
+        game.Clear();
+        game.Runner.Step();
+        Assert.All(effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));
+
+        var dialog = game.WaitForDialog();
+        game.Runner.Step();
+        Assert.All(effects.ClearParticles, p =>
+        {
+            Assert.True(p.GameObject.ActiveSelf);
+            // The layer the camera over the dialogs draws, and the screen's camera and the board's picture do not.
+            Assert.Equal(EffectController.ParticleLayerIndex, p.GameObject.Layer);
+            Assert.NotEqual(0, effects.OverlayCamera.CullingMask & (1 << p.GameObject.Layer));
+            Assert.Equal(0, game.Controller.PreviewCamera!.Camera.CullingMask & (1 << p.GameObject.Layer));
+        });
+        Assert.Equal(Vetrix.UI.DialogManager.SortOrder, effects.OverlayCamera.DrawOverCanvasOrder);
+
+        game.NextAndWaitForStage();
+        Assert.True(dialog.GameObject.IsDestroyed);
+        Assert.All(effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));
+        Assert.All(effects.RewardParticles, p => Assert.Equal(EffectController.InvisibleLayerIndex, p.GameObject.Layer));
+    }
 }
