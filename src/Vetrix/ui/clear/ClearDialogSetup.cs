@@ -25,7 +25,8 @@ public sealed record ClearDialogSetup(int Level, int Stage, int Star)
     /// </summary>
     public Func<int, IQueueableDialog?> CreateGetSkin { get; init; } = static _ => null;
 
-    public required SkinColorSet Skin { get; init; }
+    /// <summary>The skins: the dialog takes the current one's colours, and follows a change (a skin won on it).</summary>
+    public required SkinManager Skins { get; init; }
 
     /// <summary>The texts of the player's language.</summary>
     public required TextManager Texts { get; init; }
@@ -47,7 +48,7 @@ public static class RunningGameClearDialog
             SkinCount = skins.GetSkinCount(),
             SkinRewardEnabled = Store.RemoteConfigWrapper.GetBool(Store.RemoteConfigConstant.EnableFeatureSkinReward),
             CreateGetSkin = createGetSkin,
-            Skin = skins.Current,
+            Skins = skins,
             Texts = TextManager.Instance ?? throw new InvalidOperationException("The clear dialog needs the texts."),
         };
     }

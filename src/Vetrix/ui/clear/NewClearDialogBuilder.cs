@@ -33,15 +33,17 @@ public static class NewClearDialogBuilder
     public static NewClearDialogController Build(Transform container, ClearDialogSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
-        var skin = setup.Skin;
+        var skin = setup.Skins.Current;
         var ink = ScreenKit.SkinColor(skin, SkinComponentName.DialogText, DialogLook.Ink);
         var (root, card) = DialogLook.Frame(container, "NewClearDialog", CardHeight);
         var dialog = root.AddComponent<NewClearDialogController>();
+        ScreenKit.FollowSkin(card, setup.Skins, SkinComponentName.DialogBg, image: card.GameObject.GetComponent<UIImage>());
 
         var level = DialogLook.TopLabel(card, "LevelText", "", 21, 16, 28, ScreenKit.SkinColor(skin, SkinComponentName.ClearDialogHeaderText, ink));
-        var clear = DialogLook.TopLabel(card, "ClearText", setup.Texts.GetText(ClearDialogTexts.Clear), 15, 44, 20,
+        var clear = DialogLook.TopLabel(card, "ClearText", setup.Texts.GetText(ClearDialogTexts.ClearCode), 15, 44, 20,
             ScreenKit.SkinColor(skin, SkinComponentName.ClearDialogClearText, ink).WithAlpha(0.75f));
-        _ = clear;
+        ScreenKit.FollowSkin(level, setup.Skins, SkinComponentName.ClearDialogHeaderText, text: level);
+        ScreenKit.FollowSkin(clear, setup.Skins, SkinComponentName.ClearDialogClearText, text: clear);
         var stars = Stars(card, ink);
 
         var (preview, animator) = Picture(card, setup);
@@ -50,10 +52,11 @@ public static class NewClearDialogBuilder
         var (group, gauge) = Gauge(texts.Transform, setup, ink);
         var reward = DialogLook.CardButton(texts, RewardBonusButtonName, VideoGreen, Color.White, new Vector2(ButtonWidth, DialogLook.ButtonHeight),
             new Vector2(0, 94), out var rewardLabel);
-        rewardLabel.Text = setup.Texts.GetFormat(ClearDialogTexts.Reward, RewardCoins);
+        rewardLabel.Text = setup.Texts.GetFormat(ClearDialogTexts.RewardCode, RewardCoins);
         var next = DialogLook.CardButton(texts, NextButtonName, ScreenKit.SkinColor(skin, SkinComponentName.DialogButton, DialogLook.Accent), Color.White,
             new Vector2(ButtonWidth, DialogLook.ButtonHeight), new Vector2(0, 40), out var nextLabel);
-        nextLabel.Text = setup.Texts.GetFormat(ClearDialogTexts.Next, NextCoins);
+        nextLabel.Text = setup.Texts.GetFormat(ClearDialogTexts.NextCode, NextCoins);
+        ScreenKit.FollowSkin(next, setup.Skins, SkinComponentName.DialogButton, image: next.GetComponent<UIImage>());
 
         dialog.Bind(setup, card, level, stars, preview, animator, texts.GameObject, group, gauge, reward, next);
         dialog.SetStageInfo(setup.Level, setup.Stage, setup.Star);
@@ -73,11 +76,11 @@ public static class NewClearDialogBuilder
         var earned = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var x = (i - 1) * 42f;
-            var slot = ScreenKit.Label(row.Transform, $"StarSlot{i}", ClearDialogTexts.StarSymbol, 30, ink.WithAlpha(0.15f));
-            slot.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 34), new Vector2(x, 0));
-            var star = ScreenKit.Label(row.Transform, $"Star{i}", ClearDialogTexts.StarSymbol, 30, StarGold);
-            star.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(40, 34), new Vector2(x, 0));
+            var position = new Vector2((i - 1) * 42f, 0);
+            var slot = StarShape.Create(row.Transform, $"StarSlot{i}", ink.WithAlpha(0.15f), 32);
+            slot.Rect.AnchoredPosition = position;
+            var star = StarShape.Create(row.Transform, $"Star{i}", StarShape.Gold, 32);
+            star.Rect.AnchoredPosition = position;
             earned[i] = star.GameObject;
         }
         return earned;
@@ -124,11 +127,12 @@ public static class NewClearDialogBuilder
     {
         var group = ScreenKit.Rect(parent, "SkinRewardGroup");
         group.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonWidth, 40), new Vector2(0, 140), new Vector2(0.5f, 0.5f));
-        var caption = ScreenKit.Label(group.Transform, "SkinGaugeCaption", setup.Texts.GetText(ClearDialogTexts.SkinGauge), 13, ink.WithAlpha(0.8f));
+        var caption = ScreenKit.Label(group.Transform, "SkinGaugeCaption", setup.Texts.GetText(ClearDialogTexts.SkinGaugeCode), 13, ink.WithAlpha(0.8f));
         caption.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(ButtonWidth, 18), Vector2.Zero, new Vector2(0.5f, 1));
         var track = ScreenKit.Panel(group.Transform, "SkinGaugeTrack", ink.WithAlpha(0.12f), 0.5f);
         track.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonWidth - 20, 12), new Vector2(0, 4), new Vector2(0.5f, 0));
-        var fill = ScreenKit.Panel(track.Transform, "SkinGauge", ScreenKit.SkinColor(setup.Skin, SkinComponentName.DialogButton, DialogLook.Accent), 0.5f);
+        var fill = ScreenKit.Panel(track.Transform, "SkinGauge", ScreenKit.SkinColor(setup.Skins.Current, SkinComponentName.DialogButton, DialogLook.Accent), 0.5f);
+        ScreenKit.FollowSkin(fill, setup.Skins, SkinComponentName.DialogButton, image: fill);
         // Pivoted on its left edge, so scaling across fills from the left.
         fill.Rect.AnchorMin = new Vector2(0, 0);
         fill.Rect.AnchorMax = new Vector2(1, 1);

@@ -132,7 +132,7 @@ public sealed class ClearDialogSkinMeterTests
             OwnsSkin = ItemInfoObject.Instance.HasSkinItem,
             SkinCount = skins.GetSkinCount(),
             SkinRewardEnabled = false,
-            Skin = skins.Current,
+            Skins = skins,
             Texts = TextManager.Instance!,
         };
         var dialog = NewClearDialogBuilder.Build(game.Dialogs.DialogContainer.Transform, setup);
