@@ -10,6 +10,9 @@ namespace Vetrix.UI;
 /// </summary>
 public sealed class ClearDialogPreview : Component
 {
+    /// <summary>How far the mount shows round the picture, in canvas units.</summary>
+    public const float MountPadding = 8f;
+
     private UIImage rawImage = null!;
     private UIImage mount = null!;
     private PreviewMaterial? mat;
@@ -36,7 +39,8 @@ public sealed class ClearDialogPreview : Component
         var aspect = preview?.Aspect ?? 0.5625f;
         var size = new Vector2(h * aspect, h);
         rawImage.Rect.SizeDelta = size;
-        mount.Rect.SizeDelta = size;
+        // A little larger than the picture and rounded: the picture reads as a card of the board's page.
+        mount.Rect.SizeDelta = size + new Vector2(MountPadding * 2, MountPadding * 2);
 
         mat = (SharedMaterial ?? new PreviewMaterial(Color.Clear)).Copy();
         mat.SetColor(PreviewMaterial.ReplaceColorProperty, preview?.GetBackgroundColor() ?? Color.Clear);

@@ -17,7 +17,7 @@ public static class NewClearDialogBuilder
     public const float CardHeight = 520f;
     public const float HeaderHeight = 100f;
     public const float FooterHeight = 180f;
-    public const float Margin = 18f;
+    public const float Margin = 30f;
     public const float ButtonWidth = 250f;
     public const float PictureGrowSeconds = 0.35f;
     public const int NextCoins = 20;
@@ -97,7 +97,7 @@ public static class NewClearDialogBuilder
         holder.SizeDelta = new Vector2(CardWidthInside, h);
         holder.AnchoredPosition = new Vector2(0, -(HeaderHeight + Margin / 2 + h / 2));
 
-        var mount = ScreenKit.Panel(holder.Transform, "Mount", Color.Clear, 0.06f);
+        var mount = ScreenKit.Panel(holder.Transform, "Mount", Color.Clear, 0.08f);
         mount.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
         var image = ScreenKit.Panel(holder.Transform, "Picture", Color.White, 0, ShapeKind.Rectangle);
         image.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
