@@ -13,7 +13,7 @@ namespace Vetrix.UI;
 /// it subscribes to the press streams right after showing the dialog. The dialog itself plays the click sound and,
 /// unless told to stay, closes on either press.
 /// </summary>
-public sealed class InfoDialog : Component, IDismissibleDialog
+public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDialog
 {
     public enum DialogType
     {
@@ -51,6 +51,8 @@ public sealed class InfoDialog : Component, IDismissibleDialog
     public bool IsCancelShown => cancelButton.GameObject.ActiveSelf;
     /// <summary>Cancel when the dialog offers it, otherwise its only button.</summary>
     public UIButton BackButton => IsCancelShown ? cancelButton : okButton;
+    /// <summary>Enter takes the way out as well: Cancel where there is one (a purchase offer is never accepted by a key).</summary>
+    public UIButton? DefaultButton => BackButton;
     public bool ManualDestroy => manualDestroy;
 
     /// <summary>Builds the template of a layout inside a container; its texts are the template's own until set.</summary>

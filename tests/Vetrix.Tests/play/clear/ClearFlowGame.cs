@@ -111,6 +111,18 @@ internal sealed class ClearFlowGame : IDisposable
         Assert.True(done(), $"Still waiting for {what}.");
     }
 
+    /// <summary>Runs the loop until <paramref name="done"/> holds, by the wall clock: the purchase verification answers from another thread.</summary>
+    public void UntilAnswered(Func<bool> done, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"Still waiting for {what}.");
+            Runner.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Waits out the recommendation's delay and answers No thanks when it comes.</summary>
     public void DeclineRecommendationIfAny()
     {

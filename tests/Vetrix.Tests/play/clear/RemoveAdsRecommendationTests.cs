@@ -50,6 +50,8 @@ public sealed class RemoveAdsRecommendationTests
 
         var recommendation = Assert.IsType<Vetrix.UI.InfoDialog>(game.TopInfoDialog);
         Assert.Equal("No thanks", recommendation.CancelLabel);
+        // Enter answers No thanks, never the purchase.
+        Assert.Same(recommendation.CancelButton, ((Vetrix.UI.IDefaultButtonDialog)recommendation).DefaultButton);
         Assert.False(dialog.NextButton.Interactable);
         Assert.False(dialog.RewardBonusButton.Interactable);
 
@@ -85,7 +87,7 @@ public sealed class RemoveAdsRecommendationTests
         Assert.False(dialog.NextButton.Interactable);
 
         game.Store.Answer(result);
-        game.RunUntil(() => dialog.NextButton.Interactable, 5, "the clear dialog's buttons");
+        game.UntilAnswered(() => dialog.NextButton.Interactable, "the clear dialog's buttons");
         Assert.Equal(result == IAPResult.Succeed, ItemInfoObject.Instance.HasRemoveAdsItem);
         if (alert == null) Assert.Null(game.Alert);
         else Assert.Contains(alert, game.Alert!.Message.Replace('\n', ' '), StringComparison.Ordinal);
