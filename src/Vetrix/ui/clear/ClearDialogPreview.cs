@@ -35,6 +35,8 @@ public sealed class ClearDialogPreview : Component
         rawImage = image;
         mount = imageMount;
         rawImage.Texture = preview?.Texture;
+        // Without a picture the mount stays empty rather than showing a blank card.
+        rawImage.GameObject.SetActive(rawImage.Texture != null);
         var h = MathF.Max(1f, ClearDialog.SizeDelta.Y - HeaderHeight - FooterHeight - Margin);
         var aspect = preview?.Aspect ?? 0.5625f;
         var size = new Vector2(h * aspect, h);

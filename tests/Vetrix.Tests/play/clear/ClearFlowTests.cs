@@ -228,6 +228,8 @@ public sealed class ClearFlowTests
         game.RunUntil(() => game.Fixture.Scene == SceneName.LevelSelect, 4, "the level list");
         Assert.Equal((26, 100), game.Selected);
         Assert.Empty(game.Dialogs.OpenDialogs);
+        // The board's picture went with the game screen.
+        Assert.Equal(0, game.Runner.Platform.Recorder.LiveTargets);
     }
 
     [Fact]
