@@ -81,7 +81,8 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
         Log.Info($"Clear: stage {level}-{stage} with {star} stars; the clear dialog is open.");
         shown.OnShowFinishAsObservable().Subscribe(_ => services.ShowClearEffect()).AddTo(shown.GameObject);
         shown.OnRewardClickAsObservable().Subscribe(_ => WatchVideo(shown)).AddTo(shown.GameObject);
-        shown.OnNextClickAsObservable().Take(1).Subscribe(_ => Next(shown)).AddTo(shown.GameObject);
+        // Only the first Next counts: the step has moved on by the second.
+        shown.OnNextClickAsObservable().Subscribe(_ => Next(shown)).AddTo(shown.GameObject);
         shown.GameObject.Destroyed += _ =>
         {
             services.HideRewardEffect();
@@ -108,6 +109,8 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
     {
         if (Step != ClearStep.OnDialog) return;
         Step = ClearStep.WatchingVideo;
+        // Nothing on the dialog answers while the video is on (a key could still reach it under the advert).
+        shown.Interactable(false);
         var (level, stage) = (Manager.PlayStageLevel, Manager.PlayStageNumber);
         var rewarded = false;
         services.ShowRewardedVideo(new AdRequest
@@ -119,7 +122,7 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
             {
                 Log.Info("Failed to display Rewarded Ad :: Ad Unit ID = " + id);
                 // Nothing happened for the player: the dialog is as it was.
-                if (Step == ClearStep.WatchingVideo) Step = ClearStep.OnDialog;
+                if (Step == ClearStep.WatchingVideo) BackToDialog(shown);
             },
             RewardReceived = (_, _, _) =>
             {
@@ -131,13 +134,19 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
                 if (Step != ClearStep.WatchingVideo) return;
                 if (!rewarded)
                 {
-                    Step = ClearStep.OnDialog;
+                    BackToDialog(shown);
                     services.ShowSkipDialog();
                     return;
                 }
                 PayVideo(shown);
             },
         });
+    }
+
+    private void BackToDialog(NewClearDialogController shown)
+    {
+        Step = ClearStep.OnDialog;
+        if (!shown.GameObject.IsDestroyed) shown.Interactable(true);
     }
 
     private void PayVideo(NewClearDialogController shown)

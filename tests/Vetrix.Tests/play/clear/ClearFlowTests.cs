@@ -68,6 +68,11 @@ public sealed class ClearFlowTests
         var video = Assert.IsType<HouseAdOverlay>(game.Overlay);
         Assert.Equal(HouseAdOverlay.Kind.Rewarded, video.AdKind);
         Assert.Equal("rv_correct_coin", Assert.Single(game.Requests.RewardedRequests).Placement);
+        Assert.Equal("1_1", Assert.Single(game.Events("ad_begin_reward_movie_hint")).Parameters["stage_name"]);
+        // Under the video the dialog answers nothing, not even a key.
+        Assert.Null(((IDefaultButtonDialog)dialog).DefaultButton);
+        dialog.NextButton.Click();
+        Assert.Equal(StageCompletionFlow.ClearStep.WatchingVideo, game.Flow.Step);
         game.Runner.RunFor(ShopGame.Quick.RewardedSeconds + 0.2);
         video.Close();
 
