@@ -36,7 +36,14 @@ public sealed class RecordingRenderer : IRenderBackend
 
     public void BeginTarget(IRenderTarget target, Color clear) => targetDepth++;
     public void EndTarget() => targetDepth--;
-    public IRenderTarget CreateTarget(int width, int height) => new Target(width, height);
+    public IRenderTarget CreateTarget(int width, int height)
+    {
+        LiveTargets++;
+        return new Target(width, height, () => LiveTargets--);
+    }
+
+    /// <summary>Render targets made and not disposed yet: what a real backend would still hold in video memory.</summary>
+    public int LiveTargets { get; private set; }
     public void SetClip(RectInt? clip) { }
 
     public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color)
@@ -97,10 +104,17 @@ public sealed class RecordingRenderer : IRenderBackend
         public void Dispose() => IsDisposed = true;
     }
 
-    private sealed class Target(int width, int height) : IRenderTarget
+    private sealed class Target(int width, int height, Action released) : IRenderTarget
     {
+        private bool disposed;
         public int Width { get; } = width;
         public int Height { get; } = height;
-        public void Dispose() { }
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            released();
+        }
     }
 }

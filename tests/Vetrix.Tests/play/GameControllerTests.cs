@@ -298,13 +298,12 @@ public sealed class GameControllerTests
         var column = Boards.FromRows("3", "2", "1");
         using var game = new PlayFixture(Boards.Catalogue(Square, column), configure: c =>
         {
-            c.CompletionFlow = new NextStageFlow();
             c.OnStartGame += () => seen.Add((c.CountPanel, c.CurrentState, c.HistoryPanel.Count));
         });
         Assert.Equal([(4, GameController.State.Ready, 1)], seen);
 
         game.Stroke((0, 0), (1, 0), (1, 1), (0, 1));
-        game.Runner.RunFor(1.2);
+        game.PressNext();
 
         Assert.Equal([(4, GameController.State.Ready, 1), (3, GameController.State.Ready, 1)], seen);
     }

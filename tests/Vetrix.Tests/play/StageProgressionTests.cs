@@ -11,13 +11,13 @@ public sealed class StageProgressionTests
     private static readonly IntTable Column = Boards.FromRows("3", "2", "1");
 
     [Fact]
-    public void TheNextStageIsBuiltAfterAShortPause()
+    public void NextBuildsTheNextStage()
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair, Column));
         game.Stroke((0, 0), (1, 0));
         Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
 
-        game.Runner.RunFor(1.2);
+        game.PressNext();
 
         Assert.Equal(2, game.Manager.PlayStageNumber);
         Assert.Equal(3, game.Controller.CountPanel);
@@ -34,13 +34,14 @@ public sealed class StageProgressionTests
         using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows("2 3")));
         game.Stroke((0, 0), (1, 0));
 
-        var error = Assert.Throws<InvalidOperationException>(() => game.Runner.RunFor(1.2));
+        using var log = new Vetrix.Tests.Core.CapturingLogSink();
+        game.PressNext();
 
-        Assert.Contains("Stage 1-2 cannot start", error.Message);
-        Assert.Contains("no start cell", error.Message);
-        // The cleared board is still the one on screen: the new one was never begun.
+        var error = Assert.Single(log.Errors, e => e.Contains("Stage 1-2 cannot start", StringComparison.Ordinal));
+        Assert.Contains("no start cell", error);
+        // The cleared board left with the dialog, and the new one was never begun.
         game.Runner.Step();
-        Assert.Equal(2, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Empty(GameObject.FindGameObjectsWithTag(TagName.Panel));
     }
 
     [Fact]
@@ -62,7 +63,9 @@ public sealed class StageProgressionTests
     {
         using var game = new PlayFixture(Boards.Catalogue(Pair), level, stage);
         game.Stroke((0, 0), (1, 0));
-        game.Runner.RunFor(1.2);
+        // Stage 100 of every level is one the remove-ads recommendation follows.
+        if (stage == 100) game.DeclineRecommendation();
+        game.PressNext();
 
         Assert.Equal((nextLevel, nextStage), (game.Manager.PlayStageLevel, game.Manager.PlayStageNumber));
         Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);

@@ -72,6 +72,31 @@ public sealed class ScreenSkinTests
         Assert.Same(game.Skins.GetSkinInfo(name.ToSkinIndex()).ThumbnailImage, dialog.SkinImage.Picture);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheClearDialogTakesTheSkinsColoursAndFollowsAChange(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Game, level: 1, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+        var dialog = game.Dialogs.CreateNewClearDialog(2);
+        dialog.Show();
+        game.Runner.Step();
+        AssertClearDialog(dialog, game.Skins.Current);
+
+        // A skin won on the dialog itself (the get-skin dialog over it) recolours it at once.
+        game.Skins.SetSkin(name == SkinName.Default ? SkinName.Color01 : SkinName.Default);
+        game.Runner.Step();
+        AssertClearDialog(dialog, game.Skins.Current);
+    }
+
+    private static void AssertClearDialog(NewClearDialogController dialog, SkinColorSet set)
+    {
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), dialog.Card.GameObject.GetComponent<UIImage>()!.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.ClearDialogHeaderText), dialog.LevelText.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogButton), dialog.NextButton.GetComponent<UIImage>()!.Color);
+    }
+
     private static void AssertBackdrop(ScreenFixture game, SkinManager.NameColorSetPair info)
     {
         var backdrop = game.Find<SkinBackground>().BackgroundImage!;

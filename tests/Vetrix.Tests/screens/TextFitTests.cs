@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear" })
                 data.Add(language, screen);
         return data;
     }
@@ -28,7 +28,7 @@ public sealed class TextFitTests
     [MemberData(nameof(Screens))]
     public void EveryVisibleLabelFitsItsBox(string language, string screen)
     {
-        var scene = screen switch { "levels" => SceneName.LevelSelect, "stages" => SceneName.StageSelect, "game" => SceneName.Game, _ => null };
+        var scene = screen switch { "levels" => SceneName.LevelSelect, "stages" => SceneName.StageSelect, "game" or "clear" => SceneName.Game, _ => null };
         using var game = new ScreenFixture(_ =>
         {
             StageClearInfo.Instance.ClearStage(1, 1, 3);
@@ -76,6 +76,10 @@ public sealed class TextFitTests
             // Shown, and left long enough for no thanks to come in.
             case "get-skin": game.Dialogs.CreateGetSkin(1).Show(); break;
             case "get-coin": game.Dialogs.CreateGetSkin(-1).Show(); break;
+            case "clear":
+                PreviewCamera.Instance!.StartPreview();
+                game.Dialogs.CreateNewClearDialog(3).Show();
+                break;
             case "shop":
                 var shop = game.Dialogs.ShowShopDialog();
                 game.Runner.Step();

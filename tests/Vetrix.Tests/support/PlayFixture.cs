@@ -21,9 +21,10 @@ public sealed class PlayFixture : IDisposable
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
-        AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null)
+        AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null)
     {
-        Analytics = new AnalyticsLogs(settings: analyticsSettings);
+        Analytics = new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
         Skins = TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
@@ -39,6 +40,8 @@ public sealed class PlayFixture : IDisposable
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
             Runtime = new RuntimeInfo(() => lowSpec ?? false),
             Clock = clock ?? TimeProvider.System,
+            Advertising = advertising,
+            Purchases = purchases,
         };
         Runner = new HeadlessRunner(width, height);
         Services.AnalyticsSdk?.Initialize();
@@ -102,6 +105,48 @@ public sealed class PlayFixture : IDisposable
         Hold();
         foreach (var (x, y) in cells.Skip(1)) MoveTo(x, y);
         Release();
+    }
+
+    /// <summary>The clear dialog on screen, once it takes presses (its picture has grown in).</summary>
+    public Vetrix.UI.NewClearDialogController WaitForClearDialog(int maxFrames = 240)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (ClearDialog is { IsInitialized: true } dialog) return dialog;
+            Runner.Step();
+        }
+        throw new InvalidOperationException("No clear dialog took presses.");
+    }
+
+    /// <summary>The clear dialog open now, if any.</summary>
+    public Vetrix.UI.NewClearDialogController? ClearDialog =>
+        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.NewClearDialogController>()).LastOrDefault(d => d != null);
+
+    /// <summary>A tap on a screen element (press, lift), as a finger would, then one more frame.</summary>
+    public void Tap(Component element)
+    {
+        var p = ScreenFixture.ScreenPoint(element);
+        Runner.Press(p);
+        Runner.Release();
+        Runner.Step();
+    }
+
+    /// <summary>The info dialog on top, if any (the remove-ads recommendation, the skip notice, ...).</summary>
+    public Vetrix.UI.InfoDialog? TopInfoDialog =>
+        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.InfoDialog>()).LastOrDefault(d => d != null);
+
+    /// <summary>Waits out the remove-ads recommendation's delay and answers it with No thanks.</summary>
+    public void DeclineRecommendation()
+    {
+        Runner.RunFor(0.5);
+        Tap((TopInfoDialog ?? throw new InvalidOperationException("No recommendation came.")).CancelButton);
+    }
+
+    /// <summary>Presses Next on the clear dialog and runs until the next stage is being set up (or the scene has changed).</summary>
+    public void PressNext(double seconds = 1.5)
+    {
+        Tap(WaitForClearDialog().NextButton);
+        Runner.RunFor(seconds);
     }
 
     public IEnumerable<Vector2> PathCells => Controller.HistoryPanel.Select(p => p.GridPosition);

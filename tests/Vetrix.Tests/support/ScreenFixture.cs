@@ -42,12 +42,13 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null, int? stage = null,
+        IPreferenceStore? saveStore = null)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
-        Services = services ?? new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        Services = services ?? new GameServices(new SaveContext(saveStore ?? Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = Skins,
             Analytics = Analytics.Local.AppAnalytics,
@@ -66,7 +67,7 @@ public sealed class ScreenFixture : IDisposable
         else SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
         var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
-        GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Seed = 7 }, dataDir);
+        GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Stage = stage, Seed = 7 }, dataDir);
         // A test that leaves the kit to start later (a slow kit) starts it itself.
         if (startKit) Analytics.Local.Kit.Start();
         Runner.Step();

@@ -56,6 +56,7 @@ public sealed class GameScene : ISceneBuilder
             GameCamera = gameCamera,
             ObjParent = board,
             Tutorial = tutorial,
+            PreviewCamera = PreviewCamera.Create(host, camera),
         });
         ConfigureController?.Invoke(controller);
         controllerObject.AddComponent<UI.BackKey>().Scene = SceneName.StageSelect;

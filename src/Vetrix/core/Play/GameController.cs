@@ -32,7 +32,9 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public ICellTemplate CellTemplate { get; set; } = new PanelTemplate();
     public Tutorial? Tutorial { get; set; }
     public IClearRecords ClearRecords { get; set; } = new SavedClearRecords();
-    public IStageCompletionFlow CompletionFlow { get; set; } = new NextStageFlow();
+    public IStageCompletionFlow CompletionFlow { get; set; } = new StageCompletionFlow();
+    /// <summary>Films the finished board for the clear dialog; none in a scene without one.</summary>
+    public UI.PreviewCamera? PreviewCamera { get; set; }
     public Random Random { get; set; } = new();
 
     private readonly StageCreator stageCreator = new();
@@ -45,6 +47,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     private PlayingTime playingTime = null!;
     private bool isFinishCompelteAnimationCalled;
     private bool isRewardShown;
+    private bool requireIOSPushRegisterDialog;
     private int drawColorIndex;
 
     public event Action? OnStartGame;
@@ -76,6 +79,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public int HintAllowance => play?.HintAllowance ?? 0;
 
     public bool IsRewardShown { get => isRewardShown; set => isRewardShown = value; }
+    /// <summary>This clear brought the total to the push-registration count (asked for on iOS only).</summary>
+    public bool RequireIOSPushRegisterDialog => requireIOSPushRegisterDialog;
 
     protected override void Setup()
     {
@@ -291,8 +296,13 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         AudioManager.Instance?.StopBGM();
         AudioManager.Instance?.PlaySE(Audio.SE.se_clear);
         Tutorial?.Hide();
+        // The first cell to report runs the completion callback (reports, meter, the clear dialog) within this loop.
         foreach (var obj in GameObject.FindGameObjectsWithTag(TagName.Panel))
             obj.GetComponent<Panel>()?.CompletePanel();
+        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.");
+        var before = ClearRecords.ClearCount();
+        ClearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, CheckStarCount());
+        requireIOSPushRegisterDialog = CompletionRules.IsIOSPushRegisterStageCount(before, ClearRecords.ClearCount());
         OnGameComplete?.Invoke();
     }
 

@@ -57,6 +57,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         effectLayer = Container("EffectLayer");
         dialogContainerTopMost = Container("DialogContainerTopMost");
         coinCount = CoinCountDisplay.Create(Transform);
+        GetSkinDialogFactory = CreateGetSkin;
         Host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -144,6 +145,16 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
     public GetSkinController CreateGetSkin(int skinIndex) => Show(GetSkinDialogBuilder.ForRunningGame(skinIndex));
+
+    /// <summary>
+    /// Makes the get-skin dialog a full skin meter offers after a clear: the offer above, unless a test puts its
+    /// own in place; a null dialog means none, and the clear goes on as for a meter that is not full.
+    /// </summary>
+    public Func<int, IQueueableDialog?> GetSkinDialogFactory { get; set; } = static _ => null;
+
+    /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
+    public NewClearDialogController CreateNewClearDialog(int star) =>
+        NewClearDialogBuilder.Build(dialogContainer.Transform, RunningGameClearDialog.Setup(star, GetSkinDialogFactory));
 
     /// <summary>Hides the coin count at the first of <paramref name="presses"/>, for as long as the dialog lives.</summary>
     internal void HideCoinCountOn(GameObject dialog, Observable<Unit> presses) =>

@@ -53,7 +53,12 @@ public sealed class EffectController : SingletonComponent<EffectController>
         clearParticles = [Confetti("ClearParticleLeft", -30f), Confetti("ClearParticleRight", 210f)];
         rewardParticles = [Sparkle("RewardParticle")];
         rewardCamera = RewardCamera();
-        foreach (var p in clearParticles) p.GameObject.SetActive(false);
+        foreach (var p in clearParticles)
+        {
+            // A clear is celebrated over its dialog, so the confetti is drawn by the camera above the dialogs.
+            SetLayer(p.GameObject, ParticleLayerIndex);
+            p.GameObject.SetActive(false);
+        }
         foreach (var p in rewardParticles)
         {
             SetLayer(p.GameObject, InvisibleLayerIndex);
@@ -77,6 +82,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
     /// <summary>Confetti from both top corners of the current view.</summary>
     public void ShowClearEffect()
     {
+        FollowMainCamera();
         var view = View();
         for (var i = 0; i < clearParticles.Length; i++)
         {

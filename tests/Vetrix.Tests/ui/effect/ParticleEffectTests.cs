@@ -26,12 +26,14 @@ public sealed class ParticleEffectTests
     private static ShapeKindFilter SparkleShapes => new(Sparkle.Shape, [.. Sparkle.StartColors]);
 
     [Fact]
-    public void ClearingABoardThrowsConfettiThatGoesWithTheBoard()
+    public void ClearingABoardThrowsConfettiOverTheClearDialogThatGoesWithIt()
     {
         using var game = Game();
         Assert.All(Effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));
 
         game.Stroke((0, 0), (1, 0));
+        // Thrown once the clear dialog has shown, over it.
+        game.WaitForClearDialog();
         game.Runner.Step(3);
         Assert.All(Effects.ClearParticles, p =>
         {
@@ -42,7 +44,7 @@ public sealed class ParticleEffectTests
             && Effects.ClearParticles[0].StartColors.Contains(c.Color with { A = 1 }));
         Assert.True(confetti >= 40, $"{confetti} pieces of confetti drawn");
 
-        game.Runner.RunFor(1.2);
+        game.PressNext();
         Assert.Equal(2, game.Manager.PlayStageNumber);
         Assert.All(Effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));
     }

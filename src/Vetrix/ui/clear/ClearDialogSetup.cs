@@ -1,0 +1,55 @@
+using Vetrix.Save;
+using Vetrix.Skin;
+
+namespace Vetrix.UI;
+
+/// <summary>What one clear dialog shows and works with: the stage, its stars, the board's picture and the skin meter.</summary>
+public sealed record ClearDialogSetup(int Level, int Stage, int Star)
+{
+    /// <summary>Films the board; none shows an empty mount (a scene without one).</summary>
+    public PreviewCamera? Preview { get; init; }
+
+    public required TreasureBoxMeterInfo Meter { get; init; }
+
+    /// <summary>Whether the player owns a skin (skin 0 always).</summary>
+    public required Func<int, bool> OwnsSkin { get; init; }
+
+    public required int SkinCount { get; init; }
+
+    /// <summary>The skin meter's gauge is shown and moves ("ENABLE_FEATURE_SKIN_REWARD").</summary>
+    public bool SkinRewardEnabled { get; init; } = true;
+
+    /// <summary>
+    /// Makes the get-skin dialog for a skin index when the meter has filled; null from it means there is no such
+    /// dialog to wait for, and the clear dialog goes on as for a meter that is not full.
+    /// </summary>
+    public Func<int, IQueueableDialog?> CreateGetSkin { get; init; } = static _ => null;
+
+    /// <summary>The skins: the dialog takes the current one's colours, and follows a change (a skin won on it).</summary>
+    public required SkinManager Skins { get; init; }
+
+    /// <summary>The texts of the player's language.</summary>
+    public required TextManager Texts { get; init; }
+}
+
+/// <summary>The clear dialog's set-up for the stage the running game is playing, from the game's own records.</summary>
+public static class RunningGameClearDialog
+{
+    public static ClearDialogSetup Setup(int star, Func<int, IQueueableDialog?> createGetSkin)
+    {
+        var manager = Core.GameManager.Instance ?? throw new InvalidOperationException("The clear dialog needs the game manager.");
+        var skins = App.GameServices.Current.Skins ?? throw new InvalidOperationException("The running game has no skins.");
+        var wallet = ItemInfoObject.Instance;
+        return new ClearDialogSetup(manager.PlayStageLevel, manager.PlayStageNumber, star)
+        {
+            Preview = PreviewCamera.Instance,
+            Meter = TreasureBoxMeterInfo.Instance,
+            OwnsSkin = wallet.HasSkinItem,
+            SkinCount = skins.GetSkinCount(),
+            SkinRewardEnabled = Store.RemoteConfigWrapper.GetBool(Store.RemoteConfigConstant.EnableFeatureSkinReward),
+            CreateGetSkin = createGetSkin,
+            Skins = skins,
+            Texts = TextManager.Instance ?? throw new InvalidOperationException("The clear dialog needs the texts."),
+        };
+    }
+}

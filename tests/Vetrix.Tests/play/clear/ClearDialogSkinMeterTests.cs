@@ -1,0 +1,147 @@
+using Vetrix.Save;
+using Vetrix.Skin;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Play.Clear;
+
+/// <summary>The skin meter's gauge on the clear dialog, and the get-skin dialog a full meter brings.</summary>
+public sealed class ClearDialogSkinMeterTests
+{
+    private static void MeterAt(int steps)
+    {
+        var meter = TreasureBoxMeterInfo.Instance;
+        for (var i = 0; i < steps; i++) meter.AddProgress();
+        meter.Save();
+    }
+
+    [Fact]
+    public void TheGaugeGrowsFromTheMetersLastValueToItsNewOneOverASecondOnceThePictureHasGrownIn()
+    {
+        using var game = new ClearFlowGame(prepare: _ => MeterAt(3));
+        game.Clear();
+        game.Runner.Step();
+        var dialog = game.Dialog!;
+        Assert.False(dialog.UiRoot.ActiveSelf);
+        Assert.Equal(0.3f, dialog.GaugeLevel, 3);
+
+        game.WaitForDialog();
+        Assert.True(dialog.UiRoot.ActiveSelf);
+        game.Runner.RunFor(0.5);
+        Assert.InRange(dialog.GaugeLevel, 0.31f, 0.399f);
+        game.Runner.RunFor(0.6);
+        Assert.Equal(0.4f, dialog.GaugeLevel, 3);
+        Assert.Null(dialog.GetSkinDialog);
+    }
+
+    [Fact]
+    public void AFullMeterMakesTheGetSkinDialogForTheNextSkinAndTheClearDialogWaitsUntilItHasGone()
+    {
+        var made = new List<GetSkinDouble>();
+        using var game = new ClearFlowGame(prepare: _ => MeterAt(9));
+        game.Dialogs.GetSkinDialogFactory = index =>
+        {
+            var d = new GetSkinDouble(index);
+            made.Add(d);
+            return d;
+        };
+        game.Clear();
+        game.RunUntil(() => game.Dialog is { UiRoot.ActiveSelf: true }, 2, "the dialog's texts");
+        var dialog = game.Dialog!;
+
+        var getSkin = Assert.Single(made);
+        Assert.Equal(1, getSkin.SkinIndex);
+        Assert.Same(getSkin, dialog.GetSkinDialog);
+        // Shown when the gauge has filled, a second later.
+        Assert.False(getSkin.IsShown);
+        game.Runner.RunFor(1.1);
+        Assert.True(getSkin.IsShown);
+        Assert.Equal(1f, dialog.GaugeLevel, 3);
+
+        Assert.False(dialog.IsInitialized);
+        Assert.False(dialog.NextButton.IsInteractableInHierarchy);
+        Assert.Null(((IDefaultButtonDialog)dialog).DefaultButton);
+        game.Tap(dialog.NextButton);
+        game.Runner.RunFor(1.2);
+        Assert.Equal(0, game.Wallet.FreeCoinCount);
+        Assert.Equal((1, 1), game.Selected);
+
+        getSkin.Close();
+        game.Runner.Step();
+        Assert.True(dialog.IsInitialized);
+        game.NextAndWaitForStage();
+        Assert.Equal(20, game.Wallet.FreeCoinCount);
+        Assert.Equal((1, 2), game.Selected);
+        getSkin.Dispose();
+    }
+
+    [Fact]
+    public void WithNoGetSkinDialogWiredAFullMeterLeavesTheClearDialogUsable()
+    {
+        using var game = new ClearFlowGame(prepare: _ => MeterAt(9));
+        var dialog = game.ClearAndWait();
+        Assert.True(TreasureBoxMeterInfo.Instance.IsProgressCompleted);
+        game.NextAndWaitForStage();
+        Assert.Equal((1, 2), game.Selected);
+        Assert.Null(dialog.GetSkinDialog);
+    }
+
+    // The test game has three skins.
+    [Theory]
+    [InlineData(new[] { 1 }, 2)]
+    [InlineData(new[] { 1, 2 }, SkinRotation.NoSkinLeft)]
+    public void AnOwnedNextSkinMovesOnToOneThePlayerLacksOrToNoneWhenAllAreOwned(int[] owned, int offered)
+    {
+        var asked = new List<int>();
+        using var game = new ClearFlowGame(prepare: _ =>
+        {
+            MeterAt(9);
+            foreach (var skin in owned) ItemInfoObject.Instance.AddSkinItem(skin);
+            ItemInfoObject.Instance.Save();
+        });
+        game.Dialogs.GetSkinDialogFactory = index =>
+        {
+            asked.Add(index);
+            return null;
+        };
+        game.ClearAndWait();
+        Assert.Equal([offered], asked);
+    }
+
+    public static TheoryData<int, int, int[], int?> Rotations => new()
+    {
+        { 1, 4, [0], null },
+        { 1, 4, [0, 1], 2 },
+        { 3, 4, [0, 3], 1 },
+        { 2, 4, [0, 1, 2, 3], SkinRotation.NoSkinLeft },
+        { 15, 16, [0, 15], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rotations))]
+    public void TheNextSkinIsTheFirstUnownedOneGoingRound(int skinIndex, int count, int[] owned, int? expected) =>
+        Assert.Equal(expected, SkinRotation.Next(skinIndex, count, owned.Contains));
+
+    [Fact]
+    public void WithTheSkinRewardSwitchedOffTheGaugeGroupIsHiddenAndTheGaugeUntouched()
+    {
+        using var game = new ClearFlowGame(prepare: _ => MeterAt(3));
+        var skins = game.Fixture.Skins;
+        var setup = new ClearDialogSetup(1, 1, 3)
+        {
+            Meter = TreasureBoxMeterInfo.Instance,
+            OwnsSkin = ItemInfoObject.Instance.HasSkinItem,
+            SkinCount = skins.GetSkinCount(),
+            SkinRewardEnabled = false,
+            Skins = skins,
+            Texts = TextManager.Instance!,
+        };
+        var dialog = NewClearDialogBuilder.Build(game.Dialogs.DialogContainer.Transform, setup);
+        dialog.Show();
+        game.Runner.RunFor(2);
+
+        Assert.False(dialog.SkinRewardGroup.ActiveSelf);
+        Assert.Equal(1f, dialog.GaugeLevel);
+        Assert.True(dialog.IsInitialized);
+        Assert.Equal(1, TreasureBoxMeterInfo.Instance.GetNextSkinIndex());
+    }
+}
