@@ -75,14 +75,23 @@ public sealed class ClearDialogSkinMeterTests
     }
 
     [Fact]
-    public void WithNoGetSkinDialogWiredAFullMeterLeavesTheClearDialogUsable()
+    public void AFullMeterInTheGameOffersTheRealSkinDialogAndDecliningItGivesTheClearDialogBack()
     {
         using var game = new ClearFlowGame(prepare: _ => MeterAt(9));
-        var dialog = game.ClearAndWait();
-        Assert.True(TreasureBoxMeterInfo.Instance.IsProgressCompleted);
+        game.Clear();
+        game.RunUntil(() => game.Dialogs.OpenDialogs.Any(d => d.GetComponent<GetSkinController>() is { IsNoThanksShown: true }), 4, "the skin offer's no thanks");
+        var offer = game.Dialogs.OpenDialogs.Select(d => d.GetComponent<GetSkinController>()).Single(d => d != null)!;
+        Assert.Equal(1, offer.SkinIndex);
+        var dialog = game.Dialog!;
+        Assert.False(dialog.IsInitialized);
+
+        game.Tap(offer.NoThanksButton);
+        game.Runner.Step();
+        Assert.True(dialog.IsInitialized);
+        Assert.False(ItemInfoObject.Instance.HasSkinItem(1));
         game.NextAndWaitForStage();
         Assert.Equal((1, 2), game.Selected);
-        Assert.Null(dialog.GetSkinDialog);
+        Assert.Equal(20, game.Wallet.FreeCoinCount);
     }
 
     // The test game has three skins.

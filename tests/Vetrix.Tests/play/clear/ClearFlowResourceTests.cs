@@ -57,6 +57,8 @@ public sealed class ClearFlowResourceTests
     {
         // An owner of the ad removal: no interstitial and no recommendation to wait out.
         using var game = new ClearFlowGame(2, 1, prepare: _ => ItemInfoObject.Instance.AddRemoveAdsItem());
+        // Every tenth clear fills the skin meter; its offer has tests of its own and would only be declined here.
+        game.Dialogs.GetSkinDialogFactory = _ => null;
         var recorder = game.Runner.Platform.Recorder;
         var materials = new List<PreviewMaterial>();
         for (var i = 0; i < 100; i++)
