@@ -146,7 +146,7 @@ public sealed class GameHud
 
         var badgeColor = SkinColor(skins, SkinComponentName.HeaderHintButtonBadge, CoinMark.Rim);
         var badge = ScreenKit.Panel(button.Transform, "Badge", badgeColor, 0.5f);
-        badge.Rect.Anchor(new Vector2(1, 1), new Vector2(30, 15), new Vector2(-8, -7));
+        badge.Rect.Anchor(new Vector2(1, 1), new Vector2(30, 15), new Vector2(-9, -5), new Vector2(0.5f, 0.5f));
         ScreenKit.FollowSkin(badge, skins, SkinComponentName.HeaderHintButtonBadge, image: badge);
         var count = ScreenKit.Label(badge.Transform, "Count", "0", 11, Color.White);
         count.Rect.Stretch();
