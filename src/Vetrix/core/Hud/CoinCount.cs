@@ -52,7 +52,8 @@ public sealed class CoinCount : Component
         var after = pair.After;
         counting = Tweens.FromTo(before, after, CountSeconds, v =>
             {
-                var shown = (int)MathF.Round(v);
+                // The figure never passes the new balance before the count ends.
+                var shown = after >= before ? (int)MathF.Floor(v) : (int)MathF.Ceiling(v);
                 Show(shown);
                 if (jiggle) Text.Rect.AnchoredPosition = resting + new Vector2(0, shown % 2 != 0 ? -JiggleHeight : JiggleHeight);
             })
