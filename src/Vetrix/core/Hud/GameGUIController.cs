@@ -285,10 +285,14 @@ public sealed class GameGUIController : Component
         iconTimerDisposable = null;
     }
 
-    /// <summary>Points at the hint button when a hint can be had there now, otherwise at the coins to buy one with.</summary>
+    /// <summary>
+    /// Points at the hint button when a hint can be had there now (the free first one included: a new player has no
+    /// coins, and must not be sent to buy some for a hint that costs nothing), otherwise at the coins to buy one with.
+    /// </summary>
     public void BlinkHintIcon()
     {
-        var position = Wallet.HasHintItemCount || Wallet.ExistCoinItemForHint() ? FingerIcon.Position.HintIcon : FingerIcon.Position.CoinIcon;
+        var free = HintButtonController.CurrentState == HintButtonController.State.InitHintFinger;
+        var position = free || Wallet.HasHintItemCount || Wallet.ExistCoinItemForHint() ? FingerIcon.Position.HintIcon : FingerIcon.Position.CoinIcon;
         FingerIcon.Blink(position);
     }
 
