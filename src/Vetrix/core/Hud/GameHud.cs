@@ -96,7 +96,7 @@ public sealed class GameHud
         ScreenKit.FollowSkin(bar, skins, SkinComponentName.Header, image: bar);
 
         // Coloured like the level's button on the level list; the HUD sets the colour as each stage starts.
-        stageText = ScreenKit.Label(header.Transform, "StageTitle", "", 16, Ink);
+        stageText = ScreenKit.Label(header.Transform, "StageTitle", "", 19, Ink);
         stageText.Rect.Stretch(TitleLeft, 0, TitleRight, 0);
         return header;
     }
@@ -177,7 +177,7 @@ public sealed class GameHud
         ScreenKit.FollowSkin(button, skins, SkinComponentName.HeaderCoinButtonBg, image: image);
         var coin = CoinMark.Create(button.Transform, "CoinIcon");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(20, 20), new Vector2(7, 0), new Vector2(0, 0.5f));
-        var text = ScreenKit.Label(button.Transform, "Count", "0", 15, SkinColor(skins, SkinComponentName.HeaderCoinButtonText, Ink), TextAlign.Right);
+        var text = ScreenKit.Label(button.Transform, "Count", "0", 16, SkinColor(skins, SkinComponentName.HeaderCoinButtonText, Ink), TextAlign.Right);
         text.Rect.Stretch(31, 0, 10, 0);
         ScreenKit.FollowSkin(text, skins, SkinComponentName.HeaderCoinButtonText, text: text);
         var count = button.GameObject.AddComponent(new CoinCount { Text = text, Button = button, Wallet = services.Wallet, IsLowSpec = services.IsLowSpec });
