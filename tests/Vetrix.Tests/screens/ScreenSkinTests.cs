@@ -79,6 +79,8 @@ public sealed class ScreenSkinTests
         Assert.Equal(Of(SkinComponentName.HeaderHintButtonBg), hud.HintButtonController.HintBackGround.Color);
         Assert.Equal(Of(SkinComponentName.HeaderHintButtonBg), hud.HintButtonController.HintBgColor);
         Assert.Equal(Of(SkinComponentName.HeaderHintButtonBadge), hud.HintButtonController.HintBatch.GetComponent<UIImage>()!.Color);
+        Assert.True(Contrast(hud.HintButtonController.Notice.Color, Of(SkinComponentName.HeaderHintButtonBadge)) >= 4.5, "the badge's word reads on it");
+        Assert.Equal(hud.HintButtonController.Notice.Color, hud.HintButtonController.HintCount.Color);
         Assert.Equal(Of(SkinComponentName.HeaderCoinButtonBg), ImageOf(hud.CoinCount));
         Assert.Equal(Of(SkinComponentName.HeaderCoinButtonText), hud.CoinCount.Text.Color);
 

@@ -148,11 +148,17 @@ public sealed class GameHud
         var badge = ScreenKit.Panel(button.Transform, "Badge", badgeColor, 0.5f);
         badge.Rect.Anchor(new Vector2(1, 1), new Vector2(30, 15), new Vector2(-9, -5), new Vector2(0.5f, 0.5f));
         ScreenKit.FollowSkin(badge, skins, SkinComponentName.HeaderHintButtonBadge, image: badge);
-        var count = ScreenKit.Label(badge.Transform, "Count", "0", 11, Color.White);
+        var count = ScreenKit.Label(badge.Transform, "Count", "0", 11, BadgeInk(badgeColor));
         count.Rect.Stretch();
-        var notice = LocalizedLabel.Localize(ScreenKit.Label(badge.Transform, "Notice", "", 9.5f, Color.White), LabelCodes.GameHintFree);
+        var notice = LocalizedLabel.Localize(ScreenKit.Label(badge.Transform, "Notice", "", 9.5f, BadgeInk(badgeColor)), LabelCodes.GameHintFree);
         notice.Rect.Stretch();
         notice.GameObject.SetActive(false);
+        skins.OnSkinChangeAsObservable().Subscribe(_ =>
+        {
+            var ink = BadgeInk(SkinColor(skins, SkinComponentName.HeaderHintButtonBadge, CoinMark.Rim));
+            count.Color = ink;
+            notice.Color = ink;
+        }).AddTo(badge);
         badge.GameObject.AddComponent(new HintCount { Text = count, Wallet = services.Wallet });
 
         var controller = button.GameObject.AddComponent(new HintButtonController
@@ -168,6 +174,19 @@ public sealed class GameHud
         });
         skins.OnSkinChangeAsObservable().Subscribe(_ => controller.HintBgColor = SkinColor(skins, SkinComponentName.HeaderHintButtonBg, DialogLook.Accent)).AddTo(controller);
         return controller;
+    }
+
+    private static readonly Color DarkInk = Color.FromHex("#141414");
+
+    // The skins name no colour for the badge's figure: whichever of white and near-black stands out more from it.
+    internal static Color BadgeInk(Color badge)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var back = Luminance(badge) + 0.05;
+        var againstWhite = 1.05 / back;
+        var againstDark = back / (Luminance(DarkInk) + 0.05);
+        return againstDark > againstWhite ? DarkInk : Color.White;
     }
 
     private static (CoinCount Count, RectTransform Icon) CoinCounter(RectTransform header, SkinManager skins, HudServices services)
