@@ -73,7 +73,7 @@ public sealed class CoinCounterTests
     }
 
     [Fact]
-    public void FlyingCoinsLandOnTheHudCounterWhileItIsOnScreen()
+    public void FlyingCoinsLandOnTheCounterThePlayerSees()
     {
         using var game = Game(Sixteen);
         var icon = game.Find<CoinTarget>().Icon;
@@ -81,6 +81,19 @@ public sealed class CoinCounterTests
         var c = icon.CanvasRect.Center;
         Assert.Equal(new System.Numerics.Vector3(c.X, c.Y, 0), game.Dialogs.CoinIconPosition);
         Assert.Same(icon, game.Dialogs.ScreenCoinIcon);
+        var group = game.Hud.CoinCount.GetComponent<Vetrix.Engine.UI.CanvasGroup>()!;
+        Assert.Equal(1f, group.Alpha);
+
+        // The shop shows the dialogs' own count above its backdrop: that one takes the coins, the HUD's steps aside.
+        game.Tap("CoinCountButton");
+        var pill = game.Dialogs.CoinCount.CoinIcon.CanvasRect.Center;
+        Assert.Equal(new System.Numerics.Vector3(pill.X, pill.Y, 0), game.Dialogs.CoinIconPosition);
+        Assert.Equal(0f, group.Alpha);
+        game.Runner.RunFor(1);
+        game.Tap("CancelButton");
+        game.Runner.RunFor(1);
+        Assert.Equal(new System.Numerics.Vector3(c.X, c.Y, 0), game.Dialogs.CoinIconPosition);
+        Assert.Equal(1f, group.Alpha);
 
         game.Tap("MenuButton");
         game.Tap("MenuTopButton");

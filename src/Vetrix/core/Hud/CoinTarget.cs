@@ -4,10 +4,15 @@ using Vetrix.UI;
 
 namespace Vetrix.Core;
 
-/// <summary>Tells the dialogs that coins paid out on this screen fly to this counter's coin, while the counter lives.</summary>
+/// <summary>
+/// Tells the dialogs that coins paid out on this screen fly to this counter's coin, while the counter lives. While
+/// a dialog shows the dialogs' own counter in the same corner, above its dimmed backdrop, this one steps aside, so
+/// the player sees one counter and the coins land on it.
+/// </summary>
 public sealed class CoinTarget : Component
 {
     public required RectTransform Icon { get; init; }
+    public required CanvasGroup Counter { get; init; }
     public required Func<DialogManager?> Dialogs { get; init; }
 
     private DialogManager? told;
@@ -17,6 +22,12 @@ public sealed class CoinTarget : Component
     {
         told = Dialogs();
         if (told != null) told.ScreenCoinIcon = Icon;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (told is not { GameObject.IsDestroyed: false }) return;
+        Counter.Alpha = told.CoinCount.IsShown ? 0f : 1f;
     }
 
     protected override void OnDestroy()

@@ -57,7 +57,7 @@ public sealed class GameHud
         var resetButton = ResetButton(header, skins);
         var hint = HintButton(header, skins, services);
         var (coinCount, coinIcon) = CoinCounter(header, skins, services);
-        root.AddComponent(new CoinTarget { Icon = coinIcon, Dialogs = services.Dialogs });
+        root.AddComponent(new CoinTarget { Icon = coinIcon, Counter = coinCount.GameObject.AddComponent<CanvasGroup>(), Dialogs = services.Dialogs });
 
         var tutorial = TutorialGuide(rootRect, board);
         var finger = Finger(rootRect);

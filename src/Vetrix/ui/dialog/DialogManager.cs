@@ -33,7 +33,10 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public RectTransform EffectLayer => effectLayer;
     public CoinCountDisplay CoinCount => coinCount;
 
-    /// <summary>A coin counter of the screen below (the play screen's), which flying coins land on while it is shown.</summary>
+    /// <summary>
+    /// A coin counter of the screen below (the play screen's), which flying coins land on while it is shown and this
+    /// manager's own count is not.
+    /// </summary>
     public RectTransform? ScreenCoinIcon { get; set; }
 
     /// <summary>Where flying coins head for: the coin icon's centre, in canvas units.</summary>
@@ -41,7 +44,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     {
         get
         {
-            var icon = ScreenCoinIcon is { IsActiveAndEnabled: true } shown ? shown : coinCount.CoinIcon;
+            var icon = !coinCount.IsShown && ScreenCoinIcon is { IsActiveAndEnabled: true } shown ? shown : coinCount.CoinIcon;
             var c = icon.CanvasRect.Center;
             return new Vector3(c.X, c.Y, 0);
         }
