@@ -22,6 +22,7 @@ public static class GameApp
         if (options.Skin is { } skin) skins.StartWith(skin.ToSkinName());
         var game = new GameScene(content.StageData, skins)
         {
+            Services = services,
             ConfigureController = controller =>
             {
                 if (options.Seed is { } seed) controller.Random = new Random(seed);

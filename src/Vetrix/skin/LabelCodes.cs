@@ -36,6 +36,12 @@ public static class LabelCodes
     public const string DialogClose = "dialog_close";
     /// <summary>{0} the level number, {1} the stage number.</summary>
     public const string GameHeader = "game_header";
+    /// <summary>The hint badge before the first hint: that one costs nothing.</summary>
+    public const string GameHintFree = "game_hint_free";
+    public const string GameMenuTitle = "game_menu_title";
+    public const string GameMenuResume = "game_menu_resume";
+    public const string GameMenuStageSelect = "game_menu_stage_select";
+    public const string GameMenuTop = "game_menu_top";
 
     // The screens' own labels, in assets/texts/screens.json.
     public const string TitleTagline = "screen_title_tagline";

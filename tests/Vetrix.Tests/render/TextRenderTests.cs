@@ -65,7 +65,7 @@ public sealed class TextRenderTests : IDisposable
         var game = CopyOfTheGame();
         var labels = Path.Combine(Path.GetDirectoryName(game)!, "assets", "texts", "labels.json");
         // U+1F9E9, a jigsaw piece: no shipped font has emoji.
-        File.WriteAllText(labels, File.ReadAllText(labels).Replace("\"レベル {0} - ステージ {1}\"", "\"🧩 {0} - {1}\"", StringComparison.Ordinal));
+        File.WriteAllText(labels, File.ReadAllText(labels).Replace("\"レベル {0} - {1}\"", "\"🧩 {0} - {1}\"", StringComparison.Ordinal));
 
         var r = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--mute", "--lang", "ja", "--screenshot", Path.Combine(dir, "x.png"), "--frames", "5"],
             virtualDisplay: true, gameDll: game);

@@ -57,8 +57,15 @@ public sealed class NavigationTests
         Assert.Equal(SceneName.Game, game.Scene);
         Assert.Equal((1, 2), (GameManager.Instance!.PlayStageLevel, GameManager.Instance.PlayStageNumber));
 
+        // On the board Escape opens the pause menu, whose stage select leads back.
+        game.Runner.Step(60);
         game.Runner.Platform.ScriptedKeyboard.Tap(Key.Escape);
         game.Runner.Step(2);
+        Assert.Equal(SceneName.Game, game.Scene);
+        var hud = game.Find<GameGUIController>();
+        Assert.True(hud.DialogMenu.IsShown);
+        game.Tap(hud.DialogMenu.StageSelectButton);
+        game.Runner.Step();
         Assert.Equal(SceneName.StageSelect, game.Scene);
     }
 

@@ -97,6 +97,58 @@ public sealed class ScreenSkinTests
         Assert.Equal(set.SkinColor(SkinComponentName.DialogButton), dialog.NextButton.GetComponent<UIImage>()!.Color);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheHudAndItsPauseMenuTakeTheSkinChosenWhileTheyShow(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Game, level: 3, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Runner.Step(60);
+        var hud = game.Find<GameGUIController>();
+        game.Tap(hud.MenuButton);
+        Assert.True(hud.DialogMenu.IsShown);
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+
+        var colors = game.Skins.CurrentInfo.ColorSet;
+        Color Of(SkinComponentName n) => colors.SkinColor(n);
+        static Color ImageOf(Component c) => c.GetComponent<UIImage>()!.Color;
+        static T Part<T>(Component c, string child) where T : Component =>
+            c.Transform.Children.Single(t => t.GameObject.Name == child).GameObject.GetComponent<T>()!;
+
+        var header = hud.StageText.Transform.Parent!.GameObject;
+        Assert.Equal(Of(SkinComponentName.Header), header.GetComponent<UIImage>()!.Color);
+        Assert.Equal(LevelSelectScrollView.LevelColor(colors, 3), hud.StageText.Color);
+        // The title stays readable on the band in every skin.
+        Assert.True(Contrast(hud.StageText.Color, Of(SkinComponentName.Header)) >= 4.5, $"title contrast {Contrast(hud.StageText.Color, Of(SkinComponentName.Header)):0.00}");
+        Assert.Equal(Of(SkinComponentName.HeaderPauseButton), ImageOf(hud.MenuButton));
+        Assert.Equal(Of(SkinComponentName.HeaderPauseIcon), Part<UIImage>(hud.MenuButton, "Bar 0").Color);
+        Assert.Equal(Of(SkinComponentName.HeaderCoinButtonBg), ImageOf(hud.ResetButton));
+        Assert.Equal(Of(SkinComponentName.HeaderHintButtonBg), hud.HintButtonController.HintBackGround.Color);
+        Assert.Equal(Of(SkinComponentName.HeaderHintButtonBg), hud.HintButtonController.HintBgColor);
+        Assert.Equal(Of(SkinComponentName.HeaderHintButtonBadge), hud.HintButtonController.HintBatch.GetComponent<UIImage>()!.Color);
+        Assert.True(Contrast(hud.HintButtonController.Notice.Color, Of(SkinComponentName.HeaderHintButtonBadge)) >= 4.5, "the badge's word reads on it");
+        Assert.Equal(hud.HintButtonController.Notice.Color, hud.HintButtonController.HintCount.Color);
+        Assert.Equal(Of(SkinComponentName.HeaderCoinButtonBg), ImageOf(hud.CoinCount));
+        Assert.Equal(Of(SkinComponentName.HeaderCoinButtonText), hud.CoinCount.Text.Color);
+
+        var menu = hud.DialogMenu;
+        Assert.Equal(Of(SkinComponentName.DialogBg), Part<UIImage>(menu, "Card").Color);
+        Assert.Equal(Of(SkinComponentName.PauseDialogStageSelectButton), ImageOf(menu.StageSelectButton));
+        Assert.Equal(Of(SkinComponentName.PauseDialogStageSelectButtonText), Part<UIText>(menu.StageSelectButton, "Label").Color);
+        Assert.Equal(Of(SkinComponentName.PauseDialogTopButton), ImageOf(menu.TopButton));
+        Assert.Equal(Of(SkinComponentName.PauseDialogTopButtonText), Part<UIText>(menu.TopButton, "Label").Color);
+        Assert.Equal(Of(SkinComponentName.DialogText), Part<UIText>(menu.ResumeButton, "Label").Color);
+    }
+
+    // The contrast ratio of two colours, as the web's accessibility guidelines measure it.
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
     private static void AssertBackdrop(ScreenFixture game, SkinManager.NameColorSetPair info)
     {
         var backdrop = game.Find<SkinBackground>().BackgroundImage!;

@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear" })
                 data.Add(language, screen);
         return data;
     }
@@ -28,12 +28,21 @@ public sealed class TextFitTests
     [MemberData(nameof(Screens))]
     public void EveryVisibleLabelFitsItsBox(string language, string screen)
     {
-        var scene = screen switch { "levels" => SceneName.LevelSelect, "stages" => SceneName.StageSelect, "game" or "clear" => SceneName.Game, _ => null };
+            var scene = screen switch { "levels" => SceneName.LevelSelect, "stages" => SceneName.StageSelect, "game" or "game-hints" or "game-late" or "pause-menu" or "clear" => SceneName.Game, _ => null };
         using var game = new ScreenFixture(_ =>
         {
             StageClearInfo.Instance.ClearStage(1, 1, 3);
             StageClearInfo.Instance.Save();
-        }, scene: scene, level: scene == null ? null : 1, language: language, texts: TestTexts.Create(),
+            // The widest the HUD's figures get in play: five-figure coins and three-figure hint items.
+            if (screen == "game-late")
+            {
+                ItemInfoObject.Instance.AddFreeCoinItem(99_999);
+                ItemInfoObject.Instance.AddHintItem(999);
+                ApplicationInfoObject.Instance.ConsumeFirstHint = true;
+            }
+        }, scene: scene, level: scene == null ? null : screen == "game-late" ? 26 : 1, language: language, texts: TestTexts.Create(),
+            // A board with hints, so the hint button shows its badge ("free" before the first hint).
+            stages: screen is "game-hints" or "game-late" or "pause-menu" ? Boards.Catalogue(Boards.FromRows("3 4 5", "2 7 6", "1 8 9")) : null,
             // The shop with the store's prices and savings in place, as a player sees it.
             purchases: screen == "shop" ? new Vetrix.Tests.Store.ScriptedStore(Vetrix.Store.IAPMaster.Get(), new Vetrix.Store.StoreSigningSettings("the-key-this-build-signs-with!!!")) : null);
         Open(game, screen);
@@ -66,6 +75,22 @@ public sealed class TextFitTests
                 var title = game.Find<MainGUIController>();
                 game.Tap(title.buttonSetting);
                 Assert.True(title.setting.ActiveSelf);
+                break;
+            case "game-late":
+                GameManager.Instance!.PlayStageNumber = 100;
+                game.Find<GameController>().StartGame();
+                game.Runner.Step(30);
+                Assert.Equal("999", game.Find<GameGUIController>().HintButtonController.HintCount.Text);
+                break;
+            case "game-hints":
+                game.Runner.Step();
+                Assert.True(game.Find<GameGUIController>().HintButtonController.Notice.GameObject.ActiveSelf);
+                break;
+            case "pause-menu":
+                game.Runner.Step(60);
+                var hud = game.Find<GameGUIController>();
+                game.Tap(hud.MenuButton);
+                Assert.True(hud.DialogMenu.IsShown);
                 break;
             case "level-locked": game.Dialogs.ShowLevelLockDialog(3, 2); break;
             case "no-coin": game.Dialogs.ShowNoCoinDialog(); break;

@@ -47,7 +47,8 @@ public sealed class SkinRecolourTests
 
         // Before any frame: the change is made while the skin is set.
         Assert.Equal(TestSkins.OtherHeader, HeaderBand(game).Color);
-        Assert.Equal(TestSkins.OtherHeaderText, Title(game).Color);
+        // The title takes the level's colour of the new skin (these test skins have none: the level list's own).
+        Assert.Equal(Vetrix.UI.LevelSelectScrollView.LevelColor(game.Skins.Current, 1), Title(game).Color);
         Assert.Equal(TestSkins.OtherBackground, game.Runner.Host.MainCamera!.BackgroundColor);
         game.Runner.Step();
         var frame = Frame(game);
@@ -56,7 +57,6 @@ public sealed class SkinRecolourTests
         Assert.Null(frame[0].Texture);
         Assert.Contains(frame, d => d.Color == TestSkins.OtherCellBack);
         Assert.Contains(frame, d => d.Color == TestSkins.OtherHeader);
-        Assert.Contains(frame, d => d.Text != null && d.Color == TestSkins.OtherHeaderText);
         Assert.DoesNotContain(frame, d => d.Color == TestSkins.CellBack || d.Color == TestSkins.Header);
     }
 

@@ -18,9 +18,9 @@ public sealed class TextManagerTests
     };
 
     [Theory]
-    [InlineData(TextLanguage.Japanese, "レベル 1 - ステージ 1")]
-    [InlineData(TextLanguage.TraditionalChinese, "等級 1 - 第 1 關")]
-    [InlineData(TextLanguage.English, "Level 1 - Stage 1")]
+    [InlineData(TextLanguage.Japanese, "レベル 1 - 1")]
+    [InlineData(TextLanguage.TraditionalChinese, "等級 1 - 1")]
+    [InlineData(TextLanguage.English, "Level 1 - 1")]
     public void TheGameStartsWithTheTextsOfItsLanguageAndTheHeaderReadsInIt(string language, string header)
     {
         using var game = Game(language);

@@ -125,8 +125,11 @@ public sealed class ScreenSoundTests
         var track = backend.MusicPlaying;
         var starts = backend.MusicStarts;
 
-        game.Runner.Platform.ScriptedKeyboard.Tap(Engine.Platform.Key.Escape);
-        game.Runner.Step(2);
+        // The menu answers once the board is in play.
+        game.Runner.Step(60);
+        game.Tap(game.Find<Vetrix.Core.GameGUIController>().MenuButton);
+        game.Tap(game.Find<Vetrix.Core.GameGUIController>().DialogMenu.StageSelectButton);
+        game.Runner.Step();
         Assert.Equal(SceneName.StageSelect, game.Scene);
         Assert.Equal((track, starts), (backend.MusicPlaying, backend.MusicStarts));
 

@@ -22,10 +22,10 @@ public sealed class PlayFixture : IDisposable
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
         AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null)
     {
         Analytics = new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
-        Skins = TestSkins.Manager();
+        Skins = skins ?? TestSkins.Manager();
         Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Skins = Skins,
@@ -150,6 +150,36 @@ public sealed class PlayFixture : IDisposable
     }
 
     public IEnumerable<Vector2> PathCells => Controller.HistoryPanel.Select(p => p.GridPosition);
+
+    /// <summary>The HUD over the board.</summary>
+    public GameGUIController Hud => Find<GameGUIController>();
+
+    public Vetrix.UI.DialogManager Dialogs => Vetrix.UI.DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+
+    /// <summary>The first component of a kind among the loaded screens and the persistent one, shown or not.</summary>
+    public T Find<T>() where T : class =>
+        Runner.Host.Scenes.LoadedScenes.Prepend(Runner.Host.Scenes.PersistentScene).SelectMany(s => s.Roots)
+            .Select(r => r.GetComponentInChildren<T>(includeInactive: true)).FirstOrDefault(c => c != null)
+        ?? throw new InvalidOperationException($"No {typeof(T).Name} on screen.");
+
+    /// <summary>The button of that object name drawn on top, as <c>--tap</c> finds it.</summary>
+    public Vetrix.Engine.UI.UIButton Button(string name)
+    {
+        var buttons = new List<Vetrix.Engine.UI.UIButton>();
+        foreach (var root in Runner.Host.Scenes.LoadedScenes.Prepend(Runner.Host.Scenes.PersistentScene).SelectMany(s => s.Roots))
+            root.GetComponentsInChildren(buttons);
+        return buttons.LastOrDefault(b => b.GameObject.Name == name && b.IsInteractableInHierarchy && !b.GameObject.IsPendingDestroy)
+            ?? throw new InvalidOperationException($"No button '{name}' can be pressed.");
+    }
+
+    /// <summary>A finger's tap on a button (press, lift), then one more frame for what it opens to settle.</summary>
+    public void Tap(string buttonName)
+    {
+        var p = ScreenFixture.ScreenPoint(Button(buttonName));
+        Runner.Press(p);
+        Runner.Release();
+        Runner.Step();
+    }
 
     public void Dispose()
     {

@@ -8,7 +8,7 @@ using Vetrix.UI;
 
 namespace Vetrix.App.Scenes;
 
-/// <summary>The play screen: camera, skin background, header band, board, tutorial and the game controller.</summary>
+/// <summary>The play screen: camera, skin background, board, the game controller and the HUD over them.</summary>
 public sealed class GameScene : ISceneBuilder
 {
     /// <summary>Reference resolution of the screen-space UI (a phone's points).</summary>
@@ -22,6 +22,9 @@ public sealed class GameScene : ISceneBuilder
         this.stageData = stageData;
         this.skins = skins;
     }
+
+    /// <summary>The running game's services, which the HUD takes its records, sounds and dialogs from.</summary>
+    public GameServices? Services { get; init; }
 
     /// <summary>Replaces the parts of the controller that tests and scripted runs swap out.</summary>
     public Action<GameController>? ConfigureController { get; init; }
@@ -38,16 +41,8 @@ public sealed class GameScene : ISceneBuilder
         var gameCamera = cameraObject.AddComponent<GameCamera>();
 
         BuildBackground(host, skins);
-        var canvas = BuildHud(host, skins, out var stageLabel);
-        gameCamera.CanvasScaler = canvas;
 
         var board = new GameObject(host, "Board");
-        var tutorialObject = new GameObject("Tutorial", board.Transform);
-        var tutorial = tutorialObject.AddComponent<Tutorial>();
-        tutorial.Finger = Tutorial.CreateFinger(tutorialObject.Transform);
-        tutorial.From = new GameObject("TutorialStart", tutorialObject.Transform).Transform;
-        tutorial.To = new GameObject("TutorialDest", tutorialObject.Transform).Transform;
-
         var controllerObject = new GameObject(host, "GameController");
         var controller = controllerObject.AddComponent(new GameController
         {
@@ -55,21 +50,17 @@ public sealed class GameScene : ISceneBuilder
             SkinManager = skins,
             GameCamera = gameCamera,
             ObjParent = board,
-            Tutorial = tutorial,
             PreviewCamera = PreviewCamera.Create(host, camera),
         });
+        var hud = BuildHud(host, controller, board);
+        gameCamera.CanvasScaler = hud.Canvas;
+        controller.Tutorial = hud.Tutorial;
         ConfigureController?.Invoke(controller);
-        controllerObject.AddComponent<UI.BackKey>().Scene = SceneName.StageSelect;
-        controller.OnStartGame += () =>
-        {
-            var m = GameManager.Instance;
-            if (m == null) return;
-            var texts = TextManager.Instance;
-            stageLabel.Text = texts != null
-                ? texts.GetFormat(LabelCodes.GameHeader, m.PlayStageLevel, m.PlayStageNumber)
-                : $"{m.PlayStageLevel}-{m.PlayStageNumber}";
-        };
     }
+
+    /// <summary>The HUD over the board; it also answers Escape, with its pause menu.</summary>
+    private GameHud BuildHud(EngineHost host, GameController controller, GameObject board) =>
+        GameHud.Build(host, controller, HudServices.Of(Services ?? GameServices.Current, skins), board.Transform);
 
     /// <summary>The skin's background behind the board: its colour, or its tiled picture for pattern skins.</summary>
     private static void BuildBackground(EngineHost host, SkinManager skins)
@@ -85,37 +76,5 @@ public sealed class GameScene : ISceneBuilder
         image.Shape = ShapeKind.Rectangle;
         image.RaycastTarget = false;
         root.AddComponent(new SkinBackground { SkinManager = skins, BackgroundImage = image });
-    }
-
-    /// <summary>The header band at the top of the play screen, with the stage's number.</summary>
-    private static Canvas BuildHud(EngineHost host, SkinManager skins, out UIText stageLabel)
-    {
-        var root = new GameObject(host, "HUD");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ReferenceResolution;
-        canvas.MatchWidthOrHeight = 0;
-        canvas.FitInside = true;
-        root.AddComponent<RectTransform>().Stretch();
-
-        // A band across the top, as tall as the camera fit leaves free for it.
-        var header = new GameObject("Header", root.Transform);
-        var headerRect = header.AddComponent<RectTransform>();
-        headerRect.AnchorMin = new Vector2(0, 1);
-        headerRect.AnchorMax = new Vector2(1, 1);
-        headerRect.Pivot = new Vector2(0.5f, 1);
-        headerRect.SizeDelta = new Vector2(0, GameCamera.HeightHeader);
-        var bar = header.AddComponent<UIImage>();
-        bar.Shape = ShapeKind.Rectangle;
-        bar.RaycastTarget = false;
-        header.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.Header, Image = bar });
-
-        var label = new GameObject("StageTitle", header.Transform);
-        label.AddComponent<RectTransform>().Stretch();
-        stageLabel = label.AddComponent<UIText>();
-        stageLabel.FontSize = 22;
-        // Readable on the white band should the skin name no text colour.
-        stageLabel.Color = Color.Black;
-        label.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.HeaderText, Text = stageLabel });
-        return canvas;
     }
 }

@@ -33,12 +33,19 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public RectTransform EffectLayer => effectLayer;
     public CoinCountDisplay CoinCount => coinCount;
 
+    /// <summary>
+    /// A coin counter of the screen below (the play screen's), which flying coins land on while it is shown and this
+    /// manager's own count is not.
+    /// </summary>
+    public RectTransform? ScreenCoinIcon { get; set; }
+
     /// <summary>Where flying coins head for: the coin icon's centre, in canvas units.</summary>
     public Vector3 CoinIconPosition
     {
         get
         {
-            var c = coinCount.CoinIcon.CanvasRect.Center;
+            var icon = !coinCount.IsShown && ScreenCoinIcon is { IsActiveAndEnabled: true } shown ? shown : coinCount.CoinIcon;
+            var c = icon.CanvasRect.Center;
             return new Vector3(c.X, c.Y, 0);
         }
     }

@@ -30,8 +30,23 @@ public sealed class FlyingCoinTests
         effect.Container.Transform.Children.Select(t => t.GameObject)
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<PoolParticleObject>()).OfType<PoolParticleObject>().ToList();
 
+    // Coins drawn beyond the ones that are always on screen (the HUD's counter and hint button show a coin too).
     private static int CoinsDrawn(PlayFixture game) =>
-        game.Runner.Platform.Recorder.LastFrame.Count(c => c.Text == null && c.Color == CoinEffect.CoinColor);
+        game.Runner.Platform.Recorder.LastFrame.Count(c => c.Text == null && c.Color == CoinEffect.CoinColor) - StillCoins(game);
+
+    private static int StillCoins(PlayFixture game)
+    {
+        var marks = new List<Vetrix.Engine.UI.UIImage>();
+        game.Hud.GameObject.GetComponentsInChildren(marks);
+        return marks.Count(m => m.Color == CoinEffect.CoinColor && Shown(m.GameObject));
+    }
+
+    private static bool Shown(Vetrix.Engine.GameObject o)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf) return false;
+        return true;
+    }
 
     [Theory]
     [InlineData(250, 80, 80f)]
