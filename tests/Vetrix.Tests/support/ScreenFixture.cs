@@ -42,7 +42,8 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true,
+        Vetrix.Platform.IHapticDevice? haptics = null)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
@@ -58,6 +59,7 @@ public sealed class ScreenFixture : IDisposable
             TextLanguage = language ?? TextLanguage.English,
             Advertising = advertising,
             Purchases = purchases,
+            Haptics = haptics,
         };
         prepare?.Invoke(SaveContext.Current);
         SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
