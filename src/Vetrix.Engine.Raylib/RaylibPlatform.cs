@@ -15,6 +15,7 @@ public sealed class RaylibPlatform : IPlatform
     private readonly Font font;
     private readonly AtlasGlyphs glyphs;
     private readonly ShapeAtlas atlas;
+    private readonly RaylibPointer pointer;
     private bool disposed;
 
     /// <exception cref="PlatformStartException">No window could be opened, or the font is missing or unreadable.
@@ -53,7 +54,7 @@ public sealed class RaylibPlatform : IPlatform
 
         Clock = new RaylibClock();
         Window = new RaylibWindow(session);
-        Pointer = new RaylibPointer();
+        pointer = new RaylibPointer();
         Keyboard = new RaylibKeyboard(session);
         glyphs = new AtlasGlyphs(GlyphValues(font));
         renderer = new RaylibRenderer(session, font, glyphs, atlas);
@@ -67,7 +68,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public IClock Clock { get; }
     public IWindow Window { get; }
-    public IPointerSource Pointer { get; }
+    public IPointerSource Pointer => pointer;
     public IKeyboardSource Keyboard { get; }
     public IRenderBackend Renderer => renderer;
     public IAudioBackend Audio => audio;
@@ -89,6 +90,7 @@ public sealed class RaylibPlatform : IPlatform
         renderer.Dispose();
         atlas.Dispose();
         Raylib.UnloadFont(font);
+        pointer.Detach();
         Raylib.CloseWindow();
         session.Release();
     }

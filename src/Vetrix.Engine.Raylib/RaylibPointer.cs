@@ -4,10 +4,17 @@ using Vetrix.Engine.Platform;
 
 namespace Vetrix.Engine.RaylibBackend;
 
-/// <summary>The left mouse button, or the first finger when the device reports touches.</summary>
+/// <summary>The left mouse button, or the first finger when the device reports touches. A click too quick for
+/// one poll still reads as a press in one frame and a release in the next (see <see cref="PressSequence"/>).</summary>
 public sealed class RaylibPointer : IPointerSource
 {
-    internal RaylibPointer() { }
+    private readonly PressSequence presses = new();
+
+    internal RaylibPointer()
+    {
+        if (!MouseButtonHook.TryInstall(presses, out var whyNot))
+            Log.Warning($"Mouse clicks shorter than a frame may be missed: {whyNot}.");
+    }
 
     public PointerState Read()
     {
@@ -23,12 +30,20 @@ public sealed class RaylibPointer : IPointerSource
         }
         else
         {
-            raw = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            var (held, at) = presses.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
+            raw = at ?? Raylib.GetMousePosition();
+            down = held;
             contacts = down ? 1 : 0;
         }
         // raylib counts y down from the top; the engine's screen space has y up from the bottom.
         var position = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
         return new PointerState(down, position, contacts, Raylib.GetMouseWheelMove());
+    }
+
+    /// <summary>The window is closing: nothing more is heard.</summary>
+    internal void Detach()
+    {
+        MouseButtonHook.Detach();
+        presses.Reset();
     }
 }

@@ -9,9 +9,12 @@ using Vetrix.SaveTorture;
 // random moments.
 // vetrix-save-torture --hold-lock DIR
 // Locks DIR, prints "locked <process id>" and holds the lock until its standard input closes or it is killed.
-// Either mode prints the refusal and exits with 3 when another process holds the folder.
+// vetrix-save-torture --start-while-holding DIR OTHER
+// Locks DIR, starts --hold-lock OTHER, lets DIR go and locks it again while that one runs; prints "reacquired".
+// Each mode prints the refusal and exits with 3 when another process holds the folder.
 string? data = null;
 string? holdLock = null;
+(string Folder, string Other)? startWhileHolding = null;
 var steps = int.MaxValue;
 for (var i = 0; i < args.Length; i++)
 {
@@ -20,16 +23,18 @@ for (var i = 0; i < args.Length; i++)
         case "--data" when i + 1 < args.Length: data = args[++i]; break;
         case "--steps" when i + 1 < args.Length: steps = int.Parse(args[++i]); break;
         case "--hold-lock" when i + 1 < args.Length: holdLock = args[++i]; break;
+        case "--start-while-holding" when i + 2 < args.Length: startWhileHolding = (args[++i], args[++i]); break;
         default:
             Console.Error.WriteLine($"vetrix-save-torture: unknown argument '{args[i]}'");
             return 2;
     }
 }
-if ((data == null) == (holdLock == null))
+if ((data != null ? 1 : 0) + (holdLock != null ? 1 : 0) + (startWhileHolding != null ? 1 : 0) != 1)
 {
-    Console.Error.WriteLine("usage: vetrix-save-torture --data DIR [--steps N] | --hold-lock DIR");
+    Console.Error.WriteLine("usage: vetrix-save-torture --data DIR [--steps N] | --hold-lock DIR | --start-while-holding DIR OTHER");
     return 2;
 }
+if (startWhileHolding is (string folder, string other)) return StartWhileHolding.Run(folder, other);
 
 DataFolderLock folderLock;
 try

@@ -8,6 +8,12 @@ namespace Vetrix.Tests.Crash;
 /// <summary>
 /// One data folder, one game, tried with real second processes: the second one is refused, names the holder and
 /// touches nothing, and a holder killed with SIGKILL lets the folder go without anyone clearing anything.
+/// <para>
+/// This process never takes a lock it lets go and then needs free again: other tests here start processes all the
+/// time, and a process half-started by another thread holds a copy of every open file until it runs its program
+/// (close-on-exec closes them only then), a held lock included; the lock is let go a moment later than this
+/// process asked. Where a lock must be let go and taken again, a child process does it.
+/// </para>
 /// </summary>
 public sealed class DataFolderLockProcessTests : IDisposable
 {
@@ -51,8 +57,11 @@ public sealed class DataFolderLockProcessTests : IDisposable
         // What the refused attempt found is still there: it wrote nothing into the lock file either.
         Assert.Equal($"{holder.Id}\n", File.ReadAllText(Path.Combine(folder, DataFolderLock.FileName)));
 
-        using (DataFolderLock.Acquire(folder)) { }
-        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(Path.Combine(folder, DataFolderLock.FileName)));
+        // The next game gets in and names itself. A process, not this one: see the class notes.
+        var next = StartHolder(folder);
+        next.StandardInput.Close();
+        Assert.True(next.WaitForExit(30_000), "the next holder did not let go");
+        Assert.Equal($"{next.Id}\n", File.ReadAllText(Path.Combine(folder, DataFolderLock.FileName)));
     }
 
     [Theory]
@@ -77,15 +86,17 @@ public sealed class DataFolderLockProcessTests : IDisposable
         var other = folder + "-other";
         try
         {
-            var held = DataFolderLock.Acquire(folder);
-            StartHolder(other);     // outlives the lock below; it would keep the folder held had it inherited the open file
-            held.Dispose();
+            // The holder of the folder starts a program that outlives its lock; had the program inherited the open
+            // file, the folder would stay held and the holder could not take it again.
+            var child = Start("--start-while-holding", folder, other);
+            Assert.True(child.WaitForExit(30_000), "the holder did not finish");
 
-            using var again = DataFolderLock.Acquire(folder);
+            Assert.Equal("", child.StandardError.ReadToEnd());
+            Assert.Equal(0, child.ExitCode);
+            Assert.Equal("reacquired", child.StandardOutput.ReadToEnd().Trim());
         }
         finally
         {
-            foreach (var child in children) if (!child.HasExited) child.Kill();
             try { Directory.Delete(other, recursive: true); } catch (IOException) { }
         }
     }

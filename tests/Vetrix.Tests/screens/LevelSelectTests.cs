@@ -118,6 +118,36 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void ALevelUnlockedWithTheLastFiveHundredCoinsIsStillOpenAfterARestartWithNoCoinsLeft()
+    {
+        string savedWallet;
+        using (var game = Open(_ =>
+        {
+            ItemInfoObject.Instance.AddFreeCoinItem(500);
+            ItemInfoObject.Instance.Save();
+        }))
+        {
+            game.Tap(game.Find<LevelSelectScrollView>().Buttons[4].Button);
+            game.Tap(game.Find<LevelLockDialog>().OkButton);
+            Assert.False(game.Find<LevelSelectScrollView>().Buttons[4].IsLocked);
+            // What is in the store is what the next run reads: the coins spent and the unlock, saved together.
+            savedWallet = CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+        }
+        Assert.NotEmpty(savedWallet);
+
+        using var restarted = Open(_ => CryptPrefs.SetString(ItemInfoObject.SaveKey, savedWallet));
+
+        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.True(ItemInfoObject.Instance.HasLevelUnlockItem(5));
+        var buttons = restarted.Find<LevelSelectScrollView>().Buttons;
+        Assert.False(buttons[4].IsLocked);
+        Assert.True(buttons[3].IsLocked);
+        restarted.Tap(buttons[4].Button);
+        Assert.Equal(SceneName.StageSelect, restarted.Scene);
+        Assert.Equal(5, GameManager.Instance!.PlayStageLevel);
+    }
+
+    [Fact]
     public void ALockedLevelWithCoinsLeftStaysLockedWhenTheDialogIsCancelled()
     {
         using var game = Open(_ => ItemInfoObject.Instance.AddFreeCoinItem(900));

@@ -27,6 +27,28 @@ public sealed class TitleTests
         Assert.False(title.setting.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, new[] { "ButtonSe", "ButtonBgm" })]
+    [InlineData(true, new[] { "ButtonHaptic", "ButtonSe", "ButtonBgm" })]
+    public void TheSettingsPanelHoldsOnlyTheSwitchesShownEvenlyFromItsTopWithNoEmptyRow(bool canVibrate, string[] rows)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, haptics: canVibrate ? new RecordingHaptics() : null);
+        var title = game.Find<MainGUIController>();
+        game.Tap(title.buttonSetting);
+
+        var switches = new[] { title.buttonHaptic, title.buttonSe, title.buttonBgm }.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(rows, switches.Select(b => b.GameObject.Name));
+        var panel = title.setting.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
+        var rects = switches.Select(b => b.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect).ToList();
+        Assert.Equal(panel.YMax - SettingsPanelLayout.TopMargin, rects[0].YMax, 0.01f);
+        for (var i = 1; i < rects.Count; i++)
+            Assert.Equal(SettingsPanelLayout.RowPitch, rects[i - 1].YMax - rects[i].YMax, 0.01f);
+        Assert.Equal(panel.Y + SettingsPanelLayout.BottomMargin, rects[^1].Y, 0.01f);
+        // Each row still answers where it is drawn.
+        game.Tap(title.buttonSe.Button);
+        Assert.True(title.buttonSe.IsToggle);
+    }
+
     [Fact]
     public void TurningMusicOffMutesItAtOnceShowsTheToggledSwitchAndIsSaved()
     {

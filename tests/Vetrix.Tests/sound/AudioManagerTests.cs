@@ -183,6 +183,74 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void MutingEffectsCutsTheOnesAlreadySoundingButLeavesTheMusic()
+    {
+        var audio = Create();
+        audio.PlayBGM(Audio.BGM.bgm_top);
+        audio.PlaySE(Audio.SE.se_clear);
+
+        audio.SetMute(true, AudioManager.Type.SE);
+        Assert.Equal(1, Backend.EffectStops);
+        Assert.Equal("bgm_top", Backend.MusicPlaying);
+
+        // Already silent: nothing more to cut; unmuting cuts nothing either.
+        audio.SetMute(true, AudioManager.Type.SE);
+        audio.SetMute(false, AudioManager.Type.SE);
+        Assert.Equal(1, Backend.EffectStops);
+
+        audio.PlaySE(Audio.SE.se_clear);
+        audio.SetMute(true);
+        Assert.Equal(2, Backend.EffectStops);
+        Assert.Equal(("bgm_top", 0f), (Backend.MusicPlaying, Backend.MusicVolume));
+    }
+
+    public static TheoryData<string> WaysToAskForATrack => ["play", "change", "play with fade", "change with fade"];
+
+    [Theory]
+    [MemberData(nameof(WaysToAskForATrack))]
+    public void AnUnreadableTrackStopsTheOneThatPlayedAndNoneIsNamed(string way)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "vetrix-audio", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var config = AudioFolderFixture.Write(dir);
+            File.Delete(config.BGM[(int)Audio.BGM.bgm_game_2]);
+            using var own = new GameServices(services.Save) { AudioConfig = config };
+            var audio = AudioManager.Initialize();
+            audio.PlayBGM(Audio.BGM.bgm_top);
+            using var log = new CapturingLogSink();
+            var completed = 0;
+
+            switch (way)
+            {
+                case "play": audio.PlayBGM(Audio.BGM.bgm_game_2); break;
+                case "change": audio.ChangeBGM(Audio.BGM.bgm_game_2); break;
+                case "play with fade": audio.PlayBGMWithFade(Audio.BGM.bgm_game_2, 0.5f, () => completed++); break;
+                default: audio.ChangeBGMWithFade(Audio.BGM.bgm_game_2, 0.5f, () => completed++); break;
+            }
+            runner.RunFor(1.5);
+
+            Assert.Null(Backend.MusicPlaying);
+            Assert.Equal(-1, audio.CurrentBGMIndex);
+            Assert.Null(audio.GetPlayingBGMClip());
+            Assert.False(audio.IsFading);
+            Assert.Equal(way.EndsWith("with fade", StringComparison.Ordinal) ? 1 : 0, completed);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("bgm_game_2", StringComparison.Ordinal)
+                && e.Message.Contains("music stops", StringComparison.Ordinal));
+
+            // Asked for again (the next stage draws it), it stays silent without saying so twice; a good track plays.
+            audio.PlayBGM(Audio.BGM.bgm_game_2);
+            Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+            audio.PlayBGM(Audio.BGM.bgm_top);
+            Assert.Equal(("bgm_top", (int)Audio.BGM.bgm_top), (Backend.MusicPlaying, audio.CurrentBGMIndex));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void MutedMusicKeepsPlayingSoUnmutingGoesOnWhereItIs()
     {
         var audio = Create();

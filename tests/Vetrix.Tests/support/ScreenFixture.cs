@@ -43,7 +43,7 @@ public sealed class ScreenFixture : IDisposable
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
         Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null, int? stage = null,
-        IPreferenceStore? saveStore = null)
+        IPreferenceStore? saveStore = null, Vetrix.Platform.IHapticDevice? haptics = null)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
@@ -60,6 +60,7 @@ public sealed class ScreenFixture : IDisposable
             Advertising = advertising,
             Purchases = purchases,
             Clock = clock ?? TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine),
+            Haptics = haptics,
         };
         prepare?.Invoke(SaveContext.Current);
         // A game made by the test starts on the fixed day of the others, whatever its clock says.

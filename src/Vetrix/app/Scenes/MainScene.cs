@@ -102,7 +102,7 @@ public sealed class MainScene : ISceneBuilder
     private static void BuildSettings(Transform parent, MainGUIController controller, Color accent)
     {
         var panel = ScreenKit.Rect(parent, "Setting");
-        panel.Anchor(new Vector2(0, 1), new Vector2(210, 150), new Vector2(18, -72), new Vector2(0, 1));
+        panel.Anchor(new Vector2(0, 1), new Vector2(210, SettingsPanelLayout.PanelHeight(3)), new Vector2(18, -72), new Vector2(0, 1));
         ScreenKit.Shadow(panel.Transform, "Shadow", 0.12f);
         var card = ScreenKit.Panel(panel.Transform, "Card", Color.White, 0.12f);
         card.RaycastTarget = true;
@@ -118,7 +118,8 @@ public sealed class MainScene : ISceneBuilder
     {
         var button = ScreenKit.Button(parent, name, Color.Clear, out var hit, 0.2f);
         hit.Color = new Color(1, 1, 1, 0.01f);
-        button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1), new Vector2(194, 44), new Vector2(0, -8 - row * 46), new Vector2(0.5f, 1));
+        button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1), new Vector2(194, SettingsPanelLayout.RowHeight),
+            new Vector2(0, SettingsPanelLayout.RowTop(row)), new Vector2(0.5f, 1));
         var label = LocalizedLabel.Localize(ScreenKit.Label(button.Transform, "Label", "", 16, Ink, TextAlign.Left), textCode);
         label.Rect.Stretch(12, 0, 70, 0);
 

@@ -16,6 +16,7 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
     public const double FadeStepSeconds = 1.0 / 30;
 
     private readonly Dictionary<string, IAudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly HashSet<Audio.BGM> unplayable = new();
     private EngineHost host = null!;
     private AudioConfig config = null!;
     private MusicSource bgmSource = null!;
@@ -57,9 +58,8 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
     public void PlayBGM(Audio.BGM bgm)
     {
         if ((int)bgm == currentBGMIndex) return;
-        currentBGMIndex = (int)bgm;
         CancelFade();
-        bgmSource.Clip = ClipOf(config.BGM[(int)bgm]);
+        if (!Select(bgm)) return;
         bgmSource.Play();
     }
 
@@ -93,9 +93,13 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
     /// <summary>Starts the track silent and brings it up to full volume over <paramref name="fadeTime"/> seconds.</summary>
     public void PlayBGMWithFade(Audio.BGM bgm, float fadeTime = DefaultFadeTime, Action? onCompleted = null)
     {
-        currentBGMIndex = (int)bgm;
         CancelFade();
-        bgmSource.Clip = ClipOf(config.BGM[(int)bgm]);
+        if (!Select(bgm))
+        {
+            // Nothing to fade in; whoever waits for the fade goes on at once.
+            onCompleted?.Invoke();
+            return;
+        }
         bgmSource.Volume = 0f;
         bgmSource.Play();
         StartFade(new AudioFade(Now, fadeTime, 0f, fadingIn: true, onCompleted));
@@ -181,6 +185,26 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
             bgmSource.Volume = running.StartVolume;
         }
         running.OnCompleted?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes the track the selected one. A track whose file cannot be read stops the one playing instead, and
+    /// none is selected: the music heard and the track named always agree, and the old screen's music does not
+    /// go on under the new one. Said once per track.
+    /// </summary>
+    private bool Select(Audio.BGM bgm)
+    {
+        if (ClipOf(config.BGM[(int)bgm]) is { } clip)
+        {
+            currentBGMIndex = (int)bgm;
+            bgmSource.Clip = clip;
+            return true;
+        }
+        bgmSource.Stop();
+        bgmSource.Clip = null;
+        currentBGMIndex = -1;
+        if (unplayable.Add(bgm)) Log.Warning($"The track {bgm} cannot be played: the music stops until another track is asked for.");
+        return false;
     }
 
     private IAudioClip? ClipOf(string path)

@@ -11,6 +11,7 @@ public interface IAudioManager
     /// <summary>Plays the effect once; effects overlap.</summary>
     void PlaySE(Audio.SE se);
 
-    /// <summary>Mutes (true) or unmutes one kind of sound: music or effects. Muting does not stop playback.</summary>
+    /// <summary>Mutes (true) or unmutes one kind of sound: music or effects. Muted music plays on silently; muting
+    /// effects cuts those still sounding.</summary>
     void SetMute(bool mute, AudioManager.Type type);
 }

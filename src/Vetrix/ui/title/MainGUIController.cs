@@ -64,6 +64,9 @@ public sealed class MainGUIController : Component
         {
             buttonHaptic.GameObject.SetActive(false);
         }
+        // The rows close up over a hidden switch.
+        SettingsPanelLayout.Arrange(setting.GetComponent<RectTransform>()!,
+            [RectOf(buttonHaptic), RectOf(buttonSe), RectOf(buttonBgm)]);
 
         buttonShare.OnClick.Subscribe(_ =>
         {
@@ -144,6 +147,8 @@ public sealed class MainGUIController : Component
         var shared = NativePlugin.PostShare(message, link);
         if (shared.Destination == ShareDestination.Clipboard) shareNote.Show(ScreenKit.Text(LabelCodes.ShareCopied));
     }
+
+    private static RectTransform RectOf(Component row) => row.GetComponent<RectTransform>()!;
 
     private static void PlaySelect() => AudioManager.Instance?.PlaySE(Audio.SE.se_select);
 }

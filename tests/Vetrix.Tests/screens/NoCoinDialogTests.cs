@@ -1,0 +1,25 @@
+using Vetrix.Core;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Screens;
+
+/// <summary>The no-coin dialog shows the coin count while it is open, and either of its buttons takes it away.</summary>
+public sealed class NoCoinDialogTests
+{
+    [Theory]
+    [InlineData("OkButton")]
+    [InlineData("CancelButton")]
+    public void EitherButtonClosesTheDialogAndHidesTheCoinCount(string buttonName)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main);
+        var dialog = game.Dialogs.ShowNoCoinDialog();
+        game.Runner.Step();
+        Assert.True(game.Dialogs.CoinCount.IsShown);
+
+        game.Tap(buttonName == "OkButton" ? dialog.OkButton : dialog.CancelButton);
+
+        Assert.False(game.Dialogs.CoinCount.IsShown);
+        Assert.Empty(game.Dialogs.OpenDialogs);
+    }
+}
