@@ -10,9 +10,10 @@ namespace Vetrix.Benchmarks;
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
 ///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
-///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|catalogue|saves]
+///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|catalogue|saves]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   coin-frames [--frames N] [--screenshot FILE]
+///   clear-dialog-frames [--frames N] [--screenshot FILE]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
@@ -53,6 +54,9 @@ public static class Program
             case "coin-frames":
                 var c = new CoinFlightBenchmark.Settings();
                 return CoinFlightBenchmark.Run(c with { Frames = Int(o, "--frames", c.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
+            case "clear-dialog-frames":
+                var k = new ClearDialogBenchmark.Settings();
+                return ClearDialogBenchmark.Run(k with { Frames = Int(o, "--frames", k.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
             case "startup-phases":
                 return StartupPhases.Run(latinFontOnly: rest.Contains("--latin-font-only"));
             case "catalog-warm":

@@ -34,6 +34,7 @@ public sealed class Suite
         Step("start-up", StartupRows);
         Step("frames", FrameRows);
         Step("coins", CoinRows);
+        Step("clear-dialog", ClearDialogRows);
         Step("catalogue", CatalogueRows);
         Step("saves", SaveRows);
 
@@ -180,6 +181,38 @@ public sealed class Suite
         details.Add($"coin frame thread CPU runs (us): game {List(game.Select(x => x["coins.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
         details.Add($"coin frame main thread split, medians (us): draw calls {Med(game, "coins.thread_draw_us_per_frame", "game"):F0} + present {Med(game, "coins.thread_present_us_per_frame", "game"):F0}; " +
                     $"bare draw calls {Med(bare, "bare.thread_draw_us_per_frame", "bare"):F0} + present {Med(bare, "bare.thread_present_us_per_frame", "bare"):F0}");
+    }
+
+    // The clear dialog open over the largest board, its live picture and 20 coins flying, against raylib drawing as
+    // many shapes, the same share of them into a render texture of the same size.
+    private const double ClearDialogFrameLimit = 1.3;
+
+    private void ClearDialogRows()
+    {
+        var game = new List<IReadOnlyDictionary<string, double>>();
+        var bare = new List<IReadOnlyDictionary<string, double>>();
+        for (var round = 0; round < s.FrameRounds; round++)
+        {
+            var gr = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["clear-dialog-frames"]).Stdout);
+            game.Add(gr);
+            bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll, ["frames", .. DrawMix.BareArguments(gr, "cleardlg.draws", "clear-dialog-frames"),
+                 "--frames", ((int)gr.Require("cleardlg.frames", "clear-dialog-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "300"]).Stdout));
+        }
+
+        double Med(List<IReadOnlyDictionary<string, double>> runs, string key, string from) => Stats.Median(runs.Select(x => x.Require(key, from)).ToList());
+        var first = game[0];
+        var board = $"{first["board.level"]}-{first["board.stage"]}";
+        rows.Add(RatioRow($"clear dialog over board {board}, live picture + 20 coins flying, main-thread CPU per frame (us)",
+            Med(game, "cleardlg.thread_cpu_us_per_frame", "game"), Med(bare, "bare.thread_cpu_us_per_frame", "bare"), ClearDialogFrameLimit, "F0"));
+        rows.Add(RatioRow("  wall per frame (us)", Med(game, "cleardlg.wall_us_per_frame", "game"), Med(bare, "bare.wall_us_per_frame", "bare"), ClearDialogFrameLimit, "F0", info: true));
+        var bytes = game.Max(x => x.Require("cleardlg.bytes_per_frame", "game"));
+        rows.Add(new Row("  bytes allocated per frame with the clear dialog open", F(bytes, "F1"), "-", "-", "0 B", bytes == 0 ? Verdict.Pass : Verdict.Fail));
+        details.Add($"clear dialog baseline: {string.Join(' ', DrawMix.BareArguments(first, "cleardlg.draws", "clear-dialog-frames"))}");
+        details.Add($"clear dialog: {first["cleardlg.frames"]} frames with all 20 coins in the air over {first["cleardlg.flights"]} flights; " +
+                    $"{first["cleardlg.draws.total"]} draw calls per frame, {first["cleardlg.draws.target_passes"]} render-texture pass(es) of " +
+                    $"{first["cleardlg.draws.target_width"]}x{first["cleardlg.draws.target_height"]} holding {first["cleardlg.draws.shapes_in_targets"]} shapes; " +
+                    $"max {first["cleardlg.bytes_max_frame"]} B in a frame, {first["cleardlg.gen0"]} gen0 GCs");
+        details.Add($"clear dialog thread CPU runs (us): game {List(game.Select(x => x["cleardlg.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
     }
 
     private void CatalogueRows()

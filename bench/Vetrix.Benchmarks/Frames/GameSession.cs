@@ -26,7 +26,7 @@ public sealed class GameSession : IDisposable
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             EnableAudio = !options.Mute,
-            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts)),
+            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts).Append(UI.ScreenKit.Symbols)),
         });
         Counting = new CountingPlatform(raylib);
         Platform = new ScriptablePlatform(Counting);
