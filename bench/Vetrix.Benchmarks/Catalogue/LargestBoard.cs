@@ -22,6 +22,19 @@ public sealed record LargestBoard(int Level, int Stage, int Cells, int Width, in
         return best ?? throw new InvalidOperationException("The catalogue has no stages.");
     }
 
+    /// <summary>The shipped catalogue's largest board, reported as the RESULT lines every frame benchmark starts with.</summary>
+    public static (StageData Catalogue, LargestBoard Board) OfShippedCatalogue()
+    {
+        var catalogue = StageCatalogLoader.Load(App.GamePaths.StageDataFile);
+        var board = Find(catalogue);
+        Harness.ResultLines.Emit("board.level", board.Level);
+        Harness.ResultLines.Emit("board.stage", board.Stage);
+        Harness.ResultLines.Emit("board.cells", board.Cells);
+        Harness.ResultLines.Emit("board.width", board.Width);
+        Harness.ResultLines.Emit("board.height", board.Height);
+        return (catalogue, board);
+    }
+
     /// <summary>The board's cells in solution order (value 1, 2, 3...).</summary>
     public static List<(int X, int Y)> Solution(IntTable table)
     {

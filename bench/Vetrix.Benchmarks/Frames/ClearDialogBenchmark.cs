@@ -23,11 +23,7 @@ public static class ClearDialogBenchmark
 
     public static int Run(Settings s)
     {
-        var catalogue = StageCatalogLoader.Load(GamePaths.StageDataFile);
-        var board = LargestBoard.Find(catalogue);
-        ResultLines.Emit("board.level", board.Level);
-        ResultLines.Emit("board.stage", board.Stage);
-        ResultLines.Emit("board.cells", board.Cells);
+        var (catalogue, board) = LargestBoard.OfShippedCatalogue();
 
         using var session = new GameSession(board.Level, board.Stage);
         session.RunUntilInPlay(settleFrames: 120);

@@ -21,11 +21,7 @@ public static class CoinFlightBenchmark
 
     public static int Run(Settings s)
     {
-        var catalogue = StageCatalogLoader.Load(GamePaths.StageDataFile);
-        var board = LargestBoard.Find(catalogue);
-        ResultLines.Emit("board.level", board.Level);
-        ResultLines.Emit("board.stage", board.Stage);
-        ResultLines.Emit("board.cells", board.Cells);
+        var (catalogue, board) = LargestBoard.OfShippedCatalogue();
 
         using var session = new GameSession(board.Level, board.Stage);
         // Long enough for the coins to be made ahead, one per frame, and the reward sparkle to settle unseen.

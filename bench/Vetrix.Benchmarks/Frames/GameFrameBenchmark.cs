@@ -17,13 +17,7 @@ public static class GameFrameBenchmark
 
     public static int Run(Settings s)
     {
-        var catalogue = StageCatalogLoader.Load(GamePaths.StageDataFile);
-        var board = LargestBoard.Find(catalogue);
-        ResultLines.Emit("board.level", board.Level);
-        ResultLines.Emit("board.stage", board.Stage);
-        ResultLines.Emit("board.cells", board.Cells);
-        ResultLines.Emit("board.width", board.Width);
-        ResultLines.Emit("board.height", board.Height);
+        var (catalogue, board) = LargestBoard.OfShippedCatalogue();
 
         using var session = new GameSession(board.Level, board.Stage);
         session.RunUntilInPlay(settleFrames: 90);

@@ -67,19 +67,9 @@ public sealed class BoardRenderTests : IDisposable
         AssertClose(page, Pixel(image, fit, -1.5f, -1.5f), "outside the board");
     }
 
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, GameCamera.Fit fit, float worldX, float worldY)
-    {
-        var ppu = Height / (2 * fit.OrthographicSize);
-        var px = (int)MathF.Round((worldX - fit.X) * ppu + Width / 2f);
-        var py = (int)MathF.Round(Height - ((worldY - fit.Y) * ppu + Height / 2f));
-        var i = (py * image.Width + px) * 3;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-    }
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, GameCamera.Fit fit, float worldX, float worldY) =>
+        ScreenPixels.At(image, fit, worldX, worldY, Width, Height);
 
-    private static void AssertClose(Color expected, (byte R, byte G, byte B) actual, string where)
-    {
-        var (r, g, b, _) = expected.ToBytes();
-        var distance = Math.Abs(r - actual.R) + Math.Abs(g - actual.G) + Math.Abs(b - actual.B);
-        Assert.True(distance <= 24, $"{where}: expected #{r:X2}{g:X2}{b:X2}, saw #{actual.R:X2}{actual.G:X2}{actual.B:X2}");
-    }
+    private static void AssertClose(Color expected, (byte R, byte G, byte B) actual, string where) =>
+        ScreenPixels.AssertClose(expected, actual, where);
 }

@@ -85,10 +85,6 @@ public sealed class ClearDialogRenderTests : IDisposable
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
-    private static void AssertClose(Color expected, (byte R, byte G, byte B) actual, string where)
-    {
-        var (r, g, b, _) = expected.ToBytes();
-        var distance = Math.Abs(r - actual.R) + Math.Abs(g - actual.G) + Math.Abs(b - actual.B);
-        Assert.True(distance <= 30, $"{where}: expected #{r:X2}{g:X2}{b:X2}, saw #{actual.R:X2}{actual.G:X2}{actual.B:X2}");
-    }
+    private static void AssertClose(Color expected, (byte R, byte G, byte B) actual, string where) =>
+        ScreenPixels.AssertClose(expected, actual, where);
 }
