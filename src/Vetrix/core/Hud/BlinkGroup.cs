@@ -14,6 +14,7 @@ public sealed class BlinkGroup : Component
 
     protected override void LateUpdate()
     {
-        foreach (var f in Followers) f.Enabled = Leader.Enabled;
+        // By index: a foreach over the interface would box an enumerator every frame.
+        for (var i = 0; i < Followers.Count; i++) Followers[i].Enabled = Leader.Enabled;
     }
 }
