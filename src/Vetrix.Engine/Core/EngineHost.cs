@@ -102,6 +102,26 @@ public sealed class EngineHost : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// How much the engine holds now: what a long run must not keep adding to. Walks the scene tree, so it is for
+    /// checks and reports, not for every frame.
+    /// </summary>
+    public EngineCensus TakeCensus()
+    {
+        var objects = 0;
+        foreach (var scene in Scenes.AllScenes)
+            foreach (var root in scene.Roots) objects += CountObjects(root);
+        return new EngineCensus(objects, behaviours.Count, Renderers.Count, Cameras.Count, Colliders.Count, Canvases.Count,
+            Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count);
+    }
+
+    private static int CountObjects(GameObject obj)
+    {
+        var n = 1;
+        foreach (var child in obj.Transform.Children) n += CountObjects(child.GameObject);
+        return n;
+    }
+
     internal void Register(Component c)
     {
         c.Order = nextOrder++;

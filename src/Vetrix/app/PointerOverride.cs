@@ -7,7 +7,7 @@ namespace Vetrix.App;
 /// Passes the real pointer through, except while a scripted gesture holds it (the --drag option), so a demo
 /// or a check can play the game through the normal input path.
 /// </summary>
-public sealed class PointerOverride : IPointerSource
+public sealed class PointerOverride : IPointerSource, IScriptedFinger
 {
     private readonly IPointerSource real;
     private PointerState? scripted;
@@ -19,6 +19,18 @@ public sealed class PointerOverride : IPointerSource
     public void Release() => scripted = null;
 
     public PointerState Read() => scripted ?? real.Read();
+}
+
+/// <summary>A finger a script moves: held down at a point, lifted, or given back to the player.</summary>
+public interface IScriptedFinger
+{
+    void Hold(Vector2 screen);
+
+    /// <summary>Up, where it was last held.</summary>
+    void Lift();
+
+    /// <summary>The script lets go: the player's own pointer counts again.</summary>
+    void Release();
 }
 
 /// <summary>A platform whose pointer can be taken over by a script.</summary>

@@ -21,7 +21,7 @@ public sealed class PlayFixture : IDisposable
     public PlayFixture(StageData data, int level = 1, int stage = 1, Action<GameController>? configure = null,
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
-        AnalyticsSettings? analyticsSettings = null)
+        AnalyticsSettings? analyticsSettings = null, Vetrix.Store.IAdMediation? advertising = null, bool savedRecords = false)
     {
         Analytics = new AnalyticsLogs(settings: analyticsSettings);
         Skins = TestSkins.Manager();
@@ -38,12 +38,14 @@ public sealed class PlayFixture : IDisposable
             LocalNotification = notifications ?? Notifications,
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
             Runtime = new RuntimeInfo(() => lowSpec ?? false),
+            Advertising = advertising,
         };
         Runner = new HeadlessRunner(width, height);
         Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
-            c.ClearRecords = Records;
+            // Saved records: the clears go into the game's own record and store, as in the program.
+            if (!savedRecords) c.ClearRecords = Records;
             configure?.Invoke(c);
         });
         Analytics.Local.Kit.Start();

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Numerics;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.Headless;
+
+namespace Vetrix.Tests.Support;
+
+/// <summary>The headless pointer as a finger the stage bot moves.</summary>
+public sealed class HeadlessFinger(ScriptedPointer pointer) : IScriptedFinger
+{
+    public void Hold(Vector2 screen) => pointer.Press(screen);
+    public void Lift() => pointer.Release();
+    public void Release() => pointer.Release();
+}
+
+/// <summary>
+/// Runs the stage bot on a headless game until it stops: every stage it clears is handed to the caller as it
+/// happens, with the engine's census and, on the stages the caller asks for, the managed heap after a full collection.
+/// </summary>
+public sealed class BotRun
+{
+    private readonly PlayFixture game;
+
+    public BotRun(PlayFixture game, int? stages = null)
+    {
+        this.game = game;
+        var holder = new GameObject(game.Runner.Host, "StageBot");
+        GameObject.DontDestroyOnLoad(holder);
+        Bot = holder.AddComponent<StageBot>().Setup(new HeadlessFinger(game.Runner.Platform.ScriptedPointer), stages);
+        Bot.StageCleared += c => Clears.Add(new Sample(c, game.Runner.Host.TakeCensus(), game.Runner.Platform.Recorder.LiveTargets,
+            WeighHeap?.Invoke(c) == true ? HeapAfterFullCollection() : null));
+    }
+
+    public StageBot Bot { get; }
+
+    /// <summary>Which clears weigh the managed heap (a full collection each: a few milliseconds).</summary>
+    public Func<StageBotClear, bool>? WeighHeap { get; init; }
+
+    public List<Sample> Clears { get; } = new();
+
+    public TimeSpan Elapsed { get; private set; }
+
+    /// <summary>Steps frames until the bot stops, or fails the test after <paramref name="maxFrames"/>.</summary>
+    public BotRun Run(long maxFrames)
+    {
+        var watch = Stopwatch.StartNew();
+        for (long i = 0; i < maxFrames && !Bot.IsFinished; i++) game.Runner.Step();
+        Elapsed = watch.Elapsed;
+        Assert.True(Bot.IsFinished, $"The bot was still playing after {maxFrames} frames, {Bot.ClearedCount} stages cleared.");
+        Assert.Null(Bot.Problem);
+        return this;
+    }
+
+    public static long HeapAfterFullCollection()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
+    }
+
+    /// <summary>One cleared stage with what the engine held once the next board was up.</summary>
+    public readonly record struct Sample(StageBotClear Clear, EngineCensus Census, int LiveTargets, long? Heap);
+}
