@@ -32,8 +32,9 @@ public sealed class StageBotTests(ITestOutputHelper output)
         var errors = new List<string>();
         using var capture = Log.Capture((level, message) => { if (level == LogLevel.Error) errors.Add(message); });
         using var game = new PlayFixture(Shipped.Value.StageData, advertising: QuickAdverts(), savedRecords: true);
-        // Weighed as each level ends: the first level's weight is the baseline the last level's is held to.
-        var run = new BotRun(game) { WeighHeap = c => c.Stage == GameConst.MaxStage }.Run(maxFrames: 2600L * 1000);
+        // Weighed on each level's last board (its stage 99 cleared, stage 100 up): the same screen in the first level
+        // and the last, where the very end of the run shows the level list instead.
+        var run = new BotRun(game) { WeighHeap = c => c.Stage == GameConst.MaxStage - 1 }.Run(maxFrames: 2600L * 1000);
 
         Assert.Empty(errors);
         Assert.Equal(GameConst.MaxLevel * GameConst.MaxStage, run.Bot.ClearedCount);
@@ -44,7 +45,7 @@ public sealed class StageBotTests(ITestOutputHelper output)
         var first = heaps[0].Heap;
         var last = heaps[^1].Heap;
         Assert.True(Math.Abs(last - first) <= first * 0.05,
-            $"The managed heap went from {first / 1024} KB after level 1 to {last / 1024} KB after level 26 (more than 5%).");
+            $"The managed heap went from {first / 1024} KB in level 1 to {last / 1024} KB in level 26 (more than 5%).");
     }
 
     [Fact]
@@ -71,9 +72,9 @@ public sealed class StageBotTests(ITestOutputHelper output)
             $"(median {ms[ms.Count / 2]:F2} ms, slowest {ms[^1]:F2} ms), {clears.Average(c => c.Frames):F0} frames a stage");
         foreach (var level in run.Clears.GroupBy(s => s.Clear.Level))
         {
-            var last = level.Last();
+            var last = level.LastOrDefault(s => s.Heap != null, level.Last());
             output.WriteLine($"level {level.Key,2}: {level.Average(s => s.Clear.Elapsed.TotalMilliseconds),6:F2} ms a stage, " +
-                $"{level.Average(s => s.Clear.Frames),4:F0} frames; heap {last.Heap / 1024.0:F0} KB; {last.Census}; render targets {last.LiveTargets}");
+                $"{level.Average(s => s.Clear.Frames),4:F0} frames; after {last.Clear.Level}-{last.Clear.Stage}: heap {last.Heap / 1024.0:F0} KB; {last.Census}; render targets {last.LiveTargets}");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Vetrix.App;
+using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
 
@@ -28,6 +29,9 @@ public sealed class BotRun
         var holder = new GameObject(game.Runner.Host, "StageBot");
         GameObject.DontDestroyOnLoad(holder);
         Bot = holder.AddComponent<StageBot>().Setup(new HeadlessFinger(game.Runner.Platform.ScriptedPointer), stages);
+        // Made at full size now: a list doubling as the run goes would weigh on the heap the run is judged by.
+        Clears = new List<Sample>(stages ?? GameConst.MaxLevel * GameConst.MaxStage);
+        Bot.StageCleared += c => Forget(game);
         Bot.StageCleared += c => Clears.Add(new Sample(c, game.Runner.Host.TakeCensus(), game.Runner.Platform.Recorder.LiveTargets,
             WeighHeap?.Invoke(c) == true ? HeapAfterFullCollection() : null));
     }
@@ -37,7 +41,7 @@ public sealed class BotRun
     /// <summary>Which clears weigh the managed heap (a full collection each: a few milliseconds).</summary>
     public Func<StageBotClear, bool>? WeighHeap { get; init; }
 
-    public List<Sample> Clears { get; } = new();
+    public List<Sample> Clears { get; }
 
     public TimeSpan Elapsed { get; private set; }
 
@@ -50,6 +54,15 @@ public sealed class BotRun
         Assert.True(Bot.IsFinished, $"The bot was still playing after {maxFrames} frames, {Bot.ClearedCount} stages cleared.");
         Assert.Null(Bot.Problem);
         return this;
+    }
+
+    /// <summary>The fixture's recorders keep every sound and vibration; over thousands of stages that is the test's
+    /// memory growing, not the game's.</summary>
+    private static void Forget(PlayFixture game)
+    {
+        game.Audio.Effects.Clear();
+        game.Audio.Music.Clear();
+        game.Haptics.Requests.Clear();
     }
 
     public static long HeapAfterFullCollection()
