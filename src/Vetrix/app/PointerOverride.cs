@@ -33,20 +33,27 @@ public interface IScriptedFinger
     void Release();
 }
 
-/// <summary>A platform whose pointer can be taken over by a script.</summary>
+/// <summary>
+/// A platform whose pointer can be taken over by a script. Given a stepped clock it also runs faster than real time:
+/// the clock moves one step a frame and the frame limiter stays off.
+/// </summary>
 public sealed class ScriptablePlatform : IPlatform
 {
     private readonly IPlatform inner;
 
-    public ScriptablePlatform(IPlatform inner)
+    public ScriptablePlatform(IPlatform inner, SteppedClock? steppedClock = null)
     {
         this.inner = inner;
         PointerOverride = new PointerOverride(inner.Pointer);
+        SteppedClock = steppedClock;
+        Clock = steppedClock ?? inner.Clock;
+        Window = steppedClock != null ? new UnthrottledWindow(inner.Window) : inner.Window;
     }
 
     public PointerOverride PointerOverride { get; }
-    public IClock Clock => inner.Clock;
-    public IWindow Window => inner.Window;
+    public SteppedClock? SteppedClock { get; }
+    public IClock Clock { get; }
+    public IWindow Window { get; }
     public IPointerSource Pointer => PointerOverride;
     public IKeyboardSource Keyboard => inner.Keyboard;
     public IRenderBackend Renderer => inner.Renderer;
