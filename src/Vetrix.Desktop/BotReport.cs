@@ -19,7 +19,7 @@ internal static class BotReport
         var holder = new GameObject(host, "StageBot");
         GameObject.DontDestroyOnLoad(holder);
         var bot = holder.AddComponent<StageBot>().Setup(platform.PointerOverride, stages);
-        bot.StageCleared += clear => output.WriteLine(Line(clear));
+        bot.StageCleared += clear => output.WriteLine(Line(clear, host.TakeCensus()));
         bot.Finished += host.Quit;
         if (platform.SteppedClock is { } clock) host.FrameRendered += clock.Step;
         host.Run();
@@ -32,11 +32,12 @@ internal static class BotReport
         return bot.ClearedCount == stages ? 0 : 1;
     }
 
-    private static string Line(StageBotClear clear)
+    private static string Line(StageBotClear clear, EngineCensus census)
     {
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         return string.Create(CultureInfo.InvariantCulture,
             $"{LinePrefix} stage={clear.Level}-{clear.Stage} count={clear.Count} frames={clear.Frames} ms={clear.Elapsed.TotalMilliseconds:F1} " +
-            $"heap_kb={heap / 1024} rss_kb={Environment.WorkingSet / 1024}");
+            $"heap_kb={heap / 1024} rss_kb={Environment.WorkingSet / 1024} objects={census.Objects} tweens={census.Tweens} " +
+            $"timers={census.Timers} targets={census.RenderTargets}");
     }
 }

@@ -89,6 +89,9 @@ public sealed class EngineHost : IDisposable
     internal List<Canvas> Canvases { get; } = new();
     internal TextureCache Textures { get; } = new();
 
+    /// <summary>Render textures whose backend picture this engine made and nobody has released yet.</summary>
+    internal int LiveRenderTargets { get; set; }
+
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public Camera? MainCamera
     {
@@ -112,7 +115,7 @@ public sealed class EngineHost : IDisposable
         foreach (var scene in Scenes.AllScenes)
             foreach (var root in scene.Roots) objects += CountObjects(root);
         return new EngineCensus(objects, behaviours.Count, Renderers.Count, Cameras.Count, Colliders.Count, Canvases.Count,
-            Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count);
+            Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count, LiveRenderTargets);
     }
 
     private static int CountObjects(GameObject obj)

@@ -207,7 +207,16 @@ public sealed class StageBot : Component
         foreach (var ad in ScreenButtons.FindAll<HouseAdOverlay>(Host)) answers.Add(ad.CloseButton);
         foreach (var dialog in ScreenButtons.FindAll<IDefaultButtonDialog>(Host))
             if (dialog.DefaultButton is { } b) answers.Add(b);
-        return ScreenButtons.FindTopmost(Host, b => answers.Contains(b) || b.GameObject.Name is NextButtonName or OkButtonName);
+        return ScreenButtons.FindTopmost(Host, b => answers.Contains(b) || b.GameObject.Name == NextButtonName
+            || b.GameObject.Name == OkButtonName && !InDialogWithDefault(b));
+    }
+
+    // A dialog that names its safe default is answered with it: its OK may be the one that spends.
+    private static bool InDialogWithDefault(UIButton button)
+    {
+        for (var t = button.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<IDefaultButtonDialog>() != null) return true;
+        return false;
     }
 
     private void ContinueTap()

@@ -64,6 +64,22 @@ public sealed class StageBotTests(ITestOutputHelper output)
         Assert.Equal(early.LiveTargets, late.LiveTargets);
     }
 
+    [Fact]
+    public void After_a_clear_the_bot_presses_next_closes_the_interstitial_once_it_may_and_answers_the_notice()
+    {
+        var board = Boards.FromRows("1 2 3");
+        using var game = new PlayFixture(Boards.Catalogue(board), advertising: QuickAdverts(), savedRecords: true,
+            configure: c => c.CompletionFlow = new ButtonsAfterClearFlow());
+        var run = new BotRun(game, stages: 8).Run(maxFrames: 8L * 2000);
+
+        var pressed = run.Bot.Pressed.Select(p => p.Split('/')[^1]).ToList();
+        // The first four clears are advert-free; from the fifth on each Next brings an interstitial first.
+        var expected = Enumerable.Range(1, 8).SelectMany(n => n < 5 ? new[] { "NextButton", "OkButton" } : ["NextButton", "Close", "OkButton"]);
+        Assert.Equal(expected, pressed);
+        Assert.Contains(run.Bot.Pressed, p => p.Contains("HouseInterstitial/Close", StringComparison.Ordinal));
+        Assert.Equal(run.Clears[5].Census, run.Clears[^1].Census);
+    }
+
     private void Report(BotRun run)
     {
         var clears = run.Clears.Select(s => s.Clear).ToList();

@@ -6,7 +6,7 @@ namespace Vetrix.Tests.Render;
 /// <summary>The program's --bot option, in the real window: the stage bot clears stages by itself and says so.</summary>
 public sealed partial class BotProcessTests
 {
-    [GeneratedRegex(@"^bot: stage=(\d+)-(\d+) count=(\d+) frames=(\d+) ms=[\d.]+ heap_kb=\d+ rss_kb=\d+$")]
+    [GeneratedRegex(@"^bot: stage=(\d+)-(\d+) count=(\d+) frames=(\d+) ms=[\d.]+ heap_kb=\d+ rss_kb=\d+ objects=\d+ tweens=\d+ timers=\d+ targets=\d+$")]
     private static partial Regex StageLine();
 
     [Fact]
