@@ -147,8 +147,16 @@ public sealed class StageBot : Component
     /// </summary>
     private void Drag(GameController? controller)
     {
+        if (controller == null)
+        {
+            // The board went away under the finger (the screen was left): that stroke was never the solution's.
+            finger.Release();
+            attempts--;
+            phase = Phase.WaitForBoard;
+            return;
+        }
         var cell = dragFrame <= 1 ? 0 : dragFrame - 1;
-        if (cell < solution.Count && controller != null && Host.MainCamera is { } cam && controller.ObjParent is { } board)
+        if (cell < solution.Count && Host.MainCamera is { } cam && controller.ObjParent is { } board)
         {
             var p = solution[cell];
             var world = board.Transform.TransformPoint(new Vector2(p.X + 0.5f, p.Y + 0.5f));

@@ -32,20 +32,30 @@ public sealed class StageBotTests(ITestOutputHelper output)
         var errors = new List<string>();
         using var capture = Log.Capture((level, message) => { if (level == LogLevel.Error) errors.Add(message); });
         using var game = new PlayFixture(Shipped.Value.StageData, advertising: QuickAdverts(), savedRecords: true);
-        // Weighed on each level's last board (its stage 99 cleared, stage 100 up): the same screen in the first level
-        // and the last, where the very end of the run shows the level list instead.
-        var run = new BotRun(game) { WeighHeap = c => c.Stage == GameConst.MaxStage - 1 }.Run(maxFrames: 2600L * 1000);
+        // Weighed on each level's last board (its stage 99 cleared), for the report; judged on the level list, once after
+        // level 1 and once at the end, the same screen with no board on it.
+        var run = new BotRun(game)
+        {
+            WeighHeap = c => c.Stage == GameConst.MaxStage - 1,
+            VisitLevelList = c => (c.Level, c.Stage) == (1, GameConst.MaxStage),
+        }.Run(maxFrames: 2600L * 1000);
 
         Assert.Empty(errors);
         Assert.Equal(GameConst.MaxLevel * GameConst.MaxStage, run.Bot.ClearedCount);
         Assert.All(run.Clears, s => Assert.Equal(1, s.Clear.Strokes));
         Assert.Equal((GameConst.MaxLevel, GameConst.MaxStage), (run.Clears[^1].Clear.Level, run.Clears[^1].Clear.Stage));
         Report(run);
-        var heaps = run.Clears.Where(s => s.Heap != null).Select(s => (s.Clear.Level, Heap: s.Heap!.Value)).ToList();
-        var first = heaps[0].Heap;
-        var last = heaps[^1].Heap;
+        var (start, end) = (run.LevelListVisits[0], run.LevelListVisits[^1]);
+        output.WriteLine($"on the level list after {start.Clear.Level}-{start.Clear.Stage}: heap {start.Heap / 1024} KB; {start.Census}");
+        output.WriteLine($"on the level list after {end.Clear.Level}-{end.Clear.Stage}: heap {end.Heap / 1024} KB; {end.Census}");
+        // Nothing may pile up: no object, tween, timer, frame stream, camera, canvas, picture or render texture.
+        Assert.Equal(start.Census, end.Census);
+        Assert.Equal(start.LiveTargets, end.LiveTargets);
+        // What grows is the player's clear record: some 90 bytes a stage.
+        var first = start.Heap!.Value;
+        var last = end.Heap!.Value;
         Assert.True(Math.Abs(last - first) <= first * 0.05,
-            $"The managed heap went from {first / 1024} KB in level 1 to {last / 1024} KB in level 26 (more than 5%).");
+            $"The managed heap went from {first / 1024} KB after level 1 to {last / 1024} KB after level 26 (more than 5%).");
     }
 
     [Fact]
@@ -79,6 +89,8 @@ public sealed class StageBotTests(ITestOutputHelper output)
         Assert.Contains(run.Bot.Pressed, p => p.Contains("HouseInterstitial/Close", StringComparison.Ordinal));
         Assert.Equal(run.Clears[5].Census, run.Clears[^1].Census);
     }
+
+    private static EngineCensus Unsized(EngineCensus c) => c with { Objects = 0, Components = 0, Renderers = 0, Colliders = 0 };
 
     private void Report(BotRun run)
     {

@@ -34,7 +34,19 @@ public sealed class BotRun
         Bot.StageCleared += c => Forget(game);
         Bot.StageCleared += c => Clears.Add(new Sample(c, game.Runner.Host.TakeCensus(), game.Runner.Platform.Recorder.LiveTargets,
             WeighHeap?.Invoke(c) == true ? HeapAfterFullCollection() : null));
+        Bot.StageCleared += c => { if (VisitLevelList?.Invoke(c) == true) pendingVisit = c; };
     }
+
+    private StageBotClear? pendingVisit;
+
+    /// <summary>
+    /// After which clears the run leaves for the level list, as the pause menu's way out would, weighs the heap there
+    /// and comes back to the next stage. A run that ends on the level list (after the last stage) is weighed there too.
+    /// The level list is the same screen early and late, where the boards on screen are not.
+    /// </summary>
+    public Func<StageBotClear, bool>? VisitLevelList { get; init; }
+
+    public List<Sample> LevelListVisits { get; } = new();
 
     public StageBot Bot { get; }
 
@@ -49,11 +61,28 @@ public sealed class BotRun
     public BotRun Run(long maxFrames)
     {
         var watch = Stopwatch.StartNew();
-        for (long i = 0; i < maxFrames && !Bot.IsFinished; i++) game.Runner.Step();
+        for (long i = 0; i < maxFrames && !Bot.IsFinished; i++)
+        {
+            game.Runner.Step();
+            if (pendingVisit is not { } visit) continue;
+            pendingVisit = null;
+            game.Runner.Host.Scenes.LoadScene(SceneName.LevelSelect);
+            WeighOnLevelList(visit);
+            game.Runner.Host.Scenes.LoadScene(SceneName.Game);
+        }
         Elapsed = watch.Elapsed;
+        if (VisitLevelList != null && Bot.IsFinished && game.Runner.Host.Scenes.GetSceneByName(SceneName.LevelSelect) != null && Clears.Count > 0)
+            WeighOnLevelList(Clears[^1].Clear);
         Assert.True(Bot.IsFinished, $"The bot was still playing after {maxFrames} frames, {Bot.ClearedCount} stages cleared.");
         Assert.Null(Bot.Problem);
         return this;
+    }
+
+    private void WeighOnLevelList(StageBotClear after)
+    {
+        // Settled: the screen built and its entrance played.
+        game.Runner.Step(ScriptedTaps.SettleFrames * 3);
+        LevelListVisits.Add(new Sample(after, game.Runner.Host.TakeCensus(), game.Runner.Platform.Recorder.LiveTargets, HeapAfterFullCollection()));
     }
 
     /// <summary>The fixture's recorders keep every sound and vibration; over thousands of stages that is the test's
