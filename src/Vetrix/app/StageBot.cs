@@ -112,10 +112,23 @@ public sealed class StageBot : Component
             Stop($"stuck on stage {playing.Level}-{playing.Stage} ({phase}) for {StuckFrames} frames");
     }
 
-    private GameController? Controller() => ScreenButtons.FindAll<GameController>(Host).FirstOrDefault(c => !c.GameObject.IsBeingDestroyed);
+    // Looked up again only once the one found is gone: a walk of every object each frame would be the bot's own
+    // garbage, weighing on the memory it is there to watch.
+    private GameController? controller;
+    private GameManager? manager;
 
-    private (int, int)? Selection() =>
-        ScreenButtons.FindAll<GameManager>(Host).FirstOrDefault() is { } m ? (m.PlayStageLevel, m.PlayStageNumber) : null;
+    private GameController? Controller()
+    {
+        if (controller is { GameObject.IsBeingDestroyed: false, GameObject.IsDestroyed: false }) return controller;
+        controller = ScreenButtons.FindAll<GameController>(Host).FirstOrDefault(c => !c.GameObject.IsBeingDestroyed);
+        return controller;
+    }
+
+    private (int, int)? Selection()
+    {
+        if (manager is not { GameObject.IsDestroyed: false }) manager = ScreenButtons.FindAll<GameManager>(Host).FirstOrDefault();
+        return manager is { } m ? (m.PlayStageLevel, m.PlayStageNumber) : null;
+    }
 
     // After the last stage of the last level the game goes to the level list: no board, nothing more to play.
     private bool IsGameOver() => Host.Scenes.GetSceneByName(SceneName.LevelSelect) != null;

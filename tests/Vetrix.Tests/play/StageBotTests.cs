@@ -102,7 +102,7 @@ public sealed class StageBotTests(ITestOutputHelper output)
         {
             var last = level.LastOrDefault(s => s.Heap != null, level.Last());
             output.WriteLine($"level {level.Key,2}: {level.Average(s => s.Clear.Elapsed.TotalMilliseconds),6:F2} ms a stage, " +
-                $"{level.Average(s => s.Clear.Frames),4:F0} frames; after {last.Clear.Level}-{last.Clear.Stage}: heap {last.Heap / 1024.0:F0} KB; {last.Census}; render targets {last.LiveTargets}");
+                $"{level.Average(s => s.Clear.Frames),4:F0} frames, {level.Average(s => s.Allocated) / 1024,5:F0} KB allocated; after {last.Clear.Level}-{last.Clear.Stage}: heap {last.Heap / 1024.0:F0} KB; {last.Census}; render targets {last.LiveTargets}");
         }
     }
 }

@@ -32,12 +32,19 @@ public sealed class BotRun
         // Made at full size now: a list doubling as the run goes would weigh on the heap the run is judged by.
         Clears = new List<Sample>(stages ?? GameConst.MaxLevel * GameConst.MaxStage);
         Bot.StageCleared += c => Forget(game);
-        Bot.StageCleared += c => Clears.Add(new Sample(c, game.Runner.Host.TakeCensus(), game.Runner.Platform.Recorder.LiveTargets,
-            WeighHeap?.Invoke(c) == true ? HeapAfterFullCollection() : null));
+        Bot.StageCleared += c =>
+        {
+            // The frames run on this thread: what it allocated since the last clear is this stage's garbage.
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            Clears.Add(new Sample(c, game.Runner.Host.TakeCensus(), game.Runner.Platform.Recorder.LiveTargets,
+                WeighHeap?.Invoke(c) == true ? HeapAfterFullCollection() : null, allocated - allocatedBefore));
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        };
         Bot.StageCleared += c => { if (VisitLevelList?.Invoke(c) == true) pendingVisit = c; };
     }
 
     private StageBotClear? pendingVisit;
+    private long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>
     /// After which clears the run leaves for the level list, as the pause menu's way out would, weighs the heap there
@@ -94,14 +101,21 @@ public sealed class BotRun
         game.Haptics.Requests.Clear();
     }
 
+    /// <summary>The heap's live bytes: the least of three weighings, each after a full compacting collection, so what
+    /// another thread of the process allocates in between (the test host's) does not count.</summary>
     public static long HeapAfterFullCollection()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(forceFullCollection: false);
+        var least = long.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            least = Math.Min(least, GC.GetTotalMemory(forceFullCollection: false));
+        }
+        return least;
     }
 
     /// <summary>One cleared stage with what the engine held once the next board was up.</summary>
-    public readonly record struct Sample(StageBotClear Clear, EngineCensus Census, int LiveTargets, long? Heap);
+    public readonly record struct Sample(StageBotClear Clear, EngineCensus Census, int LiveTargets, long? Heap, long Allocated = 0);
 }
