@@ -121,7 +121,8 @@ public sealed class EngineHost : IDisposable
     private static int CountObjects(GameObject obj)
     {
         var n = 1;
-        foreach (var child in obj.Transform.Children) n += CountObjects(child.GameObject);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) n += CountObjects(t.GetChild(i).GameObject);
         return n;
     }
 

@@ -17,33 +17,52 @@ public static class ScreenButtons
         return FindTopmost(host, b => b.GameObject.Name == name);
     }
 
-    /// <summary>The pressable button drawn on top among those that match, or null.</summary>
+    /// <summary>The pressable button drawn on top among those that match, or null: the roots in drawing order (canvas
+    /// sort order, then creation), and within a root the last in the tree. Looked for every frame by the scripts, so it
+    /// walks without building lists per root.</summary>
     public static UIButton? FindTopmost(EngineHost host, Func<UIButton, bool> match)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(match);
+        var buttons = new List<UIButton>();
+        UIButton? best = null;
+        var bestOrder = int.MinValue;
         var scenes = host.Scenes;
-        return scenes.LoadedScenes.Prepend(scenes.PersistentScene).SelectMany(s => s.Roots)
-            .Where(r => r.ActiveSelf && !r.IsPendingDestroy)
-            .Select((root, order) => (Canvas: root.GetComponent<Canvas>(), Root: root, Order: order))
-            .OrderBy(r => r.Canvas?.SortOrder ?? 0).ThenBy(r => r.Order)
-            .SelectMany(r =>
+        foreach (var root in scenes.LoadedScenes.Prepend(scenes.PersistentScene).SelectMany(s => s.Roots))
+        {
+            if (!root.ActiveSelf || root.IsPendingDestroy) continue;
+            var order = root.GetComponent<Canvas>()?.SortOrder ?? 0;
+            // A later root of the same order draws over an earlier one.
+            if (best != null && order < bestOrder) continue;
+            buttons.Clear();
+            root.GetComponentsInChildren(buttons);
+            for (var i = buttons.Count - 1; i >= 0; i--)
             {
-                var buttons = new List<UIButton>();
-                r.Root.GetComponentsInChildren(buttons);
-                return buttons;
-            })
-            .LastOrDefault(b => b.IsInteractableInHierarchy && !b.GameObject.IsBeingDestroyed && match(b));
+                var b = buttons[i];
+                if (!b.IsInteractableInHierarchy || b.GameObject.IsBeingDestroyed || !match(b)) continue;
+                best = b;
+                bestOrder = order;
+                break;
+            }
+        }
+        return best;
     }
 
     /// <summary>Every active component of a kind in the loaded scenes, the persistent one first.</summary>
-    public static List<T> FindAll<T>(EngineHost host) where T : class
+    public static List<T> FindAll<T>(EngineHost host) where T : class => FindAll(host, new List<T>());
+
+    /// <summary>Fills <paramref name="found"/> (emptied first) with every active component of a kind in the loaded scenes.</summary>
+    public static List<T> FindAll<T>(EngineHost host, List<T> found) where T : class
     {
         ArgumentNullException.ThrowIfNull(host);
-        var found = new List<T>();
+        ArgumentNullException.ThrowIfNull(found);
+        found.Clear();
         var scenes = host.Scenes;
-        foreach (var root in scenes.LoadedScenes.Prepend(scenes.PersistentScene).SelectMany(s => s.Roots))
+        foreach (var root in scenes.PersistentScene.Roots)
             if (!root.IsPendingDestroy) root.GetComponentsInChildren(found);
+        foreach (var scene in scenes.LoadedScenes)
+            foreach (var root in scene.Roots)
+                if (!root.IsPendingDestroy) root.GetComponentsInChildren(found);
         return found;
     }
 

@@ -94,7 +94,8 @@ public sealed class StageBot : Component
                     BeginDrag(controller, here);
                     return;
                 }
-                AnswerWhatIsInTheWay();
+                // A board still popping in needs nothing pressed.
+                if (controller is not { CurrentState: GameController.State.Ready }) AnswerWhatIsInTheWay();
                 break;
             case Phase.Drag:
                 Drag(controller);
@@ -222,11 +223,16 @@ public sealed class StageBot : Component
         ContinueTap();
     }
 
+    // Kept from frame to frame: looked for in every frame after a clear.
+    private readonly HashSet<UIButton> answers = new();
+    private readonly List<HouseAdOverlay> adverts = new();
+    private readonly List<IDefaultButtonDialog> dialogs = new();
+
     private UIButton? WayOn()
     {
-        var answers = new HashSet<UIButton>();
-        foreach (var ad in ScreenButtons.FindAll<HouseAdOverlay>(Host)) answers.Add(ad.CloseButton);
-        foreach (var dialog in ScreenButtons.FindAll<IDefaultButtonDialog>(Host))
+        answers.Clear();
+        foreach (var ad in ScreenButtons.FindAll(Host, adverts)) answers.Add(ad.CloseButton);
+        foreach (var dialog in ScreenButtons.FindAll(Host, dialogs))
             if (dialog.DefaultButton is { } b) answers.Add(b);
         return ScreenButtons.FindTopmost(Host, b => answers.Contains(b) || b.GameObject.Name == NextButtonName
             || b.GameObject.Name == OkButtonName && !InDialogWithDefault(b));
