@@ -112,8 +112,12 @@ public sealed class EngineHost : IDisposable
     public EngineCensus TakeCensus()
     {
         var objects = 0;
-        foreach (var scene in Scenes.AllScenes)
-            foreach (var root in scene.Roots) objects += CountObjects(root);
+        var scenes = Scenes.AllScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var roots = scenes[i].Roots;
+            for (var j = 0; j < roots.Count; j++) objects += CountObjects(roots[j]);
+        }
         return new EngineCensus(objects, behaviours.Count, Renderers.Count, Cameras.Count, Colliders.Count, Canvases.Count,
             Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count, LiveRenderTargets);
     }

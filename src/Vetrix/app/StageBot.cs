@@ -115,20 +115,20 @@ public sealed class StageBot : Component
 
     // Looked up again only once the one found is gone: a walk of every object each frame would be the bot's own
     // garbage, weighing on the memory it is there to watch.
-    private GameController? controller;
-    private GameManager? manager;
+    private GameController? foundController;
+    private GameManager? foundManager;
 
     private GameController? Controller()
     {
-        if (controller is { GameObject.IsBeingDestroyed: false, GameObject.IsDestroyed: false }) return controller;
-        controller = ScreenButtons.FindAll<GameController>(Host).FirstOrDefault(c => !c.GameObject.IsBeingDestroyed);
-        return controller;
+        if (foundController is { GameObject.IsBeingDestroyed: false, GameObject.IsDestroyed: false }) return foundController;
+        foundController = ScreenButtons.FindAll<GameController>(Host).FirstOrDefault(c => !c.GameObject.IsBeingDestroyed);
+        return foundController;
     }
 
     private (int, int)? Selection()
     {
-        if (manager is not { GameObject.IsDestroyed: false }) manager = ScreenButtons.FindAll<GameManager>(Host).FirstOrDefault();
-        return manager is { } m ? (m.PlayStageLevel, m.PlayStageNumber) : null;
+        if (foundManager is not { GameObject.IsDestroyed: false }) foundManager = ScreenButtons.FindAll<GameManager>(Host).FirstOrDefault();
+        return foundManager is { } m ? (m.PlayStageLevel, m.PlayStageNumber) : null;
     }
 
     // After the last stage of the last level the game goes to the level list: no board, nothing more to play.
