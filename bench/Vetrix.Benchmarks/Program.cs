@@ -10,7 +10,7 @@ namespace Vetrix.Benchmarks;
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
 ///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
-///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|catalogue|saves]
+///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|catalogue|saves|bot]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   coin-frames [--frames N] [--screenshot FILE]
 ///   clear-dialog-frames [--frames N] [--screenshot FILE]

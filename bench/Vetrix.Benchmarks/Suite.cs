@@ -37,6 +37,7 @@ public sealed class Suite
         Step("clear-dialog", ClearDialogRows);
         Step("catalogue", CatalogueRows);
         Step("saves", SaveRows);
+        Step("bot", BotRows);
 
         Console.WriteLine();
         Console.WriteLine(SummaryTable.Render(rows));
@@ -278,6 +279,27 @@ public sealed class Suite
         details.Add($"saves: full store {prepared.Require("saves.store_bytes", "saves-prepare") / 1024:F0} KiB; flush to disk (temp file, fsync, rename, folder fsync) median {prepared.Require("saves.flush_ms", "saves-prepare"):F2} ms; " +
                     $"fresh process: first wallet read {ColdMed("saves.cold_wallet_ms"):F1} ms, first clear-record read {ColdMed("saves.cold_clears_ms"):F1} ms (JIT included)");
         details.Add($"saves: allocated per call: wallet save {warm["saves.WalletSave.bytes"]:F0} B, clear record save {warm["saves.ClearRecordSave2600.bytes"] / 1024:F0} KiB, store open {warm["saves.OpenFullStore.bytes"] / 1024:F0} KiB");
+    }
+
+    // What a stage leaves behind, stage after stage in one real-window process.
+    private const int BotStages = 300;
+    private const int BotFitFrom = 50;
+    private const double BotRssSlopeLimitKiB = 10;
+
+    private void BotRows()
+    {
+        var r = Bot.BotRunBenchmark.Run(s.GameDll, s.Scratch, BotStages, BotFitFrom);
+        rows.Add(new Row($"RSS slope, bot stages {BotFitFrom}-{BotStages} in the real window, line fit (KiB a stage)", F(r.RssSlopeKiB, "F2"), "-", "-",
+            $"< {BotRssSlopeLimitKiB:0} KiB", r.RssSlopeKiB < BotRssSlopeLimitKiB ? Verdict.Pass : Verdict.Fail));
+        rows.Add(new Row("  managed heap after a full collection, same fit (KiB a stage)", F(r.HeapSlopeKiB, "F2"), "-", "-", "-", Verdict.Info));
+        var ms = r.Stages.Select(x => x.Ms).ToList();
+        rows.Add(new Row("  wall time per stage, median (ms)", F(Stats.Median(ms), "F0"), "-", "-", "-", Verdict.Info));
+        var first = r.Stages[BotFitFrom - 1];
+        var last = r.Stages[^1];
+        details.Add($"bot: {r.Stages.Count} stages ({r.Stages[0].Name} to {last.Name}) in {r.Wall.TotalSeconds:F0} s, " +
+                    $"{r.Stages.Average(x => x.Frames):F0} frames a stage on a 1/30 s stepped clock; wall per stage min {ms.Min():F0}, max {ms.Max():F0} ms");
+        details.Add($"bot memory: stage 1 RSS {r.Stages[0].RssKiB / 1024.0:F1} MiB, stage {first.Count} {first.RssKiB / 1024.0:F1} MiB, stage {last.Count} {last.RssKiB / 1024.0:F1} MiB; " +
+                    $"heap {r.Stages[0].HeapKiB} / {first.HeapKiB} / {last.HeapKiB} KiB");
     }
 
     private static Row RatioRow(string name, double ours, double baseline, double limit, string format, bool info = false)

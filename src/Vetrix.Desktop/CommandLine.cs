@@ -44,6 +44,10 @@ public static class CommandLine
           --tap "NAME;NAME;..."   Tap these buttons (by object name) one after another, each once it
                                   is on screen; an entry wait:S lets S seconds pass first (up to 600).
                                   For scripted checks.
+          --bot N                 Clear N stages (1-2600) by itself through the touch input and the
+                                  buttons that follow a clear, printing each stage's frames, time and
+                                  memory, then exit. Runs as fast as the window draws, each frame
+                                  1/30 s of game time.
         """;
 
     private static readonly int SkinCount = Enum.GetValues<SkinName>().Length;
@@ -91,6 +95,7 @@ public static class CommandLine
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
                 case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;
+                case "--bot": o = o with { Bot = Int(a, Value(), 1, GameConst.MaxLevel * GameConst.MaxStage) }; break;
                 default:
                     throw new CommandLineException($"Unknown option '{a}'. Try --help.");
             }
@@ -98,6 +103,9 @@ public static class CommandLine
         if (o.Level.HasValue != o.Stage.HasValue && !(o.Scene == SceneName.StageSelect && o.Stage == null))
             throw new CommandLineException("--level and --stage go together.");
         if (o.Frames.HasValue && o.ScreenshotPath == null) throw new CommandLineException("--frames only makes sense with --screenshot.");
+        // Both would press and drag with the one scripted finger.
+        if (o.Bot != null && (o.Drag != null || o.Taps != null || o.ScreenshotPath != null))
+            throw new CommandLineException("--bot plays by itself: leave out --drag, --tap and --screenshot.");
         return o;
     }
 

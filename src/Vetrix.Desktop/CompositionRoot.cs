@@ -106,7 +106,8 @@ internal static class CompositionRoot
         };
         SaveData.Start(services);
 
-        using var platform = new ScriptablePlatform(raylib);
+        // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
+        using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
         GameApp.Start(host, services, content, options, dataDir);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
@@ -122,6 +123,8 @@ internal static class CompositionRoot
             taps = script.AddComponent<ScriptedTaps>().Setup(names, platform.PointerOverride);
             taps.Tapped += path => Console.WriteLine($"Tapped {path}");
         }
+
+        if (options.Bot is { } stages) return BotReport.Run(host, platform, stages, Console.Out);
 
         if (options.ScreenshotPath is { } shot)
         {

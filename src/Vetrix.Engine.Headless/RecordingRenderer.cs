@@ -38,12 +38,17 @@ public sealed class RecordingRenderer : IRenderBackend
     public void EndTarget() => targetDepth--;
     public IRenderTarget CreateTarget(int width, int height)
     {
-        LiveTargets++;
-        return new Target(width, height, () => LiveTargets--);
+        liveTargets++;
+        return new Target(width, height, () => liveTargets--);
     }
 
-    /// <summary>Render targets made and not disposed yet: what a real backend would still hold in video memory.</summary>
-    public int LiveTargets { get; private set; }
+    /// <summary>Render targets made and not yet released: a picture made per stage and never let go shows here.</summary>
+    public int LiveTargets => liveTargets;
+    private int liveTargets;
+
+    /// <summary>Pictures loaded and not yet released.</summary>
+    public int LiveTextures => liveTextures;
+    private int liveTextures;
     public void SetClip(RectInt? clip) { }
 
     public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color)
@@ -64,7 +69,8 @@ public sealed class RecordingRenderer : IRenderBackend
     {
         var (width, height) = PngHeader.ReadSize(path);
         loads[path] = loads.GetValueOrDefault(path) + 1;
-        return new RecordedTexture(path, width, height);
+        liveTextures++;
+        return new RecordedTexture(path, width, height, () => liveTextures--);
     }
 
     public void DrawTexture(ITexture texture, RectF destination, Color tint)
@@ -95,13 +101,19 @@ public sealed class RecordingRenderer : IRenderBackend
 
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * CharWidthFactor, fontSize);
 
-    private sealed class RecordedTexture(string path, int width, int height) : ITexture
+    private sealed class RecordedTexture(string path, int width, int height, Action released) : ITexture
     {
         public string Path { get; } = path;
         public int Width { get; } = width;
         public int Height { get; } = height;
         public bool IsDisposed { get; private set; }
-        public void Dispose() => IsDisposed = true;
+
+        public void Dispose()
+        {
+            if (IsDisposed) return;
+            IsDisposed = true;
+            released();
+        }
     }
 
     private sealed class Target(int width, int height, Action released) : IRenderTarget

@@ -89,6 +89,9 @@ public sealed class EngineHost : IDisposable
     internal List<Canvas> Canvases { get; } = new();
     internal TextureCache Textures { get; } = new();
 
+    /// <summary>Render textures whose backend picture this engine made and nobody has released yet.</summary>
+    internal int LiveRenderTargets { get; set; }
+
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public Camera? MainCamera
     {
@@ -101,6 +104,31 @@ public sealed class EngineHost : IDisposable
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// How much the engine holds now: what a long run must not keep adding to. Walks the scene tree, so it is for
+    /// checks and reports, not for every frame.
+    /// </summary>
+    public EngineCensus TakeCensus()
+    {
+        var objects = 0;
+        var scenes = Scenes.AllScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            var roots = scenes[i].Roots;
+            for (var j = 0; j < roots.Count; j++) objects += CountObjects(roots[j]);
+        }
+        return new EngineCensus(objects, behaviours.Count, Renderers.Count, Cameras.Count, Colliders.Count, Canvases.Count,
+            Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count, LiveRenderTargets);
+    }
+
+    private static int CountObjects(GameObject obj)
+    {
+        var n = 1;
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) n += CountObjects(t.GetChild(i).GameObject);
+        return n;
+    }
 
     internal void Register(Component c)
     {

@@ -124,9 +124,11 @@ public sealed class GameObject
             var own = GetComponent<T>();
             if (own != null) return own;
         }
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list boxes its enumerator, once per object of every walk.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -136,8 +138,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components)
-            if (c is T t) results.Add(t);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+            if (c is T found) results.Add(found);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>Ties a subscription or resource to this object's lifetime.</summary>
@@ -177,7 +180,8 @@ public sealed class GameObject
     {
         if (!obj.ActiveInHierarchy || obj.IsPendingDestroy) return;
         if (obj.Tag == tag) result.Add(obj);
-        foreach (var child in obj.Transform.Children) CollectTagged(child.GameObject, tag, result);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i).GameObject, tag, result);
     }
 
     internal void MoveToScene(Scene target)
@@ -189,7 +193,8 @@ public sealed class GameObject
             target.AddRoot(this);
         }
         Scene = target;
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(target);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.MoveToScene(target);
     }
 
     internal void OnHierarchyActiveChanged(bool wasActive)

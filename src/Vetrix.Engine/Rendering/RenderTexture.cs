@@ -14,11 +14,25 @@ public sealed class RenderTexture : IDisposable
 
     public int Width { get; }
     public int Height { get; }
-    internal IRenderTarget? Target { get; set; }
+    internal IRenderTarget? Target { get; private set; }
+    private EngineHost? owner;
+
+    /// <summary>The backend's picture, made on first use; the engine that made it counts it until it is released.</summary>
+    internal IRenderTarget EnsureTarget(EngineHost host, IRenderBackend backend)
+    {
+        if (Target != null) return Target;
+        Target = backend.CreateTarget(Width, Height);
+        owner = host;
+        host.LiveRenderTargets++;
+        return Target;
+    }
 
     public void Dispose()
     {
-        Target?.Dispose();
+        if (Target == null) return;
+        Target.Dispose();
         Target = null;
+        if (owner != null) owner.LiveRenderTargets--;
+        owner = null;
     }
 }

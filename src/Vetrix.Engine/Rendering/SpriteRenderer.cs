@@ -32,8 +32,7 @@ public sealed class SpriteRenderer : WorldDrawable
         var centre = new Vector2(screen.X, outputHeight - screen.Y);
         if (Texture != null)
         {
-            Texture.Target ??= backend.CreateTarget(Texture.Width, Texture.Height);
-            backend.DrawTarget(Texture.Target, new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y), Color);
+            backend.DrawTarget(Texture.EnsureTarget(Host, backend), new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y), Color);
             return;
         }
         // The board turns counter-clockwise in a y-up world; on a y-down screen that is a negative angle.

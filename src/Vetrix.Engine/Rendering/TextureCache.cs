@@ -11,6 +11,9 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, ITexture?> loaded = new(StringComparer.Ordinal);
 
+    /// <summary>Picture files loaded (or found unreadable) so far.</summary>
+    public int Count => loaded.Count;
+
     public ITexture? Get(IRenderBackend backend, Texture texture)
     {
         if (loaded.TryGetValue(texture.Path, out var known)) return known;

@@ -74,8 +74,7 @@ internal sealed class WorldRenderer
     private void RenderToTexture(IRenderBackend backend, Camera cam)
     {
         var tex = cam.TargetTexture!;
-        tex.Target ??= backend.CreateTarget(tex.Width, tex.Height);
-        backend.BeginTarget(tex.Target, cam.ClearBackground ? cam.BackgroundColor : Color.Clear);
+        backend.BeginTarget(tex.EnsureTarget(host, backend), cam.ClearBackground ? cam.BackgroundColor : Color.Clear);
         DrawSprites(backend, cam, tex.Height, 0f);
         backend.EndTarget();
     }

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public IReadOnlyList<(int X, int Y)>? Drag { get; init; }
     /// <summary>Names of buttons tapped one after another once each is on screen.</summary>
     public IReadOnlyList<string>? Taps { get; init; }
+    /// <summary>Stages the stage bot clears by itself before the program exits; null: a player plays.</summary>
+    public int? Bot { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Mute { get; init; }

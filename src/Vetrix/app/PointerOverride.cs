@@ -7,7 +7,7 @@ namespace Vetrix.App;
 /// Passes the real pointer through, except while a scripted gesture holds it (the --drag option), so a demo
 /// or a check can play the game through the normal input path.
 /// </summary>
-public sealed class PointerOverride : IPointerSource
+public sealed class PointerOverride : IPointerSource, IScriptedFinger
 {
     private readonly IPointerSource real;
     private PointerState? scripted;
@@ -21,20 +21,39 @@ public sealed class PointerOverride : IPointerSource
     public PointerState Read() => scripted ?? real.Read();
 }
 
-/// <summary>A platform whose pointer can be taken over by a script.</summary>
+/// <summary>A finger a script moves: held down at a point, lifted, or given back to the player.</summary>
+public interface IScriptedFinger
+{
+    void Hold(Vector2 screen);
+
+    /// <summary>Up, where it was last held.</summary>
+    void Lift();
+
+    /// <summary>The script lets go: the player's own pointer counts again.</summary>
+    void Release();
+}
+
+/// <summary>
+/// A platform whose pointer can be taken over by a script. Given a stepped clock it also runs faster than real time:
+/// the clock moves one step a frame and the frame limiter stays off.
+/// </summary>
 public sealed class ScriptablePlatform : IPlatform
 {
     private readonly IPlatform inner;
 
-    public ScriptablePlatform(IPlatform inner)
+    public ScriptablePlatform(IPlatform inner, SteppedClock? steppedClock = null)
     {
         this.inner = inner;
         PointerOverride = new PointerOverride(inner.Pointer);
+        SteppedClock = steppedClock;
+        Clock = steppedClock ?? inner.Clock;
+        Window = steppedClock != null ? new UnthrottledWindow(inner.Window) : inner.Window;
     }
 
     public PointerOverride PointerOverride { get; }
-    public IClock Clock => inner.Clock;
-    public IWindow Window => inner.Window;
+    public SteppedClock? SteppedClock { get; }
+    public IClock Clock { get; }
+    public IWindow Window { get; }
     public IPointerSource Pointer => PointerOverride;
     public IKeyboardSource Keyboard => inner.Keyboard;
     public IRenderBackend Renderer => inner.Renderer;

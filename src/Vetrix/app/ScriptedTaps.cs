@@ -94,41 +94,9 @@ public sealed class ScriptedTaps : Component
             ? s
             : null;
 
-    private UIButton? Find(string name)
-    {
-        var scenes = Host.Scenes;
-        return scenes.LoadedScenes.Prepend(scenes.PersistentScene).SelectMany(s => s.Roots)
-            .Where(r => r.ActiveSelf && !r.IsPendingDestroy)
-            .Select((root, order) => (Canvas: root.GetComponent<Canvas>(), Root: root, Order: order))
-            .OrderBy(r => r.Canvas?.SortOrder ?? 0).ThenBy(r => r.Order)
-            .SelectMany(r =>
-            {
-                var buttons = new List<UIButton>();
-                r.Root.GetComponentsInChildren(buttons);
-                return buttons;
-            })
-            .LastOrDefault(b => b.GameObject.Name == name && b.IsInteractableInHierarchy && !IsClosing(b.GameObject));
-    }
+    private UIButton? Find(string name) => ScreenButtons.FindTopmost(Host, name);
 
-    private static string PathOf(UIButton button)
-    {
-        var names = new List<string>();
-        for (var t = button.Transform; t != null; t = t.Parent) names.Add(t.GameObject.Name);
-        names.Reverse();
-        return string.Join("/", names);
-    }
+    private static string PathOf(UIButton button) => ScreenButtons.PathOf(button);
 
-    private static bool IsClosing(GameObject o)
-    {
-        for (var t = o.Transform; t != null; t = t.Parent)
-            if (t.GameObject.IsPendingDestroy) return true;
-        return false;
-    }
-
-    private static Vector2 ScreenPoint(UIButton button)
-    {
-        var rect = button.GetComponent<RectTransform>()!;
-        var scale = rect.FindCanvas()?.ScaleFactor ?? 1f;
-        return rect.CanvasRect.Center * scale;
-    }
+    private static Vector2 ScreenPoint(UIButton button) => ScreenButtons.ScreenPoint(button);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vetrix.Engine;
 
 namespace Vetrix.App;
@@ -8,7 +9,9 @@ namespace Vetrix.App;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? instance;
+    // One per engine host, held weakly: a game (a test) that has ended takes its objects with it, and one running
+    // beside it never sees them.
+    private static readonly ConditionalWeakTable<EngineHost, object> Cached = new();
 
     /// <summary>Keep the object when scenes are replaced.</summary>
     public bool Persistent { get; set; }
@@ -18,19 +21,18 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         get
         {
-            // One cache for every host in the process: it holds only while it belongs to the current one.
-            var cached = instance;
-            if (cached != null && !cached.GameObject.IsDestroyed && cached.Host == EngineHost.Current) return cached;
-            cached = FindLoaded();
-            instance = cached;
-            return cached;
+            var host = EngineHost.Current;
+            if (host == null) return null;
+            if (Cached.TryGetValue(host, out var held) && held is T cached && !cached.GameObject.IsDestroyed) return cached;
+            var found = FindLoaded(host);
+            if (found != null) Cached.AddOrUpdate(host, found);
+            else Cached.Remove(host);
+            return found;
         }
     }
 
-    private static T? FindLoaded()
+    private static T? FindLoaded(EngineHost host)
     {
-        var host = EngineHost.Current;
-        if (host == null) return null;
         foreach (var scene in host.Scenes.LoadedScenes.Prepend(host.Scenes.PersistentScene))
             foreach (var root in scene.Roots)
             {
@@ -54,4 +56,11 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     /// <summary>Runs once, when this component becomes the instance.</summary>
     protected virtual void Setup() { }
+
+    /// <summary>A destroyed instance is forgotten at once: a scene left behind (its board, its dialogs) must not stay
+    /// reachable through the cache until the next lookup.</summary>
+    protected override void OnDestroy()
+    {
+        if (Cached.TryGetValue(Host, out var held) && held == this) Cached.Remove(Host);
+    }
 }

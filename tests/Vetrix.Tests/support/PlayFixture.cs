@@ -22,7 +22,7 @@ public sealed class PlayFixture : IDisposable
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
         AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false)
     {
         Analytics = new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
         Skins = skins ?? TestSkins.Manager();
@@ -47,7 +47,8 @@ public sealed class PlayFixture : IDisposable
         Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
-            c.ClearRecords = Records;
+            // Saved records: the clears go into the game's own record and store, as in the program.
+            if (!savedRecords) c.ClearRecords = Records;
             configure?.Invoke(c);
         });
         Analytics.Local.Kit.Start();
