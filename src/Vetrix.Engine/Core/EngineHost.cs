@@ -111,23 +111,23 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public EngineCensus TakeCensus()
     {
-        var objects = 0;
+        var (objects, bound) = (0, 0);
         var scenes = Scenes.AllScenes;
         for (var i = 0; i < scenes.Count; i++)
         {
             var roots = scenes[i].Roots;
-            for (var j = 0; j < roots.Count; j++) objects += CountObjects(roots[j]);
+            for (var j = 0; j < roots.Count; j++) CountObjects(roots[j], ref objects, ref bound);
         }
         return new EngineCensus(objects, behaviours.Count, Renderers.Count, Cameras.Count, Colliders.Count, Canvases.Count,
-            Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count, LiveRenderTargets);
+            Tweens.PlayingCount, FrameProvider.RegisteredCount, TimeProvider.ActiveTimerCount, Textures.Count, LiveRenderTargets, bound);
     }
 
-    private static int CountObjects(GameObject obj)
+    private static void CountObjects(GameObject obj, ref int objects, ref int bound)
     {
-        var n = 1;
+        objects++;
+        bound += obj.BoundCount;
         var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++) n += CountObjects(t.GetChild(i).GameObject);
-        return n;
+        for (var i = 0; i < t.ChildCount; i++) CountObjects(t.GetChild(i).GameObject, ref objects, ref bound);
     }
 
     internal void Register(Component c)

@@ -144,6 +144,9 @@ public sealed class GameObject
     }
 
     /// <summary>Ties a subscription or resource to this object's lifetime.</summary>
+    /// <summary>How many subscriptions are bound to this object's lifetime now.</summary>
+    public int BoundCount => boundDisposables?.Count ?? 0;
+
     public void Bind(IDisposable disposable)
     {
         if (IsDestroyed) { disposable.Dispose(); return; }

@@ -58,9 +58,14 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     protected virtual void Setup() { }
 
     /// <summary>A destroyed instance is forgotten at once: a scene left behind (its board, its dialogs) must not stay
-    /// reachable through the cache until the next lookup.</summary>
-    protected override void OnDestroy()
+    /// reachable through the cache until the next lookup. Sealed, so no subclass can skip it: they clean up in
+    /// <see cref="Teardown"/>.</summary>
+    protected sealed override void OnDestroy()
     {
         if (Cached.TryGetValue(Host, out var held) && held == this) Cached.Remove(Host);
+        Teardown();
     }
+
+    /// <summary>Runs when the instance is destroyed, after it has been forgotten.</summary>
+    protected virtual void Teardown() { }
 }

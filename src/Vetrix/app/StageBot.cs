@@ -205,6 +205,9 @@ public sealed class StageBot : Component
     {
         Problem = problem;
         phase = Phase.Done;
+        // A finished bot looks at nothing again: what it last found must not keep a left screen's board alive.
+        foundController = null;
+        foundManager = null;
         finger.Release();
         Finished?.Invoke();
     }
@@ -234,8 +237,14 @@ public sealed class StageBot : Component
         foreach (var ad in ScreenButtons.FindAll(Host, adverts)) answers.Add(ad.CloseButton);
         foreach (var dialog in ScreenButtons.FindAll(Host, dialogs))
             if (dialog.DefaultButton is { } b) answers.Add(b);
-        return ScreenButtons.FindTopmost(Host, b => answers.Contains(b) || b.GameObject.Name == NextButtonName
+        var wayOn = ScreenButtons.FindTopmost(Host, b => answers.Contains(b) || b.GameObject.Name == NextButtonName
             || b.GameObject.Name == OkButtonName && !InDialogWithDefault(b));
+        // The lists are reused for their capacity only: what they found must not keep a closed advert (and the flow
+        // its callback leads back to) alive.
+        answers.Clear();
+        adverts.Clear();
+        dialogs.Clear();
+        return wayOn;
     }
 
     // A dialog that names its safe default is answered with it: its OK may be the one that spends.

@@ -102,16 +102,22 @@ public sealed class BotRun
     }
 
     /// <summary>The heap's live bytes: the least of three weighings, each after a full compacting collection, so what
-    /// another thread of the process allocates in between (the test host's) does not count.</summary>
+    /// another thread of the process allocates in between (the test host's) does not count. The large-object heap is
+    /// compacted too: the saved clear record's text passes 85 KB as the clears mount up, and the gaps its earlier copies
+    /// leave there are free space, not memory the game holds.</summary>
     public static long HeapAfterFullCollection()
     {
         var least = long.MaxValue;
         for (var i = 0; i < 3; i++)
         {
+            System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            least = Math.Min(least, GC.GetTotalMemory(forceFullCollection: false));
+            // The heap's size less its free gaps: a collection leaves free space inside the regions it kept, and how
+            // much depends on where the last objects fell, not on what the game holds.
+            var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            least = Math.Min(least, info.HeapSizeBytes - info.FragmentedBytes);
         }
         return least;
     }

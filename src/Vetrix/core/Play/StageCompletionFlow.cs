@@ -16,6 +16,7 @@ namespace Vetrix.Core;
 /// same scene. Each step moves <see cref="Step"/> on, and a press that comes in the wrong step is not heard: once
 /// Next is pressed or a video has paid, nothing else on the dialog can pay or move on again.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Its timer slots are bound to the controller's object and end with it.")]
 public sealed class StageCompletionFlow : IStageCompletionFlow
 {
     public const int NextCoins = 20;
@@ -45,6 +46,11 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
     private readonly IClearFlowServices services;
     private GameController controller = null!;
     private NewClearDialogController? dialog;
+    // One slot each for the recommendation's delay and the frames after the board leaves: a clear replaces the last
+    // one's, so the controller, which lives for every stage of the screen, holds two timers and not one per clear.
+    private SerialDisposable recommendTimer = new();
+    private SerialDisposable leaveTimer = new();
+    private GameController? boundTo;
 
     public StageCompletionFlow(IClearFlowServices? services = null) => this.services = services ?? new GameClearFlowServices();
 
@@ -60,6 +66,14 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
     public void StageFinish(GameController controller, int star)
     {
         this.controller = controller;
+        if (boundTo != controller)
+        {
+            // The slots end with the controller they are bound to; a flow handed to another starts new ones.
+            if (boundTo != null) (recommendTimer, leaveTimer) = (new(), new());
+            recommendTimer.AddTo(controller);
+            leaveTimer.AddTo(controller);
+            boundTo = controller;
+        }
         var (level, stage) = (Manager.PlayStageLevel, Manager.PlayStageNumber);
         // The review prompt of a phone's store is for iOS only; this build runs on none.
         services.LogClear(level, stage, this.controller.PlayingTime.PastTimeSec);
@@ -89,7 +103,7 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
             services.HideClearEffect();
         };
         if (CompletionRules.HasRemoveAdsRecommendDialog(stage, level))
-            Observable.Timer(RecommendDelay, Host.TimeProvider).Subscribe(_ => RecommendRemoveAds(shown)).AddTo(controller);
+            recommendTimer.Disposable = Observable.Timer(RecommendDelay, Host.TimeProvider).Subscribe(_ => RecommendRemoveAds(shown));
     }
 
     private void Next(NewClearDialogController shown)
@@ -205,12 +219,12 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
         Step = ClearStep.LeavingBoard;
         controller.PreviewCamera?.Pause();
         controller.StageCreator.Clear();
-        Observable.TimerFrame(LeaveBoardFrames, Host.FrameProvider).Subscribe(_ =>
+        leaveTimer.Disposable = Observable.TimerFrame(LeaveBoardFrames, Host.FrameProvider).Subscribe(_ =>
         {
             services.Audio?.PlaySE(Audio.SE.se_select);
             // The push-registration request is iOS's only; this build runs on none.
             ShowNextInterstitial();
-        }).AddTo(controller);
+        });
     }
 
     private void ShowNextInterstitial()

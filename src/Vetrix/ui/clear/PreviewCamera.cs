@@ -10,7 +10,7 @@ namespace Vetrix.UI;
 /// (the window may have changed size since the last one), and the old one is released at once, so a long session
 /// holds at most one.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which releases the picture.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in its teardown, which releases the picture.")]
 public sealed class PreviewCamera : Singleton<PreviewCamera>
 {
     /// <summary>The picture is 0.4 of the window over this factor: two thirds of it.</summary>
@@ -94,5 +94,5 @@ public sealed class PreviewCamera : Singleton<PreviewCamera>
         renderTexture = null;
     }
 
-    protected override void OnDestroy() => ReleaseTexture();
+    protected override void Teardown() => ReleaseTexture();
 }
