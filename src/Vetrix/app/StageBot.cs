@@ -64,9 +64,16 @@ public sealed class StageBot : Component
     /// <summary>Why the bot stopped early (a stage it could not clear, or a clear nothing led on from); null otherwise.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>The paths of the buttons pressed, in order (Next, advert close, dialog answers).</summary>
+    /// <summary>How many of the newest presses <see cref="Pressed"/> keeps: a run of every stage presses some 8,000
+    /// buttons, and a list of all their paths would be the bot's own memory growing under the figures it reports.</summary>
+    public const int KeptPresses = 256;
+
+    /// <summary>The paths of the newest buttons pressed, oldest first (Next, advert close, dialog answers).</summary>
     public IReadOnlyList<string> Pressed => pressed;
-    private readonly List<string> pressed = new();
+    private readonly List<string> pressed = new(KeptPresses);
+
+    /// <summary>Every press of the run, including those no longer in <see cref="Pressed"/>.</summary>
+    public int PressCount { get; private set; }
 
     /// <summary>Plays until <paramref name="stages"/> stages are cleared, or every stage there is when null.</summary>
     public StageBot Setup(IScriptedFinger scriptedFinger, int? stages = null)
@@ -269,7 +276,9 @@ public sealed class StageBot : Component
         else
         {
             finger.Release();
+            if (pressed.Count == KeptPresses) pressed.RemoveAt(0);
             pressed.Add(ScreenButtons.PathOf(button));
+            PressCount++;
             tapping = null;
             return;
         }

@@ -51,14 +51,12 @@ public sealed class StageBotTests(ITestOutputHelper output)
         // Nothing may pile up: no object, tween, timer, frame stream, camera, canvas, picture or render texture.
         Assert.Equal(start.Census, end.Census);
         Assert.Equal(start.LiveTargets, end.LiveTargets);
-        // What grows is the player's clear record (its saved text and list) and what the clear flow keeps per clear;
-        // the aim is 5%, and today's figure, about 6.4% with the clear dialog, coins and interstitials in the loop, is
-        // held here at 8% so that any new pile-up fails while the rest is tracked down.
+        // What grows is the player's clear record: its saved text and its list, a few hundred kilobytes at 2,600 clears.
         var first = start.Heap!.Value;
         var last = end.Heap!.Value;
         output.WriteLine($"heap growth from level 1 to level 26: {100.0 * (last - first) / first:F1}%");
-        Assert.True(Math.Abs(last - first) <= first * 0.08,
-            $"The managed heap went from {first / 1024} KB after level 1 to {last / 1024} KB after level 26 (more than 8%).");
+        Assert.True(Math.Abs(last - first) <= first * 0.05,
+            $"The managed heap went from {first / 1024} KB after level 1 to {last / 1024} KB after level 26 (more than 5%).");
     }
 
     [Fact]
