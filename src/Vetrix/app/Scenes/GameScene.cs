@@ -24,7 +24,7 @@ public sealed class GameScene : ISceneBuilder
     }
 
     /// <summary>The running game's services, which the HUD takes its records, sounds and dialogs from.</summary>
-    public GameServices? Services { get; init; }
+    public required GameServices Services { get; init; }
 
     /// <summary>Replaces the parts of the controller that tests and scripted runs swap out.</summary>
     public Action<GameController>? ConfigureController { get; init; }
@@ -60,7 +60,7 @@ public sealed class GameScene : ISceneBuilder
 
     /// <summary>The HUD over the board; it also answers Escape, with its pause menu.</summary>
     private GameHud BuildHud(EngineHost host, GameController controller, GameObject board) =>
-        GameHud.Build(host, controller, HudServices.Of(Services ?? GameServices.Current, skins), board.Transform);
+        GameHud.Build(host, controller, HudServices.Of(Services, skins), board.Transform);
 
     /// <summary>The skin's background behind the board: its colour, or its tiled picture for pattern skins.</summary>
     private static void BuildBackground(EngineHost host, SkinManager skins)
