@@ -7,15 +7,22 @@ namespace Vetrix.App;
 /// <summary>The authored assets the scenes are built from, loaded once at start-up.</summary>
 public sealed class GameContent
 {
-    public GameContent(StageData stageData, SkinManager skinManager, TextData texts, CryptSettings? crypt = null)
+    public GameContent(StageData stageData, SkinManager skinManager, TextData texts, CryptSettings? crypt = null, RewardTables? rewards = null)
     {
+        Rewards = rewards ?? ShippedRewards.Value;
         StageData = stageData;
         SkinManager = skinManager;
         Texts = texts;
         Crypt = crypt;
     }
 
+    // Scenes built in tests and benchmarks without their own tables play with the shipped ones.
+    private static readonly Lazy<RewardTables> ShippedRewards = new(() => RewardTables.Load(GamePaths.RewardTablesFile));
+
     public StageData StageData { get; }
+
+    /// <summary>The prize weights of the roulette and the treasure box.</summary>
+    public RewardTables Rewards { get; }
     public SkinManager SkinManager { get; }
 
     /// <summary>The texts in the three languages; every screen, dialog and share asks them by code.</summary>
@@ -53,6 +60,7 @@ public sealed class GameContent
         }
         var skins = new SkinManager(SkinCatalogLoader.Load(skinsFile));
         var crypt = cryptFile == null ? null : CryptSettings.Load(cryptFile);
-        return new GameContent(stages, skins, texts, crypt);
+        var rewards = RewardTables.Load(GamePaths.RewardTablesFile);
+        return new GameContent(stages, skins, texts, crypt, rewards);
     }
 }

@@ -48,6 +48,9 @@ public static class GamePaths
     /// <summary>The save encryption's key and IV, fixed for the build.</summary>
     public static string CryptSettingsFile => Path.Combine(AssetsDirectory, "config", "save-crypt.json");
 
+    /// <summary>The prize weights of the roulette and the treasure box.</summary>
+    public static string RewardTablesFile => Path.Combine(AssetsDirectory, "rewards", "reward-tables.json");
+
     /// <summary>Which analytics streams reach which channel.</summary>
     public static string AnalyticsSettingsFile => Path.Combine(AssetsDirectory, "config", "analytics-settings.json");
 
