@@ -93,6 +93,7 @@ internal static class CompositionRoot
         using var services = new GameServices(new SaveContext(store, content.Crypt))
         {
             Clock = clock,
+            Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,
             Skins = content.SkinManager,
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,

@@ -44,6 +44,12 @@ public sealed class GameServices : IDisposable
     /// </summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// The draws of the reward games and the daily bonus; a test, or <c>--seed N</c>, hands in a seeded one so a
+    /// run can be repeated.
+    /// </summary>
+    public Random Random { get; init; } = Random.Shared;
+
     /// <summary>The colour themes of this build and the one in use.</summary>
     public SkinManager? Skins { get; init; }
 
