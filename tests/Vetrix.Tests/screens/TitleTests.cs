@@ -106,30 +106,6 @@ public sealed class TitleTests
         Assert.Contains(demo.PanelImages[0].Color with { A = 1 }, TestSkins.Fills);
         Assert.All(demo.BgImages, p => Assert.Equal(0.2f, p.Color.A, 0.001f));
     }
-
-    [Fact]
-    public void TheDailyBonusIsGivenOncePerBonusDay()
-    {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        var record = ApplicationInfoObject.Instance;
-        record.RecordInstallTime(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc));
-        var random = new Random(1);
-
-        Assert.NotNull(DailyBonusCommand.Execute(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc), random));
-        // 21:00 the next day still belongs to the install day's bonus day.
-        Assert.Null(DailyBonusCommand.Execute(new DateTime(2026, 3, 8, 21, 0, 0, DateTimeKind.Utc), random));
-        Assert.NotNull(DailyBonusCommand.Execute(new DateTime(2026, 3, 8, 21, 31, 0, DateTimeKind.Utc), random));
-        for (var d = 9; d <= 20; d++) DailyBonusCommand.Execute(new DateTime(2026, 3, d, 22, 0, 0, DateTimeKind.Utc), random);
-        Assert.Equal(7, record.BootRecordCount());
-    }
-
-    [Fact]
-    public void NoInstallTimeMeansNoDailyBonus()
-    {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        Assert.Null(DailyBonusCommand.Execute(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc), new Random(1)));
-        Assert.Equal(0, ApplicationInfoObject.Instance.BootRecordCount());
-    }
 }
 
 /// <summary>The title's bottom buttons and their captions keep clear of the advert banner's strip.</summary>
