@@ -76,13 +76,15 @@ internal static class ChestArt
     {
         var g = Group(parent, "Open").Transform;
         Part(g, "Shadow", new Color(0, 0, 0, 0.2f), 0, -35, 84, 12, shape: ShapeKind.Circle);
-        Part(g, "LidBack", WoodDark, 0, 26, 82, 28, 0.35f);
-        Part(g, "LidInside", LidInside, 0, 24, 72, 20, 0.3f);
-        Part(g, "LidBandLeftEdge", GoldEdge, -30, 26, 10, 28, 0.3f);
-        Part(g, "LidBandRightEdge", GoldEdge, 30, 26, 10, 28, 0.3f);
-        Part(g, "LidBandLeft", Gold, -30, 26, 7, 26, 0.3f);
-        Part(g, "LidBandRight", Gold, 30, 26, 7, 26, 0.3f);
-        Part(g, "LidRim", Gold, 0, 12, 82, 5, 0.3f);
+        // The lid stands thrown back above the chest: its inside faces the player.
+        Part(g, "LidBack", WoodDark, 0, 28, 84, 34, 0.3f);
+        Part(g, "LidInside", LidInside, 0, 27, 74, 26, 0.25f);
+        Part(g, "LidPlank", Plank, 0, 27, 72, 2, 0f, ShapeKind.Rectangle);
+        Part(g, "LidBandLeftEdge", GoldEdge, -30, 28, 10, 34, 0.3f);
+        Part(g, "LidBandRightEdge", GoldEdge, 30, 28, 10, 34, 0.3f);
+        Part(g, "LidBandLeft", Gold, -30, 28, 7, 32, 0.3f);
+        Part(g, "LidBandRight", Gold, 30, 28, 7, 32, 0.3f);
+        Part(g, "LidRim", Gold, 0, 12, 84, 5, 0.3f);
         Part(g, "GlowWide", Glow.WithAlpha(0.35f), 0, 16, 96, 40, shape: ShapeKind.Circle);
         Part(g, "Inside", Inside, 0, 4, 76, 12, 0.3f);
         Part(g, "Glow", Glow.WithAlpha(0.85f), 0, 6, 62, 10, shape: ShapeKind.Circle);

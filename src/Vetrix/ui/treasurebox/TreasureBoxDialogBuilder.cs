@@ -17,9 +17,9 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
 {
     public const float CardHeight = 440f;
     public const float BoxSpacing = 96f;
-    private const float BoxRowY = 10f;
+    private const float BoxRowY = -4f;
     private const float CoinSize = 64f;
-    private const float CoinRise = 26f;
+    private const float CoinRise = 40f;
     private const float BigCoinSize = 120f;
     private const float BigCoinY = 24f;
 
@@ -96,7 +96,7 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
         var rect = ScreenKit.Rect(card.Transform, name);
         rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CoinSize, CoinSize), new Vector2(x, BoxRowY + CoinRise));
         var composite = rect.GameObject.AddComponent<CompositCoinImage>();
-        composite.light = ChestArt.Light(rect.Transform, "Light", CoinSize * 1.7f).GameObject;
+        composite.light = ChestArt.Light(rect.Transform, "Light", CoinSize * 1.35f).GameObject;
         composite.coin10 = CoinOfAmount(rect, TreasureBoxController.RewardType.Coin10);
         composite.coin50 = CoinOfAmount(rect, TreasureBoxController.RewardType.Coin50);
         composite.coin100 = CoinOfAmount(rect, TreasureBoxController.RewardType.Coin100);
@@ -111,9 +111,11 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
         var coin = group.GameObject.AddComponent<CoinImage>();
         coin.colordCoin = ChestArt.Coins(group.Transform, "Coloured", type, ChestArt.GoldCoin, CoinSize).GameObject.AddComponent<CanvasGroup>();
         coin.grayOutCoin = ChestArt.Coins(group.Transform, "Gray", type, ChestArt.GrayCoin, CoinSize).GameObject.AddComponent<CanvasGroup>();
-        // Under the chest, where the amount reads as the box's label.
-        coin.text = ScreenKit.Label(group.Transform, "Amount", Amount(type), 19, CoinImage.Gray);
-        coin.text.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(84, 26), new Vector2(0, -CoinRise - 48));
+        // Under the chest, where the amount reads as the box's label, on a dark tag so the light captions stand out.
+        var tag = ScreenKit.Panel(group.Transform, "AmountTag", DialogLook.Ink.WithAlpha(0.9f), 0.5f);
+        tag.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(66, 26), new Vector2(0, -CoinRise - 52));
+        coin.text = ScreenKit.Label(tag.Transform, "Amount", Amount(type), 18, CoinImage.Gray);
+        coin.text.Rect.Stretch();
         return coin;
     }
 
@@ -153,16 +155,8 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
         fill.Rect.Stretch(3, 3, 3, 3);
         ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
         var iconColor = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White);
-        // A play mark, as on every button that asks for a video.
-        var play = ScreenKit.Panel(button.Transform, "PlayIcon", iconColor, 0.3f);
-        play.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(22, 16), new Vector2(24, 0));
-        ScreenKit.FollowSkin(play, skins, SkinComponentName.MovieAdsButtonTextIcon, image: play);
-        var mark = ScreenKit.Panel(play.Transform, "Triangle", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Accent), 0.2f);
-        mark.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(7, 7), new Vector2(1, 0));
-        mark.Transform.LocalRotationZ = 45;
-        ScreenKit.FollowSkin(mark, skins, SkinComponentName.MovieAdsButton, image: mark);
         var label = ScreenKit.Label(button.Transform, "Label", Services.Texts.GetText(TreasureBoxController.RewardButtonCode), 17, iconColor);
-        label.Rect.Stretch(42, 0, 12, 0);
+        label.Rect.Stretch(12, 0, 12, 0);
         ScreenKit.FollowSkin(label, skins, SkinComponentName.MovieAdsButtonTextIcon, text: label);
         controller.rewardButton = button;
     }
