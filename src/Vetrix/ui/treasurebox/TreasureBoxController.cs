@@ -131,14 +131,18 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
         wobbleTimer.AddTo(GameObject);
         stepTimer.AddTo(GameObject);
         titleText.Text = "";
+        ShowTitleRibbon();
         foreach (var box in boxes) box.SetOpen(false);
     }
+
+    private void ShowTitleRibbon() => titleText.Transform.Parent!.GameObject.SetActive(titleText.Text.Length > 0);
 
     /// <summary>The title of the occasion: "DAILY BONUS" for the daily bonus, none for a plain reward.</summary>
     public TreasureBoxController SetType(Type type)
     {
-        // A plain reward has no title of its own; an absent entry is no title rather than a failure.
+        // A plain reward has no title of its own; an absent entry is no title (and no ribbon) rather than a failure.
         titleText.Text = TitleMessageMap.TryGetValue(type, out var title) ? title : "";
+        ShowTitleRibbon();
         return this;
     }
 

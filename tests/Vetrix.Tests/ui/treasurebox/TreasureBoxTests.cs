@@ -31,6 +31,16 @@ public sealed class TreasureBoxTests
     }
 
     [Fact]
+    public void APlainRewardHasNoTitleAndNoRibbon()
+    {
+        using var game = new TreasureBoxGame();
+        game.Dialog.SetType(TreasureBoxController.Type.Reward);
+        Assert.Equal("", game.Dialog.Title);
+        Assert.False(game.Dialog.Transform.Children.Single(c => c.GameObject.Name == "Card").Children
+            .Single(c => c.GameObject.Name == "Ribbon").GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheBoxesWobbleAt04_05And06sWithTheirSoundThenEvery2sAt0_02And04sSilentlyKeepingTheRhythmOverManyWaves()
     {
         using var game = new TreasureBoxGame();
