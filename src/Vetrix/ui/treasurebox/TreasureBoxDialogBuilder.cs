@@ -17,7 +17,7 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
 {
     public const float CardHeight = 440f;
     public const float BoxSpacing = 96f;
-    private const float BoxRowY = -4f;
+    private const float BoxRowY = -24f;
     private const float CoinSize = 64f;
     private const float CoinRise = 40f;
     private const float BigCoinSize = 120f;
