@@ -29,6 +29,9 @@ public static class CommandLine
           --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
           --get-skin N|coins      Open the skin offer of a full skin meter over the first screen:
                                   skin N (0-15), or the 300-coin offer made once every skin is owned.
+          --treasure-box          Open the treasure-box game of the daily bonus over the first screen;
+                                  its buttons are LeftBox, CenterBox, RightBox, RewardButton and
+                                  NoThanksButton.
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.
@@ -82,6 +85,7 @@ public static class CommandLine
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
                 case "--screen": o = o with { Scene = Screen(Value()) }; break;
                 case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
+                case "--treasure-box": o = o with { TreasureBox = true }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
@@ -102,10 +106,14 @@ public static class CommandLine
         }
         if (o.Level.HasValue != o.Stage.HasValue && !(o.Scene == SceneName.StageSelect && o.Stage == null))
             throw new CommandLineException("--level and --stage go together.");
+        // Each opens a dialog over the first screen, and both have a NoThanksButton a script could not tell apart.
+        if (o.TreasureBox && o.GetSkinOffer != null) throw new CommandLineException("--treasure-box and --get-skin each open a dialog: give one of them.");
         if (o.Frames.HasValue && o.ScreenshotPath == null) throw new CommandLineException("--frames only makes sense with --screenshot.");
         // Both would press and drag with the one scripted finger.
         if (o.Bot != null && (o.Drag != null || o.Taps != null || o.ScreenshotPath != null))
             throw new CommandLineException("--bot plays by itself: leave out --drag, --tap and --screenshot.");
+        // The bot's presses would land on the game's boxes.
+        if (o.Bot != null && o.TreasureBox) throw new CommandLineException("--bot plays by itself: leave out --treasure-box.");
         return o;
     }
 

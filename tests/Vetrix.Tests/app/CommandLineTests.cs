@@ -87,6 +87,10 @@ public sealed class CommandLineTests
     [InlineData("--get-skin wants a whole number from 0 to 15, not '-1'", "--get-skin", "-1")]
     [InlineData("--get-skin wants a whole number from 0 to 15, not 'Coins'", "--get-skin", "Coins")]
     [InlineData("--get-skin needs a value", "--get-skin")]
+    [InlineData("--treasure-box is given twice", "--treasure-box", "--treasure-box")]
+    [InlineData("--treasure-box and --get-skin each open a dialog", "--treasure-box", "--get-skin", "3")]
+    [InlineData("leave out --treasure-box", "--bot", "5", "--treasure-box")]
+    [InlineData("Unknown option 'yes'", "--treasure-box", "yes")]
     public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -122,5 +126,12 @@ public sealed class CommandLineTests
     {
         Assert.Equal(offer, CommandLine.Parse(["--get-skin", value, "--screen", "title"]).GetSkinOffer);
         Assert.Null(CommandLine.Parse([]).GetSkinOffer);
+    }
+
+    [Fact]
+    public void TheTreasureBoxIsAFlagThatOpensItOverTheFirstScreen()
+    {
+        Assert.True(CommandLine.Parse(["--treasure-box", "--screen", "title", "--tap", "CenterBox"]).TreasureBox);
+        Assert.False(CommandLine.Parse([]).TreasureBox);
     }
 }

@@ -90,6 +90,36 @@ public sealed class ScreenSkinTests
         AssertClearDialog(dialog, game.Skins.Current);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheTreasureBoxTakesTheSkinsColoursAndFollowsAChange(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+        var box = game.Dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+        game.Runner.Step();
+        AssertTreasureBox(box, game.Skins.Current);
+
+        game.Skins.SetSkin(name == SkinName.Default ? SkinName.Color01 : SkinName.Default);
+        game.Runner.Step();
+        AssertTreasureBox(box, game.Skins.Current);
+    }
+
+    private static void AssertTreasureBox(TreasureBoxController box, SkinColorSet set)
+    {
+        var card = HeaderPart<UIImage>(box.Transform, "Card");
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), card.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogButton), HeaderPart<UIImage>(card.Transform, "Ribbon").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(card.Transform, "PleaseSelect").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(card.Transform, "Congrats").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonOutline), box.RewardButton.GetComponent<UIImage>()!.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButton), HeaderPart<UIImage>(box.RewardButton.Transform, "Fill").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonTextIcon), HeaderPart<UIText>(box.RewardButton.Transform, "Label").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(box.NoThanksButton.Transform, "Label").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.CoinDialogText), HeaderPart<UIText>(box.BigCoin.Transform, "Amount").Color);
+    }
+
     private static void AssertClearDialog(NewClearDialogController dialog, SkinColorSet set)
     {
         Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), dialog.Card.GameObject.GetComponent<UIImage>()!.Color);

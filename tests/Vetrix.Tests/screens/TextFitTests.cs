@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "treasure-box", "treasure-box-open", "treasure-box-paid" })
                 data.Add(language, screen);
         return data;
     }
@@ -104,6 +104,21 @@ public sealed class TextFitTests
             case "clear":
                 PreviewCamera.Instance!.StartPreview();
                 game.Dialogs.CreateNewClearDialog(3).Show();
+                break;
+            case "treasure-box":
+                game.Dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+                break;
+            // The prize under its box (the fit check runs 1.5 s on, before the large coin at 1.6 s), then the large coin and the buttons.
+            case "treasure-box-open" or "treasure-box-paid":
+                var box = game.Dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+                game.Runner.Step();
+                game.Tap(box.Boxes[1].Button);
+                Assert.True(box.Boxes[1].IsOpen);
+                if (screen == "treasure-box-paid")
+                {
+                    game.Runner.RunFor(4);
+                    Assert.True(box.AreButtonsShown);
+                }
                 break;
             case "shop":
                 var shop = game.Dialogs.ShowShopDialog();

@@ -50,6 +50,12 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         }
     }
 
+    /// <summary>The services of the game this manager serves, handed over by start-up; the reward games are made from them.</summary>
+    public GameServices? Services { get; set; }
+
+    /// <summary>The authored content of that game (the prize tables of the reward games among it).</summary>
+    public GameContent? Content { get; set; }
+
     /// <summary>Builds the manager on its own persistent canvas.</summary>
     public static DialogManager Create(EngineHost host)
     {
@@ -152,6 +158,12 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
     public GetSkinController CreateGetSkin(int skinIndex) => Show(GetSkinDialogBuilder.ForRunningGame(skinIndex));
+
+    /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
+    public TreasureBoxController CreateTreasureBoxReward() =>
+        Show(new TreasureBoxDialogBuilder(TreasureBoxServices.Of(
+            Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
+            Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content."), this)));
 
     /// <summary>
     /// Makes the get-skin dialog a full skin meter offers after a clear: the offer above, unless a test puts its
