@@ -78,7 +78,7 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void TheShopButtonOpensTheShopAndTheSkinButtonANoteAboutWhatIsComing()
+    public void TheShopButtonOpensTheShopAndTheSkinButtonTheSkinList()
     {
         using var game = Title();
         var title = game.Find<MainGUIController>();
@@ -88,7 +88,10 @@ public sealed class TitleTests
         game.Tap(shop.CancelButton);
         Assert.Empty(game.Dialogs.OpenDialogs);
         game.Tap(title.buttonSkin);
-        Assert.Equal("Skins", Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!.Title);
+        var skins = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<SkinDialog>()!;
+        Assert.NotNull(skins);
+        game.Runner.Step();
+        Assert.Equal(game.Skins.GetSkinCount(), skins.Buttons.Count);
     }
 
     [Fact]
