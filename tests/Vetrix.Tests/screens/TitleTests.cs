@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Skin;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -80,7 +81,11 @@ public sealed class TitleTests
     [Fact]
     public void TheShopButtonOpensTheShopAndTheSkinButtonTheSkinList()
     {
-        using var game = Title();
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        }, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonShop);
         var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<ShopDialog>()!;
