@@ -75,7 +75,7 @@ public sealed class SkinListProcessTests : IDisposable
     }
 
     [Fact]
-    public void Skin5BoughtWithTheLast500CoinsIsSavedAsOwnedAndChosenAndTheTitleWearsIt()
+    public void Skin9FurtherDownTheListBoughtWithTheLast500CoinsIsSavedAsOwnedAndChosenAndTheTitleWearsIt()
     {
         using (SavedGame())
         {
@@ -84,18 +84,19 @@ public sealed class SkinListProcessTests : IDisposable
             Assert.True(SaveContext.Current.Store.Save());
         }
 
-        var (result, shot) = Run("ButtonSkin;SkinButton5;OkButton;CancelButton", frames: 240);
+        // Skin 9 lies below the first rows: the script scrolls the list to it, as a player would, before the tap.
+        var (result, shot) = Run("ButtonSkin;SkinButton9;OkButton;CancelButton", frames: 240);
 
-        Assert.Contains("Tapped DialogManager/DialogContainer/SkinDialog/Card/ScrollView/Content/SkinButton5", result.Stdout, StringComparison.Ordinal);
+        Assert.Contains("Tapped DialogManager/DialogContainer/SkinDialog/Card/ScrollView/Content/SkinButton9", result.Stdout, StringComparison.Ordinal);
         Assert.Contains("Tapped DialogManager/DialogContainer/InfoDialogHorizontal/Card/OkButton", result.Stdout, StringComparison.Ordinal);
         using (SavedGame())
         {
             Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-            Assert.True(ItemInfoObject.Instance.HasSkinItem(5));
-            Assert.Equal(5, SettingInfo.GetOrCreate().SkinIndex);
+            Assert.True(ItemInfoObject.Instance.HasSkinItem(9));
+            Assert.Equal(9, SettingInfo.GetOrCreate().SkinIndex);
         }
-        // The list has closed on a title drawn in skin 5: its background at the left edge, halfway down.
-        var five = SkinCatalogLoader.Load(GamePaths.SkinsFile)[5].ColorSet.SkinColor(SkinComponentName.BackGround);
-        Assert.True(Near(five, Pixel(shot, 6, Height / 2)), $"the title's background is {Pixel(shot, 6, Height / 2)}, not skin 5's {five}");
+        // The list has closed on a title drawn in skin 9: its background at the left edge, halfway down.
+        var nine = SkinCatalogLoader.Load(GamePaths.SkinsFile)[9].ColorSet.SkinColor(SkinComponentName.BackGround);
+        Assert.True(Near(nine, Pixel(shot, 6, Height / 2)), $"the title's background is {Pixel(shot, 6, Height / 2)}, not skin 9's {nine}");
     }
 }
