@@ -66,6 +66,16 @@ public static class ScreenButtons
         return found;
     }
 
+    /// <summary>Scrolls every list the button sits in until it shows, as a player would before tapping it.</summary>
+    public static void BringIntoView(UIButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) return;
+        for (var t = button.Transform.Parent; t != null; t = t.Parent)
+            t.GameObject.GetComponent<ScrollRect>()?.ScrollIntoView(rect);
+    }
+
     /// <summary>The centre of the button in screen pixels, where a finger presses it.</summary>
     public static Vector2 ScreenPoint(UIButton button)
     {

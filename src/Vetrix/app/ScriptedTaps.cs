@@ -58,6 +58,8 @@ public sealed class ScriptedTaps : Component
             return;
         }
         var found = Find(names[next]);
+        // A button further down a list (a late skin, a late stage) is scrolled to first, so the tap lands on it.
+        if (found != null) ScreenButtons.BringIntoView(found);
         seenFor = found != null && found == target ? seenFor + 1 : 0;
         target = found;
         if (target != null && seenFor >= SettleFrames) pressFrame = 0;

@@ -49,5 +49,4 @@ public static class LabelCodes
     public const string DialogTitle = "screen_dialog_title";
     public const string ShopTitle = "screen_shop_title";
     public const string SkinTitle = "screen_skin_title";
-    public const string ComingSoonMessage = "screen_coming_soon_message";
 }

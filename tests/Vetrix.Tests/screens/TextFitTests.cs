@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "treasure-box", "treasure-box-open", "treasure-box-paid" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "treasure-box", "treasure-box-open", "treasure-box-paid", "skins" })
                 data.Add(language, screen);
         return data;
     }
@@ -44,6 +44,8 @@ public sealed class TextFitTests
             // A board with hints, so the hint button shows its badge ("free" before the first hint).
             stages: screen is "game-hints" or "game-late" or "pause-menu" ? Boards.Catalogue(Boards.FromRows("3 4 5", "2 7 6", "1 8 9")) : null,
             // The shop with the store's prices and savings in place, as a player sees it.
+            // The skin list shows the shipped skins' thumbnails and colours.
+            skins: screen == "skins" ? new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)) : null,
             purchases: screen == "shop" ? new Vetrix.Tests.Store.ScriptedStore(Vetrix.Store.IAPMaster.Get(), new Vetrix.Store.StoreSigningSettings("the-key-this-build-signs-with!!!")) : null);
         Open(game, screen);
         game.Runner.Step(90);
@@ -101,6 +103,11 @@ public sealed class TextFitTests
             // Shown, and left long enough for no thanks to come in.
             case "get-skin": game.Dialogs.CreateGetSkin(1).Show(); break;
             case "get-coin": game.Dialogs.CreateGetSkin(-1).Show(); break;
+            // With the widest balance a player reaches, and locked cells showing their prices.
+            case "skins":
+                ItemInfoObject.Instance.AddFreeCoinItem(99_999);
+                game.Dialogs.ShowSkinDialog();
+                break;
             case "clear":
                 PreviewCamera.Instance!.StartPreview();
                 game.Dialogs.CreateNewClearDialog(3).Show();

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Skin;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -78,9 +79,13 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void TheShopButtonOpensTheShopAndTheSkinButtonANoteAboutWhatIsComing()
+    public void TheShopButtonOpensTheShopAndTheSkinButtonTheSkinList()
     {
-        using var game = Title();
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        }, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonShop);
         var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<ShopDialog>()!;
@@ -88,7 +93,10 @@ public sealed class TitleTests
         game.Tap(shop.CancelButton);
         Assert.Empty(game.Dialogs.OpenDialogs);
         game.Tap(title.buttonSkin);
-        Assert.Equal("Skins", Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!.Title);
+        var skins = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<SkinDialog>()!;
+        Assert.NotNull(skins);
+        game.Runner.Step();
+        Assert.Equal(game.Skins.GetSkinCount(), skins.Buttons.Count);
     }
 
     [Fact]

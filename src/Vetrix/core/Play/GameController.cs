@@ -135,16 +135,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
         var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
         var table = StageData.GetStageTable(level, stage, variant);
-        // Read before anything is built, so a grid the path cannot start on stops here.
-        Board board;
-        try
-        {
-            board = Board.FromTable(table);
-        }
-        catch (ArgumentException e)
-        {
-            throw new InvalidOperationException($"Stage {level}-{stage} cannot start: {e.Message}", e);
-        }
+        // Read before anything is built, so a grid no path can be drawn on stops here, naming the stage.
+        var board = Board.FromTable(table, $"{level}-{stage}");
         historyPanel.Reset(board);
 
         stageCreator.Clear();

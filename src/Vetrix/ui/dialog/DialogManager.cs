@@ -150,8 +150,8 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// </summary>
     public ShopDialog ShowShopDialog() => Show(new ShopDialogBuilder());
 
-    /// <summary>Opens the skin list; for now a note saying it is on the way.</summary>
-    public InfoDialog ShowSkinDialog() => Show(new SkinDialogBuilder());
+    /// <summary>Opens the skin list over the screen; it closes itself.</summary>
+    public SkinDialog ShowSkinDialog() => Show(SkinDialogBuilder.ForRunningGame());
 
     /// <summary>
     /// The offer of skin <paramref name="skinIndex"/> for a video, or of coins for a negative index, invisible and
