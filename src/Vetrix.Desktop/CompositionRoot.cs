@@ -100,6 +100,7 @@ internal static class CompositionRoot
             Clock = clock,
             Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,
             Skins = content.SkinManager,
+            DesktopSettings = desktop,
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,
             AnalyticsSdk = analytics.Sdk,
