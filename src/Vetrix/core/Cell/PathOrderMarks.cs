@@ -13,8 +13,8 @@ namespace Vetrix.Core;
 public sealed class PathOrderMarks : Component
 {
     /// <summary>Where the number sits from the cell's centre, and how tall it is, in cells.</summary>
-    public static readonly Vector2 MarkOffset = new(-0.22f, 0.22f);
-    public const float MarkSize = 0.26f;
+    public static readonly Vector2 MarkOffset = new(-0.25f, 0.25f);
+    public const float MarkSize = 0.38f;
 
     // Drawn over the cell's body and link pieces.
     private const int MarkSortingOrder = 6;
