@@ -98,6 +98,22 @@ public sealed class WindowKeeperTests : IDisposable
         Assert.True(DesktopSettingsFile.Open(folder).Current.Fullscreen);
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--fullscreen" }, true, false)]
+    [InlineData(new[] { "--window", "600x800" }, false, true)]
+    [InlineData(new[] { "--fullscreen", "--window", "600x800" }, true, true)]
+    public void TheCommandLineSaysWhetherToStartInFullScreenAndWhetherItsSizeWins(string[] args, bool fullscreen, bool sizeGiven)
+    {
+        var options = CommandLine.Parse(args);
+
+        Assert.Equal((fullscreen, sizeGiven), (options.Fullscreen, options.WindowSizeGiven));
+    }
+
+    [Fact]
+    public void FullscreenIsGivenOnce() =>
+        Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--fullscreen", "--fullscreen"]));
+
     public void Dispose()
     {
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
