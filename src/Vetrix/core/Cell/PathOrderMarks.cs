@@ -34,6 +34,8 @@ public sealed class PathOrderMarks : Component
     protected override void LateUpdate()
     {
         var on = Settings.Current.OrderMarks;
+        // Off and never turned on on this board: nothing to show or hide.
+        if (!on && marks.Count == 0) return;
         var board = Controller.StageCreator.Panels;
         StagePath? path = null;
         if (on && board.Count > 0)
