@@ -58,6 +58,21 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void BackspaceStepsBackOnTheBoardAndLeavesTheMenuToEscape()
+    {
+        using var game = new PlayFixture(Boards.Catalogue(Snake));
+        Keys(game, Key.Right, Key.Right, Key.Backspace);
+
+        Assert.Equal("0,0 1,0", Path(game));
+        Assert.False(game.Hud.DialogMenu.IsShown);
+        Assert.Equal(GameController.State.Play, game.Controller.CurrentState);
+
+        Keys(game, Key.Escape);
+        game.Runner.Step();
+        Assert.True(game.Hud.DialogMenu.IsShown);
+    }
+
+    [Fact]
     public void KeysWaitForTheBoardAndTheMenu()
     {
         using var game = new PlayFixture(Boards.Catalogue(Snake), waitForPlay: false);
