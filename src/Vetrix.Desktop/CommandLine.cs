@@ -32,7 +32,9 @@ public static class CommandLine
           --treasure-box          Open the treasure-box game of the daily bonus over the first screen;
                                   its buttons are LeftBox, CenterBox, RightBox, RewardButton and
                                   NoThanksButton.
-          --window WxH            Window size in pixels (default 540x960).
+          --window WxH            Window size in pixels (default 540x960, or the size it had when the
+                                  game last closed).
+          --fullscreen            Start in full screen (F11 goes in and out of it).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.
           --skin N                Play this run in skin N (0-15) instead of the saved one.
@@ -89,13 +91,14 @@ public static class CommandLine
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-ads": o = o with { NoAds = true }; break;
                 case "--skin": o = o with { Skin = Int(a, Value(), 0, SkinCount - 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
                 case "--kit-delay": o = o with { KitReadyDelay = TimeSpan.FromMilliseconds(Int(a, Value(), 0, 60_000)) }; break;
                 case "--window":
                     var (w, h) = Size(Value());
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
                 case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;

@@ -47,13 +47,18 @@ internal static class CompositionRoot
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
         var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
 
+        // The window opens at the size it had when the game last closed, unless --window says otherwise.
+        var desktop = DesktopSettingsFile.Open(dataDir, clock);
+        var (width, height) = WindowPlacement.OpeningSize(options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null,
+            desktop.Current.Window, (options.WindowWidth, options.WindowHeight));
+
         RaylibPlatform raylib;
         try
         {
             raylib = new RaylibPlatform(new RaylibPlatformOptions
             {
-                Width = options.WindowWidth,
-                Height = options.WindowHeight,
+                Width = width,
+                Height = height,
                 EnableAudio = !options.Mute,
                 ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts).Append(ScreenKit.Symbols))),
             });
@@ -95,6 +100,7 @@ internal static class CompositionRoot
             Clock = clock,
             Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,
             Skins = content.SkinManager,
+            DesktopSettings = desktop,
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,
             AnalyticsSdk = analytics.Sdk,
@@ -111,6 +117,9 @@ internal static class CompositionRoot
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
         GameApp.Start(host, services, content, options, dataDir);
+        var keeper = new GameObject(host, "WindowKeeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 

@@ -9,7 +9,7 @@ namespace Vetrix.Engine.RaylibBackend;
 /// When the loop skipped drawing (a minimised window, say) they poll and wait themselves, so the loop
 /// neither spins nor goes deaf.
 /// </summary>
-public sealed class RaylibWindow : IWindow
+public sealed class RaylibWindow : IDesktopWindow
 {
     private const double IdleFrameSeconds = 1.0 / 60.0;
 
@@ -70,4 +70,41 @@ public sealed class RaylibWindow : IWindow
     }
 
     public void SetClipboardText(string text) => Raylib.SetClipboardText(text ?? string.Empty);
+
+    public ScreenBox Placement
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return new ScreenBox((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    public ScreenBox Monitor
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var at = Raylib.GetMonitorPosition(monitor);
+            return new ScreenBox((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor: the desktop keeps its video mode, so leaving it
+    /// is instant and the window gets back the place raylib kept for it.
+    /// </summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void Place(ScreenBox box)
+    {
+        if (IsFullscreen) return;
+        Raylib.SetWindowSize(Math.Max(1, box.Width), Math.Max(1, box.Height));
+        Raylib.SetWindowPosition(box.X, box.Y);
+    }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
 }

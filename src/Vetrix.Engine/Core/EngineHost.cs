@@ -77,6 +77,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>True while the current touch began over a UI button.</summary>
     public bool IsPointerOverUI => ui.IsPointerOverButton;
 
+    /// <summary>The button a tap at this screen point (pixels, y up) would press, or null.</summary>
+    public UI.UIButton? ButtonAt(System.Numerics.Vector2 screen) => ui.HitTest(screen);
+
+    /// <summary>Every button a tap could press now, with its place on the screen (pixels, y up); see <see cref="UI.ButtonPlace"/>.</summary>
+    public void ReachableButtons(List<UI.ButtonPlace> into) => ui.ReachableButtons(into);
+
     /// <summary>Raised after each frame has been drawn.</summary>
     public event Action? FrameRendered;
 

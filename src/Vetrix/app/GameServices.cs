@@ -50,6 +50,9 @@ public sealed class GameServices : IDisposable
     /// </summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>What the desktop game remembers beside the saves (the program's file; a test's are held in memory).</summary>
+    public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
+
     /// <summary>The colour themes of this build and the one in use.</summary>
     public SkinManager? Skins { get; init; }
 

@@ -21,6 +21,10 @@ public sealed record LaunchOptions
     public int? Bot { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary><c>--window</c> was given: its size wins over the one the desktop settings remember.</summary>
+    public bool WindowSizeGiven { get; init; }
+    /// <summary>Start in full screen (<c>--fullscreen</c>); a run that ended in full screen starts in it too.</summary>
+    public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
 
     /// <summary>No advert network: no banner, and every advert request fails at once.</summary>

@@ -29,15 +29,15 @@ public sealed class TitleTests
     }
 
     [Theory]
-    [InlineData(false, new[] { "ButtonSe", "ButtonBgm" })]
-    [InlineData(true, new[] { "ButtonHaptic", "ButtonSe", "ButtonBgm" })]
+    [InlineData(false, new[] { "ButtonSe", "ButtonBgm", "ButtonOrderMarks" })]
+    [InlineData(true, new[] { "ButtonHaptic", "ButtonSe", "ButtonBgm", "ButtonOrderMarks" })]
     public void TheSettingsPanelHoldsOnlyTheSwitchesShownEvenlyFromItsTopWithNoEmptyRow(bool canVibrate, string[] rows)
     {
         using var game = new ScreenFixture(scene: SceneName.Main, haptics: canVibrate ? new RecordingHaptics() : null);
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonSetting);
 
-        var switches = new[] { title.buttonHaptic, title.buttonSe, title.buttonBgm }.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var switches = new[] { title.buttonHaptic, title.buttonSe, title.buttonBgm, title.buttonOrderMarks }.Where(b => b.GameObject.ActiveInHierarchy).ToList();
         Assert.Equal(rows, switches.Select(b => b.GameObject.Name));
         var panel = title.setting.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
         var rects = switches.Select(b => b.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect).ToList();
@@ -48,6 +48,26 @@ public sealed class TitleTests
         // Each row still answers where it is drawn.
         game.Tap(title.buttonSe.Button);
         Assert.True(title.buttonSe.IsToggle);
+    }
+
+    [Fact]
+    public void ThePathNumbersSwitchTurnsTheSettingOnAndOffInTheDesktopSettingsNotTheSaves()
+    {
+        using var game = Title();
+        var title = game.Find<MainGUIController>();
+        Assert.True(title.buttonOrderMarks.IsToggle, "off until the player turns it on");
+        game.Tap(title.buttonSetting);
+        var saved = game.Store.Count;
+        var unsaved = game.Store.HasUnsavedChanges;
+
+        game.Tap(title.buttonOrderMarks.Button);
+        Assert.True(game.Services.DesktopSettings.Current.OrderMarks);
+        Assert.False(title.buttonOrderMarks.IsToggle);
+
+        game.Tap(title.buttonOrderMarks.Button);
+        Assert.False(game.Services.DesktopSettings.Current.OrderMarks);
+        Assert.True(title.buttonOrderMarks.IsToggle);
+        Assert.Equal((saved, unsaved), (game.Store.Count, game.Store.HasUnsavedChanges));
     }
 
     [Fact]
