@@ -19,13 +19,7 @@ public sealed class PurchaseGrantTests
         {
             Store = new ScriptedStore(IAPMaster.Get(), Signing) { ReceiptOf = receiptOf };
             Logs = new AnalyticsLogs(purchaseVerification: verification ?? new LocalPurchaseVerification(Signing));
-            Services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
-            {
-                Purchases = Store,
-                Analytics = Logs.Local.AppAnalytics,
-                PublisherKit = Logs.Local.Kit,
-                AnalyticsSdk = Logs.Local.Sdk,
-            };
+            Services = new TestServices { Purchases = Store, AnalyticsLogs = Logs }.Build();
             Logs.Local.Sdk.Initialize();
             IAPManager.Initialize();
             if (startKit) Logs.Local.Kit.Start();
