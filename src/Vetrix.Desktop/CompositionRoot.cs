@@ -17,6 +17,9 @@ namespace Vetrix.Desktop;
 /// </summary>
 internal static class CompositionRoot
 {
+    /// <summary>The exit status of a run whose --tap script missed a button.</summary>
+    internal const int ScriptFailedExitCode = 3;
+
     public static int Run(LaunchOptions options)
     {
         var dataDir = GamePaths.DataDirectory(options.DataDir);
@@ -140,14 +143,26 @@ internal static class CompositionRoot
         {
             var frames = options.Frames ?? 60;
             var path = Path.GetFullPath(shot);
-            host.Run(() => host.Time.FrameCount > frames);
+            host.Run(() => host.Time.FrameCount > frames || taps?.NeverFound != null);
             platform.Window.SaveScreenshot(path);
             if (taps?.Pending.Any() == true) Console.WriteLine($"Not tapped: {string.Join(";", taps.Pending)}");
             Console.WriteLine($"Saved {path}");
-            return 0;
+            return TapsOutcome(taps, frames);
         }
 
-        host.Run();
+        host.Run(() => taps?.NeverFound != null);
+        return TapsOutcome(taps, frames: null);
+    }
+
+    /// <summary>A script whose taps did not all happen has failed, and says which button it missed.</summary>
+    private static int TapsOutcome(ScriptedTaps? taps, int? frames)
+    {
+        if (taps == null) return 0;
+        if (taps.NeverFound is { } name)
+            return Fail($"--tap: no button named '{name}' showed within {ScriptedTaps.GiveUpSeconds:0} s; it was never tapped", ScriptFailedExitCode);
+        // Only a run cut short by --frames ends with taps left: a closed window is the player quitting.
+        if (frames != null && taps.Pending.FirstOrDefault() is { } missed)
+            return Fail($"--tap: the run ended after {frames} frames before '{missed}' was tapped", ScriptFailedExitCode);
         return 0;
     }
 
@@ -168,9 +183,9 @@ internal static class CompositionRoot
         Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
     }
 
-    private static int Fail(string message)
+    private static int Fail(string message, int exitCode = 1)
     {
         Console.Error.WriteLine($"vetrix: {message}");
-        return 1;
+        return exitCode;
     }
 }

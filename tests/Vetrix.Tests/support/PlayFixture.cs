@@ -26,12 +26,11 @@ public sealed class PlayFixture : IDisposable
     {
         Analytics = new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
         Skins = skins ?? TestSkins.Manager();
-        Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        Services = new TestServices
         {
+            Save = save,
             Skins = Skins,
-            Analytics = Analytics.Local.AppAnalytics,
-            PublisherKit = Analytics.Local.Kit,
-            AnalyticsSdk = Analytics.Local.Sdk,
+            AnalyticsLogs = Analytics,
             // With real audio, start-up makes the game's own manager, playing into the headless backend.
             Audio = realAudio ? null : Audio,
             Haptics = Haptics,
@@ -39,10 +38,10 @@ public sealed class PlayFixture : IDisposable
             LocalNotification = notifications ?? Notifications,
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
             Runtime = new RuntimeInfo(() => lowSpec ?? false),
-            Clock = clock ?? TimeProvider.System,
+            Clock = clock,
             Advertising = advertising,
             Purchases = purchases,
-        };
+        }.Build();
         Runner = new HeadlessRunner(width, height);
         Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>

@@ -134,9 +134,6 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     public void ShowRestoreFailDialog() => Alert("restore_fail_title", "restore_fail_message");
 
-    /// <summary>A modal alert with one OK button; nothing to answer.</summary>
-    public NativeAlertBox ShowNativeAlert(string title, string message) => Show(new NativeAlertBuilder(title, message));
-
     private void Alert(string titleCode, string messageCode) => Show(NativeAlertBuilder.FromCodes(titleCode, messageCode));
 
     public LevelLockDialog ShowLevelLockDialog(int lockedLevel, int requireLevel) => Show(new LevelLockDialogBuilder(lockedLevel, requireLevel));

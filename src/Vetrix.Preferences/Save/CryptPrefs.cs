@@ -12,9 +12,9 @@ namespace Vetrix.Save;
 public static class CryptPrefs
 {
     // From the shipped configuration, fixed for the build: a build with other values cannot read old saves.
-    private static CryptSettings Settings => SaveContext.Current.Crypt;
+    private static CryptSettings Settings => PreferenceScope.Crypt;
 
-    private static IPreferenceStore Store => SaveContext.Current.Store;
+    private static IPreferenceStore Store => PreferenceScope.Store;
 
     public static void SetString(string key, string value) =>
         Store.SetString(GetEncryptBase64Key(key), EncryptToBase64(Encoding.UTF8.GetBytes(value)));

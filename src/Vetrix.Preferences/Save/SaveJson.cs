@@ -14,20 +14,29 @@ namespace Vetrix.Save;
 /// </summary>
 internal static class SaveJson
 {
-    public static readonly JsonSerializerOptions Options = new()
+    // The records are the game's: it hands over their generated metadata when it loads (PreferenceScope.Bind).
+    private static JsonSerializerOptions? options;
+    private static string recordsName = "the game's generated record context";
+
+    public static void Use(IJsonTypeInfoResolver records)
     {
-        TypeInfoResolver = SaveJsonContext.Default,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        WriteIndented = false,
-        PropertyNameCaseInsensitive = false,
-        Converters = { new SingleConverter(), new DoubleConverter() },
-    };
+        ArgumentNullException.ThrowIfNull(records);
+        recordsName = records.GetType().Name;
+        options = new JsonSerializerOptions
+        {
+            TypeInfoResolver = records,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            WriteIndented = false,
+            PropertyNameCaseInsensitive = false,
+            Converters = { new SingleConverter(), new DoubleConverter() },
+        };
+    }
 
     /// <summary>The metadata of a stored record under these options; a type without generated metadata is a build mistake.</summary>
     public static JsonTypeInfo<T> TypeInfo<T>() =>
-        Options.TryGetTypeInfo(typeof(T), out var info) && info is JsonTypeInfo<T> typed
+        options != null && options.TryGetTypeInfo(typeof(T), out var info) && info is JsonTypeInfo<T> typed
             ? typed
-            : throw new InvalidOperationException($"{typeof(T).Name} has no generated JSON metadata: add it to {nameof(SaveJsonContext)}.");
+            : throw new InvalidOperationException($"{typeof(T).Name} has no generated JSON metadata: add it to {recordsName}.");
 
     private sealed class SingleConverter : JsonConverter<float>
     {

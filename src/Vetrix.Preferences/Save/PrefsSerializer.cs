@@ -10,13 +10,13 @@ namespace Vetrix.Save;
 /// </summary>
 public static class PrefsSerializer
 {
-    public static T? GetData<T>(string key) where T : class => Parse<T>(SaveContext.Current.Store.GetString(key, ""));
+    public static T? GetData<T>(string key) where T : class => Parse<T>(PreferenceScope.Store.GetString(key, ""));
 
     public static bool SetData<T>(string key, T data) where T : class
     {
         try
         {
-            SaveContext.Current.Store.SetString(key, ToJson(data));
+            PreferenceScope.Store.SetString(key, ToJson(data));
             return true;
         }
         catch (Exception ex)
