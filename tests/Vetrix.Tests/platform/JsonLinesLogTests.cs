@@ -32,7 +32,7 @@ public sealed class JsonLinesLogTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableLogStopsQuietlyInsteadOfFailingPlay()
+    public void AnUnwritableLogSaysSoOnceInsteadOfFailingPlay()
     {
         Directory.CreateDirectory(folder);
         // A folder where the file should be: every write fails.
