@@ -53,9 +53,20 @@ if [ "$quick" -eq 0 ]; then
 fi
 
 log="$(mktemp)"
-trap 'rm -f "$log"' EXIT
+# The crash, corruption and full-disk tests write their counts and times here (a passing test's output is not shown).
+figures="$(mktemp)"
+export VETRIX_FIGURES="$figures"
+trap 'rm -f "$log" "$figures"' EXIT
 status=0
 dotnet test Vetrix.sln -c Release ${args[@]+"${args[@]}"} 2>&1 | tee "$log" || status=$?
+
+if [ -s "$figures" ]; then
+  echo "Reliability figures:"
+  sort "$figures" | sed 's/^/  /'
+  awk 'function num(pattern) { if (match($0, pattern)) return substr($0, RSTART, RLENGTH) + 0; return 0 }
+       /^fuzz / { inputs += num("[0-9]+ inputs"); crashes += num("[0-9]+ crashes"); secs += num("[0-9.]+ s$"); kinds++ }
+       END { if (kinds) printf "  fuzz in all: %d inputs over %d kinds, %d crashes, %.1f s of test time\n", inputs, kinds, crashes, secs }' "$figures"
+fi
 
 # One summary line over every test project.
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

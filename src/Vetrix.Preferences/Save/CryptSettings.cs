@@ -45,7 +45,7 @@ public sealed class CryptSettings
         {
             throw new InvalidDataException($"The save encryption settings could not be read: {path} ({ex.Message})", ex);
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidDataException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidDataException or InvalidOperationException)
         {
             throw new InvalidDataException($"The save encryption settings are damaged: {path} ({ex.Message})", ex);
         }

@@ -13,7 +13,9 @@ namespace Vetrix.Engine.Storage;
 /// open, so losing touches nothing. The kernel drops it when the holding process ends in any way, a kill or a crash
 /// included, so there is never a stale lock to clear by hand. The holder writes its process id into the file for the
 /// refusal message. The file itself is made once and never removed: removing it while another game has it open
-/// would let two games lock two different files under the same name. Elsewhere the file is opened with
+/// would let two games lock two different files under the same name. It is opened without following a link and must
+/// be a regular file: a link there would have the game write over whatever it points to, so anything else in its place
+/// is refused with an <see cref="IOException"/> saying so, and left alone. Elsewhere the file is opened with
 /// <see cref="FileShare.None"/>, which the system enforces there.
 /// </para>
 /// </summary>

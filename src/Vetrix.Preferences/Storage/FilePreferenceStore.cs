@@ -64,6 +64,9 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
     /// <summary>The unreadable files this store moved aside, at opening or when a save found one, oldest first.</summary>
     public IReadOnlyList<string> KeptCopies => keptCopies;
 
+    /// <summary>Hears each step of every save; the crash tests' save loop stops a save there. None in the game.</summary>
+    public ISaveStepProbe? StepProbe { get; init; }
+
     private protected override bool Write()
     {
         string? tempPath = null;
@@ -80,14 +83,21 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
             using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 tempPath = path;
-                stream.Write(bytes);
+                WriteTemporary(stream, bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (rotate) File.Move(FilePath, BackupPath, overwrite: true);
+            StepProbe?.Reached(SaveStep.TemporaryFlushed);
+            if (rotate)
+            {
+                File.Move(FilePath, BackupPath, overwrite: true);
+                StepProbe?.Reached(SaveStep.BackupTurn);
+            }
             File.Move(path, FilePath, overwrite: true);
             tempPath = null;
             knownFileBytes = bytes;
+            StepProbe?.Reached(SaveStep.Renamed);
             FolderSync.Sync(folder);
+            StepProbe?.Reached(SaveStep.Synced);
             return true;
         }
         catch (Exception ex)
@@ -99,6 +109,21 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
         {
             if (tempPath != null) StoreTempFiles.TryDelete(tempPath);
         }
+    }
+
+    private void WriteTemporary(FileStream stream, byte[] bytes)
+    {
+        if (StepProbe is not { } probe)
+        {
+            stream.Write(bytes);
+            return;
+        }
+        var cut = Math.Clamp(probe.CutTemporaryAt(bytes.Length), 0, bytes.Length);
+        stream.Write(bytes, 0, cut);
+        // Handed to the system, so a kill now leaves exactly this much in the file.
+        stream.Flush();
+        probe.Reached(SaveStep.WritingTemporary);
+        stream.Write(bytes, cut, bytes.Length - cut);
     }
 
     /// <summary>
