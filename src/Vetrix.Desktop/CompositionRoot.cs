@@ -110,6 +110,7 @@ internal static class CompositionRoot
         // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
+        using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
