@@ -132,7 +132,13 @@ internal static class CompositionRoot
         {
             var frames = options.Frames ?? 60;
             var path = Path.GetFullPath(shot);
-            host.Run(() => host.Time.FrameCount > frames);
+            // Every frame counts, presented or not; the last one is presented whatever it draws, so the picture
+            // read back is that frame's, as it was before frames that change nothing were left undrawn.
+            host.Run(() =>
+            {
+                if (host.Time.FrameCount == frames) host.RequestPresent();
+                return host.Time.FrameCount > frames;
+            });
             platform.Window.SaveScreenshot(path);
             if (taps?.Pending.Any() == true) Console.WriteLine($"Not tapped: {string.Join(";", taps.Pending)}");
             Console.WriteLine($"Saved {path}");

@@ -4,9 +4,10 @@ using Vetrix.Engine;
 namespace Vetrix.Desktop;
 
 /// <summary>
-/// One line per frame put on screen, for tests that check the game rests when nothing moves: its frame number,
-/// the game clock, the machine's monotonic clock (the one <see cref="System.Diagnostics.Stopwatch"/> reads in any
-/// process, so a test can set the line beside the moment it moved the mouse) and why the frame was presented.
+/// One line per frame, for tests that check the game rests when nothing moves: "present" for a frame put on
+/// screen, "rest" for one that updated and left the last picture there; its frame number, the game clock, the
+/// machine's monotonic clock when it ended (the one <see cref="System.Diagnostics.Stopwatch"/> reads in any process,
+/// so a test can set the line beside the moment it moved the mouse) and why it was presented (None when it was not).
 /// Turned on by the environment variable <see cref="Variable"/> naming the file.
 /// </summary>
 internal sealed class FrameLog : IDisposable
@@ -22,7 +23,7 @@ internal sealed class FrameLog : IDisposable
         this.host = host;
         this.clock = clock;
         writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        host.FramePresented += Write;
+        host.FrameRendered += Write;
     }
 
     /// <summary>The log the environment asks for, or null; a file that cannot be made is said and skipped.</summary>
@@ -40,16 +41,17 @@ internal sealed class FrameLog : IDisposable
         }
     }
 
-    private void Write(PresentReason reason)
+    private void Write()
     {
         var seconds = (double)clock.GetTimestamp() / clock.TimestampFrequency;
+        var reason = host.LastPresent;
         writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"present frame={host.Time.FrameCount} time={host.Time.RealtimeSinceStartupAsDouble:F4} clock={seconds:F6} reason={reason}"));
+            $"{(reason == PresentReason.None ? "rest" : "present")} frame={host.Time.FrameCount} time={host.Time.RealtimeSinceStartupAsDouble:F4} clock={seconds:F6} reason={reason}"));
     }
 
     public void Dispose()
     {
-        host.FramePresented -= Write;
+        host.FrameRendered -= Write;
         writer.Dispose();
     }
 }
