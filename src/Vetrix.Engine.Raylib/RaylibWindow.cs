@@ -17,6 +17,8 @@ public sealed class RaylibWindow : IWindow
     internal RaylibWindow(RaylibSession session)
     {
         this.session = session;
+        if (!WindowRefreshHook.TryInstall(out var whyNot))
+            Log.Info($"An uncovered window is drawn again within {PresentRule.RefreshSeconds:0} s, not at once: {whyNot}.");
     }
 
     /// <summary>Screen pixels: the space raylib draws in and reports the mouse in (high-DPI is off).</summary>
@@ -37,6 +39,8 @@ public sealed class RaylibWindow : IWindow
     }
 
     public void PollEvents() => session.PollInput();
+
+    public bool TakeRedrawRequest() => WindowRefreshHook.Take();
 
     /// <summary>Sleeps to the next frame's due time. Input keeps arriving meanwhile: a click that comes and goes
     /// during the sleep is still heard (see <see cref="PressSequence"/>) and read at the next frame's poll.</summary>

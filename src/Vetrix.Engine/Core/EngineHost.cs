@@ -304,7 +304,8 @@ public sealed class EngineHost : IDisposable
         var window = Platform.Window;
         var size = (window.Width, window.Height);
         var now = Time.RealtimeSinceStartupAsDouble;
-        var reason = PresentRule.Decide(PresentEveryFrame, drawList.HasShown, windowStateChanged || size != shownSize, presentAsked,
+        var windowChanged = window.TakeRedrawRequest() | windowStateChanged || size != shownSize;
+        var reason = PresentRule.Decide(PresentEveryFrame, drawList.HasShown, windowChanged, presentAsked,
             Input.HadInput, drawList.SameAsShown(), now - shownAt);
         LastPresent = reason;
         if (reason == PresentReason.None) return;

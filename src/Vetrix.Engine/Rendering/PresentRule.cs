@@ -8,7 +8,8 @@ public enum PresentReason
     First,
     /// <summary>The host was told to show every frame (frame timing benchmarks).</summary>
     EveryFrame,
-    /// <summary>The window changed size, focus or minimised state: its old picture may be gone.</summary>
+    /// <summary>The window changed size, focus or minimised state, or the window system asked for its picture again
+    /// (uncovered on a desktop that keeps no copy of it): its old picture may be gone.</summary>
     Window,
     /// <summary>Someone asked for the next frame to be shown (<see cref="EngineHost.RequestPresent"/>).</summary>
     Asked,

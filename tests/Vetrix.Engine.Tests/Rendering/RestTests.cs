@@ -57,6 +57,7 @@ public sealed class RestTests : EngineTest
         { "key pressed", PresentReason.Input },
         { "window resized", PresentReason.Window },
         { "focus lost", PresentReason.Window },
+        { "window uncovered", PresentReason.Window },
         { "asked", PresentReason.Asked },
         { "every frame", PresentReason.EveryFrame },
     };
@@ -85,6 +86,7 @@ public sealed class RestTests : EngineTest
             case "key pressed": Platform.ScriptedKeyboard.Tap(Key.Space); break;
             case "window resized": Platform.HeadlessWindow.Resize(541, 960); break;
             case "focus lost": Platform.HeadlessWindow.IsFocused = false; break;
+            case "window uncovered": Platform.HeadlessWindow.AskForRedraw(); break;
             case "asked": Host.RequestPresent(); break;
             case "every frame": Host.PresentEveryFrame = true; break;
         }

@@ -63,13 +63,15 @@ public sealed class RestProcessTests(ITestOutputHelper output) : IDisposable
         var changes = frames.Where(f => f.Presented && f.Reason == "Changed" && f.Time > answer.Time).ToList();
         output.WriteLine("blink changes presented at " + string.Join(", ", changes.Select(c => c.Time.ToString("F3", CultureInfo.InvariantCulture))));
         Assert.True(changes.Count >= 8, "the finger did not blink twice:\n" + Tail());
+        // The finger's timer starts as the board is set up, in the first frames: its first blink comes 6.6 s after.
+        var first = changes[0].Time;
+        Assert.True(first >= BlinkPeriod && first <= BlinkPeriod + 0.5, $"the first blink came at {first:F3} s:\n" + Tail());
         for (var round = 0; round < 2; round++)
         {
-            var due = (round + 1) * BlinkPeriod;
             for (var i = 0; i < BlinkChanges.Length; i++)
             {
                 var change = changes[BlinkChanges.Length * round + i];
-                var at = due + BlinkChanges[i];
+                var at = first + round * BlinkPeriod + BlinkChanges[i];
                 // The blink counts its time in whole frames, so a change may land a frame either side of its time;
                 // no frame that ran later than that may have gone by without showing it.
                 var skipped = frames.Count(f => !f.Presented && f.Time > at + Frame + 0.002 && f.Frame < change.Frame);
