@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Vetrix.Engine.RaylibBackend;
 
 /// <summary>State shared by the pieces of one raylib run. raylib is a process-wide singleton, so only one
@@ -14,7 +16,7 @@ internal sealed class RaylibSession
 
     public int TargetFps { get; set; }
 
-    /// <summary>Counts input polls (each EndDrawing, or an explicit poll on a frame that drew nothing).</summary>
+    /// <summary>Counts input polls: EndDrawing's, and the one each frame makes as it starts.</summary>
     public long InputPolls { get; private set; }
 
     public void CountInputPoll() => InputPolls++;
@@ -26,7 +28,7 @@ internal sealed class RaylibSession
     public void PollInput()
     {
         BeforeOwnPoll?.Invoke();
-        Raylib_cs.Raylib.PollInputEvents();
+        Raylib.PollInputEvents();
         CountInputPoll();
     }
 

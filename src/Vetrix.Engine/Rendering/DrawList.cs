@@ -20,8 +20,6 @@ internal sealed class DrawList : IRenderBackend
 
     public DrawList(IRenderBackend backend) => this.backend = backend;
 
-    public int Count => commands.Count;
-
     /// <summary>A frame has been played since the list was made or last told to forget it.</summary>
     public bool HasShown => anyShown;
 
