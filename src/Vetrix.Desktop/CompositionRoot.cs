@@ -119,6 +119,7 @@ internal static class CompositionRoot
         // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
+        using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
         var keeper = new GameObject(host, "WindowKeeper");
         GameObject.DontDestroyOnLoad(keeper);
@@ -143,7 +144,13 @@ internal static class CompositionRoot
         {
             var frames = options.Frames ?? 60;
             var path = Path.GetFullPath(shot);
-            host.Run(() => host.Time.FrameCount > frames || taps?.NeverFound != null);
+            // Every frame counts, presented or not; the last one is presented whatever it draws, so the picture
+            // read back is that frame's, as it was before frames that change nothing were left undrawn.
+            host.Run(() =>
+            {
+                if (host.Time.FrameCount == frames) host.RequestPresent();
+                return host.Time.FrameCount > frames || taps?.NeverFound != null;
+            });
             platform.Window.SaveScreenshot(path);
             if (taps?.Pending.Any() == true) Console.WriteLine($"Not tapped: {string.Join(";", taps.Pending)}");
             Console.WriteLine($"Saved {path}");

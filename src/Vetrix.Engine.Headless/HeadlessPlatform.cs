@@ -86,6 +86,17 @@ public sealed class HeadlessWindow : IDesktopWindow
 
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
     public void PollEvents() { }
+
+    /// <summary>The window system asks for the picture again (as when the window is uncovered).</summary>
+    public void AskForRedraw() => redrawAsked = true;
+    private bool redrawAsked;
+
+    public bool TakeRedrawRequest()
+    {
+        var asked = redrawAsked;
+        redrawAsked = false;
+        return asked;
+    }
     public void WaitForNextFrame() { }
     public void SaveScreenshot(string path) => LastScreenshotPath = path;
     public void SetClipboardText(string text) => Clipboard = text;

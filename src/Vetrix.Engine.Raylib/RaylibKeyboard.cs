@@ -13,12 +13,17 @@ public sealed class RaylibKeyboard : IKeyboardSource
 
     private readonly RaylibSession session;
     private readonly bool[] queued = new bool[KeyCount];
+    private readonly bool[] carried = new bool[KeyCount];
     private long readAtPoll = -1;
 
     internal RaylibKeyboard(RaylibSession session)
     {
         this.session = session;
+        session.BeforeOwnPoll += Carry;
     }
+
+    /// <summary>Keeps the keys the last poll queued and nobody read, for the frame after the coming poll.</summary>
+    private void Carry() => ReadQueue(carried);
 
     public bool WasPressed(Key key)
     {
@@ -31,12 +36,18 @@ public sealed class RaylibKeyboard : IKeyboardSource
     private void DrainQueue()
     {
         readAtPoll = session.InputPolls;
-        Array.Clear(queued);
+        Array.Copy(carried, queued, KeyCount);
+        Array.Clear(carried);
+        ReadQueue(queued);
+    }
+
+    // raylib empties this queue at every poll; whoever reads it first gets the keys, so read it all now.
+    private static void ReadQueue(bool[] into)
+    {
         var shift = ShiftHeld();
-        // raylib empties this queue at every poll; whoever reads it first gets the keys, so read it all now.
         for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
-            if (Map((KeyboardKey)raw, shift) is { } key) queued[(int)key] = true;
+            if (Map((KeyboardKey)raw, shift) is { } key) into[(int)key] = true;
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class RaylibPlatform : IPlatform
 
         Clock = new RaylibClock();
         DesktopWindow = new RaylibWindow(session);
-        pointer = new RaylibPointer();
+        pointer = new RaylibPointer(session);
         Keyboard = new RaylibKeyboard(session);
         glyphs = new AtlasGlyphs(GlyphValues(font));
         renderer = new RaylibRenderer(session, font, glyphs, atlas);

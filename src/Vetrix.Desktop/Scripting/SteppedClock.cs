@@ -27,6 +27,7 @@ internal sealed class UnthrottledWindow(IWindow inner) : IWindow
     public bool CloseRequested => inner.CloseRequested;
     public void SetTargetFrameRate(int fps) => inner.SetTargetFrameRate(0);
     public void PollEvents() => inner.PollEvents();
+    public bool TakeRedrawRequest() => inner.TakeRedrawRequest();
     public void WaitForNextFrame() => inner.WaitForNextFrame();
     public void SaveScreenshot(string path) => inner.SaveScreenshot(path);
     public void SetClipboardText(string text) => inner.SetClipboardText(text);
