@@ -22,6 +22,7 @@ internal static class CompositionRoot
         var dataDir = GamePaths.DataDirectory(options.DataDir);
         if (LaunchChecks.Refuse(options, dataDir, Console.Error) is { } refused) return refused;
         // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
+        if (RaylibPlatform.WhyNoLibrary() is { } noLibrary) return Fail(noLibrary);
         if (RaylibPlatform.WhyNoDisplay() is { } noDisplay) return Fail(noDisplay);
 
         // One game per data folder: two would each rewrite the whole store and the last to write would win.
@@ -111,6 +112,7 @@ internal static class CompositionRoot
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
         GameApp.Start(host, services, content, options, dataDir);
+        using var terminate = TerminationSignal.QuitOnTerminate(host, services.MainThread);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 

@@ -66,6 +66,10 @@ public sealed class RaylibPlatform : IPlatform
     /// <summary>Why no window could open here (no display reachable), or null when one can; asks nothing of raylib.</summary>
     public static string? WhyNoDisplay() => DisplayProbe.WhyNoDisplay();
 
+    /// <summary>Why raylib's shared library cannot be used (missing from the game's folder, or a dependency of it
+    /// missing), or null when it loads; asked first, since every other call goes through it.</summary>
+    public static string? WhyNoLibrary() => LibraryProbe.WhyNoLibrary();
+
     public IClock Clock { get; }
     public IWindow Window { get; }
     public IPointerSource Pointer => pointer;
