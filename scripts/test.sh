@@ -2,8 +2,8 @@
 # Runs every test, including the ones that draw the game in a window on a virtual display.
 # Installs what those need (Xvfb and Mesa's OpenGL; PulseAudio for the test that records the game's sound, which
 # starts a sound server of its own; dbus-daemon for the tests that run a private session bus with a stand-in
-# desktop notification service; xdotool for the test that clicks the real window the way a touchpad tap does) when it
-# is missing.
+# desktop notification service; xdotool for the test that clicks the real window the way a touchpad tap does;
+# desktop-file-utils for the test that checks the installed menu entry) when it is missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -18,6 +18,7 @@ command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
 command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+command -v desktop-file-validate >/dev/null 2>&1 || missing+=(desktop-file-utils)
 
 if [ ${#missing[@]} -gt 0 ]; then
   sudo=""
