@@ -46,6 +46,7 @@ internal static class CompositionRoot
         // read. Texts that cannot be read stop the start below, with the catalogue's errors.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir, clock));
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
+        var language = TextLanguage.Resolve(options.Language);
         var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
 
         RaylibPlatform raylib;
@@ -56,7 +57,7 @@ internal static class CompositionRoot
                 Width = options.WindowWidth,
                 Height = options.WindowHeight,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts).Append(ScreenKit.Symbols))),
+                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.For(texts, language).Append(ScreenKit.Symbols))),
             });
         }
         catch (PlatformStartException ex)
@@ -85,7 +86,7 @@ internal static class CompositionRoot
             raylib.Dispose();
             return Fail(ex.Message);
         }
-        ReportMissingGlyphs(raylib, content.Texts);
+        ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
@@ -99,7 +100,7 @@ internal static class CompositionRoot
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,
             AnalyticsSdk = analytics.Sdk,
-            TextLanguage = TextLanguage.Resolve(options.Language),
+            TextLanguage = language,
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
@@ -153,10 +154,11 @@ internal static class CompositionRoot
         foreach (var c in reading.IsCompletedSuccessfully ? codepoints(reading.Result) : []) yield return c;
     }
 
-    /// <summary>A character no shipped font has would show as '?': said once at start, for every language.</summary>
-    private static void ReportMissingGlyphs(RaylibPlatform raylib, TextData texts)
+    /// <summary>A character no shipped font has would show as '?': said once at start, for the run's language (a test
+    /// checks the shipped fonts cover every language).</summary>
+    private static void ReportMissingGlyphs(RaylibPlatform raylib, IEnumerable<string> texts)
     {
-        var missing = raylib.MissingGlyphs(FontTexts.Of(texts));
+        var missing = raylib.MissingGlyphs(texts);
         if (missing.Count == 0) return;
         Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
     }
