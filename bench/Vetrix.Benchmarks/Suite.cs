@@ -59,8 +59,8 @@ public sealed class Suite
     }
 
     // The shipped build's targets against a bare Raylib-cs window built the same way.
-    private const double StartupLimit = 1.15;
-    private const double PeakMemoryLimit = 1.3;
+    private const double StartupLimit = 1.10;
+    private const double PeakMemoryLimit = 1.20;
 
     private void StartupRows()
     {
