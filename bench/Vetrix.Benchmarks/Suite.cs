@@ -65,7 +65,13 @@ public sealed class Suite
     private void StartupRows()
     {
         if (s.GameNative != null && s.BareNative != null)
+        {
             StartupForm("native", "published native executables (Native AOT)", s.GameNative, s.BareNative);
+            // A player whose desktop is in Japanese: the atlas bakes kana and kanji from the CJK font.
+            var ja = StartupBenchmark.Run(s.GameNative, s.BareNative, s.StartupRuns, Path.Combine(s.Scratch, "startup-native-ja"), language: "ja");
+            rows.Add(RatioRow("  same in Japanese (--lang ja), process wall (ms)", Stats.Median(ja.GameMs), Stats.Median(ja.BareShotMs), StartupLimit, "F0", info: true));
+            rows.Add(RatioRow("  same in Japanese, peak memory (MiB)", Stats.Median(ja.GamePeakMiB), Stats.Median(ja.BareShotPeakMiB), PeakMemoryLimit, "F1", info: true));
+        }
         StartupForm("dll", "`dotnet X.dll`, Release build (ReadyToRun)", s.GameDll, s.BareDll);
 
         // Where the game's start-up goes, each step timed inside a fresh process; once more without the
