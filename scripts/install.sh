@@ -22,7 +22,7 @@ while [ $# -gt 0 ]; do
         echo "install.sh: --from needs the folder scripts/publish.sh made" >&2; exit 2
       fi
       from="$2"; shift 2 ;;
-    -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,9p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "install.sh: unknown option '$1' (use --from DIR, --uninstall)" >&2; exit 2 ;;
   esac
 done
@@ -73,7 +73,8 @@ if [ -z "$from" ]; then
   from="$root/artifacts/vetrix"
   bash "$root/scripts/publish.sh" --out "$from"
 fi
-from="$(cd "$from" 2>/dev/null && pwd)" || fail "there is no folder $from"
+resolved="$(cd "$from" 2>/dev/null && pwd)" || fail "there is no folder $from"
+from="$resolved"
 for f in vetrix libraylib.so assets; do
   [ -e "$from/$f" ] || fail "$from is not a published game (it has no $f); make one with scripts/publish.sh"
 done
