@@ -87,6 +87,7 @@ internal static class CompositionRoot
             return Fail(ex.Message);
         }
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
+        LoadingGarbage.Release();
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
