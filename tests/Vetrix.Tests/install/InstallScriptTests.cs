@@ -132,29 +132,15 @@ public sealed class InstallScriptTests : IClassFixture<PublishedGame>, IDisposab
     private HashSet<string> Files() => [.. Directory.EnumerateFiles(home, "*", SearchOption.AllDirectories)];
 }
 
-/// <summary>A program run to its end with its output kept.</summary>
+/// <summary>A program run to its end with its output kept, in the environment given (null removes a variable).</summary>
 internal static class Shell
 {
     public static GameProcess.Result Run(string program, IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
     {
-        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(program);
         foreach (var a in args) psi.ArgumentList.Add(a);
         ChildProcesses.WithoutDiagnostics(psi);
-        if (env != null)
-            foreach (var (k, v) in env)
-            {
-                if (v == null) psi.Environment.Remove(k);
-                else psi.Environment[k] = v;
-            }
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"Could not start {program}.");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not exit within {timeoutSeconds} s.");
-        }
-        p.WaitForExit();
-        return new GameProcess.Result(p.ExitCode, stdout.Result, stderr.Result);
+        ChildProcesses.WithEnvironment(psi, env);
+        return ChildProcesses.RunToEnd(psi, timeoutSeconds);
     }
 }
