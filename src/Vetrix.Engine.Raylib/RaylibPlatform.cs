@@ -137,7 +137,7 @@ public sealed class RaylibPlatform : IPlatform
         return values;
     }
 
-    private static ShapeAtlas UploadAtlasOrClose(RaylibSession session, Task<(ShapeAtlasLayout, byte[])> prepared, Font font)
+    private static ShapeAtlas UploadAtlasOrClose(RaylibSession session, Task<(ShapeAtlasLayout, nint)> prepared, Font font)
     {
         try
         {
