@@ -47,7 +47,14 @@ internal static class CompositionRoot
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir, clock));
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
         var language = TextLanguage.Resolve(options.Language);
-        var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
+        var loading = Task.Run(async () =>
+        {
+            var loaded = GameContent.LoadShipped(await readingTexts.ConfigureAwait(false));
+            // Here, while the main thread is inside raylib opening the window: native code, which a collection
+            // does not have to stop, so the first frame waits for none of it.
+            LoadingGarbage.Release();
+            return loaded;
+        });
 
         RaylibPlatform raylib;
         try
@@ -87,7 +94,6 @@ internal static class CompositionRoot
             return Fail(ex.Message);
         }
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
-        LoadingGarbage.Release();
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
