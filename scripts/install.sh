@@ -30,7 +30,7 @@ done
 
 [ -n "${HOME:-}" ] || fail "HOME is not set"
 data_home="${XDG_DATA_HOME:-$HOME/.local/share}"
-case "$data_home" in /*) ;; *) data_home="$HOME/.local/share" ;; esac # the base directory spec ignores relative values
+case "$data_home" in /*) ;; *) data_home="$HOME/.local/share" ;; esac # relative values are to be ignored, as the XDG base directory rules say
 lib="$HOME/.local/lib/vetrix"
 bin="$HOME/.local/bin"
 command_link="$bin/vetrix"
