@@ -12,7 +12,12 @@ out="artifacts/vetrix"
 strict=0
 while [ $# -gt 0 ]; do
   case "$1" in
-    --out) out="${2:?--out needs a folder}"; shift 2 ;;
+    --out)
+      # Said plainly: the shell's own "parameter null or not set" names neither the script nor the option.
+      if [ $# -lt 2 ] || [ -z "$2" ] || [ "${2#--}" != "$2" ]; then
+        echo "publish.sh: --out needs a folder (e.g. --out /tmp/vetrix)" >&2; exit 2
+      fi
+      out="$2"; shift 2 ;;
     --strict) strict=1; shift ;;
     *) echo "publish.sh: unknown option '$1' (use --out DIR, --strict)" >&2; exit 2 ;;
   esac

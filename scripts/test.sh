@@ -2,8 +2,8 @@
 # Runs every test, including the ones that draw the game in a window on a virtual display.
 # Installs what those need (Xvfb and Mesa's OpenGL; PulseAudio for the test that records the game's sound, which
 # starts a sound server of its own; dbus-daemon for the tests that run a private session bus with a stand-in
-# desktop notification service; xdotool for the test that clicks the real window the way a touchpad tap does) when it
-# is missing.
+# desktop notification service; xdotool for the test that clicks the real window the way a touchpad tap does;
+# desktop-file-utils for the test that checks the installed menu entry) when it is missing.
 #
 # --quick leaves out every test that starts a process (the game in a window, a child killed mid-save, a private
 # session bus): they carry the trait Category=Process, which the test projects find from the tests' own code.
@@ -42,6 +42,7 @@ if [ "$quick" -eq 0 ]; then
   compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
   command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
   command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+  command -v desktop-file-validate >/dev/null 2>&1 || missing+=(desktop-file-utils)
 
   if [ ${#missing[@]} -gt 0 ]; then
     sudo=""

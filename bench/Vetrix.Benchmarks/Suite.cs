@@ -59,15 +59,24 @@ public sealed class Suite
         Console.Error.WriteLine($"[bench] {name} done in {t.Elapsed.TotalSeconds:F0} s");
     }
 
-    // The shipped build's targets against a bare Raylib-cs window built the same way.
-    private const double StartupLimit = 1.15;
-    private const double PeakMemoryLimit = 1.3;
+    // The shipped (native) build's targets against a bare Raylib-cs window built the same way; the Release dll, which
+    // also pays for the runtime's start and its JIT, keeps the looser ones it had.
+    private const double StartupLimit = 1.10;
+    private const double PeakMemoryLimit = 1.20;
+    private const double DllStartupLimit = 1.15;
+    private const double DllPeakMemoryLimit = 1.3;
 
     private void StartupRows()
     {
         if (s.GameNative != null && s.BareNative != null)
-            StartupForm("native", "published native executables (Native AOT)", s.GameNative, s.BareNative);
-        StartupForm("dll", "`dotnet X.dll`, Release build (ReadyToRun)", s.GameDll, s.BareDll);
+        {
+            StartupForm("native", "published native executables (Native AOT)", s.GameNative, s.BareNative, StartupLimit, PeakMemoryLimit);
+            // A player whose desktop is in Japanese: the atlas bakes kana and kanji from the CJK font.
+            var ja = StartupBenchmark.Run(s.GameNative, s.BareNative, s.StartupRuns, Path.Combine(s.Scratch, "startup-native-ja"), language: "ja");
+            rows.Add(RatioRow("  same in Japanese (--lang ja), process wall (ms)", Stats.Median(ja.GameMs), Stats.Median(ja.BareShotMs), StartupLimit, "F0", info: true));
+            rows.Add(RatioRow("  same in Japanese, peak memory (MiB)", Stats.Median(ja.GamePeakMiB), Stats.Median(ja.BareShotPeakMiB), PeakMemoryLimit, "F1", info: true));
+        }
+        StartupForm("dll", "`dotnet X.dll`, Release build (ReadyToRun)", s.GameDll, s.BareDll, DllStartupLimit, DllPeakMemoryLimit);
 
         // Where the game's start-up goes, each step timed inside a fresh process; once more without the
         // CJK fallback font, to show its share of the platform step.
@@ -85,14 +94,14 @@ public sealed class Suite
         details.Add($"platform step (window + font atlas) without the CJK fallback font: {Stats.Median(latinOnly):F1} ms (median of 5)");
     }
 
-    private void StartupForm(string tag, string form, string game, string bare)
+    private void StartupForm(string tag, string form, string game, string bare, double timeLimit, double memoryLimit)
     {
         var r = StartupBenchmark.Run(game, bare, s.StartupRuns, Path.Combine(s.Scratch, "startup-" + tag));
         var shot = Stats.Median(r.GameMs);
-        rows.Add(RatioRow($"start-up to first frame, {form}, process wall, median of {s.StartupRuns} (ms)", shot, Stats.Median(r.BareShotMs), StartupLimit, "F0"));
-        rows.Add(RatioRow("  same, baseline draws without saving a PNG (ms)", shot, Stats.Median(r.BarePlainMs), StartupLimit, "F0", info: true));
-        rows.Add(RatioRow("  same, until the \"Saved\" line, no shutdown (ms)", Stats.Median(r.GameToSavedMs), Stats.Median(r.BareToSavedMs), StartupLimit, "F0", info: true));
-        rows.Add(RatioRow("  peak memory, max RSS of the same runs, median (MiB)", Stats.Median(r.GamePeakMiB), Stats.Median(r.BareShotPeakMiB), PeakMemoryLimit, "F1"));
+        rows.Add(RatioRow($"start-up to first frame, {form}, process wall, median of {s.StartupRuns} (ms)", shot, Stats.Median(r.BareShotMs), timeLimit, "F0"));
+        rows.Add(RatioRow("  same, baseline draws without saving a PNG (ms)", shot, Stats.Median(r.BarePlainMs), timeLimit, "F0", info: true));
+        rows.Add(RatioRow("  same, until the \"Saved\" line, no shutdown (ms)", Stats.Median(r.GameToSavedMs), Stats.Median(r.BareToSavedMs), timeLimit, "F0", info: true));
+        rows.Add(RatioRow("  peak memory, max RSS of the same runs, median (MiB)", Stats.Median(r.GamePeakMiB), Stats.Median(r.BareShotPeakMiB), memoryLimit, "F1"));
         details.Add($"start-up, {form}: game {Path.GetFileName(game)}, baseline {Path.GetFileName(bare)}");
         details.Add($"  runs (ms): game {List(r.GameMs)}; bare+png {List(r.BareShotMs)}; bare {List(r.BarePlainMs)}");
         details.Add($"  to \"Saved\" (ms): game {List(r.GameToSavedMs)}; bare {List(r.BareToSavedMs)}");

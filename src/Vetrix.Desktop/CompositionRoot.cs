@@ -25,6 +25,7 @@ internal static class CompositionRoot
         var dataDir = GamePaths.DataDirectory(options.DataDir);
         if (LaunchChecks.Refuse(options, dataDir, Console.Error) is { } refused) return refused;
         // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
+        if (RaylibPlatform.WhyNoLibrary() is { } noLibrary) return Fail(noLibrary);
         if (RaylibPlatform.WhyNoDisplay() is { } noDisplay) return Fail(noDisplay);
 
         // One game per data folder: two would each rewrite the whole store and the last to write would win.
@@ -48,7 +49,15 @@ internal static class CompositionRoot
         // read. Texts that cannot be read stop the start below, with the catalogue's errors.
         var openingStore = Task.Run(() => SaveData.OpenStore(dataDir, clock));
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
-        var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
+        var language = TextLanguage.Resolve(options.Language);
+        var loading = Task.Run(async () =>
+        {
+            var loaded = GameContent.LoadShipped(await readingTexts.ConfigureAwait(false));
+            // Here, while the main thread is inside raylib opening the window: native code, which a collection
+            // does not have to stop, so the first frame waits for none of it.
+            LoadingGarbage.Release();
+            return loaded;
+        });
 
         // The window opens at the size it had when the game last closed, unless --window says otherwise.
         var desktop = DesktopSettingsFile.Open(dataDir, clock);
@@ -63,7 +72,7 @@ internal static class CompositionRoot
                 Width = width,
                 Height = height,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts).Append(ScreenKit.Symbols))),
+                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.For(texts, language).Append(ScreenKit.Symbols))),
             });
         }
         catch (PlatformStartException ex)
@@ -92,7 +101,7 @@ internal static class CompositionRoot
             raylib.Dispose();
             return Fail(ex.Message);
         }
-        ReportMissingGlyphs(raylib, content.Texts);
+        ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
@@ -107,7 +116,7 @@ internal static class CompositionRoot
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,
             AnalyticsSdk = analytics.Sdk,
-            TextLanguage = TextLanguage.Resolve(options.Language),
+            TextLanguage = language,
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
@@ -124,6 +133,7 @@ internal static class CompositionRoot
         var keeper = new GameObject(host, "WindowKeeper");
         GameObject.DontDestroyOnLoad(keeper);
         keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);
+        using var terminate = TerminationSignal.QuitOnTerminate(host, services.MainThread);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
@@ -182,10 +192,11 @@ internal static class CompositionRoot
         foreach (var c in reading.IsCompletedSuccessfully ? codepoints(reading.Result) : []) yield return c;
     }
 
-    /// <summary>A character no shipped font has would show as '?': said once at start, for every language.</summary>
-    private static void ReportMissingGlyphs(RaylibPlatform raylib, TextData texts)
+    /// <summary>A character no shipped font has would show as '?': said once at start, for the run's language (a test
+    /// checks the shipped fonts cover every language).</summary>
+    private static void ReportMissingGlyphs(RaylibPlatform raylib, IEnumerable<string> texts)
     {
-        var missing = raylib.MissingGlyphs(FontTexts.Of(texts));
+        var missing = raylib.MissingGlyphs(texts);
         if (missing.Count == 0) return;
         Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
     }

@@ -29,15 +29,28 @@ internal static unsafe class DisplayProbe
         return string.IsNullOrEmpty(display) ? "not set" : display;
     }
 
+    // The display last found able to take a window. The program asks before it touches its data folder and the
+    // platform asks again as it opens the window; each ask is a round trip to the X server and a GLX start-up.
+    private static string? displayFoundUsable;
+
     public static string? WhyNoDisplay()
     {
         if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())) return null;
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
         {
             var wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
             return NoDisplayMessage(wayland ? "the game draws through X11; on Wayland it needs XWayland" : null);
         }
+        if (name == displayFoundUsable) return null;
+        var why = ProbeX11();
+        if (why == null) displayFoundUsable = name;
+        return why;
+    }
+
+    private static string? ProbeX11()
+    {
 
         // Libraries stay loaded: GLFW opens the same ones right after, and unloading GL drivers is fragile.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) ||

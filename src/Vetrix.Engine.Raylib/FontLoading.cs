@@ -11,11 +11,13 @@ internal static unsafe class FontLoading
 {
     private const int GlyphPadding = 4;
 
-    /// <summary>Which file each code point comes from. Worked out from the files alone, before any window
-    /// exists, so a broken font fails fast. Code points no file covers are left out; raylib draws them as '?'.</summary>
+    /// <summary>Which file each code point comes from, worked out from the files alone. Code points no file covers
+    /// are left out; raylib draws them as '?'. A fallback file is read only when the files before it lack a code
+    /// point, so one no code point reaches is never read (null here): the CJK file is 4 MB, and an English run needs
+    /// none of it.</summary>
     internal sealed class Plan
     {
-        internal Plan(IReadOnlyList<string> paths, TrueTypeInfo[] fonts, List<int>[] assigned)
+        internal Plan(IReadOnlyList<string> paths, TrueTypeInfo?[] fonts, List<int>[] assigned)
         {
             Paths = paths;
             Fonts = fonts;
@@ -23,22 +25,19 @@ internal static unsafe class FontLoading
         }
 
         internal IReadOnlyList<string> Paths { get; }
-        internal TrueTypeInfo[] Fonts { get; }
+        internal TrueTypeInfo?[] Fonts { get; }
         internal List<int>[] Assigned { get; }
     }
 
-    public static Plan Prepare(IReadOnlyList<string> paths, int[] codepoints) => Prepare(paths, ReadAll(paths), codepoints);
+    public static Plan Prepare(IReadOnlyList<string> paths, int[] codepoints) => Prepare(paths, ReadPrimary(paths), codepoints);
 
-    /// <summary>Reads and checks every font file; cheap enough to do before the window opens.</summary>
-    public static TrueTypeInfo[] ReadAll(IReadOnlyList<string> paths)
-    {
-        var fonts = new TrueTypeInfo[paths.Count];
-        for (var i = 0; i < paths.Count; i++) fonts[i] = Read(paths[i]);
-        return fonts;
-    }
+    /// <summary>Reads and checks the first font file, which every text uses; cheap enough to do before the window opens.</summary>
+    public static TrueTypeInfo ReadPrimary(IReadOnlyList<string> paths) => Read(paths[0]);
 
-    public static Plan Prepare(IReadOnlyList<string> paths, TrueTypeInfo[] fonts, int[] codepoints)
+    public static Plan Prepare(IReadOnlyList<string> paths, TrueTypeInfo primary, int[] codepoints)
     {
+        var fonts = new TrueTypeInfo?[paths.Count];
+        fonts[0] = primary;
         var assigned = new List<int>[fonts.Length];
         var total = 0;
         for (var i = 0; i < fonts.Length; i++) assigned[i] = [];
@@ -46,7 +45,7 @@ internal static unsafe class FontLoading
         {
             for (var i = 0; i < fonts.Length; i++)
             {
-                if (!fonts[i].HasGlyph(cp)) continue;
+                if (!(fonts[i] ??= Read(paths[i])).HasGlyph(cp)) continue;
                 assigned[i].Add(cp);
                 total++;
                 break;
@@ -63,13 +62,14 @@ internal static unsafe class FontLoading
     public static Font Build(Plan plan, int baseSize)
     {
         var glyphs = new List<GlyphInfo>();
-        var primaryBaseline = Baseline(plan.Fonts[0], baseSize);
+        var primaryBaseline = Baseline(plan.Fonts[0]!, baseSize);
         for (var i = 0; i < plan.Fonts.Length; i++)
         {
-            if (plan.Assigned[i].Count == 0) continue;
+            // A file no code point reached was never read.
+            if (plan.Assigned[i].Count == 0 || plan.Fonts[i] is not { } file) continue;
             // raylib puts each file's baseline at its own ascent; line the others up with the first.
-            var shift = primaryBaseline - Baseline(plan.Fonts[i], baseSize);
-            Rasterise(plan.Fonts[i], plan.Paths[i], baseSize, plan.Assigned[i], shift, glyphs);
+            var shift = primaryBaseline - Baseline(file, baseSize);
+            Rasterise(file, plan.Paths[i], baseSize, plan.Assigned[i], shift, glyphs);
         }
         // raylib looks glyphs up by a linear scan; in code point order the common Latin ones come first.
         glyphs.Sort((a, b) => a.Value.CompareTo(b.Value));

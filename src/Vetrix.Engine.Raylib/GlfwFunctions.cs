@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -20,10 +21,30 @@ internal static class GlfwFunctions
         var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
         var anchor = NativeLibrary.GetExport(raylib, Anchor);
         if (!Loader.TryFind(anchor, out var path, out var loadedAt)) return null;
-        var offsets = ElfSymbols.FunctionOffsets(File.ReadAllBytes(path), [.. names, Anchor]);
+        var offsets = SymbolOffsets(path, [.. names, Anchor]);
         if (offsets.Count != names.Length + 1) return null;
         if (loadedAt + (nint)offsets[Anchor] != anchor) return null;
         return names.ToDictionary(n => n, n => loadedAt + (nint)offsets[n], StringComparer.Ordinal);
+    }
+
+    /// <summary>The library mapped, not read: of its 2.4 MB only the section headers and the symbol and string tables
+    /// are looked at, and a copy of the whole file would stay in the heap for the rest of the run.</summary>
+    private static unsafe Dictionary<string, ulong> SymbolOffsets(string path, string[] names)
+    {
+        var length = new FileInfo(path).Length;
+        if (length == 0) return [];
+        using var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        using var view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            return ElfSymbols.FunctionOffsets(new ReadOnlySpan<byte>(start + view.PointerOffset, checked((int)length)), names);
+        }
+        finally
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+        }
     }
 
     /// <summary>Which file a loaded function came from and where that file was loaded (dladdr).</summary>

@@ -32,9 +32,10 @@ public sealed class RaylibPlatform : IPlatform
         {
             throw new ArgumentOutOfRangeException(nameof(options), $"Font base size must be positive, not {Options.FontBaseSize}.");
         }
-        // Read before opening anything so a broken install fails fast and plainly.
+        // Read before opening anything so a broken install fails fast and plainly. The fallbacks are read once the
+        // code points are known, and only if the first file lacks some of them.
         var fontPaths = FontFiles(Options);
-        var fontFiles = FontLoading.ReadAll(fontPaths);
+        var primaryFont = FontLoading.ReadPrimary(fontPaths);
 
         var shapeAtlas = ShapeAtlas.Prepare();
         session = RaylibSession.Claim();
@@ -43,7 +44,7 @@ public sealed class RaylibPlatform : IPlatform
             OpenWindow(Options);
             session.MarkWindowOpen();
             // On this thread: rasterising on a worker while the window opened crashed raylib now and then.
-            font = BuildFontOrClose(fontPaths, fontFiles, Options);
+            font = BuildFontOrClose(fontPaths, primaryFont, Options);
             atlas = UploadAtlasOrClose(session, shapeAtlas, font);
         }
         catch
@@ -65,6 +66,10 @@ public sealed class RaylibPlatform : IPlatform
 
     /// <summary>Why no window could open here (no display reachable), or null when one can; asks nothing of raylib.</summary>
     public static string? WhyNoDisplay() => DisplayProbe.WhyNoDisplay();
+
+    /// <summary>Why raylib's shared library cannot be used (missing from the game's folder, or a dependency of it
+    /// missing), or null when it loads; asked first, since every other call goes through it.</summary>
+    public static string? WhyNoLibrary() => LibraryProbe.WhyNoLibrary();
 
     public IClock Clock { get; }
     public IWindow Window => DesktopWindow;
@@ -135,7 +140,7 @@ public sealed class RaylibPlatform : IPlatform
         return values;
     }
 
-    private static ShapeAtlas UploadAtlasOrClose(RaylibSession session, Task<(ShapeAtlasLayout, byte[])> prepared, Font font)
+    private static ShapeAtlas UploadAtlasOrClose(RaylibSession session, Task<(ShapeAtlasLayout, nint)> prepared, Font font)
     {
         try
         {
@@ -149,12 +154,12 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
-    private static Font BuildFontOrClose(List<string> paths, TrueTypeInfo[] files, RaylibPlatformOptions options)
+    private static Font BuildFontOrClose(List<string> paths, TrueTypeInfo primary, RaylibPlatformOptions options)
     {
         try
         {
             // The extra code points are asked for only now, so their caller had the window's opening to read them.
-            var plan = FontLoading.Prepare(paths, files, FontCodepoints.Build(options.ExtraCodepoints));
+            var plan = FontLoading.Prepare(paths, primary, FontCodepoints.Build(options.ExtraCodepoints));
             return FontLoading.Build(plan, options.FontBaseSize);
         }
         catch

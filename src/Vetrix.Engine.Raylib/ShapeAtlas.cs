@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Vetrix.Engine.RaylibBackend;
@@ -18,20 +19,24 @@ internal sealed unsafe class ShapeAtlas : IDisposable
     public ShapeAtlasLayout Layout { get; }
     public Texture2D Texture { get; }
 
-    /// <summary>Draws the atlas on a worker, which needs nothing of raylib, so it is ready by the time the window is.</summary>
-    public static Task<(ShapeAtlasLayout Layout, byte[] Pixels)> Prepare() => Task.Run(() =>
+    /// <summary>Draws the atlas on a worker, which needs nothing of raylib, so it is ready by the time the window is.
+    /// Outside the managed heap: once on the GPU the picture is garbage, and 1 MB of it there would stay for the run.</summary>
+    public static Task<(ShapeAtlasLayout Layout, nint Pixels)> Prepare() => Task.Run(() =>
     {
         var layout = ShapeAtlasLayout.Create();
-        return (layout, layout.Rasterize());
+        var pixels = (byte*)NativeMemory.Alloc(ShapeAtlasLayout.PixelBytes);
+        layout.Rasterize(new Span<byte>(pixels, ShapeAtlasLayout.PixelBytes));
+        return (layout, (nint)pixels);
     });
 
-    /// <summary>Puts a prepared atlas on the GPU; needs the window's GL context.</summary>
-    public static ShapeAtlas Upload(RaylibSession session, Task<(ShapeAtlasLayout Layout, byte[] Pixels)> prepared)
+    /// <summary>Puts a prepared atlas on the GPU and frees its picture; needs the window's GL context.</summary>
+    public static ShapeAtlas Upload(RaylibSession session, Task<(ShapeAtlasLayout Layout, nint Pixels)> prepared)
     {
         var (layout, pixels) = prepared.GetAwaiter().GetResult();
         Texture2D texture;
-        fixed (byte* data = pixels)
+        try
         {
+            var data = (byte*)pixels;
             // Grey and alpha: half the upload of RGBA, and raylib has GL read it back as (grey, grey, grey, alpha).
             var image = new Image
             {
@@ -42,6 +47,10 @@ internal sealed unsafe class ShapeAtlas : IDisposable
                 Format = PixelFormat.UncompressedGrayAlpha,
             };
             texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free((void*)pixels);
         }
         if (!Raylib.IsTextureValid(texture)) throw new PlatformStartException("Could not put the shape atlas on the GPU.");
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -107,9 +107,20 @@ internal sealed class ShapeAtlasLayout
     /// reads at the edges never darken a tint), the discs and the solid block in alpha.</summary>
     public byte[] Rasterize()
     {
-        var pixels = new byte[Width * Height * 2];
+        var pixels = new byte[PixelBytes];
+        Rasterize(pixels);
+        return pixels;
+    }
+
+    /// <summary>Grey and alpha, two bytes a texel, row by row.</summary>
+    public const int PixelBytes = Width * Height * 2;
+
+    /// <summary>Draws the atlas into <paramref name="pixels"/>, <see cref="PixelBytes"/> long.</summary>
+    public void Rasterize(Span<byte> pixels)
+    {
+        if (pixels.Length != PixelBytes) throw new ArgumentException($"The atlas takes {PixelBytes} bytes, not {pixels.Length}.", nameof(pixels));
         // White and clear, whichever way round the machine stores a pair of bytes.
-        MemoryMarshal.Cast<byte, ushort>(pixels.AsSpan()).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        MemoryMarshal.Cast<byte, ushort>(pixels).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         foreach (var disc in Discs)
         {
             for (var ty = disc.Y; ty < disc.Y + disc.Side; ty++)
@@ -128,6 +139,5 @@ internal sealed class ShapeAtlasLayout
         for (var ty = sy; ty < sy + SolidSide; ty++)
             for (var tx = sx; tx < sx + SolidSide; tx++)
                 pixels[(ty * Width + tx) * 2 + 1] = 255;
-        return pixels;
     }
 }

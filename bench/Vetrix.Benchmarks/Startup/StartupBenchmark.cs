@@ -7,7 +7,8 @@ namespace Vetrix.Benchmarks.Startup;
 /// drawing one frame in the same window, on the same display, interleaved; each either as `dotnet X.dll` or as a
 /// native executable, whichever path it is given. The bare program runs twice per round: once saving the same PNG
 /// the game saves (so both do the same extra work) and once without. The time to the "Saved" line leaves the
-/// shutdown out. Every run also gives its peak resident memory.
+/// shutdown out. Every run also gives its peak resident memory. The game runs in English unless told otherwise: the
+/// font atlas holds the run's language only, and the Japanese or Chinese one costs more (the CJK font is read then).
 /// </summary>
 public static class StartupBenchmark
 {
@@ -16,13 +17,13 @@ public static class StartupBenchmark
         List<double> GameToSavedMs, List<double> BareToSavedMs, List<double> BareOpenWindowMs,
         List<double> GamePeakMiB, List<double> BareShotPeakMiB, List<double> BarePlainPeakMiB);
 
-    public static Result Run(string game, string bare, int runs, string scratch)
+    public static Result Run(string game, string bare, int runs, string scratch, string language = "en")
     {
         var r = new Result([], [], [], [], [], [], [], [], []);
         var dataDir = Path.Combine(scratch, "data");
         // The game refuses a screenshot into a folder that does not exist.
         Directory.CreateDirectory(scratch);
-        string[] GameArgs(int i) => ["--mute", "--data-dir", dataDir, "--screenshot", Path.Combine(scratch, $"game-{i}.png"), "--frames", "1"];
+        string[] GameArgs(int i) => ["--mute", "--lang", language, "--data-dir", dataDir, "--screenshot", Path.Combine(scratch, $"game-{i}.png"), "--frames", "1"];
         string[] BareShot(int i) => ["first-frame", "--screenshot", Path.Combine(scratch, $"bare-{i}.png")];
         string[] BarePlain = ["first-frame"];
 

@@ -33,7 +33,8 @@ public static class StartupPhases
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             EnableAudio = !options.Mute,
-            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts)),
+            // As the program bakes them: the run's language only.
+            ExtraCodepoints = FontCodepoints.Of(FontTexts.For(content.Texts, Vetrix.Skin.TextLanguage.Resolve(options.Language)).Append(Vetrix.UI.ScreenKit.Symbols)),
             FallbackFontPaths = latinFontOnly ? [] : new RaylibPlatformOptions().FallbackFontPaths,
         });
         Lap("platform_ms");

@@ -284,7 +284,12 @@ public static class StageCatalogLoader
         private int ReadInt(string name)
         {
             Next();
-            Expect(JsonTokenType.Number, $"\"{name}\"", "an integer");
+            // The message is composed only when it is needed: this runs for every number of the catalogue, and
+            // building it each time made the reader allocate four times the file's size.
+            if (reader.TokenType != JsonTokenType.Number)
+            {
+                throw Fail($"has \"{name}\" that is {Describe(reader.TokenType)}, expected an integer");
+            }
             if (!reader.TryGetInt32(out var value))
             {
                 throw Fail($"has \"{name}\" = {System.Text.Encoding.UTF8.GetString(reader.ValueSpan)}, which is not a 32-bit integer");

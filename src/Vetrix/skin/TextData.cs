@@ -29,13 +29,15 @@ public sealed partial class TextData
     public IEnumerable<string> AllTexts => JpTextSet.Concat(EnTextSet).Concat(TwTextSet).Select(e => e.Text);
 
     /// <summary>Traditional Chinese and Japanese have sets of their own; every other language reads English.</summary>
-    public void UpdateLanguage(string language) =>
-        currentTextSet = (List<TextElement>)(language switch
-        {
-            TextLanguage.TraditionalChinese => TwTextSet,
-            TextLanguage.Japanese => JpTextSet,
-            _ => EnTextSet,
-        });
+    public void UpdateLanguage(string language) => currentTextSet = (List<TextElement>)SetFor(language);
+
+    /// <summary>The set a language reads, as <see cref="UpdateLanguage"/> picks it.</summary>
+    public IReadOnlyList<TextElement> SetFor(string language) => language switch
+    {
+        TextLanguage.TraditionalChinese => TwTextSet,
+        TextLanguage.Japanese => JpTextSet,
+        _ => EnTextSet,
+    };
 
     /// <summary>The first text of the current set with exactly this code.</summary>
     /// <exception cref="KeyNotFoundException">The code is not in the current set, or no language is chosen yet.</exception>

@@ -28,6 +28,21 @@ public sealed class FontCoverageTests
         Assert.Empty(atlas.MissingFrom(texts).Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'"));
     }
 
+    [Theory]
+    [InlineData(Vetrix.Skin.TextLanguage.English, false)]
+    [InlineData(Vetrix.Skin.TextLanguage.Japanese, true)]
+    [InlineData(Vetrix.Skin.TextLanguage.TraditionalChinese, true)]
+    public void ARunBakesItsOwnLanguageAndReadsTheCjkFontOnlyWhenItNeedsIt(string language, bool readsCjkFont)
+    {
+        var texts = FontTexts.For(TestTexts.Create(), language).Append(ScreenKit.Symbols).ToList();
+        var plan = PlanFor(FontCodepoints.Of(texts));
+        Assert.Equal(readsCjkFont, plan.Fonts[1] != null);
+        Assert.Empty(new AtlasGlyphs(plan.Assigned.SelectMany(c => c)).MissingFrom(texts));
+        // The chosen set is in; another language's is not baked for nothing.
+        var atlas = new AtlasGlyphs(plan.Assigned.SelectMany(c => c));
+        Assert.Equal(language != Vetrix.Skin.TextLanguage.Japanese, atlas.MissingFrom(TestTexts.Create().JpTextSet.Select(e => e.Text)).Count > 0);
+    }
+
     [Fact]
     public void ACharacterNoFontHasIsLeftOutOfTheAtlasAndFound()
     {

@@ -13,8 +13,7 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> args, bool virtualDisplay, IDictionary<string, string?>? env = null, int timeoutSeconds = 120,
         string? gameDll = null)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.FileName = "dotnet";
+        var psi = new ProcessStartInfo("dotnet");
         psi.ArgumentList.Add(gameDll ?? GameDll);
         using var display = virtualDisplay ? VirtualDisplay.Start() : null;
         if (display != null)
@@ -24,21 +23,8 @@ public static class GameProcess
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         ChildProcesses.WithoutDiagnostics(psi);
-        if (env != null)
-            foreach (var (k, v) in env)
-            {
-                if (v == null) psi.Environment.Remove(k);
-                else psi.Environment[k] = v;
-            }
+        ChildProcesses.WithEnvironment(psi, env);
 
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return ChildProcesses.RunToEnd(psi, timeoutSeconds);
     }
 }

@@ -45,6 +45,10 @@ public static class HouseAdTexts
     public static string RewardIn(int seconds) => string.Format(CultureInfo.InvariantCulture, Current.RewardIn, seconds);
 
     /// <summary>Every text in every language, for the font atlas (digits come with the other texts).</summary>
-    public static IEnumerable<string> All =>
-        Sets.Values.SelectMany(s => new[] { GameName, s.Tag, s.Banner, s.Interstitial, s.Rewarded, s.ClosesIn, s.RewardIn, s.RewardEarned, s.Close });
+    public static IEnumerable<string> All => Sets.Values.SelectMany(Texts);
+
+    /// <summary>The texts a run in <paramref name="language"/> can show, for that run's font atlas.</summary>
+    public static IEnumerable<string> In(string language) => Texts(Sets.TryGetValue(language, out var set) ? set : Sets[TextLanguage.English]);
+
+    private static string[] Texts(Set s) => [GameName, s.Tag, s.Banner, s.Interstitial, s.Rewarded, s.ClosesIn, s.RewardIn, s.RewardEarned, s.Close];
 }

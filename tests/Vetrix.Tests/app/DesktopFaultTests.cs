@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using Vetrix.Tests.Support;
+
+namespace Vetrix.Tests.App;
+
+/// <summary>
+/// What a new user met on the desktop, each run as the real program: a folder copied without raylib's library,
+/// a logout's SIGTERM, and the publish script given --out with nothing after it.
+/// </summary>
+[Trait("Category", "Process")]
+public sealed class DesktopFaultTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), $"vetrix-faults-{Guid.NewGuid():N}");
+
+    public DesktopFaultTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void AGameFolderWithoutRaylibsLibrarySaysSoAndExitsWithOneLeavingNoTrace()
+    {
+        var game = CopyOfTheGame();
+        foreach (var library in Directory.EnumerateFiles(Path.GetDirectoryName(game)!, "libraylib.so", SearchOption.AllDirectories))
+            File.Delete(library);
+        var data = Path.Combine(dir, "data");
+
+        var r = GameProcess.Run(["--data-dir", data, "--mute", "--screenshot", Path.Combine(dir, "x.png"), "--frames", "2"],
+            virtualDisplay: true, gameDll: game);
+
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.StartsWith("vetrix: raylib's library (libraylib.so) is missing", r.Stderr.Trim(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", r.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", r.Stderr, StringComparison.Ordinal);
+        Assert.Single(r.Stderr.Trim().Split('\n'));
+        // Refused before the data folder is touched, like a missing display.
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public async Task SigtermEndsTheGameThroughItsQuitPassWithStatusZero()
+    {
+        var data = Path.Combine(dir, "data");
+        using var display = VirtualDisplay.Start();
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameProcess.GameDll);
+        foreach (var a in new[] { "--data-dir", data, "--mute", "--kit-delay", "0" }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        ChildProcesses.WithoutDiagnostics(psi);
+        using var game = Process.Start(psi)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        try
+        {
+            // The kit gets ready on the loop's clock: once it has logged, the loop runs and the handler is in place.
+            var kitLog = Path.Combine(data + "-state", "publisher-kit.log");
+            Assert.True(SpinWait.SpinUntil(() => game.HasExited || (File.Exists(kitLog) && new FileInfo(kitLog).Length > 0), TimeSpan.FromSeconds(60)),
+                "the game's loop did not start");
+            if (game.HasExited) Assert.Fail($"the game ended early ({game.ExitCode}): {await stderr}");
+
+            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
+
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync(patience.Token);
+            var said = await stderr;
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {said}");
+            // Its records are on disk and readable by the next start.
+            Assert.True(File.Exists(Path.Combine(data, "preferences.vxp")));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
+    [Theory]
+    [InlineData("--out")]
+    [InlineData("--out", "--strict")]
+    [InlineData("--out", "")]
+    public async Task ThePublishScriptSaysWhatOutNeedsInPlaceOfAShellError(params string[] args)
+    {
+        var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(RepositoryFolder.Script("publish.sh"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = await p.StandardOutput.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await p.WaitForExitAsync(patience.Token);
+
+        Assert.Equal(2, p.ExitCode);
+        Assert.Equal("publish.sh: --out needs a folder (e.g. --out /tmp/vetrix)", (await stderr).Trim());
+    }
+
+    /// <summary>The built game in a folder of this test's own, whose files it may remove.</summary>
+    private string CopyOfTheGame()
+    {
+        var from = AppContext.BaseDirectory;
+        var to = Path.Combine(dir, "game");
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(to, Path.GetFileName(GameProcess.GameDll));
+    }
+}
