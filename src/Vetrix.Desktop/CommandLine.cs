@@ -29,6 +29,8 @@ public static class CommandLine
           --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
           --get-skin N|coins      Open the skin offer of a full skin meter over the first screen:
                                   skin N (0-15), or the 300-coin offer made once every skin is owned.
+          --roulette              Open the daily bonus's roulette over the first screen and spin it;
+                                  its buttons are RetryButton and ExitButton.
           --window WxH            Window size in pixels (default 540x960).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.
@@ -82,6 +84,7 @@ public static class CommandLine
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
                 case "--screen": o = o with { Scene = Screen(Value()) }; break;
                 case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
+                case "--roulette": o = o with { Roulette = true }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
@@ -106,6 +109,9 @@ public static class CommandLine
         // Both would press and drag with the one scripted finger.
         if (o.Bot != null && (o.Drag != null || o.Taps != null || o.ScreenshotPath != null))
             throw new CommandLineException("--bot plays by itself: leave out --drag, --tap and --screenshot.");
+        // Each is a dialog over the first screen; one on top of the other would hide the first.
+        if (o.Roulette && o.GetSkinOffer != null) throw new CommandLineException("--roulette and --get-skin each open a dialog: give one of them.");
+        if (o.Roulette && o.Bot != null) throw new CommandLineException("--bot plays by itself: leave out --roulette.");
         return o;
     }
 

@@ -30,7 +30,7 @@ public static class GameApp
             },
         };
         GameSceneRegistry.Register(host,
-            [new InitializerScene(content.Texts), new MainScene(skins), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
+            [new InitializerScene(content.Texts) { Services = services, Rewards = content.Rewards }, new MainScene(skins), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
@@ -56,5 +56,8 @@ public static class GameApp
 
         // Opened over the first screen and shown at once, as the clear dialog opens it when the meter fills.
         if (options.GetSkinOffer is { } offer && DialogManager.Instance is { } dialogs) dialogs.CreateGetSkin(offer).Show();
+        // Opened and spun over the first screen, as the daily bonus opens it.
+        if (options.Roulette && DialogManager.Instance is { } manager2)
+            manager2.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();
     }
 }

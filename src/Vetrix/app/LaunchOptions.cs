@@ -31,6 +31,8 @@ public sealed record LaunchOptions
     public TimeSpan KitReadyDelay { get; init; } = Platform.LocalPublisherKit.DesktopReadyDelay;
     /// <summary>The skin offer opened over the first screen (a skin index, or a negative value for the coin offer).</summary>
     public int? GetSkinOffer { get; init; }
+    /// <summary>Opens the roulette of the daily bonus over the first screen, spinning.</summary>
+    public bool Roulette { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
     public int? Seed { get; init; }
 }

@@ -12,6 +12,12 @@ public sealed class InitializerScene : ISceneBuilder
 
     public InitializerScene(TextData texts) => this.texts = texts;
 
+    /// <summary>The game whose dialogs the dialog manager makes (its reward games pay into it).</summary>
+    public GameServices? Services { get; init; }
+
+    /// <summary>The prize tables of the reward games.</summary>
+    public RewardTables? Rewards { get; init; }
+
     public string Name => SceneName.Initializer;
 
     public void Build(EngineHost host)
@@ -20,7 +26,7 @@ public sealed class InitializerScene : ISceneBuilder
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
         if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
-        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host).GameObject.AddComponent<EnterKey>();
+        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host, Services, Rewards).GameObject.AddComponent<EnterKey>();
         if (EffectController.Instance == null) EffectController.Create(host);
         if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs);
     }

@@ -50,12 +50,19 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         }
     }
 
-    /// <summary>Builds the manager on its own persistent canvas.</summary>
-    public static DialogManager Create(EngineHost host)
+    /// <summary>Builds the manager on its own persistent canvas, for the game of <paramref name="services"/> with its
+    /// prize tables (none: a manager without the reward games).</summary>
+    public static DialogManager Create(EngineHost host, GameServices? services = null, RewardTables? rewards = null)
     {
         var root = ScreenKit.Canvas(host, "DialogManager", SortOrder);
-        return root.AddComponent<DialogManager>();
+        return root.AddComponent(new DialogManager { Services = services, Rewards = rewards });
     }
+
+    /// <summary>The game the reward games pay into and draw for.</summary>
+    public GameServices? Services { get; init; }
+
+    /// <summary>The prize tables of the reward games.</summary>
+    public RewardTables? Rewards { get; init; }
 
     protected override void OnAwake()
     {
@@ -158,6 +165,11 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// own in place; a null dialog means none, and the clear goes on as for a meter that is not full.
     /// </summary>
     public Func<int, IQueueableDialog?> GetSkinDialogFactory { get; set; } = static _ => null;
+
+    /// <summary>The roulette, in the normal container, still; the caller sets its type and spins it.</summary>
+    public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(RouletteServices.Of(
+        Services ?? throw new InvalidOperationException("This dialog manager has no game to play the roulette for."),
+        Rewards ?? throw new InvalidOperationException("This dialog manager has no prize tables."))));
 
     /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
     public NewClearDialogController CreateNewClearDialog(int star) =>
