@@ -105,7 +105,7 @@ public sealed record RouletteDialogBuilder(RouletteServices Services) : IDialogB
         if (coin) CoinMark.Create(icon.Transform, "Coin").Rect.Stretch();
         else
         {
-            var backing = ScreenKit.Panel(icon.Transform, "Backing", Color.FromHex("#FFF6D6"), 0.5f, ShapeKind.Circle);
+            var backing = ScreenKit.Panel(icon.Transform, "Backing", RouletteWheelBuilder.Backing, 0.5f, ShapeKind.Circle);
             backing.Rect.Stretch();
             HudIcons.Bulb(icon.Transform, Color.FromHex("#E6A208"));
         }

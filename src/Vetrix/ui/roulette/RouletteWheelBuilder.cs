@@ -114,12 +114,13 @@ internal static class RouletteWheelBuilder
             var button = ScreenKit.SkinColor(set, SkinComponentName.DialogButton, DialogLook.Accent);
             var ink = ScreenKit.SkinColor(set, SkinComponentName.DialogText, DialogLook.Ink);
             shadow.Color = new Color(0, 0, 0, 0.18f);
-            rim.Color = accent;
-            rimLine.Color = Shade(accent, 0.3f);
+            // A rim in the dialog's ink sets the wedges off, whichever of them shares the prize colour.
+            rim.Color = ink;
+            rimLine.Color = Color.Lerp(ink, card, 0.25f);
             for (var k = 0; k < cells.Length; k++) cells[k].SetColor(fills[k % fills.Count].WithAlpha(1f));
             foreach (var spoke in spokes) spoke.Color = card;
-            foreach (var peg in pegRims) peg.Color = Shade(accent, 0.45f);
-            foreach (var head in pegHeads) head.Color = card;
+            foreach (var peg in pegRims) peg.Color = Shade(accent, 0.2f);
+            foreach (var head in pegHeads) head.Color = Color.Lerp(accent, Color.White, 0.55f);
             foreach (var (text, order) in icons) text.Color = InkOn(fills[order % fills.Count], ink, card);
             hub.Color = accent;
             hubFace.Color = card;
@@ -166,19 +167,22 @@ internal static class RouletteWheelBuilder
     {
         var icon = ScreenKit.Rect(prize.Transform, "Icon");
         icon.Anchor(new Vector2(0.5f, 1), new Vector2(26, 26), new Vector2(0, -2), new Vector2(0.5f, 1));
+        // On a light disc, so a gold coin or bulb reads on any wedge, the gold ones too.
+        var backing = ScreenKit.Panel(icon.Transform, "Backing", Backing, 0.5f, ShapeKind.Circle);
+        backing.Rect.Stretch();
         if (category == RouletteController.RewardCategory.Coin)
         {
-            CoinMark.Create(icon.Transform, "Coin").Rect.Stretch();
+            CoinMark.Create(icon.Transform, "Coin").Rect.Stretch(3, 3, 3, 3);
             return;
         }
-        // The HUD's bulb, a little larger, on a light disc so it reads on any wedge.
-        var backing = ScreenKit.Panel(icon.Transform, "Backing", Color.FromHex("#FFF6D6"), 0.5f, ShapeKind.Circle);
-        backing.Rect.Stretch();
         var bulb = ScreenKit.Rect(icon.Transform, "Bulb");
         bulb.Stretch();
         bulb.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1);
         HudIcons.Bulb(bulb.Transform, Color.FromHex("#E6A208"));
     }
+
+    /// <summary>The light disc under a prize's picture.</summary>
+    public static readonly Color Backing = Color.FromHex("#FFF6D6");
 
     private static UIImage PointerPart(RectTransform wheelRect, Roulette wheel, string name, ShapeKind shape, float size, Vector2 offset, float rotation)
     {
