@@ -10,10 +10,11 @@ namespace Vetrix.Benchmarks;
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
 ///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
-///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|catalogue|saves|bot]
+///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|roulette|catalogue|saves|bot]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   coin-frames [--frames N] [--screenshot FILE]
 ///   clear-dialog-frames [--frames N] [--screenshot FILE]
+///   roulette-frames [--spin-frames N] [--coin-frames N] [--screenshot FILE]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
@@ -57,6 +58,14 @@ public static class Program
             case "clear-dialog-frames":
                 var k = new ClearDialogBenchmark.Settings();
                 return ClearDialogBenchmark.Run(k with { Frames = Int(o, "--frames", k.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
+            case "roulette-frames":
+                var r = new RouletteBenchmark.Settings();
+                return RouletteBenchmark.Run(r with
+                {
+                    SpinFrames = Int(o, "--spin-frames", r.SpinFrames),
+                    CoinFrames = Int(o, "--coin-frames", r.CoinFrames),
+                    Screenshot = o.GetValueOrDefault("--screenshot"),
+                });
             case "startup-phases":
                 return StartupPhases.Run(latinFontOnly: rest.Contains("--latin-font-only"));
             case "catalog-warm":
