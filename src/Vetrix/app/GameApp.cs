@@ -57,7 +57,7 @@ public static class GameApp
         // Opened over the first screen and shown at once, as the clear dialog opens it when the meter fills.
         if (options.GetSkinOffer is { } offer && DialogManager.Instance is { } dialogs) dialogs.CreateGetSkin(offer).Show();
         // Opened and spun over the first screen, as the daily bonus opens it.
-        if (options.Roulette && DialogManager.Instance is { } manager2)
-            manager2.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();
+        if (options.Roulette && DialogManager.Instance is { } rouletteDialogs)
+            rouletteDialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();
     }
 }

@@ -217,6 +217,20 @@ public sealed class RouletteDialogTests
     }
 
     [Fact]
+    public void ARouletteThatGoesMidSpinStillPaysWhatTheWheelWasTurningToOnce()
+    {
+        using var game = new RouletteGame();
+        var dialog = game.Open(rank: 3);
+        game.Runner.RunFor(1.0);
+        // The screen changes under it (the manager closes every dialog of the old screen).
+        Engine.GameObject.Destroy(dialog.GameObject);
+        game.Runner.RunFor(RouletteGame.WholeSpinSeconds);
+        Assert.Equal(1, game.Hides);
+        Assert.Equal(100, RouletteGame.WalletOnDisk().CoinItemCount);
+        Assert.Single(game.RewardCoinEvents);
+    }
+
+    [Fact]
     public void TheStoppedCellBlinksFourTimesInItsLighterColourThenRests()
     {
         using var game = new RouletteGame();
