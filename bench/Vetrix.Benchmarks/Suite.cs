@@ -217,7 +217,7 @@ public sealed class Suite
         details.Add($"clear dialog thread CPU runs (us): game {List(game.Select(x => x["cleardlg.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
     }
 
-    // The roulette over the largest board, spinning and then with its 80 prize coins flying, each against raylib
+    // The roulette over the title, spinning and then with its 80 prize coins flying, each against raylib
     // drawing as many shapes of each kind at the same sizes.
     private const double RouletteFrameLimit = 1.3;
 

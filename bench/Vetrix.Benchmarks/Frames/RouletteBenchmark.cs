@@ -1,16 +1,17 @@
 using System.Diagnostics;
-using Vetrix.Benchmarks.Catalogue;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.UI;
 
 namespace Vetrix.Benchmarks.Frames;
 
 /// <summary>
-/// Frames of the daily bonus's roulette over the catalogue's largest board, played as a player plays it: spun to the
+/// Frames of the daily bonus's roulette over the title, where the daily bonus opens it, played as a player plays it: spun to the
 /// 250-coin cell, blinked, paid, its 80 coins flown to the coin icon, then spun again (as Retry does). Two kinds of
 /// frame are timed: the wheel turning (its wedges, spokes, pegs and prizes all placed anew each frame, the pointer
 /// flicking as pegs pass), and the wheel at rest with all 80 coins in the air. The frame of each payout (the wallet
-/// written to disk) is not counted. Each kind's draws give its baseline its shape count. Prints RESULT lines.
+/// written to disk) is not counted. Each kind's draws give its baseline its shape count. (Over the play screen the
+/// HUD's coin counter would count the prize up behind the dialog, a new figure's text a frame, which is the HUD's
+/// cost and not the roulette's.) Prints RESULT lines.
 /// Must run on the process's main thread, with a display.
 /// </summary>
 public static class RouletteBenchmark
@@ -56,11 +57,12 @@ public static class RouletteBenchmark
 
     public static int Run(Settings s)
     {
-        var (_, board) = LargestBoard.OfShippedCatalogue();
-        using var session = new GameSession(board.Level, board.Stage);
+        using var session = new GameSession(1, 1, Vetrix.Core.SceneName.Main);
         // Long enough for the coins to be made ahead, one per frame, and the reward sparkle to settle unseen.
-        session.RunUntilInPlay(settleFrames: 240);
+        for (var i = 0; i < 300; i++) session.Frame(paced: true);
         session.Host.TargetFrameRate = 0;
+        if (session.Host.Scenes.ActiveScene.Name != Vetrix.Core.SceneName.Main)
+            throw new InvalidOperationException($"The roulette is timed over the title, not over {session.Host.Scenes.ActiveScene.Name}.");
 
         var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
         var coins = UIEffectController.Instance?.CoinEffect ?? throw new InvalidOperationException("The coin effect is off (low-spec machine?).");

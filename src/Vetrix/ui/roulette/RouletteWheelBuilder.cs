@@ -24,8 +24,8 @@ internal static class RouletteWheelBuilder
 
     // Bars per wedge: enough that where the outermost bar crosses into the next wedge near the hub it stays under
     // the spoke (a bar overhangs by (face − hub) × (45° / bars) / 2).
-    public const int BarsPerCell = 16;
-    private const float SpokeWidth = 5f;
+    public const int BarsPerCell = 12;
+    private const float SpokeWidth = 6f;
     private const float PegRadius = 5.5f;
     private const float CellContentRadius = 0.63f * FaceRadius;
 
