@@ -4,33 +4,69 @@
 # starts a sound server of its own; dbus-daemon for the tests that run a private session bus with a stand-in
 # desktop notification service; xdotool for the test that clicks the real window the way a touchpad tap does) when it
 # is missing.
+#
+# --quick leaves out every test that starts a process (the game in a window, a child killed mid-save, a private
+# session bus): they carry the trait Category=Process, which the test projects find from the tests' own code.
+# Nothing is installed then. Other arguments go to `dotnet test` (a --filter of your own is combined with it).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-libs="$(ldconfig -p 2>/dev/null || true)"
-missing=()
-command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
-command -v xauth >/dev/null 2>&1 || missing+=(xauth)
-grep -q 'libGL.so.1' <<<"$libs" || missing+=(libgl1 libglx-mesa0)
-grep -q 'libX11.so.6' <<<"$libs" || missing+=(libx11-6)
-command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
-command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
-compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
-command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
-command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+quick=0
+filter=""
+args=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --quick) quick=1 ;;
+    --filter)
+      [ $# -ge 2 ] || { echo "test.sh: --filter needs an expression" >&2; exit 2; }
+      filter="$2"; shift ;;
+    --filter=*) filter="${1#--filter=}" ;;
+    *) args+=("$1") ;;
+  esac
+  shift
+done
+if [ "$quick" -eq 1 ]; then
+  filter="${filter:+($filter)&}Category!=Process"
+fi
+[ -n "$filter" ] && args+=(--filter "$filter")
 
-if [ ${#missing[@]} -gt 0 ]; then
-  sudo=""
-  [ "$(id -u)" -ne 0 ] && sudo="sudo"
-  echo "Installing for the tests: ${missing[*]}"
-  $sudo apt-get update -qq
-  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+if [ "$quick" -eq 0 ]; then
+  libs="$(ldconfig -p 2>/dev/null || true)"
+  missing=()
+  command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+  command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+  grep -q 'libGL.so.1' <<<"$libs" || missing+=(libgl1 libglx-mesa0)
+  grep -q 'libX11.so.6' <<<"$libs" || missing+=(libx11-6)
+  command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
+  command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
+  compgen -G '/usr/lib/*/dri/*_dri.so' >/dev/null || compgen -G '/usr/lib/*/dri/libdril_dri.so' >/dev/null || missing+=(libgl1-mesa-dri)
+  command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
+  command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+
+  if [ ${#missing[@]} -gt 0 ]; then
+    sudo=""
+    [ "$(id -u)" -ne 0 ] && sudo="sudo"
+    echo "Installing for the tests: ${missing[*]}"
+    $sudo apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  fi
 fi
 
 log="$(mktemp)"
-trap 'rm -f "$log"' EXIT
+# The crash, corruption and full-disk tests write their counts and times here (a passing test's output is not shown).
+figures="$(mktemp)"
+export VETRIX_FIGURES="$figures"
+trap 'rm -f "$log" "$figures"' EXIT
 status=0
-dotnet test Vetrix.sln -c Release "$@" 2>&1 | tee "$log" || status=$?
+dotnet test Vetrix.sln -c Release ${args[@]+"${args[@]}"} 2>&1 | tee "$log" || status=$?
+
+if [ -s "$figures" ]; then
+  echo "Reliability figures:"
+  sort "$figures" | sed 's/^/  /'
+  awk 'function num(pattern) { if (match($0, pattern)) return substr($0, RSTART, RLENGTH) + 0; return 0 }
+       /^fuzz / { inputs += num("[0-9]+ inputs"); crashes += num("[0-9]+ crashes"); secs += num("[0-9.]+ s$"); kinds++ }
+       END { if (kinds) printf "  fuzz in all: %d inputs over %d kinds, %d crashes, %.1f s of test time\n", inputs, kinds, crashes, secs }' "$figures"
+fi
 
 # One summary line over every test project.
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -12,11 +12,13 @@ namespace Vetrix.Benchmarks.BareRaylib;
 /// rectangles of one size, or, given any of the per-kind counts, the game's own mix of kinds and sizes.
 ///   first-frame [--screenshot FILE]
 ///   frames --shapes K --frames N [--warmup W] [--shape-size WxH]
-///   frames --frames N [--warmup W] [--circles K --circle-size WxH] [--rounded K --rounded-size WxH --roundness R]
+///   frames --frames N [--warmup W] [--fps F] [--circles K --circle-size WxH] [--rounded K --rounded-size WxH --roundness R]
 ///          [--rectangles K --rectangle-size WxH] [--texts K]
 ///          [--target-passes P --target-size WxH --target-shapes S] [--textures T]
 /// With target passes, the first S shapes of the mix are drawn into a render texture of WxH, P times a frame,
 /// before the window's own drawing; T textures (the game's pictures and render textures) are drawn on screen.
+/// With --fps the loop is held to F frames a second by raylib's own limiter, the way a plain raylib game runs;
+/// without it, frames run back to back.
 /// The frames mode prints "RESULT name value" lines for the harness.
 /// </summary>
 public static class Program
@@ -84,7 +86,7 @@ public static class Program
     private static int Frames(Options o)
     {
         OpenWindow();
-        Raylib.SetTargetFPS(0);
+        Raylib.SetTargetFPS(o.Fps);
         var shapes = o.HasMix ? Mix(o) : Uniform(o);
         var textPosition = new Vector2(20, 20);
         var inTarget = Math.Clamp(o.TargetShapes, 0, shapes.Length);
@@ -217,6 +219,7 @@ public static class Program
         public int Shapes { get; private set; } = 100;
         public int FrameCount { get; private set; } = 600;
         public int Warmup { get; private set; } = 120;
+        public int Fps { get; private set; }
         public float ShapeWidth { get; private set; } = 60;
         public float ShapeHeight { get; private set; } = 60;
         public int Circles { get; private set; }
@@ -249,6 +252,7 @@ public static class Program
                     case "--shapes": o.Shapes = int.Parse(value, CultureInfo.InvariantCulture); break;
                     case "--frames": o.FrameCount = int.Parse(value, CultureInfo.InvariantCulture); break;
                     case "--warmup": o.Warmup = int.Parse(value, CultureInfo.InvariantCulture); break;
+                    case "--fps": o.Fps = Count(value); break;
                     case "--shape-size": (o.ShapeWidth, o.ShapeHeight) = Size(value); break;
                     case "--circles": o.Circles = Count(value); o.HasMix = true; break;
                     case "--circle-size": (o.CircleWidth, o.CircleHeight) = Size(value); break;

@@ -36,6 +36,7 @@ public sealed class Suite
         Step("coins", CoinRows);
         Step("clear-dialog", ClearDialogRows);
         Step("roulette", RouletteRows);
+        Step("rest", RestRows);
         Step("catalogue", CatalogueRows);
         Step("saves", SaveRows);
         Step("bot", BotRows);
@@ -251,6 +252,42 @@ public sealed class Suite
                         $"{List(game.Select(x => x[$"roulette.{kind}.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
         }
         details.Add($"roulette: {first["roulette.spins"]} timed spins, {first["roulette.gen0"]} gen0 GCs over them");
+    }
+
+    // At rest the game should cost a small part of what drawing the same still picture at the same rate costs.
+    private const double RestLimit = 0.10;
+    private const double RestSeconds = 10;
+
+    private void RestRows()
+    {
+        foreach (var (scene, what) in new[] { ("board", "board {0} in play, untouched"), ("dialog", "the shop dialog open over board {0}") })
+        {
+            var game = new List<IReadOnlyDictionary<string, double>>();
+            var bare = new List<IReadOnlyDictionary<string, double>>();
+            for (var round = 0; round < s.FrameRounds; round++)
+            {
+                var gr = ResultLines.Parse(ChildProcess.RunOrThrow(self,
+                    ["rest-cpu", "--scene", scene, "--seconds", RestSeconds.ToString(CultureInfo.InvariantCulture)]).Stdout);
+                game.Add(gr);
+                var fps = (int)gr.Require("rest.fps", "rest-cpu");
+                bare.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll, ["frames", .. DrawMix.BareArguments(gr, "rest.draws", "rest-cpu"),
+                    "--fps", fps.ToString(CultureInfo.InvariantCulture), "--frames", ((int)(fps * RestSeconds)).ToString(CultureInfo.InvariantCulture),
+                    "--warmup", fps.ToString(CultureInfo.InvariantCulture)]).Stdout));
+            }
+            double Med(List<IReadOnlyDictionary<string, double>> runs, Func<IReadOnlyDictionary<string, double>, double> value) => Stats.Median(runs.Select(value).ToList());
+            static double BareShare(IReadOnlyDictionary<string, double> r) =>
+                r.Require("bare.cpu_us_per_frame", "bare") / r.Require("bare.wall_us_per_frame", "bare");
+            var first = game[0];
+            var board = $"{first["board.level"]}-{first["board.stage"]}";
+            var fpsShown = first["rest.fps"];
+            rows.Add(RatioRow($"CPU at rest, {string.Format(CultureInfo.InvariantCulture, what, board)}, {fpsShown:F0} fps, process (% of a core)",
+                100 * Med(game, r => r.Require("rest.cpu_share", "rest-cpu")), 100 * Med(bare, BareShare), RestLimit, "F2"));
+            rows.Add(new Row("  frames presented of frames run, per round", string.Join(" ", game.Select(r => $"{r["rest.presented"]:F0}/{r["rest.frames"]:F0}")),
+                "-", "-", "-", Verdict.Info));
+            details.Add($"rest, {scene}: {RestSeconds:F0} s after settling, per round game CPU % {List(game.Select(r => 100 * r["rest.cpu_share"]), "F2")} " +
+                        $"(main thread {List(game.Select(r => 100 * r["rest.thread_cpu_share"]), "F2")}); bare loop drawing the same picture " +
+                        $"({first["rest.draws.total"]} draw calls) at {fpsShown:F0} fps: {List(bare.Select(r => 100 * BareShare(r)), "F1")}");
+        }
     }
 
     private void CatalogueRows()

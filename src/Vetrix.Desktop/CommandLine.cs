@@ -29,9 +29,14 @@ public static class CommandLine
           --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
           --get-skin N|coins      Open the skin offer of a full skin meter over the first screen:
                                   skin N (0-15), or the 300-coin offer made once every skin is owned.
+          --treasure-box          Open the treasure-box game of the daily bonus over the first screen;
+                                  its buttons are LeftBox, CenterBox, RightBox, RewardButton and
+                                  NoThanksButton.
           --roulette              Open the daily bonus's roulette over the first screen and spin it;
                                   its buttons are RetryButton and ExitButton.
-          --window WxH            Window size in pixels (default 540x960).
+          --window WxH            Window size in pixels (default 540x960, or the size it had when the
+                                  game last closed).
+          --fullscreen            Start in full screen (F11 goes in and out of it).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.
           --skin N                Play this run in skin N (0-15) instead of the saved one.
@@ -85,16 +90,18 @@ public static class CommandLine
                 case "--screen": o = o with { Scene = Screen(Value()) }; break;
                 case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
                 case "--roulette": o = o with { Roulette = true }; break;
+                case "--treasure-box": o = o with { TreasureBox = true }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--no-ads": o = o with { NoAds = true }; break;
                 case "--skin": o = o with { Skin = Int(a, Value(), 0, SkinCount - 1) }; break;
                 case "--seed": o = o with { Seed = Int(a, Value(), 0, int.MaxValue) }; break;
                 case "--kit-delay": o = o with { KitReadyDelay = TimeSpan.FromMilliseconds(Int(a, Value(), 0, 60_000)) }; break;
                 case "--window":
                     var (w, h) = Size(Value());
-                    o = o with { WindowWidth = w, WindowHeight = h };
+                    o = o with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
                 case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;
@@ -105,12 +112,17 @@ public static class CommandLine
         }
         if (o.Level.HasValue != o.Stage.HasValue && !(o.Scene == SceneName.StageSelect && o.Stage == null))
             throw new CommandLineException("--level and --stage go together.");
+        // Each opens a dialog over the first screen, and both have a NoThanksButton a script could not tell apart.
+        if (o.TreasureBox && o.GetSkinOffer != null) throw new CommandLineException("--treasure-box and --get-skin each open a dialog: give one of them.");
         if (o.Frames.HasValue && o.ScreenshotPath == null) throw new CommandLineException("--frames only makes sense with --screenshot.");
         // Both would press and drag with the one scripted finger.
         if (o.Bot != null && (o.Drag != null || o.Taps != null || o.ScreenshotPath != null))
             throw new CommandLineException("--bot plays by itself: leave out --drag, --tap and --screenshot.");
+        // The bot's presses would land on the game's boxes.
+        if (o.Bot != null && o.TreasureBox) throw new CommandLineException("--bot plays by itself: leave out --treasure-box.");
         // Each is a dialog over the first screen; one on top of the other would hide the first.
         if (o.Roulette && o.GetSkinOffer != null) throw new CommandLineException("--roulette and --get-skin each open a dialog: give one of them.");
+        if (o.Roulette && o.TreasureBox) throw new CommandLineException("--roulette and --treasure-box each open a dialog: give one of them.");
         if (o.Roulette && o.Bot != null) throw new CommandLineException("--bot plays by itself: leave out --roulette.");
         return o;
     }

@@ -17,6 +17,9 @@ namespace Vetrix.Desktop;
 /// </summary>
 internal static class CompositionRoot
 {
+    /// <summary>The exit status of a run whose --tap script missed a button.</summary>
+    internal const int ScriptFailedExitCode = 3;
+
     public static int Run(LaunchOptions options)
     {
         var dataDir = GamePaths.DataDirectory(options.DataDir);
@@ -47,13 +50,18 @@ internal static class CompositionRoot
         var readingTexts = Task.Run(GameContent.LoadShippedTexts);
         var loading = Task.Run(async () => GameContent.LoadShipped(await readingTexts.ConfigureAwait(false)));
 
+        // The window opens at the size it had when the game last closed, unless --window says otherwise.
+        var desktop = DesktopSettingsFile.Open(dataDir, clock);
+        var (width, height) = WindowPlacement.OpeningSize(options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null,
+            desktop.Current.Window, (options.WindowWidth, options.WindowHeight));
+
         RaylibPlatform raylib;
         try
         {
             raylib = new RaylibPlatform(new RaylibPlatformOptions
             {
-                Width = options.WindowWidth,
-                Height = options.WindowHeight,
+                Width = width,
+                Height = height,
                 EnableAudio = !options.Mute,
                 ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.Of(texts).Append(ScreenKit.Symbols))),
             });
@@ -95,6 +103,7 @@ internal static class CompositionRoot
             Clock = clock,
             Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,
             Skins = content.SkinManager,
+            DesktopSettings = desktop,
             Analytics = analytics.AppAnalytics,
             PublisherKit = analytics.Kit,
             AnalyticsSdk = analytics.Sdk,
@@ -110,7 +119,11 @@ internal static class CompositionRoot
         // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
+        using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
+        var keeper = new GameObject(host, "WindowKeeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
@@ -131,14 +144,32 @@ internal static class CompositionRoot
         {
             var frames = options.Frames ?? 60;
             var path = Path.GetFullPath(shot);
-            host.Run(() => host.Time.FrameCount > frames);
+            // Every frame counts, presented or not; the last one is presented whatever it draws, so the picture
+            // read back is that frame's, as it was before frames that change nothing were left undrawn.
+            host.Run(() =>
+            {
+                if (host.Time.FrameCount == frames) host.RequestPresent();
+                return host.Time.FrameCount > frames || taps?.NeverFound != null;
+            });
             platform.Window.SaveScreenshot(path);
             if (taps?.Pending.Any() == true) Console.WriteLine($"Not tapped: {string.Join(";", taps.Pending)}");
             Console.WriteLine($"Saved {path}");
-            return 0;
+            return TapsOutcome(taps, frames);
         }
 
-        host.Run();
+        host.Run(() => taps?.NeverFound != null);
+        return TapsOutcome(taps, frames: null);
+    }
+
+    /// <summary>A script whose taps did not all happen has failed, and says which button it missed.</summary>
+    private static int TapsOutcome(ScriptedTaps? taps, int? frames)
+    {
+        if (taps == null) return 0;
+        if (taps.NeverFound is { } name)
+            return Fail($"--tap: no button named '{name}' showed within {ScriptedTaps.GiveUpSeconds:0} s; it was never tapped", ScriptFailedExitCode);
+        // Only a run cut short by --frames ends with taps left: a closed window is the player quitting.
+        if (frames != null && taps.Pending.FirstOrDefault() is { } missed)
+            return Fail($"--tap: the run ended after {frames} frames before '{missed}' was tapped", ScriptFailedExitCode);
         return 0;
     }
 
@@ -159,9 +190,9 @@ internal static class CompositionRoot
         Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
     }
 
-    private static int Fail(string message)
+    private static int Fail(string message, int exitCode = 1)
     {
         Console.Error.WriteLine($"vetrix: {message}");
-        return 1;
+        return exitCode;
     }
 }

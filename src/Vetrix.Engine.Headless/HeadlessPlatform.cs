@@ -37,9 +37,16 @@ public sealed class ScriptedClock : IClock
     public void Advance(double seconds) => Now += seconds;
 }
 
-public sealed class HeadlessWindow : IWindow
+/// <summary>A window on a pretend desktop of one monitor, <see cref="Monitor"/>; full screen covers it.</summary>
+public sealed class HeadlessWindow : IDesktopWindow
 {
-    public HeadlessWindow(int width, int height) => Resize(width, height);
+    private ScreenBox windowed;
+
+    public HeadlessWindow(int width, int height)
+    {
+        windowed = new ScreenBox(0, 0, width, height);
+        Resize(width, height);
+    }
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -54,10 +61,42 @@ public sealed class HeadlessWindow : IWindow
     {
         Width = width;
         Height = height;
+        if (!IsFullscreen) windowed = windowed with { Width = width, Height = height };
+    }
+
+    public ScreenBox Monitor { get; set; } = new(0, 0, 1920, 1080);
+    public bool IsFullscreen { get; private set; }
+    public ScreenBox Placement => IsFullscreen ? Monitor : windowed;
+
+    public void Place(ScreenBox box)
+    {
+        if (IsFullscreen) return;
+        windowed = box;
+        Resize(box.Width, box.Height);
+    }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen == IsFullscreen) return;
+        IsFullscreen = fullscreen;
+        var shown = fullscreen ? Monitor : windowed;
+        Width = shown.Width;
+        Height = shown.Height;
     }
 
     public void SetTargetFrameRate(int fps) => TargetFrameRate = fps;
     public void PollEvents() { }
+
+    /// <summary>The window system asks for the picture again (as when the window is uncovered).</summary>
+    public void AskForRedraw() => redrawAsked = true;
+    private bool redrawAsked;
+
+    public bool TakeRedrawRequest()
+    {
+        var asked = redrawAsked;
+        redrawAsked = false;
+        return asked;
+    }
     public void WaitForNextFrame() { }
     public void SaveScreenshot(string path) => LastScreenshotPath = path;
     public void SetClipboardText(string text) => Clipboard = text;

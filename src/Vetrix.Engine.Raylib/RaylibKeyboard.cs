@@ -13,12 +13,17 @@ public sealed class RaylibKeyboard : IKeyboardSource
 
     private readonly RaylibSession session;
     private readonly bool[] queued = new bool[KeyCount];
+    private readonly bool[] carried = new bool[KeyCount];
     private long readAtPoll = -1;
 
     internal RaylibKeyboard(RaylibSession session)
     {
         this.session = session;
+        session.BeforeOwnPoll += Carry;
     }
+
+    /// <summary>Keeps the keys the last poll queued and nobody read, for the frame after the coming poll.</summary>
+    private void Carry() => ReadQueue(carried);
 
     public bool WasPressed(Key key)
     {
@@ -31,32 +36,59 @@ public sealed class RaylibKeyboard : IKeyboardSource
     private void DrainQueue()
     {
         readAtPoll = session.InputPolls;
-        Array.Clear(queued);
-        // raylib empties this queue at every poll; whoever reads it first gets the keys, so read it all now.
+        Array.Copy(carried, queued, KeyCount);
+        Array.Clear(carried);
+        ReadQueue(queued);
+    }
+
+    // raylib empties this queue at every poll; whoever reads it first gets the keys, so read it all now.
+    private static void ReadQueue(bool[] into)
+    {
+        var shift = ShiftHeld();
         for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
         {
-            if (Map((KeyboardKey)raw) is { } key) queued[(int)key] = true;
+            if (Map((KeyboardKey)raw, shift) is { } key) into[(int)key] = true;
         }
     }
+
+    private static bool ShiftHeld() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
     private static bool IsDown(Key key) => key switch
     {
         Key.Escape => Raylib.IsKeyPressed(KeyboardKey.Escape),
-        // Backspace on a desktop; raylib reports Android's back button as KeyboardKey.Back.
-        Key.Back => Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressed(KeyboardKey.Back),
+        // raylib reports Android's back button as KeyboardKey.Back.
+        Key.Back => Raylib.IsKeyPressed(KeyboardKey.Back),
         Key.Enter => Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
         Key.Space => Raylib.IsKeyPressed(KeyboardKey.Space),
         Key.F12 => Raylib.IsKeyPressed(KeyboardKey.F12),
+        Key.F11 => Raylib.IsKeyPressed(KeyboardKey.F11),
+        Key.Tab => Raylib.IsKeyPressed(KeyboardKey.Tab) && !ShiftHeld(),
+        Key.BackTab => Raylib.IsKeyPressed(KeyboardKey.Tab) && ShiftHeld(),
+        // A held arrow or Backspace repeats at the system's rate, so a long run of cells needs no hammering.
+        Key.Backspace => Held(KeyboardKey.Backspace),
+        Key.Up => Held(KeyboardKey.Up),
+        Key.Down => Held(KeyboardKey.Down),
+        Key.Left => Held(KeyboardKey.Left),
+        Key.Right => Held(KeyboardKey.Right),
         _ => false,
     };
 
-    private static Key? Map(KeyboardKey raw) => raw switch
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    private static Key? Map(KeyboardKey raw, bool shift) => raw switch
     {
         KeyboardKey.Escape => Key.Escape,
-        KeyboardKey.Backspace or KeyboardKey.Back => Key.Back,
+        KeyboardKey.Back => Key.Back,
+        KeyboardKey.Backspace => Key.Backspace,
         KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
         KeyboardKey.Space => Key.Space,
         KeyboardKey.F12 => Key.F12,
+        KeyboardKey.F11 => Key.F11,
+        KeyboardKey.Tab => shift ? Key.BackTab : Key.Tab,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
         _ => null,
     };
 }

@@ -53,8 +53,8 @@ public sealed class RaylibPlatform : IPlatform
         }
 
         Clock = new RaylibClock();
-        Window = new RaylibWindow(session);
-        pointer = new RaylibPointer();
+        DesktopWindow = new RaylibWindow(session);
+        pointer = new RaylibPointer(session);
         Keyboard = new RaylibKeyboard(session);
         glyphs = new AtlasGlyphs(GlyphValues(font));
         renderer = new RaylibRenderer(session, font, glyphs, atlas);
@@ -67,7 +67,10 @@ public sealed class RaylibPlatform : IPlatform
     public static string? WhyNoDisplay() => DisplayProbe.WhyNoDisplay();
 
     public IClock Clock { get; }
-    public IWindow Window { get; }
+    public IWindow Window => DesktopWindow;
+
+    /// <summary>The window with what the desktop lets a player do to it: move, resize, full screen.</summary>
+    public IDesktopWindow DesktopWindow { get; }
     public IPointerSource Pointer => pointer;
     public IKeyboardSource Keyboard { get; }
     public IRenderBackend Renderer => renderer;

@@ -9,9 +9,14 @@ namespace Vetrix.Engine.RaylibBackend;
 public sealed class RaylibPointer : IPointerSource
 {
     private readonly PressSequence presses = new();
+    private readonly RaylibSession session;
+    private float carriedWheel;
+    private long wheelReadAtPoll = -1;
 
-    internal RaylibPointer()
+    internal RaylibPointer(RaylibSession session)
     {
+        this.session = session;
+        session.BeforeOwnPoll += CarryWheel;
         if (!MouseButtonHook.TryInstall(presses, out var whyNot))
             Log.Warning($"Mouse clicks shorter than a frame may be missed: {whyNot}.");
     }
@@ -37,7 +42,18 @@ public sealed class RaylibPointer : IPointerSource
         }
         // raylib counts y down from the top; the engine's screen space has y up from the bottom.
         var position = new Vector2(raw.X, Raylib.GetScreenHeight() - raw.Y);
-        return new PointerState(down, position, contacts, Raylib.GetMouseWheelMove());
+        var wheel = carriedWheel + (wheelReadAtPoll == session.InputPolls ? 0 : Raylib.GetMouseWheelMove());
+        carriedWheel = 0;
+        wheelReadAtPoll = session.InputPolls;
+        return new PointerState(down, position, contacts, wheel);
+    }
+
+    // The wheel's turn is forgotten at each poll, like the keys: keep what the last poll saw and nobody read.
+    private void CarryWheel()
+    {
+        if (wheelReadAtPoll == session.InputPolls) return;
+        carriedWheel += Raylib.GetMouseWheelMove();
+        wheelReadAtPoll = session.InputPolls;
     }
 
     /// <summary>The window is closing: nothing more is heard.</summary>

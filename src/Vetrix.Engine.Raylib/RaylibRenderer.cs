@@ -54,8 +54,6 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         session.InFrame = false;
         Raylib.EndDrawing();
         session.CountInputPoll();
-        session.PresentedSincePoll = true;
-        session.PresentedSinceWait = true;
     }
 
     public IRenderTarget CreateTarget(int width, int height)

@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Vetrix.Engine.RaylibBackend;
 
 /// <summary>State shared by the pieces of one raylib run. raylib is a process-wide singleton, so only one
@@ -12,16 +14,23 @@ internal sealed class RaylibSession
     /// <summary>Between BeginDrawing and EndDrawing.</summary>
     public bool InFrame { get; set; }
 
-    /// <summary>EndDrawing ran (and so polled input and waited) since the window last looked.</summary>
-    public bool PresentedSincePoll { get; set; }
-    public bool PresentedSinceWait { get; set; }
-
     public int TargetFps { get; set; }
 
-    /// <summary>Counts input polls (each EndDrawing, or an explicit poll on a frame that drew nothing).</summary>
+    /// <summary>Counts input polls: EndDrawing's, and the one each frame makes as it starts.</summary>
     public long InputPolls { get; private set; }
 
     public void CountInputPoll() => InputPolls++;
+
+    /// <summary>Run just before a poll of our own: raylib forgets at every poll the keys and wheel turns the last
+    /// one gathered, and EndDrawing's poll comes before the frame's wait, so what it gathered is kept here.</summary>
+    public event Action? BeforeOwnPoll;
+
+    public void PollInput()
+    {
+        BeforeOwnPoll?.Invoke();
+        Raylib.PollInputEvents();
+        CountInputPoll();
+    }
 
     /// <summary>Screenshots asked for during a frame; written just before that frame is presented.</summary>
     public Queue<string> PendingScreenshots { get; } = new();

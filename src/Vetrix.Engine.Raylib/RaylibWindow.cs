@@ -4,20 +4,21 @@ using Vetrix.Engine.Platform;
 namespace Vetrix.Engine.RaylibBackend;
 
 /// <summary>
-/// The desktop window. raylib presents, waits for the frame limiter and polls input inside EndDrawing, so
-/// on a normal frame <see cref="PollEvents"/> and <see cref="WaitForNextFrame"/> have nothing left to do.
-/// When the loop skipped drawing (a minimised window, say) they poll and wait themselves, so the loop
-/// neither spins nor goes deaf.
+/// The desktop window. The frame rate is kept here rather than by raylib's limiter, for drawn and undrawn frames
+/// alike: raylib waits only inside EndDrawing (which a frame the engine did not present never calls), and it ends
+/// each wait spinning on the clock. Every frame polls input as it starts, after the wait, so it sees what came
+/// during it; what EndDrawing's own poll gathered before the wait is carried over (see <see cref="RaylibSession.BeforeOwnPoll"/>).
 /// </summary>
-public sealed class RaylibWindow : IWindow
+public sealed class RaylibWindow : IDesktopWindow
 {
-    private const double IdleFrameSeconds = 1.0 / 60.0;
-
     private readonly RaylibSession session;
+    private readonly FramePacer pacer = new();
 
     internal RaylibWindow(RaylibSession session)
     {
         this.session = session;
+        if (!WindowRefreshHook.TryInstall(out var whyNot))
+            Log.Info($"An uncovered window is drawn again within {PresentRule.RefreshSeconds:0} s, not at once: {whyNot}.");
     }
 
     /// <summary>Screen pixels: the space raylib draws in and reports the mouse in (high-DPI is off).</summary>
@@ -33,26 +34,22 @@ public sealed class RaylibWindow : IWindow
     public void SetTargetFrameRate(int fps)
     {
         session.TargetFps = Math.Max(0, fps);
-        Raylib.SetTargetFPS(session.TargetFps);
+        pacer.SetRate(session.TargetFps);
+        Raylib.SetTargetFPS(0);
     }
 
-    public void PollEvents()
-    {
-        if (!session.PresentedSincePoll)
-        {
-            Raylib.PollInputEvents();
-            session.CountInputPoll();
-        }
-        session.PresentedSincePoll = false;
-    }
+    public void PollEvents() => session.PollInput();
 
+    public bool TakeRedrawRequest() => WindowRefreshHook.Take();
+
+    /// <summary>Sleeps to the next frame's due time. Input keeps arriving meanwhile: a click that comes and goes
+    /// during the sleep is still heard (see <see cref="PressSequence"/>) and read at the next frame's poll.</summary>
     public void WaitForNextFrame()
     {
-        if (!session.PresentedSinceWait)
-        {
-            Raylib.WaitTime(session.TargetFps > 0 ? 1.0 / session.TargetFps : IdleFrameSeconds);
-        }
-        session.PresentedSinceWait = false;
+        var wait = pacer.SecondsToWait(Raylib.GetTime());
+        // Whole milliseconds: the beat absorbs the part left over, so waking a little early costs nothing.
+        var ms = (int)(wait * 1000);
+        if (ms > 0) Thread.Sleep(ms);
     }
 
     /// <summary>Asked for while a frame is being drawn, the picture is taken just before that frame is
@@ -70,4 +67,41 @@ public sealed class RaylibWindow : IWindow
     }
 
     public void SetClipboardText(string text) => Raylib.SetClipboardText(text ?? string.Empty);
+
+    public ScreenBox Placement
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return new ScreenBox((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    public ScreenBox Monitor
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            var at = Raylib.GetMonitorPosition(monitor);
+            return new ScreenBox((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor: the desktop keeps its video mode, so leaving it
+    /// is instant and the window gets back the place raylib kept for it.
+    /// </summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void Place(ScreenBox box)
+    {
+        if (IsFullscreen) return;
+        Raylib.SetWindowSize(Math.Max(1, box.Width), Math.Max(1, box.Height));
+        Raylib.SetWindowPosition(box.X, box.Y);
+    }
+
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
 }

@@ -32,8 +32,11 @@ internal sealed class ShapeAtlasLayout
     // A block of full texels for the flat parts of shapes; it is read at its centre.
     private const int SolidSide = 4;
 
+    private readonly DiscCell[] discs;
+
     private ShapeAtlasLayout(DiscCell[] discs, (float X, float Y) solid)
     {
+        this.discs = discs;
         Discs = discs;
         SolidTexel = solid;
     }
@@ -89,9 +92,11 @@ internal sealed class ShapeAtlasLayout
     public DiscCell? Pick(float radius)
     {
         if (!(radius <= LargestRadius)) return null;
-        foreach (var disc in Discs)
+        // Over the array itself: this runs for every circle and corner of every frame, and an enumerator through
+        // the list's interface is an allocation each time unless the JIT happens to keep it on the stack.
+        foreach (var disc in discs)
             if (disc.Radius >= radius) return disc;
-        return Discs[^1];
+        return discs[^1];
     }
 
     /// <summary>How much of a texel centred <paramref name="distance"/> texels from a disc's centre the disc covers:

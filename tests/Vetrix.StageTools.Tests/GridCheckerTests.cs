@@ -34,7 +34,11 @@ public class GridCheckerTests
         // Two cells both numbered 2.
         { [[2, 3], [1, 2]], "value 2 appears 2 times" },
         // No start cell.
-        { [[3, 4], [2, 5]], "no start cell (value 1)" },
+        { [[3, 4], [2, 5]], "the game refuses it: the grid has no start cell (value 1)" },
+        // Two start cells.
+        { [[1, 2], [1, 3]], "the game refuses it: the grid has 2 start cells" },
+        // A cell joined to the others only at a corner.
+        { [[0, 3, 0], [1, 2, 0], [0, 0, 4]], "the game refuses it: the grid has 1 cell cut off from the start cell, the first at (2, 0)" },
         // A negative value where a hole should be 0.
         { [[-1, 3], [1, 2]], "holds -1; holes are written as 0" },
         // Empty outer rows and columns.

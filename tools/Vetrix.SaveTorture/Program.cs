@@ -3,10 +3,10 @@ using Vetrix.Engine.Storage;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
 
-// vetrix-save-torture --data DIR [--steps N]
+// vetrix-save-torture --data DIR [--steps N] [--pause-at STEP --from-save N --seed S]
 // Locks DIR as the game does, opens the store in it, prints "start <coins>", then forever (or N steps): changes the
 // wallet and the clear record, saves both, flushes the store and prints "saved <coins>". The crash tests kill it at
-// random moments.
+// random moments, or, with --pause-at, inside one named step of a save (see PauseAtStep).
 // vetrix-save-torture --hold-lock DIR
 // Locks DIR, prints "locked <process id>" and holds the lock until its standard input closes or it is killed.
 // vetrix-save-torture --start-while-holding DIR OTHER
@@ -16,12 +16,18 @@ string? data = null;
 string? holdLock = null;
 (string Folder, string Other)? startWhileHolding = null;
 var steps = int.MaxValue;
+SaveStep? pauseAt = null;
+var fromSave = 1;
+var seed = 0;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--data" when i + 1 < args.Length: data = args[++i]; break;
         case "--steps" when i + 1 < args.Length: steps = int.Parse(args[++i]); break;
+        case "--pause-at" when i + 1 < args.Length: pauseAt = Enum.Parse<SaveStep>(args[++i]); break;
+        case "--from-save" when i + 1 < args.Length: fromSave = int.Parse(args[++i]); break;
+        case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i]); break;
         case "--hold-lock" when i + 1 < args.Length: holdLock = args[++i]; break;
         case "--start-while-holding" when i + 2 < args.Length: startWhileHolding = (args[++i], args[++i]); break;
         default:
@@ -56,7 +62,10 @@ if (holdLock != null)
     return 0;
 }
 
-var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!));
+var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!))
+{
+    StepProbe = pauseAt is { } step ? new PauseAtStep(step, fromSave, seed) : null,
+};
 using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
 var coins = ItemInfoObject.Instance.CoinItemCount;

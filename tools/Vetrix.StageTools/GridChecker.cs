@@ -2,7 +2,8 @@ namespace Vetrix.StageTools;
 
 /// <summary>
 /// Checks one stored grid: size limits, a complete element list in row order, values 1..N once
-/// each with every step to an orthogonal neighbour, a start cell, and no empty outer row or column.
+/// each with every step to an orthogonal neighbour, one start cell with every cell joined to it (the game's own
+/// check), and no empty outer row or column.
 /// The element list is checked as stored; a table made in memory gets one from OnBeforeSerialize.
 /// </summary>
 public static class GridChecker
@@ -25,6 +26,11 @@ public static class GridChecker
         }
 
         var grid = ReadElements(table, problems);
+        // What the game itself refuses when the stage is opened, in its own words, so the tool and the game agree.
+        if (BoardFaults.Find(grid.ToTable()) is { } fault)
+        {
+            problems.Add($"the game refuses it: the grid has {fault}");
+        }
         CheckValues(grid, problems);
         CheckCropped(grid, problems);
         return problems;
@@ -106,10 +112,6 @@ public static class GridChecker
             }
         }
 
-        if (counts[Board.StartValue] == 0)
-        {
-            problems.Add($"no start cell (value {Board.StartValue})");
-        }
         for (var value = 1; value <= cellCount; value++)
         {
             if (counts[value] == 0)

@@ -31,7 +31,8 @@ public sealed class GameSession : IDisposable
         });
         Counting = new CountingPlatform(raylib);
         Platform = new ScriptablePlatform(Counting);
-        Host = new EngineHost(Platform);
+        // The frame benchmarks time drawing: every frame is drawn and presented, changed or not.
+        Host = new EngineHost(Platform) { PresentEveryFrame = true };
         Services = new GameServices(new SaveContext(new MemoryPreferenceStore(), content.Crypt)) { Skins = content.SkinManager };
         GameApp.Start(Host, Services, content, options, GamePaths.DataDirectory(options.DataDir));
         Level = level;

@@ -18,6 +18,11 @@ public sealed class EngineHost : IDisposable
     private readonly List<GameObject> destroyQueue = new();
     private readonly WorldRenderer worldRenderer;
     private readonly UISystem ui;
+    private readonly DrawList drawList;
+    private bool presentAsked;
+    private bool windowStateChanged;
+    private (int Width, int Height) shownSize;
+    private double shownAt;
     private static readonly AsyncLocal<EngineHost?> Ambient = new();
     private readonly EngineHost? previousCurrent;
     private int nextOrder;
@@ -38,6 +43,7 @@ public sealed class EngineHost : IDisposable
         TimeProvider = new LoopTimeProvider();
         worldRenderer = new WorldRenderer(this);
         ui = new UISystem(this);
+        drawList = new DrawList(platform.Renderer);
         AmbientProviders.Install();
         // The clock starts at the first frame, not at construction.
         Time.Advance(platform.Clock.Now);
@@ -77,8 +83,33 @@ public sealed class EngineHost : IDisposable
     /// <summary>True while the current touch began over a UI button.</summary>
     public bool IsPointerOverUI => ui.IsPointerOverButton;
 
-    /// <summary>Raised after each frame has been drawn.</summary>
+    /// <summary>The button a tap at this screen point (pixels, y up) would press, or null.</summary>
+    public UI.UIButton? ButtonAt(System.Numerics.Vector2 screen) => ui.HitTest(screen);
+
+    /// <summary>Every button a tap could press now, with its place on the screen (pixels, y up); see <see cref="UI.ButtonPlace"/>.</summary>
+    public void ReachableButtons(List<UI.ButtonPlace> into) => ui.ReachableButtons(into);
+
+    /// <summary>Raised after each frame, whether it was presented or, unchanged, left the last picture on screen.</summary>
     public event Action? FrameRendered;
+
+    /// <summary>Raised after a frame has been presented, with why it was.</summary>
+    public event Action<PresentReason>? FramePresented;
+
+    /// <summary>
+    /// Present every frame even when it draws what is already on screen. Off, a frame that changes nothing (no
+    /// input, the same drawing calls as the frame shown) still updates everything but is neither drawn nor swapped.
+    /// For measuring what a frame costs to draw.
+    /// </summary>
+    public bool PresentEveryFrame { get; set; }
+
+    /// <summary>Frames presented so far; <see cref="TimeState.FrameCount"/> counts every frame run.</summary>
+    public long PresentedFrameCount { get; private set; }
+
+    /// <summary>Why the last frame was presented, or <see cref="PresentReason.None"/> when it was skipped.</summary>
+    public PresentReason LastPresent { get; private set; }
+
+    /// <summary>Presents the next frame whatever it draws (a picture about to be read back, say).</summary>
+    public void RequestPresent() => presentAsked = true;
 
     public event Action<bool>? ApplicationPaused;
     public event Action? ApplicationQuitting;
@@ -193,6 +224,7 @@ public sealed class EngineHost : IDisposable
 
         var paused = !window.IsFocused || window.IsMinimized;
         Input.Update(paused, focusLost: paused && !wasPaused);
+        windowStateChanged = paused != wasPaused;
         if (paused != wasPaused)
         {
             wasPaused = paused;
@@ -257,7 +289,8 @@ public sealed class EngineHost : IDisposable
 
     private void Render()
     {
-        var r = Platform.Renderer;
+        // Drawn into a list first: a frame identical to the one on screen costs its update and this list, nothing more.
+        var r = drawList;
         r.BeginFrame(worldRenderer.WindowClearColor());
         ui.Render(r, behindWorld: true);
         worldRenderer.Render(r, overCanvases: false);
@@ -269,6 +302,25 @@ public sealed class EngineHost : IDisposable
         }
         else ui.Render(r, behindWorld: false);
         r.EndFrame();
+        Present();
+    }
+
+    private void Present()
+    {
+        var window = Platform.Window;
+        var size = (window.Width, window.Height);
+        var now = Time.RealtimeSinceStartupAsDouble;
+        var windowChanged = window.TakeRedrawRequest() | windowStateChanged || size != shownSize;
+        var reason = PresentRule.Decide(PresentEveryFrame, drawList.HasShown, windowChanged, presentAsked,
+            Input.HadInput, drawList.SameAsShown(), now - shownAt);
+        LastPresent = reason;
+        if (reason == PresentReason.None) return;
+        presentAsked = false;
+        shownSize = size;
+        shownAt = now;
+        drawList.Play();
+        PresentedFrameCount++;
+        FramePresented?.Invoke(reason);
     }
 
     private void EndOfFrame()

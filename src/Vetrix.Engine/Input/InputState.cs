@@ -12,7 +12,9 @@ public sealed class InputState
 {
     private readonly IPointerSource pointer;
     private readonly IKeyboardSource keyboard;
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private bool wasDown;
+    private bool polledDown;
     private Vector2 lastPosition;
     private Touch current;
     private bool hasTouch;
@@ -46,15 +48,30 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => keyboard.WasPressed(key);
 
+    private bool AnyKeyPressed()
+    {
+        foreach (var key in AllKeys)
+            if (keyboard.WasPressed(key)) return true;
+        return false;
+    }
+
     /// <summary>Wheel notches turned this frame (positive away from the player); 0 while paused.</summary>
     public float WheelDelta { get; private set; }
 
     /// <summary>Where the pointer is this frame, held or not (a mouse hovering), in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// Anything came from the player this frame: the pointer moved, was held, pressed or lifted, the wheel turned or a
+    /// key went down. Such a frame is always shown, whether or not it changed the picture.
+    /// </summary>
+    public bool HadInput { get; private set; }
+
     internal void Update(bool paused, bool focusLost)
     {
         var state = pointer.Read();
+        HadInput = state.IsDown || polledDown || state.Position != PointerPosition || state.Wheel != 0 || AnyKeyPressed();
+        polledDown = state.IsDown;
         contactCount = state.ContactCount;
         PointerPosition = state.Position;
         WheelDelta = paused ? 0 : state.Wheel;

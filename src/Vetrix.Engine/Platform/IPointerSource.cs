@@ -17,10 +17,20 @@ public interface IPointerSource
 public enum Key
 {
     Escape,
+    /// <summary>A phone's back button.</summary>
     Back,
     Enter,
     Space,
     F12,
+    Backspace,
+    Up,
+    Down,
+    Left,
+    Right,
+    Tab,
+    /// <summary>Tab with Shift held: focus moves backwards.</summary>
+    BackTab,
+    F11,
 }
 
 public interface IKeyboardSource

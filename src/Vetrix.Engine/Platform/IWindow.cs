@@ -19,6 +19,10 @@ public interface IWindow
     /// <summary>Called once per frame before the game updates; pumps the OS event queue.</summary>
     void PollEvents();
 
+    /// <summary>True once after the window system asked for the window to be drawn again (uncovered on a desktop
+    /// that keeps no copy of it); false where it never asks or cannot be heard.</summary>
+    bool TakeRedrawRequest();
+
     /// <summary>Blocks until the next frame is due (after presenting the last one).</summary>
     void WaitForNextFrame();
 

@@ -53,6 +53,19 @@ public static class Tweens
     public static ShakeTween ShakeScale(Transform t, float duration, Vector3 strength, int vibrato = 10) =>
         (ShakeTween)Play(t.GameObject.Host, new ShakeTween(() => t.LocalScale, v => t.LocalScale = v, duration, strength, vibrato, ShakeSeed(t)).SetLink(t.GameObject));
 
+    /// <summary>
+    /// A wobble of the scale: <paramref name="vibrato"/> swings a second, each turned from heading straight back by up
+    /// to ± <paramref name="randomness"/> degrees, shrinking to nothing when <paramref name="fadeOut"/>; ends where it began,
+    /// or at <paramref name="around"/> when given, so wobbles that overlap never leave the object at a shaken size.
+    /// </summary>
+    public static ShakeTween ShakeScale(Transform t, float duration, float strength, int vibrato, float randomness, bool fadeOut = true,
+        Vector3? around = null)
+    {
+        Func<Vector3> origin = around is { } rest ? () => rest : () => t.LocalScale;
+        return (ShakeTween)Play(t.GameObject.Host, new ShakeTween(origin, v => t.LocalScale = v, duration, new Vector3(strength, strength, 0f),
+            vibrato, ShakeSeed(t), randomness, fadeOut).SetLink(t.GameObject));
+    }
+
     public static ShakeTween ShakeRotation(Transform t, float duration, float degrees, int vibrato = 10) =>
         (ShakeTween)Play(t.GameObject.Host, new ShakeTween(() => new Vector3(0, 0, t.LocalRotationZ), v => t.LocalRotationZ = v.Z, duration, new Vector3(0, 0, degrees), vibrato, ShakeSeed(t)).SetLink(t.GameObject));
 

@@ -99,6 +99,34 @@ public sealed class ScrollRect : Component
         valueChanged.OnNext(NormalizedPosition);
     }
 
+    /// <summary>Scrolls, at once and no further than needed, until <paramref name="child"/> lies wholly inside the view (as far as the ends allow).</summary>
+    public void ScrollIntoView(RectTransform child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (Content == null || dragging) return;
+        var view = Viewport.CanvasRect;
+        var rect = child.CanvasRect;
+        var range = ScrollRange;
+        var pos = Content.AnchoredPosition;
+        // Canvas y grows upwards: content moved up shows what lies below.
+        if (Vertical)
+        {
+            if (rect.Y < view.Y) pos.Y += view.Y - rect.Y;
+            else if (rect.YMax > view.YMax) pos.Y -= rect.YMax - view.YMax;
+            pos.Y = Math.Clamp(pos.Y, 0, range.Y);
+        }
+        if (Horizontal)
+        {
+            if (rect.XMax > view.XMax) pos.X -= rect.XMax - view.XMax;
+            else if (rect.X < view.X) pos.X += view.X - rect.X;
+            pos.X = Math.Clamp(pos.X, -range.X, 0);
+        }
+        Velocity = Vector2.Zero;
+        if (pos == Content.AnchoredPosition) return;
+        Content.AnchoredPosition = pos;
+        valueChanged.OnNext(NormalizedPosition);
+    }
+
     protected override void Update()
     {
         if (Content == null || dragging) return;

@@ -203,6 +203,32 @@ internal sealed class UISystem
         return found;
     }
 
+    /// <summary>
+    /// Every button a tap at its centre would press now: interactable, shown, and not under something drawn over
+    /// it (a dialog's veil, a mask). Places are in screen pixels, y up, in no particular order.
+    /// </summary>
+    public void ReachableButtons(List<ButtonPlace> into)
+    {
+        into.Clear();
+        var count = SortedCanvases();
+        for (var i = 0; i < count; i++) CollectButtons(canvasList[i].GameObject, canvasList[i].ScaleFactor, into);
+        Array.Clear(canvasList, 0, count);
+        // Hit-testing sorts the canvases again, so it runs once the walk above has let go of the list.
+        into.RemoveAll(place => HitTest(place.ScreenRect.Center) != place.Button);
+    }
+
+    private static void CollectButtons(GameObject node, float scale, List<ButtonPlace> into)
+    {
+        if (!node.ActiveSelf || node.IsPendingDestroy) return;
+        if (node.GetComponent<UIButton>() is { IsInteractableInHierarchy: true } button && node.GetComponent<RectTransform>() is { } rect)
+        {
+            var r = rect.CanvasRect;
+            into.Add(new ButtonPlace(button, new RectF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale)));
+        }
+        var t = node.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectButtons(t.GetChild(i).GameObject, scale, into);
+    }
+
     /// <summary>The topmost interactable button under a screen point, or null.</summary>
     public UIButton? HitTest(Vector2 screen)
     {

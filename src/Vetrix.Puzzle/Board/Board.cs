@@ -25,16 +25,32 @@ public sealed class Board
     public static bool IsCellValue(int value) => value >= StartValue;
 
     /// <summary>
-    /// Reads the board from a stage grid. When the grid names the start value more than once the last one in
-    /// row order wins, as it does for the cells the game builds.
+    /// Reads the board from a stage grid. A grid no path can be drawn on (no start cell, two of them, or cells cut
+    /// off from the start) is refused, saying what is wrong with it.
     /// </summary>
     public static Board FromTable(IntTable table)
     {
         ArgumentNullException.ThrowIfNull(table);
+        if (BoardFaults.Find(table) is { } fault)
+            throw new ArgumentException($"The {table.Width} x {table.Height} stage grid has {fault}.", nameof(table));
+        return Read(table);
+    }
+
+    /// <summary>The board of a stage, refused as above with the stage named (as "3-14") in the message.</summary>
+    public static Board FromTable(IntTable table, string stageName)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        if (BoardFaults.Find(table) is { } fault)
+            throw new ArgumentException($"Stage {stageName} cannot be played: its {table.Width} x {table.Height} grid has {fault}.", nameof(table));
+        return Read(table);
+    }
+
+    private static Board Read(IntTable table)
+    {
         int width = table.Width, height = table.Height;
         var orders = new int[Math.Max(0, width) * Math.Max(0, height)];
         var cells = new List<(int Order, GridPoint Cell)>();
-        GridPoint? start = null;
+        var start = default(GridPoint);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -46,13 +62,9 @@ public sealed class Board
                 if (value == StartValue) start = new GridPoint(x, y);
             }
         }
-        if (start is not { } s)
-        {
-            throw new ArgumentException($"The {width} x {height} stage grid has no start cell (value {StartValue}).", nameof(table));
-        }
         // A stable sort keeps row order among equal values, so a faulty grid still gives one answer.
         var solution = cells.OrderBy(c => c.Order).Select(c => c.Cell).ToArray();
-        return new Board(width, height, orders, solution, s);
+        return new Board(width, height, orders, solution, start);
     }
 
     public int Width { get; }

@@ -57,6 +57,11 @@ public static class StageCatalogLoader
             throw new StageDataFormatException(
                 $"Stage catalogue is not valid JSON at {parser.Location()} (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}): {e.Message}", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A text that is not valid UTF-8 is only found when it is read as a string.
+            throw new StageDataFormatException($"Stage catalogue has a damaged text at {parser.Location()}: {e.Message}", e);
+        }
     }
 
     private ref struct Parser(ReadOnlySpan<byte> utf8Json)

@@ -39,10 +39,19 @@ public enum PlayInputKind
 
     /// <summary>The game declares the stage cleared.</summary>
     PathCompleted,
+
+    /// <summary>An arrow key: the keyboard's finger moves from the path's end to the neighbour on that side.</summary>
+    Step,
+
+    /// <summary>Backspace: the keyboard's finger moves back onto the cell before the path's end.</summary>
+    StepBack,
 }
 
-/// <summary>One input to <see cref="PlayState.Apply"/>; <see cref="Point"/> is used by presses and holds only.</summary>
-public readonly record struct PlayInput(PlayInputKind Kind, Vector2 Point = default)
+/// <summary>
+/// One input to <see cref="PlayState.Apply"/>; <see cref="Point"/> is used by presses and holds only,
+/// <see cref="Side"/> by keyboard steps only.
+/// </summary>
+public readonly record struct PlayInput(PlayInputKind Kind, Vector2 Point = default, Direction Side = Direction.None)
 {
     public static PlayInput StartAnimationFinished => new(PlayInputKind.StartAnimationFinished);
     public static PlayInput Press(Vector2 boardPoint) => new(PlayInputKind.Press, boardPoint);
@@ -56,4 +65,6 @@ public readonly record struct PlayInput(PlayInputKind Kind, Vector2 Point = defa
     public static PlayInput HintEnd => new(PlayInputKind.HintEnd);
     public static PlayInput Reset => new(PlayInputKind.Reset);
     public static PlayInput PathCompleted => new(PlayInputKind.PathCompleted);
+    public static PlayInput Step(Direction side) => new(PlayInputKind.Step, Side: side);
+    public static PlayInput StepBack => new(PlayInputKind.StepBack);
 }

@@ -121,7 +121,33 @@ public sealed class PlayState
             case PlayInputKind.PathCompleted:
                 Complete();
                 break;
+            case PlayInputKind.Step:
+                KeyStep(path.End.Step(input.Side));
+                break;
+            case PlayInputKind.StepBack:
+                if (path.Count > 1) KeyStep(path[path.Count - 2]);
+                break;
         }
+    }
+
+    /// <summary>
+    /// The keyboard plays as a finger that never lifts by itself: the first key that reaches a cell puts it down
+    /// on the path's end, which opens a stroke and counts it exactly as a finger landing on the board does; it
+    /// then slides to the cell the key names, which the path takes as it takes a finger entering it (extended,
+    /// or cut back). The stroke stays open until something would have lifted a finger: the mouse going down, or
+    /// a hint taking the path back. A key towards a hole or the board's edge reaches no cell and does nothing.
+    /// </summary>
+    private void KeyStep(GridPoint cell)
+    {
+        if (Phase != PlayPhase.Play || !Board.Contains(cell)) return;
+        if (finger.Current is null)
+        {
+            Strokes++;
+            events |= PlayEvents.StrokeBegan;
+        }
+        Offer(cell);
+        finger.TakeCell(cell);
+        if (path.IsComplete) Complete();
     }
 
     private void Hold(Vector2 point)

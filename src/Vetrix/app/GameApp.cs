@@ -30,7 +30,7 @@ public static class GameApp
             },
         };
         GameSceneRegistry.Register(host,
-            [new InitializerScene(content.Texts) { Services = services, Rewards = content.Rewards }, new MainScene(skins), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
+            [new InitializerScene(content.Texts, skins), new MainScene(skins, services.DesktopSettings), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
@@ -40,6 +40,11 @@ public static class GameApp
         var first = options.Scene ?? (options.Level != null ? SceneName.Game : SceneName.Main);
         host.Scenes.LoadSceneNow(first);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
+        if (DialogManager.Instance is { } made)
+        {
+            made.Services = services;
+            made.Content = content;
+        }
         ModuleInitializer.AfterSceneLoad(host, services, sendNewPlayerToGame: options.Scene == null && options.Level == null);
 
         var hotkey = new GameObject(host, "ScreenshotKey");
@@ -56,6 +61,9 @@ public static class GameApp
 
         // Opened over the first screen and shown at once, as the clear dialog opens it when the meter fills.
         if (options.GetSkinOffer is { } offer && DialogManager.Instance is { } dialogs) dialogs.CreateGetSkin(offer).Show();
+        // Opened over the first screen as the daily bonus opens it.
+        if (options.TreasureBox && DialogManager.Instance is { } boxDialogs)
+            boxDialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
         // Opened and spun over the first screen, as the daily bonus opens it.
         if (options.Roulette && DialogManager.Instance is { } rouletteDialogs)
             rouletteDialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();

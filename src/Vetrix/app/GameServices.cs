@@ -50,6 +50,9 @@ public sealed class GameServices : IDisposable
     /// </summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>What the desktop game remembers beside the saves (the program's file; a test's are held in memory).</summary>
+    public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
+
     /// <summary>The colour themes of this build and the one in use.</summary>
     public SkinManager? Skins { get; init; }
 
@@ -77,11 +80,14 @@ public sealed class GameServices : IDisposable
     public IHapticDevice? Haptics { get; init; }
 
     /// <summary>Starts push messages and then local notifications, after the first scene.</summary>
-    public Action? StartNotifications { get; init; } = static () =>
+    public Action? StartNotifications { get; init; } = StartPushAndLocalNotifications;
+
+    /// <summary>What a game does after its first scene unless its builder says otherwise: push, then local notifications.</summary>
+    public static void StartPushAndLocalNotifications()
     {
         Platform.NotificationManager.Initiailize();
         Platform.LocalNotificationManager.Initiailize();
-    };
+    }
 
     /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>
     public Store.IAdMediation? Advertising { get; init; }
@@ -112,7 +118,11 @@ public sealed class GameServices : IDisposable
     public ILocalNotification? LocalNotification { get; init; }
 
     /// <summary>The texts of the local notifications, by text code.</summary>
-    public Func<string, string> LocalNotificationText { get; init; } = static code =>
+    public Func<string, string> LocalNotificationText { get; init; } = LoadedText;
+
+    /// <summary>A text of the game's loaded texts, by code: where the local notifications' texts come from unless the
+    /// builder gives others.</summary>
+    public static string LoadedText(string code) =>
         (TextManager.Instance ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
 
     /// <summary>The push-messaging service; none on a desktop.</summary>

@@ -21,6 +21,10 @@ public sealed record LaunchOptions
     public int? Bot { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary><c>--window</c> was given: its size wins over the one the desktop settings remember.</summary>
+    public bool WindowSizeGiven { get; init; }
+    /// <summary>Start in full screen (<c>--fullscreen</c>); a run that ended in full screen starts in it too.</summary>
+    public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
 
     /// <summary>No advert network: no banner, and every advert request fails at once.</summary>
@@ -31,6 +35,8 @@ public sealed record LaunchOptions
     public TimeSpan KitReadyDelay { get; init; } = Platform.LocalPublisherKit.DesktopReadyDelay;
     /// <summary>The skin offer opened over the first screen (a skin index, or a negative value for the coin offer).</summary>
     public int? GetSkinOffer { get; init; }
+    /// <summary>The treasure-box game opened over the first screen, as the daily bonus opens it.</summary>
+    public bool TreasureBox { get; init; }
     /// <summary>Opens the roulette of the daily bonus over the first screen, spinning.</summary>
     public bool Roulette { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>

@@ -53,7 +53,7 @@ public sealed class RewardTables
                 Table(doc.RootElement, "Roulette", RouletteRanks),
                 Table(doc.RootElement, "TreasureBox", TreasureBoxRanks));
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or ArgumentException or FormatException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or ArgumentException or FormatException or InvalidOperationException)
         {
             throw new InvalidDataException($"The reward tables {source} are damaged: {ex.Message}", ex);
         }

@@ -29,9 +29,12 @@ public struct IndexInfo : IEquatable<IndexInfo>, IComparable<IndexInfo>
     [JsonIgnore]
     public readonly int Stage => stage;
 
-    /// <summary>The stored star; entries without one count as three-star clears.</summary>
+    /// <summary>
+    /// The stored star; entries without one count as three-star clears, and a stored value above three (written by
+    /// no build of the game) counts as three, so a damaged entry cannot lift the totals past what play can earn.
+    /// </summary>
     [JsonIgnore]
-    public readonly int Star => star <= 0 ? 3 : star;
+    public readonly int Star => star <= 0 ? 3 : Math.Min(star, Core.GameConst.MaxStar);
 
     public readonly bool Equals(IndexInfo other) => level == other.level && stage == other.stage;
 

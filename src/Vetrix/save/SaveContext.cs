@@ -8,7 +8,7 @@ namespace Vetrix.Save;
 /// the store so far. The records' <c>Instance</c>s are views of the current game's context, so two games in one
 /// process (tests side by side) never share a wallet.
 /// </summary>
-public sealed class SaveContext
+public sealed class SaveContext : IPreferenceScope
 {
     private readonly CryptSettings? crypt;
 

@@ -7,12 +7,14 @@ namespace Vetrix.Save;
 /// <summary>
 /// Which stages are cleared and with how many stars: the only source of progress. Loaded once, kept in memory,
 /// written back as plain JSON when a caller saves. At most one entry per (level, stage).
+/// An entry for a stage the game does not have (level 99, stage 0) is kept and written back as it was read, but
+/// counts for nothing: the totals, counts and highest clears are of the 2,600 real stages only.
 /// </summary>
 public sealed class StageClearInfo : IJsonOnDeserialized
 {
     public const string SaveKey = "StageClearInfo";
 
-    private const int StagesPerLevel = 100;
+    private const int StagesPerLevel = Core.GameConst.MaxStage;
 
     [JsonInclude, JsonPropertyName("clearStageList")]
     internal List<IndexInfo> clearStageList = new();
@@ -65,7 +67,7 @@ public sealed class StageClearInfo : IJsonOnDeserialized
         var sum = 0;
         foreach (var entry in clearStageList)
         {
-            if (entry.Level == level) sum += entry.Star;
+            if (entry.Level == level && IsRealStage(entry)) sum += entry.Star;
         }
         return sum;
     }
@@ -73,18 +75,30 @@ public sealed class StageClearInfo : IJsonOnDeserialized
     public int GetStarsOfAll()
     {
         var sum = 0;
-        foreach (var entry in clearStageList) sum += entry.Star;
+        foreach (var entry in clearStageList)
+        {
+            if (IsRealStage(entry)) sum += entry.Star;
+        }
         return sum;
     }
 
-    public int ClearCount() => clearStageList.Count;
+    /// <summary>The cleared stages among the real ones.</summary>
+    public int ClearCount()
+    {
+        var count = 0;
+        foreach (var entry in clearStageList)
+        {
+            if (IsRealStage(entry)) count++;
+        }
+        return count;
+    }
 
     public int ClearCountOfLevel(int levelNum)
     {
         var count = 0;
         foreach (var entry in clearStageList)
         {
-            if (entry.Level == levelNum) count++;
+            if (entry.Level == levelNum && IsRealStage(entry)) count++;
         }
         return count;
     }
@@ -95,7 +109,7 @@ public sealed class StageClearInfo : IJsonOnDeserialized
         var max = 0;
         foreach (var entry in clearStageList)
         {
-            if (entry.Level == level && entry.Stage > max) max = entry.Stage;
+            if (entry.Level == level && IsRealStage(entry) && entry.Stage > max) max = entry.Stage;
         }
         return max;
     }
@@ -106,7 +120,7 @@ public sealed class StageClearInfo : IJsonOnDeserialized
         var max = 0;
         foreach (var entry in clearStageList)
         {
-            if (entry.Level > max) max = entry.Level;
+            if (IsRealStage(entry) && entry.Level > max) max = entry.Level;
         }
         return max;
     }
@@ -115,7 +129,6 @@ public sealed class StageClearInfo : IJsonOnDeserialized
     public bool IsLevelUnlock(int level)
     {
         if (level == 1) return true;
-        if (clearStageList.Count == 0) return false;
         return ClearCountOfLevel(level - 1) == StagesPerLevel;
     }
 
@@ -123,10 +136,14 @@ public sealed class StageClearInfo : IJsonOnDeserialized
     {
         foreach (var entry in clearStageList)
         {
-            if (entry.Level == level) return true;
+            if (entry.Level == level && IsRealStage(entry)) return true;
         }
         return false;
     }
+
+    /// <summary>One of the game's stages: level 1 to 26, stage 1 to 100.</summary>
+    public static bool IsRealStage(IndexInfo entry) =>
+        entry.Level >= 1 && entry.Level <= Core.GameConst.MaxLevel && entry.Stage >= 1 && entry.Stage <= Core.GameConst.MaxStage;
 
     void IJsonOnDeserialized.OnDeserialized() => clearStageList ??= new List<IndexInfo>();
 

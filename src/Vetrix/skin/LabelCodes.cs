@@ -15,6 +15,7 @@ public static class LabelCodes
     public const string TitleSoundEffects = "title_sound_effects";
     public const string TitleMusic = "title_music";
     public const string TitleVibration = "title_vibration";
+    public const string TitleOrderMarks = "title_order_marks";
     public const string LevelSelectTitle = "level_select_title";
     /// <summary>{0} the level number.</summary>
     public const string LevelSelectLevel = "level_select_level";
@@ -49,5 +50,4 @@ public static class LabelCodes
     public const string DialogTitle = "screen_dialog_title";
     public const string ShopTitle = "screen_shop_title";
     public const string SkinTitle = "screen_skin_title";
-    public const string ComingSoonMessage = "screen_coming_soon_message";
 }

@@ -64,7 +64,7 @@ public static class TextDataLoader
         var result = new List<TextData.TextElement>(set.Count);
         foreach (var e in set)
         {
-            if (string.IsNullOrEmpty(e.Code) || e.Text == null)
+            if (e == null || string.IsNullOrEmpty(e.Code) || e.Text == null)
                 throw new InvalidDataException($"The texts file {file} has an element of {name} without a code or a text.");
             result.Add(new TextData.TextElement(e.Code, e.Text));
         }

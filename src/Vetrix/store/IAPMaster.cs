@@ -73,7 +73,7 @@ public sealed class IAPMaster
         {
             throw new InvalidDataException($"The product list could not be read: {path} ({ex.Message})", ex);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or FormatException)
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or FormatException or InvalidOperationException)
         {
             throw new InvalidDataException($"The product list is damaged: {path} ({ex.Message})", ex);
         }

@@ -38,7 +38,7 @@ public sealed class StoreSigningSettings
         {
             throw new InvalidDataException($"The store signing settings could not be read: {path} ({ex.Message})", ex);
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidDataException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidDataException or InvalidOperationException)
         {
             throw new InvalidDataException($"The store signing settings are damaged: {path} ({ex.Message})", ex);
         }

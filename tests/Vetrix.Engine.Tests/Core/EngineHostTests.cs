@@ -95,7 +95,7 @@ public sealed class EngineHostTests : EngineTest
     }
 
     [Fact]
-    public void EachFrameCountsDrawsAndAnnouncesItself()
+    public void EachFrameCountsAndAnnouncesItselfAndOnlyAChangedOneIsDrawn()
     {
         var rendered = 0;
         Host.FrameRendered += () => rendered++;
@@ -104,7 +104,8 @@ public sealed class EngineHostTests : EngineTest
         Run.Step(3);
 
         Assert.Equal(before + 3, Host.Time.FrameCount);
-        Assert.Equal(3, Platform.Recorder.FramesDrawn);
+        // An empty scene draws the same nothing each frame: the first is presented, the others rest.
+        Assert.Equal(1, Platform.Recorder.FramesDrawn);
         Assert.Equal(3, rendered);
     }
 

@@ -123,6 +123,39 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal("not a folder", File.ReadAllText(Data));
     }
 
+    public static TheoryData<string> LockFilesThatAreNotFiles => new() { "link to a file", "link to nothing", "folder", "named pipe" };
+
+    /// <summary>
+    /// Someone (or something) put another kind of entry where the lock file goes. A link followed would have its
+    /// target overwritten with the process id and locked in the game's name; the folder is refused instead, with
+    /// the reason, and the link, its target and everything else stay as they were.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LockFilesThatAreNotFiles))]
+    public void ALockFileThatIsNotARegularFileIsRefusedAndNothingIsWritten(string kind)
+    {
+        Directory.CreateDirectory(Data);
+        var target = folder.File("precious.txt");
+        File.WriteAllText(target, "keep me\n");
+        switch (kind)
+        {
+            case "link to a file": File.CreateSymbolicLink(LockFile, target); break;
+            case "link to nothing": File.CreateSymbolicLink(LockFile, folder.File("gone")); break;
+            case "folder": Directory.CreateDirectory(LockFile); break;
+            case "named pipe": RunShell("mkfifo \"$1\"", LockFile); break;
+        }
+        var before = Snapshot();
+
+        var error = Assert.ThrowsAny<IOException>(() => DataFolderLock.Acquire(Data));
+
+        Assert.IsNotType<DataFolderInUseException>(error);
+        Assert.Contains(LockFile, error.Message);
+        Assert.Contains("not a regular file", error.Message);
+        Assert.Equal("keep me\n", File.ReadAllText(target));
+        Assert.False(File.Exists(folder.File("gone")));
+        Assert.Equal(before, Snapshot());
+    }
+
     /// <summary>
     /// Every entry with its size, time and (except the lock file, which no one else can open while it is held) a digest
     /// of its bytes.
@@ -130,6 +163,7 @@ public sealed class DataFolderLockTests : IDisposable
     private string[] Snapshot() => Directory.GetFileSystemEntries(Data).Order(StringComparer.Ordinal).Select(path =>
     {
         var info = new FileInfo(path);
+        if (info.LinkTarget != null || !info.Exists) return $"{info.Name} -> {info.LinkTarget} {info.Attributes}";
         var digest = path == LockFile ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
         return $"{info.Name} {info.Length} {info.LastWriteTimeUtc.Ticks} {digest}";
     }).ToArray();

@@ -239,6 +239,35 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     }
 
     [Fact]
+    public void AWobbleSwingsBackAndForthWithinItsStrengthShrinkingAndEndsAtItsRestScale()
+    {
+        var obj = new GameObject(Host, "wobbled");
+        obj.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        var completed = 0;
+        // Four swings in 0.4 s (10 a second), each heading back the way the last came, give or take 90 degrees.
+        Tweens.ShakeScale(obj.Transform, 0.4f, 0.4f, vibrato: 10, randomness: 90, fadeOut: true, around: Vector3.One).OnComplete(() => completed++);
+        Run.FrameSeconds = 0.1 / 8;
+
+        var offsets = new List<Vector2>();
+        for (var i = 0; i < 32; i++)
+        {
+            Run.Step();
+            var s = obj.Transform.LocalScale;
+            offsets.Add(new Vector2(s.X - 1f, s.Y - 1f));
+            Assert.True(MathF.Abs(s.X - 1f) <= 0.4f + 1e-4f && MathF.Abs(s.Y - 1f) <= 0.4f + 1e-4f, $"scale {s}");
+        }
+        Run.Step(2);
+
+        // The end of each swing (one every eighth frame): shrinking, and never carrying on the way the last one went.
+        var ends = Enumerable.Range(0, 3).Select(k => offsets[k * 8 + 7]).ToList();
+        Assert.True(ends[0].Length() > ends[1].Length() && ends[1].Length() > ends[2].Length(), string.Join(" ", ends));
+        for (var k = 1; k < ends.Count; k++)
+            Assert.True(Vector2.Dot(Vector2.Normalize(ends[k]), Vector2.Normalize(ends[k - 1])) <= 1e-3f, $"swing {k} carries on the way of the one before");
+        Assert.Equal(Vector3.One, obj.Transform.LocalScale);
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
     public void ATweenCannotBeMadeWithoutAnEngine()
     {
         Run.Dispose();

@@ -37,23 +37,42 @@ public class BoardTests
     [Fact]
     public void NegativeValuesAreHolesToo()
     {
-        var board = Board("-3 2", "1 0");
+        var board = Board("-3 0", "1 2");
         Assert.Equal(2, board.CellCount);
         Assert.False(board.Contains(P(0, 1)));
     }
 
-    [Fact]
-    public void AGridWithoutAStartCellIsRejectedWithItsSize()
+    // Grids no path can be drawn on: each is refused with its size and what is wrong, never built into a board.
+    [Theory]
+    [InlineData(new[] { "2 3", "0 4" }, "2 x 2", "no start cell (value 1)")]
+    [InlineData(new[] { "1 2", "1 3" }, "2 x 2", "2 start cells (value 1), at (0, 0), (0, 1)")]
+    [InlineData(new[] { "1 . 2" }, "3 x 1", "1 cell cut off from the start cell, the first at (2, 0)")]
+    // Touching only at a corner is no join.
+    [InlineData(new[] { ". 4 3", "1 . .", "2 . ." }, "3 x 3", "2 cells cut off from the start cell, the first at (1, 2)")]
+    [InlineData(new[] { "0 0", "0 0" }, "2 x 2", "no start cell")]
+    public void AGridNoPathCanCoverIsRefusedSayingWhy(string[] rows, string size, string fault)
     {
-        var error = Assert.Throws<ArgumentException>(() => Puzzle.Board.FromTable(Table("2 3", "0 4")));
-        Assert.Contains("2 x 2", error.Message);
-        Assert.Contains("no start cell", error.Message);
+        var table = Table(rows);
+        var error = Assert.Throws<ArgumentException>(() => Puzzle.Board.FromTable(table));
+        Assert.Contains(size, error.Message);
+        Assert.Contains(fault, error.Message);
+        Assert.StartsWith(fault, BoardFaults.Find(table));
+
+        var named = Assert.Throws<ArgumentException>(() => Puzzle.Board.FromTable(table, "3-14"));
+        Assert.StartsWith("Stage 3-14 cannot be played", named.Message);
+        Assert.Contains(fault, named.Message);
     }
 
-    [Fact]
-    public void WithTwoStartValuesTheLastInRowOrderIsTheStart()
+    [Theory]
+    [InlineData("1")]
+    [InlineData("3 4 .|2 5 .|1 6 7|. . 8")]
+    // Joined side to side the long way round a hole.
+    [InlineData("5 4 3|6 . 2|7 8 1")]
+    public void AGridWithOneStartAndEveryCellJoinedToItIsABoard(string topFirst)
     {
-        Assert.Equal(P(0, 1), Board("1 2", "1 3").Start);
+        var rows = topFirst.Split('|');
+        Assert.Null(BoardFaults.Find(Table(rows)));
+        Assert.NotNull(Puzzle.Board.FromTable(Table(rows), "1-1"));
     }
 
     // 30 cells in a 5 x 6 serpentine; hints reveal five cells each, continuing where the last one stopped.

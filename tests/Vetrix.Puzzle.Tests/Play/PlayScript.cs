@@ -6,7 +6,8 @@ namespace Vetrix.Puzzle.Tests;
 /// Plays a stage from a line of words, so a table row reads like what the player did:
 /// "d1,0" presses on the centre of cell (1, 0), "m1,0" holds the finger there, "u" lifts it; "go" ends the
 /// start animation; "pause", "resume", "reset", "refit", "done" (the game declares the clear); "hint" is a
-/// whole hint (begin, five steps, end), "hint+" only begins one, "step" and "end" go on with it.
+/// whole hint (begin, five steps, end), "hint+" only begins one, "step" and "end" go on with it; "up", "right",
+/// "down", "left" are arrow keys and "bs" is Backspace.
 /// </summary>
 internal static class PlayScript
 {
@@ -41,6 +42,11 @@ internal static class PlayScript
             case "hint+": return [PlayInput.HintBegin];
             case "step": return [PlayInput.HintStep];
             case "end": return [PlayInput.HintEnd];
+            case "up": return [PlayInput.Step(Direction.Top)];
+            case "right": return [PlayInput.Step(Direction.Right)];
+            case "down": return [PlayInput.Step(Direction.Bottom)];
+            case "left": return [PlayInput.Step(Direction.Left)];
+            case "bs": return [PlayInput.StepBack];
             case "hint": return [PlayInput.HintBegin, .. Enumerable.Repeat(PlayInput.HintStep, HintRules.CellsPerHint), PlayInput.HintEnd];
         }
         var at = Centre(word[1..]);

@@ -31,6 +31,10 @@ public class StrokeCountTests
     [InlineData("go d0,0 m1,0 m1,-1 m1,0 m2,0", 1, "0,0 1,0 2,0")]
     // A stroke that begins on a cell the path refuses still counts.
     [InlineData("go d2,1 m2,1", 1, "0,0")]
+    // A drag that begins off the start cell draws from the first cell it enters next to the path's end.
+    [InlineData("go d1,0 m1,0 m2,0", 1, "0,0 1,0 2,0")]
+    [InlineData("go d2,0 m2,0 m1,0 m1,1", 1, "0,0 1,0 1,1")]
+    [InlineData("go d2,1 m2,1 m2,0 m1,0", 1, "0,0 1,0")]
     // The reset and a hint cut the path and count nothing.
     [InlineData("go d0,0 m1,0 m2,0 u reset", 1, "0,0")]
     [InlineData("go d0,0 m1,0 reset m1,0", 1, "0,0 1,0")]

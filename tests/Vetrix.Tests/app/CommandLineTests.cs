@@ -91,6 +91,10 @@ public sealed class CommandLineTests
     [InlineData("--roulette and --get-skin each open a dialog", "--roulette", "--get-skin", "3")]
     [InlineData("leave out --roulette", "--bot", "5", "--roulette")]
     [InlineData("Unknown option 'roulette'", "roulette")]
+    [InlineData("--treasure-box is given twice", "--treasure-box", "--treasure-box")]
+    [InlineData("--treasure-box and --get-skin each open a dialog", "--treasure-box", "--get-skin", "3")]
+    [InlineData("leave out --treasure-box", "--bot", "5", "--treasure-box")]
+    [InlineData("Unknown option 'yes'", "--treasure-box", "yes")]
     public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -135,5 +139,12 @@ public sealed class CommandLineTests
     {
         Assert.Equal(offer, CommandLine.Parse(["--get-skin", value, "--screen", "title"]).GetSkinOffer);
         Assert.Null(CommandLine.Parse([]).GetSkinOffer);
+    }
+
+    [Fact]
+    public void TheTreasureBoxIsAFlagThatOpensItOverTheFirstScreen()
+    {
+        Assert.True(CommandLine.Parse(["--treasure-box", "--screen", "title", "--tap", "CenterBox"]).TreasureBox);
+        Assert.False(CommandLine.Parse([]).TreasureBox);
     }
 }

@@ -31,6 +31,30 @@ public sealed class DataFolderInUseTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A lock file that is a link elsewhere: the game used to follow it, write its process id over the link's target
+    /// and lock that. It now refuses to start on the folder, says why and leaves the link and its target alone.
+    /// </summary>
+    [Fact]
+    public void AGameWhoseLockFileIsALinkExits1AndLeavesTheLinksTargetAlone()
+    {
+        Directory.CreateDirectory(dir);
+        var target = Path.Combine(dir, "notes.txt");
+        File.WriteAllText(target, "my notes\n");
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, DataFolderLock.FileName), target);
+
+        var run = GameProcess.Run(["--data-dir", data, "--screenshot", Path.Combine(dir, "never.png"), "--frames", "5"], virtualDisplay: true);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("not a regular file", run.Stderr);
+        Assert.Contains(DataFolderLock.FileName, run.Stderr);
+        Assert.Equal("my notes\n", File.ReadAllText(target));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.False(File.Exists(Path.Combine(dir, "never.png")));
+    }
+
     private void Check(Process first)
     {
         WaitUntil(() => File.Exists(GamePaths.PreferencesFile(dir)), first);

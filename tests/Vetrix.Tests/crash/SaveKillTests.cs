@@ -33,6 +33,7 @@ public sealed class SaveKillTests : IDisposable
     [Fact]
     public void KilledAtRandomMomentsTheRecordsReadBackWhole()
     {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var random = new Random(20261223);
         var known = 0;              // the generation the last check found on disk
         var killedMidSave = 0;
@@ -69,7 +70,8 @@ public sealed class SaveKillTests : IDisposable
             known = found;
         }
 
-        output.WriteLine($"{Kills} kills, {known} generations saved; {killedMidSave} kills landed after a save reached the disk but before it was reported, " +
+        ReliabilityFigures.Report(output, $"kills at random moments: {Kills} SIGKILLs, 0 records lost or torn, {known} generations saved, {watch.Elapsed.TotalSeconds:F1} s; " +
+                         $"{killedMidSave} landed after a save reached the disk but before it was reported, " +
                          $"{leftTemp} left a half-done temporary file, {fromBackup} left only the backup (between the two renames)");
         Assert.True(known > Kills, "the child should get some saves done between kills");
         // Nothing piles up: the last kill may have left only the backup, but never anything else.

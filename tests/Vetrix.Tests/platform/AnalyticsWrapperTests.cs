@@ -16,13 +16,13 @@ public sealed class AnalyticsWrapperTests : IDisposable
 
     public AnalyticsWrapperTests()
     {
-        services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        services = new TestServices
         {
             Analytics = logs.Local.AppAnalytics,
             PublisherKit = logs.Local.Kit,
             // Ten past midnight at UTC+13: the UTC date is still the day before.
             Clock = TestClock.At(new DateTime(2026, 3, 11, 0, 10, 0), TestClock.PlusThirteen),
-        };
+        }.Build();
         ApplicationInfoObject.Instance.RecordInstallDateTime(new DateTime(2026, 3, 7));
     }
 

@@ -32,7 +32,7 @@ public sealed class JsonLinesLogTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableLogStopsQuietlyInsteadOfFailingPlay()
+    public void AnUnwritableLogSaysSoOnceInsteadOfFailingPlay()
     {
         Directory.CreateDirectory(folder);
         // A folder where the file should be: every write fails.
@@ -47,5 +47,32 @@ public sealed class JsonLinesLogTests : IDisposable
         var warning = Assert.Single(captured.Entries, e => e.Level == Vetrix.Engine.LogLevel.Warning);
         Assert.Contains(path, warning.Message);
         Assert.Empty(Directory.EnumerateFileSystemEntries(path));
+    }
+    /// <summary>
+    /// One failed write used to silence the log for the rest of the run. It tries again on the first entry at least
+    /// the retry interval after the last try, and then writes what it held, in order; until then it stays quiet.
+    /// </summary>
+    [Fact]
+    public void AfterAFailureTheLogTriesAgainLaterAndWritesWhatItHeld()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        var path = Path.Combine(folder, "blocked.log");
+        Directory.CreateDirectory(path);
+        var log = new JsonLinesLog(path, clock);
+        using var captured = new Vetrix.Tests.Core.CapturingLogSink();
+
+        log.Append("event", "one", []);
+        clock.Advance(JsonLinesLog.RetryInterval / 2);
+        log.Append("event", "two", []);
+        Directory.Delete(path);
+        // Too soon to try again: held.
+        log.Append("event", "three", []);
+        Assert.False(File.Exists(path));
+        clock.Advance(JsonLinesLog.RetryInterval);
+        log.Append("event", "four", []);
+
+        Assert.Equal(["one", "two", "three", "four"], File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        Assert.Single(captured.Entries, e => e.Level == Vetrix.Engine.LogLevel.Warning);
+        Assert.Equal(0, log.HeldCount);
     }
 }

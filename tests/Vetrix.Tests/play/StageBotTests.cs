@@ -55,8 +55,10 @@ public sealed class StageBotTests(ITestOutputHelper output)
         var first = start.Heap!.Value;
         var last = end.Heap!.Value;
         output.WriteLine($"heap growth from level 1 to level 26: {100.0 * (last - first) / first:F1}%");
-        Assert.True(Math.Abs(last - first) <= first * 0.05,
-            $"The managed heap went from {first / 1024} KB after level 1 to {last / 1024} KB after level 26 (more than 5%).");
+        // Only growth is a leak: the first weighing can still hold what a test that ran before left for the collector
+        // (finished tasks, buffers of child processes), which goes later and makes the heap shrink.
+        Assert.True(last - first <= first * 0.05,
+            $"The managed heap grew from {first / 1024} KB after level 1 to {last / 1024} KB after level 26 (more than 5%).");
     }
 
     [Fact]

@@ -28,17 +28,22 @@ public sealed class StageProgressionTests
         Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
     }
 
-    [Fact]
-    public void ANextStageWithoutAStartCellFailsNamingTheStageBeforeAnythingIsBuilt()
+    // A stage no path can be drawn on (no start, two starts, cells cut off) is refused naming it, not opened as a
+    // board that can never be cleared.
+    [Theory]
+    [InlineData(new[] { "2 3" }, "no start cell")]
+    [InlineData(new[] { "1 2 1" }, "2 start cells")]
+    [InlineData(new[] { "1 2 . 3" }, "1 cell cut off from the start cell")]
+    public void ANextStageNoPathCanCoverFailsNamingTheStageBeforeAnythingIsBuilt(string[] rows, string fault)
     {
-        using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows("2 3")));
+        using var game = new PlayFixture(Boards.Catalogue(Pair, Boards.FromRows(rows)));
         game.Stroke((0, 0), (1, 0));
 
         using var log = new Vetrix.Tests.Core.CapturingLogSink();
         game.PressNext();
 
-        var error = Assert.Single(log.Errors, e => e.Contains("Stage 1-2 cannot start", StringComparison.Ordinal));
-        Assert.Contains("no start cell", error);
+        var error = Assert.Single(log.Errors, e => e.Contains("Stage 1-2 cannot be played", StringComparison.Ordinal));
+        Assert.Contains(fault, error);
         // The cleared board left with the dialog, and the new one was never begun.
         game.Runner.Step();
         Assert.Empty(GameObject.FindGameObjectsWithTag(TagName.Panel));

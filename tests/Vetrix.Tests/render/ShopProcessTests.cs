@@ -30,7 +30,9 @@ public sealed class ShopProcessTests : IDisposable
         if (taps.Length > 0) args.AddRange(["--tap", taps]);
         args.AddRange(["--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         var result = GameProcess.Run(args, virtualDisplay: true);
-        Assert.True(result.ExitCode == 0, $"The game failed ({result.ExitCode}): {result.Stderr}");
+        // A button the script asks for and never finds fails the run, so a script notices.
+        var expected = allTapped ? 0 : Vetrix.Desktop.CompositionRoot.ScriptFailedExitCode;
+        Assert.True(result.ExitCode == expected, $"The game ended with {result.ExitCode}, not {expected}: {result.Stderr}");
         if (allTapped) Assert.DoesNotContain("Not tapped", result.Stdout, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         File.Delete(shot);

@@ -9,6 +9,8 @@ public sealed class PrefsSerializerTests
     [Fact]
     public void ARecordWithoutGeneratedMetadataIsRefusedBothWays()
     {
+        // A listed record goes through (and the game's records are bound by now, whichever test ran first).
+        Assert.NotNull(PrefsSerializer.Parse<SettingInfo>(PrefsSerializer.ToJson(new SettingInfo())));
         var write = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.ToJson(new Unlisted { Name = "x" }));
         var read = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.Parse<Unlisted>("""{"Name":"x"}"""));
 

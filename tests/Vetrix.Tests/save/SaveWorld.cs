@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
+using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Save;
 
@@ -22,7 +23,7 @@ public abstract class SaveWorld : IDisposable
         // Unreadable entries are logged by design; keep those lines for the tests instead of the console.
         logCapture = Log.Capture((level, message) => LogLines.Add((level, message)));
         Store = new MemoryPreferenceStore();
-        services = new GameServices(new SaveContext(Store, TestCrypt));
+        services = new TestServices { Store = Store, Crypt = TestCrypt }.Build();
     }
 
     protected MemoryPreferenceStore Store { get; private set; }
@@ -34,7 +35,7 @@ public abstract class SaveWorld : IDisposable
     {
         services.Dispose();
         Store = new MemoryPreferenceStore();
-        services = new GameServices(new SaveContext(Store, TestCrypt));
+        services = new TestServices { Store = Store, Crypt = TestCrypt }.Build();
         return Store;
     }
 
@@ -42,7 +43,7 @@ public abstract class SaveWorld : IDisposable
     protected void UseStore(IPreferenceStore store)
     {
         services.Dispose();
-        services = new GameServices(new SaveContext(store, TestCrypt));
+        services = new TestServices { Store = store, Crypt = TestCrypt }.Build();
     }
 
     /// <summary>What a restart of the app does to the records: they are read from the store again.</summary>

@@ -24,6 +24,42 @@ public sealed class StageClearInfoTests : SaveWorld
         Assert.Equal([(1, 1, 3), (1, 2, 2)], Entries(reloaded));
     }
 
+    // Entries no build of the game writes: stages it does not have, and more stars than a stage gives.
+    private const string DamagedRecord =
+        """{"clearStageList":[{"level":1,"stage":1,"star":2},{"level":99,"stage":1,"star":3},{"level":3,"stage":0,"star":3},"""
+        + """{"level":3,"stage":101,"star":2},{"level":0,"stage":5,"star":1},{"level":2,"stage":4,"star":17}]}""";
+
+    [Fact]
+    public void EntriesOfStagesTheGameDoesNotHaveCountForNothingAndStarsAboveThreeCountAsThree()
+    {
+        Store.SetString(StageClearInfo.SaveKey, DamagedRecord);
+        var info = StageClearInfo.Instance;
+
+        Assert.Equal(2 + 3, info.GetStarsOfAll());
+        Assert.Equal(2, info.ClearCount());
+        Assert.Equal(3, info.GetStarsOfLevel(2));
+        Assert.Equal(3, info.GetStarOfStage(2, 4));
+        Assert.Equal(0, info.GetStarsOfLevel(3));
+        Assert.Equal(0, info.ClearCountOfLevel(3));
+        Assert.Equal(0, info.MaxClearStageOfLevel(3));
+        Assert.False(info.AnyStageClear(3));
+        Assert.False(info.AnyStageClear(99));
+        Assert.Equal(2, info.MaxClearLevel());
+        Assert.Equal(0, info.GetStarsOfLevel(99));
+    }
+
+    [Fact]
+    public void EntriesOfStagesTheGameDoesNotHaveAreKeptInTheFileThroughAClearAndASave()
+    {
+        Store.SetString(StageClearInfo.SaveKey, DamagedRecord);
+        var info = StageClearInfo.Instance;
+        info.ClearStage(1, 2, 3);
+        info.Save();
+
+        Assert.Equal(DamagedRecord.Replace("]}", """,{"level":1,"stage":2,"star":3}]}""", StringComparison.Ordinal),
+            Store.GetString(StageClearInfo.SaveKey));
+    }
+
     [Fact]
     public void NothingIsWrittenUntilTheFirstSave()
     {

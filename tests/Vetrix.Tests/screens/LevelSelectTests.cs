@@ -56,6 +56,18 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void RecordsOfStagesTheGameDoesNotHaveAreNotCountedInTheTotals()
+    {
+        using var game = Open(save => save.Store.SetString(StageClearInfo.SaveKey,
+            """{"clearStageList":[{"level":99,"stage":1,"star":17},{"level":1,"stage":1,"star":17},{"level":2,"stage":250,"star":3}]}"""));
+        var buttons = game.Find<LevelSelectScrollView>().Buttons;
+        Assert.Equal("3/7800", game.Find<LevelSelectController>().clearCountText.Text);
+        Assert.Equal("3/300", buttons[0].CountLabel);
+        // A stage 250 does not open level 2.
+        Assert.True(buttons[1].IsLocked);
+    }
+
+    [Fact]
     public void ACompleteLevelShowsItsThreeHundredStarsAndTheMedal()
     {
         using var game = Open(_ => ClearAndSave([.. Enumerable.Range(1, 100).Select(s => (26, s, 3))]));

@@ -74,6 +74,33 @@ public sealed class ScreenSkinTests
 
     [Theory]
     [MemberData(nameof(ShippedSkins))]
+    public void TheSkinListTakesTheSkinChosenWhileItShowsAndItsCellsKeepTheirOwn(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        var dialog = game.Dialogs.ShowSkinDialog();
+        game.Runner.Step();
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+
+        var set = game.Skins.Current;
+        var card = HeaderPart<UIImage>(dialog.Transform, "Card");
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), card.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(card.Transform, "Title").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.BackGround), Camera(game).BackgroundColor);
+        foreach (var cell in dialog.Buttons)
+        {
+            var own = game.Skins.GetSkinInfo(cell.SkinIndex).ColorSet;
+            Assert.Equal(own.SkinColor(SkinComponentName.StartButton), cell.Line.Color);
+            Assert.Equal(own.SkinColor(SkinComponentName.DialogText), cell.SelectedMark.Color);
+        }
+        // The chosen skin's frame and mark stand out on the card of the skin in use, whichever it is.
+        var own0 = game.Skins.GetSkinInfo(name.ToSkinIndex()).ColorSet;
+        Assert.True(Contrast(own0.SkinColor(SkinComponentName.DialogText), set.SkinColor(SkinComponentName.DialogBg)) >= 3,
+            $"the mark's contrast on the card is {Contrast(own0.SkinColor(SkinComponentName.DialogText), set.SkinColor(SkinComponentName.DialogBg)):0.00}");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
     public void TheClearDialogTakesTheSkinsColoursAndFollowsAChange(SkinName name)
     {
         using var game = new ScreenFixture(scene: SceneName.Game, level: 1, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
@@ -88,6 +115,36 @@ public sealed class ScreenSkinTests
         game.Skins.SetSkin(name == SkinName.Default ? SkinName.Color01 : SkinName.Default);
         game.Runner.Step();
         AssertClearDialog(dialog, game.Skins.Current);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheTreasureBoxTakesTheSkinsColoursAndFollowsAChange(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+        var box = game.Dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+        game.Runner.Step();
+        AssertTreasureBox(box, game.Skins.Current);
+
+        game.Skins.SetSkin(name == SkinName.Default ? SkinName.Color01 : SkinName.Default);
+        game.Runner.Step();
+        AssertTreasureBox(box, game.Skins.Current);
+    }
+
+    private static void AssertTreasureBox(TreasureBoxController box, SkinColorSet set)
+    {
+        var card = HeaderPart<UIImage>(box.Transform, "Card");
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), card.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogButton), HeaderPart<UIImage>(card.Transform, "Ribbon").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(card.Transform, "PleaseSelect").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(card.Transform, "Congrats").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonOutline), box.RewardButton.GetComponent<UIImage>()!.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButton), HeaderPart<UIImage>(box.RewardButton.Transform, "Fill").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonTextIcon), HeaderPart<UIText>(box.RewardButton.Transform, "Label").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIText>(box.NoThanksButton.Transform, "Label").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.CoinDialogText), HeaderPart<UIText>(box.BigCoin.Transform, "Amount").Color);
     }
 
     [Theory]

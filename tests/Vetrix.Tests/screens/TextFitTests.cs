@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "roulette", "roulette-spinning" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "treasure-box", "treasure-box-open", "treasure-box-paid", "skins", "roulette", "roulette-spinning" })
                 data.Add(language, screen);
         return data;
     }
@@ -44,6 +44,8 @@ public sealed class TextFitTests
             // A board with hints, so the hint button shows its badge ("free" before the first hint).
             stages: screen is "game-hints" or "game-late" or "pause-menu" ? Boards.Catalogue(Boards.FromRows("3 4 5", "2 7 6", "1 8 9")) : null,
             // The shop with the store's prices and savings in place, as a player sees it.
+            // The skin list shows the shipped skins' thumbnails and colours.
+            skins: screen == "skins" ? new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)) : null,
             purchases: screen == "shop" ? new Vetrix.Tests.Store.ScriptedStore(Vetrix.Store.IAPMaster.Get(), new Vetrix.Store.StoreSigningSettings("the-key-this-build-signs-with!!!")) : null);
         Open(game, screen);
         game.Runner.Step(90);
@@ -107,9 +109,29 @@ public sealed class TextFitTests
                 game.Runner.RunFor(6);
                 break;
             case "roulette-spinning": game.Dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette(6); break;
+            // With the widest balance a player reaches, and locked cells showing their prices.
+            case "skins":
+                ItemInfoObject.Instance.AddFreeCoinItem(99_999);
+                game.Dialogs.ShowSkinDialog();
+                break;
             case "clear":
                 PreviewCamera.Instance!.StartPreview();
                 game.Dialogs.CreateNewClearDialog(3).Show();
+                break;
+            case "treasure-box":
+                game.Dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+                break;
+            // The prize under its box (the fit check runs 1.5 s on, before the large coin at 1.6 s), then the large coin and the buttons.
+            case "treasure-box-open" or "treasure-box-paid":
+                var box = game.Dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+                game.Runner.Step();
+                game.Tap(box.Boxes[1].Button);
+                Assert.True(box.Boxes[1].IsOpen);
+                if (screen == "treasure-box-paid")
+                {
+                    game.Runner.RunFor(4);
+                    Assert.True(box.AreButtonsShown);
+                }
                 break;
             case "shop":
                 var shop = game.Dialogs.ShowShopDialog();

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Skin;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -28,15 +29,15 @@ public sealed class TitleTests
     }
 
     [Theory]
-    [InlineData(false, new[] { "ButtonSe", "ButtonBgm" })]
-    [InlineData(true, new[] { "ButtonHaptic", "ButtonSe", "ButtonBgm" })]
+    [InlineData(false, new[] { "ButtonSe", "ButtonBgm", "ButtonOrderMarks" })]
+    [InlineData(true, new[] { "ButtonHaptic", "ButtonSe", "ButtonBgm", "ButtonOrderMarks" })]
     public void TheSettingsPanelHoldsOnlyTheSwitchesShownEvenlyFromItsTopWithNoEmptyRow(bool canVibrate, string[] rows)
     {
         using var game = new ScreenFixture(scene: SceneName.Main, haptics: canVibrate ? new RecordingHaptics() : null);
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonSetting);
 
-        var switches = new[] { title.buttonHaptic, title.buttonSe, title.buttonBgm }.Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        var switches = new[] { title.buttonHaptic, title.buttonSe, title.buttonBgm, title.buttonOrderMarks }.Where(b => b.GameObject.ActiveInHierarchy).ToList();
         Assert.Equal(rows, switches.Select(b => b.GameObject.Name));
         var panel = title.setting.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
         var rects = switches.Select(b => b.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect).ToList();
@@ -47,6 +48,26 @@ public sealed class TitleTests
         // Each row still answers where it is drawn.
         game.Tap(title.buttonSe.Button);
         Assert.True(title.buttonSe.IsToggle);
+    }
+
+    [Fact]
+    public void ThePathNumbersSwitchTurnsTheSettingOnAndOffInTheDesktopSettingsNotTheSaves()
+    {
+        using var game = Title();
+        var title = game.Find<MainGUIController>();
+        Assert.True(title.buttonOrderMarks.IsToggle, "off until the player turns it on");
+        game.Tap(title.buttonSetting);
+        var saved = game.Store.Count;
+        var unsaved = game.Store.HasUnsavedChanges;
+
+        game.Tap(title.buttonOrderMarks.Button);
+        Assert.True(game.Services.DesktopSettings.Current.OrderMarks);
+        Assert.False(title.buttonOrderMarks.IsToggle);
+
+        game.Tap(title.buttonOrderMarks.Button);
+        Assert.False(game.Services.DesktopSettings.Current.OrderMarks);
+        Assert.True(title.buttonOrderMarks.IsToggle);
+        Assert.Equal((saved, unsaved), (game.Store.Count, game.Store.HasUnsavedChanges));
     }
 
     [Fact]
@@ -78,9 +99,13 @@ public sealed class TitleTests
     }
 
     [Fact]
-    public void TheShopButtonOpensTheShopAndTheSkinButtonANoteAboutWhatIsComing()
+    public void TheShopButtonOpensTheShopAndTheSkinButtonTheSkinList()
     {
-        using var game = Title();
+        using var game = new ScreenFixture(_ =>
+        {
+            StageClearInfo.Instance.ClearStage(1, 1, 3);
+            StageClearInfo.Instance.Save();
+        }, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonShop);
         var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<ShopDialog>()!;
@@ -88,7 +113,10 @@ public sealed class TitleTests
         game.Tap(shop.CancelButton);
         Assert.Empty(game.Dialogs.OpenDialogs);
         game.Tap(title.buttonSkin);
-        Assert.Equal("Skins", Assert.Single(game.Dialogs.OpenDialogs).GetComponent<InfoDialog>()!.Title);
+        var skins = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<SkinDialog>()!;
+        Assert.NotNull(skins);
+        game.Runner.Step();
+        Assert.Equal(game.Skins.GetSkinCount(), skins.Buttons.Count);
     }
 
     [Fact]
@@ -105,30 +133,6 @@ public sealed class TitleTests
         Assert.All(demo.PanelImages, p => Assert.Equal(0.4f, p.Color.A, 0.001f));
         Assert.Contains(demo.PanelImages[0].Color with { A = 1 }, TestSkins.Fills);
         Assert.All(demo.BgImages, p => Assert.Equal(0.2f, p.Color.A, 0.001f));
-    }
-
-    [Fact]
-    public void TheDailyBonusIsGivenOncePerBonusDay()
-    {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        var record = ApplicationInfoObject.Instance;
-        record.RecordInstallTime(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc));
-        var random = new Random(1);
-
-        Assert.NotNull(DailyBonusCommand.Execute(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc), random));
-        // 21:00 the next day still belongs to the install day's bonus day.
-        Assert.Null(DailyBonusCommand.Execute(new DateTime(2026, 3, 8, 21, 0, 0, DateTimeKind.Utc), random));
-        Assert.NotNull(DailyBonusCommand.Execute(new DateTime(2026, 3, 8, 21, 31, 0, DateTimeKind.Utc), random));
-        for (var d = 9; d <= 20; d++) DailyBonusCommand.Execute(new DateTime(2026, 3, d, 22, 0, 0, DateTimeKind.Utc), random);
-        Assert.Equal(7, record.BootRecordCount());
-    }
-
-    [Fact]
-    public void NoInstallTimeMeansNoDailyBonus()
-    {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        Assert.Null(DailyBonusCommand.Execute(new DateTime(2026, 3, 7, 21, 30, 0, DateTimeKind.Utc), new Random(1)));
-        Assert.Equal(0, ApplicationInfoObject.Instance.BootRecordCount());
     }
 }
 

@@ -19,13 +19,7 @@ public sealed class PurchaseGrantTests
         {
             Store = new ScriptedStore(IAPMaster.Get(), Signing) { ReceiptOf = receiptOf };
             Logs = new AnalyticsLogs(purchaseVerification: verification ?? new LocalPurchaseVerification(Signing));
-            Services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
-            {
-                Purchases = Store,
-                Analytics = Logs.Local.AppAnalytics,
-                PublisherKit = Logs.Local.Kit,
-                AnalyticsSdk = Logs.Local.Sdk,
-            };
+            Services = new TestServices { Purchases = Store, AnalyticsLogs = Logs }.Build();
             Logs.Local.Sdk.Initialize();
             IAPManager.Initialize();
             if (startKit) Logs.Local.Kit.Start();
@@ -186,11 +180,7 @@ public sealed class PurchaseGrantTests
     // A game whose store is the scripted one and whose analytics kit (and so attribution) has already started.
     private static GameServices ServicesWithAStartedKit(AnalyticsLogs logs)
     {
-        var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
-        {
-            Purchases = new ScriptedStore(IAPMaster.Get(), Signing),
-            AnalyticsSdk = logs.Local.Sdk,
-        };
+        var services = new TestServices { Purchases = new ScriptedStore(IAPMaster.Get(), Signing), AnalyticsSdk = logs.Local.Sdk }.Build();
         logs.Local.Sdk.Initialize();
         logs.Local.Kit.Start();
         return services;

@@ -7,10 +7,10 @@ namespace Vetrix.Tests.Support;
 public sealed class AnalyticsLogs : IDisposable
 {
     public AnalyticsLogs(bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, string? folder = null, TimeProvider? clock = null)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "vetrix-tests", "state-" + Guid.NewGuid().ToString("N"));
-        Local = new LocalAnalytics(Folder, analyticsConsentGranted, settings, purchaseVerification);
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "vetrix-tests", "state-" + Guid.NewGuid().ToString("N"));
+        Local = new LocalAnalytics(Folder, analyticsConsentGranted, settings, purchaseVerification, clock);
     }
 
     public string Folder { get; }

@@ -22,16 +22,16 @@ public sealed class PlayFixture : IDisposable
         int width = 540, int height = 960, bool waitForPlay = true, SaveContext? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
         AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false)
+        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false,
+        AnalyticsLogs? analytics = null)
     {
-        Analytics = new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
+        Analytics = analytics ?? new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
         Skins = skins ?? TestSkins.Manager();
-        Services = new GameServices(save ?? new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        Services = new TestServices
         {
+            Save = save,
             Skins = Skins,
-            Analytics = Analytics.Local.AppAnalytics,
-            PublisherKit = Analytics.Local.Kit,
-            AnalyticsSdk = Analytics.Local.Sdk,
+            AnalyticsLogs = Analytics,
             // With real audio, start-up makes the game's own manager, playing into the headless backend.
             Audio = realAudio ? null : Audio,
             Haptics = Haptics,
@@ -39,10 +39,10 @@ public sealed class PlayFixture : IDisposable
             LocalNotification = notifications ?? Notifications,
             LocalNotificationText = notificationText ?? (code => NotificationTexts[code]),
             Runtime = new RuntimeInfo(() => lowSpec ?? false),
-            Clock = clock ?? TimeProvider.System,
+            Clock = clock,
             Advertising = advertising,
             Purchases = purchases,
-        };
+        }.Build();
         Runner = new HeadlessRunner(width, height);
         Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>

@@ -48,12 +48,12 @@ public sealed class ScreenFixture : IDisposable
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
         Skins = skins ?? TestSkins.Manager();
-        Services = services ?? new GameServices(new SaveContext(saveStore ?? Store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        Services = services ?? new TestServices
         {
+            Store = saveStore ?? Store,
+            Crypt = CryptSettings.Load(GamePaths.CryptSettingsFile),
             Skins = Skins,
-            Analytics = Analytics.Local.AppAnalytics,
-            PublisherKit = Analytics.Local.Kit,
-            AnalyticsSdk = Analytics.Local.Sdk,
+            AnalyticsLogs = Analytics,
             // With real audio, start-up makes the game's own manager, playing into the headless backend.
             Audio = realAudio ? null : Audio,
             TextLanguage = language ?? TextLanguage.English,
@@ -61,7 +61,7 @@ public sealed class ScreenFixture : IDisposable
             Purchases = purchases,
             Clock = clock ?? TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine),
             Haptics = haptics,
-        };
+        }.Build();
         prepare?.Invoke(SaveContext.Current);
         // A game made by the test starts on the fixed day of the others, whatever its clock says.
         if (services == null) SaveData.Start(Services);

@@ -52,6 +52,7 @@ public sealed class GameScene : ISceneBuilder
             ObjParent = board,
             PreviewCamera = PreviewCamera.Create(host, camera),
         });
+        controllerObject.AddComponent(new PathOrderMarks { Controller = controller, Settings = Services.DesktopSettings });
         var hud = BuildHud(host, controller, board);
         gameCamera.CanvasScaler = hud.Canvas;
         controller.Tutorial = hud.Tutorial;

@@ -9,14 +9,13 @@ namespace Vetrix.App.Scenes;
 public sealed class InitializerScene : ISceneBuilder
 {
     private readonly TextData texts;
+    private readonly SkinManager? skins;
 
-    public InitializerScene(TextData texts) => this.texts = texts;
-
-    /// <summary>The game whose dialogs the dialog manager makes (its reward games pay into it).</summary>
-    public GameServices? Services { get; init; }
-
-    /// <summary>The prize tables of the reward games.</summary>
-    public RewardTables? Rewards { get; init; }
+    public InitializerScene(TextData texts, SkinManager? skins = null)
+    {
+        this.texts = texts;
+        this.skins = skins;
+    }
 
     public string Name => SceneName.Initializer;
 
@@ -26,7 +25,8 @@ public sealed class InitializerScene : ISceneBuilder
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
         if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
-        if (texts != null && DialogManager.Instance == null) DialogManager.Create(host, Services, Rewards).GameObject.AddComponent<EnterKey>();
+        if (texts != null && DialogManager.Instance == null)
+            DialogManager.Create(host).GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
         if (EffectController.Instance == null) EffectController.Create(host);
         if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs);
     }

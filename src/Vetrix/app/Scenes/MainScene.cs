@@ -19,8 +19,13 @@ public sealed class MainScene : ISceneBuilder
     private const float DemoScaleWithBanner = 0.85f;
 
     private readonly SkinManager skins;
+    private readonly DesktopSettingsFile? desktop;
 
-    public MainScene(SkinManager skins) => this.skins = skins;
+    public MainScene(SkinManager skins, DesktopSettingsFile? desktop = null)
+    {
+        this.skins = skins;
+        this.desktop = desktop;
+    }
 
     public string Name => SceneName.Main;
 
@@ -46,7 +51,7 @@ public sealed class MainScene : ISceneBuilder
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
         LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline);
 
-        var controller = root.AddComponent<MainGUIController>();
+        var controller = root.AddComponent(new MainGUIController { DesktopSettings = desktop ?? DesktopSettingsFile.InMemory() });
         var iconColor = ScreenKit.SkinColor(colors, SkinComponentName.SettingIcon, Ink);
         controller.buttonSetting = RoundIconButton(t, "ButtonSetting", "", iconColor, new Vector2(0, 1), new Vector2(18, -18));
         // Three slider bars: the settings.
@@ -102,7 +107,7 @@ public sealed class MainScene : ISceneBuilder
     private static void BuildSettings(Transform parent, MainGUIController controller, Color accent)
     {
         var panel = ScreenKit.Rect(parent, "Setting");
-        panel.Anchor(new Vector2(0, 1), new Vector2(210, SettingsPanelLayout.PanelHeight(3)), new Vector2(18, -72), new Vector2(0, 1));
+        panel.Anchor(new Vector2(0, 1), new Vector2(210, SettingsPanelLayout.PanelHeight(4)), new Vector2(18, -72), new Vector2(0, 1));
         ScreenKit.Shadow(panel.Transform, "Shadow", 0.12f);
         var card = ScreenKit.Panel(panel.Transform, "Card", Color.White, 0.12f);
         card.RaycastTarget = true;
@@ -111,6 +116,7 @@ public sealed class MainScene : ISceneBuilder
         controller.buttonHaptic = Switch(panel.Transform, "ButtonHaptic", LabelCodes.TitleVibration, accent, 0);
         controller.buttonSe = Switch(panel.Transform, "ButtonSe", LabelCodes.TitleSoundEffects, accent, 1);
         controller.buttonBgm = Switch(panel.Transform, "ButtonBgm", LabelCodes.TitleMusic, accent, 2);
+        controller.buttonOrderMarks = Switch(panel.Transform, "ButtonOrderMarks", LabelCodes.TitleOrderMarks, accent, 3);
     }
 
     // One row of the settings panel: the name and an on/off switch; the whole row is the button.

@@ -27,6 +27,8 @@ public sealed class PanelTemplate : ICellTemplate
     public static readonly Color ResetRingColor = new(1f, 1f, 1f, 0.92f);
     public const float StartAnimationSeconds = 0.32f;
     public const float StartStaggerSeconds = 0.025f;
+    /// <summary>The child every drawn part of a cell hangs off, centred on the cell.</summary>
+    public const string VisualName = "Visual";
 
     private const int OrderBackground = 0, OrderBody = 1, OrderLink = 3, OrderReset = 4, OrderHint = 5;
 
@@ -38,7 +40,7 @@ public sealed class PanelTemplate : ICellTemplate
         collider.Size = Vector2.One;
 
         // Everything that is drawn hangs off the cell's centre so it can scale in place.
-        var visual = new GameObject("Visual", root.Transform);
+        var visual = new GameObject(VisualName, root.Transform);
         visual.Transform.LocalPosition = new Vector3(0.5f, 0.5f, 0);
 
         var background = Sprite(visual, "BackGround", CellSize, 0.24f, OrderBackground);

@@ -2,6 +2,7 @@ using System.Numerics;
 using R3;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Engine.Platform;
 using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.Store;
@@ -135,16 +136,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
         var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
         var table = StageData.GetStageTable(level, stage, variant);
-        // Read before anything is built, so a grid the path cannot start on stops here.
-        Board board;
-        try
-        {
-            board = Board.FromTable(table);
-        }
-        catch (ArgumentException e)
-        {
-            throw new InvalidOperationException($"Stage {level}-{stage} cannot start: {e.Message}", e);
-        }
+        // Read before anything is built, so a grid no path can be drawn on stops here, naming the stage.
+        var board = Board.FromTable(table, $"{level}-{stage}");
         historyPanel.Reset(board);
 
         stageCreator.Clear();
@@ -207,10 +200,36 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         // A frame with several fingers on the screen is nobody's stroke, and where the first finger was before
         // it is no place to walk from.
         if (Host.Input.TouchCount > 1) play.Apply(PlayInput.Refit);
-        if (Host.Input.TouchCount != 1) return;
-        var touch = Host.Input.GetTouch(0);
-        HandleTouch(play, touch.Position, touch.Phase);
+        if (Host.Input.TouchCount == 1)
+        {
+            var touch = Host.Input.GetTouch(0);
+            HandleTouch(play, touch.Position, touch.Phase);
+        }
+        HandleKeys(play);
     }
+
+    /// <summary>The arrow keys and Backspace, handed to the play as steps of the keyboard's finger.</summary>
+    private void HandleKeys(PlayState stage)
+    {
+        foreach (var (key, input) in KeySteps)
+        {
+            // A stage cleared by an earlier key this frame, or a board replaced, takes no more.
+            if (play != stage || stage.Phase != PlayPhase.Play) return;
+            if (!Host.Input.GetKeyDown(key)) continue;
+            var outcome = stage.Apply(input);
+            ShowPath(outcome, silent: false);
+            if (outcome.Has(PlayEvents.Completed)) GameComplete();
+        }
+    }
+
+    private static readonly (Key Key, PlayInput Input)[] KeySteps =
+    [
+        (Key.Up, PlayInput.Step(Direction.Top)),
+        (Key.Right, PlayInput.Step(Direction.Right)),
+        (Key.Down, PlayInput.Step(Direction.Bottom)),
+        (Key.Left, PlayInput.Step(Direction.Left)),
+        (Key.Backspace, PlayInput.StepBack),
+    ];
 
     /// <summary>
     /// Hands the touch to the play in board units. The play follows the finger in every phase (so it knows

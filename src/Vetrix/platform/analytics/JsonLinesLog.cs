@@ -8,12 +8,27 @@ namespace Vetrix.Platform;
 /// <summary>
 /// Appends one JSON object per line to a local file, so what a service received can be read back. Numbers stay
 /// numbers, everything else is written as text.
+/// <para>
+/// A write that fails (a full disk, a folder that became read-only) never disturbs play and never leaves half a line:
+/// what it got out is cut off again. The failure is logged once; the entries are held in memory (the newest
+/// <see cref="MaxHeld"/>) and the next entry at least <see cref="RetryInterval"/> after the last try writes them all,
+/// in order, once the disk takes them again.
+/// </para>
 /// </summary>
 public sealed class JsonLinesLog
 {
+    /// <summary>How long after a failed write the next entry tries again; entries in between are only held.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+
+    /// <summary>How many entries a log that cannot be written holds; older ones are let go past that.</summary>
+    public const int MaxHeld = 1000;
+
     private readonly string path;
     private readonly TimeProvider clock;
-    private bool failed;
+    private readonly Queue<string> held = new();
+    private long lastFailure;
+    private bool failing;
+    private int letGo;
 
     /// <param name="clock">The wall clock each line is stamped with; the system's when none is given.</param>
     public JsonLinesLog(string path, TimeProvider? clock = null)
@@ -27,19 +42,61 @@ public sealed class JsonLinesLog
     /// <summary>Writes {"time":..,"kind":kind,"name":name,"parameters":{..}}; parameters may be empty.</summary>
     public void Append(string kind, string name, IEnumerable<KeyValuePair<string, object?>> parameters)
     {
-        if (failed) return;
+        Hold(Line(kind, name, parameters) + "\n");
+        if (failing && clock.GetElapsedTime(lastFailure) < RetryInterval) return;
         try
         {
-            var dir = System.IO.Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(path, Line(kind, name, parameters) + "\n");
+            WriteHeld();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Analytics must never disturb play: report once and stop writing.
-            failed = true;
-            Log.Warning($"Analytics log {path} is not writable ({ex.Message}); events are no longer recorded.");
+            lastFailure = clock.GetTimestamp();
+            if (failing) return;
+            // Analytics must never disturb play, nor fill the game's log with one line per event.
+            failing = true;
+            Log.Warning($"Analytics log {path} is not writable ({ex.Message}); its entries are held and written once it is writable again.");
+            return;
         }
+        if (!failing) return;
+        failing = false;
+        var lost = letGo > 0 ? $"; the {letGo} oldest held ones were let go" : "";
+        letGo = 0;
+        Log.Info($"Analytics log {path} is writable again: the held entries are written{lost}.");
+    }
+
+    /// <summary>Entries waiting for the file (more than one only while it cannot be written).</summary>
+    public int HeldCount => held.Count;
+
+    private void Hold(string line)
+    {
+        if (held.Count == MaxHeld)
+        {
+            held.Dequeue();
+            letGo++;
+        }
+        held.Enqueue(line);
+    }
+
+    /// <summary>Writes every held line in one go, or, when the write fails, cuts the file back to where it was.</summary>
+    private void WriteHeld()
+    {
+        var bytes = Encoding.UTF8.GetBytes(string.Concat(held));
+        var dir = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // Unbuffered, so a failure shows in the write itself and nothing is left to flush when cutting back.
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        var end = stream.Seek(0, SeekOrigin.End);
+        try
+        {
+            stream.Write(bytes);
+        }
+        catch (IOException)
+        {
+            // Half a line would stay in the file for good and make the whole log unreadable as JSON lines.
+            try { stream.SetLength(end); } catch (IOException) { }
+            throw;
+        }
+        held.Clear();
     }
 
     private string Line(string kind, string name, IEnumerable<KeyValuePair<string, object?>> parameters)

@@ -11,7 +11,6 @@ namespace Vetrix.Store;
 /// </summary>
 public sealed class HouseAdMediation : IAdMediation
 {
-    public const string BannerAdUnitId = "house_banner";
     public const string InterstitialAdUnitId = "house_interstitial";
     public const string RewardedAdUnitId = "house_rewarded";
 

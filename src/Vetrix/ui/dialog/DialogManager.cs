@@ -50,19 +50,18 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         }
     }
 
-    /// <summary>Builds the manager on its own persistent canvas, for the game of <paramref name="services"/> with its
-    /// prize tables (none: a manager without the reward games).</summary>
-    public static DialogManager Create(EngineHost host, GameServices? services = null, RewardTables? rewards = null)
+    /// <summary>The services of the game this manager serves, handed over by start-up; the reward games are made from them.</summary>
+    public GameServices? Services { get; set; }
+
+    /// <summary>The authored content of that game (the prize tables of the reward games among it).</summary>
+    public GameContent? Content { get; set; }
+
+    /// <summary>Builds the manager on its own persistent canvas.</summary>
+    public static DialogManager Create(EngineHost host)
     {
         var root = ScreenKit.Canvas(host, "DialogManager", SortOrder);
-        return root.AddComponent(new DialogManager { Services = services, Rewards = rewards });
+        return root.AddComponent<DialogManager>();
     }
-
-    /// <summary>The game the reward games pay into and draw for.</summary>
-    public GameServices? Services { get; init; }
-
-    /// <summary>The prize tables of the reward games.</summary>
-    public RewardTables? Rewards { get; init; }
 
     protected override void OnAwake()
     {
@@ -135,9 +134,6 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     public void ShowRestoreFailDialog() => Alert("restore_fail_title", "restore_fail_message");
 
-    /// <summary>A modal alert with one OK button; nothing to answer.</summary>
-    public NativeAlertBox ShowNativeAlert(string title, string message) => Show(new NativeAlertBuilder(title, message));
-
     private void Alert(string titleCode, string messageCode) => Show(NativeAlertBuilder.FromCodes(titleCode, messageCode));
 
     public LevelLockDialog ShowLevelLockDialog(int lockedLevel, int requireLevel) => Show(new LevelLockDialogBuilder(lockedLevel, requireLevel));
@@ -151,14 +147,20 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// </summary>
     public ShopDialog ShowShopDialog() => Show(new ShopDialogBuilder());
 
-    /// <summary>Opens the skin list; for now a note saying it is on the way.</summary>
-    public InfoDialog ShowSkinDialog() => Show(new SkinDialogBuilder());
+    /// <summary>Opens the skin list over the screen; it closes itself.</summary>
+    public SkinDialog ShowSkinDialog() => Show(SkinDialogBuilder.ForRunningGame());
 
     /// <summary>
     /// The offer of skin <paramref name="skinIndex"/> for a video, or of coins for a negative index, invisible and
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
     public GetSkinController CreateGetSkin(int skinIndex) => Show(GetSkinDialogBuilder.ForRunningGame(skinIndex));
+
+    /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
+    public TreasureBoxController CreateTreasureBoxReward() =>
+        Show(new TreasureBoxDialogBuilder(TreasureBoxServices.Of(
+            Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
+            Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content."), this)));
 
     /// <summary>
     /// Makes the get-skin dialog a full skin meter offers after a clear: the offer above, unless a test puts its
@@ -168,8 +170,8 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     /// <summary>The roulette, in the normal container, still; the caller sets its type and spins it.</summary>
     public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(RouletteServices.Of(
-        Services ?? throw new InvalidOperationException("This dialog manager has no game to play the roulette for."),
-        Rewards ?? throw new InvalidOperationException("This dialog manager has no prize tables."))));
+        Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
+        (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards)));
 
     /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
     public NewClearDialogController CreateNewClearDialog(int star) =>

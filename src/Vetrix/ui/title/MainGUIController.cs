@@ -24,6 +24,7 @@ public sealed class MainGUIController : Component
     internal UIButton buttonShare = null!;
     internal ToggleButton buttonSe = null!;
     internal ToggleButton buttonBgm = null!;
+    internal ToggleButton buttonOrderMarks = null!;
     internal UIButton buttonShop = null!;
     internal UIButton buttonSkin = null!;
     internal UIButton buttonStart = null!;
@@ -34,6 +35,9 @@ public sealed class MainGUIController : Component
     private SettingInfo settingInfo = null!;
 
     public bool SettingVisible => settingVisible;
+
+    /// <summary>Where the order-marks switch keeps its setting: the desktop settings, not the saved records.</summary>
+    public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
 
     protected override void Start()
     {
@@ -66,7 +70,7 @@ public sealed class MainGUIController : Component
         }
         // The rows close up over a hidden switch.
         SettingsPanelLayout.Arrange(setting.GetComponent<RectTransform>()!,
-            [RectOf(buttonHaptic), RectOf(buttonSe), RectOf(buttonBgm)]);
+            [RectOf(buttonHaptic), RectOf(buttonSe), RectOf(buttonBgm), RectOf(buttonOrderMarks)]);
 
         buttonShare.OnClick.Subscribe(_ =>
         {
@@ -95,6 +99,14 @@ public sealed class MainGUIController : Component
         }).AddTo(this);
         buttonBgm.IsToggle = !settingInfo.BackGroundMusicEnable;
         AudioManager.Instance?.SetMute(!settingInfo.BackGroundMusicEnable, AudioManager.Type.BGM);
+
+        buttonOrderMarks.OnClickAsObservable().Subscribe(_ =>
+        {
+            PlaySelect();
+            DesktopSettings.Update(s => s with { OrderMarks = !s.OrderMarks });
+            buttonOrderMarks.IsToggle = !DesktopSettings.Current.OrderMarks;
+        }).AddTo(this);
+        buttonOrderMarks.IsToggle = !DesktopSettings.Current.OrderMarks;
 
         buttonShop.OnClick.Subscribe(_ =>
         {

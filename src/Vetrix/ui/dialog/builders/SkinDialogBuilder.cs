@@ -1,13 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using R3;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+using Vetrix.Save;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
 
-/// <summary>The skin list; for now a note saying it is on the way.</summary>
-public sealed record SkinDialogBuilder : IDialogBuilder<InfoDialog>
+/// <summary>
+/// The skin list: a card in the current skin's dialog colours with the title and the player's coins at the top,
+/// the scrolling grid of skins and a close button at the bottom, over a dimmed backdrop. The card follows the skin,
+/// so a skin chosen here shows on it at once; the cells keep their own skins' colours.
+/// </summary>
+public sealed record SkinDialogBuilder(SkinDialogServices Services) : IDialogBuilder<SkinDialog>
 {
-    public InfoDialog Build(DialogManager dialogs) =>
-        InfoDialog.Create(dialogs.DialogContainer.Transform, InfoDialog.DialogLayout.Horizontal)
-            .SetTitle(ScreenKit.Text(LabelCodes.SkinTitle))
-            .SetMessage(ScreenKit.Text(LabelCodes.ComingSoonMessage))
-            .SetDialogType(InfoDialog.DialogType.OKOnly);
+    private const float SideMargin = 12f;
+    public const float CardWidth = SkinGridLayout.ContentWidth + 2 * SideMargin;
+    public const float CardHeight = 560f;
+    private const float GridTop = 58f;
+    private const float GridBottom = 80f;
+    public const string CloseCode = LabelCodes.DialogClose;
+
+    public static SkinDialogBuilder ForRunningGame() => new(SkinDialogServices.OfRunningGame());
+
+    public SkinDialog Build(DialogManager dialogs)
+    {
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var skins = Services.Skins;
+        var set = skins.Current;
+        var root = ScreenKit.Rect(dialogs.DialogContainer.Transform, "SkinDialog");
+        root.Stretch();
+        var dialog = root.GameObject.AddComponent(new SkinDialog(Services));
+        dialog.background = Backdrop(root.Transform);
+
+        var shadow = ScreenKit.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.14f), 0.08f);
+        shadow.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(0, -4));
+        var card = ScreenKit.Panel(root.Transform, "Card", ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White), 0.08f);
+        card.RaycastTarget = true;
+        card.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
+        ScreenKit.FollowSkin(card, skins, SkinComponentName.DialogBg, image: card);
+
+        var ink = ScreenKit.SkinColor(set, SkinComponentName.DialogText, DialogLook.Ink);
+        var title = ScreenKit.Label(card.Transform, "Title", Services.Text(LabelCodes.SkinTitle), 21, ink);
+        title.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(CardWidth - 200, 30), new Vector2(0, -16), new Vector2(0.5f, 1));
+        ScreenKit.FollowSkin(title, skins, SkinComponentName.DialogText, text: title);
+        Balance(card.Transform, root.GameObject, ink);
+
+        (dialog.scrollRect, dialog.scrollViewContent) = Grid(card.Transform);
+        dialog.skinGridElementTemplate = parent => SkinGridCellTemplate.Create(parent, skins);
+
+        dialog.cancelButton = DialogLook.CardButton(card.Rect, "CancelButton", DialogLook.Quiet, DialogLook.Ink,
+            new Vector2(200, DialogLook.ButtonHeight), new Vector2(0, 40), out var cancelLabel);
+        cancelLabel.Text = Services.Text(CloseCode);
+        dialog.Create(dialogs);
+        return dialog;
+    }
+
+    // Dims what is behind and takes every touch there. It is laid out over the whole window and grown from its
+    // centre by the tall-window scale, so a backdrop drawn for a 2:3 phone would still reach both ends.
+    private static RectTransform Backdrop(Transform root)
+    {
+        var dim = ScreenKit.Panel(root, "Background", new Color(0.08f, 0.08f, 0.12f, 0.5f), 0, ShapeKind.Rectangle);
+        dim.RaycastTarget = true;
+        dim.Rect.Stretch();
+        dim.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        return dim.Rect;
+    }
+
+    // The coins the player has, at the card's top right, so a price can be weighed against them; kept current
+    // while the list is open (a purchase here, coins from the shop over it).
+    private void Balance(Transform card, GameObject dialog, Color ink)
+    {
+        var pill = ScreenKit.Panel(card, "Coins", ink.WithAlpha(0.08f), 0.5f);
+        pill.Rect.Anchor(new Vector2(1, 1), new Vector2(86, 28), new Vector2(-14, -17), new Vector2(1, 1));
+        var coin = CoinMark.Create(pill.Transform, "CoinIcon");
+        coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(6, 0), new Vector2(0, 0.5f));
+        var count = ScreenKit.Label(pill.Transform, "Count", "", 14, ink, TextAlign.Right);
+        count.Rect.Stretch(26, 0, 10, 0);
+        ScreenKit.FollowSkin(count, Services.Skins, SkinComponentName.DialogText, text: count);
+        var wallet = Services.Wallet;
+        void Show(int coins) => count.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
+        Show(wallet.CoinItemCount);
+        Observable.FromEvent<ItemInfoObject.IntPair>(h => wallet.OnCoinCountChange += h, h => wallet.OnCoinCountChange -= h)
+            .Subscribe(pair => Show(pair.After))
+            .AddTo(dialog);
+    }
+
+    // The scrolling area: a masked window onto content as wide as the two columns, anchored at its top.
+    private static (ScrollRect Scroll, RectTransform Content) Grid(Transform card)
+    {
+        var viewport = ScreenKit.Rect(card, "ScrollView");
+        viewport.Stretch(SideMargin, GridBottom, SideMargin, GridTop);
+        var hit = viewport.GameObject.AddComponent<UIImage>();
+        hit.Color = Color.Clear;
+        hit.Shape = ShapeKind.Rectangle;
+        viewport.GameObject.AddComponent<RectMask>();
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        var content = ScreenKit.Rect(viewport.Transform, "Content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        scroll.Content = content;
+        return (scroll, content);
+    }
 }

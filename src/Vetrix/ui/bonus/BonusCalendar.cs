@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using Vetrix.Engine;
+using R3;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+using Vetrix.Save;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// A week strip of <see cref="BonusIcon"/>s shown with a daily bonus: the bonus days already given (the boot
+/// records kept before today's) are <see cref="BonusIcon.State.Before"/>, today's is
+/// <see cref="BonusIcon.State.Current"/> until its stamp wobbles in and it turns
+/// <see cref="BonusIcon.State.CurrentAnimationAfter"/>, and the days still to come fill the week as
+/// <see cref="BonusIcon.State.After"/>.
+/// </summary>
+public static class BonusCalendar
+{
+    public const int Days = 7;
+    public const float StampDelaySeconds = 0.5f;
+    public const float IconWidth = 38f;
+    public const float IconHeight = 50f;
+    public const float Gap = 4f;
+
+    public static readonly Color BeforeBand = Color.FromHex("#9A9AA6");
+    public static readonly Color CurrentBand = Color.FromHex("#FF7E00");
+    public static readonly Color AfterBand = Color.FromHex("#C9C6C0");
+
+    /// <summary>The week's days and looks: <paramref name="given"/> holds the kept days, today's last.</summary>
+    public static IReadOnlyList<(string Day, BonusIcon.State State)> Week(IReadOnlyList<string> given, DateTime bonusDay)
+    {
+        ArgumentNullException.ThrowIfNull(given);
+        if (given.Count == 0) throw new ArgumentException("Today's bonus day must be recorded before its week is shown.", nameof(given));
+        var week = new List<(string, BonusIcon.State)>(Days);
+        var today = Math.Min(given.Count, Days) - 1;
+        for (var i = 0; i < today; i++) week.Add((given[given.Count - 1 - today + i], BonusIcon.State.Before));
+        week.Add((given[^1], BonusIcon.State.Current));
+        for (var k = 1; week.Count < Days; k++) week.Add((DayText(bonusDay.AddDays(k)), BonusIcon.State.After));
+        return week;
+    }
+
+    private static string DayText(DateTime day) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", day.Month, day.Day);
+
+    /// <summary>
+    /// Builds the strip centred at <paramref name="centreY"/> (canvas units from the top of <paramref name="parent"/>)
+    /// and stamps today's day after <see cref="StampDelaySeconds"/>.
+    /// </summary>
+    public static IReadOnlyList<BonusIcon> Build(Transform parent, IReadOnlyList<string> given, DateTime bonusDay, float centreY)
+    {
+        var strip = ScreenKit.Rect(parent, "BonusCalendar");
+        strip.AnchorMin = new Vector2(0.5f, 1);
+        strip.AnchorMax = new Vector2(0.5f, 1);
+        strip.SizeDelta = new Vector2(Days * IconWidth + (Days - 1) * Gap, IconHeight);
+        strip.AnchoredPosition = new Vector2(0, -centreY);
+        var icons = new List<BonusIcon>(Days);
+        var week = Week(given, bonusDay);
+        for (var i = 0; i < week.Count; i++)
+        {
+            var icon = Icon(strip.Transform, i);
+            icon.SetText(week[i].Day);
+            icon.SetState(week[i].State);
+            icons.Add(icon);
+        }
+        var today = icons.First(i => i.CurrentState == BonusIcon.State.Current);
+        Observable.Timer(TimeSpan.FromSeconds(StampDelaySeconds), strip.GameObject.Host.TimeProvider).Subscribe(_ =>
+        {
+            today.SetState(BonusIcon.State.CurrentAnimationAfter);
+            today.Animate();
+        }).AddTo(strip.GameObject);
+        return icons;
+    }
+
+    private static BonusIcon Icon(Transform strip, int slot)
+    {
+        var root = ScreenKit.Rect(strip, $"BonusDay{slot}");
+        root.AnchorMin = root.AnchorMax = new Vector2(0, 0.5f);
+        root.SizeDelta = new Vector2(IconWidth, IconHeight);
+        root.AnchoredPosition = new Vector2(IconWidth / 2 + slot * (IconWidth + Gap), 0);
+        var card = ScreenKit.Panel(root.Transform, "Card", Color.White, 0.25f);
+        card.Rect.Stretch();
+        var band = ScreenKit.Panel(root.Transform, "DayBg", AfterBand, 0.3f);
+        band.Rect.AnchorMin = new Vector2(0, 0);
+        band.Rect.AnchorMax = new Vector2(1, 0);
+        band.Rect.SizeDelta = new Vector2(0, 16);
+        band.Rect.AnchoredPosition = new Vector2(0, 8);
+        var day = ScreenKit.Label(band.Transform, "DayText", "", 11, Color.White);
+        day.Rect.Stretch();
+
+        return root.GameObject.AddComponent(new BonusIcon
+        {
+            BeforTextBgColor = BeforeBand,
+            CurrentTextBgColor = CurrentBand,
+            AfterTextBgColor = AfterBand,
+            AfterImage = Gift(root.Transform, "AfterImage", AfterBand, opened: false),
+            CunnretImage = Gift(root.Transform, "CurrentImage", CurrentBand, opened: false),
+            CurrentImageAfterAnime = Stamp(root.Transform, "CurrentImageAfterAnime", CurrentBand),
+            BeforeImage = Stamp(root.Transform, "BeforeImage", BeforeBand),
+            DayText = day,
+            DayBg = band,
+        });
+    }
+
+    // A wrapped present: a box with a ribbon across it and a bow on top.
+    private static GameObject Gift(Transform parent, string name, Color color, bool opened)
+    {
+        var group = Picture(parent, name);
+        var box = ScreenKit.Panel(group.Transform, "Box", color, 0.18f);
+        box.Rect.SizeDelta = new Vector2(22, 17);
+        box.Rect.AnchoredPosition = new Vector2(0, -2);
+        var lid = ScreenKit.Panel(group.Transform, "Lid", color, 0.25f);
+        lid.Rect.SizeDelta = new Vector2(26, 6);
+        lid.Rect.AnchoredPosition = new Vector2(0, opened ? 12 : 8);
+        var ribbon = ScreenKit.Panel(group.Transform, "Ribbon", Color.White.WithAlpha(0.85f), 0f, ShapeKind.Rectangle);
+        ribbon.Rect.SizeDelta = new Vector2(4, 23);
+        ribbon.Rect.AnchoredPosition = new Vector2(0, 1);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var bow = ScreenKit.Panel(group.Transform, side < 0 ? "BowLeft" : "BowRight", color, 0.5f, ShapeKind.Circle);
+            bow.Rect.SizeDelta = new Vector2(7, 7);
+            bow.Rect.AnchoredPosition = new Vector2(side * 4, 14);
+        }
+        return group.GameObject;
+    }
+
+    // A round seal: the day has been given.
+    private static GameObject Stamp(Transform parent, string name, Color color)
+    {
+        var group = Picture(parent, name);
+        var ring = ScreenKit.Panel(group.Transform, "Ring", color, 0.5f, ShapeKind.Circle);
+        ring.Rect.SizeDelta = new Vector2(26, 26);
+        var face = ScreenKit.Panel(group.Transform, "Face", Color.White, 0.5f, ShapeKind.Circle);
+        face.Rect.SizeDelta = new Vector2(19, 19);
+        var dot = ScreenKit.Panel(group.Transform, "Mark", color, 0.5f, ShapeKind.Circle);
+        dot.Rect.SizeDelta = new Vector2(11, 11);
+        return group.GameObject;
+    }
+
+    private static RectTransform Picture(Transform parent, string name)
+    {
+        var group = ScreenKit.Rect(parent, name);
+        group.SizeDelta = new Vector2(IconWidth, IconHeight - 16);
+        group.AnchoredPosition = new Vector2(0, 8);
+        return group;
+    }
+}

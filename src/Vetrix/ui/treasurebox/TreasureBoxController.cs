@@ -1,0 +1,366 @@
+using System.Numerics;
+using R3;
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Engine.UI;
+using Vetrix.Puzzle.Rewards;
+using Vetrix.Store;
+using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;
+
+namespace Vetrix.UI;
+
+/// <summary>
+/// The treasure-box game. Three closed boxes wobble; the player picks one, it opens on a prize of 10, 50 or 100
+/// coins, the prize grows into a large coin, is paid and flies to the coin count; then another box can be opened
+/// for a rewarded video, or the player leaves. The prizes are decided once, at the first pick: the picked box gets
+/// the rank the weight table draws and the other two amounts lie under the other boxes, uncovered by later picks.
+/// The game is one run of steps, each named after what it shows, and <see cref="CurrentStep"/> says which is on.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream; its timer slots are bound to its object.")]
+public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefaultButtonDialog
+{
+    public enum Type
+    {
+        Reward = 0,
+        DailyBonus = 1,
+    }
+
+    public enum RewardType
+    {
+        Coin10 = 0,
+        Coin50 = 1,
+        Coin100 = 2,
+    }
+
+    /// <summary>Where the game is.</summary>
+    public enum Step
+    {
+        /// <summary>The closed boxes wobble, waiting for a pick.</summary>
+        Waiting,
+        /// <summary>The picked box has opened on its prize.</summary>
+        Result,
+        /// <summary>The prize has grown into the large coin.</summary>
+        BigCoin,
+        /// <summary>The prize is paid and its coins fly to the count.</summary>
+        Paying,
+        /// <summary>Another box for a video, or no thanks.</summary>
+        Buttons,
+        /// <summary>The video for another box is on.</summary>
+        WatchingVideo,
+        /// <summary>Every box is open: the game closes by itself.</summary>
+        Closing,
+    }
+
+    public const float FirstWobbleDelay = 0.4f;
+    public const float FirstWobbleStep = 0.1f;
+    public const float WobbleRepeatSeconds = 2f;
+    public const float WobbleWaveStep = 0.2f;
+    public const float CoinFadeSeconds = 0.8f;
+    public const float BigCoinDelaySeconds = 1.6f;
+    public const float BigCoinFadeSeconds = 0.6f;
+    public const float PayoutDelaySeconds = 1f;
+    public const float AutoCloseSeconds = 1.5f;
+    public const string RewardPlacement = nameof(AdEventName.rv_treasure_box);
+
+    // Its texts, in assets/texts/treasurebox.json.
+    public const string PleaseSelectCode = "treasure_box_please_select";
+    public const string CongratsCode = "treasure_box_congrats";
+    public const string RewardButtonCode = "treasure_box_reward_button";
+    public const string NoThanksCode = "treasure_box_no_thanks";
+
+    /// <summary>The prizes by rank of the weight table.</summary>
+    private static readonly RewardType[] RewardTypes = [RewardType.Coin10, RewardType.Coin50, RewardType.Coin100];
+
+    public static readonly IReadOnlyDictionary<Type, string> TitleMessageMap = new Dictionary<Type, string>
+    {
+        [Type.DailyBonus] = "DAILY BONUS",
+    };
+
+    private readonly TreasureBoxServices services;
+    private readonly Subject<Unit> onHide = new();
+    private readonly SerialDisposable wobbleTimer = new();
+    private readonly SerialDisposable stepTimer = new();
+    private DialogManager dialogs = null!;
+    private Box[] boxes = [];
+    private CompositCoinImage[] coins = [];
+    private Box? selectedBox;
+    private CompositCoinImage? selectedCoin;
+    private RewardType selectedRewardType;
+    private bool hidden;
+
+    internal TreasureBoxController(TreasureBoxServices services) => this.services = services;
+
+    internal UIText titleText = null!;
+    internal RectTransform coinIcon = null!;
+    internal UIText pleaseSelectText = null!;
+    internal UIText congradText = null!;
+    internal Box leftBox = null!;
+    internal Box centerBox = null!;
+    internal Box rightBox = null!;
+    internal CompositCoinImage leftCoin = null!;
+    internal CompositCoinImage centerCoin = null!;
+    internal CompositCoinImage rightCoin = null!;
+    internal LargeCoinImage bigCoin = null!;
+    internal UIButton rewardButton = null!;
+    internal UIButton noThanksButton = null!;
+
+    public Step CurrentStep { get; private set; } = Step.Waiting;
+    public string Title => titleText.Text;
+    public bool IsPleaseSelectShown => pleaseSelectText.GameObject.ActiveSelf;
+    public bool IsCongratsShown => congradText.GameObject.ActiveSelf;
+    public IReadOnlyList<Box> Boxes => boxes;
+    public IReadOnlyList<CompositCoinImage> Coins => coins;
+    public LargeCoinImage BigCoin => bigCoin;
+    public UIButton RewardButton => rewardButton;
+    public UIButton NoThanksButton => noThanksButton;
+    public bool AreButtonsShown => rewardButton.GameObject.ActiveSelf && noThanksButton.GameObject.ActiveSelf;
+    /// <summary>The prize of the latest pick.</summary>
+    public RewardType SelectedRewardType => selectedRewardType;
+
+    /// <summary>No thanks, once a prize is paid and the buttons show; before that the key does nothing.</summary>
+    public UIButton BackButton => noThanksButton;
+
+    public UIButton? DefaultButton => noThanksButton.IsInteractableInHierarchy ? noThanksButton : null;
+
+    /// <summary>Takes the game's parts from its builder; the boxes start closed, the prizes hidden.</summary>
+    internal void Create(DialogManager manager)
+    {
+        dialogs = manager;
+        boxes = [leftBox, centerBox, rightBox];
+        coins = [leftCoin, centerCoin, rightCoin];
+        wobbleTimer.AddTo(GameObject);
+        stepTimer.AddTo(GameObject);
+        titleText.Text = "";
+        ShowTitleRibbon();
+        foreach (var box in boxes) box.SetOpen(false);
+    }
+
+    private void ShowTitleRibbon() => titleText.Transform.Parent!.GameObject.SetActive(titleText.Text.Length > 0);
+
+    /// <summary>The title of the occasion: "DAILY BONUS" for the daily bonus, none for a plain reward.</summary>
+    public TreasureBoxController SetType(Type type)
+    {
+        // A plain reward has no title of its own; an absent entry is no title (and no ribbon) rather than a failure.
+        titleText.Text = TitleMessageMap.TryGetValue(type, out var title) ? title : "";
+        ShowTitleRibbon();
+        return this;
+    }
+
+    public Observable<Unit> OnHideAsObservable() => onHide;
+
+    protected override void Start()
+    {
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var (box, coin) = (boxes[i], coins[i]);
+            box.OnSelectAsObservable().Subscribe(_ => OnBoxPressed(box, coin)).AddTo(GameObject);
+        }
+        rewardButton.OnClick.Subscribe(_ =>
+        {
+            Click();
+            Retry();
+        }).AddTo(GameObject);
+        noThanksButton.OnClick.Subscribe(_ =>
+        {
+            Click();
+            Close();
+        }).AddTo(GameObject);
+        WaitSelectState();
+    }
+
+    // 1. The closed boxes wobble: a first wave with sound, then a silent one every 2 s until a pick.
+    private void WaitSelectState()
+    {
+        CurrentStep = Step.Waiting;
+        pleaseSelectText.GameObject.SetActive(true);
+        congradText.GameObject.SetActive(false);
+        selectedBox = null;
+        selectedCoin = null;
+        foreach (var coin in coins) coin.SetVisible(false);
+
+        var delay = FirstWobbleDelay;
+        foreach (var box in boxes)
+        {
+            box.SetVisible(true);
+            if (box.IsOpen) continue;
+            box.Animate(delay, () => PlaySE(Audio.SE.se_show_box), null);
+            delay += FirstWobbleStep;
+        }
+        wobbleTimer.Disposable = Observable.Interval(TimeSpan.FromSeconds(WobbleRepeatSeconds), Host.TimeProvider)
+            .Subscribe(_ => WobbleWave());
+
+        bigCoin.SetVisible(false);
+        services.Particles?.HideRewardEffect();
+        rewardButton.GameObject.SetActive(false);
+        noThanksButton.GameObject.SetActive(false);
+    }
+
+    private void WobbleWave()
+    {
+        var delay = 0f;
+        foreach (var box in boxes)
+        {
+            if (box.IsOpen) continue;
+            box.Animate(delay, null, null);
+            delay += WobbleWaveStep;
+        }
+    }
+
+    // A pick counts only while waiting and before any other box of this wave was picked.
+    private void OnBoxPressed(Box box, CompositCoinImage coin)
+    {
+        if (CurrentStep != Step.Waiting || selectedBox != null || box.IsOpen) return;
+        StopBoxAnimation();
+        selectedCoin = coin;
+        selectedBox = box;
+        CurrentStep = Step.Result;
+        // The prize shows as the picked box starts to shake, not when it stops.
+        box.Animate(ShowSelectResultState);
+    }
+
+    // 2. Every wobble stops where it rests; the wave timer ends.
+    private void StopBoxAnimation()
+    {
+        wobbleTimer.Disposable = null;
+        foreach (var box in boxes) box.StopAnimation();
+    }
+
+    // 3. The picked box opens on its prize, which fades in; 1.6 s later it grows into the large coin.
+    private void ShowSelectResultState()
+    {
+        if (selectedBox is not { } box || selectedCoin is not { } coin) return;
+        if (boxes.All(b => !b.IsOpen)) LotRewardType(box);
+        else selectedRewardType = coin.RewardType;
+
+        pleaseSelectText.GameObject.SetActive(false);
+        congradText.GameObject.SetActive(true);
+        box.SetOpen(true);
+        PlaySE(Audio.SE.se_open_box);
+        coin.SetCoinType(selectedRewardType).SetResult(true);
+        coin.PrepareFadeIn();
+        coin.SetVisible(true);
+        coin.FadeIn(CoinFadeSeconds);
+        After(BigCoinDelaySeconds, ShowBigCoinState);
+    }
+
+    // 4. The boxes give way to the large coin, fading in; a second later it is paid.
+    private void ShowBigCoinState()
+    {
+        CurrentStep = Step.BigCoin;
+        foreach (var box in boxes) box.SetVisible(false);
+        foreach (var coin in coins) coin.SetVisible(false);
+        bigCoin.SetCoinType(selectedRewardType).PrepareFadeIn().SetVisible(true).FadeIn(BigCoinFadeSeconds);
+        After(PayoutDelaySeconds, ShowCoinEffectState);
+    }
+
+    // 5. Paid and saved, reported, and flown from the large coin to the coin count, with the sparkle.
+    private void ShowCoinEffectState()
+    {
+        CurrentStep = Step.Paying;
+        var value = selectedRewardType.ToRewardValue();
+        services.Wallet.AddFreeCoinItem(value);
+        services.Wallet.Save();
+        services.LogRewardCoin(value);
+        var from = bigCoin.GetComponent<RectTransform>()!.CanvasRect.Center;
+        var to = coinIcon.CanvasRect.Center;
+        if (services.Effects is { } effects)
+            effects.ShowCoinEffect(value, new Vector3(from.X, from.Y, 0), new Vector3(to.X, to.Y, 0), ShowButtonState);
+        else ShowButtonState();
+        services.Particles?.ShowRewardEffect();
+    }
+
+    // 6. Another box for a video, or no thanks; with every box open, the game closes by itself.
+    private void ShowButtonState()
+    {
+        if (hidden || GameObject.IsDestroyed || GameObject.IsPendingDestroy) return;
+        if (boxes.All(b => b.IsOpen))
+        {
+            CurrentStep = Step.Closing;
+            After(AutoCloseSeconds, Close);
+            return;
+        }
+        CurrentStep = Step.Buttons;
+        rewardButton.Interactable = true;
+        noThanksButton.Interactable = true;
+        rewardButton.GameObject.SetActive(true);
+        noThanksButton.GameObject.SetActive(true);
+    }
+
+    // The first pick decides every box's prize: the table's draw under the picked box, the two others shuffled under the rest.
+    private void LotRewardType(Box picked)
+    {
+        var rank = services.Table.RandomValue(services.ClearCount(), services.Random);
+        if (rank < 0 || rank >= RewardTypes.Length)
+            throw new InvalidOperationException($"The treasure box's weight table drew rank {rank}; it has {RewardTypes.Length} prizes.");
+        selectedRewardType = RewardTypes[rank];
+        var placed = TreasureBoxLot.Place(rank, Array.IndexOf(boxes, picked), services.Random);
+        for (var i = 0; i < coins.Length; i++)
+        {
+            if (boxes[i] == picked) continue;
+            coins[i].SetCoinType(RewardTypes[placed[i]]).SetResult(false);
+        }
+    }
+
+    // Another box for a video watched to its end.
+    private void Retry()
+    {
+        if (CurrentStep != Step.Buttons) return;
+        if (!services.Ads.IsRewardedVideoReady())
+        {
+            dialogs.ShowInfoFailMovieRewardByNoStockDialog();
+            return;
+        }
+        CurrentStep = Step.WatchingVideo;
+        // One video at a time, and no leaving while it is on.
+        rewardButton.Interactable = false;
+        noThanksButton.Interactable = false;
+        var rewarded = false;
+        var request = new AdRequest
+        {
+            Placement = RewardPlacement,
+            Displayed = id => Log.Info("Displayed Rewarded Ad :: Ad Unit ID = " + id),
+            Clicked = id => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + id),
+            RewardReceived = (_, _, _) => rewarded = true,
+            Hidden = _ =>
+            {
+                if (!Alive) return;
+                if (rewarded) WaitSelectState();
+                else BackToButtons(dialogs.ShowFailMovieRewardbySkipDialog);
+            },
+            FailedToDisplay = (_, _) =>
+            {
+                if (Alive) BackToButtons(dialogs.ShowInfoFailMovieRewardByNoStockDialog);
+            },
+        };
+        services.Ads.ShowRewardedVideo(request, request.Level);
+    }
+
+    private bool Alive => !hidden && !GameObject.IsDestroyed && !GameObject.IsPendingDestroy && CurrentStep == Step.WatchingVideo;
+
+    private void BackToButtons(Func<InfoDialog> notice)
+    {
+        CurrentStep = Step.Buttons;
+        rewardButton.Interactable = true;
+        noThanksButton.Interactable = true;
+        notice();
+    }
+
+    /// <summary>No thanks, and the close after the third box: the sparkle goes, then the game.</summary>
+    public void Close()
+    {
+        if (hidden) return;
+        hidden = true;
+        services.Particles?.HideRewardEffect();
+        onHide.OnNext(Unit.Default);
+        GameObject.Destroy(GameObject);
+    }
+
+    private void After(float seconds, Action step) =>
+        stepTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(seconds), Host.TimeProvider).Subscribe(_ => step());
+
+    private void PlaySE(Audio.SE se) => services.Audio()?.PlaySE(se);
+
+    private void Click() => PlaySE(Audio.SE.se_select);
+
+    protected override void OnDestroy() => onHide.Dispose();
+}
