@@ -10,10 +10,11 @@ namespace Vetrix.Benchmarks;
 /// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
 ///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
-///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|rest|catalogue|saves|bot]
+///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|roulette|rest|catalogue|saves|bot]
 ///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
 ///   coin-frames [--frames N] [--screenshot FILE]
 ///   clear-dialog-frames [--frames N] [--screenshot FILE]
+///   roulette-frames [--spin-frames N] [--coin-frames N] [--screenshot FILE]
 ///   rest-cpu [--scene board|dialog] [--seconds S]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
@@ -58,6 +59,14 @@ public static class Program
             case "clear-dialog-frames":
                 var k = new ClearDialogBenchmark.Settings();
                 return ClearDialogBenchmark.Run(k with { Frames = Int(o, "--frames", k.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
+            case "roulette-frames":
+                var wheel = new RouletteBenchmark.Settings();
+                return RouletteBenchmark.Run(wheel with
+                {
+                    SpinFrames = Int(o, "--spin-frames", wheel.SpinFrames),
+                    CoinFrames = Int(o, "--coin-frames", wheel.CoinFrames),
+                    Screenshot = o.GetValueOrDefault("--screenshot"),
+                });
             case "rest-cpu":
                 var r = new RestBenchmark.Settings();
                 return RestBenchmark.Run(r with

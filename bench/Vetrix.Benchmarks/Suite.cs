@@ -35,6 +35,7 @@ public sealed class Suite
         Step("frames", FrameRows);
         Step("coins", CoinRows);
         Step("clear-dialog", ClearDialogRows);
+        Step("roulette", RouletteRows);
         Step("rest", RestRows);
         Step("catalogue", CatalogueRows);
         Step("saves", SaveRows);
@@ -224,6 +225,42 @@ public sealed class Suite
                     $"{first["cleardlg.draws.target_width"]}x{first["cleardlg.draws.target_height"]} holding {first["cleardlg.draws.shapes_in_targets"]} shapes; " +
                     $"max {first["cleardlg.bytes_max_frame"]} B in a frame, {first["cleardlg.gen0"]} gen0 GCs");
         details.Add($"clear dialog thread CPU runs (us): game {List(game.Select(x => x["cleardlg.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
+    }
+
+    // The roulette over the title, spinning and then with its 80 prize coins flying, each against raylib
+    // drawing as many shapes of each kind at the same sizes.
+    private const double RouletteFrameLimit = 1.3;
+
+    private void RouletteRows()
+    {
+        var game = new List<IReadOnlyDictionary<string, double>>();
+        var bareSpin = new List<IReadOnlyDictionary<string, double>>();
+        var bareCoins = new List<IReadOnlyDictionary<string, double>>();
+        for (var round = 0; round < s.FrameRounds; round++)
+        {
+            var gr = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["roulette-frames"]).Stdout);
+            game.Add(gr);
+            foreach (var (kind, into) in new[] { ("spin", bareSpin), ("coins", bareCoins) })
+                into.Add(ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll, ["frames", .. DrawMix.BareArguments(gr, $"roulette.{kind}.draws", "roulette-frames"),
+                    "--frames", ((int)gr.Require($"roulette.{kind}.frames", "roulette-frames")).ToString(CultureInfo.InvariantCulture), "--warmup", "300"]).Stdout));
+        }
+
+        double Med(List<IReadOnlyDictionary<string, double>> runs, string key, string from) => Stats.Median(runs.Select(x => x.Require(key, from)).ToList());
+        var first = game[0];
+        foreach (var (kind, bare, what) in new[] { ("spin", bareSpin, "the roulette's wheel spinning"), ("coins", bareCoins, "the roulette's 80 prize coins flying") })
+        {
+            rows.Add(RatioRow($"{what}, main-thread CPU per frame (us)",
+                Med(game, $"roulette.{kind}.thread_cpu_us_per_frame", "game"), Med(bare, "bare.thread_cpu_us_per_frame", "bare"), RouletteFrameLimit, "F0"));
+            rows.Add(RatioRow("  wall per frame (us)", Med(game, $"roulette.{kind}.wall_us_per_frame", "game"), Med(bare, "bare.wall_us_per_frame", "bare"),
+                RouletteFrameLimit, "F0", info: true));
+            var bytes = game.Max(x => x.Require($"roulette.{kind}.bytes_per_frame", "game"));
+            rows.Add(new Row($"  bytes allocated per frame, {kind}", F(bytes, "F1"), "-", "-", "0 B", bytes == 0 ? Verdict.Pass : Verdict.Fail));
+            details.Add($"roulette {kind} baseline: {string.Join(' ', DrawMix.BareArguments(first, $"roulette.{kind}.draws", "roulette-frames"))}");
+            details.Add($"roulette {kind}: {first[$"roulette.{kind}.frames"]} frames, {first[$"roulette.{kind}.draws.total"]} draw calls per frame, " +
+                        $"max {first[$"roulette.{kind}.bytes_max_frame"]} B in a frame; thread CPU runs (us): game " +
+                        $"{List(game.Select(x => x[$"roulette.{kind}.thread_cpu_us_per_frame"]))}; bare {List(bare.Select(x => x["bare.thread_cpu_us_per_frame"]))}");
+        }
+        details.Add($"roulette: {first["roulette.spins"]} timed spins, {first["roulette.gen0"]} gen0 GCs over them");
     }
 
     // At rest the game should cost a small part of what drawing the same still picture at the same rate costs.

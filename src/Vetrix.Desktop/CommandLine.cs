@@ -32,6 +32,8 @@ public static class CommandLine
           --treasure-box          Open the treasure-box game of the daily bonus over the first screen;
                                   its buttons are LeftBox, CenterBox, RightBox, RewardButton and
                                   NoThanksButton.
+          --roulette              Open the daily bonus's roulette over the first screen and spin it;
+                                  its buttons are RetryButton and ExitButton.
           --window WxH            Window size in pixels (default 540x960, or the size it had when the
                                   game last closed).
           --fullscreen            Start in full screen (F11 goes in and out of it).
@@ -87,6 +89,7 @@ public static class CommandLine
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
                 case "--screen": o = o with { Scene = Screen(Value()) }; break;
                 case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
+                case "--roulette": o = o with { Roulette = true }; break;
                 case "--treasure-box": o = o with { TreasureBox = true }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Png(Value()) }; break;
                 case "--frames": o = o with { Frames = Int(a, Value(), 1, 100_000) }; break;
@@ -117,6 +120,10 @@ public static class CommandLine
             throw new CommandLineException("--bot plays by itself: leave out --drag, --tap and --screenshot.");
         // The bot's presses would land on the game's boxes.
         if (o.Bot != null && o.TreasureBox) throw new CommandLineException("--bot plays by itself: leave out --treasure-box.");
+        // Each is a dialog over the first screen; one on top of the other would hide the first.
+        if (o.Roulette && o.GetSkinOffer != null) throw new CommandLineException("--roulette and --get-skin each open a dialog: give one of them.");
+        if (o.Roulette && o.TreasureBox) throw new CommandLineException("--roulette and --treasure-box each open a dialog: give one of them.");
+        if (o.Roulette && o.Bot != null) throw new CommandLineException("--bot plays by itself: leave out --roulette.");
         return o;
     }
 

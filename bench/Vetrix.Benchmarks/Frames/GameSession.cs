@@ -16,10 +16,11 @@ public sealed class GameSession : IDisposable
 {
     private readonly string dataDir;
 
-    public GameSession(int level, int stage)
+    /// <param name="scene">The screen to open on; the stage's play screen when none is given.</param>
+    public GameSession(int level, int stage, string? scene = null)
     {
         dataDir = Path.Combine(Path.GetTempPath(), "vetrix-bench-" + Environment.ProcessId);
-        var options = new LaunchOptions { Level = level, Stage = stage, Mute = true, Seed = 1, DataDir = dataDir };
+        var options = new LaunchOptions { Level = level, Stage = stage, Mute = true, Seed = 1, DataDir = dataDir, Scene = scene };
         var content = GameContent.LoadShipped();
         var raylib = new RaylibPlatform(new RaylibPlatformOptions
         {

@@ -64,5 +64,8 @@ public static class GameApp
         // Opened over the first screen as the daily bonus opens it.
         if (options.TreasureBox && DialogManager.Instance is { } boxDialogs)
             boxDialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+        // Opened and spun over the first screen, as the daily bonus opens it.
+        if (options.Roulette && DialogManager.Instance is { } rouletteDialogs)
+            rouletteDialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();
     }
 }

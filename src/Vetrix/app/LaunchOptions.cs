@@ -37,6 +37,8 @@ public sealed record LaunchOptions
     public int? GetSkinOffer { get; init; }
     /// <summary>The treasure-box game opened over the first screen, as the daily bonus opens it.</summary>
     public bool TreasureBox { get; init; }
+    /// <summary>Opens the roulette of the daily bonus over the first screen, spinning.</summary>
+    public bool Roulette { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
     public int? Seed { get; init; }
 }

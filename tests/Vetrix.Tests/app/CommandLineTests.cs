@@ -87,6 +87,10 @@ public sealed class CommandLineTests
     [InlineData("--get-skin wants a whole number from 0 to 15, not '-1'", "--get-skin", "-1")]
     [InlineData("--get-skin wants a whole number from 0 to 15, not 'Coins'", "--get-skin", "Coins")]
     [InlineData("--get-skin needs a value", "--get-skin")]
+    [InlineData("--roulette is given twice", "--roulette", "--roulette")]
+    [InlineData("--roulette and --get-skin each open a dialog", "--roulette", "--get-skin", "3")]
+    [InlineData("leave out --roulette", "--bot", "5", "--roulette")]
+    [InlineData("Unknown option 'roulette'", "roulette")]
     [InlineData("--treasure-box is given twice", "--treasure-box", "--treasure-box")]
     [InlineData("--treasure-box and --get-skin each open a dialog", "--treasure-box", "--get-skin", "3")]
     [InlineData("leave out --treasure-box", "--bot", "5", "--treasure-box")]
@@ -95,6 +99,15 @@ public sealed class CommandLineTests
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void TheRouletteIsOpenedOnlyWhenAskedFor()
+    {
+        Assert.False(CommandLine.Parse([]).Roulette);
+        var o = CommandLine.Parse(["--screen", "title", "--roulette", "--seed", "3", "--tap", "ExitButton"]);
+        Assert.True(o.Roulette);
+        Assert.Contains("--roulette", CommandLine.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

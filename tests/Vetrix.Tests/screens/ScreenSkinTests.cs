@@ -147,6 +147,43 @@ public sealed class ScreenSkinTests
         Assert.Equal(set.SkinColor(SkinComponentName.CoinDialogText), HeaderPart<UIText>(box.BigCoin.Transform, "Amount").Color);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedSkins))]
+    public void TheRouletteTakesTheSkinsColoursAndFollowsAChangeMidSpin(SkinName name)
+    {
+        using var game = new ScreenFixture(scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        game.Skins.SetSkin(name);
+        game.Runner.Step();
+        var dialog = game.Dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus);
+        dialog.PlayRoulette(3);
+        game.Runner.RunFor(1);
+        AssertRoulette(dialog, game.Skins.Current);
+
+        game.Skins.SetSkin(name == SkinName.Default ? SkinName.Color06 : SkinName.Default);
+        game.Runner.Step();
+        AssertRoulette(dialog, game.Skins.Current);
+        // Once stopped, the blinking cell blinks in its new colours.
+        game.Runner.RunFor(2.05);
+        Assert.True(dialog.Wheel.Cells[3].IsAnimating);
+        Assert.Equal(RouletteCell.BlinkColorOf(game.Skins.Current.SkinColors(SkinComponentName.PanelFill)[3]), dialog.Wheel.Cells[3].BlinkColor);
+    }
+
+    private static void AssertRoulette(RouletteController dialog, SkinColorSet set)
+    {
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), HeaderPart<UIImage>(dialog.Content.Transform, "Card").Color);
+        var fills = set.SkinColors(SkinComponentName.PanelFill);
+        for (var k = 0; k < 8; k++)
+            Assert.All(dialog.Wheel.Cells[k].Image, bar => Assert.Equal(fills[k], bar.Color));
+        var wheel = dialog.Wheel.Transform;
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogText), HeaderPart<UIImage>(wheel, "Rim").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogButton), HeaderPart<UIImage>(wheel, "Pointer").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.ClearDialogRoulettePrizeButton), HeaderPart<UIImage>(wheel, "Hub").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.DialogButton), dialog.ExitButton.GetComponent<UIImage>()!.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonOutline), dialog.RetryButton.GetComponent<UIImage>()!.Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButton), HeaderPart<UIImage>(dialog.RetryButton.Transform, "Fill").Color);
+        Assert.Equal(set.SkinColor(SkinComponentName.MovieAdsButtonTextIcon), HeaderPart<UIText>(dialog.RetryButton.Transform, "Label").Color);
+    }
+
     private static void AssertClearDialog(NewClearDialogController dialog, SkinColorSet set)
     {
         Assert.Equal(set.SkinColor(SkinComponentName.DialogBg), dialog.Card.GameObject.GetComponent<UIImage>()!.Color);

@@ -19,7 +19,7 @@ public sealed class TextFitTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { TextLanguage.Japanese, TextLanguage.English, TextLanguage.TraditionalChinese })
-            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "treasure-box", "treasure-box-open", "treasure-box-paid", "skins" })
+            foreach (var screen in new[] { "title", "levels", "stages", "game", "game-hints", "game-late", "pause-menu", "level-locked", "no-coin", "level-unlocked", "remove-ads", "no-connection", "alert", "shop", "get-skin", "get-coin", "clear", "treasure-box", "treasure-box-open", "treasure-box-paid", "skins", "roulette", "roulette-spinning" })
                 data.Add(language, screen);
         return data;
     }
@@ -34,7 +34,7 @@ public sealed class TextFitTests
             StageClearInfo.Instance.ClearStage(1, 1, 3);
             StageClearInfo.Instance.Save();
             // The widest the HUD's figures get in play: five-figure coins and three-figure hint items.
-            if (screen == "game-late")
+            if (screen is "game-late" or "roulette")
             {
                 ItemInfoObject.Instance.AddFreeCoinItem(99_999);
                 ItemInfoObject.Instance.AddHintItem(999);
@@ -103,6 +103,12 @@ public sealed class TextFitTests
             // Shown, and left long enough for no thanks to come in.
             case "get-skin": game.Dialogs.CreateGetSkin(1).Show(); break;
             case "get-coin": game.Dialogs.CreateGetSkin(-1).Show(); break;
+            // Paid the widest prize and showing its buttons; and while it spins, with its title.
+            case "roulette":
+                game.Dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette(5);
+                game.Runner.RunFor(6);
+                break;
+            case "roulette-spinning": game.Dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette(6); break;
             // With the widest balance a player reaches, and locked cells showing their prices.
             case "skins":
                 ItemInfoObject.Instance.AddFreeCoinItem(99_999);

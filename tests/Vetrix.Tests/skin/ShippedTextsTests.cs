@@ -41,7 +41,7 @@ public sealed partial class ShippedTextsTests
 
     /// <summary>Codes a screen keeps in its own class (its texts in a file of their own), named "...Code".</summary>
     private static IEnumerable<string> ScreenOwnedCodes() =>
-        new[] { typeof(PurchaseSheet), typeof(ShopDialog), typeof(GetSkinController), typeof(ClearDialogTexts), typeof(TreasureBoxController) }
+        new[] { typeof(PurchaseSheet), typeof(ShopDialog), typeof(GetSkinController), typeof(ClearDialogTexts), typeof(TreasureBoxController), typeof(RouletteController) }
             .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Code", StringComparison.Ordinal))
             .Select(f => (string)f.GetRawConstantValue()!);

@@ -168,6 +168,11 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// </summary>
     public Func<int, IQueueableDialog?> GetSkinDialogFactory { get; set; } = static _ => null;
 
+    /// <summary>The roulette, in the normal container, still; the caller sets its type and spins it.</summary>
+    public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(RouletteServices.Of(
+        Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
+        (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards)));
+
     /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
     public NewClearDialogController CreateNewClearDialog(int star) =>
         NewClearDialogBuilder.Build(dialogContainer.Transform, RunningGameClearDialog.Setup(star, GetSkinDialogFactory));
