@@ -67,6 +67,14 @@ public static class DailyBonusCommand
     {
         ArgumentNullException.ThrowIfNull(dialogs);
         Log.Info($"Daily bonus: {game}.");
-        // The reward games join this build with their own dialogs; until then the day is counted and logged.
+        switch (game)
+        {
+            case BonusGame.TreasureBox:
+                dialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
+                break;
+            default:
+                dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();
+                break;
+        }
     }
 }

@@ -43,7 +43,7 @@ public sealed class ScreenFixture : IDisposable
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
         Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null, int? stage = null,
-        IPreferenceStore? saveStore = null, Vetrix.Platform.IHapticDevice? haptics = null)
+        IPreferenceStore? saveStore = null, Vetrix.Platform.IHapticDevice? haptics = null, bool dailyBonusDue = false)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);
         Store = new MemoryPreferenceStore();
@@ -66,12 +66,23 @@ public sealed class ScreenFixture : IDisposable
         // A game made by the test starts on the fixed day of the others, whatever its clock says.
         if (services == null) SaveData.Start(Services);
         else SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
+        // The player of most tests has had today's daily bonus, so the title opens without a reward game over it.
+        if (!dailyBonusDue) MarkTodaysBonusGiven(Services.Clock);
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
         var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
         GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Stage = stage, Seed = 7 }, dataDir);
         // A test that leaves the kit to start later (a slow kit) starts it itself.
         if (startKit) Analytics.Local.Kit.Start();
         Runner.Step();
+    }
+
+    private static void MarkTodaysBonusGiven(TimeProvider clock)
+    {
+        var app = ApplicationInfoObject.Instance;
+        var installed = app.GetInstallTime();
+        if (installed == default) return;
+        app.AddBootRecord(BonusDay.RecordOf(clock.GetUtcNow().UtcDateTime, installed));
+        app.Save();
     }
 
     public static TextData Texts()

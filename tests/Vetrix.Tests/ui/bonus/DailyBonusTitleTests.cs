@@ -1,0 +1,64 @@
+using Vetrix.Core;
+using Vetrix.App;
+using Vetrix.Save;
+using Vetrix.Tests.Support;
+using Vetrix.UI;
+using Xunit;
+
+namespace Vetrix.Tests.UI.Bonus;
+
+/// <summary>The title gives the day's reward game through the game's own clock, once per bonus day.</summary>
+public sealed class DailyBonusTitleTests
+{
+    private static void ClearOne(SaveContext _)
+    {
+        StageClearInfo.Instance.ClearStage(1, 1, 3);
+        StageClearInfo.Instance.Save();
+    }
+
+    private static int RewardGamesOpen(ScreenFixture game) =>
+        game.Dialogs.OpenDialogs.Count(d => d.GetComponent<RouletteController>() != null || d.GetComponent<TreasureBoxController>() != null);
+
+    private static void LeaveAndComeBack(ScreenFixture game)
+    {
+        foreach (var dialog in game.Dialogs.OpenDialogs.ToList()) Engine.GameObject.Destroy(dialog);
+        game.Runner.Step();
+        game.Tap(game.Find<MainGUIController>().buttonStageSelect);
+        Assert.Equal(SceneName.LevelSelect, game.Scene);
+        game.Tap(game.Find<LevelSelectController>().closeButton);
+        Assert.Equal(SceneName.Main, game.Scene);
+    }
+
+    [Fact]
+    public void TheTitleOpensOneRewardGameWithTheBonusSoundAndAVisitLaterThatDayOpensNone()
+    {
+        using var game = new ScreenFixture(ClearOne, dailyBonusDue: true);
+        Assert.Equal(SceneName.Main, game.Scene);
+        Assert.Equal(1, RewardGamesOpen(game));
+        Assert.Contains(Audio.SE.se_get_hint, game.Audio.Effects);
+        Assert.Equal(1, ApplicationInfoObject.Instance.BootRecordCount());
+
+        game.Audio.Effects.Clear();
+        LeaveAndComeBack(game);
+        Assert.Equal(0, RewardGamesOpen(game));
+        Assert.DoesNotContain(Audio.SE.se_get_hint, game.Audio.Effects);
+    }
+
+    [Fact]
+    public void TheNextBonusDayComesAtTheInstallsClockTimeOnTheGamesClock()
+    {
+        // Installed at 03:00 UTC: the next bonus day begins at 03:00 UTC tomorrow.
+        var clock = TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine);
+        using var game = new ScreenFixture(ClearOne, clock: clock, dailyBonusDue: true);
+        Assert.Equal(1, RewardGamesOpen(game));
+
+        clock.Advance(TimeSpan.FromHours(23.9));
+        LeaveAndComeBack(game);
+        Assert.Equal(0, RewardGamesOpen(game));
+
+        clock.Advance(TimeSpan.FromHours(0.2));
+        LeaveAndComeBack(game);
+        Assert.Equal(1, RewardGamesOpen(game));
+        Assert.Equal(2, ApplicationInfoObject.Instance.BootRecordCount());
+    }
+}
