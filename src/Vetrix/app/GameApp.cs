@@ -30,7 +30,7 @@ public static class GameApp
             },
         };
         GameSceneRegistry.Register(host,
-            [new InitializerScene(content.Texts, skins), new MainScene(skins, services.DesktopSettings), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
+            [new InitializerScene(content.Texts, skins), new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);

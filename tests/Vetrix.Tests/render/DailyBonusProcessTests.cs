@@ -28,7 +28,11 @@ public sealed class DailyBonusProcessTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var installed = TimeProvider.System.GetUtcNow().UtcDateTime.AddDays(-2);
-        Prepare(app => app.RecordInstallTime(installed));
+        Prepare(app =>
+        {
+            app.RecordInstallDateTime(installed.Date);
+            app.RecordInstallTime(installed);
+        });
         // The bonus draw is the first draw of a seeded run: pick a seed that gives this game.
         var seed = Enumerable.Range(1, 100).First(s => (new Random(s).Next(3) == 2) == (game == DailyBonusCommand.BonusGame.TreasureBox));
 
@@ -38,6 +42,8 @@ public sealed class DailyBonusProcessTests : IDisposable
             Assert.Contains(first.Stdout.Split('\n'), l => l.StartsWith("Tapped ", StringComparison.Ordinal) && l.TrimEnd().EndsWith(button, StringComparison.Ordinal));
         var (boots, coins, hints) = Read();
         Assert.Equal(1, boots);
+        Assert.Equal(installed.ToString(ApplicationInfoObject.Format, System.Globalization.CultureInfo.InvariantCulture),
+            ReadInstallTime().ToString(ApplicationInfoObject.Format, System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(coins > 0 || hints > 0, "the prize is in the wallet on disk");
 
         var second = Run(seed, play, "second.png");
@@ -52,12 +58,19 @@ public sealed class DailyBonusProcessTests : IDisposable
         StageClearInfo.Instance.Save();
         app(ApplicationInfoObject.Instance);
         ApplicationInfoObject.Instance.Save();
+        services.Save.Store.Save();
     }
 
     private (int Boots, int Coins, int Hints) Read()
     {
         using var services = Open();
         return (ApplicationInfoObject.Instance.BootRecordCount(), ItemInfoObject.Instance.CoinItemCount, ItemInfoObject.Instance.HintItemCount);
+    }
+
+    private DateTime ReadInstallTime()
+    {
+        using var services = Open();
+        return ApplicationInfoObject.Instance.GetInstallTime();
     }
 
     private GameServices Open() =>
@@ -67,5 +80,5 @@ public sealed class DailyBonusProcessTests : IDisposable
     [
         "--data-dir", dir, "--mute", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
         "--screen", "title", "--tap", taps, "--screenshot", Path.Combine(dir, shot), "--frames", "420",
-    ], virtualDisplay: true);
+    ], virtualDisplay: true, dailyBonusDue: true);
 }

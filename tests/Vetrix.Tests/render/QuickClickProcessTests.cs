@@ -55,6 +55,7 @@ public sealed class QuickClickProcessTests : IDisposable
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(GameProcess.GameDll);
+        TodaysBonus.MarkGiven(dir);
         foreach (var a in new[] { "--data-dir", dir, "--mute", "--lang", "en", "--screen", "title", "--window", $"{Width}x{Height}" })
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Display;

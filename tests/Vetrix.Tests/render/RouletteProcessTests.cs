@@ -67,7 +67,9 @@ public sealed class RouletteProcessTests : IDisposable
     [Fact]
     public void TheSpinningWheelShowsEightWedgesInTheSkinsPathColoursInsideItsRim()
     {
-        var (_, shot) = Run(frames: 50);
+        // A second into the 3 s spin: the game clock is the wall clock, and a loaded machine that draws slowly must not
+        // reach the payout, whose flying coins would cover a wedge.
+        var (_, shot) = Run(frames: 30);
         var skin = SkinCatalogLoader.Load(GamePaths.SkinsFile)[0].ColorSet;
         var fills = skin.SkinColors(SkinComponentName.PanelFill);
 

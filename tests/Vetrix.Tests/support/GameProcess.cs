@@ -10,9 +10,14 @@ public static class GameProcess
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "vetrix.dll");
 
     /// <param name="gameDll">Another build of the game (a copy with an asset changed); the tests' own by default.</param>
+    /// <param name="dailyBonusDue">Leave today's daily bonus to be given; otherwise a run that opens on the title
+    /// finds it given (see <see cref="TodaysBonus"/>), as for most players of these tests.</param>
     public static Result Run(IEnumerable<string> args, bool virtualDisplay, IDictionary<string, string?>? env = null, int timeoutSeconds = 120,
-        string? gameDll = null)
+        string? gameDll = null, bool dailyBonusDue = false)
     {
+        var argList = args.ToList();
+        if (!dailyBonusDue && TodaysBonus.TitleRunFolder(argList) is { } titleRun) TodaysBonus.MarkGiven(titleRun);
+        args = argList;
         var psi = new ProcessStartInfo("dotnet");
         psi.ArgumentList.Add(gameDll ?? GameDll);
         using var display = virtualDisplay ? VirtualDisplay.Start() : null;

@@ -20,11 +20,14 @@ public sealed class MainScene : ISceneBuilder
 
     private readonly SkinManager skins;
     private readonly DesktopSettingsFile? desktop;
+    // A reward game opened from the command line stands in for the day's bonus on the first title of the run.
+    private bool bonusGivenByScript;
 
-    public MainScene(SkinManager skins, DesktopSettingsFile? desktop = null)
+    public MainScene(SkinManager skins, DesktopSettingsFile? desktop = null, bool bonusGivenByScript = false)
     {
         this.skins = skins;
         this.desktop = desktop;
+        this.bonusGivenByScript = bonusGivenByScript;
     }
 
     public string Name => SceneName.Main;
@@ -51,7 +54,12 @@ public sealed class MainScene : ISceneBuilder
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
         LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline);
 
-        var controller = root.AddComponent(new MainGUIController { DesktopSettings = desktop ?? DesktopSettingsFile.InMemory() });
+        var controller = root.AddComponent(new MainGUIController
+        {
+            DesktopSettings = desktop ?? DesktopSettingsFile.InMemory(),
+            GivesDailyBonus = !bonusGivenByScript,
+        });
+        bonusGivenByScript = false;
         var iconColor = ScreenKit.SkinColor(colors, SkinComponentName.SettingIcon, Ink);
         controller.buttonSetting = RoundIconButton(t, "ButtonSetting", "", iconColor, new Vector2(0, 1), new Vector2(18, -18));
         // Three slider bars: the settings.

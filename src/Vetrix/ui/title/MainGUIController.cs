@@ -39,9 +39,12 @@ public sealed class MainGUIController : Component
     /// <summary>Where the order-marks switch keeps its setting: the desktop settings, not the saved records.</summary>
     public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
 
+    /// <summary>False on a title whose run opened a reward game from the command line in place of the day's bonus.</summary>
+    public bool GivesDailyBonus { get; init; } = true;
+
     protected override void Start()
     {
-        DailyBonusCommand.Execute();
+        if (GivesDailyBonus) DailyBonusCommand.Execute();
         settingInfo = SettingInfo.GetOrCreate();
         AudioManager.Instance?.PlayBGM(Audio.BGM.bgm_top);
 
