@@ -232,10 +232,19 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
 
     private void Click() => services.Audio()?.PlaySE(App.Audio.SE.se_select);
 
+    // The game quitting mid-spin (the window closed, a logout) pays before the quit's last save, which comes before
+    // the dialog is torn down: the day's bonus is already used up.
+    protected override void OnApplicationQuit() => PayCutShortSpin();
+
+    private void PayCutShortSpin()
+    {
+        if (!paid && selectedReward is { } reward) PayOut(reward, fly: false);
+    }
+
     protected override void OnDestroy()
     {
         // A spin cut short (the screen changed under it) still pays what the wheel was turning to.
-        if (!paid && selectedReward is { } reward) PayOut(reward, fly: false);
+        PayCutShortSpin();
         if (!hidden)
         {
             hidden = true;

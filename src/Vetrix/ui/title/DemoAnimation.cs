@@ -98,7 +98,10 @@ public sealed class DemoAnimation : Component
     /// <summary>The stroke takes one colour of the skin's cell colours, faint; the board keeps its colour, fainter.</summary>
     public void SetColors()
     {
-        var fill = skinManager.Current.SkinColors(SkinComponentName.PanelFill).ToList().Random(random);
+        // Picked from the skin's own list, not a copy of it: the demo restarts every few seconds on a title at rest.
+        var fills = skinManager.Current.SkinColors(SkinComponentName.PanelFill);
+        if (fills.Count == 0) throw new InvalidOperationException("The skin has no cell colours for the demo.");
+        var fill = fills.Count == 1 ? fills[0] : fills[random.Next(fills.Count)];
         foreach (var image in panelImages) image.Color = fill with { A = 0.4f };
         foreach (var image in bgImages) image.Color = image.Color with { A = 0.2f };
     }

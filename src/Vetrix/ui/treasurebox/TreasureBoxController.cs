@@ -256,11 +256,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     // 5. Paid and saved, reported, and flown from the large coin to the coin count, with the sparkle.
     private void ShowCoinEffectState()
     {
-        CurrentStep = Step.Paying;
-        var value = selectedRewardType.ToRewardValue();
-        services.Wallet.AddFreeCoinItem(value);
-        services.Wallet.Save();
-        services.LogRewardCoin(value);
+        var value = Pay();
         var from = bigCoin.GetComponent<RectTransform>()!.CanvasRect.Center;
         var to = coinIcon.CanvasRect.Center;
         if (services.Effects is { } effects)
@@ -362,5 +358,28 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
 
     private void Click() => PlaySE(Audio.SE.se_select);
 
-    protected override void OnDestroy() => onHide.Dispose();
+    // A box opened but not yet paid when the game quits or the screen changes is paid all the same: the pick was
+    // made, and on a daily bonus the day is used up. The quit pays before the quit's last save.
+    protected override void OnApplicationQuit() => PayOpenedBox();
+
+    protected override void OnDestroy()
+    {
+        PayOpenedBox();
+        onHide.Dispose();
+    }
+
+    private void PayOpenedBox()
+    {
+        if (CurrentStep is Step.Result or Step.BigCoin) Pay();
+    }
+
+    private int Pay()
+    {
+        CurrentStep = Step.Paying;
+        var value = selectedRewardType.ToRewardValue();
+        services.Wallet.AddFreeCoinItem(value);
+        services.Wallet.Save();
+        services.LogRewardCoin(value);
+        return value;
+    }
 }

@@ -41,6 +41,25 @@ public sealed class TreasureBoxPlayTests
         Assert.Empty(game.Dialogs.OpenDialogs);
     }
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(TreasureBoxController.BigCoinDelaySeconds + 0.3)]
+    public void ABoxOpenedButNotYetPaidWhenTheDialogGoesIsPaidOnceAllTheSame(double secondsAfterThePick)
+    {
+        using var game = new TreasureBoxGame(viaManager: true);
+        game.Runner.RunFor(1);
+        game.Pick(2);
+        var prize = TreasureBoxGame.RewardValue(game.Dialog.SelectedRewardType);
+        game.Runner.RunFor(secondsAfterThePick);
+        Assert.Equal(0, SavedFreeCoins());
+
+        Engine.GameObject.Destroy(game.Dialog.GameObject);
+        game.Runner.RunFor(5);
+
+        Assert.Equal(prize, SavedFreeCoins());
+        Assert.Equal([prize], game.RewardCoinReports());
+    }
+
     [Fact]
     public void AnotherPickAfterAWatchedVideoPaysTheSecondPrizeToo()
     {
