@@ -44,36 +44,13 @@ public sealed class DesktopFaultTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         using var display = VirtualDisplay.Start();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameProcess.GameDll);
-        foreach (var a in new[] { "--data-dir", data, "--mute", "--kit-delay", "0" }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        ChildProcesses.WithoutDiagnostics(psi);
-        using var game = Process.Start(psi)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        try
-        {
-            // The kit gets ready on the loop's clock: once it has logged, the loop runs and the handler is in place.
-            var kitLog = Path.Combine(data + "-state", "publisher-kit.log");
-            Assert.True(SpinWait.SpinUntil(() => game.HasExited || (File.Exists(kitLog) && new FileInfo(kitLog).Length > 0), TimeSpan.FromSeconds(60)),
-                "the game's loop did not start");
-            if (game.HasExited) Assert.Fail($"the game ended early ({game.ExitCode}): {await stderr}");
+        using var game = WindowedGame.Start(display, ["--data-dir", data, "--mute", "--kit-delay", "0"]);
+        game.WaitForTheLoop(data);
 
-            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
-
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            await game.WaitForExitAsync(patience.Token);
-            var said = await stderr;
-            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {said}");
-            // Its records are on disk and readable by the next start.
-            Assert.True(File.Exists(Path.Combine(data, "preferences.vxp")));
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill();
-        }
+        var status = await game.TerminateAsync();
+        Assert.True(status == 0, $"exit {status}: {await game.Stderr}");
+        // Its records are on disk and readable by the next start.
+        Assert.True(File.Exists(Path.Combine(data, "preferences.vxp")));
     }
 
     [Theory]

@@ -51,31 +51,10 @@ public sealed class QuickClickProcessTests : IDisposable
         return ((int)MathF.Round(point.X), (int)MathF.Round(Height - point.Y));
     }
 
-    private RunningGame StartGame(VirtualDisplay display)
+    private WindowedGame StartGame(VirtualDisplay display)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameProcess.GameDll);
         TodaysBonus.MarkGiven(dir);
-        foreach (var a in new[] { "--data-dir", dir, "--mute", "--lang", "en", "--screen", "title", "--window", $"{Width}x{Height}" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        ChildProcesses.WithoutDiagnostics(psi);
-        var process = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        return new RunningGame(process);
-    }
-
-    /// <summary>The game runs until the test is done with it.</summary>
-    private sealed class RunningGame(Process process) : IDisposable
-    {
-        public void Dispose()
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            process.Dispose();
-        }
+        return WindowedGame.Start(display, ["--data-dir", dir, "--mute", "--lang", "en", "--screen", "title", "--window", $"{Width}x{Height}"]);
     }
 
     // The game logs the stage it starts; nothing else on the title writes that.

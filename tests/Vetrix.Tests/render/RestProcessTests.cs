@@ -111,30 +111,7 @@ public sealed class RestProcessTests(ITestOutputHelper output) : IDisposable
 
     private string Tail() => string.Join('\n', Frames().Where(f => f.Presented).TakeLast(30).Select(f => $"{f.Frame} {f.Time:F3} {f.Reason}"));
 
-    private RunningGame StartGame(VirtualDisplay display)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameProcess.GameDll);
-        foreach (var a in new[] { "--data-dir", dir, "--mute", "--lang", "en", "--level", "5", "--stage", "1", "--window", "540x960" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment["VETRIX_FRAME_LOG"] = FrameLog;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        ChildProcesses.WithoutDiagnostics(psi);
-        var process = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        return new RunningGame(process);
-    }
-
-    /// <summary>The game runs until the test is done with it.</summary>
-    private sealed class RunningGame(Process process) : IDisposable
-    {
-        public void Dispose()
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            process.Dispose();
-        }
-    }
+    private WindowedGame StartGame(VirtualDisplay display) => WindowedGame.Start(display,
+        ["--data-dir", dir, "--mute", "--lang", "en", "--level", "5", "--stage", "1", "--window", "540x960"],
+        new Dictionary<string, string> { ["VETRIX_FRAME_LOG"] = FrameLog });
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
@@ -25,31 +24,12 @@ public sealed class RewardQuitProcessTests : IDisposable
     {
         TodaysBonus.MarkGiven(dir);
         using var display = VirtualDisplay.Start();
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameProcess.GameDll);
-        foreach (var a in new[] { "--data-dir", dir, "--mute", "--kit-delay", "0", "--screen", "title", "--roulette", "--seed", "3" })
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Display;
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        ChildProcesses.WithoutDiagnostics(psi);
-        using var game = Process.Start(psi)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        try
+        using (var game = WindowedGame.Start(display, ["--data-dir", dir, "--mute", "--kit-delay", "0", "--screen", "title", "--roulette", "--seed", "3"]))
         {
             // The kit is ready a moment into the loop; the 3 s spin has just begun then.
-            var kitLog = Path.Combine(dir + "-state", "publisher-kit.log");
-            Assert.True(SpinWait.SpinUntil(() => game.HasExited || (File.Exists(kitLog) && new FileInfo(kitLog).Length > 0), TimeSpan.FromSeconds(60)),
-                "the game's loop did not start");
-            if (game.HasExited) Assert.Fail($"the game ended early ({game.ExitCode}): {await stderr}");
-            using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await kill.WaitForExitAsync();
-            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-            await game.WaitForExitAsync(patience.Token);
-            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await stderr}");
-        }
-        finally
-        {
-            if (!game.HasExited) game.Kill();
+            game.WaitForTheLoop(dir);
+            var status = await game.TerminateAsync();
+            Assert.True(status == 0, $"exit {status}: {await game.Stderr}");
         }
 
         using var services = new GameServices(new SaveContext(
