@@ -86,6 +86,18 @@ public sealed class ShippedSkinsTests
         Assert.Empty(poor);
     }
 
+    [Theory]
+    [MemberData(nameof(AllSkins))]
+    public void ADialogsQuietButtonLabelReadsOnItsButton(SkinName name)
+    {
+        // Cancel and Close: the dialog's text on the quiet fill made from the card's colour.
+        var set = Skin(name).ColorSet;
+        var text = set.SkinColor(SkinComponentName.DialogText);
+        var quiet = Vetrix.UI.DialogLook.QuietOf(set);
+        Assert.True(Contrast.Ratio(text, quiet) >= ReadableContrast,
+            $"{Contrast.Hex(text)} on {Contrast.Hex(quiet)}: {Contrast.Ratio(text, quiet):0.00}");
+    }
+
     /// <summary>The plain background colour, or every distinct colour of the tiled picture.</summary>
     private static HashSet<Color> BackgroundColours(SkinManager.NameColorSetPair skin)
     {

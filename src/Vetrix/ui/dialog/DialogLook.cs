@@ -25,6 +25,21 @@ internal static class DialogLook
     public static Color Text => ScreenKit.SkinColor(Skin, SkinComponentName.DialogText, Ink);
     public static Color Button => ScreenKit.SkinColor(Skin, SkinComponentName.DialogButton, Accent);
 
+    /// <summary>The fill of a quiet button (Cancel, Close) on the current skin's card.</summary>
+    public static Color QuietButton => QuietOf(Skin);
+
+    /// <summary>
+    /// A quiet button is the card's colour a tenth of the way to its text: a soft grey on a light card, a lifted
+    /// dark on a dark one, and the dialog's text always reads on it (a fixed light grey left light text unreadable).
+    /// </summary>
+    public static Color QuietOf(SkinColorSet set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        var card = ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White);
+        var text = ScreenKit.SkinColor(set, SkinComponentName.DialogText, Ink);
+        return Color.Lerp(card, text, 0.1f) with { A = 1f };
+    }
+
     /// <summary>The dialog's root (filling its container, dimming and blocking what is behind) and its card.</summary>
     public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight)
     {

@@ -70,11 +70,11 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
         if (vertical)
         {
             dialog.okButton = DialogLook.CardButton(card, "OkButton", okColor, Color.White, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 98), out dialog.okButtonLabel);
-            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 42), out dialog.cancelButtonLabel);
+            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 42), out dialog.cancelButtonLabel);
         }
         else
         {
-            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text, new Vector2(120, DialogLook.ButtonHeight), new Vector2(-66, 44), out dialog.cancelButtonLabel);
+            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text, new Vector2(120, DialogLook.ButtonHeight), new Vector2(-66, 44), out dialog.cancelButtonLabel);
             dialog.okButton = DialogLook.CardButton(card, "OkButton", okColor, Color.White, new Vector2(120, DialogLook.ButtonHeight), new Vector2(66, 44), out dialog.okButtonLabel);
         }
         dialog.okButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogOk);

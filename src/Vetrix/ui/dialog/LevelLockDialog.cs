@@ -42,7 +42,7 @@ public sealed class LevelLockDialog : Component, IDismissibleDialog, IDefaultBut
         dialog.titleText = DialogLook.TopLabel(card, "Title", ScreenKit.Text(LabelCodes.DialogTitle), 21, 66, 30, DialogLook.Text);
         dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 102, 70, DialogLook.Text.WithAlpha(0.8f));
         dialog.okButton = DialogLook.CardButton(card, "OkButton", DialogLook.Button, Color.White, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 92), out dialog.okButtonLabel);
-        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text, new Vector2(240, 38), new Vector2(0, 40), out dialog.cancelButtonLabel);
+        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text, new Vector2(240, 38), new Vector2(0, 40), out dialog.cancelButtonLabel);
         dialog.okButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogOk);
         dialog.cancelButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogCancel);
         dialog.okButton.OnClick.Subscribe(_ => AudioManager.Instance?.PlaySE(Audio.SE.se_select)).AddTo(root);

@@ -90,7 +90,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         dialog.movieHintItemButton.DiscountPercent = ScreenKit.Text(MovieTitleCode);
         dialog.movieHintItemButton.LocalizedPrice = ScreenKit.Text(MovieFreeCode);
 
-        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.Quiet, DialogLook.Text,
+        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text,
             new Vector2(200, DialogLook.ButtonHeight), new Vector2(0, 72), out var cancelLabel);
         cancelLabel.Text = ScreenKit.Text(CloseCode);
         dialog.restoreButton = DialogLook.CardButton(card, "RestoreButton", new Color(0, 0, 0, 0), DialogLook.Text.WithAlpha(0.7f),
