@@ -29,8 +29,9 @@ public static class GameApp
                 configure?.Invoke(controller);
             },
         };
+        var initializer = new InitializerScene(content.Texts, skins, services, content);
         GameSceneRegistry.Register(host,
-            [new InitializerScene(content.Texts, skins), new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
+            [initializer, new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
@@ -40,11 +41,7 @@ public static class GameApp
         var first = options.Scene ?? (options.Level != null ? SceneName.Game : SceneName.Main);
         host.Scenes.LoadSceneNow(first);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
-        if (DialogManager.Instance is { } made)
-        {
-            made.Services = services;
-            made.Content = content;
-        }
+        var dialogs = initializer.Dialogs ?? throw new InvalidOperationException("The dialog manager did not start.");
         ModuleInitializer.AfterSceneLoad(host, services, sendNewPlayerToGame: options.Scene == null && options.Level == null);
 
         var hotkey = new GameObject(host, "ScreenshotKey");
@@ -60,12 +57,9 @@ public static class GameApp
         if (options.Stage is { } stage) manager.PlayStageNumber = stage;
 
         // Opened over the first screen and shown at once, as the clear dialog opens it when the meter fills.
-        if (options.GetSkinOffer is { } offer && DialogManager.Instance is { } dialogs) dialogs.CreateGetSkin(offer).Show();
-        // Opened over the first screen as the daily bonus opens it.
-        if (options.TreasureBox && DialogManager.Instance is { } boxDialogs)
-            boxDialogs.CreateTreasureBoxReward().SetType(TreasureBoxController.Type.DailyBonus);
-        // Opened and spun over the first screen, as the daily bonus opens it.
-        if (options.Roulette && DialogManager.Instance is { } rouletteDialogs)
-            rouletteDialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette();
+        if (options.GetSkinOffer is { } offer) dialogs.CreateGetSkin(offer).Show();
+        // Opened over the first screen, as the daily bonus opens them; the roulette starts spinning at once.
+        if (options.TreasureBox) DailyBonusCommand.Open(DailyBonusCommand.BonusGame.TreasureBox, dialogs);
+        if (options.Roulette) DailyBonusCommand.Open(DailyBonusCommand.BonusGame.Roulette, dialogs);
     }
 }

@@ -10,12 +10,21 @@ public sealed class InitializerScene : ISceneBuilder
 {
     private readonly TextData texts;
     private readonly SkinManager? skins;
+    private readonly GameServices? services;
+    private readonly GameContent? content;
 
-    public InitializerScene(TextData texts, SkinManager? skins = null)
+    /// <param name="services">What the dialogs made here work with (the reward games, the skin list).</param>
+    /// <param name="content">The assets those dialogs read (the prize tables).</param>
+    public InitializerScene(TextData texts, SkinManager? skins = null, GameServices? services = null, GameContent? content = null)
     {
         this.texts = texts;
         this.skins = skins;
+        this.services = services;
+        this.content = content;
     }
+
+    /// <summary>The dialog manager this scene made, once it is built.</summary>
+    public DialogManager? Dialogs { get; private set; }
 
     public string Name => SceneName.Initializer;
 
@@ -25,9 +34,14 @@ public sealed class InitializerScene : ISceneBuilder
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
         if (TextManager.Instance == null)
             new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
-        if (texts != null && DialogManager.Instance == null)
-            DialogManager.Create(host).GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
+        if (texts != null && Dialogs == null)
+        {
+            Dialogs = DialogManager.Create(host);
+            Dialogs.Services = services;
+            Dialogs.Content = content;
+            Dialogs.GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
+        }
         if (EffectController.Instance == null) EffectController.Create(host);
-        if (DialogManager.Instance is { } dialogs && UIEffectController.Instance == null) UIEffectController.Create(dialogs);
+        if (Dialogs != null && UIEffectController.Instance == null) UIEffectController.Create(Dialogs);
     }
 }
