@@ -107,7 +107,7 @@ internal static class CompositionRoot
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
             purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
-        using var services = new GameServices(new SaveContext(store, content.Crypt))
+        using var services = new GameServices(new SaveBook(store, content.Crypt))
         {
             Clock = clock,
             Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,

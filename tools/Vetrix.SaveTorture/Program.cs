@@ -66,7 +66,7 @@ var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!))
 {
     StepProbe = pauseAt is { } step ? new PauseAtStep(step, fromSave, seed) : null,
 };
-using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
+using var services = new GameServices(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
 var coins = ItemInfoObject.Instance.CoinItemCount;
 Console.WriteLine($"start {coins}");

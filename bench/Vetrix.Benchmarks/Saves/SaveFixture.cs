@@ -15,7 +15,7 @@ public sealed class SaveFixture : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), $"vetrix-bench-saves-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
         Store = new FilePreferenceStore(GamePaths.PreferencesFile(Folder));
-        Services = new GameServices(new SaveContext(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
+        Services = new GameServices(new SaveBook(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
         var wallet = ItemInfoObject.Instance;
         wallet.AddFreeCoinItem(123_456);
@@ -39,7 +39,7 @@ public sealed class SaveFixture : IDisposable
         TreasureBoxMeterInfo.Instance.AddProgress();
         TreasureBoxMeterInfo.Instance.Save();
         if (!Store.Save()) throw new InvalidOperationException("could not write the benchmark store");
-        WalletJson = CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+        WalletJson = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
     }
 
     public string Folder { get; }

@@ -36,7 +36,7 @@ public static class SaveRunner
         var clock = Stopwatch.StartNew();
         var store = new FilePreferenceStore(path);
         var open = clock.Elapsed.TotalMilliseconds;
-        using var services = new App.GameServices(new SaveContext(store, crypt));
+        using var services = new App.GameServices(new SaveBook(store, crypt));
         clock.Restart();
         var coins = ItemInfoObject.Instance.CoinItemCount;
         var wallet = clock.Elapsed.TotalMilliseconds;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Vetrix.Engine.Storage;
 
 namespace Vetrix.Save;
@@ -9,4 +10,7 @@ public interface IPreferenceScope
 
     /// <summary>The build's key and IV; raises when this game has none configured.</summary>
     CryptSettings Crypt { get; }
+
+    /// <summary>The generated JSON metadata of the records this game keeps.</summary>
+    IJsonTypeInfoResolver Records { get; }
 }

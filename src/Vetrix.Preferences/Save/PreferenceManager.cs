@@ -7,7 +7,7 @@ namespace Vetrix.Save;
 /// are still read (by the migration); the rest is kept so the names of old saves stay documented in one place.
 /// Nothing here catches: callers decide what an unreadable entry means.
 /// </summary>
-public static class PreferenceManager
+public static partial class PreferenceManager
 {
     public const string KeyUnlockedMaxStageBeginner = "KeyUnlockedMaxStageBeginner";
     public const string KeyStageCompleteStateBeginner = "KeyStageCompleteStateBeginner";
@@ -36,61 +36,51 @@ public static class PreferenceManager
     public static string GetLevelSuffixKey(string key, int level) =>
         string.Format(CultureInfo.InvariantCulture, "{0}-{1}", key, level);
 
-    public static bool[] GetStageCompleteStateBeginner(int level) => GetState(KeyStageCompleteStateBeginner, level);
-    public static void SetStageCompleteStateBeginner(int level, bool[] value) => SetState(KeyStageCompleteStateBeginner, level, value);
-    public static bool[] GetStageCompleteStateExpert(int level) => GetState(KeyStageCompleteStateExpert, level);
-    public static void SetStageCompleteStateExpert(int level, bool[] value) => SetState(KeyStageCompleteStateExpert, level, value);
-    public static bool[] GetStageCompleteStateProfessional(int level) => GetState(KeyStageCompleteStateProfessional, level);
-    public static void SetStageCompleteStateProfessional(int level, bool[] value) => SetState(KeyStageCompleteStateProfessional, level, value);
-    public static bool[] GetStageCompleteStateMaster(int level) => GetState(KeyStageCompleteStateMaster, level);
-    public static void SetStageCompleteStateMaster(int level, bool[] value) => SetState(KeyStageCompleteStateMaster, level, value);
+    public static bool[] GetStageCompleteStateBeginner(IPreferenceScope scope, int level) => GetState(scope, KeyStageCompleteStateBeginner, level);
+    public static void SetStageCompleteStateBeginner(IPreferenceScope scope, int level, bool[] value) => SetState(scope, KeyStageCompleteStateBeginner, level, value);
+    public static bool[] GetStageCompleteStateExpert(IPreferenceScope scope, int level) => GetState(scope, KeyStageCompleteStateExpert, level);
+    public static void SetStageCompleteStateExpert(IPreferenceScope scope, int level, bool[] value) => SetState(scope, KeyStageCompleteStateExpert, level, value);
+    public static bool[] GetStageCompleteStateProfessional(IPreferenceScope scope, int level) => GetState(scope, KeyStageCompleteStateProfessional, level);
+    public static void SetStageCompleteStateProfessional(IPreferenceScope scope, int level, bool[] value) => SetState(scope, KeyStageCompleteStateProfessional, level, value);
+    public static bool[] GetStageCompleteStateMaster(IPreferenceScope scope, int level) => GetState(scope, KeyStageCompleteStateMaster, level);
+    public static void SetStageCompleteStateMaster(IPreferenceScope scope, int level, bool[] value) => SetState(scope, KeyStageCompleteStateMaster, level, value);
 
-    public static int GetStageCompleteCountBeginner(int level) => GetCount(KeyStageCompleteCountBeginner, level);
-    public static void SetStageCompleteCountBeginner(int level, int value) => SetCount(KeyStageCompleteCountBeginner, level, value);
-    public static int GetStageCompleteCountExpert(int level) => GetCount(KeyStageCompleteCountExpert, level);
-    public static void SetStageCompleteCountExpert(int level, int value) => SetCount(KeyStageCompleteCountExpert, level, value);
-    public static int GetStageCompleteCountProfessional(int level) => GetCount(KeyStageCompleteCountProfessional, level);
-    public static void SetStageCompleteCountProfessional(int level, int value) => SetCount(KeyStageCompleteCountProfessional, level, value);
-    public static int GetStageCompleteCountMaster(int level) => GetCount(KeyStageCompleteCountMaster, level);
-    public static void SetStageCompleteCountMaster(int level, int value) => SetCount(KeyStageCompleteCountMaster, level, value);
+    public static int GetStageCompleteCountBeginner(IPreferenceScope scope, int level) => GetCount(scope, KeyStageCompleteCountBeginner, level);
+    public static void SetStageCompleteCountBeginner(IPreferenceScope scope, int level, int value) => SetCount(scope, KeyStageCompleteCountBeginner, level, value);
+    public static int GetStageCompleteCountExpert(IPreferenceScope scope, int level) => GetCount(scope, KeyStageCompleteCountExpert, level);
+    public static void SetStageCompleteCountExpert(IPreferenceScope scope, int level, int value) => SetCount(scope, KeyStageCompleteCountExpert, level, value);
+    public static int GetStageCompleteCountProfessional(IPreferenceScope scope, int level) => GetCount(scope, KeyStageCompleteCountProfessional, level);
+    public static void SetStageCompleteCountProfessional(IPreferenceScope scope, int level, int value) => SetCount(scope, KeyStageCompleteCountProfessional, level, value);
+    public static int GetStageCompleteCountMaster(IPreferenceScope scope, int level) => GetCount(scope, KeyStageCompleteCountMaster, level);
+    public static void SetStageCompleteCountMaster(IPreferenceScope scope, int level, int value) => SetCount(scope, KeyStageCompleteCountMaster, level, value);
 
-    public static int StageCompleteCountSummaryBeginner
-    {
-        get => CryptPrefs.GetInt(KeyStageCompleteCountSummaryBeginner, 0);
-        set => CryptPrefs.SetInt(KeyStageCompleteCountSummaryBeginner, value);
-    }
+    public static int GetStageCompleteCountSummaryBeginner(IPreferenceScope scope) => CryptPrefs.GetInt(scope, KeyStageCompleteCountSummaryBeginner, 0);
 
-    public static int StageCompleteCountSummaryExpert
-    {
-        get => CryptPrefs.GetInt(KeyStageCompleteCountSummaryExpert, 0);
-        set => CryptPrefs.SetInt(KeyStageCompleteCountSummaryExpert, value);
-    }
+    public static void SetStageCompleteCountSummaryBeginner(IPreferenceScope scope, int value) => CryptPrefs.SetInt(scope, KeyStageCompleteCountSummaryBeginner, value);
 
-    public static int StageCompleteCountSummaryProfessional
-    {
-        get => CryptPrefs.GetInt(KeyStageCompleteCountSummaryProfessional, 0);
-        set => CryptPrefs.SetInt(KeyStageCompleteCountSummaryProfessional, value);
-    }
+    public static int GetStageCompleteCountSummaryExpert(IPreferenceScope scope) => CryptPrefs.GetInt(scope, KeyStageCompleteCountSummaryExpert, 0);
 
-    public static int StageCompleteCountSummaryMaster
-    {
-        get => CryptPrefs.GetInt(KeyStageCompleteCountSummaryMaster, 0);
-        set => CryptPrefs.SetInt(KeyStageCompleteCountSummaryMaster, value);
-    }
+    public static void SetStageCompleteCountSummaryExpert(IPreferenceScope scope, int value) => CryptPrefs.SetInt(scope, KeyStageCompleteCountSummaryExpert, value);
 
-    public static bool ReleasedProfessional
-    {
-        get => CryptPrefs.GetBool(KeyReleasedProfessional, false);
-        set => CryptPrefs.SetBool(KeyReleasedProfessional, value);
-    }
+    public static int GetStageCompleteCountSummaryProfessional(IPreferenceScope scope) => CryptPrefs.GetInt(scope, KeyStageCompleteCountSummaryProfessional, 0);
+
+    public static void SetStageCompleteCountSummaryProfessional(IPreferenceScope scope, int value) => CryptPrefs.SetInt(scope, KeyStageCompleteCountSummaryProfessional, value);
+
+    public static int GetStageCompleteCountSummaryMaster(IPreferenceScope scope) => CryptPrefs.GetInt(scope, KeyStageCompleteCountSummaryMaster, 0);
+
+    public static void SetStageCompleteCountSummaryMaster(IPreferenceScope scope, int value) => CryptPrefs.SetInt(scope, KeyStageCompleteCountSummaryMaster, value);
+
+    public static bool GetReleasedProfessional(IPreferenceScope scope) => CryptPrefs.GetBool(scope, KeyReleasedProfessional, false);
+
+    public static void SetReleasedProfessional(IPreferenceScope scope, bool value) => CryptPrefs.SetBool(scope, KeyReleasedProfessional, value);
 
     /// <summary>An absent entry gives 100 unset flags.</summary>
-    private static bool[] GetState(string key, int level) =>
-        CryptPrefs.GetBoolArray(GetLevelSuffixKey(key, level), StageCountOfLevel, false);
+    private static bool[] GetState(IPreferenceScope scope, string key, int level) =>
+        CryptPrefs.GetBoolArray(scope, GetLevelSuffixKey(key, level), StageCountOfLevel, false);
 
-    private static void SetState(string key, int level, bool[] value) => CryptPrefs.SetBoolArray(GetLevelSuffixKey(key, level), value);
+    private static void SetState(IPreferenceScope scope, string key, int level, bool[] value) => CryptPrefs.SetBoolArray(scope, GetLevelSuffixKey(key, level), value);
 
-    private static int GetCount(string key, int level) => CryptPrefs.GetInt(GetLevelSuffixKey(key, level), 0);
+    private static int GetCount(IPreferenceScope scope, string key, int level) => CryptPrefs.GetInt(scope, GetLevelSuffixKey(key, level), 0);
 
-    private static void SetCount(string key, int level, int value) => CryptPrefs.SetInt(GetLevelSuffixKey(key, level), value);
+    private static void SetCount(IPreferenceScope scope, string key, int level, int value) => CryptPrefs.SetInt(scope, GetLevelSuffixKey(key, level), value);
 }

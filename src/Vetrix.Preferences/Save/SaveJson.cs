@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -14,29 +15,28 @@ namespace Vetrix.Save;
 /// </summary>
 internal static class SaveJson
 {
-    // The records are the game's: it hands over their generated metadata when it loads (PreferenceScope.Bind).
-    private static JsonSerializerOptions? options;
-    private static string recordsName = "the game's generated record context";
+    // The records are the game's: its scope hands over their generated metadata. One set of options per metadata
+    // source, made on first use and kept, since options cache what they resolve.
+    private static readonly ConditionalWeakTable<IJsonTypeInfoResolver, JsonSerializerOptions> Options = new();
 
-    public static void Use(IJsonTypeInfoResolver records)
-    {
-        ArgumentNullException.ThrowIfNull(records);
-        recordsName = records.GetType().Name;
-        options = new JsonSerializerOptions
+    private static JsonSerializerOptions OptionsFor(IJsonTypeInfoResolver records) =>
+        Options.GetValue(records, static r => new JsonSerializerOptions
         {
-            TypeInfoResolver = records,
+            TypeInfoResolver = r,
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             WriteIndented = false,
             PropertyNameCaseInsensitive = false,
             Converters = { new SingleConverter(), new DoubleConverter() },
-        };
-    }
+        });
 
     /// <summary>The metadata of a stored record under these options; a type without generated metadata is a build mistake.</summary>
-    public static JsonTypeInfo<T> TypeInfo<T>() =>
-        options != null && options.TryGetTypeInfo(typeof(T), out var info) && info is JsonTypeInfo<T> typed
+    public static JsonTypeInfo<T> TypeInfo<T>(IJsonTypeInfoResolver records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        return OptionsFor(records).TryGetTypeInfo(typeof(T), out var info) && info is JsonTypeInfo<T> typed
             ? typed
-            : throw new InvalidOperationException($"{typeof(T).Name} has no generated JSON metadata: add it to {recordsName}.");
+            : throw new InvalidOperationException($"{typeof(T).Name} has no generated JSON metadata: add it to {records.GetType().Name}.");
+    }
 
     private sealed class SingleConverter : JsonConverter<float>
     {

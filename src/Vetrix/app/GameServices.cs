@@ -2,6 +2,7 @@ using Vetrix.Core;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
+using Vetrix.Session;
 using Vetrix.Skin;
 
 namespace Vetrix.App;
@@ -20,7 +21,9 @@ public sealed class GameServices : IDisposable
     private AudioConfig? audioConfig;
     private Store.VerifiedIAPStoreListener? purchaseListener;
 
-    public GameServices(SaveContext save)
+    private GameSession? session;
+
+    public GameServices(SaveBook save)
     {
         Save = save ?? throw new ArgumentNullException(nameof(save));
         previous = Ambient.Value;
@@ -34,7 +37,10 @@ public sealed class GameServices : IDisposable
     /// <summary>The running game's services, or null outside a game (a tool's own code).</summary>
     public static GameServices? CurrentOrNull => Ambient.Value;
 
-    public SaveContext Save { get; }
+    public SaveBook Save { get; }
+
+    /// <summary>The game's session: its records, clock, random source and tuning.</summary>
+    public GameSession Session => session ??= new GameSession(Save, Clock, Random);
 
     /// <summary>
     /// The game's wall clock and local time zone: the install time, the day counts, the daily bonus, reminders,

@@ -68,7 +68,7 @@ public static class ModuleInitializer
     private static void InitializeAnalytics(DateTime now, DateTime utcNow)
     {
         var record = ApplicationInfoObject.Instance;
-        var store = SaveContext.Current.Store;
+        var store = Vetrix.App.GameServices.Current.Save.Store;
         if (!store.HasKey(InstallVersionKey) && record.InstallVersion.Length > 0)
         {
             store.SetString(InstallVersionKey, record.InstallVersion);

@@ -28,7 +28,7 @@ public sealed class SaveDataTests : IDisposable
     {
         services?.Dispose();
         var store = SaveData.OpenStore(dataDir);
-        services = new GameServices(new SaveContext(store, crypt)) { Skins = TestSkins.Manager() };
+        services = new GameServices(new SaveBook(store, crypt)) { Skins = TestSkins.Manager() };
         SaveData.Start(services, now ?? Now, UtcNow);
         return store;
     }
@@ -42,7 +42,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(0, record.DayCountFromInstall(Now));
         Assert.Equal(new DateTime(2026, 3, 7, 12, 30, 0), record.GetInstallTime());
         // The first launch leaves its own version as the install version.
-        Assert.Equal(Vetrix.App.Version.BundleVersion, SaveContext.Current.Store.GetString(ModuleInitializer.InstallVersionKey));
+        Assert.Equal(Vetrix.App.Version.BundleVersion, Vetrix.App.GameServices.Current.Save.Store.GetString(ModuleInitializer.InstallVersionKey));
 
         var second = Launch(Now.AddDays(2));
         Assert.Equal(Vetrix.App.Version.BundleVersion, second.GetString(ModuleInitializer.InstallVersionKey));
@@ -64,7 +64,7 @@ public sealed class SaveDataTests : IDisposable
         SettingInfo.GetOrCreate().Save();
         TreasureBoxMeterInfo.Instance.AddProgress();
         TreasureBoxMeterInfo.Instance.Save();
-        SaveContext.Current.Store.Save();
+        Vetrix.App.GameServices.Current.Save.Store.Save();
 
         Launch();
         Assert.Equal(1020, ItemInfoObject.Instance.CoinItemCount);
@@ -98,12 +98,12 @@ public sealed class SaveDataTests : IDisposable
     public async Task OpeningTheStoreOnAWorkerTouchesNeitherTheCurrentStoreNorTheCachedRecords()
     {
         var current = new MemoryPreferenceStore();
-        services = new GameServices(new SaveContext(current, crypt));
+        services = new GameServices(new SaveBook(current, crypt));
         StageClearInfo.Instance.ClearStage(3, 3, 3);
 
         var opened = await Task.Run(() => SaveData.OpenStore(dataDir));
 
-        Assert.Same(current, SaveContext.Current.Store);
+        Assert.Same(current, Vetrix.App.GameServices.Current.Save.Store);
         Assert.False(current.HasUnsavedChanges);
         Assert.Equal(0, current.Count);
         Assert.True(StageClearInfo.Instance.IsStageCleared(3, 3));
@@ -118,7 +118,7 @@ public sealed class SaveDataTests : IDisposable
         records.RecordClear(2, 5, 2);
         records.RecordClear(2, 5, 3);
         records.RecordClear(2, 5, 1);
-        SaveContext.Current.Store.Save();
+        Vetrix.App.GameServices.Current.Save.Store.Save();
 
         Launch();
         Assert.Equal(1, StageClearInfo.Instance.ClearCount());
@@ -148,7 +148,7 @@ public sealed class SaveDataTests : IDisposable
         ItemInfoObject.Instance.AddFreeCoinItem(50);
         ItemInfoObject.Instance.Save();
         new SavedClearRecords().RecordClear(1, 1, 3);
-        SaveContext.Current.Store.Save();
+        Vetrix.App.GameServices.Current.Save.Store.Save();
         // The launch after the first copies the install version into its own entry, once; after it a launch of
         // the same version has nothing new to write.
         Launch();
@@ -159,7 +159,7 @@ public sealed class SaveDataTests : IDisposable
         var before = FolderSnapshot.Take(dataDir);
 
         var store = Launch(Now.AddHours(2));
-        SaveContext.Current.Store.Save();   // as at quit
+        Vetrix.App.GameServices.Current.Save.Store.Save();   // as at quit
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(before, FolderSnapshot.Take(dataDir));
@@ -174,13 +174,13 @@ public sealed class SaveDataTests : IDisposable
         Launch();
         ItemInfoObject.Instance.AddPaidCoinItem(1000);
         ItemInfoObject.Instance.Save();
-        SaveContext.Current.Store.Save();
+        Vetrix.App.GameServices.Current.Save.Store.Save();
         Launch();
         var path = GamePaths.PreferencesFile(dataDir);
         var good = File.ReadAllBytes(path);
         // A faulty build wrote a wallet entry no build can read; the file around it is whole.
         var faulty = new FilePreferenceStore(path);
-        faulty.SetString(CryptPrefs.StoredKeyOf(ItemInfoObject.SaveKey), "not a cipher text");
+        faulty.SetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey), "not a cipher text");
         Assert.True(faulty.Save());
         var damaged = File.ReadAllBytes(path);
 
@@ -277,8 +277,8 @@ public sealed class SaveDataTests : IDisposable
         ApplicationInfoObject.Instance.Save();
         var flags = new bool[100];
         flags[0] = flags[99] = true;
-        PreferenceManager.SetStageCompleteStateExpert(2, flags);
-        SaveContext.Current.Store.Save();
+        PreferenceManager.SetStageCompleteStateExpert(Vetrix.App.GameServices.Current.Save, 2, flags);
+        Vetrix.App.GameServices.Current.Save.Store.Save();
 
         Launch();
         Assert.True(StageClearInfo.Instance.IsStageCleared(7, 1));
@@ -287,10 +287,10 @@ public sealed class SaveDataTests : IDisposable
 
         // Now that this version is in the history, the next launch leaves the record alone.
         new SavedClearRecords().RecordClear(1, 1, 1);
-        SaveContext.Current.Store.Save();
+        Vetrix.App.GameServices.Current.Save.Store.Save();
         StageClearInfo.Instance.clearStageList.RemoveAll(i => i.Level == 7);
         StageClearInfo.Instance.Save();
-        SaveContext.Current.Store.Save();
+        Vetrix.App.GameServices.Current.Save.Store.Save();
         Launch();
         Assert.False(StageClearInfo.Instance.IsStageCleared(7, 1));
     }
@@ -301,7 +301,7 @@ public sealed class PreferenceFlusherTests
 {
     private readonly FlakyDiskStore store = new();
 
-    private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt));
+    private PlayFixture Game() => new(Boards.Catalogue(Boards.FromRows("1 2")), save: new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt));
 
     [Fact]
     public void AFrameThatChangedTheStoreWritesItOnceAndAQuietFrameWritesNothing()

@@ -13,7 +13,7 @@ public sealed class ShippedCatalogueTests
     [Fact]
     public void EveryStageOfEveryLevelIsFoundWithTheWantedVariant()
     {
-        var wanted = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
+        var wanted = TuningTable.BuiltIn.GetString(RemoteConfigConstant.StageDataABTestValue);
         for (var level = 1; level <= GameConst.MaxLevel; level++)
             for (var stage = 1; stage <= GameConst.MaxStage; stage++)
             {

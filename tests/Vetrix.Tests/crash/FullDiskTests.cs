@@ -112,7 +112,7 @@ public sealed class FullDiskTests : IDisposable
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 26, 3, 0, 0, TimeSpan.Zero));
         var data = Path.Combine(disk!.Path, "data");
         var store = SaveData.OpenStore(data, clock);
-        var save = new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile));
+        var save = new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile));
         using var analytics = new AnalyticsLogs(folder: Path.Combine(disk.Path, "data-state"), clock: clock);
         using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), save: save, clock: clock, analytics: analytics,
             configure: c => c.ClearRecords = new SavedClearRecords());

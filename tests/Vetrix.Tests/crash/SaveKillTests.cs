@@ -93,7 +93,7 @@ public sealed class SaveKillTests : IDisposable
         store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
         // A new game's services on the reopened file, as the next launch would have.
         reader?.Dispose();
-        reader = new GameServices(new SaveContext(store, crypt));
+        reader = new GameServices(new SaveBook(store, crypt));
         return ItemInfoObject.Instance.CoinItemCount;
     }
 

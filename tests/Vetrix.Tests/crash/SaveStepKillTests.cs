@@ -122,7 +122,7 @@ public sealed class SaveStepKillTests : IDisposable
     private int Reopen(string file, out bool loadedFromBackup, string where)
     {
         var store = new FilePreferenceStore(file);
-        using var services = new GameServices(new SaveContext(store, crypt));
+        using var services = new GameServices(new SaveBook(store, crypt));
         Assert.True(store.LoadProblem == null, $"{where}: {store.LoadProblem}");
         loadedFromBackup = store.LoadedFromBackup;
         return WholeGeneration(where);
@@ -137,7 +137,7 @@ public sealed class SaveStepKillTests : IDisposable
         try
         {
             var store = new FilePreferenceStore(copy);
-            using var services = new GameServices(new SaveContext(store, crypt));
+            using var services = new GameServices(new SaveBook(store, crypt));
             Assert.True(store.LoadedFrom == PreferenceSource.File, $"{where}: the backup is not whole: {store.LoadProblem}");
             return WholeGeneration(where + " (backup)");
         }

@@ -126,7 +126,7 @@ public sealed class SaveFuzzTests : IDisposable
             {
                 var store = new MemoryPreferenceStore();
                 store.SetString(key, text);
-                using var services = new GameServices(new SaveContext(store, SaveWorld.TestCrypt));
+                using var services = new GameServices(new SaveBook(store, SaveWorld.TestCrypt));
                 var loaded = Load(record);
                 if (store.PreservedEntries.Count == 0) return true;
                 var kept = store.PreservedEntries[0];
@@ -146,7 +146,7 @@ public sealed class SaveFuzzTests : IDisposable
     private static (string Key, string Text) ValidEntry(string record)
     {
         var store = new MemoryPreferenceStore();
-        using var services = new GameServices(new SaveContext(store, SaveWorld.TestCrypt));
+        using var services = new GameServices(new SaveBook(store, SaveWorld.TestCrypt));
         StageClearInfo.Instance.ClearStage(1, 1, 3);
         StageClearInfo.Instance.ClearStage(12, 40, 2);
         StageClearInfo.Instance.Save();
@@ -163,7 +163,7 @@ public sealed class SaveFuzzTests : IDisposable
             "ApplicationInfoObject" => ApplicationInfoObject.SaveKey,
             "SettingInfo" => SettingInfo.SaveKey,
             "TreasureBoxMeterInfo" => TreasureBoxMeterInfo.SaveKey,
-            _ => CryptPrefs.StoredKeyOf(ItemInfoObject.SaveKey),
+            _ => CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey),
         };
         Assert.True(store.KindOf(key) == PreferenceKind.String, $"{record} saved nothing under {key}");
         return (key, store.GetString(key));
@@ -171,27 +171,27 @@ public sealed class SaveFuzzTests : IDisposable
 
     private static string Load(string record) => record switch
     {
-        "StageClearInfo" => PrefsSerializer.ToJson(StageClearInfo.Instance),
-        "ApplicationInfoObject" => PrefsSerializer.ToJson(ApplicationInfoObject.Instance),
-        "SettingInfo" => PrefsSerializer.ToJson(SettingInfo.GetOrCreate()),
-        "TreasureBoxMeterInfo" => PrefsSerializer.ToJson(TreasureBoxMeterInfo.Instance) + TreasureBoxMeterInfo.Instance.IsProgressCompleted,
-        _ => PrefsSerializer.ToJson(ItemInfoObject.Instance.CreateMemento()) + ItemInfoObject.Instance,
+        "StageClearInfo" => PrefsSerializer.ToJson(StageClearInfo.Instance, Vetrix.Save.SaveJsonContext.Default),
+        "ApplicationInfoObject" => PrefsSerializer.ToJson(ApplicationInfoObject.Instance, Vetrix.Save.SaveJsonContext.Default),
+        "SettingInfo" => PrefsSerializer.ToJson(SettingInfo.GetOrCreate(), Vetrix.Save.SaveJsonContext.Default),
+        "TreasureBoxMeterInfo" => PrefsSerializer.ToJson(TreasureBoxMeterInfo.Instance, Vetrix.Save.SaveJsonContext.Default) + TreasureBoxMeterInfo.Instance.IsProgressCompleted,
+        _ => PrefsSerializer.ToJson(ItemInfoObject.Instance.CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + ItemInfoObject.Instance,
     };
 
     private static string Default(string record) => record switch
     {
-        "StageClearInfo" => PrefsSerializer.ToJson(new StageClearInfo()),
-        "ApplicationInfoObject" => PrefsSerializer.ToJson(new ApplicationInfoObject()),
-        "SettingInfo" => PrefsSerializer.ToJson(new SettingInfo()),
-        "TreasureBoxMeterInfo" => PrefsSerializer.ToJson(new TreasureBoxMeterInfo()) + false,
-        _ => PrefsSerializer.ToJson(new ItemInfoObject().CreateMemento()) + new ItemInfoObject(),
+        "StageClearInfo" => PrefsSerializer.ToJson(new StageClearInfo(), Vetrix.Save.SaveJsonContext.Default),
+        "ApplicationInfoObject" => PrefsSerializer.ToJson(new ApplicationInfoObject(), Vetrix.Save.SaveJsonContext.Default),
+        "SettingInfo" => PrefsSerializer.ToJson(new SettingInfo(), Vetrix.Save.SaveJsonContext.Default),
+        "TreasureBoxMeterInfo" => PrefsSerializer.ToJson(new TreasureBoxMeterInfo(), Vetrix.Save.SaveJsonContext.Default) + false,
+        _ => PrefsSerializer.ToJson(new ItemInfoObject().CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + new ItemInfoObject(),
     };
 
     /// <summary>A game's store saved twice, so the file and its backup are two real generations of every record.</summary>
     private (byte[] File, byte[] Backup) TwoGenerations()
     {
         var store = new FilePreferenceStore(StorePath);
-        using (new GameServices(new SaveContext(store, SaveWorld.TestCrypt)))
+        using (new GameServices(new SaveBook(store, SaveWorld.TestCrypt)))
         {
             for (var generation = 1; generation <= 2; generation++)
             {
@@ -217,7 +217,7 @@ public sealed class SaveFuzzTests : IDisposable
     private FilePreferenceStore OpenAndLoadRecords()
     {
         var store = new FilePreferenceStore(StorePath);
-        using var services = new GameServices(new SaveContext(store, SaveWorld.TestCrypt));
+        using var services = new GameServices(new SaveBook(store, SaveWorld.TestCrypt));
         foreach (var record in new[] { "StageClearInfo", "ApplicationInfoObject", "SettingInfo", "TreasureBoxMeterInfo", "ItemInfoObject" }) Load(record);
         return store;
     }

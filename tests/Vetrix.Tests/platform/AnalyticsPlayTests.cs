@@ -78,7 +78,7 @@ public sealed class AnalyticsPlayTests
         var clock = TestClock.At(Local(installedAt), TestClock.Named(zone));
         var store = new Vetrix.Engine.Storage.MemoryPreferenceStore();
         // Installed by the game's own start-up, at the clock's time.
-        using (var install = new Vetrix.App.GameServices(new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        using (var install = new Vetrix.App.GameServices(new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Skins = TestSkins.Manager(),
             Clock = clock,
@@ -87,7 +87,7 @@ public sealed class AnalyticsPlayTests
             Vetrix.App.SaveData.Start(install);
         }
         clock.MoveTo(Local(playedAt));
-        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 2, stage: 9, save: new Vetrix.Save.SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt),
+        using var game = new PlayFixture(Boards.Catalogue(Pair), level: 2, stage: 9, save: new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt),
             clock: clock);
 
         game.Stroke((0, 0), (1, 0));

@@ -61,7 +61,7 @@ public class DeviceBridgeTests
     public void HapticsFollowThePlayersSwitch(bool enabled, int requests)
     {
         var haptics = new RecordingHaptics();
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { Haptics = haptics };
+        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { Haptics = haptics };
         SettingInfo.GetOrCreate().HapticEnable = enabled;
 
         HapticFeedback.Generate(FeedBackType.ImpactLight);
@@ -72,7 +72,7 @@ public class DeviceBridgeTests
     [Fact]
     public void TheDesktopCannotVibrateSoTheTitleHidesItsHapticSwitch()
     {
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { Haptics = new InertHaptics() };
+        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { Haptics = new InertHaptics() };
         Assert.False(HapticPlugin.IsSupported());
     }
 
@@ -80,7 +80,7 @@ public class DeviceBridgeTests
     public void TheLowSpecAnswerIsWorkedOutOncePerRun()
     {
         var asked = 0;
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Runtime = new RuntimeInfo(() => ++asked > 0),
         };
@@ -96,7 +96,7 @@ public class DeviceBridgeTests
     {
         using var log = new CapturingLogSink();
         var push = new FakePush();
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { PushMessaging = push };
+        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { PushMessaging = push };
 
         NotificationManager.Initiailize();
         push.Token("secret-device-token");
@@ -111,7 +111,7 @@ public class DeviceBridgeTests
     public void WithoutAPushServiceStartingPushSaysSo()
     {
         using var log = new CapturingLogSink();
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         NotificationManager.Initiailize();
         Assert.Contains(log.Entries, e => e.Message.Contains("No push-messaging service", StringComparison.Ordinal));
     }

@@ -26,7 +26,7 @@ public sealed class LaunchAnalyticsTests : IDisposable
         services?.Dispose();
         var logs = new AnalyticsLogs();
         launches.Add(logs);
-        services = new GameServices(new SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        services = new GameServices(new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
         {
             Skins = TestSkins.Manager(),
             Analytics = logs.Local.AppAnalytics,

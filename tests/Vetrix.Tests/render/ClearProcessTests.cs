@@ -28,7 +28,7 @@ public sealed class ClearProcessTests : IDisposable
 
     private static string Solution(IntTable table) => string.Join(";", Boards.SolutionOf(table).Select(c => $"{c.X},{c.Y}"));
 
-    private GameServices SavedGame() => new(new SaveContext(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
+    private GameServices SavedGame() => new(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
     [Fact]
     public void NextPaysTwentyCoinsIntoTheSavedWalletAndTheBoardOfStage2IsOnScreen()

@@ -74,7 +74,7 @@ public sealed class DailyBonusProcessTests : IDisposable
     }
 
     private GameServices Open() =>
-        new(new SaveContext(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
+        new(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
     private GameProcess.Result Run(int seed, string taps, string shot) => GameProcess.Run(
     [

@@ -103,7 +103,7 @@ public sealed class GameSoundProcessTests(ITestOutputHelper output) : IDisposabl
     private void SwitchOffTheMusic()
     {
         Directory.CreateDirectory(dir);
-        using var services = new GameServices(new SaveContext(
+        using var services = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         var settings = SettingInfo.GetOrCreate();
         settings.BackGroundMusicEnable = false;

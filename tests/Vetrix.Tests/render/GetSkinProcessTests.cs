@@ -36,10 +36,10 @@ public sealed class GetSkinProcessTests : IDisposable
 
     private (int SkinIndex, bool OwnsSkin3, string Wallet, int Coins) Saved()
     {
-        using var reader = new GameServices(new SaveContext(
+        using var reader = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         var wallet = ItemInfoObject.Instance;
-        return (SettingInfo.GetOrCreate().SkinIndex, wallet.HasSkinItem(3), CryptPrefs.GetString(ItemInfoObject.SaveKey, ""), wallet.CoinItemCount);
+        return (SettingInfo.GetOrCreate().SkinIndex, wallet.HasSkinItem(3), CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, ""), wallet.CoinItemCount);
     }
 
     private static Color Pixel(ImageResult image, int x, int y)

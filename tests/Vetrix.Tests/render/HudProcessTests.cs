@@ -35,7 +35,7 @@ public sealed class HudProcessTests : IDisposable
 
     private ApplicationInfoObject SavedApplication()
     {
-        using var reader = new GameServices(new SaveContext(
+        using var reader = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         return ApplicationInfoObject.Instance;
     }

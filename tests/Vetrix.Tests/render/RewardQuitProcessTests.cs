@@ -32,7 +32,7 @@ public sealed class RewardQuitProcessTests : IDisposable
             Assert.True(status == 0, $"exit {status}: {await game.Stderr}");
         }
 
-        using var services = new GameServices(new SaveContext(
+        using var services = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         Assert.True(ItemInfoObject.Instance.CoinItemCount > 0 || ItemInfoObject.Instance.HintItemCount > 0,
             "the prize of the interrupted spin is in the wallet on disk");

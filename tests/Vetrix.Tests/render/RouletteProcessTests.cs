@@ -90,7 +90,7 @@ public sealed class RouletteProcessTests : IDisposable
         var (result, shot) = Run(frames: 480, taps: RouletteDialogBuilder.ExitButtonName);
 
         Assert.Contains("Tapped DialogManager/DialogContainer/RouletteDialog/Content/Card/ExitButton", result.Stdout, StringComparison.Ordinal);
-        using (new GameServices(new SaveContext(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile))))
+        using (new GameServices(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile))))
         {
             var wallet = ItemInfoObject.Instance;
             var coins = RouletteController.RewardList.Where(r => r.Category == RouletteController.RewardCategory.Coin).Select(r => r.Count).ToList();

@@ -35,7 +35,7 @@ public sealed class SavedClearProcessTests : IDisposable
         Assert.Contains(GamePaths.PreferencesFile(dir), result.Stderr);
         Assert.Contains(Directory.GetFiles(dir, "*unreadable*"), f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged));
 
-        using var reader = new GameServices(new SaveContext(
+        using var reader = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
         Assert.Equal(3, StageClearInfo.Instance.GetStarsOfLevel(1));

@@ -42,10 +42,10 @@ public sealed class ShopProcessTests : IDisposable
     // The stored form keeps the whole balance and, beside it, the paid part (read back as free after a restart).
     private (string Stored, int Balance, bool RemoveAds) SavedWallet()
     {
-        using var reader = new GameServices(new SaveContext(
+        using var reader = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         var wallet = ItemInfoObject.Instance;
-        return (CryptPrefs.GetString(ItemInfoObject.SaveKey, ""), wallet.CoinItemCount, wallet.HasRemoveAdsItem);
+        return (CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, ""), wallet.CoinItemCount, wallet.HasRemoveAdsItem);
     }
 
     private List<(string Name, Dictionary<string, string> Parameters)> LoggedEvents()

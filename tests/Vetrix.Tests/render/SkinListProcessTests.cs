@@ -23,7 +23,7 @@ public sealed class SkinListProcessTests : IDisposable
     }
 
     private GameServices SavedGame() =>
-        new(new SaveContext(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
+        new(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
     private (GameProcess.Result Result, ImageResult Shot) Run(string taps, int frames)
     {
@@ -81,7 +81,7 @@ public sealed class SkinListProcessTests : IDisposable
         {
             ItemInfoObject.Instance.AddFreeCoinItem(500);
             ItemInfoObject.Instance.Save();
-            Assert.True(SaveContext.Current.Store.Save());
+            Assert.True(Vetrix.App.GameServices.Current.Save.Store.Save());
         }
 
         // Skin 9 lies below the first rows: the script scrolls the list to it, as a player would, before the tap.

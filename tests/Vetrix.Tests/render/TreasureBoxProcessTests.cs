@@ -38,7 +38,7 @@ public sealed class TreasureBoxProcessTests : IDisposable
 
     private int SavedFreeCoins()
     {
-        using var reader = new GameServices(new SaveContext(
+        using var reader = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         return ItemInfoObject.Instance.FreeCoinCount;
     }

@@ -90,17 +90,17 @@ public sealed class CorruptEntryTests : SaveWorld
     private static readonly Dictionary<string, RecordUnderTest> Records = new()
     {
         ["StageClearInfo"] = new("StageClearInfo", () => StageClearInfo.SaveKey,
-            () => PrefsSerializer.ToJson(StageClearInfo.Instance), PrefsSerializer.ToJson(new StageClearInfo())),
-        ["ItemInfoObject"] = new("ItemInfoObject", () => CryptPrefs.StoredKeyOf(ItemInfoObject.SaveKey),
-            () => PrefsSerializer.ToJson(ItemInfoObject.Instance.CreateMemento()) + ItemInfoObject.Instance,
-            PrefsSerializer.ToJson(new ItemInfoObject().CreateMemento()) + new ItemInfoObject()),
+            () => PrefsSerializer.ToJson(StageClearInfo.Instance, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new StageClearInfo(), Vetrix.Save.SaveJsonContext.Default)),
+        ["ItemInfoObject"] = new("ItemInfoObject", () => CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey),
+            () => PrefsSerializer.ToJson(ItemInfoObject.Instance.CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + ItemInfoObject.Instance,
+            PrefsSerializer.ToJson(new ItemInfoObject().CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + new ItemInfoObject()),
         ["ApplicationInfoObject"] = new("ApplicationInfoObject", () => ApplicationInfoObject.SaveKey,
-            () => PrefsSerializer.ToJson(ApplicationInfoObject.Instance), PrefsSerializer.ToJson(new ApplicationInfoObject())),
+            () => PrefsSerializer.ToJson(ApplicationInfoObject.Instance, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new ApplicationInfoObject(), Vetrix.Save.SaveJsonContext.Default)),
         ["SettingInfo"] = new("SettingInfo", () => SettingInfo.SaveKey,
-            () => PrefsSerializer.ToJson(SettingInfo.GetOrCreate()), PrefsSerializer.ToJson(new SettingInfo())),
+            () => PrefsSerializer.ToJson(SettingInfo.GetOrCreate(), Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new SettingInfo(), Vetrix.Save.SaveJsonContext.Default)),
         ["TreasureBoxMeterInfo"] = new("TreasureBoxMeterInfo", () => TreasureBoxMeterInfo.SaveKey,
-            () => PrefsSerializer.ToJson(TreasureBoxMeterInfo.Instance) + TreasureBoxMeterInfo.Instance.IsProgressCompleted,
-            PrefsSerializer.ToJson(new TreasureBoxMeterInfo()) + false),
+            () => PrefsSerializer.ToJson(TreasureBoxMeterInfo.Instance, Vetrix.Save.SaveJsonContext.Default) + TreasureBoxMeterInfo.Instance.IsProgressCompleted,
+            PrefsSerializer.ToJson(new TreasureBoxMeterInfo(), Vetrix.Save.SaveJsonContext.Default) + false),
     };
 
     private static IEnumerable<CorruptEntry> NumberKinds() =>

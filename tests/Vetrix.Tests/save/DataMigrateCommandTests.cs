@@ -54,8 +54,8 @@ public sealed class DataMigrateCommandTests : SaveWorld
     [Fact]
     public void FlaggedLegacyStagesBecomeThreeStarClearsOfTheMatchingLevel()
     {
-        PreferenceManager.SetStageCompleteStateBeginner(2, Flags(1, 100));
-        PreferenceManager.SetStageCompleteStateMaster(5, Flags(7));
+        PreferenceManager.SetStageCompleteStateBeginner(Vetrix.App.GameServices.Current.Save, 2, Flags(1, 100));
+        PreferenceManager.SetStageCompleteStateMaster(Vetrix.App.GameServices.Current.Save, 5, Flags(7));
 
         DataMigrateCommand.Execute();
 
@@ -67,10 +67,10 @@ public sealed class DataMigrateCommandTests : SaveWorld
     [Fact]
     public void EveryModeAndLegacyLevelIsMigratedInTableOrder()
     {
-        PreferenceManager.SetStageCompleteStateMaster(1, Flags(1));
-        PreferenceManager.SetStageCompleteStateProfessional(4, Flags(2));
-        PreferenceManager.SetStageCompleteStateExpert(5, Flags(3));
-        PreferenceManager.SetStageCompleteStateBeginner(3, Flags(4));
+        PreferenceManager.SetStageCompleteStateMaster(Vetrix.App.GameServices.Current.Save, 1, Flags(1));
+        PreferenceManager.SetStageCompleteStateProfessional(Vetrix.App.GameServices.Current.Save, 4, Flags(2));
+        PreferenceManager.SetStageCompleteStateExpert(Vetrix.App.GameServices.Current.Save, 5, Flags(3));
+        PreferenceManager.SetStageCompleteStateBeginner(Vetrix.App.GameServices.Current.Save, 3, Flags(4));
 
         DataMigrateCommand.Execute();
 
@@ -84,7 +84,7 @@ public sealed class DataMigrateCommandTests : SaveWorld
         info.ClearStage(6, 4, 2);
         info.ClearStage(6, 5, 3);
         info.ClearStage(1, 1, 1);
-        PreferenceManager.SetStageCompleteStateExpert(1, Flags(4, 5));
+        PreferenceManager.SetStageCompleteStateExpert(Vetrix.App.GameServices.Current.Save, 1, Flags(4, 5));
 
         DataMigrateCommand.Execute();
 
@@ -105,23 +105,23 @@ public sealed class DataMigrateCommandTests : SaveWorld
     [Fact]
     public void AnUnreadableLegacyEntryCountsAsAbsentAndTheOtherLevelsAreStillMigrated()
     {
-        Store.SetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateBeginner-1"), "%%% not base64 %%%");
-        Store.SetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateExpert-2"), Convert.ToBase64String(new byte[20]));
-        PreferenceManager.SetStageCompleteStateBeginner(2, Flags(9));
+        Store.SetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteStateBeginner-1"), "%%% not base64 %%%");
+        Store.SetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteStateExpert-2"), Convert.ToBase64String(new byte[20]));
+        PreferenceManager.SetStageCompleteStateBeginner(Vetrix.App.GameServices.Current.Save, 2, Flags(9));
 
         DataMigrateCommand.Execute();
 
         Assert.Equal([(2, 9, 3)], Clears());
-        Assert.Equal("%%% not base64 %%%", Store.GetString(CryptPrefs.StoredKeyOf("KeyStageCompleteStateBeginner-1")));
+        Assert.Equal("%%% not base64 %%%", Store.GetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteStateBeginner-1")));
     }
 
     [Fact]
     public void ShortFlagArraysCountTheMissingFlagsAsUnsetAndFlagsPast100AreIgnored()
     {
-        PreferenceManager.SetStageCompleteStateProfessional(1, [false, false, false, false, true]);
+        PreferenceManager.SetStageCompleteStateProfessional(Vetrix.App.GameServices.Current.Save, 1, [false, false, false, false, true]);
         var longFlags = new bool[120];
         longFlags[99] = longFlags[100] = longFlags[119] = true;
-        PreferenceManager.SetStageCompleteStateProfessional(2, longFlags);
+        PreferenceManager.SetStageCompleteStateProfessional(Vetrix.App.GameServices.Current.Save, 2, longFlags);
 
         DataMigrateCommand.Execute();
 
@@ -131,14 +131,14 @@ public sealed class DataMigrateCommandTests : SaveWorld
     [Fact]
     public void TheLegacyEntriesAreLeftAsTheyWere()
     {
-        PreferenceManager.SetStageCompleteStateExpert(3, Flags(1, 2));
-        var storedKey = CryptPrefs.StoredKeyOf("KeyStageCompleteStateExpert-3");
+        PreferenceManager.SetStageCompleteStateExpert(Vetrix.App.GameServices.Current.Save, 3, Flags(1, 2));
+        var storedKey = CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteStateExpert-3");
         var before = Store.GetString(storedKey);
 
         DataMigrateCommand.Execute();
 
         Assert.Equal(before, Store.GetString(storedKey));
-        Assert.Equal(Flags(1, 2), PreferenceManager.GetStageCompleteStateExpert(3));
+        Assert.Equal(Flags(1, 2), PreferenceManager.GetStageCompleteStateExpert(Vetrix.App.GameServices.Current.Save, 3));
     }
 
     [Fact]
@@ -146,16 +146,16 @@ public sealed class DataMigrateCommandTests : SaveWorld
     {
         Assert.Equal("KeyStageCompleteStateExpert-3", PreferenceManager.GetLevelSuffixKey(PreferenceManager.KeyStageCompleteStateExpert, 3));
 
-        CryptPrefs.SetBoolArray("KeyStageCompleteStateExpert-3", [true, false, true]);
+        CryptPrefs.SetBoolArray(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteStateExpert-3", [true, false, true]);
 
-        Assert.Equal([true, false, true], DataMigrateCommand.GetCompleteState(StageMode.Expert, 3));
-        Assert.Equal(Enumerable.Repeat(false, 100), DataMigrateCommand.GetCompleteState(StageMode.Professional, 3));
+        Assert.Equal([true, false, true], DataMigrateCommand.GetCompleteState(Vetrix.App.GameServices.Current.Save, StageMode.Expert, 3));
+        Assert.Equal(Enumerable.Repeat(false, 100), DataMigrateCommand.GetCompleteState(Vetrix.App.GameServices.Current.Save, StageMode.Professional, 3));
     }
 
     [Fact]
     public void GetCompleteStateOfAModeWithoutLegacyLevelsIsAnError()
     {
-        var error = Assert.ThrowsAny<Exception>(() => DataMigrateCommand.GetCompleteState(StageMode.None, 1));
+        var error = Assert.ThrowsAny<Exception>(() => DataMigrateCommand.GetCompleteState(Vetrix.App.GameServices.Current.Save, StageMode.None, 1));
 
         Assert.Equal("Mode not found.", error.Message);
     }
@@ -163,15 +163,15 @@ public sealed class DataMigrateCommandTests : SaveWorld
     [Fact]
     public void TheOtherLegacyValuesUseTheSameKeyScheme()
     {
-        PreferenceManager.SetStageCompleteCountMaster(4, 77);
-        PreferenceManager.StageCompleteCountSummaryExpert = 321;
-        PreferenceManager.ReleasedProfessional = true;
+        PreferenceManager.SetStageCompleteCountMaster(Vetrix.App.GameServices.Current.Save, 4, 77);
+        PreferenceManager.SetStageCompleteCountSummaryExpert(Vetrix.App.GameServices.Current.Save, 321);
+        PreferenceManager.SetReleasedProfessional(Vetrix.App.GameServices.Current.Save, true);
 
-        Assert.Equal(77, CryptPrefs.GetInt("KeyStageCompleteCountMaster-4", 0));
-        Assert.Equal(77, PreferenceManager.GetStageCompleteCountMaster(4));
-        Assert.Equal(0, PreferenceManager.GetStageCompleteCountBeginner(4));
-        Assert.Equal(321, CryptPrefs.GetInt("KeyStageCompleteCountSummaryExpert", 0));
-        Assert.Equal(0, PreferenceManager.StageCompleteCountSummaryMaster);
-        Assert.True(CryptPrefs.GetBool("KeyReleasedProfessional", false));
+        Assert.Equal(77, CryptPrefs.GetInt(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteCountMaster-4", 0));
+        Assert.Equal(77, PreferenceManager.GetStageCompleteCountMaster(Vetrix.App.GameServices.Current.Save, 4));
+        Assert.Equal(0, PreferenceManager.GetStageCompleteCountBeginner(Vetrix.App.GameServices.Current.Save, 4));
+        Assert.Equal(321, CryptPrefs.GetInt(Vetrix.App.GameServices.Current.Save, "KeyStageCompleteCountSummaryExpert", 0));
+        Assert.Equal(0, PreferenceManager.GetStageCompleteCountSummaryMaster(Vetrix.App.GameServices.Current.Save));
+        Assert.True(CryptPrefs.GetBool(Vetrix.App.GameServices.Current.Save, "KeyReleasedProfessional", false));
     }
 }

@@ -48,34 +48,34 @@ public sealed class EncryptedFormatPinTests : SaveWorld
         ["string"] = new("pinned string", "yzKAfuCCNd8rg/WYG/zQ4w==",
             [0x63, 0x6F, 0x69, 0x6E, 0x73, 0x3A, 0x20, 0x31, 0x2C, 0x30, 0x30, 0x30, 0x20, 0xE2, 0x9C, 0x93],
             "BXKQMb8oVYtrQRVlF5CX/+o1w4kXSNzcaAifW4fbYKo=",
-            () => CryptPrefs.GetString("pinned string", ""), () => CryptPrefs.SetString("pinned string", "coins: 1,000 ✓"), "coins: 1,000 ✓"),
+            () => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, "pinned string", ""), () => CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, "pinned string", "coins: 1,000 ✓"), "coins: 1,000 ✓"),
         // -123456789 = 0xF8A432EB, two's complement, little-endian.
         ["int"] = new("pinned int", "8I6lVTbvJJvUaIdaiN4t5w==", [0xEB, 0x32, 0xA4, 0xF8], "Q1fIcfnKnnQuaBvmMn5Pfg==",
-            () => CryptPrefs.GetInt("pinned int", 0), () => CryptPrefs.SetInt("pinned int", -123456789), -123456789),
+            () => CryptPrefs.GetInt(Vetrix.App.GameServices.Current.Save, "pinned int", 0), () => CryptPrefs.SetInt(Vetrix.App.GameServices.Current.Save, "pinned int", -123456789), -123456789),
         // 1234.5f = 0x449A5000, little-endian.
         ["float"] = new("pinned float", "YIivkcGs4BC0QQ7yTq8iLA==", [0x00, 0x50, 0x9A, 0x44], "7JfhFlnyziRp+FMzz4H4Uw==",
-            () => CryptPrefs.GetFloat("pinned float", 0f), () => CryptPrefs.SetFloat("pinned float", 1234.5f), 1234.5f),
+            () => CryptPrefs.GetFloat(Vetrix.App.GameServices.Current.Save, "pinned float", 0f), () => CryptPrefs.SetFloat(Vetrix.App.GameServices.Current.Save, "pinned float", 1234.5f), 1234.5f),
         ["bool true"] = new("pinned true", "w6xOcLA5rfHOY2pQASuu8g==", [0x01, 0x00, 0x00, 0x00], "/AHDtSAuBm0EPiIfutvHrg==",
-            () => CryptPrefs.GetBool("pinned true", false), () => CryptPrefs.SetBool("pinned true", true), true),
+            () => CryptPrefs.GetBool(Vetrix.App.GameServices.Current.Save, "pinned true", false), () => CryptPrefs.SetBool(Vetrix.App.GameServices.Current.Save, "pinned true", true), true),
         ["bool false"] = new("pinned false", "h6dqHBPe1qxxl3jlLY0JGA==", [0x00, 0x00, 0x00, 0x00], "1KJkF/OvYNvnpV2vps98Cw==",
-            () => CryptPrefs.GetBool("pinned false", true), () => CryptPrefs.SetBool("pinned false", false), false),
+            () => CryptPrefs.GetBool(Vetrix.App.GameServices.Current.Save, "pinned false", true), () => CryptPrefs.SetBool(Vetrix.App.GameServices.Current.Save, "pinned false", false), false),
         // The count 3, then 3, -1 and 70000 (0x00011170).
         ["int array"] = new("pinned int array", "L7KPplOhJ9xCyYzDwDnqjJvFntXAIaO4eOy40wR5oWU=",
             [0x03, 0x00, 0x00, 0x00, 0x03, 0x00, 0x00, 0x00, 0xFF, 0xFF, 0xFF, 0xFF, 0x70, 0x11, 0x01, 0x00],
             "CP/Y9/vdsrXRJ8eYFpflNVEQk8+SXgtzONKupe7zki4=",
-            () => CryptPrefs.GetIntArray("pinned int array", 9, 9), () => CryptPrefs.SetIntArray("pinned int array", [3, -1, 70000]), new[] { 3, -1, 70000 }),
+            () => CryptPrefs.GetIntArray(Vetrix.App.GameServices.Current.Save, "pinned int array", 9, 9), () => CryptPrefs.SetIntArray(Vetrix.App.GameServices.Current.Save, "pinned int array", [3, -1, 70000]), new[] { 3, -1, 70000 }),
         // The count 0 alone.
         ["empty int array"] = new("pinned empty array", "y4kUVS1UMxhY9pUib84In00TsnHinJ1WsrvFDYpEbLI=", [0x00, 0x00, 0x00, 0x00], "1KJkF/OvYNvnpV2vps98Cw==",
-            () => CryptPrefs.GetIntArray("pinned empty array", 9, 9), () => CryptPrefs.SetIntArray("pinned empty array", []), Array.Empty<int>()),
+            () => CryptPrefs.GetIntArray(Vetrix.App.GameServices.Current.Save, "pinned empty array", 9, 9), () => CryptPrefs.SetIntArray(Vetrix.App.GameServices.Current.Save, "pinned empty array", []), Array.Empty<int>()),
         // The count as a float, 2f = 0x40000000, then 0.5f = 0x3F000000 and -2f = 0xC0000000.
         ["float array"] = new("pinned float array", "GBzYBcF7tNSBZWd2UnugojyI8JnnQO5/iWLtaOqokJA=",
             [0x00, 0x00, 0x00, 0x40, 0x00, 0x00, 0x00, 0x3F, 0x00, 0x00, 0x00, 0xC0], "j7BSj4BGqQUltglr3L0TGA==",
-            () => CryptPrefs.GetFloatArray("pinned float array", 9, 9f), () => CryptPrefs.SetFloatArray("pinned float array", [0.5f, -2f]), new[] { 0.5f, -2f }),
+            () => CryptPrefs.GetFloatArray(Vetrix.App.GameServices.Current.Save, "pinned float array", 9, 9f), () => CryptPrefs.SetFloatArray(Vetrix.App.GameServices.Current.Save, "pinned float array", [0.5f, -2f]), new[] { 0.5f, -2f }),
         // As an int array of ones and zeros: the count 3, then 1, 0, 1; exactly one block, so padding adds another.
         ["bool array"] = new("pinned bool array", "kiDqJ2XLJ3gHiZGJjbQuwaEC3QyPlow3NruC4vasdG8=",
             [0x03, 0x00, 0x00, 0x00, 0x01, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x01, 0x00, 0x00, 0x00],
             "zceUKLcswS6DJQiTenTetmNfODb4/1CK0X0IMzMXaJo=",
-            () => CryptPrefs.GetBoolArray("pinned bool array", 9, true), () => CryptPrefs.SetBoolArray("pinned bool array", [true, false, true]), new[] { true, false, true }),
+            () => CryptPrefs.GetBoolArray(Vetrix.App.GameServices.Current.Save, "pinned bool array", 9, true), () => CryptPrefs.SetBoolArray(Vetrix.App.GameServices.Current.Save, "pinned bool array", [true, false, true]), new[] { true, false, true }),
     };
 
     public static TheoryData<string> LayoutNames => new(Layouts.Keys);

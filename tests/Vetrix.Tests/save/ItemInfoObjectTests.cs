@@ -6,7 +6,7 @@ namespace Vetrix.Tests.Save;
 
 public sealed class ItemInfoObjectTests : SaveWorld
 {
-    private static string StoredPlainText() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+    private static string StoredPlainText() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
 
     /// <summary>A wallet holding the given paid and free coins, with an event log attached afterwards.</summary>
     private static (ItemInfoObject Wallet, List<ItemInfoObject.IntPair> CoinEvents) WalletWith(int paid, int free)
@@ -43,7 +43,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
         Assert.Empty(wallet.AreaUnlockItems);
         Assert.Empty(wallet.LevelUnlockItems);
         Assert.Equal([0], wallet.SkinItems);
-        Assert.False(Store.HasKey(CryptPrefs.StoredKeyOf(ItemInfoObject.SaveKey)));
+        Assert.False(Store.HasKey(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey)));
     }
 
     public enum Purchase { Hint, LevelUnlock, Skin }
@@ -116,7 +116,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
             StoredPlainText());
         // The entry itself is cipher text under an encrypted key: neither the name nor the numbers show.
         Assert.False(Store.HasKey(ItemInfoObject.SaveKey));
-        var stored = Store.GetString(CryptPrefs.StoredKeyOf(ItemInfoObject.SaveKey));
+        var stored = Store.GetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey));
         Assert.DoesNotContain("Coin", stored);
         Assert.Equal(0, Convert.FromBase64String(stored).Length % 16);
     }
@@ -171,7 +171,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData("""{"HintItemCount":1}""")]
     public void AStoredSkinListThatIsEmptyOrMissingLoadsAsTheDefaultSkin(string plain)
     {
-        CryptPrefs.SetString(ItemInfoObject.SaveKey, plain);
+        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, plain);
 
         var wallet = ItemInfoObject.Instance;
 
@@ -185,7 +185,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void TheDefaultSkinIsOwnedEvenWhenTheStoredListLacksIt()
     {
-        CryptPrefs.SetString(ItemInfoObject.SaveKey, """{"SkinItemSet":[4]}""");
+        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, """{"SkinItemSet":[4]}""");
 
         var wallet = ItemInfoObject.Instance;
         var events = new List<int>();
@@ -201,7 +201,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void ANegativeStoredHintCountLoadsAsZero()
     {
-        CryptPrefs.SetString(ItemInfoObject.SaveKey, """{"HintItemCount":-3,"FreeCoinCount":40}""");
+        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, """{"HintItemCount":-3,"FreeCoinCount":40}""");
 
         var wallet = ItemInfoObject.Instance;
 

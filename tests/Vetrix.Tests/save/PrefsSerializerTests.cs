@@ -10,9 +10,9 @@ public sealed class PrefsSerializerTests
     public void ARecordWithoutGeneratedMetadataIsRefusedBothWays()
     {
         // A listed record goes through (and the game's records are bound by now, whichever test ran first).
-        Assert.NotNull(PrefsSerializer.Parse<SettingInfo>(PrefsSerializer.ToJson(new SettingInfo())));
-        var write = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.ToJson(new Unlisted { Name = "x" }));
-        var read = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.Parse<Unlisted>("""{"Name":"x"}"""));
+        Assert.NotNull(PrefsSerializer.Parse<SettingInfo>(PrefsSerializer.ToJson(new SettingInfo(), Vetrix.Save.SaveJsonContext.Default), Vetrix.Save.SaveJsonContext.Default));
+        var write = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.ToJson(new Unlisted { Name = "x" }, Vetrix.Save.SaveJsonContext.Default));
+        var read = Assert.Throws<InvalidOperationException>(() => PrefsSerializer.Parse<Unlisted>("""{"Name":"x"}""", Vetrix.Save.SaveJsonContext.Default));
 
         Assert.Contains(nameof(Unlisted), write.Message);
         Assert.Contains(nameof(SaveJsonContext), read.Message);

@@ -47,7 +47,7 @@ public abstract class SaveWorld : IDisposable
     }
 
     /// <summary>What a restart of the app does to the records: they are read from the store again.</summary>
-    protected static void ForgetRecords() => SaveContext.Current.ForgetRecords();
+    protected static void ForgetRecords() => Vetrix.App.GameServices.Current.Save.ForgetRecords();
 
     public virtual void Dispose()
     {

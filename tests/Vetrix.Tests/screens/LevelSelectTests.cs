@@ -9,7 +9,7 @@ public sealed class LevelSelectTests
 {
     private static readonly int[] SameColourAsFirst = [6, 12, 18, 24];
 
-    private static ScreenFixture Open(Action<SaveContext>? prepare = null)
+    private static ScreenFixture Open(Action<SaveBook>? prepare = null)
     {
         var game = new ScreenFixture(prepare, scene: SceneName.LevelSelect);
         // The list opens a row above its top (nothing cleared yet) and springs back into place.
@@ -143,11 +143,11 @@ public sealed class LevelSelectTests
             game.Tap(game.Find<LevelLockDialog>().OkButton);
             Assert.False(game.Find<LevelSelectScrollView>().Buttons[4].IsLocked);
             // What is in the store is what the next run reads: the coins spent and the unlock, saved together.
-            savedWallet = CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+            savedWallet = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
         }
         Assert.NotEmpty(savedWallet);
 
-        using var restarted = Open(_ => CryptPrefs.SetString(ItemInfoObject.SaveKey, savedWallet));
+        using var restarted = Open(_ => CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, savedWallet));
 
         Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
         Assert.True(ItemInfoObject.Instance.HasLevelUnlockItem(5));

@@ -9,7 +9,7 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class NavigationTests
 {
-    private static void ClearOne(SaveContext _)
+    private static void ClearOne(SaveBook _)
     {
         StageClearInfo.Instance.ClearStage(1, 1, 3);
         StageClearInfo.Instance.Save();
@@ -114,7 +114,7 @@ public sealed class NavigationTests
     [MemberData(nameof(ContinueCases))]
     public void StartContinuesAfterTheHighestClearOfTheHighestLevel((int Level, int Stage)[] cleared, (int, int)? expected)
     {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        using var services = new GameServices(new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         foreach (var (level, stage) in cleared) StageClearInfo.Instance.ClearStage(level, stage, 3);
         Assert.Equal(expected, MainGUIController.ContinueTarget(StageClearInfo.Instance));
     }
@@ -122,7 +122,7 @@ public sealed class NavigationTests
     [Fact]
     public void WithEveryStageClearedStartOpensTheLevelList()
     {
-        using var services = new GameServices(new SaveContext(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        using var services = new GameServices(new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         for (var l = 1; l <= GameConst.MaxLevel; l++)
             for (var s = 1; s <= GameConst.MaxStage; s++) StageClearInfo.Instance.ClearStage(l, s, 1);
         Assert.Null(MainGUIController.ContinueTarget(StageClearInfo.Instance));

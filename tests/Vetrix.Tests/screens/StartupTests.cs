@@ -36,7 +36,7 @@ public sealed class StartupTests
         var audio = new RecordingAudio();
         var store = new MemoryPreferenceStore();
         using var logs = new AnalyticsLogs();
-        using var services = new GameServices(new SaveContext(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        using var services = new GameServices(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = TestSkins.Manager(),
             Advertising = journal,

@@ -179,7 +179,7 @@ public sealed class TitleBannerRoomTests
         Assert.Equal(builtWithoutAds, after);
     }
 
-    private static Action<Vetrix.Save.SaveContext> Prepare(bool adsRemoved) => _ =>
+    private static Action<Vetrix.Save.SaveBook> Prepare(bool adsRemoved) => _ =>
     {
         StageClearInfo.Instance.ClearStage(1, 1, 3);
         StageClearInfo.Instance.Save();

@@ -26,7 +26,7 @@ public sealed class GameSceneSoundTests
     [Fact]
     public void SwitchedOffSettingsMakeTheGameSilentWithoutStoppingIt()
     {
-        var save = new SaveContext(new Vetrix.Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt);
+        var save = new SaveBook(new Vetrix.Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt);
         using (new GameServices(save))
         {
             var settings = SettingInfo.GetOrCreate();

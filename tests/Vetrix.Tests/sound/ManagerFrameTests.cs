@@ -9,7 +9,7 @@ namespace Vetrix.Tests.Sound;
 /// <summary>Pause, resume and quit reach the registered managers from the window's focus, minimise and close.</summary>
 public sealed class ManagerFrameTests : IDisposable
 {
-    private readonly GameServices services = new(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+    private readonly GameServices services = new(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
     private readonly HeadlessRunner runner = new(frameSeconds: 1.0 / 60);
 
     public void Dispose()
@@ -148,7 +148,7 @@ public sealed class ManagerFrameTests : IDisposable
     public void EachGameHasItsOwnManagers()
     {
         var mine = CountingManager.Initialize();
-        using (var other = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)))
+        using (var other = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)))
         {
             Assert.Null(CountingManager.Instance);
             Assert.Empty(other.Managers.CallbackObjects);

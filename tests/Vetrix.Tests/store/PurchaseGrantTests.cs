@@ -53,7 +53,7 @@ public sealed class PurchaseGrantTests
         public void VerifyAndroidPurchase(string productId, string purchaseToken, string developerPayload, Action<VerificationState?> answer) => answer(state);
     }
 
-    private static string StoredWallet() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+    private static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
 
     public static TheoryData<string, Func<string, string, string>> ForgedReceipts => new()
     {
@@ -216,7 +216,7 @@ public sealed class PurchaseGrantTests
     [Fact]
     public void APurchaseBeforeTheStoreIsReadyFailsAtOnceAndMetadataIsNone()
     {
-        using var services = new GameServices(new SaveContext(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         var results = new List<IAPResult>();
 
         IAPManager.Initialize();

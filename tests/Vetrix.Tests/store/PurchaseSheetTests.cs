@@ -59,7 +59,7 @@ public sealed class PurchaseSheetTests : IDisposable
         while (callbacks.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) game.Runner.Step();
     }
 
-    private static string StoredWallet() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+    private static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
 
     [Fact]
     public void BuyingThePackOf2000OnTheSheetAdds2000PaidCoinsToTheSavedWallet()

@@ -57,7 +57,7 @@ public class RemoteConfigWrapperTests
         var log = new CapturingLogSink();
         using (log)
         {
-            Assert.Equal(expected, RemoteConfigWrapper.GetBool(key));
+            Assert.Equal(expected, TuningTable.BuiltIn.GetBool(key));
         }
         Assert.Empty(log.Entries);
     }
@@ -72,9 +72,9 @@ public class RemoteConfigWrapperTests
     [InlineData("SKIN_REWARD_PROGRES_PER_ONE", 10)]
     public void IntegerKeysReadAlikeAsIntLongAndDecimalText(string key, int expected)
     {
-        Assert.Equal(expected, RemoteConfigWrapper.GetInt(key));
-        Assert.Equal(expected, RemoteConfigWrapper.GetLong(key));
-        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), RemoteConfigWrapper.GetString(key));
+        Assert.Equal(expected, TuningTable.BuiltIn.GetInt(key));
+        Assert.Equal(expected, TuningTable.BuiltIn.GetLong(key));
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), TuningTable.BuiltIn.GetString(key));
     }
 
     [Theory]
@@ -84,22 +84,22 @@ public class RemoteConfigWrapperTests
     [InlineData("ENABLE_AD_NEXT_GAME", "True")]
     public void GetStringReturnsTheTextForm(string key, string expected)
     {
-        Assert.Equal(expected, RemoteConfigWrapper.GetString(key));
+        Assert.Equal(expected, TuningTable.BuiltIn.GetString(key));
     }
 
     // Getters that swallow failures: (getter, key, fallback). Each must log exactly one error naming the key.
     public static TheoryData<string, string, object> SwallowedFailures => new()
     {
-        { nameof(RemoteConfigWrapper.GetBool), UnknownKey, false },
-        { nameof(RemoteConfigWrapper.GetLong), UnknownKey, 0L },
-        { nameof(RemoteConfigWrapper.GetString), UnknownKey, "" },
-        { nameof(RemoteConfigWrapper.GetBool), "STAGE_DATA_AB_TEST_VALUE", false },
-        { nameof(RemoteConfigWrapper.GetBool), "REVIEW_DIALOG_STAGE", false },
-        { nameof(RemoteConfigWrapper.GetLong), "ENABLE_AD_NEXT_GAME", 0L },
-        { nameof(RemoteConfigWrapper.GetLong), "STAGE_DATA_AB_TEST_VALUE", 0L },
+        { nameof(TuningTable.BuiltIn.GetBool), UnknownKey, false },
+        { nameof(TuningTable.BuiltIn.GetLong), UnknownKey, 0L },
+        { nameof(TuningTable.BuiltIn.GetString), UnknownKey, "" },
+        { nameof(TuningTable.BuiltIn.GetBool), "STAGE_DATA_AB_TEST_VALUE", false },
+        { nameof(TuningTable.BuiltIn.GetBool), "REVIEW_DIALOG_STAGE", false },
+        { nameof(TuningTable.BuiltIn.GetLong), "ENABLE_AD_NEXT_GAME", 0L },
+        { nameof(TuningTable.BuiltIn.GetLong), "STAGE_DATA_AB_TEST_VALUE", 0L },
         // Keys match exactly: a near miss is unknown.
-        { nameof(RemoteConfigWrapper.GetLong), "SKIN_REWARD_PROGRESS_PER_ONE", 0L },
-        { nameof(RemoteConfigWrapper.GetBool), "enable_ad_next_game", false },
+        { nameof(TuningTable.BuiltIn.GetLong), "SKIN_REWARD_PROGRESS_PER_ONE", 0L },
+        { nameof(TuningTable.BuiltIn.GetBool), "enable_ad_next_game", false },
     };
 
     [Theory]
@@ -112,9 +112,9 @@ public class RemoteConfigWrapperTests
         {
             result = getter switch
             {
-                nameof(RemoteConfigWrapper.GetBool) => RemoteConfigWrapper.GetBool(key),
-                nameof(RemoteConfigWrapper.GetLong) => RemoteConfigWrapper.GetLong(key),
-                _ => RemoteConfigWrapper.GetString(key),
+                nameof(TuningTable.BuiltIn.GetBool) => TuningTable.BuiltIn.GetBool(key),
+                nameof(TuningTable.BuiltIn.GetLong) => TuningTable.BuiltIn.GetLong(key),
+                _ => TuningTable.BuiltIn.GetString(key),
             };
         }
 
@@ -130,11 +130,11 @@ public class RemoteConfigWrapperTests
         var log = new CapturingLogSink();
         using (log)
         {
-            Assert.Equal("", RemoteConfigWrapper.GetString(null!));
-            Assert.False(RemoteConfigWrapper.GetBool(null!));
+            Assert.Equal("", TuningTable.BuiltIn.GetString(null!));
+            Assert.False(TuningTable.BuiltIn.GetBool(null!));
         }
         Assert.Equal(2, log.Errors.Count());
-        Assert.Throws<ArgumentNullException>(() => RemoteConfigWrapper.GetInt(null!));
+        Assert.Throws<ArgumentNullException>(() => TuningTable.BuiltIn.GetInt(null!));
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public class RemoteConfigWrapperTests
         var log = new CapturingLogSink();
         using (log)
         {
-            var error = Record.Exception(() => RemoteConfigWrapper.GetInt(key));
+            var error = Record.Exception(() => TuningTable.BuiltIn.GetInt(key));
             Assert.IsType(errorType, error);
         }
         Assert.Empty(log.Entries);

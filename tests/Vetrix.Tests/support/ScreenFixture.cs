@@ -39,7 +39,7 @@ public sealed class ScreenFixture : IDisposable
         ("top_share_message", "Play Vetrix!"),
     ];
 
-    public ScreenFixture(Action<SaveContext>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
+    public ScreenFixture(Action<SaveBook>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
         Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null, int? stage = null,
@@ -62,7 +62,7 @@ public sealed class ScreenFixture : IDisposable
             Clock = clock ?? TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine),
             Haptics = haptics,
         }.Build();
-        prepare?.Invoke(SaveContext.Current);
+        prepare?.Invoke(Vetrix.App.GameServices.Current.Save);
         // A game made by the test starts on the fixed day of the others, whatever its clock says.
         if (services == null) SaveData.Start(Services);
         else SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));

@@ -16,7 +16,7 @@ namespace Vetrix.Tests.Support;
 public sealed record TestServices
 {
     /// <summary>The saves to play on; when absent, a context over <see cref="Store"/> and <see cref="Crypt"/>.</summary>
-    public SaveContext? Save { get; init; }
+    public SaveBook? Save { get; init; }
 
     /// <summary>The store of the saves when <see cref="Save"/> is absent; a fresh in-memory one when this is absent too.</summary>
     public IPreferenceStore? Store { get; init; }
@@ -50,7 +50,7 @@ public sealed record TestServices
 
     /// <summary>The services, current from here on for the calling code (until disposed).</summary>
     public GameServices Build() =>
-        new(Save ?? new SaveContext(Store ?? new MemoryPreferenceStore(), Crypt))
+        new(Save ?? new SaveBook(Store ?? new MemoryPreferenceStore(), Crypt))
         {
             Clock = Clock ?? TimeProvider.System,
             Random = Random ?? System.Random.Shared,

@@ -14,7 +14,7 @@ public static class TodaysBonus
     public static void MarkGiven(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        using var services = new GameServices(new SaveContext(
+        using var services = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dataDir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
         var app = ApplicationInfoObject.Instance;
         var now = TimeProvider.System.GetUtcNow();

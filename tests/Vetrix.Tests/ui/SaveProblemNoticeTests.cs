@@ -16,7 +16,7 @@ public sealed class SaveProblemNoticeTests
     private readonly FlakyDiskStore store = new() { DiskFull = true };
 
     private PlayFixture Game(string language = TextLanguage.English) =>
-        new(Boards.Catalogue(Boards.FromRows("1 2")), width: Width, height: Height, save: new SaveContext(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), language: language);
+        new(Boards.Catalogue(Boards.FromRows("1 2")), width: Width, height: Height, save: new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), language: language);
 
     private static DrawCall? Notice(PlayFixture game, string language = TextLanguage.English) =>
         game.Runner.Platform.Recorder.LastFrame.Cast<DrawCall?>().SingleOrDefault(c => c!.Value.Text == SaveProblemNotice.TextFor(language));

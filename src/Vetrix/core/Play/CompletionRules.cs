@@ -17,13 +17,16 @@ public static class CompletionRules
     }
 
     /// <summary>The same, with the four tuning keys.</summary>
-    public static bool HasRemoveAdsRecommendDialog(int stageNumber, int level) =>
-        HasRemoveAdsRecommendDialog(stageNumber,
-            RemoteConfigWrapper.GetBool(RemoteConfigConstant.EnableFeatureRemoveAdsRecommendDialog),
-            unchecked((int)RemoteConfigWrapper.GetLong(RemoteConfigConstant.RemoveAdsRecommendDialogStageFirst)),
-            unchecked((int)RemoteConfigWrapper.GetLong(RemoteConfigConstant.RemoveAdsRecommendDialogStageInterval)),
-            RemoteConfigWrapper.GetInt(RemoteConfigConstant.RemoveAdsRecommendDialogStageSpot),
+    public static bool HasRemoveAdsRecommendDialog(TuningTable tuning, int stageNumber, int level)
+    {
+        ArgumentNullException.ThrowIfNull(tuning);
+        return HasRemoveAdsRecommendDialog(stageNumber,
+            tuning.GetBool(RemoteConfigConstant.EnableFeatureRemoveAdsRecommendDialog),
+            unchecked((int)tuning.GetLong(RemoteConfigConstant.RemoveAdsRecommendDialogStageFirst)),
+            unchecked((int)tuning.GetLong(RemoteConfigConstant.RemoveAdsRecommendDialogStageInterval)),
+            tuning.GetInt(RemoteConfigConstant.RemoveAdsRecommendDialogStageSpot),
             level);
+    }
 
     /// <summary>
     /// Whether this clear brings the total of cleared stages to the push-registration count (a replay, which adds

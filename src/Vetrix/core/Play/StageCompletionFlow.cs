@@ -102,7 +102,7 @@ public sealed class StageCompletionFlow : IStageCompletionFlow
             services.HideRewardEffect();
             services.HideClearEffect();
         };
-        if (CompletionRules.HasRemoveAdsRecommendDialog(stage, level))
+        if (CompletionRules.HasRemoveAdsRecommendDialog(TuningTable.BuiltIn, stage, level))
             recommendTimer.Disposable = Observable.Timer(RecommendDelay, Host.TimeProvider).Subscribe(_ => RecommendRemoveAds(shown));
     }
 

@@ -18,7 +18,7 @@ public static partial class AnalyticsWrapper
     /// <summary>On the very first launch: remembers the version and sets the install version and hour.</summary>
     public static void Initialize(DateTime utcNow)
     {
-        var store = SaveContext.Current.Store;
+        var store = Vetrix.App.GameServices.Current.Save.Store;
         if (store.GetString(InstallVersionKey, "") is { Length: > 0 }) return;
         var version = NativeUtils.GetVersion();
         store.SetString(InstallVersionKey, version);

@@ -21,7 +21,7 @@ internal sealed class ClearFlowGame : IDisposable
 {
     public static readonly IntTable Pair = Boards.FromRows("1 2");
 
-    public ClearFlowGame(int level = 1, int stage = 1, Action<SaveContext>? prepare = null, bool videoReady = true, bool startStore = true,
+    public ClearFlowGame(int level = 1, int stage = 1, Action<SaveBook>? prepare = null, bool videoReady = true, bool startStore = true,
         Engine.Storage.IPreferenceStore? saveStore = null)
     {
         Store = new HeldStore(ShopGame.Signing);
@@ -147,7 +147,7 @@ internal sealed class ClearFlowGame : IDisposable
 
     public int StoredFreeCoins()
     {
-        var json = CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+        var json = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
         var memento = System.Text.Json.JsonDocument.Parse(json);
         return memento.RootElement.GetProperty("FreeCoinCount").GetInt32();
     }

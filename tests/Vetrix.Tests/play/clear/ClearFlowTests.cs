@@ -11,7 +11,7 @@ namespace Vetrix.Tests.Play.Clear;
 /// <summary>Whole clears through real touches: the stroke, the clear dialog, the bonus, the advert and the next stage.</summary>
 public sealed class ClearFlowTests
 {
-    private static void ClearStages(SaveContext _, int count)
+    private static void ClearStages(SaveBook _, int count)
     {
         for (var s = 1; s <= count; s++) StageClearInfo.Instance.ClearStage(9, s, 3);
         StageClearInfo.Instance.Save();

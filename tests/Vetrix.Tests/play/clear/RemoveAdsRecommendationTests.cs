@@ -16,7 +16,7 @@ public sealed class RemoveAdsRecommendationTests
     [InlineData(49, 1, false)]
     [InlineData(1, 1, false)]
     public void TheBuiltInTuningGivesStage25OfLevel1AndEvery50thStage(int stage, int level, bool shown) =>
-        Assert.Equal(shown, CompletionRules.HasRemoveAdsRecommendDialog(stage, level));
+        Assert.Equal(shown, CompletionRules.HasRemoveAdsRecommendDialog(TuningTable.BuiltIn, stage, level));
 
     [Theory]
     [InlineData(25, false, 50, 50, 25, 1, false)]

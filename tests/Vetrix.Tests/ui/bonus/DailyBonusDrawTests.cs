@@ -17,7 +17,7 @@ public sealed class DailyBonusDrawTests
 
     private sealed class Records : IDisposable
     {
-        private readonly GameServices services = new(new SaveContext(new MemoryPreferenceStore(), SaveWorld.TestCrypt));
+        private readonly GameServices services = new(new SaveBook(new MemoryPreferenceStore(), SaveWorld.TestCrypt));
 
         public Records(DateTime? install = null)
         {
@@ -64,12 +64,12 @@ public sealed class DailyBonusDrawTests
     public void TheGivenDaysAreSavedWithTheRecord()
     {
         var store = new MemoryPreferenceStore();
-        using (new GameServices(new SaveContext(store, SaveWorld.TestCrypt)))
+        using (new GameServices(new SaveBook(store, SaveWorld.TestCrypt)))
         {
             ApplicationInfoObject.Instance.RecordInstallTime(Install);
             Assert.NotNull(DailyBonusCommand.Draw(ApplicationInfoObject.Instance, Install.AddDays(2), new Random(1)));
         }
-        using (new GameServices(new SaveContext(store, SaveWorld.TestCrypt)))
+        using (new GameServices(new SaveBook(store, SaveWorld.TestCrypt)))
         {
             // A restart on the same bonus day reads the day back and gives nothing.
             Assert.Null(DailyBonusCommand.Draw(ApplicationInfoObject.Instance, Install.AddDays(2).AddHours(3), new Random(1)));

@@ -10,7 +10,7 @@ namespace Vetrix.Tests.UI.Bonus;
 /// <summary>The title gives the day's reward game through the game's own clock, once per bonus day.</summary>
 public sealed class DailyBonusTitleTests
 {
-    private static void ClearOne(SaveContext _)
+    private static void ClearOne(SaveBook _)
     {
         StageClearInfo.Instance.ClearStage(1, 1, 3);
         StageClearInfo.Instance.Save();

@@ -11,7 +11,7 @@ namespace Vetrix.Tests.UI.GetSkin;
 /// <summary>The skin (or coin) offer of a full meter: what it shows, when it answers, and what a video pays.</summary>
 public sealed class GetSkinDialogTests
 {
-    private static string StoredSettings() => Vetrix.Save.SaveContext.Current.Store.GetString(SettingInfo.SaveKey, "");
+    private static string StoredSettings() => Vetrix.App.GameServices.Current.Save.Store.GetString(SettingInfo.SaveKey, "");
 
     [Fact]
     public void ACoinOfferSaysGetCoinAndAWatchedVideoPays300FreeCoinsOnceAndSavesThem()
@@ -43,7 +43,7 @@ public sealed class GetSkinDialogTests
         Assert.Equal(1, game.Hides);
         Assert.False(game.Dialogs.CoinCount.IsShown);
         Assert.Equal(300, ItemInfoObject.Instance.CoinItemCount);
-        Vetrix.Save.SaveContext.Current.ForgetRecords();
+        Vetrix.App.GameServices.Current.Save.ForgetRecords();
         Assert.Equal(300, ItemInfoObject.Instance.CoinItemCount);
     }
 
@@ -79,7 +79,7 @@ public sealed class GetSkinDialogTests
         game.Runner.RunFor(GetSkinController.SkinCloseDelaySeconds + GetSkinController.FadeSeconds + 0.1);
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Equal(1, game.Hides);
-        Vetrix.Save.SaveContext.Current.ForgetRecords();
+        Vetrix.App.GameServices.Current.Save.ForgetRecords();
         Assert.True(ItemInfoObject.Instance.HasSkinItem(3));
         Assert.Equal(3, SettingInfo.GetOrCreate().SkinIndex);
     }

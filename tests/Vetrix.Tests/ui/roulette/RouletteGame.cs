@@ -55,7 +55,7 @@ internal sealed class RouletteGame : IDisposable
     /// <summary>The wallet as a restart would read it from the store.</summary>
     public static ItemInfoObject WalletOnDisk()
     {
-        SaveContext.Current.ForgetRecords();
+        Vetrix.App.GameServices.Current.Save.ForgetRecords();
         return ItemInfoObject.Instance;
     }
 

@@ -75,7 +75,7 @@ internal sealed class ShopGame : IDisposable
 
     public List<AnalyticsLogs.Entry> Events(string name) => Fixture.Analytics.Events.Where(e => e.Name == name).ToList();
 
-    public static string StoredWallet() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+    public static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
 
     public void Dispose() => Fixture.Dispose();
 }

@@ -19,7 +19,7 @@ public sealed class SkinDialogTests
     private static State[] Expected(int selected, params int[] owned) =>
         Enumerable.Range(0, 16).Select(i => i == selected ? State.Selected : i == 0 || owned.Contains(i) ? State.UnLocked : State.Locked).ToArray();
 
-    private static string StoredSettings() => SaveContext.Current.Store.GetString(SettingInfo.SaveKey, "");
+    private static string StoredSettings() => Vetrix.App.GameServices.Current.Save.Store.GetString(SettingInfo.SaveKey, "");
 
     [Fact]
     public void SixteenSkinsMakeAContent1062HighStartingAtTheTopWithTheLastCellAt227Minus937()
@@ -115,7 +115,7 @@ public sealed class SkinDialogTests
         using var game = new SkinListGame(owned: [3], chosen: 3);
         var dialog = game.Open();
         var settingsBefore = StoredSettings();
-        var walletBefore = CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+        var walletBefore = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
         var changes = 0;
         using var _ = R3.ObservableSubscribeExtensions.Subscribe(game.Skins.OnSkinChangeAsObservable(), _ => changes++);
         game.Sounds.Clear();
@@ -127,7 +127,7 @@ public sealed class SkinDialogTests
         Assert.Empty(game.InfoDialogs);
         Assert.Equal(Expected(3, 3), States(dialog));
         Assert.Equal(settingsBefore, StoredSettings());
-        Assert.Equal(walletBefore, CryptPrefs.GetString(ItemInfoObject.SaveKey, ""));
+        Assert.Equal(walletBefore, CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, ""));
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public sealed class SkinDialogTests
             }
 
             // A new game over the same folder.
-            using var reader = new GameServices(new SaveContext(new FilePreferenceStore(file), CryptSettings.Load(GamePaths.CryptSettingsFile)));
+            using var reader = new GameServices(new SaveBook(new FilePreferenceStore(file), CryptSettings.Load(GamePaths.CryptSettingsFile)));
             Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
             Assert.True(ItemInfoObject.Instance.HasSkinItem(5));
             Assert.Equal(5, SettingInfo.GetOrCreate().SkinIndex);

@@ -65,7 +65,7 @@ internal sealed class TreasureBoxGame : IDisposable
 
     public static int RewardValue(TreasureBoxController.RewardType type) => type.ToRewardValue();
 
-    public static string StoredWallet() => CryptPrefs.GetString(ItemInfoObject.SaveKey, "");
+    public static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
 
     public List<int> RewardCoinReports() =>
         Shop.Events("rewarded_coin").Select(e => int.Parse(e.Parameters["af_quantity"], System.Globalization.CultureInfo.InvariantCulture)).ToList();

@@ -13,7 +13,7 @@ public sealed class TreasureBoxPlayTests
 {
     private static int SavedFreeCoins()
     {
-        SaveContext.Current.ForgetRecords();
+        Vetrix.App.GameServices.Current.Save.ForgetRecords();
         return ItemInfoObject.Instance.FreeCoinCount;
     }
 

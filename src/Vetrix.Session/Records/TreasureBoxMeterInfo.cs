@@ -28,18 +28,27 @@ public sealed partial class TreasureBoxMeterInfo : IJsonOnDeserialized
     [JsonInclude, JsonPropertyName("nextSkinIndex")]
     internal int nextSkinIndex = 1;
 
-    /// <summary>The cached meter; an absent or unreadable entry gives a new one.</summary>
-    public static TreasureBoxMeterInfo Instance =>
-        SaveContext.Current.Meter ??= SavedRecord.LoadPlain<TreasureBoxMeterInfo>(SaveKey) ?? new TreasureBoxMeterInfo();
+    // The saves this meter was read from and is written to; a meter made on its own (a test's) has none.
+    private SaveBook? book;
 
-    internal static void ClearInstance() => SaveContext.Current.Meter = null;
+    /// <summary>The meter of these saves; an absent or unreadable entry gives a new one.</summary>
+    internal static TreasureBoxMeterInfo Load(SaveBook book)
+    {
+        var meter = SavedRecord.LoadPlain<TreasureBoxMeterInfo>(book, SaveKey) ?? new TreasureBoxMeterInfo();
+        meter.book = book;
+        return meter;
+    }
 
     /// <summary>Whether the last step filled the meter; false after loading.</summary>
     [JsonIgnore]
     public bool IsProgressCompleted { get; private set; }
 
     /// <summary>One step of the tuned size.</summary>
-    public void AddProgress() => AddProgress(RemoteConfigWrapper.GetInt(RemoteConfigConstant.SkinRewardProgressPerOne));
+    public void AddProgress(TuningTable tuning)
+    {
+        ArgumentNullException.ThrowIfNull(tuning);
+        AddProgress(tuning.GetInt(RemoteConfigConstant.SkinRewardProgressPerOne));
+    }
 
     internal void AddProgress(int step)
     {
@@ -66,7 +75,7 @@ public sealed partial class TreasureBoxMeterInfo : IJsonOnDeserialized
     {
         try
         {
-            return PrefsSerializer.SetData(SaveKey, this);
+            return PrefsSerializer.SetData(SaveBook.Of(book, SaveKey), SaveKey, this);
         }
         catch (Exception ex)
         {

@@ -31,5 +31,5 @@ internal static class SaveCodeWarmup
         Convert.FromBase64String(Convert.ToBase64String(cipher));
     }
 
-    private static void RoundTrip<T>(T record) where T : class => PrefsSerializer.Parse<T>(PrefsSerializer.ToJson(record));
+    private static void RoundTrip<T>(T record) where T : class => PrefsSerializer.Parse<T>(PrefsSerializer.ToJson(record, SaveJsonContext.Default), SaveJsonContext.Default);
 }

@@ -8,7 +8,7 @@ namespace Vetrix.Save;
 /// The player's switches and chosen skin. Changes only mark the record; <see cref="Save"/> writes and flushes
 /// when something is marked, so a toggle reaches the disk at once and an unchanged record costs nothing.
 /// </summary>
-public sealed class SettingInfo
+public sealed partial class SettingInfo
 {
     public const string SaveKey = "SettingInfo";
 
@@ -26,11 +26,16 @@ public sealed class SettingInfo
 
     private bool dirty;
 
-    /// <summary>The cached settings; an absent or unreadable entry gives the defaults.</summary>
-    public static SettingInfo GetOrCreate() => SaveContext.Current.Settings ??= SavedRecord.LoadPlain<SettingInfo>(SaveKey) ?? new SettingInfo();
+    // The saves these settings were read from and are written to; settings made on their own (a test's) have none.
+    private SaveBook? book;
 
-    /// <summary>Forgets the cached settings, unsaved changes included.</summary>
-    internal static void ClearInstance() => SaveContext.Current.Settings = null;
+    /// <summary>The settings of these saves; an absent or unreadable entry gives the defaults.</summary>
+    internal static SettingInfo Load(SaveBook book)
+    {
+        var settings = SavedRecord.LoadPlain<SettingInfo>(book, SaveKey) ?? new SettingInfo();
+        settings.book = book;
+        return settings;
+    }
 
     [JsonIgnore]
     public bool BackGroundMusicEnable
@@ -84,8 +89,9 @@ public sealed class SettingInfo
     public void Save()
     {
         if (!dirty) return;
-        if (!PrefsSerializer.SetData(SaveKey, this)) return;
-        SaveContext.Current.Store.Save();
+        var saves = SaveBook.Of(book, SaveKey);
+        if (!PrefsSerializer.SetData(saves, SaveKey, this)) return;
+        saves.Store.Save();
         dirty = false;
     }
 

@@ -41,11 +41,8 @@ public sealed partial class ItemInfoObject
     public event Action<int>? OnLevelUnlockItemChange;
     public event Action<int>? OnSkinItemChange;
 
-    /// <summary>The cached wallet; an absent or unreadable entry gives a new wallet (nothing is written).</summary>
-    public static ItemInfoObject Instance => SaveContext.Current.Wallet ??= Load();
-
-    /// <summary>Forgets the cached wallet; the next <see cref="Instance"/> reads the store again.</summary>
-    public static void ClearInstance() => SaveContext.Current.Wallet = null;
+    // The saves this wallet was read from and is written to; a wallet made on its own (a test's) has none.
+    private SaveBook? book;
 
     public int HintItemCount
     {
@@ -87,7 +84,7 @@ public sealed partial class ItemInfoObject
     {
         try
         {
-            return PrefsSerializer.SetEncryptData(SaveKey, CreateMemento());
+            return PrefsSerializer.SetEncryptData(SaveBook.Of(book, SaveKey), SaveKey, CreateMemento());
         }
         catch (Exception ex)
         {
@@ -214,10 +211,13 @@ public sealed partial class ItemInfoObject
         OnCoinCountChange?.Invoke(new IntPair(before, CoinItemCount));
     }
 
-    private static ItemInfoObject Load()
+    /// <summary>The wallet of these saves; an absent or unreadable entry gives a new wallet (nothing is written).</summary>
+    internal static ItemInfoObject Load(SaveBook book)
     {
-        var memento = SavedRecord.LoadEncrypted<Memento>(SaveKey);
-        return memento == null ? new ItemInfoObject() : FromMemento(memento);
+        var memento = SavedRecord.LoadEncrypted<Memento>(book, SaveKey);
+        var wallet = memento == null ? new ItemInfoObject() : FromMemento(memento);
+        wallet.book = book;
+        return wallet;
     }
 
     /// <summary>The whole stored balance becomes free coins; the paid part is not read back.</summary>

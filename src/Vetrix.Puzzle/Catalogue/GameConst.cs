@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Vetrix.Puzzle;
+
 namespace Vetrix.Core;
 
 public static class GameConst

@@ -8,9 +8,16 @@ namespace Vetrix.Store;
 /// Typed reads of the tuning table. Every value is turned into text and parsed back, so an integer
 /// may be read as int, long or string alike. All getters but GetInt log failures and fall back.
 /// </summary>
-public static class RemoteConfigWrapper
+public sealed class TuningTable
 {
-    public static bool GetBool(string key)
+    private readonly IReadOnlyDictionary<string, object> values;
+
+    public TuningTable(IReadOnlyDictionary<string, object> values) => this.values = values ?? throw new ArgumentNullException(nameof(values));
+
+    /// <summary>The values this build ships with; a desktop build has no remote source, so these are the ones read.</summary>
+    public static TuningTable BuiltIn { get; } = new(RemoteConfigConstant.DefaultSettings);
+
+    public bool GetBool(string key)
     {
         try
         {
@@ -24,9 +31,9 @@ public static class RemoteConfigWrapper
     }
 
     /// <summary>Unlike the other getters, failures reach the caller: only integer keys are read this way.</summary>
-    public static int GetInt(string key) => int.Parse(GetText(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+    public int GetInt(string key) => int.Parse(GetText(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    public static long GetLong(string key)
+    public long GetLong(string key)
     {
         try
         {
@@ -39,7 +46,7 @@ public static class RemoteConfigWrapper
         }
     }
 
-    public static string GetString(string key)
+    public string GetString(string key)
     {
         try
         {
@@ -52,10 +59,10 @@ public static class RemoteConfigWrapper
         }
     }
 
-    private static string GetText(string key)
+    private string GetText(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!RemoteConfigConstant.DefaultSettings.TryGetValue(key, out var value))
+        if (!values.TryGetValue(key, out var value))
         {
             throw new KeyNotFoundException($"Remote config key \"{key}\" is not defined.");
         }
@@ -72,5 +79,5 @@ public static class RemoteConfigWrapper
         e is KeyNotFoundException or FormatException or OverflowException or ArgumentException;
 
     private static void LogFailure(string getter, string key, Exception e) =>
-        Log.Error($"{nameof(RemoteConfigWrapper)}.{getter}(\"{key}\"): {e.Message}");
+        Log.Error($"RemoteConfigWrapper.{getter}(\"{key}\"): {e.Message}");
 }

@@ -9,7 +9,7 @@ namespace Vetrix.Save;
 /// Moves the cleared stages of the old per-mode layout into the clear record, once, when an upgrade from a
 /// version that used that layout starts. Old entries are only read, never changed or deleted.
 /// </summary>
-public static class DataMigrateCommand
+public static partial class DataMigrateCommand
 {
     private const int LegacyLevelsPerMode = 5;
     private const int MigratedStar = 3;
@@ -17,8 +17,11 @@ public static class DataMigrateCommand
     private static readonly StageMode[] LegacyModes = [StageMode.Beginner, StageMode.Expert, StageMode.Professional, StageMode.Master];
 
     /// <summary>Asked at start-up before the running version joins the history.</summary>
-    public static bool RequireExecution() =>
-        RequireExecution(ApplicationInfoObject.Instance.UpdateInfoHistory, App.Version.BundleVersion);
+    public static bool RequireExecution(SaveBook book)
+    {
+        ArgumentNullException.ThrowIfNull(book);
+        return RequireExecution(book.Application.UpdateInfoHistory, App.Version.BundleVersion);
+    }
 
     /// <summary>
     /// Migrate when this version has not run yet and the one before it is 4.5.0 or older than 4.2.0, the
@@ -36,15 +39,16 @@ public static class DataMigrateCommand
     }
 
     /// <summary>Every flagged legacy stage becomes a three-star clear; the record is saved once at the end.</summary>
-    public static void Execute()
+    public static void Execute(SaveBook book)
     {
-        var clearInfo = StageClearInfo.Instance;
+        ArgumentNullException.ThrowIfNull(book);
+        var clearInfo = book.Clears;
         foreach (var mode in LegacyModes)
         {
             for (var level = 1; level <= LegacyLevelsPerMode; level++)
             {
                 var newLevel = StageModeHelper.ConvertToNewLevel(mode, level);
-                var flags = ReadCompleteState(mode, level);
+                var flags = ReadCompleteState(book, mode, level);
                 var count = Math.Min(flags.Length, PreferenceManager.StageCountOfLevel);
                 for (var stage = 1; stage <= count; stage++)
                 {
@@ -55,21 +59,21 @@ public static class DataMigrateCommand
         clearInfo.Save();
     }
 
-    public static bool[] GetCompleteState(StageMode stageMode, int level) => stageMode switch
+    public static bool[] GetCompleteState(IPreferenceScope saves, StageMode stageMode, int level) => stageMode switch
     {
-        StageMode.Beginner => PreferenceManager.GetStageCompleteStateBeginner(level),
-        StageMode.Expert => PreferenceManager.GetStageCompleteStateExpert(level),
-        StageMode.Professional => PreferenceManager.GetStageCompleteStateProfessional(level),
-        StageMode.Master => PreferenceManager.GetStageCompleteStateMaster(level),
+        StageMode.Beginner => PreferenceManager.GetStageCompleteStateBeginner(saves, level),
+        StageMode.Expert => PreferenceManager.GetStageCompleteStateExpert(saves, level),
+        StageMode.Professional => PreferenceManager.GetStageCompleteStateProfessional(saves, level),
+        StageMode.Master => PreferenceManager.GetStageCompleteStateMaster(saves, level),
         _ => throw new ArgumentException("Mode not found."),
     };
 
     /// <summary>An old entry that cannot be decoded counts as absent: start-up must never stop on old data.</summary>
-    private static bool[] ReadCompleteState(StageMode mode, int level)
+    private static bool[] ReadCompleteState(SaveBook book, StageMode mode, int level)
     {
         try
         {
-            return GetCompleteState(mode, level);
+            return GetCompleteState(book, mode, level);
         }
         // Not Base64, a cipher text of the wrong length or padding, or an array claiming more elements than it holds.
         catch (Exception ex) when (ex is FormatException or CryptographicException)

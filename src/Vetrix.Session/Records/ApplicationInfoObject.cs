@@ -11,7 +11,7 @@ namespace Vetrix.Save;
 /// install date and time, and whether the first free hint is used. Dates are stored culture-independently, so a
 /// save reads the same whatever language the device is set to.
 /// </summary>
-public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeserialized
+public sealed partial class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeserialized
 {
     public const string SaveKey = "ApplicationInfoObject.Singleton";
     public const string Format = "yyyyMMddHHmm";
@@ -51,17 +51,22 @@ public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeseriali
 
     public event Action<bool>? OnConsumeFirstHint;
 
-    /// <summary>The cached record; an absent or unreadable entry gives a new one (so no migration runs).</summary>
-    public static ApplicationInfoObject Instance =>
-        SaveContext.Current.Application ??= SavedRecord.LoadPlain<ApplicationInfoObject>(SaveKey) ?? new ApplicationInfoObject();
+    // The saves this record was read from and is written to; a record made on its own (a test's) has none.
+    private SaveBook? book;
 
-    public static void ClearInstance() => SaveContext.Current.Application = null;
+    /// <summary>The record of these saves; an absent or unreadable entry gives a new one (so no migration runs).</summary>
+    internal static ApplicationInfoObject Load(SaveBook book)
+    {
+        var record = SavedRecord.LoadPlain<ApplicationInfoObject>(book, SaveKey) ?? new ApplicationInfoObject();
+        record.book = book;
+        return record;
+    }
 
     public void Save()
     {
         try
         {
-            PrefsSerializer.SetData(SaveKey, this);
+            PrefsSerializer.SetData(SaveBook.Of(book, SaveKey), SaveKey, this);
         }
         catch (Exception ex)
         {
@@ -69,8 +74,7 @@ public sealed class ApplicationInfoObject : IJsonOnSerializing, IJsonOnDeseriali
         }
     }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Removes this record from the store: an operation of the record, as its callers use it.")]
-    public void Delete() => SaveContext.Current.Store.DeleteKey(SaveKey);
+    public void Delete() => SaveBook.Of(book, SaveKey).Store.DeleteKey(SaveKey);
 
     /// <summary>Versions that have started, oldest first.</summary>
     [JsonIgnore]

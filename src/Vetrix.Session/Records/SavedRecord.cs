@@ -9,15 +9,15 @@ namespace Vetrix.Save;
 /// </summary>
 internal static class SavedRecord
 {
-    public static T? LoadPlain<T>(string key) where T : class =>
-        Load(key, key, () => PrefsSerializer.GetData<T>(key));
+    public static T? LoadPlain<T>(SaveBook book, string key) where T : class =>
+        Load(book, key, key, () => PrefsSerializer.GetData<T>(book, key));
 
-    public static T? LoadEncrypted<T>(string key) where T : class =>
-        Load(CryptPrefs.StoredKeyOf(key), key, () => PrefsSerializer.GetEncryptData<T>(key));
+    public static T? LoadEncrypted<T>(SaveBook book, string key) where T : class =>
+        Load(book, CryptPrefs.StoredKeyOf(book, key), key, () => PrefsSerializer.GetEncryptData<T>(book, key));
 
-    private static T? Load<T>(string storedKey, string name, Func<T?> read) where T : class
+    private static T? Load<T>(SaveBook book, string storedKey, string name, Func<T?> read) where T : class
     {
-        var store = SaveContext.Current.Store;
+        var store = book.Store;
         var kind = store.KindOf(storedKey);
         if (kind is PreferenceKind.Int or PreferenceKind.Float)
         {

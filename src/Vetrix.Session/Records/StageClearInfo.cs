@@ -10,7 +10,7 @@ namespace Vetrix.Save;
 /// An entry for a stage the game does not have (level 99, stage 0) is kept and written back as it was read, but
 /// counts for nothing: the totals, counts and highest clears are of the 2,600 real stages only.
 /// </summary>
-public sealed class StageClearInfo : IJsonOnDeserialized
+public sealed partial class StageClearInfo : IJsonOnDeserialized
 {
     public const string SaveKey = "StageClearInfo";
 
@@ -19,20 +19,22 @@ public sealed class StageClearInfo : IJsonOnDeserialized
     [JsonInclude, JsonPropertyName("clearStageList")]
     internal List<IndexInfo> clearStageList = new();
 
-    /// <summary>The cached record; an absent or unreadable entry gives an empty record (nothing is written).</summary>
-    public static StageClearInfo Instance => SaveContext.Current.StageClear ??= SavedRecord.LoadPlain<StageClearInfo>(SaveKey) ?? new StageClearInfo();
+    // The saves this record was read from and is written to; a record made on its own (a test's) has none.
+    private SaveBook? book;
 
-    /// <summary>Forgets the cached record; the next <see cref="Instance"/> reads the store again.</summary>
-    public static void ClearInstance() => SaveContext.Current.StageClear = null;
-
-    /// <summary>Deletes the stored entry; the cached record stays as it is.</summary>
-    public static void DeleteSaveData() => SaveContext.Current.Store.DeleteKey(SaveKey);
+    /// <summary>The record of these saves; an absent or unreadable entry gives an empty record (nothing is written).</summary>
+    internal static StageClearInfo Load(SaveBook book)
+    {
+        var record = SavedRecord.LoadPlain<StageClearInfo>(book, SaveKey) ?? new StageClearInfo();
+        record.book = book;
+        return record;
+    }
 
     public void Save()
     {
         try
         {
-            PrefsSerializer.SetData(SaveKey, this);
+            PrefsSerializer.SetData(SaveBook.Of(book, SaveKey), SaveKey, this);
         }
         catch (Exception ex)
         {

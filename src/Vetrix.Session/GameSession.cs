@@ -1,0 +1,34 @@
+using Vetrix.Save;
+using Vetrix.Store;
+
+namespace Vetrix.Session;
+
+/// <summary>
+/// One game: its saved records, the clock and random source it runs on, and the tables it is tuned by. Built once by
+/// the program's composition root (or by a test) and handed to everything that needs it; nothing looks it up.
+/// </summary>
+public sealed class GameSession
+{
+    public GameSession(SaveBook book, TimeProvider clock, Random random, TuningTable? tuning = null)
+    {
+        Book = book ?? throw new ArgumentNullException(nameof(book));
+        Clock = clock ?? throw new ArgumentNullException(nameof(clock));
+        Random = random ?? throw new ArgumentNullException(nameof(random));
+        Tuning = tuning ?? TuningTable.BuiltIn;
+    }
+
+    /// <summary>The saved records of this game.</summary>
+    public SaveBook Book { get; }
+
+    /// <summary>
+    /// The game's wall clock and local time zone: the install time, the day counts, the daily bonus, reminders, receipts
+    /// and time-stamped file names all read it. The frame time is another clock, the engine's.
+    /// </summary>
+    public TimeProvider Clock { get; }
+
+    /// <summary>The draws of the reward games and the daily bonus; seeded when a run must be repeatable.</summary>
+    public Random Random { get; }
+
+    /// <summary>The tuning values (adverts between stages, the remove-ads offer, the skin meter's step).</summary>
+    public TuningTable Tuning { get; }
+}

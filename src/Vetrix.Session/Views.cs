@@ -1,0 +1,93 @@
+using Vetrix.Save;
+using Vetrix.Session;
+
+// The static names the records and the tuning table have always been reached by, each one line over the running
+// game's session. The game's own code is handed its session and never reads these; they are here for callers outside
+// it that know only the names.
+
+namespace Vetrix.Session
+{
+    /// <summary>Where the views below find the running game.</summary>
+    public static class RunningSession
+    {
+        private static Func<GameSession?> locate = static () => null;
+
+        /// <summary>How the running game's session is found; set once by whoever runs the game.</summary>
+        public static Func<GameSession?> Locate
+        {
+            get => locate;
+            set => locate = value ?? throw new ArgumentNullException(nameof(value));
+        }
+
+        /// <summary>The running game's session.</summary>
+        public static GameSession Current =>
+            locate() ?? throw new InvalidOperationException("No game is running here: build the game's session first.");
+    }
+}
+
+namespace Vetrix.Save
+{
+    public sealed partial class ItemInfoObject
+    {
+        public static ItemInfoObject Instance => RunningSession.Current.Book.Wallet;
+
+        /// <summary>The next <see cref="Instance"/> reads the store again.</summary>
+        public static void ClearInstance() => RunningSession.Current.Book.ForgetWallet();
+    }
+
+    public sealed partial class StageClearInfo
+    {
+        public static StageClearInfo Instance => RunningSession.Current.Book.Clears;
+
+        /// <summary>The next <see cref="Instance"/> reads the store again.</summary>
+        public static void ClearInstance() => RunningSession.Current.Book.ForgetClears();
+
+        /// <summary>Deletes the stored entry; the record in memory stays as it is.</summary>
+        public static void DeleteSaveData() => RunningSession.Current.Book.DeleteClears();
+    }
+
+    public sealed partial class ApplicationInfoObject
+    {
+        public static ApplicationInfoObject Instance => RunningSession.Current.Book.Application;
+
+        public static void ClearInstance() => RunningSession.Current.Book.ForgetApplication();
+    }
+
+    public sealed partial class SettingInfo
+    {
+        public static SettingInfo GetOrCreate() => RunningSession.Current.Book.Settings;
+
+        internal static void ClearInstance() => RunningSession.Current.Book.ForgetSettings();
+    }
+
+    public sealed partial class TreasureBoxMeterInfo
+    {
+        public static TreasureBoxMeterInfo Instance => RunningSession.Current.Book.Meter;
+
+        internal static void ClearInstance() => RunningSession.Current.Book.ForgetMeter();
+
+        /// <summary>One step of the running game's tuned size.</summary>
+        public void AddProgress() => AddProgress(RunningSession.Current.Tuning);
+    }
+
+    public static partial class DataMigrateCommand
+    {
+        public static bool RequireExecution() => RequireExecution(RunningSession.Current.Book);
+
+        public static void Execute() => Execute(RunningSession.Current.Book);
+    }
+}
+
+namespace Vetrix.Store
+{
+    public static class RemoteConfigWrapper
+    {
+        public static bool GetBool(string key) => RunningSession.Current.Tuning.GetBool(key);
+
+        public static int GetInt(string key) => RunningSession.Current.Tuning.GetInt(key);
+
+        public static long GetLong(string key) => RunningSession.Current.Tuning.GetLong(key);
+
+        public static string GetString(string key) => RunningSession.Current.Tuning.GetString(key);
+    }
+}
