@@ -29,6 +29,9 @@ public sealed class GameSession
     /// <summary>The draws of the reward games and the daily bonus; seeded when a run must be repeatable.</summary>
     public Random Random { get; }
 
+    /// <summary>The mode, level and stage being played or about to be.</summary>
+    public Selection Selection { get; } = new();
+
     /// <summary>The tuning values (adverts between stages, the remove-ads offer, the skin meter's step).</summary>
     public TuningTable Tuning { get; }
 }

@@ -71,6 +71,24 @@ public sealed class GameServices : IDisposable
     /// <summary>Starts the analytics channels when the kit is ready; its <c>Initialize</c> runs as the game loads.</summary>
     public SdkInitializer? AnalyticsSdk { get; init; }
 
+    // The persistent objects of the "Initializer" scene, made once when it loads (on top of the first scene) and
+    // handed on from here to every screen built after it. Absent before then.
+
+    /// <summary>The selection's persistent object (the display scale with it).</summary>
+    public GameManager? GameManager { get; set; }
+
+    /// <summary>The texts of the run's language.</summary>
+    public TextManager? Texts { get; set; }
+
+    /// <summary>The dialog manager: every dialog and notice opens through it.</summary>
+    public UI.DialogManager? Dialogs { get; set; }
+
+    /// <summary>The world-space effects (the hint sparkle, the clear particles).</summary>
+    public UI.EffectController? Effects { get; set; }
+
+    /// <summary>The screen-space effects (flying coins, blinks).</summary>
+    public UI.UIEffectController? UIEffects { get; set; }
+
     /// <summary>Absent until start-up has created the audio manager; sounds are skipped until then.</summary>
     public IAudioManager? Audio { get; set; }
 

@@ -10,16 +10,16 @@ public sealed class InitializerScene : ISceneBuilder
 {
     private readonly TextData texts;
     private readonly SkinManager? skins;
-    private readonly GameServices? services;
+    private readonly GameServices services;
     private readonly GameContent? content;
 
-    /// <param name="services">What the dialogs made here work with (the reward games, the skin list).</param>
+    /// <param name="services">What the objects made here work with, and where they are handed on from.</param>
     /// <param name="content">The assets those dialogs read (the prize tables).</param>
-    public InitializerScene(TextData texts, SkinManager? skins = null, GameServices? services = null, GameContent? content = null)
+    public InitializerScene(TextData texts, SkinManager? skins, GameServices services, GameContent? content = null)
     {
         this.texts = texts;
         this.skins = skins;
-        this.services = services;
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
         this.content = content;
     }
 
@@ -30,18 +30,19 @@ public sealed class InitializerScene : ISceneBuilder
 
     public void Build(EngineHost host)
     {
-        if (GameManager.Instance == null) new GameObject(host, "GameManager").AddComponent<GameManager>();
+        // Loaded once per game; each object made here is handed to the services, which every screen is given.
+        services.GameManager ??= new GameObject(host, "GameManager").AddComponent(new GameManager(services.Session.Selection));
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
-        if (TextManager.Instance == null)
-            new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
-        if (texts != null && Dialogs == null)
+        services.Texts ??= new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
+        if (Dialogs == null)
         {
             Dialogs = DialogManager.Create(host);
             Dialogs.Services = services;
             Dialogs.Content = content;
             Dialogs.GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
+            services.Dialogs = Dialogs;
         }
-        if (EffectController.Instance == null) EffectController.Create(host);
-        if (Dialogs != null && UIEffectController.Instance == null) UIEffectController.Create(Dialogs);
+        services.Effects ??= EffectController.Create(host);
+        services.UIEffects ??= UIEffectController.Create(Dialogs);
     }
 }

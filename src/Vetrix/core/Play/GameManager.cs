@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Platform;
+using Vetrix.Session;
 
 namespace Vetrix.Core;
 
@@ -10,11 +11,20 @@ public sealed class GameManager : Singleton<GameManager>
     private int lastWidth;
     private int lastHeight;
 
-    public GameManager() => Persistent = true;
+    private readonly Selection selection;
 
-    public StageMode PlayStageMode { get; set; }
-    public int PlayStageLevel { get; set; } = 1;
-    public int PlayStageNumber { get; set; } = 1;
+    public GameManager(Selection selection)
+    {
+        this.selection = selection ?? throw new ArgumentNullException(nameof(selection));
+        Persistent = true;
+    }
+
+    /// <summary>The session's selection this component shows the way to.</summary>
+    public Selection Selection => selection;
+
+    public StageMode PlayStageMode { get => selection.PlayStageMode; set => selection.PlayStageMode = value; }
+    public int PlayStageLevel { get => selection.PlayStageLevel; set => selection.PlayStageLevel = value; }
+    public int PlayStageNumber { get => selection.PlayStageNumber; set => selection.PlayStageNumber = value; }
 
     private float displayResolutionScale = 1f;
     private bool isSetUp;
@@ -61,19 +71,8 @@ public sealed class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Moves the selection to the stage after the current one (stage 100 goes on to the next level).</summary>
-    public void SelectNextStage()
-    {
-        if (PlayStageNumber < GameConst.MaxStage)
-        {
-            PlayStageNumber++;
-        }
-        else if (PlayStageLevel < GameConst.MaxLevel)
-        {
-            PlayStageLevel++;
-            PlayStageNumber = 1;
-        }
-    }
+    public void SelectNextStage() => selection.SelectNextStage();
 
     /// <summary>True when the selection is the very last stage of the game.</summary>
-    public bool IsLastStageOfGame => PlayStageLevel >= GameConst.MaxLevel && PlayStageNumber >= GameConst.MaxStage;
+    public bool IsLastStageOfGame => selection.IsLastStageOfGame;
 }
