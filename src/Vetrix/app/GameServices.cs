@@ -22,6 +22,7 @@ public sealed class GameServices : IDisposable
     private Store.VerifiedIAPStoreListener? purchaseListener;
 
     private GameSession? session;
+    private GameAnalytics? events;
 
     public GameServices(SaveBook save)
     {
@@ -64,6 +65,9 @@ public sealed class GameServices : IDisposable
 
     /// <summary>Where the game's own analytics events go; none sends nothing.</summary>
     public IAppAnalyticsService? Analytics { get; init; }
+
+    /// <summary>The game's own analytics events (stages, hints, coins, adverts, launches), sent to the two above.</summary>
+    public GameAnalytics Events => events ??= new GameAnalytics(Analytics, PublisherKit, Clock, Save);
 
     /// <summary>The publisher kit: level start and completion, and the kit's own event streams.</summary>
     public IPublisherKit? PublisherKit { get; init; }
