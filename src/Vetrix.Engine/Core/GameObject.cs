@@ -168,24 +168,9 @@ public sealed class GameObject
         obj.MoveToScene(obj.Host.Scenes.PersistentScene);
     }
 
-    /// <summary>Finds every active object with the tag, in creation order of the scenes' roots.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag)
-    {
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine is running.");
-        var result = new List<GameObject>();
-        foreach (var scene in host.Scenes.AllScenes)
-            foreach (var root in scene.Roots)
-                CollectTagged(root, tag, result);
-        return result;
-    }
-
-    private static void CollectTagged(GameObject obj, string tag, List<GameObject> result)
-    {
-        if (!obj.ActiveInHierarchy || obj.IsPendingDestroy) return;
-        if (obj.Tag == tag) result.Add(obj);
-        var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i).GameObject, tag, result);
-    }
+    /// <summary>The running host's <see cref="SceneManager.FindGameObjectsWithTag"/>; code that has a host asks its scenes.</summary>
+    public static List<GameObject> FindGameObjectsWithTag(string tag) =>
+        (EngineHost.Current ?? throw new InvalidOperationException("No engine is running.")).Scenes.FindGameObjectsWithTag(tag);
 
     internal void MoveToScene(Scene target)
     {

@@ -96,6 +96,24 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Finds every active object with the tag, the persistent scene's first, then each loaded scene's roots in creation order.</summary>
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var result = new List<GameObject>();
+        foreach (var scene in AllScenes)
+            foreach (var root in scene.Roots)
+                CollectTagged(root, tag, result);
+        return result;
+    }
+
+    private static void CollectTagged(GameObject obj, string tag, List<GameObject> result)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsPendingDestroy) return;
+        if (obj.Tag == tag) result.Add(obj);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i).GameObject, tag, result);
+    }
+
     internal bool HasPending => pending.Count > 0;
 
     internal void ProcessPending()

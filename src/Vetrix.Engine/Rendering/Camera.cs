@@ -29,8 +29,6 @@ public sealed class Camera : Component
     /// </summary>
     public int? DrawOverCanvasOrder { get; set; }
 
-    public static Camera? Main => EngineHost.Current?.MainCamera;
-
     public float PixelWidth => TargetTexture?.Width ?? Viewport.Width * Host.Platform.Window.Width;
     public float PixelHeight => TargetTexture?.Height ?? Viewport.Height * Host.Platform.Window.Height;
 

@@ -66,7 +66,6 @@ public sealed class EngineHostTests : EngineTest
 
         Assert.Equal(Host.Time.MaximumDeltaTime, Host.Time.DeltaTime);
         Assert.Equal(2.05f, Host.Time.RealtimeSinceStartup, 5);
-        Assert.Equal(2.05f, Time.RealtimeSinceStartup, 5);
     }
 
     [Fact]
@@ -141,7 +140,7 @@ public sealed class EngineHostTests : EngineTest
     public void AKeyTapReadsAsPressedForOneFrame()
     {
         var seen = new List<bool>();
-        new GameObject(Host, "k").AddComponent(new LifecycleProbe("k", new List<string>()) { OnUpdateDo = _ => seen.Add(Engine.Input.GetKeyDown(Key.Escape)) });
+        new GameObject(Host, "k").AddComponent(new LifecycleProbe("k", new List<string>()) { OnUpdateDo = p => seen.Add(p.Host.Input.GetKeyDown(Key.Escape)) });
 
         Platform.ScriptedKeyboard.Tap(Key.Escape);
         Run.Step(2);
@@ -157,9 +156,9 @@ public sealed class EngineHostTests : EngineTest
     }
 
     [Fact]
-    public void ScreenReportsTheWindowSize()
+    public void TheHostsWindowReportsItsSize()
     {
         Platform.HeadlessWindow.Resize(320, 480);
-        Assert.Equal((320, 480), (Screen.Width, Screen.Height));
+        Assert.Equal((320, 480), (Host.Platform.Window.Width, Host.Platform.Window.Height));
     }
 }

@@ -20,7 +20,7 @@ public sealed class FindGameObjectsWithTagTests : Support.EngineTest
         GameObject.DontDestroyOnLoad(kept);
         Tagged("other", tag: "Button");
 
-        var found = GameObject.FindGameObjectsWithTag("Panel");
+        var found = Host.Scenes.FindGameObjectsWithTag("Panel");
 
         Assert.Equal(new[] { kept, root, child, deep }.OrderBy(o => o.Name), found.OrderBy(o => o.Name));
     }
@@ -35,7 +35,7 @@ public sealed class FindGameObjectsWithTagTests : Support.EngineTest
         inactive.SetActive(false);
         var visible = Tagged("visible");
 
-        var found = GameObject.FindGameObjectsWithTag("Panel");
+        var found = Host.Scenes.FindGameObjectsWithTag("Panel");
 
         Assert.Equal([visible], found);
         Assert.DoesNotContain(underHidden, found);
@@ -52,7 +52,7 @@ public sealed class FindGameObjectsWithTagTests : Support.EngineTest
         var alive = Tagged("alive");
 
         GameObject.Destroy(pending);
-        var found = GameObject.FindGameObjectsWithTag("Panel");
+        var found = Host.Scenes.FindGameObjectsWithTag("Panel");
 
         Assert.Equal([alive], found);
         Assert.DoesNotContain(childOfPending, found);
@@ -62,6 +62,16 @@ public sealed class FindGameObjectsWithTagTests : Support.EngineTest
     public void TagsCompareExactly()
     {
         Tagged("a", tag: "panel");
-        Assert.Empty(GameObject.FindGameObjectsWithTag("Panel"));
+        Assert.Empty(Host.Scenes.FindGameObjectsWithTag("Panel"));
+    }
+
+    [Fact]
+    public void AHostFindsOnlyItsOwnObjectsWhileAnotherIsCurrent()
+    {
+        var mine = Tagged("mine");
+        using var other = new Vetrix.Engine.Headless.HeadlessRunner();
+        new GameObject(other.Host, "theirs").Tag = "Panel";
+
+        Assert.Equal([mine], Host.Scenes.FindGameObjectsWithTag("Panel"));
     }
 }

@@ -44,11 +44,20 @@ public sealed class TouchPhaseTests : EngineTest
     }
 
     [Fact]
-    public void TheStaticInputSeesTheSameTouches()
+    public void AComponentSeesATouchInTheFrameItLands()
     {
+        // Input is read before the updates run: a touch must not reach a component one frame late.
+        var seen = new List<(int Count, TouchPhase Phase)>();
+        new GameObject(Host, "reader").AddComponent(new LifecycleProbe
+        {
+            OnUpdateDo = p => seen.Add((p.Host.Input.TouchCount, p.Host.Input.TouchCount > 0 ? p.Host.Input.GetTouch(0).Phase : TouchPhase.Ended)),
+        });
+        Run.Step();
+        seen.Clear();
+
         Press(10, 20);
-        Assert.Equal(1, Engine.Input.TouchCount);
-        Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).Phase);
+
+        Assert.Equal([(1, TouchPhase.Began)], seen);
     }
 
     [Fact]

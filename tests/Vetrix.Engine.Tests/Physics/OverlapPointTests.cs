@@ -37,7 +37,7 @@ public sealed class OverlapPointTests : EngineTest
     {
         var cell = Cell("cell", new Vector2(2, 5));
 
-        Assert.Equal(hit ? cell : null, Physics2D.OverlapPoint(new Vector2(x, y)));
+        Assert.Equal(hit ? cell : null, Host.Physics.OverlapPoint(new Vector2(x, y)));
         Assert.Equal(hit, cell.OverlapPoint(new Vector2(x, y)));
     }
 
@@ -64,7 +64,7 @@ public sealed class OverlapPointTests : EngineTest
         board.Transform.LocalScale = new Vector3(2, 2, 1);
         var cell = Cell("cell", new Vector2(1, 0), board.Transform);
 
-        Assert.Equal(hit ? cell : null, Physics2D.OverlapPoint(new Vector2(x, y)));
+        Assert.Equal(hit ? cell : null, Host.Physics.OverlapPoint(new Vector2(x, y)));
     }
 
     [Fact]
@@ -83,10 +83,10 @@ public sealed class OverlapPointTests : EngineTest
         Cell("underDying", Vector2.Zero, dyingParent.Transform);
         GameObject.Destroy(dyingParent);
 
-        Assert.Null(Physics2D.OverlapPoint(new Vector2(0.5f, 0.5f)));
+        Assert.Null(Host.Physics.OverlapPoint(new Vector2(0.5f, 0.5f)));
 
         inactive.GameObject.SetActive(true);
-        Assert.Same(inactive, Physics2D.OverlapPoint(new Vector2(0.5f, 0.5f)));
+        Assert.Same(inactive, Host.Physics.OverlapPoint(new Vector2(0.5f, 0.5f)));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public sealed class OverlapPointTests : EngineTest
         GameObject.Destroy(cell.GameObject);
         Run.Step();
 
-        Assert.Null(Physics2D.OverlapPoint(new Vector2(0.5f, 0.5f)));
+        Assert.Null(Host.Physics.OverlapPoint(new Vector2(0.5f, 0.5f)));
     }
 
     [Fact]
@@ -105,8 +105,8 @@ public sealed class OverlapPointTests : EngineTest
         Cell("older", Vector2.Zero);
         var newer = Cell("newer", new Vector2(0.5f, 0));
 
-        Assert.Same(newer, Physics2D.OverlapPoint(new Vector2(0.75f, 0.5f)));
-        Assert.Equal("older", Physics2D.OverlapPoint(new Vector2(0.25f, 0.5f))?.GameObject.Name);
+        Assert.Same(newer, Host.Physics.OverlapPoint(new Vector2(0.75f, 0.5f)));
+        Assert.Equal("older", Host.Physics.OverlapPoint(new Vector2(0.25f, 0.5f))?.GameObject.Name);
     }
 
     [Fact]
@@ -115,6 +115,6 @@ public sealed class OverlapPointTests : EngineTest
         var cell = Cell("flat", Vector2.Zero);
         cell.Transform.LocalScale = Vector3.Zero;
 
-        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        Assert.Null(Host.Physics.OverlapPoint(Vector2.Zero));
     }
 }

@@ -127,24 +127,24 @@ public sealed class CameraTests : EngineTest
     [Fact]
     public void MainCameraIsTheFirstActiveCameraTaggedMainCamera()
     {
-        Assert.Null(Camera.Main);
+        Assert.Null(Host.MainCamera);
         Scenery.Camera(Host, Vector2.Zero, tag: "Untagged", name: "ui");
         Assert.Null(Host.MainCamera);
 
         var main = Scenery.Camera(Host, Vector2.Zero, name: "main");
         var second = Scenery.Camera(Host, Vector2.Zero, name: "second");
-        Assert.Same(main, Camera.Main);
+        Assert.Same(main, Host.MainCamera);
 
         main.GameObject.SetActive(false);
-        Assert.Same(second, Camera.Main);
+        Assert.Same(second, Host.MainCamera);
 
         second.Enabled = false;
-        Assert.Null(Camera.Main);
+        Assert.Null(Host.MainCamera);
 
         main.GameObject.SetActive(true);
         GameObject.Destroy(main.GameObject);
         Run.Step();
-        Assert.Null(Camera.Main);
+        Assert.Null(Host.MainCamera);
     }
 
     [Fact]
@@ -153,10 +153,10 @@ public sealed class CameraTests : EngineTest
         var obj = new GameObject(Host, "late") { Tag = Camera.MainCameraTag };
         obj.SetActive(false);
         var cam = obj.AddComponent<Camera>();
-        Assert.Null(Camera.Main);
+        Assert.Null(Host.MainCamera);
 
         obj.SetActive(true);
 
-        Assert.Same(cam, Camera.Main);
+        Assert.Same(cam, Host.MainCamera);
     }
 }

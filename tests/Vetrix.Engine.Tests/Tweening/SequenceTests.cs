@@ -13,11 +13,11 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
 
     private double Now => Platform.ScriptedClock.Now;
 
-    private static Tween Linear(float duration, Action<float> setter) => Tweens.FromTo(0f, 1f, duration, setter).SetEase(Ease.Linear);
+    private Tween Linear(float duration, Action<float> setter) => Tweens.FromTo(Host, 0f, 1f, duration, setter).SetEase(Ease.Linear);
 
     /// <summary>a for 1 s, then b for 1 s with c for 0.5 s alongside, half a second of nothing, then a callback.</summary>
     private Sequence BuildTimeline() =>
-        (Sequence)Tweens.Sequence()
+        (Sequence)Tweens.Sequence(Host)
             .Append(Linear(1f, v => a = v))
             .Append(Linear(1f, v => b = v))
             .Join(Linear(0.5f, v => c = v))
@@ -73,7 +73,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
     public void CallbacksFireInTimeOrderEvenWhenOneFrameSkipsPastSeveral()
     {
         var order = new List<string>();
-        Tweens.Sequence()
+        Tweens.Sequence(Host)
             .InsertCallback(0.05f, () => order.Add("late"))
             .InsertCallback(0.01f, () => order.Add("early"))
             .InsertCallback(0.03f, () => order.Add("middle"));
@@ -86,7 +86,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void JoiningAfterAnIntervalRunsAlongsideTheInterval()
     {
-        var seq = (Sequence)Tweens.Sequence()
+        var seq = (Sequence)Tweens.Sequence(Host)
             .AppendInterval(1f)
             .Join(Linear(0.5f, v => a = v));
 
@@ -119,7 +119,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
         var move = Tweens.Move(cell.Transform, new Vector3(10, 0, 0), 2f).SetEase(Ease.Linear);
         var moveCompleted = false;
         move.OnComplete(() => moveCompleted = true);
-        var seq = Tweens.Sequence().Append(move).Join(Linear(3f, v => a = v));
+        var seq = Tweens.Sequence(Host).Append(move).Join(Linear(3f, v => a = v));
         Run.RunFor(0.5);
 
         GameObject.Destroy(cell);
@@ -152,7 +152,7 @@ public sealed class SequenceTests() : EngineTest(frameSeconds: 1.0 / 16)
     {
         // The pop played on every cell when a stage is cleared.
         var visual = new GameObject(Host, "visual");
-        Tweens.Sequence()
+        Tweens.Sequence(Host)
             .AppendInterval(0.07f)
             .Append(Tweens.Scale(visual.Transform, new Vector3(1.1f, 1.1f, 1), 0.12f).SetEase(Ease.OutQuad))
             .Append(Tweens.Scale(visual.Transform, Vector3.One, 0.18f).SetEase(Ease.OutCubic));

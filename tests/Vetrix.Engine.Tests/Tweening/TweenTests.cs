@@ -80,7 +80,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     public void ADelayHoldsTheValueUntilItHasPassed()
     {
         var value = 5f;
-        var tween = Tweens.Float(() => value, v => value = v, 9f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
+        var tween = Tweens.Float(Host, () => value, v => value = v, 9f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
 
         Run.RunFor(0.5);
         Assert.Equal(5f, value);
@@ -108,7 +108,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     {
         var value = 0f;
         var completed = false;
-        var tween = Tweens.FromTo(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(-1).OnComplete(() => completed = true);
+        var tween = Tweens.FromTo(Host, 0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(-1).OnComplete(() => completed = true);
 
         Run.RunFor(10.25);
 
@@ -122,7 +122,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     public void InfiniteYoyoLoopsRunBackOnOddPasses()
     {
         var value = 0f;
-        Tweens.FromTo(0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(-1, yoyo: true);
+        Tweens.FromTo(Host, 0f, 1f, 1f, v => value = v).SetEase(Ease.Linear).SetLoops(-1, yoyo: true);
 
         Run.RunFor(1.25); // 1.25 s: a quarter of the way back
         Assert.Equal(0.75f, value, 4);
@@ -134,7 +134,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     public void AnEvenNumberOfYoyoLoopsEndsWhereItStarted()
     {
         var value = 0f;
-        var tween = Tweens.FromTo(3f, 7f, 0.5f, v => value = v).SetLoops(2, yoyo: true);
+        var tween = Tweens.FromTo(Host, 3f, 7f, 0.5f, v => value = v).SetLoops(2, yoyo: true);
 
         Run.RunFor(1);
 
@@ -167,7 +167,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     {
         var owner = new GameObject(Host, "owner");
         var value = 0f;
-        var tween = Tweens.FromTo(0f, 1f, 1f, v => value = v).SetLink(owner);
+        var tween = Tweens.FromTo(Host, 0f, 1f, 1f, v => value = v).SetLink(owner);
         Run.RunFor(0.25);
         var before = value;
 
@@ -183,8 +183,8 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     {
         float a = 0, b = 0;
         var completions = 0;
-        var left = Tweens.FromTo(0f, 1f, 1f, v => a = v).OnComplete(() => completions++);
-        var finished = Tweens.FromTo(0f, 1f, 1f, v => b = v).OnComplete(() => completions++);
+        var left = Tweens.FromTo(Host, 0f, 1f, 1f, v => a = v).OnComplete(() => completions++);
+        var finished = Tweens.FromTo(Host, 0f, 1f, 1f, v => b = v).OnComplete(() => completions++);
         Run.RunFor(0.25);
         var aBefore = a;
 
@@ -204,7 +204,7 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     public void DelayCallsItsActionOnceAfterTheTime()
     {
         var calls = new List<double>();
-        Tweens.Delay(1f, () => calls.Add(Platform.ScriptedClock.Now));
+        Tweens.Delay(Host, 1f, () => calls.Add(Platform.ScriptedClock.Now));
 
         Run.RunFor(2);
 
@@ -272,5 +272,20 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     {
         Run.Dispose();
         Assert.Throws<InvalidOperationException>(() => Tweens.FromTo(0f, 1f, 1f, _ => { }));
+    }
+
+    [Fact]
+    public void TweensGivenAHostPlayOnItWhileAnotherIsCurrent()
+    {
+        var (value, calls) = (0f, 0);
+        using var other = new Vetrix.Engine.Headless.HeadlessRunner();
+        Tweens.FromTo(Host, 0f, 1f, 1f, v => value = v);
+        Tweens.Delay(Host, 0.5f, () => calls++);
+
+        other.RunFor(2);
+        Assert.Equal((0f, 0), (value, calls));
+
+        Run.RunFor(2);
+        Assert.Equal((1f, 1), (value, calls));
     }
 }

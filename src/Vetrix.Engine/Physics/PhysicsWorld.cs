@@ -21,9 +21,3 @@ public sealed class PhysicsWorld
         return null;
     }
 }
-
-public static class Physics2D
-{
-    public static BoxCollider2D? OverlapPoint(Vector2 world) =>
-        (EngineHost.Current ?? throw new InvalidOperationException("No engine is running.")).Physics.OverlapPoint(world);
-}
