@@ -1,22 +1,24 @@
 using System.Diagnostics.CodeAnalysis;
+using Vetrix.Engine;
 
 namespace Vetrix.App;
 
 /// <summary>
-/// A plain service object (not a scene component) of the running game, reached through <see cref="Instance"/>, that
-/// hears the app's pause, resume and quit once it is initialised.
+/// A plain service object (not a scene component) of one game that hears the app's pause, resume and quit once it
+/// is initialised. Whoever makes it hands it the game's registry and engine.
 /// </summary>
-public abstract class ManagerBase<T> : ICallbackObject where T : ManagerBase<T>
+public abstract partial class ManagerBase<T> : ICallbackObject where T : ManagerBase<T>
 {
-    /// <summary>The running game's manager of this type; null before it is created or outside a game.</summary>
-    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as AudioManager.Instance and made as AudioManager.Initialize().")]
-    public static T? Instance => GameServices.CurrentOrNull?.Managers.Get<T>();
+    /// <summary>The engine this manager was initialised on; set before <see cref="OnInitialize"/> runs.</summary>
+    protected EngineHost Host { get; private set; } = null!;
 
-    /// <summary>Prepares the manager, then signs it up for pause, resume and quit.</summary>
-    protected internal virtual void Init()
+    /// <summary>Prepares the manager, then signs it up with the game's registry for pause, resume and quit.</summary>
+    protected internal virtual void Init(ManagerRegistry registry, EngineHost host)
     {
+        ArgumentNullException.ThrowIfNull(registry);
+        Host = host ?? throw new ArgumentNullException(nameof(host));
         OnInitialize();
-        ManagersBehaviour.RegisterCallbackObject(this);
+        ManagersBehaviour.RegisterCallbackObject(registry, host, this);
     }
 
     protected virtual void OnInitialize() { }
