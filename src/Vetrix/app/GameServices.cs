@@ -24,6 +24,15 @@ public sealed class GameServices : IDisposable
     private GameSession? session;
     private GameAnalytics? events;
 
+    /// <summary>The services of a game played on this session.</summary>
+    public GameServices(GameSession session)
+        : this((session ?? throw new ArgumentNullException(nameof(session))).Book)
+    {
+        this.session = session;
+        Clock = session.Clock;
+        Random = session.Random;
+    }
+
     public GameServices(SaveBook save)
     {
         Save = save ?? throw new ArgumentNullException(nameof(save));
