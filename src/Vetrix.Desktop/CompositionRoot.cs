@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.RaylibBackend;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;

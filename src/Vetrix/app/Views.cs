@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 
@@ -52,6 +53,10 @@ namespace Vetrix.App
         internal static GameServices RequiredServices =>
             Services ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
     }
+}
+
+namespace Vetrix.Frame
+{
 
     public abstract partial class Singleton<T>
     {

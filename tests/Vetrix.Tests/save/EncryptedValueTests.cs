@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.Tests.Save;

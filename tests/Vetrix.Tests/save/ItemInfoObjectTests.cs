@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.Tests.Save;

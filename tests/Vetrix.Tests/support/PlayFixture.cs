@@ -4,6 +4,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;

@@ -4,6 +4,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.UI;

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>A manager the game makes with its parameterless constructor; callers initialise it once.</summary>
 public abstract partial class SimpleManagerBase<T> : ManagerBase<T> where T : SimpleManagerBase<T>, new()

@@ -1,7 +1,7 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The game's music (one looping track at a time, with optional fades) and its sound effects (short clips that

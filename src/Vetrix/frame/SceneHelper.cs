@@ -1,7 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>The active scene's name and the loads every screen uses.</summary>
 public static partial class SceneHelper

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// A scene component that exists once. A second one destroys its whole scene object; a persistent one keeps

@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The game's music tracks and sound effects: one file per identifier of <see cref="Audio.BGM"/> and

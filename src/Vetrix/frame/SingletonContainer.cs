@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// Holds a group of persistent objects: the first container of a run stays across scene loads, and a later one

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// A plain service object (not a scene component) of one game that hears the app's pause, resume and quit once it

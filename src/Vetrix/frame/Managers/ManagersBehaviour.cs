@@ -1,6 +1,6 @@
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// Carries the app's pause, resume and quit (window focus lost or back, minimised, closed) to the registered
