@@ -14,7 +14,7 @@ namespace Vetrix.App;
 /// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
 /// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameServices : IDisposable, UI.IScreenServices
 {
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
