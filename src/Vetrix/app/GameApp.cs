@@ -51,7 +51,8 @@ public static class GameApp
 
         var flusher = new GameObject(host, "PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);
-        SaveProblemNotice.Create(flusher.AddComponent(new PreferenceFlusher(services.Save.Store)));
+        var writes = flusher.AddComponent(new PreferenceFlusher(services.Save.Store));
+        SaveProblemNotice.Create(host, () => writes.IsFailing, services.TextLanguage);
 
         var manager = services.GameManager ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level) manager.PlayStageLevel = level;

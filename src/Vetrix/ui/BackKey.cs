@@ -23,6 +23,6 @@ public sealed class BackKey : Component
         // A dialog on top takes the key first: it is the screen the player is looking at.
         if (BackKeyRouting.OfferToOverlays(Host)) return;
         if (Target != null) Target.Click();
-        else Vetrix.Frame.SceneHelper.LoadScene(Scene!);
+        else Host.Scenes.LoadScene(Scene!);
     }
 }
