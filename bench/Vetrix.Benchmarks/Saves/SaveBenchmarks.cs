@@ -2,6 +2,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.Benchmarks.Saves;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.Benchmarks.Saves;
@@ -32,7 +33,7 @@ public static class SaveRunner
     /// <summary>What a launch pays: the first open of a full store and the first record reads in a fresh process, JIT included.</summary>
     public static int RunCold(string path)
     {
-        var crypt = CryptSettings.Load(App.GamePaths.CryptSettingsFile);
+        var crypt = CryptSettings.Load(Vetrix.Frame.GamePaths.CryptSettingsFile);
         var clock = Stopwatch.StartNew();
         var store = new FilePreferenceStore(path);
         var open = clock.Elapsed.TotalMilliseconds;

@@ -1,6 +1,7 @@
 using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.UI;

@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
@@ -13,7 +14,7 @@ namespace Vetrix.App;
 /// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
 /// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameServices : IDisposable, UI.IScreenServices
 {
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
@@ -23,6 +24,15 @@ public sealed class GameServices : IDisposable
 
     private GameSession? session;
     private GameAnalytics? events;
+
+    /// <summary>The services of a game played on this session.</summary>
+    public GameServices(GameSession session)
+        : this((session ?? throw new ArgumentNullException(nameof(session))).Book)
+    {
+        this.session = session;
+        Clock = session.Clock;
+        Random = session.Random;
+    }
 
     public GameServices(SaveBook save)
     {

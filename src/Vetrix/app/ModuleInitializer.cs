@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -34,16 +35,16 @@ public static class ModuleInitializer
     /// <param name="sendNewPlayerToGame">False when the command line asked for a particular screen.</param>
     public static void AfterSceneLoad(EngineHost host, GameServices services, bool sendNewPlayerToGame = true)
     {
-        InitializeAudio(services);
+        InitializeAudio(host, services);
         InitializeNotifications(services);
         if (sendNewPlayerToGame && StageClearInfo.Instance.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
             host.Scenes.LoadSceneNow(SceneName.Game);
     }
 
-    private static void InitializeAudio(GameServices services)
+    private static void InitializeAudio(EngineHost host, GameServices services)
     {
         // A test may bring a stand-in of its own; it is muted by the settings all the same.
-        var audio = services.Audio ??= AudioManager.Initialize();
+        var audio = services.Audio ??= AudioManager.Initialize(services.Managers, host, services.AudioConfig);
         var settings = SettingInfo.GetOrCreate();
         audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
         audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);

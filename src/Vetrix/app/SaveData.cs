@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.App;

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
 using Vetrix.Tests.Support;

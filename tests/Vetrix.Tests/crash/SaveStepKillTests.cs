@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
 using Vetrix.Tests.Support;

@@ -1,7 +1,7 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>The source of the sound effects: each one-shot sounds over the others still playing.</summary>
 public sealed class EffectSource : Component

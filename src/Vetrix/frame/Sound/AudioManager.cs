@@ -1,7 +1,7 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The game's music (one looping track at a time, with optional fades) and its sound effects (short clips that
@@ -22,6 +22,17 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
     private MusicSource bgmSource = null!;
     private EffectSource seSource = null!;
     private AudioFade? fade;
+    private AudioConfig? configToUse;
+
+    /// <summary>Makes the game's audio manager on this engine, playing these files, and signs it up for pause and quit.</summary>
+    public static AudioManager Initialize(ManagerRegistry registry, EngineHost host, AudioConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        var manager = new AudioManager { configToUse = config ?? throw new ArgumentNullException(nameof(config)) };
+        registry.SetInstance(manager);
+        manager.Init(registry, host);
+        return manager;
+    }
     private int currentBGMIndex = -1;
 
     /// <summary>The two kinds of sound, muted separately.</summary>
@@ -31,8 +42,6 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
         SE = 1,
     }
 
-    /// <summary>The running game's audio; absent until start-up has created it, and callers skip sounds until then.</summary>
-    public static new IAudioManager? Instance => GameServices.CurrentOrNull?.Audio;
 
     /// <summary>The persistent object carrying the sources.</summary>
     public GameObject GameObject { get; private set; } = null!;
@@ -44,8 +53,8 @@ public sealed partial class AudioManager : SimpleManagerBase<AudioManager>, IAud
 
     protected override void OnInitialize()
     {
-        host = EngineHost.Current ?? throw new InvalidOperationException("The audio manager needs a running engine.");
-        config = AudioConfig.Instance;
+        host = Host;
+        config = configToUse ?? throw new InvalidOperationException("The audio manager is made with its configuration: AudioManager.Initialize(registry, host, config).");
         GameObject = new GameObject(host, "~" + nameof(AudioManager));
         GameObject.DontDestroyOnLoad(GameObject);
         GameObject.AddComponent<AudioBehaviour>().Manager = this;

@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>A plain service object told when the app is paused, resumed or quits.</summary>
 public interface ICallbackObject

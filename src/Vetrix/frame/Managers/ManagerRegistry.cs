@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The managers of one running game and the objects that hear its pause, resume and quit. Kept with the game's

@@ -1,6 +1,6 @@
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>Keeps its scene object alive when scenes are replaced.</summary>
 public sealed class PersistentSceneObject : Component

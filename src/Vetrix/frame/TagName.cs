@@ -1,4 +1,4 @@
-namespace Vetrix.Core;
+namespace Vetrix.Frame;
 
 public static class TagName
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Vetrix.Puzzle.Rewards;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>The prize weights of the two reward games, read from the shipped asset.</summary>
 public sealed class RewardTables

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The desktop settings file, <see cref="FileName"/> in the data folder. It is read once at start; every change is

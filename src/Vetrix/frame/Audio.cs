@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>Identifiers of the game's music and sound effects.</summary>
 public static class Audio

@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>One music fade: linear from its start volume to full (in) or to silence (out) over its length.</summary>
 internal sealed class AudioFade(double start, float length, float startVolume, bool fadingIn, Action? onCompleted)

@@ -1,13 +1,13 @@
 using System.Runtime.CompilerServices;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// A scene component that exists once. A second one destroys its whole scene object; a persistent one keeps
 /// its object across scene loads.
 /// </summary>
-public abstract class Singleton<T> : Component where T : Singleton<T>
+public abstract partial class Singleton<T> : Component where T : Singleton<T>
 {
     // One per engine host, held weakly: a game (a test) that has ended takes its objects with it, and one running
     // beside it never sees them.
@@ -16,19 +16,16 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     /// <summary>Keep the object when scenes are replaced.</summary>
     public bool Persistent { get; set; }
 
-    /// <summary>The live instance, looked up among the loaded objects when the stored one is gone.</summary>
-    public static T? Instance
+    /// <summary>The live instance on this engine, looked up among the loaded objects when the stored one is gone.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each singleton is looked up through its own type.")]
+    public static T? InstanceIn(EngineHost host)
     {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host == null) return null;
-            if (Cached.TryGetValue(host, out var held) && held is T cached && !cached.GameObject.IsDestroyed) return cached;
-            var found = FindLoaded(host);
-            if (found != null) Cached.AddOrUpdate(host, found);
-            else Cached.Remove(host);
-            return found;
-        }
+        ArgumentNullException.ThrowIfNull(host);
+        if (Cached.TryGetValue(host, out var held) && held is T cached && !cached.GameObject.IsDestroyed) return cached;
+        var found = FindLoaded(host);
+        if (found != null) Cached.AddOrUpdate(host, found);
+        else Cached.Remove(host);
+        return found;
     }
 
     private static T? FindLoaded(EngineHost host)
@@ -45,7 +42,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected override void Awake()
     {
-        if (Instance != this)
+        if (InstanceIn(Host) != this)
         {
             GameObject.Destroy(GameObject);
             return;

@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>What the game asks of its audio: one music track at a time and overlapping effects.</summary>
 public interface IAudioManager

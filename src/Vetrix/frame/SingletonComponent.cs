@@ -2,20 +2,20 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// A component that exists once per running game and outlives scene loads. A second one removes only itself:
 /// its scene object and that object's other components stay.
 /// </summary>
-public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
+public abstract partial class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
     // One instance per engine host, so games (tests) running side by side do not see each other's.
     private static readonly ConditionalWeakTable<EngineHost, object> Instances = new();
 
-    /// <summary>The running game's instance; null before it has been created.</summary>
-    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each singleton is reached by its own type's Instance.")]
-    public static T? Instance => EngineHost.Current is { } host && Instances.TryGetValue(host, out var found) ? (T)found : null;
+    /// <summary>The instance on this engine; null before it has been created.</summary>
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each singleton is looked up through its own type.")]
+    public static T? InstanceIn(EngineHost host) => host != null && Instances.TryGetValue(host, out var found) ? (T)found : null;
 
     protected override void Awake()
     {

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// What the desktop game remembers beside the saves: the window's place, full screen, and how the path is drawn.

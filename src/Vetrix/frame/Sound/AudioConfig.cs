@@ -1,10 +1,10 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The game's music tracks and sound effects: one file per identifier of <see cref="Audio.BGM"/> and
 /// <see cref="Audio.SE"/>, named after it (bgm/bgm_top.qoa, se/se_clear.wav, ...; QOA, OGG or WAV).
 /// </summary>
-public sealed class AudioConfig
+public sealed partial class AudioConfig
 {
     private static readonly string[] Extensions = [".qoa", ".ogg", ".wav"];
 
@@ -13,9 +13,6 @@ public sealed class AudioConfig
         BGM = bgm ?? throw new ArgumentNullException(nameof(bgm));
         SE = se ?? throw new ArgumentNullException(nameof(se));
     }
-
-    /// <summary>The running game's configuration (the shipped one unless its builder gave another).</summary>
-    public static AudioConfig Instance => GameServices.Current.AudioConfig;
 
     /// <summary>The music files, indexed by the <see cref="Audio.BGM"/> value.</summary>
     public AudioListConfig BGM { get; }

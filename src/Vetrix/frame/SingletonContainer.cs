@@ -1,19 +1,18 @@
 using System.Runtime.CompilerServices;
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// Holds a group of persistent objects: the first container of a run stays across scene loads, and a later one
 /// (a scene that brings its own copy) removes its whole scene object.
 /// </summary>
-public sealed class SingletonContainer : Component
+public sealed partial class SingletonContainer : Component
 {
     private static readonly ConditionalWeakTable<EngineHost, SingletonContainer> Instances = new();
 
-    /// <summary>The running game's container; null before one has been created.</summary>
-    public static SingletonContainer? Instance =>
-        EngineHost.Current is { } host && Instances.TryGetValue(host, out var found) ? found : null;
+    /// <summary>The container on this engine; null before one has been created.</summary>
+    public static SingletonContainer? InstanceIn(EngineHost host) => host != null && Instances.TryGetValue(host, out var found) ? found : null;
 
     protected override void Awake()
     {

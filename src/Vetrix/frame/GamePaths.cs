@@ -1,4 +1,4 @@
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>Where the game keeps its saves and finds its assets.</summary>
 public static class GamePaths

@@ -1,30 +1,30 @@
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// Carries the app's pause, resume and quit (window focus lost or back, minimised, closed) to the registered
 /// managers. Lives on a persistent scene object of its own, made when the first manager signs up.
 /// </summary>
-public sealed class ManagersBehaviour : Component
+public sealed partial class ManagersBehaviour : Component
 {
     /// <summary>The name of the persistent scene object that carries it.</summary>
     public const string ObjectName = "~ManagersBehavior";
 
     private ManagerRegistry registry = null!;
 
-    /// <summary>The running game's behaviour; null until a manager has signed up.</summary>
-    public static ManagersBehaviour? Instance =>
-        GameServices.CurrentOrNull?.Managers.Behaviour is { GameObject.IsDestroyed: false } live ? live : null;
+    /// <summary>The game's behaviour; null until a manager has signed up.</summary>
+    public static ManagersBehaviour? Of(ManagerRegistry registry) =>
+        registry?.Behaviour is { GameObject.IsDestroyed: false } live ? live : null;
 
-    /// <summary>Signs the object up for pause, resume and quit; signing it up again changes nothing.</summary>
-    public static void RegisterCallbackObject(ICallbackObject obj)
+    /// <summary>Signs the object up with the game's registry for pause, resume and quit; signing it up again changes nothing.</summary>
+    public static void RegisterCallbackObject(ManagerRegistry registry, EngineHost host, ICallbackObject obj)
     {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(obj);
-        var registry = GameServices.Current.Managers;
-        if (Instance == null)
+        if (Of(registry) == null)
         {
-            var host = EngineHost.Current ?? throw new InvalidOperationException("Managers need a running engine.");
             var holder = new GameObject(host, ObjectName);
             GameObject.DontDestroyOnLoad(holder);
             var behaviour = holder.AddComponent<ManagersBehaviour>();
@@ -34,10 +34,11 @@ public sealed class ManagersBehaviour : Component
         registry.Add(obj);
     }
 
-    public static void UnRegisterCallbackObject(ICallbackObject obj)
+    public static void UnRegisterCallbackObject(ManagerRegistry registry, ICallbackObject obj)
     {
+        ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(obj);
-        GameServices.CurrentOrNull?.Managers.Remove(obj);
+        registry.Remove(obj);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,6 +1,6 @@
 using Vetrix.Engine;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 public sealed partial class AudioManager
 {

@@ -1,7 +1,7 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 
-namespace Vetrix.App;
+namespace Vetrix.Frame;
 
 /// <summary>
 /// The source of the music: one clip, played through the engine's music stream. Muting silences it without
