@@ -53,7 +53,7 @@ public static class GameApp
         GameObject.DontDestroyOnLoad(flusher);
         SaveProblemNotice.Create(flusher.AddComponent(new PreferenceFlusher(services.Save.Store)));
 
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
+        var manager = services.GameManager ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level) manager.PlayStageLevel = level;
         if (options.Stage is { } stage) manager.PlayStageNumber = stage;
 

@@ -24,6 +24,7 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
 
     private GameSession? session;
     private GameAnalytics? events;
+    private Func<string, string>? localNotificationText;
 
     /// <summary>The services of a game played on this session.</summary>
     public GameServices(GameSession session)
@@ -155,13 +156,17 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     /// <summary>Where local notifications go; none sends nothing.</summary>
     public ILocalNotification? LocalNotification { get; init; }
 
-    /// <summary>The texts of the local notifications, by text code.</summary>
-    public Func<string, string> LocalNotificationText { get; init; } = LoadedText;
+    /// <summary>The texts of the local notifications, by text code: the game's loaded texts unless the builder gives others.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public Func<string, string> LocalNotificationText
+    {
+        get => localNotificationText ??= LoadedText;
+        init => localNotificationText = value;
+    }
 
-    /// <summary>A text of the game's loaded texts, by code: where the local notifications' texts come from unless the
-    /// builder gives others.</summary>
-    public static string LoadedText(string code) =>
-        (TextManager.Instance ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+    /// <summary>A text of this game's loaded texts, by code.</summary>
+    public string LoadedText(string code) =>
+        (Texts ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
 
     /// <summary>The push-messaging service; none on a desktop.</summary>
     public IPushMessaging? PushMessaging { get; init; }

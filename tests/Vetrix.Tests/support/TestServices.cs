@@ -62,7 +62,7 @@ public sealed record TestServices
             Haptics = Haptics,
             TextLanguage = TextLanguage,
             LocalNotification = LocalNotification,
-            LocalNotificationText = LocalNotificationText ?? GameServices.LoadedText,
+            LocalNotificationText = LocalNotificationText,
             StartNotifications = StartNotifications ?? GameServices.StartPushAndLocalNotifications,
             PushMessaging = PushMessaging,
             Runtime = Runtime ?? new RuntimeInfo(),
