@@ -37,12 +37,12 @@ public static class SaveRunner
         var clock = Stopwatch.StartNew();
         var store = new FilePreferenceStore(path);
         var open = clock.Elapsed.TotalMilliseconds;
-        using var services = new App.GameServices(new SaveBook(store, crypt));
+        var records = new SaveBook(store, crypt);
         clock.Restart();
-        var coins = ItemInfoObject.Instance.CoinItemCount;
+        var coins = records.Wallet.CoinItemCount;
         var wallet = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        var clears = StageClearInfo.Instance.ClearCount();
+        var clears = records.Clears.ClearCount();
         var clearRecord = clock.Elapsed.TotalMilliseconds;
         if (coins == 0 || clears != 2600) throw new InvalidDataException("the prepared store did not read back");
         ResultLines.Emit("saves.cold_open_ms", open);

@@ -1,14 +1,15 @@
 using Vetrix.Save;
+using Vetrix.Store;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class TreasureBoxMeterInfoTests : SaveWorld
 {
     [Fact]
     public void ANewMeterAfterItsFirstStepIsWrittenAsTheDocumentedText()
     {
-        var meter = TreasureBoxMeterInfo.Instance;
-        meter.AddProgress();
+        var meter = Book.Meter;
+        meter.AddProgress(TuningTable.BuiltIn);
 
         Assert.True(meter.Save());
 
@@ -19,12 +20,12 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     [Fact]
     public void WithTheTunedStepOfTenTheTenthStepCompletesAndTheEleventhStartsAgain()
     {
-        var meter = TreasureBoxMeterInfo.Instance;
+        var meter = Book.Meter;
         var steps = new List<(int Progress, float Before, float Current, bool Completed)>();
 
         for (var i = 0; i < 11; i++)
         {
-            meter.AddProgress();
+            meter.AddProgress(TuningTable.BuiltIn);
             var info = meter.GetProgressInfo();
             steps.Add((meter.Progress, info.Before, info.Current, meter.IsProgressCompleted));
         }
@@ -39,7 +40,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     [Fact]
     public void AStepOfThirtyOvershootsTo120AndRestartsAtThirty()
     {
-        var meter = TreasureBoxMeterInfo.Instance;
+        var meter = Book.Meter;
         var steps = new List<(int Progress, float Current, bool Completed)>();
 
         for (var i = 0; i < 5; i++)
@@ -58,13 +59,13 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
         Store.SetString(TreasureBoxMeterInfo.SaveKey,
             """{"isProgressCompleted":true,"progress":100,"progressInfo":{"Before":0.9,"Current":1.0},"nextSkinIndex":4}""");
 
-        var meter = TreasureBoxMeterInfo.Instance;
+        var meter = Book.Meter;
         Assert.False(meter.IsProgressCompleted);
         meter.Save();
         Assert.StartsWith("""{"isProgressCompleted":false,"progress":100,""", Store.GetString(TreasureBoxMeterInfo.SaveKey));
 
         // A meter stored full starts again without offering a skin a second time.
-        meter.AddProgress();
+        meter.AddProgress(TuningTable.BuiltIn);
         Assert.Equal(10, meter.Progress);
         Assert.False(meter.IsProgressCompleted);
     }
@@ -72,14 +73,14 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     [Fact]
     public void ProgressFractionsAndTheNextSkinSurviveARestart()
     {
-        var meter = TreasureBoxMeterInfo.Instance;
+        var meter = Book.Meter;
         meter.AddProgress(37);
         meter.AddProgress(37);
         meter.SetNextSkinIndex(-1);
         meter.Save();
 
         ForgetRecords();
-        var reloaded = TreasureBoxMeterInfo.Instance;
+        var reloaded = Book.Meter;
 
         Assert.NotSame(meter, reloaded);
         Assert.Equal(74, reloaded.Progress);
@@ -93,7 +94,7 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     [Fact]
     public void ANewMeterIsEmptyAndGivesSkinOneNext()
     {
-        var meter = TreasureBoxMeterInfo.Instance;
+        var meter = Book.Meter;
 
         Assert.Equal(0, meter.Progress);
         Assert.Equal(1, meter.GetNextSkinIndex());
@@ -105,8 +106,8 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     [Fact]
     public void GetProgressInfoHandsOutACopy()
     {
-        var meter = TreasureBoxMeterInfo.Instance;
-        meter.AddProgress();
+        var meter = Book.Meter;
+        meter.AddProgress(TuningTable.BuiltIn);
 
         var copy = meter.GetProgressInfo();
         copy.Current = 5f;
@@ -118,8 +119,8 @@ public sealed class TreasureBoxMeterInfoTests : SaveWorld
     public void AFailedWriteReportsFalse()
     {
         UseStore(new CountingPreferenceStore { FailWrites = true });
-        var meter = TreasureBoxMeterInfo.Instance;
-        meter.AddProgress();
+        var meter = Book.Meter;
+        meter.AddProgress(TuningTable.BuiltIn);
 
         Assert.False(meter.Save());
     }

@@ -1,7 +1,7 @@
-using Vetrix.Core;
+using Vetrix.Puzzle;
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class StageModeHelperTests
 {

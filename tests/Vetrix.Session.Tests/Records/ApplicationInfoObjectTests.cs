@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class ApplicationInfoObjectTests : SaveWorld
 {
@@ -10,7 +10,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void TheStoredTextHasEveryMemberInOrderAndReadsBackAfterARestart()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         record.AddUpdateHistory("4.1.0");
         record.AddUpdateHistory("4.6.0");
         record.AddBootRecord(new BootRecord(SeventhOfMarch));
@@ -24,7 +24,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
             Store.GetString(ApplicationInfoObject.SaveKey));
 
         ForgetRecords();
-        var reloaded = ApplicationInfoObject.Instance;
+        var reloaded = Book.Application;
         Assert.NotSame(record, reloaded);
         Assert.Equal(["4.1.0", "4.6.0"], reloaded.UpdateInfoHistory);
         Assert.True(reloaded.ExistBootRecord(new BootRecord(new DateTime(2031, 3, 7))));
@@ -39,7 +39,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
         Store.SetString(ApplicationInfoObject.SaveKey,
             """{"updateInfoHistory":["4.5.0"],"initialRewardBonusPlayed":true,"canCollectPersonalInfo":true,"consentStatus":2,"unknown":{"a":1}}""");
 
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         record.AddUpdateHistory("5.0.0");
         record.Save();
 
@@ -56,13 +56,13 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
             // The culture really is day-first: a culture-dependent format would write 07.03.2025.
             Assert.Equal("07.03.2025 00.00.00", SeventhOfMarch.Date.ToString(CultureInfo.CurrentCulture));
 
-            var record = ApplicationInfoObject.Instance;
+            var record = Book.Application;
             record.RecordInstallDateTime(SeventhOfMarch);
             record.Save();
             Assert.Contains("\"installDateTimeString\":\"03/07/2025 00:00:00\"", Store.GetString(ApplicationInfoObject.SaveKey));
 
             ForgetRecords();
-            var reloaded = ApplicationInfoObject.Instance;
+            var reloaded = Book.Application;
             Assert.Equal(new DateTime(2025, 3, 7), reloaded.InstallDateTime);
             Assert.Equal(1, reloaded.DayCountFromInstall(new DateTime(2025, 3, 8, 0, 0, 1)));
         }
@@ -75,7 +75,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
 
         using (new DayFirstCulture())
         {
-            Assert.Equal(new DateTime(2025, 3, 7), ApplicationInfoObject.Instance.InstallDateTime);
+            Assert.Equal(new DateTime(2025, 3, 7), Book.Application.InstallDateTime);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData(2026, 3, 7, 0, 0, 365)]
     public void DayCountFromInstallCountsCalendarDaysWhateverTheTimeOfDay(int year, int month, int day, int hour, int minute, int expected)
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         record.RecordInstallDateTime(SeventhOfMarch);
 
         Assert.Equal(expected, record.DayCountFromInstall(new DateTime(year, month, day, hour, minute, 0)));
@@ -99,7 +99,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void TheInstallDateIsKeptAtMidnightAndReportedAsSet()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         Assert.False(record.ExistInstallDateTime());
 
         record.RecordInstallDateTime(SeventhOfMarch);
@@ -113,7 +113,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     {
         Store.SetString(ApplicationInfoObject.SaveKey, """{"updateInfoHistory":["4.1.0"]}""");
 
-        Assert.False(ApplicationInfoObject.Instance.ExistInstallDateTime());
+        Assert.False(Book.Application.ExistInstallDateTime());
     }
 
     [Theory]
@@ -135,7 +135,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void BootRecordsCompareTheirTextsSoADayIsRecordedOnce()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         record.AddBootRecord(new BootRecord(new DateTime(2025, 3, 7)));
         record.AddBootRecord(new BootRecord(new DateTime(2025, 3, 7, 23, 0, 0)));
         record.AddBootRecord(new BootRecord(new DateTime(2026, 3, 7)));
@@ -154,7 +154,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData(12, 7, 6)]
     public void GCBootRecordKeepsTheNewestSeven(int recorded, int kept, int oldestKeptDay)
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         for (var day = 1; day <= recorded; day++) record.AddBootRecord(new BootRecord(new DateTime(2025, 5, day)));
 
         record.GCBootRecord();
@@ -168,7 +168,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void ABonusDayComesRoundAgainAYearLaterOnlyOnceItHasLeftTheLastSeven()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         var march7 = new BootRecord(new DateTime(2025, 3, 7));
         record.AddBootRecord(march7);
         for (var day = 1; day <= 6; day++) record.AddBootRecord(new BootRecord(new DateTime(2025, 4, day)));
@@ -183,7 +183,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void InstallVersionIsTheFirstVersionAndStaysSo()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         Assert.Equal("", record.InstallVersion);
         Assert.False(record.HasHistoryCount());
 
@@ -203,7 +203,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void TheInstallTimeIsStoredToTheMinuteInUtc()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         Assert.Equal(default, record.GetInstallTime());
 
         using (new DayFirstCulture())
@@ -224,7 +224,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [InlineData("202613312359")]
     public void AnInstallTimeThatDoesNotParseGivesTheEmptyDate(string stored)
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         record.installTime = stored;
 
         Assert.Equal(default, record.GetInstallTime());
@@ -268,7 +268,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void SettingConsumeFirstHintStoresItAndTellsTheListeners()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         var raised = new List<bool>();
         record.OnConsumeFirstHint += raised.Add;
 
@@ -282,7 +282,7 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
     [Fact]
     public void DeleteRemovesTheEntry()
     {
-        var record = ApplicationInfoObject.Instance;
+        var record = Book.Application;
         record.AddUpdateHistory("4.1.0");
         record.Save();
 
@@ -290,13 +290,13 @@ public sealed class ApplicationInfoObjectTests : SaveWorld
 
         Assert.False(Store.HasKey(ApplicationInfoObject.SaveKey));
         ForgetRecords();
-        Assert.False(ApplicationInfoObject.Instance.HasHistoryCount());
+        Assert.False(Book.Application.HasHistoryCount());
     }
 
     [Fact]
     public void ANewRecordIsNotWrittenUntilSaved()
     {
-        _ = ApplicationInfoObject.Instance;
+        _ = Book.Application;
 
         Assert.False(Store.HasKey(ApplicationInfoObject.SaveKey));
     }

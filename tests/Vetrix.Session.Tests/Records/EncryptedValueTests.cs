@@ -1,9 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
-using Vetrix.Frame;
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 /// <summary>Single values stored encrypted: key and value forms, array layouts, defaults and the cipher's buffer.</summary>
 public sealed class EncryptedValueTests : SaveWorld
@@ -21,9 +20,9 @@ public sealed class EncryptedValueTests : SaveWorld
     [InlineData("KeyStageCompleteStateProfessional-5", 64)]
     public void TheStoredKeyIsTheEncryptedLogicalKeyInBase64(string key, int storedLength)
     {
-        CryptPrefs.SetInt(Vetrix.App.GameServices.Current.Save, key, 7);
+        CryptPrefs.SetInt(Book, key, 7);
 
-        var stored = CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, key);
+        var stored = CryptPrefs.StoredKeyOf(Book, key);
         Assert.Equal(1, Store.Count);
         Assert.True(Store.HasKey(stored));
         Assert.Equal(storedLength, stored.Length);
@@ -34,70 +33,70 @@ public sealed class EncryptedValueTests : SaveWorld
     [Fact]
     public void EqualLogicalKeysGiveTheSameStoredKeySoASecondWriteReplacesTheFirst()
     {
-        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, "name", "first");
-        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, "name", "second");
+        CryptPrefs.SetString(Book, "name", "first");
+        CryptPrefs.SetString(Book, "name", "second");
 
         Assert.Equal(1, Store.Count);
-        Assert.Equal("second", CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, "name", ""));
+        Assert.Equal("second", CryptPrefs.GetString(Book, "name", ""));
     }
 
     [Fact]
     public void AnEmptyIntArrayIsOneBlockAndReadsBackEmpty()
     {
-        CryptPrefs.SetIntArray(Vetrix.App.GameServices.Current.Save, "empty", []);
+        CryptPrefs.SetIntArray(Book, "empty", []);
 
-        var value = Store.GetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "empty"));
+        var value = Store.GetString(CryptPrefs.StoredKeyOf(Book, "empty"));
         Assert.Equal(24, value.Length);
         Assert.Equal(16, Convert.FromBase64String(value).Length);
-        Assert.Empty(CryptPrefs.GetIntArray(Vetrix.App.GameServices.Current.Save, "empty", 5, 9));
+        Assert.Empty(CryptPrefs.GetIntArray(Book, "empty", 5, 9));
     }
 
     [Fact]
     public void AThreeElementArrayDecryptsToEightIntsOfWhichExactlyThreeAreReturned()
     {
-        CryptPrefs.SetIntArray(Vetrix.App.GameServices.Current.Save, "three", [10, -20, 30]);
+        CryptPrefs.SetIntArray(Book, "three", [10, -20, 30]);
 
-        var buffer = DecryptStored(Store.GetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "three")));
+        var buffer = DecryptStored(Store.GetString(CryptPrefs.StoredKeyOf(Book, "three")));
         Assert.Equal(32, buffer.Length);
         var ints = Enumerable.Range(0, 8).Select(i => BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(4 * i))).ToArray();
         Assert.Equal([3, 10, -20, 30, 0, 0, 0, 0], ints);
-        Assert.Equal([10, -20, 30], CryptPrefs.GetIntArray(Vetrix.App.GameServices.Current.Save, "three", 100, 0));
+        Assert.Equal([10, -20, 30], CryptPrefs.GetIntArray(Book, "three", 100, 0));
     }
 
     [Fact]
     public void FloatAndBoolArraysReadBackTheirElements()
     {
-        CryptPrefs.SetFloatArray(Vetrix.App.GameServices.Current.Save, "floats", [1.5f, -0.25f, 3e-5f]);
-        CryptPrefs.SetBoolArray(Vetrix.App.GameServices.Current.Save, "bools", [true, false, true]);
+        CryptPrefs.SetFloatArray(Book, "floats", [1.5f, -0.25f, 3e-5f]);
+        CryptPrefs.SetBoolArray(Book, "bools", [true, false, true]);
 
-        Assert.Equal([1.5f, -0.25f, 3e-5f], CryptPrefs.GetFloatArray(Vetrix.App.GameServices.Current.Save, "floats", 0, 0f));
-        Assert.Equal([true, false, true], CryptPrefs.GetBoolArray(Vetrix.App.GameServices.Current.Save, "bools", 0, false));
+        Assert.Equal([1.5f, -0.25f, 3e-5f], CryptPrefs.GetFloatArray(Book, "floats", 0, 0f));
+        Assert.Equal([true, false, true], CryptPrefs.GetBoolArray(Book, "bools", 0, false));
     }
 
     [Fact]
     public void AbsentArraysGiveTheDefaultSizeFilledWithTheDefaultValue()
     {
-        Assert.Equal([7, 7, 7], CryptPrefs.GetIntArray(Vetrix.App.GameServices.Current.Save, "none", 3, 7));
-        Assert.Equal([0.5f, 0.5f], CryptPrefs.GetFloatArray(Vetrix.App.GameServices.Current.Save, "none", 2, 0.5f));
-        Assert.Equal(Enumerable.Repeat(false, 100), CryptPrefs.GetBoolArray(Vetrix.App.GameServices.Current.Save, "none", 100, false));
+        Assert.Equal([7, 7, 7], CryptPrefs.GetIntArray(Book, "none", 3, 7));
+        Assert.Equal([0.5f, 0.5f], CryptPrefs.GetFloatArray(Book, "none", 2, 0.5f));
+        Assert.Equal(Enumerable.Repeat(false, 100), CryptPrefs.GetBoolArray(Book, "none", 100, false));
     }
 
     [Fact]
     public void AStringEndingInNULsReadsBackWithoutThem()
     {
-        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, "text", "coins\0\0\0");
+        CryptPrefs.SetString(Book, "text", "coins\0\0\0");
 
-        Assert.Equal("coins", CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, "text", ""));
+        Assert.Equal("coins", CryptPrefs.GetString(Book, "text", ""));
     }
 
     [Fact]
     public void GetStringReturnsTheDefaultForAnAbsentKeyAndForAStoredTextEqualToItWithoutDecrypting()
     {
-        Assert.Equal("fallback", CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, "absent", "fallback"));
+        Assert.Equal("fallback", CryptPrefs.GetString(Book, "absent", "fallback"));
 
         // Not Base64 and not a cipher text: decrypting it would raise, so getting it back proves nothing was decrypted.
-        Store.SetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, "plain"), "not a cipher text!");
-        Assert.Equal("not a cipher text!", CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, "plain", "not a cipher text!"));
+        Store.SetString(CryptPrefs.StoredKeyOf(Book, "plain"), "not a cipher text!");
+        Assert.Equal("not a cipher text!", CryptPrefs.GetString(Book, "plain", "not a cipher text!"));
     }
 
     [Theory]
@@ -107,27 +106,27 @@ public sealed class EncryptedValueTests : SaveWorld
     [InlineData(-1, false)]
     public void GetBoolIsTrueOnlyForAStoredOne(int stored, bool expected)
     {
-        CryptPrefs.SetInt(Vetrix.App.GameServices.Current.Save, "flag", stored);
+        CryptPrefs.SetInt(Book, "flag", stored);
 
-        Assert.Equal(expected, CryptPrefs.GetBool(Vetrix.App.GameServices.Current.Save, "flag", !expected));
+        Assert.Equal(expected, CryptPrefs.GetBool(Book, "flag", !expected));
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void GetBoolOfAnAbsentKeyIsItsDefault(bool defaultValue) =>
-        Assert.Equal(defaultValue, CryptPrefs.GetBool(Vetrix.App.GameServices.Current.Save, "absent", defaultValue));
+        Assert.Equal(defaultValue, CryptPrefs.GetBool(Book, "absent", defaultValue));
 
     [Fact]
     public void IntsAndFloatsRoundTripAndAbsentOnesGiveTheDefault()
     {
-        CryptPrefs.SetInt(Vetrix.App.GameServices.Current.Save, "int", int.MinValue);
-        CryptPrefs.SetFloat(Vetrix.App.GameServices.Current.Save, "float", -1234.5f);
+        CryptPrefs.SetInt(Book, "int", int.MinValue);
+        CryptPrefs.SetFloat(Book, "float", -1234.5f);
 
-        Assert.Equal(int.MinValue, CryptPrefs.GetInt(Vetrix.App.GameServices.Current.Save, "int", 0));
-        Assert.Equal(-1234.5f, CryptPrefs.GetFloat(Vetrix.App.GameServices.Current.Save, "float", 0f));
-        Assert.Equal(42, CryptPrefs.GetInt(Vetrix.App.GameServices.Current.Save, "absent", 42));
-        Assert.Equal(4.5f, CryptPrefs.GetFloat(Vetrix.App.GameServices.Current.Save, "absent", 4.5f));
+        Assert.Equal(int.MinValue, CryptPrefs.GetInt(Book, "int", 0));
+        Assert.Equal(-1234.5f, CryptPrefs.GetFloat(Book, "float", 0f));
+        Assert.Equal(42, CryptPrefs.GetInt(Book, "absent", 42));
+        Assert.Equal(4.5f, CryptPrefs.GetFloat(Book, "absent", 4.5f));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class PrefsSerializerTests
 {

@@ -1,6 +1,6 @@
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class StageClearInfoTests : SaveWorld
 {
@@ -10,7 +10,7 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void AClearIsWrittenAsTheDocumentedTextAndReadsBackAfterARestart()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(1, 1, 3);
         info.ClearStage(1, 2, 2);
         info.Save();
@@ -19,7 +19,7 @@ public sealed class StageClearInfoTests : SaveWorld
             Store.GetString("StageClearInfo"));
 
         ForgetRecords();
-        var reloaded = StageClearInfo.Instance;
+        var reloaded = Book.Clears;
         Assert.NotSame(info, reloaded);
         Assert.Equal([(1, 1, 3), (1, 2, 2)], Entries(reloaded));
     }
@@ -33,7 +33,7 @@ public sealed class StageClearInfoTests : SaveWorld
     public void EntriesOfStagesTheGameDoesNotHaveCountForNothingAndStarsAboveThreeCountAsThree()
     {
         Store.SetString(StageClearInfo.SaveKey, DamagedRecord);
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
 
         Assert.Equal(2 + 3, info.GetStarsOfAll());
         Assert.Equal(2, info.ClearCount());
@@ -52,7 +52,7 @@ public sealed class StageClearInfoTests : SaveWorld
     public void EntriesOfStagesTheGameDoesNotHaveAreKeptInTheFileThroughAClearAndASave()
     {
         Store.SetString(StageClearInfo.SaveKey, DamagedRecord);
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(1, 2, 3);
         info.Save();
 
@@ -63,17 +63,17 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void NothingIsWrittenUntilTheFirstSave()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(4, 4, 3);
 
         Assert.False(Store.HasKey(StageClearInfo.SaveKey));
-        Assert.Same(info, StageClearInfo.Instance);
+        Assert.Same(info, Book.Clears);
     }
 
     [Fact]
     public void ABetterClearReplacesTheEntryAndMovesItLastWhileAnEqualOrWorseOneChangesNothing()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(2, 5, 2);
         info.ClearStage(1, 1, 3);
 
@@ -90,7 +90,7 @@ public sealed class StageClearInfoTests : SaveWorld
     {
         Store.SetString(StageClearInfo.SaveKey, """{"clearStageList":[{"level":4,"stage":9},{"level":4,"stage":10,"star":1}]}""");
 
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
 
         Assert.Equal(4, info.GetStarsOfLevel(4));
         Assert.Equal(4, info.GetStarsOfAll());
@@ -103,7 +103,7 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void LevelOneIsAlwaysUnlockedAndTheNextOneOpensWithTheHundredthDistinctClear()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         Assert.True(info.IsLevelUnlock(1));
         Assert.False(info.IsLevelUnlock(2));
 
@@ -121,7 +121,7 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void CountingQueriesAnswerPerLevelAndOverAll()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(5, 1, 3);
         info.ClearStage(5, 2, 1);
         info.ClearStage(5, 7, 2);
@@ -141,7 +141,7 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void AnEmptyRecordAnswersZeroAndFalseNeverAnError()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
 
         Assert.Equal(0, info.MaxClearLevel());
         Assert.Equal(0, info.MaxClearStageOfLevel(1));
@@ -155,7 +155,7 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void IsStageClearedFindsAStageWhateverItsStar()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(3, 10, 1);
 
         Assert.True(info.IsStageCleared(3, 10));
@@ -171,7 +171,7 @@ public sealed class StageClearInfoTests : SaveWorld
     {
         Store.SetString(StageClearInfo.SaveKey, text);
 
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
 
         Assert.Empty(info.clearStageList);
         info.ClearStage(1, 1, 3);
@@ -182,17 +182,17 @@ public sealed class StageClearInfoTests : SaveWorld
     [Fact]
     public void DeleteSaveDataRemovesTheEntryButNotTheRecordInMemory()
     {
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(1, 1, 3);
         info.Save();
 
-        StageClearInfo.DeleteSaveData();
+        Book.DeleteClears();
 
         Assert.False(Store.HasKey(StageClearInfo.SaveKey));
-        Assert.Same(info, StageClearInfo.Instance);
-        Assert.Equal(1, StageClearInfo.Instance.ClearCount());
+        Assert.Same(info, Book.Clears);
+        Assert.Equal(1, Book.Clears.ClearCount());
         ForgetRecords();
-        Assert.Equal(0, StageClearInfo.Instance.ClearCount());
+        Assert.Equal(0, Book.Clears.ClearCount());
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class StageClearInfoTests : SaveWorld
     {
         var store = new CountingPreferenceStore { FailWrites = true };
         UseStore(store);
-        var info = StageClearInfo.Instance;
+        var info = Book.Clears;
         info.ClearStage(1, 1, 3);
 
         info.Save();

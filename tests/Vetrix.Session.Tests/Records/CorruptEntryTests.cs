@@ -3,9 +3,10 @@ using System.Text;
 using System.Text.Json;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
-using static Vetrix.Tests.Save.CorruptJson;
+using Vetrix.Store;
+using static Vetrix.Session.Tests.Records.CorruptJson;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 /// <summary>
 /// Whatever is found under a record's key, loading never fails: the record falls back to its default and the
@@ -84,22 +85,22 @@ public sealed class CorruptEntryTests : SaveWorld
         new(["nextSkinIndex"], WrongInts),
     ];
 
-    /// <summary>A record as the tests see it: where it is stored, how to load it, and a text of its content.</summary>
-    public sealed record RecordUnderTest(string Name, Func<string> StoredKey, Func<string> LoadedContent, string DefaultContent);
+    /// <summary>A record as the tests see it: where it is stored in a book, how to load it from one, and a text of its content.</summary>
+    public sealed record RecordUnderTest(string Name, Func<SaveBook, string> StoredKey, Func<SaveBook, string> LoadedContent, string DefaultContent);
 
     private static readonly Dictionary<string, RecordUnderTest> Records = new()
     {
-        ["StageClearInfo"] = new("StageClearInfo", () => StageClearInfo.SaveKey,
-            () => PrefsSerializer.ToJson(StageClearInfo.Instance, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new StageClearInfo(), Vetrix.Save.SaveJsonContext.Default)),
-        ["ItemInfoObject"] = new("ItemInfoObject", () => CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey),
-            () => PrefsSerializer.ToJson(ItemInfoObject.Instance.CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + ItemInfoObject.Instance,
+        ["StageClearInfo"] = new("StageClearInfo", _ => StageClearInfo.SaveKey,
+            book => PrefsSerializer.ToJson(book.Clears, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new StageClearInfo(), Vetrix.Save.SaveJsonContext.Default)),
+        ["ItemInfoObject"] = new("ItemInfoObject", book => CryptPrefs.StoredKeyOf(book, ItemInfoObject.SaveKey),
+            book => PrefsSerializer.ToJson(book.Wallet.CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + book.Wallet,
             PrefsSerializer.ToJson(new ItemInfoObject().CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + new ItemInfoObject()),
-        ["ApplicationInfoObject"] = new("ApplicationInfoObject", () => ApplicationInfoObject.SaveKey,
-            () => PrefsSerializer.ToJson(ApplicationInfoObject.Instance, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new ApplicationInfoObject(), Vetrix.Save.SaveJsonContext.Default)),
-        ["SettingInfo"] = new("SettingInfo", () => SettingInfo.SaveKey,
-            () => PrefsSerializer.ToJson(SettingInfo.GetOrCreate(), Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new SettingInfo(), Vetrix.Save.SaveJsonContext.Default)),
-        ["TreasureBoxMeterInfo"] = new("TreasureBoxMeterInfo", () => TreasureBoxMeterInfo.SaveKey,
-            () => PrefsSerializer.ToJson(TreasureBoxMeterInfo.Instance, Vetrix.Save.SaveJsonContext.Default) + TreasureBoxMeterInfo.Instance.IsProgressCompleted,
+        ["ApplicationInfoObject"] = new("ApplicationInfoObject", _ => ApplicationInfoObject.SaveKey,
+            book => PrefsSerializer.ToJson(book.Application, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new ApplicationInfoObject(), Vetrix.Save.SaveJsonContext.Default)),
+        ["SettingInfo"] = new("SettingInfo", _ => SettingInfo.SaveKey,
+            book => PrefsSerializer.ToJson(book.Settings, Vetrix.Save.SaveJsonContext.Default), PrefsSerializer.ToJson(new SettingInfo(), Vetrix.Save.SaveJsonContext.Default)),
+        ["TreasureBoxMeterInfo"] = new("TreasureBoxMeterInfo", _ => TreasureBoxMeterInfo.SaveKey,
+            book => PrefsSerializer.ToJson(book.Meter, Vetrix.Save.SaveJsonContext.Default) + book.Meter.IsProgressCompleted,
             PrefsSerializer.ToJson(new TreasureBoxMeterInfo(), Vetrix.Save.SaveJsonContext.Default) + false),
     };
 
@@ -194,9 +195,9 @@ public sealed class CorruptEntryTests : SaveWorld
     public void TheValidSampleLoadsAsARecordOtherThanTheDefault(string name)
     {
         var record = Records[name];
-        Store.SetString(record.StoredKey(), ValidTextFor(name));
+        Store.SetString(record.StoredKey(Book), ValidTextFor(name));
 
-        Assert.NotEqual(record.DefaultContent, record.LoadedContent());
+        Assert.NotEqual(record.DefaultContent, record.LoadedContent(Book));
         Assert.Empty(Store.PreservedEntries);
     }
 
@@ -212,13 +213,13 @@ public sealed class CorruptEntryTests : SaveWorld
         {
             tried++;
             var store = NewStore();
-            var key = record.StoredKey();
+            var key = record.StoredKey(Book);
             bad.WriteTo(store, key);
 
             string content;
             try
             {
-                content = record.LoadedContent();
+                content = record.LoadedContent(Book);
             }
             catch (Exception ex)
             {
@@ -240,20 +241,20 @@ public sealed class CorruptEntryTests : SaveWorld
     public void SavingAfterAFallbackWritesAReadableEntryAndKeepsTheCopy(string name)
     {
         var record = Records[name];
-        var key = record.StoredKey();
+        var key = record.StoredKey(Book);
         var bad = CorruptEntry.OfText("broken", ValidTextFor(name)[..^3]);
         bad.WriteTo(Store, key);
 
-        Assert.Equal(record.DefaultContent, record.LoadedContent());
+        Assert.Equal(record.DefaultContent, record.LoadedContent(Book));
         ChangeAndSave(name);
         ChangeAndSave(name);
 
         var kept = Assert.Single(Store.PreservedEntries);
         Assert.True(bad.IsKeptAs(kept, key));
         Assert.NotEqual(bad.Text, Store.GetString(key));
-        var saved = record.LoadedContent();
+        var saved = record.LoadedContent(Book);
         ForgetRecords();
-        Assert.Equal(saved, record.LoadedContent());
+        Assert.Equal(saved, record.LoadedContent(Book));
         Assert.NotEqual(record.DefaultContent, saved);
         Assert.Single(Store.PreservedEntries);
     }
@@ -269,7 +270,7 @@ public sealed class CorruptEntryTests : SaveWorld
             var record = Records[name];
             var first = new FilePreferenceStore(path);
             UseStore(first);
-            var key = record.StoredKey();
+            var key = record.StoredKey(Book);
             var badText = ValidTextFor(name)[..^5];
             first.SetString(key, badText);
             Assert.True(first.Save());
@@ -277,7 +278,7 @@ public sealed class CorruptEntryTests : SaveWorld
             var second = new FilePreferenceStore(path);
             UseStore(second);
             ForgetRecords();
-            Assert.Equal(record.DefaultContent, record.LoadedContent());
+            Assert.Equal(record.DefaultContent, record.LoadedContent(Book));
             ChangeAndSave(name);
             Assert.True(second.Save());
 
@@ -285,7 +286,7 @@ public sealed class CorruptEntryTests : SaveWorld
             UseStore(third);
             ForgetRecords();
             Assert.NotEqual(badText, third.GetString(key));
-            Assert.NotEqual(record.DefaultContent, record.LoadedContent());
+            Assert.NotEqual(record.DefaultContent, record.LoadedContent(Book));
             // The backup generation is no kept copy: the next save rotates it away.
             var keptFiles = Directory.GetFiles(folder).Where(f => f != path && !f.EndsWith(".bak", StringComparison.Ordinal)).ToArray();
             Assert.Contains(keptFiles, f => JsonTexts(f).Contains(badText));
@@ -324,29 +325,29 @@ public sealed class CorruptEntryTests : SaveWorld
     }
 
     /// <summary>A change each record's owner would make, followed by its save.</summary>
-    private static void ChangeAndSave(string name)
+    private void ChangeAndSave(string name)
     {
         switch (name)
         {
             case "StageClearInfo":
-                StageClearInfo.Instance.ClearStage(1, StageClearInfo.Instance.ClearCount() + 1, 2);
-                StageClearInfo.Instance.Save();
+                Book.Clears.ClearStage(1, Book.Clears.ClearCount() + 1, 2);
+                Book.Clears.Save();
                 break;
             case "ItemInfoObject":
-                ItemInfoObject.Instance.AddFreeCoinItem(20);
-                ItemInfoObject.Instance.Save();
+                Book.Wallet.AddFreeCoinItem(20);
+                Book.Wallet.Save();
                 break;
             case "ApplicationInfoObject":
-                ApplicationInfoObject.Instance.AddUpdateHistory($"5.0.{ApplicationInfoObject.Instance.UpdateInfoHistory.Count}");
-                ApplicationInfoObject.Instance.Save();
+                Book.Application.AddUpdateHistory($"5.0.{Book.Application.UpdateInfoHistory.Count}");
+                Book.Application.Save();
                 break;
             case "SettingInfo":
-                SettingInfo.GetOrCreate().SkinIndex++;
-                SettingInfo.GetOrCreate().Save();
+                Book.Settings.SkinIndex++;
+                Book.Settings.Save();
                 break;
             case "TreasureBoxMeterInfo":
-                TreasureBoxMeterInfo.Instance.AddProgress();
-                TreasureBoxMeterInfo.Instance.Save();
+                Book.Meter.AddProgress(TuningTable.BuiltIn);
+                Book.Meter.Save();
                 break;
         }
     }

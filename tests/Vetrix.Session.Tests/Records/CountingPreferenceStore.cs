@@ -1,6 +1,6 @@
 using Vetrix.Engine.Storage;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 /// <summary>
 /// A store in memory that counts writes and flushes, and can be made to fail its writes the way a full or

@@ -1,7 +1,7 @@
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class SettingInfoTests : SaveWorld
 {
@@ -14,7 +14,7 @@ public sealed class SettingInfoTests : SaveWorld
     [Fact]
     public void TheDefaultSettingsAreWrittenAsTheDocumentedText()
     {
-        var settings = SettingInfo.GetOrCreate();
+        var settings = Book.Settings;
         Assert.Equal("BackGroundMusicEnable: True, SoundEffectEnable: True, HapticEnable: True, SkinIndex: 0", settings.ToString());
 
         // Writing a switch to the value it has still counts as a change.
@@ -27,7 +27,7 @@ public sealed class SettingInfoTests : SaveWorld
     [Fact]
     public void SavingUnchangedSettingsWritesAndFlushesNothing()
     {
-        SettingInfo.GetOrCreate().Save();
+        Book.Settings.Save();
 
         Assert.Equal(0, counting.Writes);
         Assert.Equal(0, counting.Flushes);
@@ -37,7 +37,7 @@ public sealed class SettingInfoTests : SaveWorld
     [Fact]
     public void AChangeIsWrittenAndFlushedOnceAndASecondSaveDoesNothing()
     {
-        var settings = SettingInfo.GetOrCreate();
+        var settings = Book.Settings;
         settings.BackGroundMusicEnable = false;
 
         settings.Save();
@@ -53,7 +53,7 @@ public sealed class SettingInfoTests : SaveWorld
     [Fact]
     public void SettingTheCurrentSkinAgainNeitherMarksNorClearsAMark()
     {
-        var settings = SettingInfo.GetOrCreate();
+        var settings = Book.Settings;
         settings.SkinIndex = 0;
         settings.Save();
         Assert.Equal(0, counting.Writes);
@@ -72,7 +72,7 @@ public sealed class SettingInfoTests : SaveWorld
     [Fact]
     public void EverySettingSurvivesARestart()
     {
-        var settings = SettingInfo.GetOrCreate();
+        var settings = Book.Settings;
         settings.BackGroundMusicEnable = false;
         settings.HapticEnable = false;
         settings.SoundEffectEnable = true;
@@ -80,7 +80,7 @@ public sealed class SettingInfoTests : SaveWorld
         settings.Save();
 
         ForgetRecords();
-        var reloaded = SettingInfo.GetOrCreate();
+        var reloaded = Book.Settings;
 
         Assert.NotSame(settings, reloaded);
         Assert.Equal("BackGroundMusicEnable: False, SoundEffectEnable: True, HapticEnable: False, SkinIndex: 11", reloaded.ToString());
@@ -96,7 +96,7 @@ public sealed class SettingInfoTests : SaveWorld
     {
         counting.SetString(SettingInfo.SaveKey, """{"soundEffectEnable":false}""");
 
-        var settings = SettingInfo.GetOrCreate();
+        var settings = Book.Settings;
 
         Assert.Equal("BackGroundMusicEnable: True, SoundEffectEnable: False, HapticEnable: True, SkinIndex: 0", settings.ToString());
     }
@@ -104,7 +104,7 @@ public sealed class SettingInfoTests : SaveWorld
     [Fact]
     public void AFailedWriteKeepsTheChangeMarkedSoTheNextSaveWritesIt()
     {
-        var settings = SettingInfo.GetOrCreate();
+        var settings = Book.Settings;
         settings.HapticEnable = false;
         counting.FailWrites = true;
 

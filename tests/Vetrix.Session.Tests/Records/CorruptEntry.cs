@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vetrix.Engine.Storage;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 /// <summary>One unreadable entry to put under a record's key: a text, or a number where a text belongs.</summary>
 public sealed record CorruptEntry(string Category, PreferenceKind Kind, string Text, int Int = 0, float Float = 0f)

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 /// <summary>
 /// Texts that are not a readable record, made from a valid record text. Every kind of damage here is one that

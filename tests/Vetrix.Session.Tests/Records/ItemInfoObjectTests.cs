@@ -1,18 +1,17 @@
 using R3;
-using Vetrix.Core;
-using Vetrix.Frame;
+using Vetrix.Puzzle;
 using Vetrix.Save;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 public sealed class ItemInfoObjectTests : SaveWorld
 {
-    private static string StoredPlainText() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+    private string StoredPlainText() => CryptPrefs.GetString(Book, ItemInfoObject.SaveKey, "");
 
     /// <summary>A wallet holding the given paid and free coins, with an event log attached afterwards.</summary>
-    private static (ItemInfoObject Wallet, List<ItemInfoObject.IntPair> CoinEvents) WalletWith(int paid, int free)
+    private (ItemInfoObject Wallet, List<ItemInfoObject.IntPair> CoinEvents) WalletWith(int paid, int free)
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddPaidCoinItem(paid);
         wallet.AddFreeCoinItem(free);
         var events = new List<ItemInfoObject.IntPair>();
@@ -36,7 +35,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void ANewWalletHoldsNothingButTheDefaultSkin()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
 
         Assert.Equal("HintItemCount: 0, FreeCoinCount: 0, PaidCoinCount: 0, HasRemoveAdsItem: False", wallet.ToString());
         Assert.False(wallet.HasHintItemCount);
@@ -44,7 +43,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
         Assert.Empty(wallet.AreaUnlockItems);
         Assert.Empty(wallet.LevelUnlockItems);
         Assert.Equal([0], wallet.SkinItems);
-        Assert.False(Store.HasKey(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey)));
+        Assert.False(Store.HasKey(CryptPrefs.StoredKeyOf(Book, ItemInfoObject.SaveKey)));
     }
 
     public enum Purchase { Hint, LevelUnlock, Skin }
@@ -103,7 +102,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void TheStoredPlainTextMatchesTheDocumentedExample()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddHintItem(3);
         wallet.AddFreeCoinItem(250);
         wallet.AddPaidCoinItem(1000);
@@ -117,7 +116,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
             StoredPlainText());
         // The entry itself is cipher text under an encrypted key: neither the name nor the numbers show.
         Assert.False(Store.HasKey(ItemInfoObject.SaveKey));
-        var stored = Store.GetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey));
+        var stored = Store.GetString(CryptPrefs.StoredKeyOf(Book, ItemInfoObject.SaveKey));
         Assert.DoesNotContain("Coin", stored);
         Assert.Equal(0, Convert.FromBase64String(stored).Length % 16);
     }
@@ -125,13 +124,13 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void AfterARestartTheWholeBalanceIsFreeAndTheTotalIsKept()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddPaidCoinItem(1000);
         wallet.Save();
 
         Assert.Contains("\"FreeCoinCount\":1000,\"PaindCoinCount\":1000", StoredPlainText());
         ForgetRecords();
-        var reloaded = ItemInfoObject.Instance;
+        var reloaded = Book.Wallet;
         Assert.Equal(1000, reloaded.FreeCoinCount);
         Assert.Equal(0, reloaded.PaidCoinCount);
         Assert.Equal(1000, reloaded.CoinItemCount);
@@ -140,7 +139,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void EveryStoredItemSurvivesARestart()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddHintItem(4);
         wallet.AddFreeCoinItem(321);
         wallet.AddRemoveAdsItem();
@@ -153,7 +152,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
         wallet.Save();
 
         ForgetRecords();
-        var reloaded = ItemInfoObject.Instance;
+        var reloaded = Book.Wallet;
 
         Assert.NotSame(wallet, reloaded);
         Assert.Equal("HintItemCount: 4, FreeCoinCount: 321, PaidCoinCount: 0, HasRemoveAdsItem: True", reloaded.ToString());
@@ -172,9 +171,9 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData("""{"HintItemCount":1}""")]
     public void AStoredSkinListThatIsEmptyOrMissingLoadsAsTheDefaultSkin(string plain)
     {
-        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, plain);
+        CryptPrefs.SetString(Book, ItemInfoObject.SaveKey, plain);
 
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
 
         Assert.Equal([0], wallet.SkinItems);
         Assert.True(wallet.HasSkinItem(0));
@@ -186,9 +185,9 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void TheDefaultSkinIsOwnedEvenWhenTheStoredListLacksIt()
     {
-        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, """{"SkinItemSet":[4]}""");
+        CryptPrefs.SetString(Book, ItemInfoObject.SaveKey, """{"SkinItemSet":[4]}""");
 
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         var events = new List<int>();
         wallet.OnSkinItemChange += events.Add;
         wallet.AddSkinItem(0);
@@ -202,9 +201,9 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void ANegativeStoredHintCountLoadsAsZero()
     {
-        CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, """{"HintItemCount":-3,"FreeCoinCount":40}""");
+        CryptPrefs.SetString(Book, ItemInfoObject.SaveKey, """{"HintItemCount":-3,"FreeCoinCount":40}""");
 
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
 
         Assert.Equal(0, wallet.HintItemCount);
         Assert.Equal(40, wallet.CoinItemCount);
@@ -213,7 +212,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void HintChangesRaiseOneEventEachAndNeverGoBelowZero()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         var events = new List<ItemInfoObject.IntPair>();
         wallet.OnHintCountChange += events.Add;
 
@@ -232,7 +231,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void OwnedLevelsModesAndSkinsAreAddedOnceWithOneEvent()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         var raised = new List<string>();
         wallet.OnAreaUnlockItemChange += mode => raised.Add($"mode {mode}");
         wallet.OnLevelUnlockItemChange += level => raised.Add($"level {level}");
@@ -254,7 +253,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void BuyingRemoveAdsRaisesItsEvent()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         var raised = new List<bool>();
         wallet.OnRemoveAdsChange += raised.Add;
 
@@ -267,7 +266,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void TheStreamsDeliverWhileSubscribedAndDetachTheirHandlerWhenDisposed()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         var modes = new List<StageMode>();
         var levels = new List<int>();
         var skins = new List<int>();
@@ -294,7 +293,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [Fact]
     public void LevelsAreUnlockedByTheItemOfTheirModeAndLevelsWithoutAModeNeverAre()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddAreaUnlockItem(StageMode.Expert);
         wallet.AddAreaUnlockItem(StageMode.Professional);
         wallet.AddAreaUnlockItem(StageMode.Master);
@@ -311,7 +310,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     [InlineData(StageMode.Master, 16, 20)]
     public void OneBoughtModeUnlocksExactlyItsFiveLevels(StageMode mode, int first, int last)
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddAreaUnlockItem(mode);
 
         Assert.Equal(Enumerable.Range(first, last - first + 1), Enumerable.Range(1, 26).Where(wallet.HasUnlockItem));
@@ -333,7 +332,7 @@ public sealed class ItemInfoObjectTests : SaveWorld
     {
         var store = new CountingPreferenceStore { FailWrites = true };
         UseStore(store);
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddFreeCoinItem(20);
 
         Assert.False(wallet.Save());
@@ -342,6 +341,6 @@ public sealed class ItemInfoObjectTests : SaveWorld
         store.FailWrites = false;
         Assert.True(wallet.Save());
         ForgetRecords();
-        Assert.Equal(20, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(20, Book.Wallet.CoinItemCount);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vetrix.Tests.Save;
+namespace Vetrix.Session.Tests.Records;
 
 /// <summary>
 /// Makes the current culture a day-first one with "." between date parts and "," as decimal separator until
