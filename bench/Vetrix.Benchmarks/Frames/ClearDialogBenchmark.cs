@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Vetrix.Benchmarks.Catalogue;
 using Vetrix.Benchmarks.Harness;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.UI;
 
@@ -31,12 +30,12 @@ public static class ClearDialogBenchmark
         var solution = LargestBoard.Solution(catalogue.GetStageTable(board.Level, board.Stage, Variant.Default));
         Clear(session, solution);
 
-        var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+        var dialogs = session.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
         var dialog = WaitForDialog(session, dialogs);
         // The gauge has filled and the confetti is falling: the dialog as a player sits looking at it.
         for (var i = 0; i < 120; i++) session.Frame(paced: false);
 
-        var effects = UIEffectController.Instance ?? throw new InvalidOperationException("No effect controller.");
+        var effects = session.Services.UIEffects ?? throw new InvalidOperationException("No effect controller.");
         var coins = effects.CoinEffect ?? throw new InvalidOperationException("The coin effect is off (low-spec machine?).");
         var card = dialog.GetComponent<Engine.UI.RectTransform>()!.CanvasRect;
         var source = new Vector3(card.X + card.Width / 2, card.Y + card.Height / 2, 0);

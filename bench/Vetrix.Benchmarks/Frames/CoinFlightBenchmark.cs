@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Benchmarks.Catalogue;
 using Vetrix.Benchmarks.Harness;
-using Vetrix.Core;
 using Vetrix.UI;
 
 namespace Vetrix.Benchmarks.Frames;
@@ -28,9 +26,9 @@ public static class CoinFlightBenchmark
         session.RunUntilInPlay(settleFrames: 240);
         session.Host.TargetFrameRate = 0;
 
-        var effects = UIEffectController.Instance ?? throw new InvalidOperationException("No effect controller.");
+        var effects = session.Services.UIEffects ?? throw new InvalidOperationException("No effect controller.");
         var coins = effects.CoinEffect ?? throw new InvalidOperationException("The coin effect is off (low-spec machine?).");
-        var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+        var dialogs = session.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
         var canvas = dialogs.EffectLayer.CanvasRect;
         var source = new Vector3(canvas.X + canvas.Width / 2, canvas.Y + canvas.Height / 2, 0);
         var dest = dialogs.CoinIconPosition;

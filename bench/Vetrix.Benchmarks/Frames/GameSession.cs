@@ -46,7 +46,7 @@ public sealed class GameSession : IDisposable
     public ScriptablePlatform Platform { get; }
     public EngineHost Host { get; }
     public GameServices Services { get; }
-    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
+    public GameController Controller => GameController.InstanceIn(Host) ?? throw new InvalidOperationException("No game controller.");
 
     /// <summary>Runs paced frames, as the game's own loop does, until the board takes touches and its
     /// opening animation and tweens are over.</summary>
@@ -55,7 +55,7 @@ public sealed class GameSession : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             Frame(paced: true);
-            if (GameController.Instance is { CurrentState: GameController.State.Play }) break;
+            if (GameController.InstanceIn(Host) is { CurrentState: GameController.State.Play }) break;
             if (i == maxFrames - 1) throw new TimeoutException($"Stage {Level}-{Stage} never came into play.");
         }
         for (var i = 0; i < settleFrames; i++) Frame(paced: true);

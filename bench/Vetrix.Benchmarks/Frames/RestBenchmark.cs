@@ -1,6 +1,5 @@
 using Vetrix.Benchmarks.Catalogue;
 using Vetrix.Benchmarks.Harness;
-using Vetrix.UI;
 
 namespace Vetrix.Benchmarks.Frames;
 
@@ -22,7 +21,7 @@ public static class RestBenchmark
         session.RunUntilInPlay(settleFrames: 30);
         if (s.Scene == "dialog")
         {
-            var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+            var dialogs = session.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
             dialogs.ShowShopDialog();
         }
         else if (s.Scene != "board") throw new ArgumentException($"rest-cpu knows the scenes board and dialog, not '{s.Scene}'.");

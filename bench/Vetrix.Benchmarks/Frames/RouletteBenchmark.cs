@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Vetrix.Benchmarks.Harness;
-using Vetrix.Frame;
 using Vetrix.UI;
 
 namespace Vetrix.Benchmarks.Frames;
@@ -65,8 +64,8 @@ public static class RouletteBenchmark
         if (session.Host.Scenes.ActiveScene.Name != Vetrix.Frame.SceneName.Main)
             throw new InvalidOperationException($"The roulette is timed over the title, not over {session.Host.Scenes.ActiveScene.Name}.");
 
-        var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
-        var coins = UIEffectController.Instance?.CoinEffect ?? throw new InvalidOperationException("The coin effect is off (low-spec machine?).");
+        var dialogs = session.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
+        var coins = session.Services.UIEffects?.CoinEffect ?? throw new InvalidOperationException("The coin effect is off (low-spec machine?).");
         var roulette = dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus);
         var counter = session.Counting.Counter;
         var spin = new Tally();
@@ -87,7 +86,7 @@ public static class RouletteBenchmark
                     created = coins.Pool.CreatedCount;
                 }
                 // As Retry does: the sparkle of the last payout goes, and the wheel spins again.
-                EffectController.Instance?.HideRewardEffect();
+                session.Services.Effects?.HideRewardEffect();
                 roulette.PlayRoulette(Rank);
                 spins++;
             }

@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -29,7 +27,7 @@ public sealed class ClearProcessTests : IDisposable
 
     private static string Solution(IntTable table) => string.Join(";", Boards.SolutionOf(table).Select(c => $"{c.X},{c.Y}"));
 
-    private GameServices SavedGame() => new(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
+    private SaveBook Saved() => SavedBook.In(dir);
 
     [Fact]
     public void NextPaysTwentyCoinsIntoTheSavedWalletAndTheBoardOfStage2IsOnScreen()
@@ -43,12 +41,10 @@ public sealed class ClearProcessTests : IDisposable
 
         Assert.True(result.ExitCode == 0, $"The game failed ({result.ExitCode}): {result.Stderr}");
         Assert.Contains("Tapped DialogManager/DialogContainer/NewClearDialog/Card/UiRoot/NextButton", result.Stdout, StringComparison.Ordinal);
-        using (SavedGame())
-        {
-            Assert.Equal(NewClearDialogBuilderCoins, ItemInfoObject.Instance.FreeCoinCount);
-            Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
-            Assert.False(StageClearInfo.Instance.IsStageCleared(1, 2));
-        }
+        var saved = Saved();
+        Assert.Equal(NewClearDialogBuilderCoins, saved.Wallet.FreeCoinCount);
+        Assert.True(saved.Clears.IsStageCleared(1, 1));
+        Assert.False(saved.Clears.IsStageCleared(1, 2));
 
         // The cells of 1-2 where its grid has them, none yet on the path but the start cell.
         var table = Stage(2);
@@ -94,20 +90,17 @@ public sealed class ClearProcessTests : IDisposable
         game.Kill();                // SIGKILL: no quit handler, no flush
         game.WaitForExit();
 
-        using (SavedGame())
-        {
-            Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
-            Assert.Equal(3, StageClearInfo.Instance.GetStarsOfLevel(1));
-            Assert.Equal(0, ItemInfoObject.Instance.FreeCoinCount);
-        }
+        var saved = Saved();
+        Assert.True(saved.Clears.IsStageCleared(1, 1));
+        Assert.Equal(3, saved.Clears.GetStarsOfLevel(1));
+        Assert.Equal(0, saved.Wallet.FreeCoinCount);
     }
 
     private bool ClearOnDisk()
     {
         try
         {
-            using var reader = SavedGame();
-            return StageClearInfo.Instance.IsStageCleared(1, 1);
+            return Saved().Clears.IsStageCleared(1, 1);
         }
         catch (IOException)
         {

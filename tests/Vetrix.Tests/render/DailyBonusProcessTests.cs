@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
@@ -54,28 +53,21 @@ public sealed class DailyBonusProcessTests : IDisposable
 
     private void Prepare(Action<ApplicationInfoObject> app)
     {
-        using var services = Open();
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
-        app(ApplicationInfoObject.Instance);
-        ApplicationInfoObject.Instance.Save();
-        services.Save.Store.Save();
+        var saves = SavedBook.In(dir);
+        saves.Clears.ClearStage(1, 1, 3);
+        saves.Clears.Save();
+        app(saves.Application);
+        saves.Application.Save();
+        saves.Store.Save();
     }
 
     private (int Boots, int Coins, int Hints) Read()
     {
-        using var services = Open();
-        return (ApplicationInfoObject.Instance.BootRecordCount(), ItemInfoObject.Instance.CoinItemCount, ItemInfoObject.Instance.HintItemCount);
+        var saves = SavedBook.In(dir);
+        return (saves.Application.BootRecordCount(), saves.Wallet.CoinItemCount, saves.Wallet.HintItemCount);
     }
 
-    private DateTime ReadInstallTime()
-    {
-        using var services = Open();
-        return ApplicationInfoObject.Instance.GetInstallTime();
-    }
-
-    private GameServices Open() =>
-        new(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
+    private DateTime ReadInstallTime() => SavedBook.In(dir).Application.GetInstallTime();
 
     private GameProcess.Result Run(int seed, string taps, string shot) => GameProcess.Run(
     [

@@ -1,8 +1,5 @@
-using Vetrix.App;
 using Vetrix.AudioGen;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Xunit.Abstractions;
 
@@ -104,9 +101,7 @@ public sealed class GameSoundProcessTests(ITestOutputHelper output) : IDisposabl
     private void SwitchOffTheMusic()
     {
         Directory.CreateDirectory(dir);
-        using var services = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        var settings = SettingInfo.GetOrCreate();
+        var settings = SavedBook.In(dir).Settings;
         settings.BackGroundMusicEnable = false;
         settings.Save();
     }

@@ -1,8 +1,6 @@
 using System.Globalization;
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -37,10 +35,9 @@ public sealed class GetSkinProcessTests : IDisposable
 
     private (int SkinIndex, bool OwnsSkin3, string Wallet, int Coins) Saved()
     {
-        using var reader = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        var wallet = ItemInfoObject.Instance;
-        return (SettingInfo.GetOrCreate().SkinIndex, wallet.HasSkinItem(3), CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, ""), wallet.CoinItemCount);
+        var saves = SavedBook.In(dir);
+        var wallet = saves.Wallet;
+        return (saves.Settings.SkinIndex, wallet.HasSkinItem(3), CryptPrefs.GetString(saves, ItemInfoObject.SaveKey, ""), wallet.CoinItemCount);
     }
 
     private static Color Pixel(ImageResult image, int x, int y)

@@ -1,7 +1,5 @@
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
@@ -34,12 +32,7 @@ public sealed class HudProcessTests : IDisposable
         return (result, image);
     }
 
-    private ApplicationInfoObject SavedApplication()
-    {
-        using var reader = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        return ApplicationInfoObject.Instance;
-    }
+    private ApplicationInfoObject SavedApplication() => SavedBook.In(dir).Application;
 
     private static Color Pixel(ImageResult image, int x, int yFromTop)
     {

@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
@@ -33,9 +32,8 @@ public sealed class RewardQuitProcessTests : IDisposable
             Assert.True(status == 0, $"exit {status}: {await game.Stderr}");
         }
 
-        using var services = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        Assert.True(ItemInfoObject.Instance.CoinItemCount > 0 || ItemInfoObject.Instance.HintItemCount > 0,
+        var wallet = SavedBook.In(dir).Wallet;
+        Assert.True(wallet.CoinItemCount > 0 || wallet.HintItemCount > 0,
             "the prize of the interrupted spin is in the wallet on disk");
     }
 }

@@ -1,10 +1,7 @@
 using System.Globalization;
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
@@ -91,13 +88,10 @@ public sealed class RouletteProcessTests : IDisposable
         var (result, shot) = Run(frames: 480, taps: RouletteDialogBuilder.ExitButtonName);
 
         Assert.Contains("Tapped DialogManager/DialogContainer/RouletteDialog/Content/Card/ExitButton", result.Stdout, StringComparison.Ordinal);
-        using (new GameServices(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile))))
-        {
-            var wallet = ItemInfoObject.Instance;
-            var coins = RouletteController.RewardList.Where(r => r.Category == RouletteController.RewardCategory.Coin).Select(r => r.Count).ToList();
-            Assert.True((coins.Contains(wallet.CoinItemCount) && wallet.HintItemCount == 0) || (wallet.CoinItemCount == 0 && wallet.HintItemCount == 1),
-                $"the wallet holds {wallet.CoinItemCount} coins and {wallet.HintItemCount} hints, not one prize");
-        }
+        var wallet = SavedBook.In(dir).Wallet;
+        var coins = RouletteController.RewardList.Where(r => r.Category == RouletteController.RewardCategory.Coin).Select(r => r.Count).ToList();
+        Assert.True((coins.Contains(wallet.CoinItemCount) && wallet.HintItemCount == 0) || (wallet.CoinItemCount == 0 && wallet.HintItemCount == 1),
+            $"the wallet holds {wallet.CoinItemCount} coins and {wallet.HintItemCount} hints, not one prize");
         // The roulette has gone: the title's background shows where the wheel was.
         var background = SkinCatalogLoader.Load(GamePaths.SkinsFile)[0].ColorSet.SkinColor(SkinComponentName.BackGround);
         Assert.True(Near(background, Pixel(shot, 6, Height / 2)), $"left edge {Pixel(shot, 6, Height / 2)}, not the title's {background}");

@@ -1,8 +1,6 @@
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Render;
@@ -36,10 +34,9 @@ public sealed class SavedClearProcessTests : IDisposable
         Assert.Contains(GamePaths.PreferencesFile(dir), result.Stderr);
         Assert.Contains(Directory.GetFiles(dir, "*unreadable*"), f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged));
 
-        using var reader = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
-        Assert.Equal(3, StageClearInfo.Instance.GetStarsOfLevel(1));
-        Assert.Contains(Vetrix.App.Version.BundleVersion, ApplicationInfoObject.Instance.UpdateInfoHistory);
+        var saves = SavedBook.In(dir);
+        Assert.True(saves.Clears.IsStageCleared(1, 1));
+        Assert.Equal(3, saves.Clears.GetStarsOfLevel(1));
+        Assert.Contains(Vetrix.App.Version.BundleVersion, saves.Application.UpdateInfoHistory);
     }
 }

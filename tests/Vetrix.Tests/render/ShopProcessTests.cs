@@ -1,8 +1,6 @@
 using System.Text.Json;
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
@@ -43,10 +41,9 @@ public sealed class ShopProcessTests : IDisposable
     // The stored form keeps the whole balance and, beside it, the paid part (read back as free after a restart).
     private (string Stored, int Balance, bool RemoveAds) SavedWallet()
     {
-        using var reader = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        var wallet = ItemInfoObject.Instance;
-        return (CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, ""), wallet.CoinItemCount, wallet.HasRemoveAdsItem);
+        var saves = SavedBook.In(dir);
+        var wallet = saves.Wallet;
+        return (CryptPrefs.GetString(saves, ItemInfoObject.SaveKey, ""), wallet.CoinItemCount, wallet.HasRemoveAdsItem);
     }
 
     private List<(string Name, Dictionary<string, string> Parameters)> LoggedEvents()

@@ -1,10 +1,7 @@
 using System.Globalization;
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 
@@ -22,9 +19,6 @@ public sealed class SkinListProcessTests : IDisposable
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         try { Directory.Delete(dir + "-state", recursive: true); } catch (IOException) { }
     }
-
-    private GameServices SavedGame() =>
-        new(new SaveBook(new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
 
     private (GameProcess.Result Result, ImageResult Shot) Run(string taps, int frames)
     {
@@ -78,24 +72,20 @@ public sealed class SkinListProcessTests : IDisposable
     [Fact]
     public void Skin9FurtherDownTheListBoughtWithTheLast500CoinsIsSavedAsOwnedAndChosenAndTheTitleWearsIt()
     {
-        using (SavedGame())
-        {
-            ItemInfoObject.Instance.AddFreeCoinItem(500);
-            ItemInfoObject.Instance.Save();
-            Assert.True(Vetrix.App.GameServices.Current.Save.Store.Save());
-        }
+        var before = SavedBook.In(dir);
+        before.Wallet.AddFreeCoinItem(500);
+        before.Wallet.Save();
+        Assert.True(before.Store.Save());
 
         // Skin 9 lies below the first rows: the script scrolls the list to it, as a player would, before the tap.
         var (result, shot) = Run("ButtonSkin;SkinButton9;OkButton;CancelButton", frames: 240);
 
         Assert.Contains("Tapped DialogManager/DialogContainer/SkinDialog/Card/ScrollView/Content/SkinButton9", result.Stdout, StringComparison.Ordinal);
         Assert.Contains("Tapped DialogManager/DialogContainer/InfoDialogHorizontal/Card/OkButton", result.Stdout, StringComparison.Ordinal);
-        using (SavedGame())
-        {
-            Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-            Assert.True(ItemInfoObject.Instance.HasSkinItem(9));
-            Assert.Equal(9, SettingInfo.GetOrCreate().SkinIndex);
-        }
+        var after = SavedBook.In(dir);
+        Assert.Equal(0, after.Wallet.CoinItemCount);
+        Assert.True(after.Wallet.HasSkinItem(9));
+        Assert.Equal(9, after.Settings.SkinIndex);
         // The list has closed on a title drawn in skin 9: its background at the left edge, halfway down.
         var nine = SkinCatalogLoader.Load(GamePaths.SkinsFile)[9].ColorSet.SkinColor(SkinComponentName.BackGround);
         Assert.True(Near(nine, Pixel(shot, 6, Height / 2)), $"the title's background is {Pixel(shot, 6, Height / 2)}, not skin 9's {nine}");

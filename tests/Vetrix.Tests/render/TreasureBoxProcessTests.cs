@@ -1,10 +1,7 @@
 using System.Globalization;
 using StbImageSharp;
-using Vetrix.App;
 using Vetrix.Engine;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 
@@ -37,12 +34,7 @@ public sealed class TreasureBoxProcessTests : IDisposable
         return (result, image);
     }
 
-    private int SavedFreeCoins()
-    {
-        using var reader = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        return ItemInfoObject.Instance.FreeCoinCount;
-    }
+    private int SavedFreeCoins() => SavedBook.In(dir).Wallet.FreeCoinCount;
 
     private static Color Pixel(ImageResult image, int x, int y)
     {

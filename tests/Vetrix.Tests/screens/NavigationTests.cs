@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Platform;
 using Vetrix.Frame;
@@ -10,18 +9,21 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class NavigationTests
 {
-    private static void ClearOne(SaveBook _)
+    private static void ClearOne(SaveBook save)
     {
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
+        save.Clears.ClearStage(1, 1, 3);
+        save.Clears.Save();
     }
+
+    private static (int Level, int Stage) Playing(ScreenFixture game) =>
+        (game.Services.Session.Selection.PlayStageLevel, game.Services.Session.Selection.PlayStageNumber);
 
     [Fact]
     public void ANewPlayerGoesStraightIntoPlayAtTheFirstStage()
     {
         using var game = new ScreenFixture();
         Assert.Equal(SceneName.Game, game.Scene);
-        Assert.Equal((1, 1), (GameManager.Instance!.PlayStageLevel, GameManager.Instance.PlayStageNumber));
+        Assert.Equal((1, 1), Playing(game));
         Assert.DoesNotContain(game.Host.Scenes.LoadedScenes, s => s.Name == SceneName.Main);
     }
 
@@ -30,7 +32,7 @@ public sealed class NavigationTests
     {
         using var game = new ScreenFixture(ClearOne);
         Assert.Equal(SceneName.Main, game.Scene);
-        Assert.NotNull(DialogManager.Instance);
+        Assert.NotNull(game.Services.Dialogs);
         Assert.Contains(Audio.BGM.bgm_top, game.Audio.Music);
     }
 
@@ -56,7 +58,7 @@ public sealed class NavigationTests
         // Stage 2 is open after the clear of stage 1.
         game.Tap(game.Find<StageSelectScrollView>().Cells[1].Button);
         Assert.Equal(SceneName.Game, game.Scene);
-        Assert.Equal((1, 2), (GameManager.Instance!.PlayStageLevel, GameManager.Instance.PlayStageNumber));
+        Assert.Equal((1, 2), Playing(game));
 
         // On the board Escape opens the pause menu, whose stage select leads back.
         game.Runner.Step(60);
@@ -82,10 +84,10 @@ public sealed class NavigationTests
     [Fact]
     public void StartContinuesAfterTheHighestClearAndASecondPressDoesNothing()
     {
-        using var game = new ScreenFixture(_ =>
+        using var game = new ScreenFixture(save =>
         {
-            for (var s = 1; s <= 3; s++) StageClearInfo.Instance.ClearStage(2, s, 3);
-            StageClearInfo.Instance.Save();
+            for (var s = 1; s <= 3; s++) save.Clears.ClearStage(2, s, 3);
+            save.Clears.Save();
         });
         var start = game.Find<MainGUIController>().buttonStart;
         var point = ScreenFixture.ScreenPoint(start);
@@ -97,7 +99,7 @@ public sealed class NavigationTests
         game.Runner.Release();
         game.Runner.Step();
         Assert.Equal(SceneName.Game, game.Scene);
-        Assert.Equal((2, 4), (GameManager.Instance!.PlayStageLevel, GameManager.Instance.PlayStageNumber));
+        Assert.Equal((2, 4), Playing(game));
         Assert.Single(game.Audio.Effects, Audio.SE.se_select);
     }
 
@@ -115,17 +117,20 @@ public sealed class NavigationTests
     [MemberData(nameof(ContinueCases))]
     public void StartContinuesAfterTheHighestClearOfTheHighestLevel((int Level, int Stage)[] cleared, (int, int)? expected)
     {
-        using var services = new GameServices(new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        foreach (var (level, stage) in cleared) StageClearInfo.Instance.ClearStage(level, stage, 3);
-        Assert.Equal(expected, MainGUIController.ContinueTarget(StageClearInfo.Instance));
+        var clears = FreshClears();
+        foreach (var (level, stage) in cleared) clears.ClearStage(level, stage, 3);
+        Assert.Equal(expected, MainGUIController.ContinueTarget(clears));
     }
 
     [Fact]
     public void WithEveryStageClearedStartOpensTheLevelList()
     {
-        using var services = new GameServices(new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        var clears = FreshClears();
         for (var l = 1; l <= GameConst.MaxLevel; l++)
-            for (var s = 1; s <= GameConst.MaxStage; s++) StageClearInfo.Instance.ClearStage(l, s, 1);
-        Assert.Null(MainGUIController.ContinueTarget(StageClearInfo.Instance));
+            for (var s = 1; s <= GameConst.MaxStage; s++) clears.ClearStage(l, s, 1);
+        Assert.Null(MainGUIController.ContinueTarget(clears));
     }
+
+    private static StageClearInfo FreshClears() =>
+        new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt).Clears;
 }

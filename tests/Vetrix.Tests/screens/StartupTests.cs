@@ -1,5 +1,4 @@
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
@@ -16,7 +15,11 @@ public sealed class StartupTests
     private sealed class Journal : IAdMediation, IPurchaseStore, Vetrix.Platform.IAppAnalyticsService
     {
         public List<string> Steps { get; } = new();
-        public void OnInitialized(Action action) => Steps.Add($"ads {AdWrapper.HasRemoveAds}");
+
+        /// <summary>The game whose start-up this journal follows.</summary>
+        public GameServices? Game { get; set; }
+
+        public void OnInitialized(Action action) => Steps.Add($"ads {Game?.AdState.HasRemoveAds}");
         public void Attach(EngineHost host) { }
         public void ShowBanner() { }
         public void HideBanner() { }
@@ -47,14 +50,15 @@ public sealed class StartupTests
             AnalyticsSdk = new Vetrix.Platform.SdkInitializer(logs.Local.Kit, journal, logs.Local.Social, logs.Local.Attribution),
             // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
             Audio = new JournalingAudio(audio, () =>
-                journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
+                journal.Steps.Add($"audio after {journal.Game?.Dialogs?.Host.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
             StartNotifications = () => journal.Steps.Add("notifications"),
         };
-        ItemInfoObject.Instance.AddRemoveAdsItem();
-        ItemInfoObject.Instance.Save();
-        SettingInfo.GetOrCreate().BackGroundMusicEnable = false;
-        SettingInfo.GetOrCreate().SkinIndex = (int)SkinName.Color01;
-        ItemInfoObject.ClearInstance();
+        journal.Game = services;
+        services.Save.Wallet.AddRemoveAdsItem();
+        services.Save.Wallet.Save();
+        services.Save.Settings.BackGroundMusicEnable = false;
+        services.Save.Settings.SkinIndex = (int)SkinName.Color01;
+        services.Save.ForgetWallet();
 
         using var game = new ScreenFixture(services: services);
 
@@ -65,7 +69,7 @@ public sealed class StartupTests
         logs.Local.Kit.Start();
         Assert.Equal("purchases", journal.Steps[beforeKit]);
         Assert.Equal(SkinName.Color01, services.Skins!.CurrentSkinName);
-        Assert.IsType<JournalingAudio>(AudioManager.Instance);
+        Assert.IsType<JournalingAudio>(services.Audio);
         Assert.Equal([AudioManager.Type.BGM], audio.Muted);
         Assert.Equal(SceneName.Game, game.Scene);
     }
@@ -86,6 +90,8 @@ public sealed class StartupTests
         }
     }
 
+    private static void ClearOne(SaveBook save) => save.Clears.ClearStage(1, 1, 3);
+
     private sealed class Probe : SingletonComponent<Probe>;
 
     private sealed class Other : Component;
@@ -93,34 +99,34 @@ public sealed class StartupTests
     [Fact]
     public void ASecondSingletonComponentLosesOnlyItselfAndTheFirstOutlivesSceneLoads()
     {
-        using var game = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        using var game = new ScreenFixture(ClearOne);
         var first = new GameObject(game.Host, "First").AddComponent<Probe>();
         var secondObject = new GameObject(game.Host, "Second");
         var other = secondObject.AddComponent<Other>();
         secondObject.AddComponent<Probe>();
 
-        Assert.Same(first, Probe.Instance);
+        Assert.Same(first, Probe.InstanceIn(game.Host));
         Assert.Null(secondObject.GetComponent<Probe>());
         Assert.Same(other, secondObject.GetComponent<Other>());
 
-        SceneHelper.LoadScene(SceneName.LevelSelect);
+        SceneHelper.LoadScene(game.Host, SceneName.LevelSelect);
         game.Runner.Step(2);
         Assert.False(first.GameObject.IsDestroyed);
         Assert.True(secondObject.IsDestroyed);
-        Assert.Same(first, Probe.Instance);
+        Assert.Same(first, Probe.InstanceIn(game.Host));
     }
 
     [Fact]
     public void ASecondContainerRemovesItsWholeObject()
     {
-        using var game = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        using var game = new ScreenFixture(ClearOne);
         var first = new GameObject(game.Host, "Container A").AddComponent<SingletonContainer>();
         var second = new GameObject(game.Host, "Container B");
         second.AddComponent<SingletonContainer>();
         game.Runner.Step();
         Assert.True(second.IsDestroyed);
-        Assert.Same(first, SingletonContainer.Instance);
-        SceneHelper.LoadScene(SceneName.StageSelect);
+        Assert.Same(first, SingletonContainer.InstanceIn(game.Host));
+        SceneHelper.LoadScene(game.Host, SceneName.StageSelect);
         game.Runner.Step(2);
         Assert.False(first.GameObject.IsDestroyed);
     }
@@ -128,11 +134,14 @@ public sealed class StartupTests
     [Fact]
     public void TwoGamesSideBySideEachHaveTheirOwnDialogManager()
     {
-        using var a = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
-        var managerA = DialogManager.Instance;
-        using var b = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(1, 1, 3));
+        using var a = new ScreenFixture(ClearOne);
+        var managerA = DialogManager.InstanceIn(a.Host);
+        using var b = new ScreenFixture(ClearOne);
         Assert.NotNull(managerA);
-        Assert.NotSame(managerA, DialogManager.Instance);
+        Assert.Same(managerA, DialogManager.InstanceIn(a.Host));
+        Assert.Same(managerA, a.Services.Dialogs);
+        Assert.NotSame(managerA, DialogManager.InstanceIn(b.Host));
+        Assert.Same(b.Services.Dialogs, DialogManager.InstanceIn(b.Host));
         Assert.Same(a.Host, managerA!.Host);
     }
 }

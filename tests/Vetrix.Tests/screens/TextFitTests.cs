@@ -1,9 +1,7 @@
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
@@ -30,16 +28,16 @@ public sealed class TextFitTests
     public void EveryVisibleLabelFitsItsBox(string language, string screen)
     {
             var scene = screen switch { "levels" => SceneName.LevelSelect, "stages" => SceneName.StageSelect, "game" or "game-hints" or "game-late" or "pause-menu" or "clear" => SceneName.Game, _ => null };
-        using var game = new ScreenFixture(_ =>
+        using var game = new ScreenFixture(save =>
         {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
+            save.Clears.ClearStage(1, 1, 3);
+            save.Clears.Save();
             // The widest the HUD's figures get in play: five-figure coins and three-figure hint items.
             if (screen is "game-late" or "roulette")
             {
-                ItemInfoObject.Instance.AddFreeCoinItem(99_999);
-                ItemInfoObject.Instance.AddHintItem(999);
-                ApplicationInfoObject.Instance.ConsumeFirstHint = true;
+                save.Wallet.AddFreeCoinItem(99_999);
+                save.Wallet.AddHintItem(999);
+                save.Application.ConsumeFirstHint = true;
             }
         }, scene: scene, level: scene == null ? null : screen == "game-late" ? 26 : 1, language: language, texts: TestTexts.Create(),
             // A board with hints, so the hint button shows its badge ("free" before the first hint).
@@ -80,7 +78,7 @@ public sealed class TextFitTests
                 Assert.True(title.setting.ActiveSelf);
                 break;
             case "game-late":
-                GameManager.Instance!.PlayStageNumber = 100;
+                game.Services.Session.Selection.PlayStageNumber = 100;
                 game.Find<GameController>().StartGame();
                 game.Runner.Step(30);
                 Assert.Equal("999", game.Find<GameGUIController>().HintButtonController.HintCount.Text);
@@ -112,11 +110,11 @@ public sealed class TextFitTests
             case "roulette-spinning": game.Dialogs.CreateRouletteReward().SetType(RouletteController.Type.DailyBonus).PlayRoulette(6); break;
             // With the widest balance a player reaches, and locked cells showing their prices.
             case "skins":
-                ItemInfoObject.Instance.AddFreeCoinItem(99_999);
+                game.Services.Save.Wallet.AddFreeCoinItem(99_999);
                 game.Dialogs.ShowSkinDialog();
                 break;
             case "clear":
-                PreviewCamera.Instance!.StartPreview();
+                PreviewCamera.InstanceIn(game.Host)!.StartPreview();
                 game.Dialogs.CreateNewClearDialog(3).Show();
                 break;
             case "treasure-box":

@@ -25,7 +25,7 @@ public sealed class AudioManagerTests : IDisposable
 
     private AudioManager Create()
     {
-        var manager = AudioManager.Initialize();
+        var manager = AudioManager.Initialize(services.Managers, runner.Host, services.AudioConfig);
         services.Audio = manager;
         return manager;
     }
@@ -38,7 +38,7 @@ public sealed class AudioManagerTests : IDisposable
         var audio = Create();
         Assert.Equal("~AudioManager", audio.GameObject.Name);
         Assert.Same(runner.Host.Scenes.PersistentScene, audio.GameObject.Scene);
-        Assert.Same(audio, AudioManager.Instance);
+        Assert.Same(audio, services.Managers.Get<AudioManager>());
         Assert.Null(Backend.MusicPlaying);
         Assert.Empty(Backend.EffectsPlayed);
         Assert.Equal(-1, audio.CurrentBGMIndex);
@@ -216,8 +216,7 @@ public sealed class AudioManagerTests : IDisposable
         {
             var config = AudioFolderFixture.Write(dir);
             File.Delete(config.BGM[(int)Audio.BGM.bgm_game_2]);
-            using var own = new GameServices(services.Save) { AudioConfig = config };
-            var audio = AudioManager.Initialize();
+            var audio = AudioManager.Initialize(services.Managers, runner.Host, config);
             audio.PlayBGM(Audio.BGM.bgm_top);
             using var log = new CapturingLogSink();
             var completed = 0;
@@ -291,7 +290,7 @@ public sealed class AudioManagerTests : IDisposable
     [InlineData(false, false)]
     public void StartUpMutesEachKindExactlyWhenItsSettingIsOff(bool music, bool effects)
     {
-        var settings = SettingInfo.GetOrCreate();
+        var settings = services.Save.Settings;
         settings.BackGroundMusicEnable = music;
         settings.SoundEffectEnable = effects;
         // Start-up's calls pass the setting negated: a switched-on kind is unmuted even if it was muted before.
@@ -308,11 +307,11 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void StartUpCreatesTheManagerWhenTheGameHasNone()
     {
-        SettingInfo.GetOrCreate().SoundEffectEnable = false;
+        services.Save.Settings.SoundEffectEnable = false;
         ModuleInitializer.AfterSceneLoad(runner.Host, services, sendNewPlayerToGame: false);
 
         var audio = Assert.IsType<AudioManager>(services.Audio);
-        Assert.Same(audio, ManagerBase<AudioManager>.Instance);
+        Assert.Same(audio, services.Managers.Get<AudioManager>());
         Assert.True(audio.IsMute(AudioManager.Type.SE));
         Assert.False(audio.IsMute(AudioManager.Type.BGM));
     }
@@ -348,9 +347,8 @@ public sealed class AudioManagerTests : IDisposable
         {
             var config = AudioFolderFixture.Write(dir);
             File.Delete(config.SE[(int)Audio.SE.se_clear]);
-            using var own = new GameServices(services.Save) { AudioConfig = config };
             using var log = new CapturingLogSink();
-            var audio = AudioManager.Initialize();
+            var audio = AudioManager.Initialize(services.Managers, runner.Host, config);
 
             audio.PlaySE(Audio.SE.se_clear);
             audio.PlaySE(Audio.SE.se_clear);

@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
@@ -16,7 +15,7 @@ public sealed class GameSceneSoundTests
         using var game = new PlayFixture(Boards.Catalogue(Line), realAudio: true);
         var backend = game.Runner.Platform.SilentAudio;
 
-        Assert.IsType<AudioManager>(AudioManager.Instance);
+        Assert.IsType<AudioManager>(game.Services.Audio);
         Assert.StartsWith("bgm_game_", backend.MusicPlaying, StringComparison.Ordinal);
         Assert.Equal(1f, backend.MusicVolume);
 
@@ -28,12 +27,8 @@ public sealed class GameSceneSoundTests
     public void SwitchedOffSettingsMakeTheGameSilentWithoutStoppingIt()
     {
         var save = new SaveBook(new Vetrix.Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt);
-        using (new GameServices(save))
-        {
-            var settings = SettingInfo.GetOrCreate();
-            settings.BackGroundMusicEnable = false;
-            settings.SoundEffectEnable = false;
-        }
+        save.Settings.BackGroundMusicEnable = false;
+        save.Settings.SoundEffectEnable = false;
         using var game = new PlayFixture(Boards.Catalogue(Line), save: save, realAudio: true);
         var backend = game.Runner.Platform.SilentAudio;
 

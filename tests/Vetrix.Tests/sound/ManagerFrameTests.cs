@@ -1,8 +1,5 @@
-using Vetrix.App;
 using Vetrix.Engine.Headless;
-using Vetrix.Engine.Storage;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Tests.Core;
 
 namespace Vetrix.Tests.Sound;
@@ -10,16 +7,15 @@ namespace Vetrix.Tests.Sound;
 /// <summary>Pause, resume and quit reach the registered managers from the window's focus, minimise and close.</summary>
 public sealed class ManagerFrameTests : IDisposable
 {
-    private readonly GameServices services = new(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+    // The managers of the one game these tests run, as its services hold them.
+    private readonly ManagerRegistry registry = new();
     private readonly HeadlessRunner runner = new(frameSeconds: 1.0 / 60);
 
-    public void Dispose()
-    {
-        runner.Dispose();
-        services.Dispose();
-    }
+    public void Dispose() => runner.Dispose();
 
     private HeadlessWindow Window => runner.Platform.HeadlessWindow;
+
+    private void Register(ICallbackObject obj) => ManagersBehaviour.RegisterCallbackObject(registry, runner.Host, obj);
 
     private sealed class Listener(string name, List<string> heard) : ICallbackObject
     {
@@ -52,10 +48,10 @@ public sealed class ManagerFrameTests : IDisposable
         var a = new Listener("a", heard);
         var b = new Listener("b", heard);
         var c = new Listener("c", heard);
-        b.DuringPause = () => ManagersBehaviour.UnRegisterCallbackObject(b);
+        b.DuringPause = () => ManagersBehaviour.UnRegisterCallbackObject(registry, b);
         // The first one even takes the last one out: the pass already holds it.
-        a.DuringPause = () => ManagersBehaviour.UnRegisterCallbackObject(c);
-        foreach (var obj in new[] { a, b, c }) ManagersBehaviour.RegisterCallbackObject(obj);
+        a.DuringPause = () => ManagersBehaviour.UnRegisterCallbackObject(registry, c);
+        foreach (var obj in new[] { a, b, c }) Register(obj);
 
         Window.IsFocused = false;
         runner.Step();
@@ -72,12 +68,13 @@ public sealed class ManagerFrameTests : IDisposable
     {
         var heard = new List<string>();
         var a = new Listener("a", heard);
-        ManagersBehaviour.RegisterCallbackObject(a);
-        var behaviour = ManagersBehaviour.Instance;
-        ManagersBehaviour.RegisterCallbackObject(a);
+        Register(a);
+        var behaviour = ManagersBehaviour.Of(registry);
+        Register(a);
 
-        Assert.Same(behaviour, ManagersBehaviour.Instance);
-        Assert.Single(services.Managers.CallbackObjects);
+        Assert.NotNull(behaviour);
+        Assert.Same(behaviour, ManagersBehaviour.Of(registry));
+        Assert.Single(registry.CallbackObjects);
         Window.IsMinimized = true;
         runner.Step();
         Assert.Equal(["a.pause"], heard);
@@ -90,7 +87,7 @@ public sealed class ManagerFrameTests : IDisposable
     public void FocusLossAndMinimisingPauseAndTheirEndResumes(bool focused, bool minimised)
     {
         var heard = new List<string>();
-        ManagersBehaviour.RegisterCallbackObject(new Listener("a", heard));
+        Register(new Listener("a", heard));
         Window.IsFocused = focused;
         Window.IsMinimized = minimised;
         runner.Step(3);
@@ -104,8 +101,8 @@ public sealed class ManagerFrameTests : IDisposable
     public void ClosingTheWindowTellsEveryManagerOnce()
     {
         var heard = new List<string>();
-        ManagersBehaviour.RegisterCallbackObject(new Listener("a", heard));
-        ManagersBehaviour.RegisterCallbackObject(new Listener("b", heard));
+        Register(new Listener("a", heard));
+        Register(new Listener("b", heard));
         Window.CloseRequested = true;
         runner.Host.Run();
         Assert.Equal(["a.quit", "b.quit"], heard);
@@ -116,8 +113,8 @@ public sealed class ManagerFrameTests : IDisposable
     {
         var heard = new List<string>();
         var failing = new Listener("bad", heard) { DuringPause = () => throw new InvalidOperationException("broken") };
-        ManagersBehaviour.RegisterCallbackObject(failing);
-        ManagersBehaviour.RegisterCallbackObject(new Listener("good", heard));
+        Register(failing);
+        Register(new Listener("good", heard));
         using var log = new CapturingLogSink();
 
         Window.IsFocused = false;
@@ -130,13 +127,13 @@ public sealed class ManagerFrameTests : IDisposable
     [Fact]
     public void InitializeMakesTheInstanceAndSignsItUpOnAPersistentObject()
     {
-        Assert.Null(CountingManager.Instance);
-        var manager = CountingManager.Initialize();
+        Assert.Null(registry.Get<CountingManager>());
+        var manager = CountingManager.Initialize(registry, runner.Host);
 
-        Assert.Same(manager, CountingManager.Instance);
+        Assert.Same(manager, registry.Get<CountingManager>());
         Assert.Equal(1, manager.Initialised);
-        Assert.Contains(manager, services.Managers.CallbackObjects);
-        var holder = ManagersBehaviour.Instance!.GameObject;
+        Assert.Contains(manager, registry.CallbackObjects);
+        var holder = ManagersBehaviour.Of(registry)!.GameObject;
         Assert.Equal(ManagersBehaviour.ObjectName, holder.Name);
         Assert.Same(runner.Host.Scenes.PersistentScene, holder.Scene);
 
@@ -148,12 +145,16 @@ public sealed class ManagerFrameTests : IDisposable
     [Fact]
     public void EachGameHasItsOwnManagers()
     {
-        var mine = CountingManager.Initialize();
-        using (var other = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)))
-        {
-            Assert.Null(CountingManager.Instance);
-            Assert.Empty(other.Managers.CallbackObjects);
-        }
-        Assert.Same(mine, CountingManager.Instance);
+        var mine = CountingManager.Initialize(registry, runner.Host);
+        // Another game on the same engine: its services hold a registry of their own.
+        var other = new ManagerRegistry();
+        Assert.Null(other.Get<CountingManager>());
+        Assert.Empty(other.CallbackObjects);
+        Assert.Null(ManagersBehaviour.Of(other));
+
+        var theirs = CountingManager.Initialize(other, runner.Host);
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, registry.Get<CountingManager>());
+        Assert.DoesNotContain(theirs, registry.CallbackObjects);
     }
 }

@@ -1,9 +1,7 @@
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -15,10 +13,10 @@ namespace Vetrix.Tests.Sound;
 /// </summary>
 public sealed class ScreenSoundTests
 {
-    private static ScreenFixture Title() => new(_ =>
+    private static ScreenFixture Title() => new(save =>
     {
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
+        save.Clears.ClearStage(1, 1, 3);
+        save.Clears.Save();
     }, realAudio: true);
 
     private static SilentAudio Backend(ScreenFixture game) => game.Runner.Platform.SilentAudio;

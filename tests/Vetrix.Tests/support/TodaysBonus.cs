@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
@@ -15,9 +14,8 @@ public static class TodaysBonus
     public static void MarkGiven(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
-        using var services = new GameServices(new SaveBook(
-            new FilePreferenceStore(GamePaths.PreferencesFile(dataDir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        var app = services.Save.Application;
+        var saves = SavedBook.In(dataDir);
+        var app = saves.Application;
         var now = TimeProvider.System.GetUtcNow();
         if (!app.ExistInstallDateTime())
         {
@@ -27,7 +25,7 @@ public static class TodaysBonus
         }
         app.AddBootRecord(BonusDay.RecordOf(now.UtcDateTime, app.GetInstallTime()));
         app.Save();
-        services.Save.Store.Save();
+        saves.Store.Save();
     }
 
     /// <summary>The data folder of a run that opens on the title, or null.</summary>
