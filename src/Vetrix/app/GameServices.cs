@@ -1,8 +1,11 @@
 using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
 using Vetrix.Session;
+using Vetrix.Session.Reminders;
 using Vetrix.Skin;
 
 namespace Vetrix.App;
@@ -23,6 +26,8 @@ public sealed class GameServices : IDisposable
 
     private GameSession? session;
     private GameAnalytics? events;
+    private PlayerHaptics? feedback;
+    private InstallReminders? reminders;
 
     public GameServices(SaveBook save)
     {
@@ -107,14 +112,18 @@ public sealed class GameServices : IDisposable
 
     public IHapticDevice? Haptics { get; init; }
 
-    /// <summary>Starts push messages and then local notifications, after the first scene.</summary>
-    public Action? StartNotifications { get; init; } = StartPushAndLocalNotifications;
+    /// <summary>Haptic requests as the game makes them, gated by the player's switch; none without a device.</summary>
+    public PlayerHaptics? Feedback => Haptics is { } device ? feedback ??= new PlayerHaptics(device, Save) : null;
+
+    /// <summary>Starts push messages and then local notifications on the game's loop, after the first scene.</summary>
+    public Action<EngineHost, GameServices>? StartNotifications { get; init; } = StartPushAndLocalNotifications;
 
     /// <summary>What a game does after its first scene unless its builder says otherwise: push, then local notifications.</summary>
-    public static void StartPushAndLocalNotifications()
+    public static void StartPushAndLocalNotifications(EngineHost host, GameServices services)
     {
-        Platform.NotificationManager.Initiailize();
-        Platform.LocalNotificationManager.Initiailize();
+        ArgumentNullException.ThrowIfNull(services);
+        Platform.NotificationManager.Initiailize(services.PushMessaging);
+        Platform.LocalNotificationManager.Initiailize(host, services.Reminders);
     }
 
     /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>
@@ -140,24 +149,38 @@ public sealed class GameServices : IDisposable
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;
 
-    public IDisplayMetrics DisplayMetrics { get; init; } = new WindowDisplayMetrics();
+    /// <summary>The display density; the game window's unless the builder gives another (set when the game starts).</summary>
+    public IDisplayMetrics? DisplayMetrics { get; set; }
 
-    /// <summary>Where local notifications go; none sends nothing.</summary>
-    public ILocalNotification? LocalNotification { get; init; }
+    /// <summary>
+    /// Where local notifications go; none sends nothing. Set by whoever builds the game before it starts, once the
+    /// loop the notifications wait on exists.
+    /// </summary>
+    public ILocalNotification? LocalNotification { get; set; }
 
-    /// <summary>The texts of the local notifications, by text code.</summary>
-    public Func<string, string> LocalNotificationText { get; init; } = LoadedText;
+    /// <summary>The texts of the local notifications, by text code; the game's loaded texts when none are given.</summary>
+    public Func<string, string>? LocalNotificationText { get; init; }
 
-    /// <summary>A text of the game's loaded texts, by code: where the local notifications' texts come from unless the
-    /// builder gives others.</summary>
-    public static string LoadedText(string code) =>
-        (TextManager.Instance ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+    /// <summary>The first week's reminders, made when the game starts its notifications; none without a notification layer.</summary>
+    public InstallReminders? Reminders =>
+        LocalNotification is { } layer ? reminders ??= new InstallReminders(layer, Save, Clock, LocalNotificationText ?? LoadedText) : null;
+
+    // Read at each pause: the texts are loaded by then, in the run's language.
+    private string LoadedText(string code) => (Texts ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
 
     /// <summary>The push-messaging service; none on a desktop.</summary>
     public IPushMessaging? PushMessaging { get; init; }
 
-    /// <summary>How a shared text leaves the game.</summary>
-    public IShareTarget Share { get; init; } = new ClipboardShare();
+    /// <summary>How a shared text leaves the game; the game window's clipboard unless the builder gives another (set when the game starts).</summary>
+    public IShareTarget? Share { get; set; }
+
+    /// <summary>What needs the game's window and was not given by the builder: the display density and the share target.</summary>
+    public void AttachWindow(IWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        DisplayMetrics ??= new WindowDisplayMetrics(window);
+        Share ??= new ClipboardShare(window);
+    }
 
     public RuntimeInfo Runtime { get; init; } = new();
 

@@ -35,7 +35,7 @@ public static class ModuleInitializer
     public static void AfterSceneLoad(EngineHost host, GameServices services, bool sendNewPlayerToGame = true)
     {
         InitializeAudio(services);
-        InitializeNotifications(services);
+        InitializeNotifications(host, services);
         if (sendNewPlayerToGame && StageClearInfo.Instance.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
             host.Scenes.LoadSceneNow(SceneName.Game);
     }
@@ -55,12 +55,12 @@ public static class ModuleInitializer
         for (var i = 0; i < skins.GetSkinCount(); i++)
         {
             if ((int)skins.GetSkinInfo(i).Name != index) continue;
-            SkinManager.SkinColorName = (SkinName)index;
+            skins.StartWith((SkinName)index);
             return;
         }
         // A skin this build does not ship (or a damaged index): play in the default colours, keep the setting.
         Log.Warning($"The saved skin {index} is not available; using the default skin.");
-        SkinManager.SkinColorName = SkinName.Default;
+        skins.StartWith(SkinName.Default);
     }
 
     private static void InitializeAd() => AdWrapper.Initialize(ItemInfoObject.Instance.HasRemoveAdsItem);
@@ -86,9 +86,9 @@ public static class ModuleInitializer
         AnalyticsWrapper.LogDayLunchEvent(now);
     }
 
-    private static void InitializeNotifications(GameServices services)
+    private static void InitializeNotifications(EngineHost host, GameServices services)
     {
-        if (services.StartNotifications is { } start) start();
+        if (services.StartNotifications is { } start) start(host, services);
         else Log.Info("Notifications: none on this build.");
     }
 }

@@ -40,7 +40,7 @@ public sealed record TestServices
     public string TextLanguage { get; init; } = Vetrix.Skin.TextLanguage.English;
     public ILocalNotification? LocalNotification { get; init; }
     public Func<string, string>? LocalNotificationText { get; init; }
-    public Action? StartNotifications { get; init; }
+    public Action<Vetrix.Engine.EngineHost, GameServices>? StartNotifications { get; init; }
     public IPushMessaging? PushMessaging { get; init; }
     public RuntimeInfo? Runtime { get; init; }
     public TimeProvider? Clock { get; init; }
@@ -62,7 +62,7 @@ public sealed record TestServices
             Haptics = Haptics,
             TextLanguage = TextLanguage,
             LocalNotification = LocalNotification,
-            LocalNotificationText = LocalNotificationText ?? GameServices.LoadedText,
+            LocalNotificationText = LocalNotificationText,
             StartNotifications = StartNotifications ?? GameServices.StartPushAndLocalNotifications,
             PushMessaging = PushMessaging,
             Runtime = Runtime ?? new RuntimeInfo(),
