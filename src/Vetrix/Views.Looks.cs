@@ -63,11 +63,11 @@ namespace Vetrix.Platform
 
     public static partial class NativePlugin
     {
-        /// <summary>Pixels per density-independent unit of the running game's display; 1 with no window open.</summary>
-        public static float GetDisplayResolutionScale() => (GameServices.CurrentOrNull?.DisplayMetrics ?? (EngineHost.Current is { } host ? new Core.WindowDisplayMetrics(host.Platform.Window) : null))?.GetDisplayResolutionScale() ?? 1f;
+        /// <summary>Pixels per density-independent unit of the running game's display; 1 outside a game.</summary>
+        public static float GetDisplayResolutionScale() => GameServices.CurrentOrNull?.DisplayMetrics?.GetDisplayResolutionScale() ?? 1f;
 
         /// <summary>Shares "<paramref name="message"/> <paramref name="imageURL"/>" (one space between) and says where it went.</summary>
-        public static SharedText PostShare(string message, string imageURL) => PostShare(GameServices.CurrentOrNull?.Share ?? (EngineHost.Current is { } host ? new ClipboardShare(host.Platform.Window) : throw new InvalidOperationException("Sharing copies to the game window's clipboard, and no game window is open.")), message, imageURL);
+        public static SharedText PostShare(string message, string imageURL) => PostShare(GameServices.CurrentOrNull?.Share ?? throw new InvalidOperationException("Sharing needs a game window, and no game window is open."), message, imageURL);
     }
 }
 

@@ -32,23 +32,24 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GameServices Services, 
         var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins to offer.");
         var texts = services.Texts ?? throw new InvalidOperationException("The get-skin offer needs the texts.");
         var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "GetSkinDialog", CardHeight);
+        var ink = Ink(skins.Current);
         var controller = root.AddComponent(new GetSkinController(new GetSkinPayout(services.Save, skins), skins, texts, HasRewardedVideo,
             ShowRewardVideo, () => services.UIEffects, () => services.Audio));
         controller.group = root.AddComponent<CanvasGroup>();
         var cardImage = card.GameObject.GetComponent<UIImage>()!;
         ScreenKit.FollowSkin(cardImage, skins, SkinComponentName.DialogBg, image: cardImage);
 
-        controller.titleText = DialogLook.TopLabel(card, "Title", "", 22, 24, 32, DialogLook.Text);
+        controller.titleText = DialogLook.TopLabel(card, "Title", "", 22, 24, 32, ink);
         ScreenKit.FollowSkin(controller.titleText, skins, SkinComponentName.DialogText, text: controller.titleText);
 
         BuildSkinGroup(controller, card);
         BuildCoinGroup(controller, card, skins, texts);
 
-        controller.messageText = DialogLook.TopLabel(card, "Message", "", 15, 210, 44, DialogLook.Text);
+        controller.messageText = DialogLook.TopLabel(card, "Message", "", 15, 210, 44, ink);
         ScreenKit.FollowSkin(controller.messageText, skins, SkinComponentName.DialogText, text: controller.messageText);
 
         BuildRewardButton(controller, card, skins, texts);
-        controller.ngButton = DialogLook.CardButton(card, "NoThanksButton", new Color(0, 0, 0, 0), DialogLook.Text.WithAlpha(0.75f),
+        controller.ngButton = DialogLook.CardButton(card, "NoThanksButton", new Color(0, 0, 0, 0), ink.WithAlpha(0.75f),
             new Vector2(200, 36), new Vector2(0, 34), out var ngLabel);
         ngLabel.FontSize = 15;
         ngLabel.Text = texts.GetText(GetSkinController.NoThanksCode);
@@ -63,6 +64,11 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GameServices Services, 
         }
         return controller;
     }
+
+    // The dialogs' text and button colours, of the skin worn as the dialog opens.
+    private static Color Ink(SkinColorSet set) => ScreenKit.SkinColor(set, SkinComponentName.DialogText, DialogLook.Ink);
+
+    private static Color Accent(SkinColorSet set) => ScreenKit.SkinColor(set, SkinComponentName.DialogButton, DialogLook.Accent);
 
     private static void BuildSkinGroup(GetSkinController controller, RectTransform card)
     {
@@ -92,7 +98,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GameServices Services, 
         var coin = CoinMark.Create(group.Transform, "Coin");
         coin.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(92, 92), new Vector2(0, -2), new Vector2(0.5f, 1));
         var amount = ScreenKit.Label(group.Transform, "Amount", texts.GetFormat(GetSkinController.CoinAmountCode, GetSkinController.RewardCoin), 20,
-            DialogLook.Text);
+            Ink(skins.Current));
         amount.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(ThumbnailSize + 60, 30), new Vector2(0, 0), new Vector2(0.5f, 0));
         ScreenKit.FollowSkin(amount, skins, SkinComponentName.CoinDialogText, text: amount);
         controller.coinGroup = group.GameObject;
@@ -103,10 +109,10 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, GameServices Services, 
     {
         var set = skins.Current;
         var button = ScreenKit.Button(card.Transform, "GetSkinRewardButton",
-            ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, DialogLook.Button), out var outline);
+            ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, Accent(set)), out var outline);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(244, 54), new Vector2(0, 98), new Vector2(0.5f, 0.5f));
         ScreenKit.FollowSkin(outline, skins, SkinComponentName.MovieAdsButtonOutline, image: outline);
-        var fill = ScreenKit.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Button), 0.5f);
+        var fill = ScreenKit.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, Accent(set)), 0.5f);
         fill.Rect.Stretch(3, 3, 3, 3);
         ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
         var label = ScreenKit.Label(button.Transform, "Label", texts.GetText(GetSkinController.RewardButtonCode), 18,
