@@ -64,10 +64,10 @@ namespace Vetrix.Platform
     public static partial class NativePlugin
     {
         /// <summary>Pixels per density-independent unit of the running game's display; 1 outside a game.</summary>
-        public static float GetDisplayResolutionScale() => GameServices.CurrentOrNull?.DisplayMetrics?.GetDisplayResolutionScale() ?? 1f;
+        public static float GetDisplayResolutionScale() => GameServices.CurrentOrNull?.DisplayMetrics.GetDisplayResolutionScale() ?? 1f;
 
         /// <summary>Shares "<paramref name="message"/> <paramref name="imageURL"/>" (one space between) and says where it went.</summary>
-        public static SharedText PostShare(string message, string imageURL) => PostShare(GameServices.CurrentOrNull?.Share ?? throw new InvalidOperationException("Sharing needs a game window, and no game window is open."), message, imageURL);
+        public static SharedText PostShare(string message, string imageURL) => PostShare((GameServices.CurrentOrNull ?? throw new InvalidOperationException("Sharing needs a game window, and no game window is open.")).Share, message, imageURL);
     }
 }
 

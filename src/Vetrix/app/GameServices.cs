@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
@@ -16,7 +17,7 @@ namespace Vetrix.App;
 /// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
 /// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameServices : IDisposable, UI.IScreenServices
 {
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
@@ -26,8 +27,20 @@ public sealed class GameServices : IDisposable
 
     private GameSession? session;
     private GameAnalytics? events;
+    private Func<string, string>? localNotificationText;
     private PlayerHaptics? feedback;
     private InstallReminders? reminders;
+    private IDisplayMetrics? displayMetrics;
+    private IShareTarget? share;
+
+    /// <summary>The services of a game played on this session.</summary>
+    public GameServices(GameSession session)
+        : this((session ?? throw new ArgumentNullException(nameof(session))).Book)
+    {
+        this.session = session;
+        Clock = session.Clock;
+        Random = session.Random;
+    }
 
     public GameServices(SaveBook save)
     {
@@ -149,8 +162,12 @@ public sealed class GameServices : IDisposable
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;
 
-    /// <summary>The display density; the game window's unless the builder gives another (set when the game starts).</summary>
-    public IDisplayMetrics? DisplayMetrics { get; set; }
+    /// <summary>The display density: the game window's unless the builder gives another, from the moment the game starts on it.</summary>
+    public IDisplayMetrics DisplayMetrics
+    {
+        get => displayMetrics ?? throw new InvalidOperationException("The display is the game window's, and the game has not started on one.");
+        init => displayMetrics = value;
+    }
 
     /// <summary>
     /// Where local notifications go; none sends nothing. Set by whoever builds the game before it starts, once the
@@ -158,28 +175,38 @@ public sealed class GameServices : IDisposable
     /// </summary>
     public ILocalNotification? LocalNotification { get; set; }
 
-    /// <summary>The texts of the local notifications, by text code; the game's loaded texts when none are given.</summary>
-    public Func<string, string>? LocalNotificationText { get; init; }
+    /// <summary>The texts of the local notifications, by text code: the game's loaded texts unless the builder gives others.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public Func<string, string> LocalNotificationText
+    {
+        get => localNotificationText ??= LoadedText;
+        init => localNotificationText = value;
+    }
+
+    /// <summary>A text of this game's loaded texts, by code.</summary>
+    public string LoadedText(string code) =>
+        (Texts ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
 
     /// <summary>The first week's reminders, made when the game starts its notifications; none without a notification layer.</summary>
     public InstallReminders? Reminders =>
-        LocalNotification is { } layer ? reminders ??= new InstallReminders(layer, Save, Clock, LocalNotificationText ?? LoadedText) : null;
-
-    // Read at each pause: the texts are loaded by then, in the run's language.
-    private string LoadedText(string code) => (Texts ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+        LocalNotification is { } layer ? reminders ??= new InstallReminders(layer, Save, Clock, LocalNotificationText) : null;
 
     /// <summary>The push-messaging service; none on a desktop.</summary>
     public IPushMessaging? PushMessaging { get; init; }
 
-    /// <summary>How a shared text leaves the game; the game window's clipboard unless the builder gives another (set when the game starts).</summary>
-    public IShareTarget? Share { get; set; }
+    /// <summary>How a shared text leaves the game: the game window's clipboard unless the builder gives another, from the moment the game starts on it.</summary>
+    public IShareTarget Share
+    {
+        get => share ?? throw new InvalidOperationException("Sharing copies to the game window's clipboard, and the game has not started on one.");
+        init => share = value;
+    }
 
-    /// <summary>What needs the game's window and was not given by the builder: the display density and the share target.</summary>
+    /// <summary>The game starts on this window: what needs it and was not given by the builder (the display density, the share target) uses it.</summary>
     public void AttachWindow(IWindow window)
     {
         ArgumentNullException.ThrowIfNull(window);
-        DisplayMetrics ??= new WindowDisplayMetrics(window);
-        Share ??= new ClipboardShare(window);
+        displayMetrics ??= new WindowDisplayMetrics(window);
+        share ??= new ClipboardShare(window);
     }
 
     public RuntimeInfo Runtime { get; init; } = new();

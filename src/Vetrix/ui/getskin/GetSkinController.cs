@@ -1,10 +1,10 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Store;
 

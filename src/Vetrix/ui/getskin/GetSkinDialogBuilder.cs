@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.UI;
@@ -17,7 +16,7 @@ namespace Vetrix.UI;
 /// <param name="Services">The game the offer serves: its saves, skins, texts, sounds and effects.</param>
 /// <param name="HasRewardedVideo">Whether a rewarded video is ready.</param>
 /// <param name="ShowRewardVideo">Runs the get-skin video ("rv_get_skin"); the callback says whether it was shown and rewarded.</param>
-public sealed record GetSkinDialogBuilder(int SkinIndex, GameServices Services, Func<bool> HasRewardedVideo,
+public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Services, Func<bool> HasRewardedVideo,
     Action<Action<AdWrapper.AdCategory, bool, bool>> ShowRewardVideo) : IDialogBuilder<GetSkinController>
 {
     public const float CardHeight = 392f;

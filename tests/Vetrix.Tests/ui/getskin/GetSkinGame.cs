@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.UI.Shop;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
@@ -16,7 +15,7 @@ namespace Vetrix.UI;
 /// so a skin chosen here shows on it at once; the cells keep their own skins' colours.
 /// </summary>
 /// <param name="Services">The game the list serves: its saves, skins, texts, analytics, sounds and effects.</param>
-public sealed record SkinDialogBuilder(GameServices Services) : IDialogBuilder<SkinDialog>
+public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilder<SkinDialog>
 {
     private const float SideMargin = 12f;
     public const float CardWidth = SkinGridLayout.ContentWidth + 2 * SideMargin;
