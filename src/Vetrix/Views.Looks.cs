@@ -1,5 +1,4 @@
 using Vetrix.App;
-using Vetrix.Engine;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 
@@ -29,7 +28,7 @@ namespace Vetrix.Platform
     public static partial class LocalNotificationManager
     {
         /// <summary>Listens to the running game's pause and resume for the rest of the run; call once after the first scene.</summary>
-        public static void Initiailize() => Initiailize(EngineHost.Current ?? throw new InvalidOperationException("Local notifications start with a running game."), GameServices.Current.Reminders);
+        public static void Initiailize() => Initiailize(GameServices.Current.Session, GameServices.Current.Reminders);
     }
 
     public static partial class NotificationManager

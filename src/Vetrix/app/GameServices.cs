@@ -1,5 +1,4 @@
 using Vetrix.Core;
-using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Frame;
 using Vetrix.Platform;
@@ -128,15 +127,15 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     /// <summary>Haptic requests as the game makes them, gated by the player's switch; none without a device.</summary>
     public PlayerHaptics? Feedback => Haptics is { } device ? feedback ??= new PlayerHaptics(device, Save) : null;
 
-    /// <summary>Starts push messages and then local notifications on the game's loop, after the first scene.</summary>
-    public Action<EngineHost, GameServices>? StartNotifications { get; init; } = StartPushAndLocalNotifications;
+    /// <summary>Starts push messages and then local notifications of the game, after the first scene.</summary>
+    public Action<GameServices>? StartNotifications { get; init; } = StartPushAndLocalNotifications;
 
     /// <summary>What a game does after its first scene unless its builder says otherwise: push, then local notifications.</summary>
-    public static void StartPushAndLocalNotifications(EngineHost host, GameServices services)
+    public static void StartPushAndLocalNotifications(GameServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
         Platform.NotificationManager.Initiailize(services.PushMessaging);
-        Platform.LocalNotificationManager.Initiailize(host, services.Reminders);
+        Platform.LocalNotificationManager.Initiailize(services.Session, services.Reminders);
     }
 
     /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>

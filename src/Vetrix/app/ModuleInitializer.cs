@@ -38,7 +38,7 @@ public static class ModuleInitializer
     public static void AfterSceneLoad(EngineHost host, GameServices services, bool sendNewPlayerToGame = true)
     {
         InitializeAudio(host, services);
-        InitializeNotifications(host, services);
+        InitializeNotifications(services);
         if (sendNewPlayerToGame && services.Save.Clears.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
             host.Scenes.LoadSceneNow(SceneName.Game);
     }
@@ -89,9 +89,9 @@ public static class ModuleInitializer
         analytics.LogDayLunchEvent(now);
     }
 
-    private static void InitializeNotifications(EngineHost host, GameServices services)
+    private static void InitializeNotifications(GameServices services)
     {
-        if (services.StartNotifications is { } start) start(host, services);
+        if (services.StartNotifications is { } start) start(services);
         else Log.Info("Notifications: none on this build.");
     }
 }

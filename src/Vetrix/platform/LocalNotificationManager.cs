@@ -1,4 +1,4 @@
-using Vetrix.Engine;
+using Vetrix.Session;
 using Vetrix.Session.Reminders;
 
 namespace Vetrix.Platform;
@@ -16,12 +16,12 @@ public static partial class LocalNotificationManager
     public const int ReminderDays = InstallReminders.ReminderDays;
 
     /// <summary>
-    /// Hands the game's pauses and resumes to its reminders for the rest of the run; call once after the first scene.
-    /// A game with no notification layer has no reminders, and nothing listens.
+    /// Hands the game's reminders to its session, which hears every pause and resume for the rest of the run; call
+    /// once after the first scene. A game with no notification layer has no reminders, and nothing changes.
     /// </summary>
-    public static void Initiailize(EngineHost host, InstallReminders? reminders)
+    public static void Initiailize(GameSession session, InstallReminders? reminders)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        if (reminders != null) host.ApplicationPaused += reminders.OnApplicationPause;
+        ArgumentNullException.ThrowIfNull(session);
+        if (reminders != null) session.StartReminders(reminders);
     }
 }

@@ -84,6 +84,39 @@ public class InstallRemindersTests
     }
 
     [Fact]
+    public void TheSessionSetsTheRemindersAtEachPauseAfterWritingTheSavesOnlyOnceTheyAreStarted()
+    {
+        var book = new SaveBook(new MemoryPreferenceStore(), null);
+        var clock = new FakeTimeProvider(new DateTimeOffset(Now, TimeSpan.Zero));
+        book.Application.RecordInstallTime(Now.AddDays(-6.5));
+        var session = new GameSession(book, clock, new Random(1));
+        var layer = new Layer();
+
+        // Before the game starts its reminders (after its first scene) a pause only writes.
+        book.Application.Save();
+        session.Pause();
+        Assert.Empty(layer.Calls);
+        Assert.False(book.Store.HasUnsavedChanges);
+
+        var written = new List<bool>();
+        layer.OnCall = () => written.Add(!book.Store.HasUnsavedChanges);
+        session.StartReminders(new InstallReminders(layer, book, clock, code => Texts[code]));
+        // Something to write at this pause.
+        book.Application.RecordInstallDateTime(Now);
+        book.Application.Save();
+        Assert.True(book.Store.HasUnsavedChanges);
+        session.Pause();
+        Assert.Equal(["RemoveAll", "Set"], layer.Calls);
+        Assert.Equal(Day / 2, layer.Set.Single().ElapsedTime);
+        // The saves were on disk before the first reminder call.
+        Assert.True(written[0]);
+
+        layer.Calls.Clear();
+        session.Resume();
+        Assert.Equal(["RemoveAll"], layer.Calls);
+    }
+
+    [Fact]
     public void AMissingTextSkipsTheRemindersWithAWarningInsteadOfFailingThePause()
     {
         var lines = new List<(LogLevel Level, string Message)>();
@@ -105,12 +138,19 @@ public class InstallRemindersTests
         public List<string> Calls { get; } = new();
         public List<(string Title, string Message, int ElapsedTime)> Set { get; } = new();
 
+        public Action? OnCall { get; set; }
+
         void ILocalNotification.Set(string title, string message, int elapsedTime)
         {
+            OnCall?.Invoke();
             Calls.Add("Set");
             Set.Add((title, message, elapsedTime));
         }
 
-        public void RemoveAll() => Calls.Add("RemoveAll");
+        public void RemoveAll()
+        {
+            OnCall?.Invoke();
+            Calls.Add("RemoveAll");
+        }
     }
 }
