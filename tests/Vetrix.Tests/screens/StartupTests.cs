@@ -51,7 +51,7 @@ public sealed class StartupTests
             // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
             Audio = new JournalingAudio(audio, () =>
                 journal.Steps.Add($"audio after {journal.Game?.Dialogs?.Host.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
-            StartNotifications = () => journal.Steps.Add("notifications"),
+            StartNotifications = _ => journal.Steps.Add("notifications"),
         };
         journal.Game = services;
         services.Save.Wallet.AddRemoveAdsItem();
