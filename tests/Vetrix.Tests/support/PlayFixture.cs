@@ -23,7 +23,7 @@ public sealed class PlayFixture : IDisposable
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
         AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
         Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false,
-        AnalyticsLogs? analytics = null)
+        AnalyticsLogs? analytics = null, Func<GameServices, IStageCompletionFlow>? completionFlow = null)
     {
         Analytics = analytics ?? new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
         Skins = skins ?? TestSkins.Manager();
@@ -47,8 +47,10 @@ public sealed class PlayFixture : IDisposable
         Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
+            controller.SetTarget(c);
             // Saved records: the clears go into the game's own record and store, as in the program.
             if (!savedRecords) c.ClearRecords = Records;
+            if (completionFlow != null) c.CompletionFlow = completionFlow(Services);
             configure?.Invoke(c);
         });
         Analytics.Local.Kit.Start();
@@ -72,8 +74,14 @@ public sealed class PlayFixture : IDisposable
     /// <summary>This game's analytics logs; the kit streams reach the channels its settings choose.</summary>
     public AnalyticsLogs Analytics { get; }
     public FakeClearRecords Records { get; } = new();
-    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
+    // The controller of the last game screen built (each build hands its own to the configure step), held weakly: a
+    // screen that has been left must be free to go.
+    private readonly WeakReference<GameController?> controller = new(null);
+
+    public GameController Controller =>
+        controller.TryGetTarget(out var c) && c is { GameObject.IsDestroyed: false } ? c : throw new InvalidOperationException("No game controller.");
+
+    public GameManager Manager => Services.GameManager ?? throw new InvalidOperationException("No game manager.");
 
     public void WaitForPlay(int maxFrames = 120)
     {
@@ -121,7 +129,7 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>The clear dialog open now, if any.</summary>
     public Vetrix.UI.NewClearDialogController? ClearDialog =>
-        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.NewClearDialogController>()).LastOrDefault(d => d != null);
+        Services.Dialogs?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.NewClearDialogController>()).LastOrDefault(d => d != null);
 
     /// <summary>A tap on a screen element (press, lift), as a finger would, then one more frame.</summary>
     public void Tap(Component element)
@@ -134,7 +142,7 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>The info dialog on top, if any (the remove-ads recommendation, the skip notice, ...).</summary>
     public Vetrix.UI.InfoDialog? TopInfoDialog =>
-        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.InfoDialog>()).LastOrDefault(d => d != null);
+        Services.Dialogs?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.InfoDialog>()).LastOrDefault(d => d != null);
 
     /// <summary>Waits out the remove-ads recommendation's delay and answers it with No thanks.</summary>
     public void DeclineRecommendation()
@@ -155,7 +163,7 @@ public sealed class PlayFixture : IDisposable
     /// <summary>The HUD over the board.</summary>
     public GameGUIController Hud => Find<GameGUIController>();
 
-    public Vetrix.UI.DialogManager Dialogs => Vetrix.UI.DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+    public Vetrix.UI.DialogManager Dialogs => Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
 
     /// <summary>The first component of a kind among the loaded screens and the persistent one, shown or not.</summary>
     public T Find<T>() where T : class =>

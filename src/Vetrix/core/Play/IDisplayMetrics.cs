@@ -1,4 +1,4 @@
-using Vetrix.Engine;
+using Vetrix.Engine.Platform;
 
 namespace Vetrix.Core;
 
@@ -16,9 +16,12 @@ public sealed class WindowDisplayMetrics : IDisplayMetrics
 {
     public const float BaselineWidth = 360f;
 
+    /// <summary>The window the game is drawn in; given by start-up once the engine runs. Without one the scale is 1.</summary>
+    public IWindow? Window { get; set; }
+
     public float GetDisplayResolutionScale()
     {
-        var w = EngineHost.Current?.Platform.Window.Width ?? 0;
+        var w = Window?.Width ?? 0;
         return w <= 0 ? 1f : w / BaselineWidth;
     }
 }

@@ -173,9 +173,10 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
         (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards)));
 
-    /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
-    public NewClearDialogController CreateNewClearDialog(int star) =>
-        NewClearDialogBuilder.Build(dialogContainer.Transform, RunningGameClearDialog.Setup(star, GetSkinDialogFactory));
+    /// <summary>The clear dialog of the stage being played, with its stars and the board <paramref name="preview"/> films; the caller shows it.</summary>
+    public NewClearDialogController CreateNewClearDialog(int star, PreviewCamera? preview = null) =>
+        NewClearDialogBuilder.Build(dialogContainer.Transform, ClearDialogSetup.ForSelectedStage(
+            Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."), star, preview, GetSkinDialogFactory));
 
     /// <summary>Hides the coin count at the first of <paramref name="presses"/>, for as long as the dialog lives.</summary>
     internal void HideCoinCountOn(GameObject dialog, Observable<Unit> presses) =>

@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Save;
+using Vetrix.Session.Play;
 using Vetrix.Store;
 using Vetrix.Tests.UI.Shop;
 using Vetrix.UI;
@@ -31,7 +32,7 @@ public sealed class ClearFlowTests
 
         game.Tap(dialog.NextButton);
         // The coins fly from the dialog first; the board is still there under it.
-        Assert.Equal(StageCompletionFlow.ClearStep.Paying, game.Flow.Step);
+        Assert.Equal(ClearStep.Paying, game.Flow.Step);
         Assert.Equal(20, game.Wallet.FreeCoinCount);
         Assert.Equal(20, game.StoredFreeCoins());
         Assert.Equal("20", Assert.Single(game.Events("bonus_coin")).Parameters["af_quantity"]);
@@ -72,7 +73,7 @@ public sealed class ClearFlowTests
         // Under the video the dialog answers nothing, not even a key.
         Assert.Null(((IDefaultButtonDialog)dialog).DefaultButton);
         dialog.NextButton.Click();
-        Assert.Equal(StageCompletionFlow.ClearStep.WatchingVideo, game.Flow.Step);
+        Assert.Equal(ClearStep.WatchingVideo, game.Flow.Step);
         game.Runner.RunFor(ShopGame.Quick.RewardedSeconds + 0.2);
         video.Close();
 
@@ -81,7 +82,7 @@ public sealed class ClearFlowTests
         Assert.Equal("100", Assert.Single(game.Events("bonus_coin")).Parameters["af_quantity"]);
         game.RunUntil(() => game.Selected == (1, 2), 3, "stage 1-2");
         Assert.Null(game.Overlay);
-        Assert.True(game.Controller.IsRewardShown == false, "the next stage starts afresh");
+        Assert.False(game.Flow.Clear.IsRewardShown, "the next stage starts afresh");
     }
 
     [Fact]
@@ -148,7 +149,7 @@ public sealed class ClearFlowTests
         Assert.Equal(0, game.Wallet.FreeCoinCount);
         Assert.Empty(game.Events("bonus_coin"));
         game.Tap(skip.OkButton);
-        Assert.Equal(StageCompletionFlow.ClearStep.OnDialog, game.Flow.Step);
+        Assert.Equal(ClearStep.OnDialog, game.Flow.Step);
 
         game.Runner.RunFor(1.1);
         game.NextAndWaitForStage();
@@ -166,7 +167,7 @@ public sealed class ClearFlowTests
 
         Assert.Null(game.Overlay);
         Assert.Null(game.TopInfoDialog);
-        Assert.Equal(StageCompletionFlow.ClearStep.OnDialog, game.Flow.Step);
+        Assert.Equal(ClearStep.OnDialog, game.Flow.Step);
         Assert.True(dialog.NextButton.IsInteractableInHierarchy);
         game.Runner.RunFor(1.1);
         game.NextAndWaitForStage();
@@ -252,7 +253,7 @@ public sealed class ClearFlowTests
         game.Runner.Step(5);
         Assert.False(dialog.GameObject.IsDestroyed);
         Assert.Equal(SceneName.Game, game.Fixture.Scene);
-        Assert.Equal(StageCompletionFlow.ClearStep.OnDialog, game.Flow.Step);
+        Assert.Equal(ClearStep.OnDialog, game.Flow.Step);
 
         Assert.Same(dialog.NextButton, ((IDefaultButtonDialog)dialog).DefaultButton);
         dialog.NextButton.Click();

@@ -1,0 +1,53 @@
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Session.Ports;
+using Vetrix.Store;
+
+namespace Vetrix.Core;
+
+/// <summary>The clear's adverts, through the game's advert network (none: every request fails at once).</summary>
+public sealed class PlayAdverts : IPlayAdvertPort
+{
+    private static readonly IAdMediation NoNetwork = new NoAdMediation();
+
+    private readonly GameServices services;
+
+    public PlayAdverts(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+
+    private IAdMediation Network => services.Advertising ?? NoNetwork;
+
+    public bool AdsRemoved => services.AdState.HasRemoveAds;
+
+    public void ShowRewardedVideo(string placement, RewardedVideoCallbacks callbacks)
+    {
+        ArgumentNullException.ThrowIfNull(callbacks);
+        var request = new AdRequest
+        {
+            Placement = placement,
+            Displayed = _ => callbacks.Displayed(),
+            Clicked = id => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + id),
+            FailedToDisplay = (id, _) =>
+            {
+                Log.Info("Failed to display Rewarded Ad :: Ad Unit ID = " + id);
+                callbacks.FailedToDisplay();
+            },
+            RewardReceived = (_, _, _) => callbacks.RewardReceived(),
+            Hidden = _ => callbacks.Hidden(),
+        };
+        Network.ShowRewardedVideo(request, request.Level);
+    }
+
+    public void ShowInterstitial(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var request = new AdRequest
+        {
+            Displayed = id => Log.Info("Displayed Rewarded Ad :: Ad Unit ID = " + id),
+            Clicked = id => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + id),
+            Hidden = _ => done(),
+            FailedToDisplay = (_, _) => done(),
+        };
+        Network.ShowInterstitial(request, request.Level);
+        Log.Info("DONE");
+    }
+}
