@@ -12,10 +12,10 @@ namespace Vetrix.Tests.Play.Clear;
 /// <summary>Whole clears through real touches: the stroke, the clear dialog, the bonus, the advert and the next stage.</summary>
 public sealed class ClearFlowTests
 {
-    private static void ClearStages(SaveBook _, int count)
+    private static void ClearStages(SaveBook book, int count)
     {
-        for (var s = 1; s <= count; s++) StageClearInfo.Instance.ClearStage(9, s, 3);
-        StageClearInfo.Instance.Save();
+        for (var s = 1; s <= count; s++) book.Clears.ClearStage(9, s, 3);
+        book.Clears.Save();
     }
 
     [Fact]
@@ -26,7 +26,7 @@ public sealed class ClearFlowTests
 
         Assert.Equal("Level 2 - 7", dialog.LevelText.Text);
         Assert.Equal([true, true, true], dialog.Stars.Select(s => s.ActiveSelf));
-        Assert.True(StageClearInfo.Instance.IsStageCleared(2, 7));
+        Assert.True(game.Book.Clears.IsStageCleared(2, 7));
         Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
         Assert.True(game.Controller.PreviewCamera!.IsFilming);
 
@@ -55,7 +55,7 @@ public sealed class ClearFlowTests
         var dialog = game.ClearAndWait();
 
         Assert.Equal([true, true, false], dialog.Stars.Select(s => s.ActiveSelf));
-        Assert.Equal(2, StageClearInfo.Instance.GetStarsOfLevel(1));
+        Assert.Equal(2, game.Book.Clears.GetStarsOfLevel(1));
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class ClearFlowTests
             if (game.Overlay is { } advert)
             {
                 Assert.Equal(HouseAdOverlay.Kind.Interstitial, advert.AdKind);
-                Assert.True(StageClearInfo.Instance.ClearCount() >= 5, $"an advert after only {StageClearInfo.Instance.ClearCount()} clears");
+                Assert.True(game.Book.Clears.ClearCount() >= 5, $"an advert after only {game.Book.Clears.ClearCount()} clears");
                 adverts++;
                 // The stage waits behind the advert until it is closed.
                 Assert.Equal(stage, game.Selected.Stage);
@@ -115,10 +115,10 @@ public sealed class ClearFlowTests
     [Fact]
     public void AReplayedStageAddsNothingToTheClearCountSoReplaysAloneNeverBringTheInterstitial()
     {
-        using var game = new ClearFlowGame(prepare: _ =>
+        using var game = new ClearFlowGame(prepare: book =>
         {
-            for (var s = 1; s <= 4; s++) StageClearInfo.Instance.ClearStage(1, s, 3);
-            StageClearInfo.Instance.Save();
+            for (var s = 1; s <= 4; s++) book.Clears.ClearStage(1, s, 3);
+            book.Clears.Save();
         });
         for (var stage = 1; stage <= 4; stage++)
         {
@@ -127,7 +127,7 @@ public sealed class ClearFlowTests
             Assert.Null(game.Overlay);
             game.WaitForPlay();
         }
-        Assert.Equal(4, StageClearInfo.Instance.ClearCount());
+        Assert.Equal(4, game.Book.Clears.ClearCount());
 
         // The fifth distinct stage is the one that brings it.
         game.Tap(game.ClearAndWait().NextButton);
@@ -219,7 +219,7 @@ public sealed class ClearFlowTests
     [InlineData(25, 100, 26, 1)]
     public void StageOneHundredLeadsToTheNextLevel(int level, int stage, int nextLevel, int nextStage)
     {
-        using var game = new ClearFlowGame(level, stage, prepare: s => ItemInfoObject.Instance.AddRemoveAdsItem());
+        using var game = new ClearFlowGame(level, stage, prepare: s => s.Wallet.AddRemoveAdsItem());
         game.ClearAndWait();
         game.NextAndWaitForStage();
         Assert.Equal((nextLevel, nextStage), game.Selected);
@@ -229,7 +229,7 @@ public sealed class ClearFlowTests
     [Fact]
     public void TheLastStageOfTheGameLeadsToTheLevelList()
     {
-        using var game = new ClearFlowGame(26, 100, prepare: s => ItemInfoObject.Instance.AddRemoveAdsItem());
+        using var game = new ClearFlowGame(26, 100, prepare: s => s.Wallet.AddRemoveAdsItem());
         game.Tap(game.ClearAndWait().NextButton);
         game.RunUntil(() => game.Fixture.Scene == SceneName.LevelSelect, 4, "the level list");
         Assert.Equal((26, 100), game.Selected);
