@@ -209,6 +209,7 @@ public class ClearFlowTests
     [Theory]
     [InlineData(1, 1, StageExit.NextStage, 1, 2)]
     [InlineData(1, 99, StageExit.NextStage, 1, 100)]
+    [InlineData(1, 100, StageExit.NextStage, 2, 1)]
     [InlineData(3, 100, StageExit.NextStage, 4, 1)]
     [InlineData(25, 100, StageExit.NextStage, 26, 1)]
     [InlineData(4, 37, StageExit.NextStage, 4, 38)]

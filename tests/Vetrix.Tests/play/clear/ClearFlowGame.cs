@@ -39,7 +39,7 @@ internal sealed class ClearFlowGame : IDisposable
     public HouseAdMediation Ads { get; }
     public RecordingAds Requests { get; }
     public HeadlessRunner Runner => Fixture.Runner;
-    public DialogManager Dialogs => Fixture.Dialogs;
+    public DialogManager Dialogs => Fixture.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
     public GameController Controller => Fixture.Find<GameController>();
     public StageCompletionFlow Flow => (StageCompletionFlow)Controller.CompletionFlow;
     public GameManager Manager => Fixture.Services.GameManager ?? throw new InvalidOperationException("No game manager.");

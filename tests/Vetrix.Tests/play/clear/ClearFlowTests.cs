@@ -213,17 +213,16 @@ public sealed class ClearFlowTests
         Assert.Equal(20, game.Wallet.FreeCoinCount);
     }
 
-    [Theory]
-    [InlineData(3, 100, 4, 1)]
-    [InlineData(1, 99, 1, 100)]
-    [InlineData(25, 100, 26, 1)]
-    public void StageOneHundredLeadsToTheNextLevel(int level, int stage, int nextLevel, int nextStage)
+    // Which stage follows which is the session's clear flow's to say; the screen builds it in the same scene.
+    [Fact]
+    public void StageOneHundredLeadsToTheNextLevelInTheSameScene()
     {
-        using var game = new ClearFlowGame(level, stage, prepare: s => s.Wallet.AddRemoveAdsItem());
+        using var game = new ClearFlowGame(3, 100, prepare: s => s.Wallet.AddRemoveAdsItem());
         game.ClearAndWait();
         game.NextAndWaitForStage();
-        Assert.Equal((nextLevel, nextStage), game.Selected);
+        Assert.Equal((4, 1), game.Selected);
         Assert.Equal(SceneName.Game, game.Fixture.Scene);
+        Assert.Equal(2, game.Controller.StageCreator.Panels.Count);
     }
 
     [Fact]
