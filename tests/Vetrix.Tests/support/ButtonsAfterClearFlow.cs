@@ -36,7 +36,7 @@ public sealed class ButtonsAfterClearFlow(GameServices services) : IStageComplet
             var adFree = tuning.GetLong(RemoteConfigConstant.InitAdFreeTimeNext);
             if (CompletionRules.AdvertsAllowInterstitial(services.AdState.HasRemoveAds, tuning.GetBool(RemoteConfigConstant.EnableAdNextGame),
                     services.Save.Clears.ClearCount(), adFree))
-                new PlayAdverts(services).ShowInterstitial(Notice);
+                new PlayAdverts(services.Advertising, services.AdState).ShowInterstitial(Notice);
             else Notice();
         }).AddTo(card.GameObject);
     }

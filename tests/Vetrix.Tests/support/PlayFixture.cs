@@ -4,6 +4,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -47,7 +48,6 @@ public sealed class PlayFixture : IDisposable
         Services.AnalyticsSdk?.Initialize();
         GameApp.Start(Runner.Host, Services, new GameContent(data, Skins, TestTexts.Create()), new LaunchOptions { Level = level, Stage = stage, Seed = 7, Skin = skin }, dataDir, c =>
         {
-            controller.SetTarget(c);
             // Saved records: the clears go into the game's own record and store, as in the program.
             if (!savedRecords) c.ClearRecords = Records;
             if (completionFlow != null) c.CompletionFlow = completionFlow(Services);
@@ -74,13 +74,7 @@ public sealed class PlayFixture : IDisposable
     /// <summary>This game's analytics logs; the kit streams reach the channels its settings choose.</summary>
     public AnalyticsLogs Analytics { get; }
     public FakeClearRecords Records { get; } = new();
-    // The controller of the last game screen built (each build hands its own to the configure step), held weakly: a
-    // screen that has been left must be free to go.
-    private readonly WeakReference<GameController?> controller = new(null);
-
-    public GameController Controller =>
-        controller.TryGetTarget(out var c) && c is { GameObject.IsDestroyed: false } ? c : throw new InvalidOperationException("No game controller.");
-
+    public GameController Controller => GameController.InstanceIn(Runner.Host) ?? throw new InvalidOperationException("No game controller.");
     public GameManager Manager => Services.GameManager ?? throw new InvalidOperationException("No game manager.");
 
     public void WaitForPlay(int maxFrames = 120)

@@ -3,6 +3,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Session.Play;
 using Vetrix.Skin;
 using Vetrix.UI;
@@ -53,7 +54,8 @@ public sealed class GameScene : ISceneBuilder
         var preview = PreviewCamera.Create(host, camera);
         var analytics = new PlayAnalytics(Services.Events);
         var completion = controllerObject.AddComponent(
-            new StageCompletionFlow(Services, new ClearFlow(Services.Session, analytics, new PlayAdverts(Services)), preview));
+            new StageCompletionFlow(Services, new ClearFlow(Services.Session, analytics, new PlayAdverts(Services.Advertising, Services.AdState)), preview,
+                (product, answered) => Services.PurchaseListener.Purchase(product, answered)));
         var controller = controllerObject.AddComponent(new GameController
         {
             StageData = stageData,
@@ -86,7 +88,7 @@ public sealed class GameScene : ISceneBuilder
             LoadScene = name => host.Scenes.LoadScene(name),
             IsLowSpec = () => Services.Runtime.IsLowSpecDevice,
             Format = (code, args) => (Services.Texts ?? throw new InvalidOperationException($"No texts are loaded to show '{code}'.")).GetFormat(code, args),
-        }, board.Transform);
+        }, board.Transform, ReferenceResolution);
 
     /// <summary>The skin's background behind the board: its colour, or its tiled picture for pattern skins.</summary>
     private static void BuildBackground(EngineHost host, SkinManager skins)

@@ -1,5 +1,6 @@
-using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Platform;
+using Vetrix.UI;
 
 namespace Vetrix.Core;
 
@@ -9,9 +10,9 @@ namespace Vetrix.Core;
 /// </summary>
 public sealed class BoardFeedback
 {
-    private readonly GameServices services;
+    private readonly IScreenServices services;
 
-    public BoardFeedback(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    public BoardFeedback(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
     public void PlayBGM(Audio.BGM bgm) => services.Audio?.PlayBGM(bgm);
 

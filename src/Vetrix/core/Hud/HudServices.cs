@@ -1,4 +1,4 @@
-using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.UI;

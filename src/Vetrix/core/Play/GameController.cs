@@ -1,8 +1,8 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Session;
 using Vetrix.Session.Play;
 using Vetrix.Session.Ports;

@@ -1,4 +1,4 @@
-using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Session;
 
 namespace Vetrix.Core;

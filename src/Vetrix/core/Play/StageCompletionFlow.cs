@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Session.Play;
 using Vetrix.Store;
 using Vetrix.UI;
@@ -18,8 +18,9 @@ namespace Vetrix.Core;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes its timers.")]
 public sealed class StageCompletionFlow : Component, IStageCompletionFlow
 {
-    private readonly GameServices services;
+    private readonly IScreenServices services;
     private readonly PreviewCamera? preview;
+    private readonly Action<IAPProduct, Action<IAPProduct, IAPResult>> purchase;
     private NewClearDialogController? dialog;
     private IClearedBoard? board;
     // One slot each for the offer's delay and the frames after the board leaves: a clear replaces the last one's.
@@ -27,11 +28,13 @@ public sealed class StageCompletionFlow : Component, IStageCompletionFlow
     private readonly SerialDisposable leaveTimer = new();
 
     /// <param name="preview">Films the board for the dialog; none in a scene without one.</param>
-    public StageCompletionFlow(GameServices services, ClearFlow clear, PreviewCamera? preview)
+    /// <param name="purchase">Buys a product through the game's store; the callback hears the outcome on the main thread.</param>
+    public StageCompletionFlow(IScreenServices services, ClearFlow clear, PreviewCamera? preview, Action<IAPProduct, Action<IAPProduct, IAPResult>> purchase)
     {
         this.services = services ?? throw new ArgumentNullException(nameof(services));
         Clear = clear ?? throw new ArgumentNullException(nameof(clear));
         this.preview = preview;
+        this.purchase = purchase ?? throw new ArgumentNullException(nameof(purchase));
     }
 
     /// <summary>The session's steps of the clear, which decide what is shown here.</summary>
@@ -139,7 +142,7 @@ public sealed class StageCompletionFlow : Component, IStageCompletionFlow
                 Reenable(shown);
                 return;
             }
-            services.PurchaseListener.Purchase(IAPProduct.RemoveAds, (_, result) =>
+            purchase(IAPProduct.RemoveAds, (_, result) =>
             {
                 if (result == IAPResult.Failed) Dialogs.ShowIAPErrorDialog();
                 else if (result == IAPResult.Canceled) Dialogs.ShowUserCancelDialog();

@@ -32,7 +32,7 @@ public sealed record ClearDialogSetup(int Level, int Stage, int Star)
     public required TextManager Texts { get; init; }
 
     /// <summary>The set-up for the stage the game has selected, from the game's own records, skins, texts and tuning.</summary>
-    public static ClearDialogSetup ForSelectedStage(App.GameServices services, int star, PreviewCamera? preview, Func<int, IQueueableDialog?> createGetSkin)
+    public static ClearDialogSetup ForSelectedStage(IScreenServices services, int star, PreviewCamera? preview, Func<int, IQueueableDialog?> createGetSkin)
     {
         ArgumentNullException.ThrowIfNull(services);
         var selection = services.Session.Selection;

@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
@@ -8,15 +7,20 @@ namespace Vetrix.Core;
 /// <summary>The clear's adverts, through the game's advert network (none: every request fails at once).</summary>
 public sealed class PlayAdverts : IPlayAdvertPort
 {
-    private static readonly IAdMediation NoNetwork = new NoAdMediation();
+    private readonly IAdMediation network;
+    private readonly AdState state;
 
-    private readonly GameServices services;
+    /// <param name="network">The game's advert network; none shows no adverts.</param>
+    /// <param name="state">What the game's advert facade keeps: whether ads are removed.</param>
+    public PlayAdverts(IAdMediation? network, AdState state)
+    {
+        this.network = network ?? new NoAdMediation();
+        this.state = state ?? throw new ArgumentNullException(nameof(state));
+    }
 
-    public PlayAdverts(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    private IAdMediation Network => network;
 
-    private IAdMediation Network => services.Advertising ?? NoNetwork;
-
-    public bool AdsRemoved => services.AdState.HasRemoveAds;
+    public bool AdsRemoved => state.HasRemoveAds;
 
     public void ShowRewardedVideo(string placement, RewardedVideoCallbacks callbacks)
     {
