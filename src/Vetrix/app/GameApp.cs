@@ -19,8 +19,7 @@ public static class GameApp
     public static void Start(EngineHost host, GameServices services, GameContent content, LaunchOptions options, string dataDir,
         Action<GameController>? configure = null)
     {
-        // The window plays the phone's screen: its width sets the display scale.
-        if (services.DisplayMetrics is WindowDisplayMetrics metrics) metrics.Window = host.Platform.Window;
+        services.AttachWindow(host.Platform.Window);
         var skins = services.Skins ?? content.SkinManager;
         if (options.Skin is { } skin) skins.StartWith(skin.ToSkinName());
         var game = new GameScene(content.StageData, skins)

@@ -66,7 +66,7 @@ public sealed class GameScene : ISceneBuilder
             Session = Services.Session,
             ClearRecords = new SavedClearRecords(Services.Save),
             Analytics = analytics,
-            Feedback = new BoardFeedback(Services),
+            Feedback = new BoardFeedback(Services, Services.Feedback),
             CompletionFlow = completion,
         });
         controllerObject.AddComponent(new PathOrderMarks { Controller = controller, Settings = Services.DesktopSettings });

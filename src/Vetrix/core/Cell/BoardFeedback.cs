@@ -6,13 +6,19 @@ namespace Vetrix.Core;
 
 /// <summary>
 /// What the player hears and feels of the board: music, sound effects and taps, through the running game's audio
-/// (skipped until start-up has made it) and vibration motor (only while the player's haptic switch is on).
+/// (skipped until start-up has made it) and haptics (which heed the player's switch).
 /// </summary>
 public sealed class BoardFeedback
 {
     private readonly IScreenServices services;
+    private readonly PlayerHaptics? haptics;
 
-    public BoardFeedback(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    /// <param name="haptics">The game's haptics; none where nothing can vibrate.</param>
+    public BoardFeedback(IScreenServices services, PlayerHaptics? haptics)
+    {
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+        this.haptics = haptics;
+    }
 
     public void PlayBGM(Audio.BGM bgm) => services.Audio?.PlayBGM(bgm);
 
@@ -20,11 +26,7 @@ public sealed class BoardFeedback
 
     public void PlaySE(Audio.SE se) => services.Audio?.PlaySE(se);
 
-    public void Vibrate(FeedBackType type)
-    {
-        // The switch is read from the saves each time: the title screen may have turned it off meanwhile.
-        if (services.Haptics is { } device && services.Save.Settings.HapticEnable) device.Generate(type);
-    }
+    public void Vibrate(FeedBackType type) => haptics?.Generate(type);
 
     /// <summary>
     /// A fill sound for every step that extends or cuts back the path, except the one that covers the last cell
