@@ -5,6 +5,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
 using Vetrix.Save;
+using Vetrix.Session.Rewards;
 using Vetrix.Skin;
 using Vetrix.UI;
 

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
+using Vetrix.Session.Rewards;
 using Vetrix.UI;
 
 namespace Vetrix.Tests.Support;
