@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
@@ -40,7 +41,7 @@ internal static class RouletteWheelBuilder
         public required Action<SkinColorSet> Paint { get; init; }
     }
 
-    public static Painted Build(RectTransform parent, RouletteServices services, Vector2 centerFromTop)
+    public static Painted Build(RectTransform parent, SkinManager skins, Func<IAudioManager?> audio, Vector2 centerFromTop)
     {
         var rect = ScreenKit.Rect(parent.Transform, "Roulette");
         rect.Anchor(new Vector2(0.5f, 1), new Vector2(Size, Size), new Vector2(0, -centerFromTop.Y), new Vector2(0.5f, 0.5f));
@@ -74,7 +75,7 @@ internal static class RouletteWheelBuilder
             wheel.AddPart(peg.Rect, (FaceRadius + RimRadius) / 2f + 0.5f, RouletteSpin.PegAngle(k), turns: false);
             var pin = peg.GameObject.AddComponent<RoulettePin>();
             pin.Index = k;
-            pin.Audio = services.Audio;
+            pin.Audio = audio;
             pins[k] = pin;
             pegRims.Add(peg);
             pegHeads.Add(head);
@@ -130,7 +131,7 @@ internal static class RouletteWheelBuilder
             pointerDot.Color = card;
         }
 
-        Paint(services.Skins.Current);
+        Paint(skins.Current);
         return new Painted { Wheel = wheel, Cells = cells, Texts = texts, Paint = Paint };
     }
 
