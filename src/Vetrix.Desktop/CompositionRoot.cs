@@ -2,9 +2,11 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.RaylibBackend;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
+using Vetrix.Session;
 using Vetrix.Skin;
 using Vetrix.Store;
 using Vetrix.UI;
@@ -107,10 +109,9 @@ internal static class CompositionRoot
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
             purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
-        using var services = new GameServices(new SaveBook(store, content.Crypt))
+        var session = new GameSession(new SaveBook(store, content.Crypt), clock, options.Seed is { } seed ? new Random(seed) : Random.Shared);
+        using var services = new GameServices(session)
         {
-            Clock = clock,
-            Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,
             Skins = content.SkinManager,
             DesktopSettings = desktop,
             Analytics = analytics.AppAnalytics,

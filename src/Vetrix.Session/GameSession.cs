@@ -34,4 +34,19 @@ public sealed class GameSession
 
     /// <summary>The tuning values (adverts between stages, the remove-ads offer, the skin meter's step).</summary>
     public TuningTable Tuning { get; }
+
+    /// <summary>The game goes to the background (a window minimised or left): what is in memory is written out.</summary>
+    public void Pause() => SaveIfChanged();
+
+    /// <summary>The game is back in front. Nothing of the saves needs doing; here for whoever forwards the pair.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One of the three moments the program forwards to its session.")]
+    public void Resume() { }
+
+    /// <summary>The quit pass's save: whatever changed since the last write goes to disk before the game ends.</summary>
+    public void Quit() => SaveIfChanged();
+
+    private void SaveIfChanged()
+    {
+        if (Book.Store.HasUnsavedChanges) Book.Store.Save();
+    }
 }

@@ -6,7 +6,7 @@ public interface IRewardedVideos
     /// <summary>Whether a video can be shown now; a go is offered for a video only then.</summary>
     bool IsReady();
 
-    /// <summary>Shows a video of <paramref name="placement"/>; what becomes of it comes back through <paramref name="watch"/>,
-    /// on the game's loop.</summary>
-    void Show(string placement, RewardedVideoWatch watch);
+    /// <summary>Shows a video of <paramref name="placement"/>; what becomes of it comes back through
+    /// <paramref name="callbacks"/>, on the game's loop.</summary>
+    void Show(string placement, RewardedVideoCallbacks callbacks);
 }

@@ -1,4 +1,3 @@
-using Vetrix.Engine;
 using Vetrix.Save;
 
 namespace Vetrix.Session.Rewards;
@@ -16,7 +15,7 @@ public sealed class DailyBonus
     public DailyBonus(GameSession session) => this.session = session ?? throw new ArgumentNullException(nameof(session));
 
     /// <summary>The game's bonus now, on its own clock and random source; null when none is due.</summary>
-    public BonusGame? Give() => Draw(session.Book.Application, session.Clock.GetUtcDateTime(), session.Random);
+    public BonusGame? Give() => Draw(session.Book.Application, session.Clock.GetUtcNow().UtcDateTime, session.Random);
 
     /// <summary>
     /// Records the bonus day at <paramref name="utcNow"/> and draws its game when the day has not had one yet;

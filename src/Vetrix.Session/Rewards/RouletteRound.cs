@@ -88,10 +88,10 @@ public sealed class RouletteRound
         if (!videos.IsReady()) return ExtraGoStart.NoVideo;
         videoPending = true;
         var rewarded = false;
-        videos.Show(RetryPlacement, new RewardedVideoWatch
+        videos.Show(RetryPlacement, new RewardedVideoCallbacks
         {
-            Displayed = _ => events.LogRewardVideoBegin(),
-            Rewarded = () => rewarded = true,
+            Displayed = events.LogRewardVideoBegin,
+            RewardReceived = () => rewarded = true,
             Hidden = () =>
             {
                 videoPending = false;

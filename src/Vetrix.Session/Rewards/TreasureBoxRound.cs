@@ -1,4 +1,3 @@
-using Vetrix.Engine;
 using Vetrix.Puzzle.Rewards;
 using Vetrix.Save;
 using Vetrix.Session.Ports;
@@ -134,11 +133,9 @@ public sealed class TreasureBoxRound
         if (!videos.IsReady()) return ExtraGoStart.NoVideo;
         state = State.WatchingVideo;
         var rewarded = false;
-        videos.Show(ExtraBoxPlacement, new RewardedVideoWatch
+        videos.Show(ExtraBoxPlacement, new RewardedVideoCallbacks
         {
-            Displayed = id => Log.Info("Displayed Rewarded Ad :: Ad Unit ID = " + id),
-            Clicked = id => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + id),
-            Rewarded = () => rewarded = true,
+            RewardReceived = () => rewarded = true,
             Hidden = () =>
             {
                 if (state != State.WatchingVideo) return;

@@ -1,6 +1,7 @@
 using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.UI;
@@ -32,7 +33,7 @@ public static class GameApp
         var initializer = new InitializerScene(content.Texts, skins, services, content);
         GameSceneRegistry.Register(host,
             [initializer, new MainScene(skins, services, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
-        SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
+        SaveData.ForwardPauseAndQuit(host, services.Session);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
         services.Advertising?.Attach(host);
@@ -50,9 +51,10 @@ public static class GameApp
 
         var flusher = new GameObject(host, "PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);
-        SaveProblemNotice.Create(flusher.AddComponent(new PreferenceFlusher(services.Save.Store)));
+        var writes = flusher.AddComponent(new PreferenceFlusher(services.Save.Store));
+        SaveProblemNotice.Create(host, () => writes.IsFailing, services.TextLanguage);
 
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
+        var manager = services.GameManager ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level) manager.PlayStageLevel = level;
         if (options.Stage is { } stage) manager.PlayStageNumber = stage;
 

@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
@@ -13,7 +14,7 @@ namespace Vetrix.App;
 /// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
 /// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameServices : IDisposable, UI.IScreenServices
 {
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
@@ -23,6 +24,16 @@ public sealed class GameServices : IDisposable
 
     private GameSession? session;
     private GameAnalytics? events;
+    private Func<string, string>? localNotificationText;
+
+    /// <summary>The services of a game played on this session.</summary>
+    public GameServices(GameSession session)
+        : this((session ?? throw new ArgumentNullException(nameof(session))).Book)
+    {
+        this.session = session;
+        Clock = session.Clock;
+        Random = session.Random;
+    }
 
     public GameServices(SaveBook save)
     {
@@ -145,13 +156,17 @@ public sealed class GameServices : IDisposable
     /// <summary>Where local notifications go; none sends nothing.</summary>
     public ILocalNotification? LocalNotification { get; init; }
 
-    /// <summary>The texts of the local notifications, by text code.</summary>
-    public Func<string, string> LocalNotificationText { get; init; } = LoadedText;
+    /// <summary>The texts of the local notifications, by text code: the game's loaded texts unless the builder gives others.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public Func<string, string> LocalNotificationText
+    {
+        get => localNotificationText ??= LoadedText;
+        init => localNotificationText = value;
+    }
 
-    /// <summary>A text of the game's loaded texts, by code: where the local notifications' texts come from unless the
-    /// builder gives others.</summary>
-    public static string LoadedText(string code) =>
-        (TextManager.Instance ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+    /// <summary>A text of this game's loaded texts, by code.</summary>
+    public string LoadedText(string code) =>
+        (Texts ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
 
     /// <summary>The push-messaging service; none on a desktop.</summary>
     public IPushMessaging? PushMessaging { get; init; }

@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -19,13 +20,15 @@ public static class ModuleInitializer
     /// <summary>The plain entry holding the version of the first launch.</summary>
     public const string InstallVersionKey = "quorvelkit_install_version";
 
-    public static void BeforeSceneLoad(SkinManager skins, DateTime now, DateTime utcNow)
+    public static void BeforeSceneLoad(GameServices services, SkinManager skins, DateTime now, DateTime utcNow)
     {
-        InitializedSkin(skins);
-        InitializeAd();
+        ArgumentNullException.ThrowIfNull(services);
+        var saves = services.Save;
+        InitializedSkin(saves, skins);
+        InitializeAd(saves);
         // Decided from the history before this version is added to it, so it runs once per upgrade.
-        if (DataMigrateCommand.RequireExecution()) DataMigrateCommand.Execute();
-        InitializeAnalytics(now, utcNow);
+        if (DataMigrateCommand.RequireExecution(saves)) DataMigrateCommand.Execute(saves);
+        InitializeAnalytics(saves, services.Events, now, utcNow);
         IAPManager.Initialize();
         // The "Initializer" scene goes on top of the first scene once the engine loads it (GameApp.Start).
     }
@@ -34,24 +37,24 @@ public static class ModuleInitializer
     /// <param name="sendNewPlayerToGame">False when the command line asked for a particular screen.</param>
     public static void AfterSceneLoad(EngineHost host, GameServices services, bool sendNewPlayerToGame = true)
     {
-        InitializeAudio(services);
+        InitializeAudio(host, services);
         InitializeNotifications(services);
-        if (sendNewPlayerToGame && StageClearInfo.Instance.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
+        if (sendNewPlayerToGame && services.Save.Clears.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
             host.Scenes.LoadSceneNow(SceneName.Game);
     }
 
-    private static void InitializeAudio(GameServices services)
+    private static void InitializeAudio(EngineHost host, GameServices services)
     {
         // A test may bring a stand-in of its own; it is muted by the settings all the same.
-        var audio = services.Audio ??= AudioManager.Initialize();
-        var settings = SettingInfo.GetOrCreate();
+        var audio = services.Audio ??= AudioManager.Initialize(services.Managers, host, services.AudioConfig);
+        var settings = services.Save.Settings;
         audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
         audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);
     }
 
-    private static void InitializedSkin(SkinManager skins)
+    private static void InitializedSkin(SaveBook saves, SkinManager skins)
     {
-        var index = SettingInfo.GetOrCreate().SkinIndex;
+        var index = saves.Settings.SkinIndex;
         for (var i = 0; i < skins.GetSkinCount(); i++)
         {
             if ((int)skins.GetSkinInfo(i).Name != index) continue;
@@ -63,12 +66,12 @@ public static class ModuleInitializer
         SkinManager.SkinColorName = SkinName.Default;
     }
 
-    private static void InitializeAd() => AdWrapper.Initialize(ItemInfoObject.Instance.HasRemoveAdsItem);
+    private static void InitializeAd(SaveBook saves) => AdWrapper.Initialize(saves.Wallet.HasRemoveAdsItem);
 
-    private static void InitializeAnalytics(DateTime now, DateTime utcNow)
+    private static void InitializeAnalytics(SaveBook saves, GameAnalytics analytics, DateTime now, DateTime utcNow)
     {
-        var record = ApplicationInfoObject.Instance;
-        var store = Vetrix.App.GameServices.Current.Save.Store;
+        var record = saves.Application;
+        var store = saves.Store;
         if (!store.HasKey(InstallVersionKey) && record.InstallVersion.Length > 0)
         {
             store.SetString(InstallVersionKey, record.InstallVersion);
@@ -81,9 +84,9 @@ public static class ModuleInitializer
             record.RecordInstallTime(utcNow);
         }
         record.Save();
-        AnalyticsWrapper.Initialize(utcNow);
-        AnalyticsWrapper.LogLaunchEvent(now);
-        AnalyticsWrapper.LogDayLunchEvent(now);
+        analytics.Initialize(utcNow);
+        analytics.LogLaunchEvent(now);
+        analytics.LogDayLunchEvent(now);
     }
 
     private static void InitializeNotifications(GameServices services)

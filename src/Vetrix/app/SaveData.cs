@@ -1,6 +1,8 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session;
 
 namespace Vetrix.App;
 
@@ -34,21 +36,21 @@ public static class SaveData
         var skins = services.Skins ?? throw new InvalidOperationException("Start-up needs the build's skins.");
         // The channels wait for the publisher kit, which becomes ready only later; hook it before anything runs.
         services.AnalyticsSdk?.Initialize();
-        ModuleInitializer.BeforeSceneLoad(skins, now, utcNow);
+        ModuleInitializer.BeforeSceneLoad(services, skins, now, utcNow);
         services.Save.Store.Save();
     }
 
-    /// <summary>Writes the store out at pause and at quit, so nothing in memory is lost when the game is closed.</summary>
-    public static void FlushOnPauseAndQuit(EngineHost host, IPreferenceStore store)
+    /// <summary>Hands the engine's pause, resume and quit to the session, whose pause and quit write the saves out,
+    /// so nothing in memory is lost when the game is closed.</summary>
+    public static void ForwardPauseAndQuit(EngineHost host, GameSession session)
     {
-        void FlushIfChanged()
-        {
-            if (store.HasUnsavedChanges) store.Save();
-        }
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(session);
         host.ApplicationPaused += paused =>
         {
-            if (paused) FlushIfChanged();
+            if (paused) session.Pause();
+            else session.Resume();
         };
-        host.ApplicationQuitting += FlushIfChanged;
+        host.ApplicationQuitting += session.Quit;
     }
 }

@@ -1,5 +1,6 @@
-using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
+using Vetrix.Session;
 using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
@@ -11,21 +12,19 @@ namespace Vetrix.UI;
 public static partial class DailyBonusCommand
 {
     /// <summary>Gives the game's bonus if it is due and opens it; returns the game given, or null when none was due.</summary>
-    public static BonusGame? Execute(GameServices services)
+    public static BonusGame? Execute(GameSession session, DialogManager? dialogs, IAudioManager? audio)
     {
-        ArgumentNullException.ThrowIfNull(services);
-        var game = new DailyBonus(services.Session).Give();
-        if (game is { } given) Show(given, services);
+        var game = new DailyBonus(session).Give();
+        if (game is { } given) Show(given, dialogs, audio);
         return game;
     }
 
     /// <summary>Opens <paramref name="game"/> in the game's dialogs (when there are any) and plays the bonus sound.</summary>
-    public static void Show(BonusGame game, GameServices services)
+    public static void Show(BonusGame game, DialogManager? dialogs, IAudioManager? audio)
     {
-        ArgumentNullException.ThrowIfNull(services);
-        if (services.Dialogs is { } dialogs) Open(game, dialogs);
+        if (dialogs != null) Open(game, dialogs);
         else Log.Warning($"Daily bonus {game} is due but no dialog manager is running to show it.");
-        services.Audio?.PlaySE(Audio.SE.se_get_hint);
+        audio?.PlaySE(Audio.SE.se_get_hint);
     }
 
     /// <summary>Opens <paramref name="game"/> in daily-bonus mode; the roulette starts spinning at once.</summary>

@@ -5,7 +5,7 @@ namespace Vetrix.Session.Tests.Rewards;
 /// <summary>Rewarded videos the test plays out: ready or not, and each shown one watched, closed early or failing.</summary>
 internal sealed class ScriptedVideos : IRewardedVideos
 {
-    private RewardedVideoWatch? showing;
+    private RewardedVideoCallbacks? showing;
 
     public bool Ready { get; set; } = true;
 
@@ -17,30 +17,30 @@ internal sealed class ScriptedVideos : IRewardedVideos
 
     public bool IsReady() => Ready;
 
-    public void Show(string placement, RewardedVideoWatch watch)
+    public void Show(string placement, RewardedVideoCallbacks callbacks)
     {
         Placements.Add(placement);
         if (FailAtOnce)
         {
-            watch.FailedToDisplay?.Invoke();
+            callbacks.FailedToDisplay();
             return;
         }
-        showing = watch;
-        watch.Displayed?.Invoke("unit-1");
+        showing = callbacks;
+        callbacks.Displayed();
     }
 
     public void WatchToTheEnd()
     {
         var watch = Take();
-        watch.Rewarded?.Invoke();
-        watch.Hidden?.Invoke();
+        watch.RewardReceived();
+        watch.Hidden();
     }
 
-    public void CloseEarly() => Take().Hidden?.Invoke();
+    public void CloseEarly() => Take().Hidden();
 
-    public void FailToDisplay() => Take().FailedToDisplay?.Invoke();
+    public void FailToDisplay() => Take().FailedToDisplay();
 
-    private RewardedVideoWatch Take()
+    private RewardedVideoCallbacks Take()
     {
         var watch = showing ?? throw new InvalidOperationException("No video is on.");
         showing = null;

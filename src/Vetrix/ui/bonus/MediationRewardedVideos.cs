@@ -1,3 +1,4 @@
+using Vetrix.Engine;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
 
@@ -8,22 +9,26 @@ public sealed class MediationRewardedVideos(IAdMediation mediation) : IRewardedV
 {
     private readonly IAdMediation mediation = mediation ?? throw new ArgumentNullException(nameof(mediation));
 
+    /// <summary>Notes in the debug log each video shown and each tap on one, with the ad unit's id.</summary>
+    public bool LogsViews { get; init; }
+
     public bool IsReady() => mediation.IsRewardedVideoReady();
 
-    public void Show(string placement, RewardedVideoWatch watch)
+    public void Show(string placement, RewardedVideoCallbacks callbacks)
     {
-        ArgumentNullException.ThrowIfNull(watch);
-        var rewarded = watch.Rewarded;
-        var hidden = watch.Hidden;
-        var failed = watch.FailedToDisplay;
+        ArgumentNullException.ThrowIfNull(callbacks);
         var request = new AdRequest
         {
             Placement = placement,
-            Displayed = watch.Displayed,
-            Clicked = watch.Clicked,
-            RewardReceived = rewarded is null ? null : (_, _, _) => rewarded(),
-            Hidden = hidden is null ? null : _ => hidden(),
-            FailedToDisplay = failed is null ? null : (_, _) => failed(),
+            Displayed = id =>
+            {
+                if (LogsViews) Log.Info("Displayed Rewarded Ad :: Ad Unit ID = " + id);
+                callbacks.Displayed();
+            },
+            Clicked = LogsViews ? id => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + id) : null,
+            RewardReceived = (_, _, _) => callbacks.RewardReceived(),
+            Hidden = _ => callbacks.Hidden(),
+            FailedToDisplay = (_, _) => callbacks.FailedToDisplay(),
         };
         mediation.ShowRewardedVideo(request, request.Level);
     }

@@ -1,3 +1,4 @@
+using Vetrix.Frame;
 using Vetrix.Skin;
 using System.Numerics;
 using R3;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Platform;
 
 namespace Vetrix.UI;
@@ -160,7 +160,7 @@ public abstract class FlyingEffect : Component
         if (!f.Started)
         {
             f.Started = true;
-            if (f.WithSounds) Audio()?.PlaySE(App.Audio.SE.se_show_coins);
+            if (f.WithSounds) Audio()?.PlaySE(Frame.Audio.SE.se_show_coins);
         }
         f.Elapsed += dt;
         var t = f.Elapsed;
@@ -187,7 +187,7 @@ public abstract class FlyingEffect : Component
 
     private void Land(Flight f)
     {
-        if (f.WithSounds) Audio()?.PlaySE(App.Audio.SE.se_get_coins);
+        if (f.WithSounds) Audio()?.PlaySE(Frame.Audio.SE.se_get_coins);
         var sprite = f.Sprite!;
         var onArrive = f.OnArrive;
         f.Sprite = null;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Tweening;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Platform;
 
 namespace Vetrix.UI;
@@ -28,7 +28,7 @@ public sealed class UIEffectController : SingletonComponent<UIEffectController>
     public Func<IAudioManager?> Audio { get; init; } = static () => null;
 
     /// <summary>Adds the controller beside the dialog manager, which already outlives every screen.</summary>
-    public static UIEffectController Create(DialogManager dialogs, GameServices services)
+    public static UIEffectController Create(DialogManager dialogs, IScreenServices services)
     {
         ArgumentNullException.ThrowIfNull(dialogs);
         ArgumentNullException.ThrowIfNull(services);

@@ -5,6 +5,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.UI;

@@ -2,7 +2,7 @@ using System.Numerics;
 using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
@@ -26,14 +26,14 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
     public const float DailyBonusBodyY = -20f;
 
     private readonly RouletteRound round;
-    private readonly GameServices services;
+    private readonly IScreenServices services;
     private readonly Subject<Unit> onHide = new();
     private DialogManager dialogs = null!;
     private bool hidden;
 
     /// <param name="round">What the roulette decides and pays.</param>
     /// <param name="services">The game's effects, sounds and wallet, which the roulette shows.</param>
-    internal RouletteController(RouletteRound round, GameServices services)
+    internal RouletteController(RouletteRound round, IScreenServices services)
     {
         this.round = round;
         this.services = services;
@@ -192,7 +192,7 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
         return new Vector3(c.X, c.Y, 0);
     }
 
-    private void Click() => services.Audio?.PlaySE(App.Audio.SE.se_select);
+    private void Click() => services.Audio?.PlaySE(Audio.SE.se_select);
 
     // The game quitting mid-spin (the window closed, a logout) pays before the quit's last save, which comes before
     // the dialog is torn down: the day's bonus is already used up.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
-using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
@@ -18,7 +17,7 @@ namespace Vetrix.UI;
 /// bonus's title is a ribbon across the card's top edge. Every colour follows the skin. Its round (the draws and
 /// payouts) is made from the game's session, <paramref name="Table"/> and the game's advert network and analytics.
 /// </summary>
-public sealed record RouletteDialogBuilder(GameServices Services, RewardTable Table) : IDialogBuilder<RouletteController>
+public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable Table) : IDialogBuilder<RouletteController>
 {
     public const string RetryButtonName = "RetryButton";
     public const string ExitButtonName = "ExitButton";
@@ -115,7 +114,7 @@ public sealed record RouletteDialogBuilder(GameServices Services, RewardTable Ta
         {
             var backing = ScreenKit.Panel(icon.Transform, "Backing", RouletteWheelBuilder.Backing, 0.5f, ShapeKind.Circle);
             backing.Rect.Stretch();
-            HudIcons.Bulb(icon.Transform, Color.FromHex("#E6A208"));
+            HintBulb.Create(icon.Transform, Color.FromHex("#E6A208"));
         }
         var count = ScreenKit.Label(pill.Transform, "Count", "", 17, DialogLook.Ink);
         count.Rect.Stretch(34, 0, 10, 0);

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Puzzle.Rewards;
 using Vetrix.Skin;
 
@@ -179,7 +178,7 @@ internal static class RouletteWheelBuilder
         var bulb = ScreenKit.Rect(icon.Transform, "Bulb");
         bulb.Stretch();
         bulb.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1);
-        HudIcons.Bulb(bulb.Transform, Color.FromHex("#E6A208"));
+        HintBulb.Create(bulb.Transform, Color.FromHex("#E6A208"));
     }
 
     /// <summary>The light disc under a prize's picture.</summary>

@@ -5,6 +5,7 @@ using R3;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;

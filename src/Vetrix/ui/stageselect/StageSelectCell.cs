@@ -6,6 +6,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.UI;

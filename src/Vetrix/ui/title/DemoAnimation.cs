@@ -1,6 +1,5 @@
 using System.Numerics;
 using R3;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Platform;

@@ -1,7 +1,6 @@
+using Vetrix.Frame;
 using Vetrix.Skin;
 using R3;
-using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Platform;
@@ -36,7 +35,7 @@ public sealed class MainGUIController : Component
     public bool SettingVisible => settingVisible;
 
     /// <summary>The game this title belongs to: its dialogs, sounds, texts, haptics and share target.</summary>
-    public required GameServices Services { get; init; }
+    public required IScreenServices Services { get; init; }
 
     /// <summary>What the title decides: the daily bonus, the switches, where Start leads.</summary>
     public required TitleMenu Menu { get; init; }
@@ -50,7 +49,7 @@ public sealed class MainGUIController : Component
     protected override void Start()
     {
         var opening = Menu.Open(GivesDailyBonus);
-        if (opening.Bonus is { } bonus) DailyBonusCommand.Show(bonus, Services);
+        if (opening.Bonus is { } bonus) DailyBonusCommand.Show(bonus, Services.Dialogs, Services.Audio);
         Services.Audio?.PlayBGM(Audio.BGM.bgm_top);
 
         setting.SetActive(settingVisible);

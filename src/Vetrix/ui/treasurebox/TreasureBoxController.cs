@@ -1,8 +1,8 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
@@ -75,7 +75,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     };
 
     private readonly TreasureBoxRound round;
-    private readonly GameServices services;
+    private readonly IScreenServices services;
     private readonly Subject<Unit> onHide = new();
     private readonly SerialDisposable wobbleTimer = new();
     private readonly SerialDisposable stepTimer = new();
@@ -89,7 +89,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
 
     /// <param name="round">What the treasure box decides and pays.</param>
     /// <param name="services">The game's effects and sounds, which the treasure box shows.</param>
-    internal TreasureBoxController(TreasureBoxRound round, GameServices services)
+    internal TreasureBoxController(TreasureBoxRound round, IScreenServices services)
     {
         this.round = round;
         this.services = services;

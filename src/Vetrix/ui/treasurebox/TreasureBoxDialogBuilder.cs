@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
@@ -18,7 +18,7 @@ namespace Vetrix.UI;
 /// top while it is open, where the won coins land. Its round (the prizes, the payouts, the video for another box) is
 /// made from the game's session, <paramref name="Table"/> and the game's advert network and analytics.
 /// </summary>
-public sealed record TreasureBoxDialogBuilder(GameServices Services, RewardTable Table) : IDialogBuilder<TreasureBoxController>
+public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTable Table) : IDialogBuilder<TreasureBoxController>
 {
     /// <summary>The draws of this box; the session's unless a test hands in a seeded one of its own.</summary>
     public Random? Random { get; init; }
@@ -38,7 +38,7 @@ public sealed record TreasureBoxDialogBuilder(GameServices Services, RewardTable
         var texts = Services.Texts ?? throw new InvalidOperationException("The treasure box needs the texts.");
         var session = Services.Session;
         var round = new TreasureBoxRound(session.Book, Table, Random ?? session.Random, new GameRewardAnalytics(Services.Events),
-            new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()));
+            new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()) { LogsViews = true });
         var set = skins.Current;
         var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "TreasureBoxDialog", CardHeight);
         var controller = root.AddComponent(new TreasureBoxController(round, Services));

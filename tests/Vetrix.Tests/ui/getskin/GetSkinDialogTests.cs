@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
@@ -164,7 +165,7 @@ public sealed class GetSkinDialogTests
         Assert.Equal(3, TreasureBoxMeterInfo.Instance.GetNextSkinIndex());
         Assert.False(ItemInfoObject.Instance.HasSkinItem(3));
         Assert.Equal(SkinName.Default, game.Skins.CurrentSkinName);
-        Assert.Contains(Vetrix.App.Audio.SE.se_select, game.Shop.Audio.Effects);
+        Assert.Contains(Vetrix.Frame.Audio.SE.se_select, game.Shop.Audio.Effects);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Tests.UI.Shop;
 using Vetrix.UI;

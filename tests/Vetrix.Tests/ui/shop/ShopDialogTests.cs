@@ -1,6 +1,7 @@
 using R3;
 using Vetrix.App;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Store;

@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
