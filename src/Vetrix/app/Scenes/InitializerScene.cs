@@ -43,7 +43,7 @@ public sealed class InitializerScene : ISceneBuilder
             Dialogs.GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
             services.Dialogs = Dialogs;
         }
-        services.Effects ??= EffectController.Create(host);
-        services.UIEffects ??= UIEffectController.Create(Dialogs);
+        services.Effects ??= EffectController.Create(host, services.Runtime);
+        services.UIEffects ??= UIEffectController.Create(Dialogs, services);
     }
 }
