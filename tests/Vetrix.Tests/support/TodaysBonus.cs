@@ -1,6 +1,7 @@
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session.Rewards;
 using Vetrix.UI;
 
 namespace Vetrix.Tests.Support;
