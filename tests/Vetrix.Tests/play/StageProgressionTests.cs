@@ -22,7 +22,7 @@ public sealed class StageProgressionTests
 
         Assert.Equal(2, game.Manager.PlayStageNumber);
         Assert.Equal(3, game.Controller.CountPanel);
-        Assert.Equal(3, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Equal(3, game.Runner.Host.Scenes.FindGameObjectsWithTag(TagName.Panel).Count);
         Assert.Equal(0, game.Controller.TouchCount);
         game.WaitForPlay();
         game.Stroke((0, 0), (0, 1), (0, 2));
@@ -47,7 +47,7 @@ public sealed class StageProgressionTests
         Assert.Contains(fault, error);
         // The cleared board left with the dialog, and the new one was never begun.
         game.Runner.Step();
-        Assert.Empty(GameObject.FindGameObjectsWithTag(TagName.Panel));
+        Assert.Empty(game.Runner.Host.Scenes.FindGameObjectsWithTag(TagName.Panel));
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class Panel : Component
         if (visual == null) return;
         var p = Transform.LocalPosition;
         var delay = (p.X + p.Y) * 0.035f;
-        Tweens.Sequence()
+        Tweens.Sequence(Host)
             .AppendInterval(delay)
             .Append(Tweens.Scale(visual, new Vector3(1.1f, 1.1f, 1), 0.12f).SetEase(Ease.OutQuad))
             .Append(Tweens.Scale(visual, Vector3.One, 0.18f).SetEase(Ease.OutCubic))

@@ -289,7 +289,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     private void RevealHintStep(PlayState stage, int step)
     {
-        Engine.Tweening.Tweens.Delay(HintStepSeconds, () =>
+        Engine.Tweening.Tweens.Delay(Host, HintStepSeconds, () =>
         {
             // The reveal belongs to the board it began on.
             if (play != stage) return;
@@ -317,7 +317,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         AudioManager.Instance?.PlaySE(Audio.SE.se_clear);
         Tutorial?.Hide();
         // The first cell to report runs the completion callback (reports, meter, the clear dialog) within this loop.
-        foreach (var obj in GameObject.FindGameObjectsWithTag(TagName.Panel))
+        foreach (var obj in Host.Scenes.FindGameObjectsWithTag(TagName.Panel))
             obj.GetComponent<Panel>()?.CompletePanel();
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.");
         var before = ClearRecords.ClearCount();

@@ -77,7 +77,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
             rewardParticles = [];
             return;
         }
-        startupTimer = Tweens.Delay(StartupHideSeconds, HideRewardEffect).SetLink(GameObject);
+        startupTimer = Tweens.Delay(Host, StartupHideSeconds, HideRewardEffect).SetLink(GameObject);
     }
 
     /// <summary>Confetti from both top corners of the current view.</summary>

@@ -132,6 +132,6 @@ public sealed class ParticleEffectTests
         Effects.ShowRewardEffect();
         game.Stroke((0, 0), (1, 0));
         game.Runner.Step(3);
-        Assert.Null(GameObject.FindGameObjectsWithTag("Untagged").FirstOrDefault(o => o.GetComponent<ParticleSystem>() is { ParticleCount: > 0 }));
+        Assert.Null(game.Runner.Host.Scenes.FindGameObjectsWithTag("Untagged").FirstOrDefault(o => o.GetComponent<ParticleSystem>() is { ParticleCount: > 0 }));
     }
 }
