@@ -3,12 +3,22 @@ using R3;
 namespace Vetrix.Engine.Reactive;
 
 /// <summary>
-/// R3's default frame and time providers, installed once per process. They pass every call to the providers of
-/// the current host, so a stream built inside a host's code runs on that host's loop, and two hosts in one
-/// process (tests side by side) never share a clock or a frame count.
+/// R3's default frame and time providers, installed once per process: what a stream gets when it asks for frames
+/// or time without being given a provider. They refuse, naming the host's provider it should have been given.
 /// </summary>
-internal static class AmbientProviders
+internal static class RefusingDefaultProviders
 {
+    // Why refuse rather than pick a clock: every engine has its own frame count and its own clock (tests run several
+    // side by side), so a stream that names none has no right answer. R3's own defaults would run it on the thread
+    // pool's wall clock, off the loop thread, or on a frame loop that never ticks; a guess at "the current engine"
+    // would tie it to whichever host the caller last made. Failing where the stream is built shows the missing
+    // argument at once, in the test that builds it.
+    private const string NoFrameProvider =
+        "A stream asked for frames without being given a frame provider: give it its host's (Host.FrameProvider).";
+
+    private const string NoTimeProvider =
+        "A stream asked for time without being given a time provider: give it its host's (Host.TimeProvider).";
+
     private static readonly Lock Gate = new();
     private static volatile bool installed;
 
@@ -20,37 +30,31 @@ internal static class AmbientProviders
         lock (Gate)
         {
             if (installed) return;
-            ObservableSystem.DefaultFrameProvider = new AmbientFrameProvider();
-            ObservableSystem.DefaultTimeProvider = new AmbientTimeProvider();
+            ObservableSystem.DefaultFrameProvider = new NoFrames();
+            ObservableSystem.DefaultTimeProvider = new NoTime();
             ObservableSystem.RegisterUnhandledExceptionHandler(ex => Log.Error($"Unhandled error in a stream: {ex}"));
             installed = true;
         }
     }
 
-    private static EngineHost Host =>
-        EngineHost.Current ?? throw new InvalidOperationException("A stream asked for frames or time outside any running engine.");
-
-    private sealed class AmbientFrameProvider : FrameProvider
+    private sealed class NoFrames : FrameProvider
     {
-        public override long GetFrameCount() => Host.FrameProvider.GetFrameCount();
+        public override long GetFrameCount() => throw new InvalidOperationException(NoFrameProvider);
 
-        public override void Register(IFrameRunnerWorkItem callback) => Host.FrameProvider.Register(callback);
+        public override void Register(IFrameRunnerWorkItem callback) => throw new InvalidOperationException(NoFrameProvider);
     }
 
-    private sealed class AmbientTimeProvider : TimeProvider
+    private sealed class NoTime : TimeProvider
     {
-        // Outside an engine (a tool, a save test) time is the system's.
-        private static TimeProvider Target => EngineHost.Current?.TimeProvider ?? System;
+        public override long TimestampFrequency => throw new InvalidOperationException(NoTimeProvider);
 
-        public override long TimestampFrequency => Target.TimestampFrequency;
+        public override long GetTimestamp() => throw new InvalidOperationException(NoTimeProvider);
 
-        public override long GetTimestamp() => Target.GetTimestamp();
+        public override DateTimeOffset GetUtcNow() => throw new InvalidOperationException(NoTimeProvider);
 
-        public override DateTimeOffset GetUtcNow() => Target.GetUtcNow();
-
-        public override TimeZoneInfo LocalTimeZone => Target.LocalTimeZone;
+        public override TimeZoneInfo LocalTimeZone => throw new InvalidOperationException(NoTimeProvider);
 
         public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
-            Target.CreateTimer(callback, state, dueTime, period);
+            throw new InvalidOperationException(NoTimeProvider);
     }
 }
