@@ -106,7 +106,6 @@ internal static class CompositionRoot
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
 
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
-        using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
             purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
         var session = new GameSession(new SaveBook(store, content.Crypt), clock, options.Seed is { } seed ? new Random(seed) : Random.Shared);
@@ -119,7 +118,6 @@ internal static class CompositionRoot
             AnalyticsSdk = analytics.Sdk,
             TextLanguage = language,
             Haptics = new InertHaptics(),
-            LocalNotification = notifications,
             AudioConfig = audio,
             Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
             Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
@@ -129,6 +127,9 @@ internal static class CompositionRoot
         // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
+        // The reminders wait on the loop's clock, so they are made with the loop, before the game starts.
+        using var notifications = new DesktopLocalNotification(notifier, host.TimeProvider, clock);
+        services.LocalNotification = notifications;
         using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
         RunningGame.Use(services, host);

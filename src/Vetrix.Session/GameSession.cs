@@ -1,4 +1,5 @@
 using Vetrix.Save;
+using Vetrix.Session.Reminders;
 using Vetrix.Store;
 
 namespace Vetrix.Session;
@@ -35,12 +36,21 @@ public sealed class GameSession
     /// <summary>The tuning values (adverts between stages, the remove-ads offer, the skin meter's step).</summary>
     public TuningTable Tuning { get; }
 
-    /// <summary>The game goes to the background (a window minimised or left): what is in memory is written out.</summary>
-    public void Pause() => SaveIfChanged();
+    /// <summary>The first week's reminders, once the game has started them (after its first scene); none before, or without notifications.</summary>
+    public InstallReminders? Reminders { get; private set; }
 
-    /// <summary>The game is back in front. Nothing of the saves needs doing; here for whoever forwards the pair.</summary>
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "One of the three moments the program forwards to its session.")]
-    public void Resume() { }
+    /// <summary>From now on every pause sets the reminders still ahead and every resume takes them back.</summary>
+    public void StartReminders(InstallReminders reminders) => Reminders = reminders ?? throw new ArgumentNullException(nameof(reminders));
+
+    /// <summary>The game goes to the background (a window minimised or left): what is in memory is written out, then the reminders are set.</summary>
+    public void Pause()
+    {
+        SaveIfChanged();
+        Reminders?.OnApplicationPause(true);
+    }
+
+    /// <summary>The game is back in front: the reminders waiting for it are taken back.</summary>
+    public void Resume() => Reminders?.OnApplicationPause(false);
 
     /// <summary>The quit pass's save: whatever changed since the last write goes to disk before the game ends.</summary>
     public void Quit() => SaveIfChanged();

@@ -19,6 +19,7 @@ public static class GameApp
     public static void Start(EngineHost host, GameServices services, GameContent content, LaunchOptions options, string dataDir,
         Action<GameController>? configure = null)
     {
+        services.AttachWindow(host.Platform.Window);
         var skins = services.Skins ?? content.SkinManager;
         if (options.Skin is { } skin) skins.StartWith(skin.ToSkinName());
         var game = new GameScene(content.StageData, skins)

@@ -58,12 +58,12 @@ public static class ModuleInitializer
         for (var i = 0; i < skins.GetSkinCount(); i++)
         {
             if ((int)skins.GetSkinInfo(i).Name != index) continue;
-            SkinManager.SkinColorName = (SkinName)index;
+            skins.StartWith((SkinName)index);
             return;
         }
         // A skin this build does not ship (or a damaged index): play in the default colours, keep the setting.
         Log.Warning($"The saved skin {index} is not available; using the default skin.");
-        SkinManager.SkinColorName = SkinName.Default;
+        skins.StartWith(SkinName.Default);
     }
 
     private static void InitializeAd(SaveBook saves) => AdWrapper.Initialize(saves.Wallet.HasRemoveAdsItem);
@@ -91,7 +91,7 @@ public static class ModuleInitializer
 
     private static void InitializeNotifications(GameServices services)
     {
-        if (services.StartNotifications is { } start) start();
+        if (services.StartNotifications is { } start) start(services);
         else Log.Info("Notifications: none on this build.");
     }
 }

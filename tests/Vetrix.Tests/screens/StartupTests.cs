@@ -50,7 +50,7 @@ public sealed class StartupTests
             // looking for the persistent scene on the engine the game's manager was made on.
             Audio = new JournalingAudio(audio, () =>
                 journal.Steps.Add($"audio after {started?.GameManager?.Host.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
-            StartNotifications = () => journal.Steps.Add("notifications"),
+            StartNotifications = _ => journal.Steps.Add("notifications"),
         };
         ItemInfoObject.Instance.AddRemoveAdsItem();
         ItemInfoObject.Instance.Save();

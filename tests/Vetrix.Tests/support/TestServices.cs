@@ -42,7 +42,7 @@ public sealed record TestServices
     public string TextLanguage { get; init; } = Vetrix.Skin.TextLanguage.English;
     public ILocalNotification? LocalNotification { get; init; }
     public Func<string, string>? LocalNotificationText { get; init; }
-    public Action? StartNotifications { get; init; }
+    public Action<GameServices>? StartNotifications { get; init; }
     public IPushMessaging? PushMessaging { get; init; }
     public RuntimeInfo? Runtime { get; init; }
     public TimeProvider? Clock { get; init; }

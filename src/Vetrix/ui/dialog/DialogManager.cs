@@ -149,13 +149,14 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public ShopDialog ShowShopDialog() => Show(new ShopDialogBuilder());
 
     /// <summary>Opens the skin list over the screen; it closes itself.</summary>
-    public SkinDialog ShowSkinDialog() => Show(SkinDialogBuilder.ForRunningGame());
+    public SkinDialog ShowSkinDialog() => Show(new SkinDialogBuilder(Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services.")));
 
     /// <summary>
     /// The offer of skin <paramref name="skinIndex"/> for a video, or of coins for a negative index, invisible and
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
-    public GetSkinController CreateGetSkin(int skinIndex) => Show(GetSkinDialogBuilder.ForRunningGame(skinIndex));
+    public GetSkinController CreateGetSkin(int skinIndex) => Show(new GetSkinDialogBuilder(skinIndex,
+        Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."), AdWrapper.HasRewardedVideo, AdWrapper.ShowReward_GetSkin));
 
     /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
     public TreasureBoxController CreateTreasureBoxReward() =>

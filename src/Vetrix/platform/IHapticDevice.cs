@@ -1,5 +1,3 @@
-using Vetrix.Save;
-
 namespace Vetrix.Platform;
 
 /// <summary>Where haptic requests go on this device.</summary>
@@ -17,16 +15,4 @@ public sealed class InertHaptics : IHapticDevice
     public bool IsSupported => false;
 
     public void Generate(FeedBackType type) { }
-}
-
-/// <summary>Haptic feedback as the game asks for it: only while the player's haptic switch is on.</summary>
-public static class HapticFeedback
-{
-    public static IHapticDevice? Device => App.GameServices.CurrentOrNull?.Haptics;
-
-    public static void Generate(FeedBackType type)
-    {
-        if (Device == null || !SettingInfo.GetOrCreate().HapticEnable) return;
-        HapticPlugin.Generate(type);
-    }
 }

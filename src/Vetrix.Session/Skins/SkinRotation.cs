@@ -1,9 +1,9 @@
-namespace Vetrix.UI;
+namespace Vetrix.Skin;
 
 /// <summary>Which skin the next full meter gives, once the player owns the one it was going to give.</summary>
 public static class SkinRotation
 {
-    /// <summary>Value of the next skin index when every skin is owned.</summary>
+    /// <summary>Value of the next skin index when every skin is owned: the next full meter pays coins.</summary>
     public const int NoSkinLeft = -1;
 
     /// <summary>
