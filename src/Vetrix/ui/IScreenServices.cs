@@ -59,4 +59,7 @@ public interface IScreenServices
 
     /// <summary>How a shared text leaves the game.</summary>
     IShareTarget Share { get; }
+
+    /// <summary>The advert network; none shows no adverts (every request fails at once).</summary>
+    Store.IAdMediation? Advertising { get; }
 }
