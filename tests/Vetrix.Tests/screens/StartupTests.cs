@@ -48,9 +48,10 @@ public sealed class StartupTests
             Analytics = journal,
             PublisherKit = logs.Local.Kit,
             AnalyticsSdk = new Vetrix.Platform.SdkInitializer(logs.Local.Kit, journal, logs.Local.Social, logs.Local.Attribution),
-            // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
+            // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step,
+            // looking for the persistent scene on the engine the game's manager was made on.
             Audio = new JournalingAudio(audio, () =>
-                journal.Steps.Add($"audio after {journal.Game?.Dialogs?.Host.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
+                journal.Steps.Add($"audio after {journal.Game?.GameManager?.Host.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
             StartNotifications = _ => journal.Steps.Add("notifications"),
         };
         journal.Game = services;

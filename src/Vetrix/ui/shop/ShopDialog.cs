@@ -175,7 +175,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
 
     // A second tap while the store is still answering the first would start the same purchase twice.
     private void Throttled(Observable<Unit> clicks, Action accepted) =>
-        clicks.ThrottleFirst(TimeSpan.FromSeconds(ThrottleTimeSec)).Subscribe(_ => accepted()).AddTo(GameObject);
+        clicks.ThrottleFirst(TimeSpan.FromSeconds(ThrottleTimeSec), Host.TimeProvider).Subscribe(_ => accepted()).AddTo(GameObject);
 
     private static void SetMetadata(ShopItemCell cell, IAPProduct product)
     {
@@ -217,7 +217,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         // The store may answer after the shop has closed: the coins are in the wallet, there is nothing to fly from.
         if (hidden || GameObject.IsDestroyed) return;
         FlyCoinsAndSparkle();
-        Observable.Timer(TimeSpan.FromSeconds(3)).Subscribe(_ => EffectController.Instance?.HideRewardEffect()).AddTo(GameObject);
+        Observable.Timer(TimeSpan.FromSeconds(3), Host.TimeProvider).Subscribe(_ => EffectController.Instance?.HideRewardEffect()).AddTo(GameObject);
     }
 
     private void FlyCoinsAndSparkle()
