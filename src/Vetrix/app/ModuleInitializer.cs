@@ -19,14 +19,14 @@ public static class ModuleInitializer
     /// <summary>The plain entry holding the version of the first launch.</summary>
     public const string InstallVersionKey = "quorvelkit_install_version";
 
-    public static void BeforeSceneLoad(SkinManager skins, DateTime now, DateTime utcNow)
+    public static void BeforeSceneLoad(GameServices services, SkinManager skins, DateTime now, DateTime utcNow)
     {
         InitializedSkin(skins);
-        InitializeAd();
+        InitializeAd(services);
         // Decided from the history before this version is added to it, so it runs once per upgrade.
         if (DataMigrateCommand.RequireExecution()) DataMigrateCommand.Execute();
         InitializeAnalytics(now, utcNow);
-        IAPManager.Initialize();
+        services.InAppPurchases.Initialize();
         // The "Initializer" scene goes on top of the first scene once the engine loads it (GameApp.Start).
     }
 
@@ -63,7 +63,7 @@ public static class ModuleInitializer
         SkinManager.SkinColorName = SkinName.Default;
     }
 
-    private static void InitializeAd() => AdWrapper.Initialize(ItemInfoObject.Instance.HasRemoveAdsItem);
+    private static void InitializeAd(GameServices services) => services.Ads.Initialize(services.Save.Wallet.HasRemoveAdsItem);
 
     private static void InitializeAnalytics(DateTime now, DateTime utcNow)
     {

@@ -34,7 +34,7 @@ public static class SaveData
         var skins = services.Skins ?? throw new InvalidOperationException("Start-up needs the build's skins.");
         // The channels wait for the publisher kit, which becomes ready only later; hook it before anything runs.
         services.AnalyticsSdk?.Initialize();
-        ModuleInitializer.BeforeSceneLoad(skins, now, utcNow);
+        ModuleInitializer.BeforeSceneLoad(services, skins, now, utcNow);
         services.Save.Store.Save();
     }
 

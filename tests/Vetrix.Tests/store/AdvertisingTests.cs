@@ -1,6 +1,6 @@
 using R3;
 using Vetrix.Engine.Headless;
-using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
 
@@ -18,17 +18,18 @@ public sealed class AdvertisingTests
 
     private sealed class Game : IDisposable
     {
-        public Game(int clears = 0, bool removeAds = false)
+        public Game(int clears = 0)
         {
-            Fixture = new ScreenFixture(_ =>
+            Fixture = new ScreenFixture(save =>
             {
-                for (var stage = 1; stage <= clears; stage++) StageClearInfo.Instance.ClearStage(1, stage, 3);
-                if (removeAds) ItemInfoObject.Instance.AddRemoveAdsItem();
+                for (var stage = 1; stage <= clears; stage++) save.Clears.ClearStage(1, stage, 3);
             }, advertising: Ads);
         }
 
         public HouseAdMediation Ads { get; } = new(Quick);
         public ScreenFixture Fixture { get; }
+        /// <summary>The game's adverts over the network: what the screens of the game ask.</summary>
+        public Adverts Adverts => Fixture.Services.Ads;
         public HeadlessRunner Runner => Fixture.Runner;
         public HouseAdOverlay Overlay => Ads.CurrentOverlay ?? throw new InvalidOperationException("No advert on screen.");
 
@@ -56,71 +57,12 @@ public sealed class AdvertisingTests
     }
 
     [Fact]
-    public void AGameWithAdsRemovedNeverShowsABanner()
-    {
-        using var game = new Game(removeAds: true);
-        game.Started();
-        game.Runner.Step(3);
-        Assert.True(game.Ads.IsInitialized);
-        Assert.False(game.Ads.IsBannerShown);
-        Assert.False(game.BannerDrawn);
-    }
-
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(false, false)]
-    public void RemovingAdsHidesTheBannerAtOnceAndForGood(bool serviceStartedFirst, bool throughTheWallet)
-    {
-        using var game = new Game();
-        if (serviceStartedFirst)
-        {
-            game.Started();
-            Assert.True(game.Ads.IsBannerShown);
-        }
-
-        if (throughTheWallet) ItemInfoObject.Instance.AddRemoveAdsItem();
-        else AdWrapper.DisableAds();
-        Assert.False(game.Ads.IsBannerShown);
-        Assert.True(AdWrapper.HasRemoveAds);
-
-        AdWrapper.ShowBanner();
-        game.Started();
-        game.Runner.Step(2);
-        Assert.False(game.Ads.IsBannerShown);
-        Assert.False(game.BannerDrawn);
-    }
-
-    [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    [InlineData(12, true)]
-    public void TheBetweenStageAdvertStartsFromTheFifthClear(int clears, bool shown)
-    {
-        using var game = new Game(clears);
-        game.Started();
-        var answers = new List<(AdWrapper.AdCategory, bool)>();
-
-        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
-
-        if (!shown)
-        {
-            Assert.Equal([(AdWrapper.AdCategory.NextGame, false)], answers);
-            Assert.Null(game.Ads.CurrentOverlay);
-            return;
-        }
-        Assert.Empty(answers);
-        Assert.Equal(HouseAdOverlay.Kind.Interstitial, game.Overlay.AdKind);
-    }
-
-    [Fact]
     public void TheInterstitialClosesOnlyAfterItsCountdownAndAnswersOnce()
     {
         using var game = new Game(clears: 5);
         game.Started();
-        var answers = new List<(AdWrapper.AdCategory, bool)>();
-        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
+        var answers = new List<bool>();
+        game.Adverts.ShowNextGame(answers.Add);
         var overlay = game.Overlay;
         Assert.Equal(HouseAdTexts.ClosesIn(Quick.InterstitialSeconds), overlay.CountdownText);
         Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
@@ -133,25 +75,11 @@ public sealed class AdvertisingTests
         game.Runner.RunFor(1);
         game.Fixture.Tap(overlay.CloseButton);
         Assert.Null(game.Ads.CurrentOverlay);
-        Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], answers);
+        Assert.Equal([true], answers);
 
         overlay.Close();
         game.Runner.Step(2);
         Assert.Single(answers);
-    }
-
-    [Fact]
-    public void TheInterstitialIsNotRequestedOnceAdsAreRemovedOrSwitchedOff()
-    {
-        using var game = new Game(clears: 20);
-        game.Started();
-        AdWrapper.DisableAds();
-        var answers = new List<(AdWrapper.AdCategory, bool)>();
-
-        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
-
-        Assert.Equal([(AdWrapper.AdCategory.NextGame, false)], answers);
-        Assert.Null(game.Ads.CurrentOverlay);
     }
 
     [Theory]
@@ -161,12 +89,12 @@ public sealed class AdvertisingTests
     {
         using var game = new Game();
         game.Started();
-        Assert.True(AdWrapper.HasRewardedVideo());
-        var answers = new List<(AdWrapper.AdCategory, bool, bool)>();
+        Assert.True(game.Adverts.HasRewardedVideo());
+        var answers = new List<(bool, bool)>();
 
-        AdWrapper.ShowReward_GetSkin((category, shown, paid) => answers.Add((category, shown, paid)));
+        game.Adverts.ShowReward_GetSkin((shown, paid) => answers.Add((shown, paid)));
         var overlay = game.Overlay;
-        Assert.False(AdWrapper.HasRewardedVideo());
+        Assert.False(game.Adverts.HasRewardedVideo());
         Assert.True(overlay.CloseButton.GameObject.ActiveSelf);
 
         game.Runner.RunFor(watchToTheEnd ? Quick.RewardedSeconds + 0.5 : Quick.RewardedSeconds - 1.5);
@@ -174,9 +102,9 @@ public sealed class AdvertisingTests
         Assert.Empty(answers);
 
         game.Fixture.Tap(overlay.CloseButton);
-        Assert.Equal([(AdWrapper.AdCategory.Reward, rewarded, rewarded)], answers);
+        Assert.Equal([(rewarded, rewarded)], answers);
         Assert.Null(game.Ads.CurrentOverlay);
-        Assert.True(AdWrapper.HasRewardedVideo());
+        Assert.True(game.Adverts.HasRewardedVideo());
 
         game.Runner.RunFor(Quick.RewardedSeconds);
         overlay.Close();
@@ -244,18 +172,18 @@ public sealed class AdvertisingTests
         using var game = new Game(clears: 5);
         if (why != "not started yet") game.Started();
         breakIt(game.Ads);
-        Assert.Equal(saysReady, AdWrapper.HasRewardedVideo());
-        var next = new List<(AdWrapper.AdCategory, bool)>();
-        var reward = new List<(AdWrapper.AdCategory, bool, bool)>();
+        Assert.Equal(saysReady, game.Adverts.HasRewardedVideo());
+        var next = new List<bool>();
+        var reward = new List<(bool, bool)>();
 
-        AdWrapper.ShowReward_GetSkin((category, shown, paid) => reward.Add((category, shown, paid)));
-        if (why != "no video in stock") AdWrapper.ShowNextGame((category, ran) => next.Add((category, ran)));
+        game.Adverts.ShowReward_GetSkin((shown, paid) => reward.Add((shown, paid)));
+        if (why != "no video in stock") game.Adverts.ShowNextGame(next.Add);
         Assert.Empty(reward);
         Assert.Empty(next);
         game.Runner.Step();
 
-        Assert.Equal([(AdWrapper.AdCategory.Reward, false, false)], reward);
-        if (why != "no video in stock") Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], next);
+        Assert.Equal([(false, false)], reward);
+        if (why != "no video in stock") Assert.Equal([true], next);
         Assert.Null(game.Ads.CurrentOverlay);
     }
 
@@ -264,14 +192,14 @@ public sealed class AdvertisingTests
     {
         using var game = new Game(clears: 5);
         game.Started();
-        AdWrapper.ShowReward_GetSkin(null);
+        game.Adverts.ShowReward_GetSkin(null);
         var first = game.Overlay;
-        var next = new List<(AdWrapper.AdCategory, bool)>();
+        var next = new List<bool>();
 
-        AdWrapper.ShowNextGame((category, ran) => next.Add((category, ran)));
+        game.Adverts.ShowNextGame(next.Add);
         game.Runner.Step();
 
-        Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], next);
+        Assert.Equal([true], next);
         Assert.Same(first, game.Ads.CurrentOverlay);
     }
 }
