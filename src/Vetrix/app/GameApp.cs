@@ -31,7 +31,7 @@ public static class GameApp
         };
         var initializer = new InitializerScene(content.Texts, skins, services, content);
         GameSceneRegistry.Register(host,
-            [initializer, new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
+            [initializer, new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins, services), new StageSelectScene(skins, services), game]);
         SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
