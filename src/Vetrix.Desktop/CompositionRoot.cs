@@ -103,6 +103,7 @@ internal static class CompositionRoot
         }
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
 
+        var sheet = new OverlayPurchaseSheet();
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
@@ -120,14 +121,15 @@ internal static class CompositionRoot
             Haptics = new InertHaptics(),
             LocalNotification = notifications,
             AudioConfig = audio,
-            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
-            Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
+            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
+            Advertising = options.NoAds ? null : new Store.HouseAdMediation(new HouseAdOptions { Language = language }),
         };
         SaveData.Start(services);
 
         // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
+        sheet.Attach(host, services);
         using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
         var keeper = new GameObject(host, "WindowKeeper");

@@ -3,6 +3,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
+using Vetrix.Store;
 
 // The static names the purchases and the adverts have always been reached by, each one line over the running game.
 // The game's own code is handed its services (InAppPurchases, PurchaseListener, Ads) and never reads these.
@@ -61,5 +62,14 @@ namespace Vetrix.UI
         public static Color Button => DialogColors.Of(Skin).Button;
         public static Color QuietButton => DialogColors.Of(Skin).QuietButton;
         public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight) => Frame(container, name, cardHeight, Background);
+    }
+}
+
+namespace Vetrix.UI
+{
+    // The sheet over the running game, for the tests that open it without holding their game.
+    public sealed partial class PurchaseSheet
+    {
+        public static PurchaseSheet Open(EngineHost host, IAPMetadata product, Action buy, Action cancel) => Open(host, GameServices.Current.Texts!, GameServices.Current.Skins!.Current, product, buy, cancel);
     }
 }

@@ -9,6 +9,9 @@ namespace Vetrix.Tests.Store;
 /// <summary>The advert facade over our own network, on the headless engine with its scripted clock.</summary>
 public sealed class AdvertisingTests
 {
+    // What the adverts say in the game's language, English in these games.
+    private static readonly HouseAdTexts Texts = HouseAdTexts.For(Vetrix.Skin.TextLanguage.English);
+
     private static readonly HouseAdOptions Quick = new()
     {
         StartDelay = TimeSpan.FromSeconds(1),
@@ -35,7 +38,7 @@ public sealed class AdvertisingTests
 
         public void Started() => Runner.RunFor(Quick.StartDelay.TotalSeconds);
 
-        public bool BannerDrawn => Runner.Platform.Recorder.LastFrame.Any(c => c.Text == HouseAdTexts.Banner);
+        public bool BannerDrawn => Runner.Platform.Recorder.LastFrame.Any(c => c.Text == Texts.Banner);
 
         public void Dispose() => Fixture.Dispose();
     }
@@ -52,7 +55,7 @@ public sealed class AdvertisingTests
         Assert.True(game.Ads.IsInitialized);
         Assert.True(game.Ads.IsBannerShown);
         Assert.True(game.BannerDrawn);
-        var strip = game.Runner.Platform.Recorder.LastFrame.First(c => c.Text == HouseAdTexts.Banner);
+        var strip = game.Runner.Platform.Recorder.LastFrame.First(c => c.Text == Texts.Banner);
         Assert.True(strip.Center.Y > game.Runner.Platform.Window.Height * 0.9f, "The banner line is drawn in the bottom strip.");
     }
 
@@ -64,7 +67,7 @@ public sealed class AdvertisingTests
         var answers = new List<bool>();
         game.Adverts.ShowNextGame(answers.Add);
         var overlay = game.Overlay;
-        Assert.Equal(HouseAdTexts.ClosesIn(Quick.InterstitialSeconds), overlay.CountdownText);
+        Assert.Equal(Texts.ClosesIn(Quick.InterstitialSeconds), overlay.CountdownText);
         Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
 
         game.Runner.RunFor(Quick.InterstitialSeconds - 0.5);
@@ -127,7 +130,7 @@ public sealed class AdvertisingTests
         }, -1);
 
         game.Runner.RunFor(Quick.RewardedSeconds + 2);
-        Assert.Equal(HouseAdTexts.RewardEarned, game.Overlay.CountdownText);
+        Assert.Equal(Texts.RewardEarned, game.Overlay.CountdownText);
         game.Fixture.Tap(game.Overlay.CloseButton);
 
         var id = HouseAdMediation.RewardedAdUnitId;

@@ -16,11 +16,17 @@ public sealed class PurchaseSheetTests : IDisposable
     // The game's one wall clock, which the store stamps its receipts with.
     private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider clock = TestClock.At(new DateTime(2026, 3, 8, 0, 10, 5), TestClock.PlusThirteen);
 
-    private ScreenFixture Game(IPurchaseVerification? verification = null) =>
+    private ScreenFixture Game(IPurchaseVerification? verification = null)
+    {
+        var sheet = new OverlayPurchaseSheet();
         // A player with a clear stays on the title, where the sheet goes over the game.
-        new(save => save.Clears.ClearStage(1, 1, 3),
-            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
+        var game = new ScreenFixture(save => save.Clears.ClearStage(1, 1, 3),
+            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
             purchaseVerification: verification ?? new LocalPurchaseVerification(ShippedSigning), clock: clock);
+        // As the program does once its engine runs.
+        sheet.Attach(game.Host, game.Services);
+        return game;
+    }
 
     /// <summary>Holds every verification until the test lets it answer, as a slow network would.</summary>
     private sealed class HeldVerification : IPurchaseVerification
@@ -116,7 +122,7 @@ public sealed class PurchaseSheetTests : IDisposable
             WaitForCallback(game);
             Assert.True(game.Services.Save.Wallet.HasRemoveAdsItem);
         }
-        var sold = Assert.Single(new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)).Owned);
+        var sold = Assert.Single(new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock).Owned);
         Assert.Equal("com.tovimra.vetrix.removeads", sold.ProductId);
         // The receipt holds the moment of the sale on the game's clock.
         var payload = System.Text.Json.Nodes.JsonNode.Parse(System.Text.Json.Nodes.JsonNode.Parse(sold.Receipt)!["Payload"]!.GetValue<string>())!;
