@@ -1,7 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Session.Store;
 using Vetrix.Skin;
 using Vetrix.Store;
 

@@ -1,4 +1,3 @@
-using Vetrix.Core;
 using Vetrix.Save;
 using Vetrix.Store;
 

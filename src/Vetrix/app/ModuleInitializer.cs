@@ -4,7 +4,6 @@ using Vetrix.Engine.Storage;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
-using Vetrix.Store;
 
 namespace Vetrix.App;
 

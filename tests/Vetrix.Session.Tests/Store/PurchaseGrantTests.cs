@@ -1,5 +1,4 @@
 using Vetrix.Core;
-using Vetrix.Save;
 using Vetrix.Session.Ports;
 using Vetrix.Session.Store;
 using Vetrix.Store;

@@ -1,6 +1,5 @@
 using Vetrix.App;
 using Vetrix.Core;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 

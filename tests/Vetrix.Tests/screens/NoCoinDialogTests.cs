@@ -1,6 +1,5 @@
 using Vetrix.Core;
 using Vetrix.Tests.Support;
-using Vetrix.UI;
 
 namespace Vetrix.Tests.Screens;
 

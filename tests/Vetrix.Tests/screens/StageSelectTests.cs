@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vetrix.Core;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 using CellType = Vetrix.UI.StageSelectCell.CellType;

@@ -1,5 +1,4 @@
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Vetrix.Engine;
-using Vetrix.Engine.UI;
 using Vetrix.UI;
 
 namespace Vetrix.Store;

@@ -4,7 +4,6 @@ using R3;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Store;
 
 namespace Vetrix.UI;
 

@@ -6,7 +6,6 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Platform;
-using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Session.Store;
 using Vetrix.Store;

@@ -6,7 +6,6 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
 
 namespace Vetrix.UI;
 

@@ -5,7 +5,6 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;

@@ -1,6 +1,5 @@
 using R3;
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Store;

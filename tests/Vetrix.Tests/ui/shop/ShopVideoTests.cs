@@ -1,6 +1,5 @@
 using Vetrix.Core;
 using Vetrix.Platform;
-using Vetrix.Save;
 using Vetrix.UI;
 
 namespace Vetrix.Tests.UI.Shop;
