@@ -1,6 +1,7 @@
 using System.Globalization;
 
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Core;
 

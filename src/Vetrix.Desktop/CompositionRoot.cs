@@ -2,9 +2,11 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.RaylibBackend;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
+using Vetrix.Session;
 using Vetrix.Skin;
 using Vetrix.Store;
 using Vetrix.UI;
@@ -105,13 +107,11 @@ internal static class CompositionRoot
 
         var sheet = new OverlayPurchaseSheet();
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
-        using var notifications = new DesktopLocalNotification(notifier, wallClock: clock);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
             purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
-        using var services = new GameServices(new SaveBook(store, content.Crypt))
+        var session = new GameSession(new SaveBook(store, content.Crypt), clock, options.Seed is { } seed ? new Random(seed) : Random.Shared);
+        using var services = new GameServices(session)
         {
-            Clock = clock,
-            Random = options.Seed is { } seed ? new Random(seed) : Random.Shared,
             Skins = content.SkinManager,
             DesktopSettings = desktop,
             Analytics = analytics.AppAnalytics,
@@ -119,7 +119,6 @@ internal static class CompositionRoot
             AnalyticsSdk = analytics.Sdk,
             TextLanguage = language,
             Haptics = new InertHaptics(),
-            LocalNotification = notifications,
             AudioConfig = audio,
             Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
             Advertising = options.NoAds ? null : new Store.HouseAdMediation(new HouseAdOptions { Language = language }),
@@ -130,6 +129,9 @@ internal static class CompositionRoot
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
         sheet.Attach(host, services);
+        // The reminders wait on the loop's clock, so they are made with the loop, before the game starts.
+        using var notifications = new DesktopLocalNotification(notifier, host.TimeProvider, clock);
+        services.LocalNotification = notifications;
         using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
         var keeper = new GameObject(host, "WindowKeeper");

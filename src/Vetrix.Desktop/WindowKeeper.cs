@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 
 namespace Vetrix.Desktop;
 

@@ -1,4 +1,5 @@
 using Vetrix.Save;
+using Vetrix.Session.Reminders;
 using Vetrix.Store;
 
 namespace Vetrix.Session;
@@ -34,4 +35,28 @@ public sealed class GameSession
 
     /// <summary>The tuning values (adverts between stages, the remove-ads offer, the skin meter's step).</summary>
     public TuningTable Tuning { get; }
+
+    /// <summary>The first week's reminders, once the game has started them (after its first scene); none before, or without notifications.</summary>
+    public InstallReminders? Reminders { get; private set; }
+
+    /// <summary>From now on every pause sets the reminders still ahead and every resume takes them back.</summary>
+    public void StartReminders(InstallReminders reminders) => Reminders = reminders ?? throw new ArgumentNullException(nameof(reminders));
+
+    /// <summary>The game goes to the background (a window minimised or left): what is in memory is written out, then the reminders are set.</summary>
+    public void Pause()
+    {
+        SaveIfChanged();
+        Reminders?.OnApplicationPause(true);
+    }
+
+    /// <summary>The game is back in front: the reminders waiting for it are taken back.</summary>
+    public void Resume() => Reminders?.OnApplicationPause(false);
+
+    /// <summary>The quit pass's save: whatever changed since the last write goes to disk before the game ends.</summary>
+    public void Quit() => SaveIfChanged();
+
+    private void SaveIfChanged()
+    {
+        if (Book.Store.HasUnsavedChanges) Book.Store.Save();
+    }
 }

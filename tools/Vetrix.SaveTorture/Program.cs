@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
 
@@ -66,16 +67,16 @@ var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!))
 {
     StepProbe = pauseAt is { } step ? new PauseAtStep(step, fromSave, seed) : null,
 };
-using var services = new GameServices(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
+var records = new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile));
 
-var coins = ItemInfoObject.Instance.CoinItemCount;
+var coins = records.Wallet.CoinItemCount;
 Console.WriteLine($"start {coins}");
 for (var n = 0; n < steps; n++)
 {
     coins++;
-    TortureState.Apply(coins);
-    ItemInfoObject.Instance.Save();
-    StageClearInfo.Instance.Save();
+    TortureState.Apply(records, coins);
+    records.Wallet.Save();
+    records.Clears.Save();
     if (!store.Save())
     {
         Console.Error.WriteLine("vetrix-save-torture: the store could not be saved");

@@ -18,14 +18,15 @@ public static class TortureState
         return (slot / 100 + 1, slot % 100 + 1, Math.Min(3, (step - 1) / Slots + 2));
     }
 
-    /// <summary>Applies step n to the cached records (memory only).</summary>
-    public static void Apply(int step)
+    /// <summary>Applies step n to the records of <paramref name="records"/> (memory only).</summary>
+    public static void Apply(SaveBook records, int step)
     {
+        ArgumentNullException.ThrowIfNull(records);
         if (step == 1)
-            for (var slot = 0; slot < Slots; slot++) StageClearInfo.Instance.ClearStage(slot / 100 + 1, slot % 100 + 1, 1);
-        ItemInfoObject.Instance.AddFreeCoinItem(1);
+            for (var slot = 0; slot < Slots; slot++) records.Clears.ClearStage(slot / 100 + 1, slot % 100 + 1, 1);
+        records.Wallet.AddFreeCoinItem(1);
         var (level, stage, star) = StepClear(step);
-        StageClearInfo.Instance.ClearStage(level, stage, star);
+        records.Clears.ClearStage(level, stage, star);
     }
 
     public static int ExpectedClearCount(int steps) => steps == 0 ? 0 : Slots;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Vetrix.App;
+using Vetrix.Frame;
 
 namespace Vetrix.Benchmarks.Catalogue;
 

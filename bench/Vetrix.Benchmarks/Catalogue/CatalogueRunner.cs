@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using Vetrix.App;
 using Vetrix.Benchmarks.Harness;
+using Vetrix.Frame;
 
 namespace Vetrix.Benchmarks.Catalogue;
 

@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Frame;
 
 namespace Vetrix.Benchmarks.Catalogue;
 
@@ -25,7 +26,7 @@ public sealed record LargestBoard(int Level, int Stage, int Cells, int Width, in
     /// <summary>The shipped catalogue's largest board, reported as the RESULT lines every frame benchmark starts with.</summary>
     public static (StageData Catalogue, LargestBoard Board) OfShippedCatalogue()
     {
-        var catalogue = StageCatalogLoader.Load(App.GamePaths.StageDataFile);
+        var catalogue = StageCatalogLoader.Load(Vetrix.Frame.GamePaths.StageDataFile);
         var board = Find(catalogue);
         Harness.ResultLines.Emit("board.level", board.Level);
         Harness.ResultLines.Emit("board.stage", board.Stage);

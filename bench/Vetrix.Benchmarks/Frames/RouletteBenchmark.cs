@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vetrix.Benchmarks.Harness;
+using Vetrix.Frame;
 using Vetrix.UI;
 
 namespace Vetrix.Benchmarks.Frames;
@@ -57,11 +58,11 @@ public static class RouletteBenchmark
 
     public static int Run(Settings s)
     {
-        using var session = new GameSession(1, 1, Vetrix.Core.SceneName.Main);
+        using var session = new GameSession(1, 1, Vetrix.Frame.SceneName.Main);
         // Long enough for the coins to be made ahead, one per frame, and the reward sparkle to settle unseen.
         for (var i = 0; i < 300; i++) session.Frame(paced: true);
         session.Host.TargetFrameRate = 0;
-        if (session.Host.Scenes.ActiveScene.Name != Vetrix.Core.SceneName.Main)
+        if (session.Host.Scenes.ActiveScene.Name != Vetrix.Frame.SceneName.Main)
             throw new InvalidOperationException($"The roulette is timed over the title, not over {session.Host.Scenes.ActiveScene.Name}.");
 
         var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");

@@ -2,6 +2,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.Benchmarks.Saves;
@@ -35,27 +36,27 @@ public class SaveBenchmarks
         AesCryptography.Encrypt(walletBytes, crypt.CryptKey, crypt.CryptIV).Length;
 
     [Benchmark]
-    public bool WalletSave() => ItemInfoObject.Instance.Save();
+    public bool WalletSave() => fixture.Book.Wallet.Save();
 
     [Benchmark]
     public int WalletLoad()
     {
-        ItemInfoObject.ClearInstance();
-        return ItemInfoObject.Instance.CoinItemCount;
+        fixture.Book.ForgetWallet();
+        return fixture.Book.Wallet.CoinItemCount;
     }
 
     [Benchmark]
     public int ClearRecordSave2600()
     {
-        StageClearInfo.Instance.Save();
-        return StageClearInfo.Instance.ClearCount();
+        fixture.Book.Clears.Save();
+        return fixture.Book.Clears.ClearCount();
     }
 
     [Benchmark]
     public int ClearRecordLoad2600()
     {
-        StageClearInfo.ClearInstance();
-        return StageClearInfo.Instance.ClearCount();
+        fixture.Book.ForgetClears();
+        return fixture.Book.Clears.ClearCount();
     }
 
     [Benchmark]

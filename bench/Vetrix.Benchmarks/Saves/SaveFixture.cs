@@ -1,6 +1,8 @@
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Store;
 
 namespace Vetrix.Benchmarks.Saves;
 
@@ -15,36 +17,37 @@ public sealed class SaveFixture : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), $"vetrix-bench-saves-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
         Store = new FilePreferenceStore(GamePaths.PreferencesFile(Folder));
-        Services = new GameServices(new SaveBook(Store, CryptSettings.Load(GamePaths.CryptSettingsFile)));
+        Book = new SaveBook(Store, CryptSettings.Load(GamePaths.CryptSettingsFile));
 
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Book.Wallet;
         wallet.AddFreeCoinItem(123_456);
         wallet.AddHintItem(17);
         for (var level = 1; level <= 26; level++) wallet.AddLevelUnlockItem(level);
         for (var skin = 1; skin < 16; skin++) wallet.AddSkinItem(skin);
         wallet.Save();
 
-        var clears = StageClearInfo.Instance;
+        var clears = Book.Clears;
         for (var level = 1; level <= 26; level++)
             for (var stage = 1; stage <= 100; stage++) clears.ClearStage(level, stage, 1 + (level + stage) % 3);
         clears.Save();
 
-        var app = ApplicationInfoObject.Instance;
+        var app = Book.Application;
         app.AddUpdateHistory("0.1.0");
         app.RecordInstallDateTime(new DateTime(2026, 3, 7, 10, 0, 0));
         app.RecordInstallTime(new DateTime(2026, 3, 7, 1, 0, 0, DateTimeKind.Utc));
         app.Save();
-        SettingInfo.GetOrCreate().SkinIndex = 3;
-        SettingInfo.GetOrCreate().Save();
-        TreasureBoxMeterInfo.Instance.AddProgress();
-        TreasureBoxMeterInfo.Instance.Save();
+        Book.Settings.SkinIndex = 3;
+        Book.Settings.Save();
+        Book.Meter.AddProgress(TuningTable.BuiltIn);
+        Book.Meter.Save();
         if (!Store.Save()) throw new InvalidOperationException("could not write the benchmark store");
-        WalletJson = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+        WalletJson = CryptPrefs.GetString(Book, ItemInfoObject.SaveKey, "");
     }
 
     public string Folder { get; }
     public FilePreferenceStore Store { get; }
-    public GameServices Services { get; }
+    /// <summary>The records of the store, read and written as a game does.</summary>
+    public SaveBook Book { get; }
     public string StorePath => Store.FilePath;
     public long StoreBytes => new FileInfo(StorePath).Length;
 
@@ -53,7 +56,6 @@ public sealed class SaveFixture : IDisposable
 
     public void Dispose()
     {
-        Services.Dispose();
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

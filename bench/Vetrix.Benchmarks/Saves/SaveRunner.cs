@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.Benchmarks.Saves;
@@ -32,16 +33,16 @@ public static class SaveRunner
     /// <summary>What a launch pays: the first open of a full store and the first record reads in a fresh process, JIT included.</summary>
     public static int RunCold(string path)
     {
-        var crypt = CryptSettings.Load(App.GamePaths.CryptSettingsFile);
+        var crypt = CryptSettings.Load(Vetrix.Frame.GamePaths.CryptSettingsFile);
         var clock = Stopwatch.StartNew();
         var store = new FilePreferenceStore(path);
         var open = clock.Elapsed.TotalMilliseconds;
-        using var services = new App.GameServices(new SaveBook(store, crypt));
+        var records = new SaveBook(store, crypt);
         clock.Restart();
-        var coins = ItemInfoObject.Instance.CoinItemCount;
+        var coins = records.Wallet.CoinItemCount;
         var wallet = clock.Elapsed.TotalMilliseconds;
         clock.Restart();
-        var clears = StageClearInfo.Instance.ClearCount();
+        var clears = records.Clears.ClearCount();
         var clearRecord = clock.Elapsed.TotalMilliseconds;
         if (coins == 0 || clears != 2600) throw new InvalidDataException("the prepared store did not read back");
         ResultLines.Emit("saves.cold_open_ms", open);

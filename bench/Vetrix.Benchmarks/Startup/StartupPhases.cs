@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Benchmarks.Harness;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Engine.RaylibBackend;
 

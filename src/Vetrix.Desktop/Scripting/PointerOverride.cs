@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 
 namespace Vetrix.App;
 

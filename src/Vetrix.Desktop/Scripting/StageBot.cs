@@ -3,6 +3,7 @@ using System.Numerics;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Puzzle;
 using Vetrix.Store;
 using Vetrix.UI;

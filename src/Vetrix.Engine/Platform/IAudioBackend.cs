@@ -1,3 +1,4 @@
+
 namespace Vetrix.Engine.Platform;
 
 /// <summary>A loaded sound effect or music track.</summary>

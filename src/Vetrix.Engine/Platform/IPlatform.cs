@@ -1,3 +1,4 @@
+
 namespace Vetrix.Engine.Platform;
 
 /// <summary>

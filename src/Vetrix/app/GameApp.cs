@@ -1,6 +1,7 @@
 using Vetrix.App.Scenes;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.UI;
@@ -18,6 +19,7 @@ public static class GameApp
     public static void Start(EngineHost host, GameServices services, GameContent content, LaunchOptions options, string dataDir,
         Action<GameController>? configure = null)
     {
+        services.AttachWindow(host.Platform.Window);
         var skins = services.Skins ?? content.SkinManager;
         if (options.Skin is { } skin) skins.StartWith(skin.ToSkinName());
         var game = new GameScene(content.StageData, skins)
@@ -32,7 +34,7 @@ public static class GameApp
         var initializer = new InitializerScene(content.Texts, skins, services, content);
         GameSceneRegistry.Register(host,
             [initializer, new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins, services), new StageSelectScene(skins, services), game]);
-        SaveData.FlushOnPauseAndQuit(host, services.Save.Store);
+        SaveData.ForwardPauseAndQuit(host, services.Session);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
         services.Advertising?.Attach(host);
@@ -50,9 +52,10 @@ public static class GameApp
 
         var flusher = new GameObject(host, "PreferenceFlusher");
         GameObject.DontDestroyOnLoad(flusher);
-        SaveProblemNotice.Create(flusher.AddComponent(new PreferenceFlusher(services.Save.Store)));
+        var writes = flusher.AddComponent(new PreferenceFlusher(services.Save.Store));
+        SaveProblemNotice.Create(host, () => writes.IsFailing, services.TextLanguage);
 
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not start.");
+        var manager = services.GameManager ?? throw new InvalidOperationException("The game manager did not start.");
         if (options.Level is { } level) manager.PlayStageLevel = level;
         if (options.Stage is { } stage) manager.PlayStageNumber = stage;
 

@@ -1,8 +1,11 @@
 using Vetrix.Core;
+using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
 using Vetrix.Session;
+using Vetrix.Session.Reminders;
 using Vetrix.Skin;
 
 namespace Vetrix.App;
@@ -13,7 +16,7 @@ namespace Vetrix.App;
 /// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
 /// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
 /// </summary>
-public sealed class GameServices : IDisposable
+public sealed class GameServices : IDisposable, UI.IScreenServices
 {
     private static readonly AsyncLocal<GameServices?> Ambient = new();
     private readonly GameServices? previous;
@@ -26,6 +29,20 @@ public sealed class GameServices : IDisposable
 
     private GameSession? session;
     private GameAnalytics? events;
+    private Func<string, string>? localNotificationText;
+    private PlayerHaptics? feedback;
+    private InstallReminders? reminders;
+    private IDisplayMetrics? displayMetrics;
+    private IShareTarget? share;
+
+    /// <summary>The services of a game played on this session.</summary>
+    public GameServices(GameSession session)
+        : this((session ?? throw new ArgumentNullException(nameof(session))).Book)
+    {
+        this.session = session;
+        Clock = session.Clock;
+        Random = session.Random;
+    }
 
     public GameServices(SaveBook save)
     {
@@ -110,14 +127,18 @@ public sealed class GameServices : IDisposable
 
     public IHapticDevice? Haptics { get; init; }
 
-    /// <summary>Starts push messages and then local notifications, after the first scene.</summary>
-    public Action? StartNotifications { get; init; } = StartPushAndLocalNotifications;
+    /// <summary>Haptic requests as the game makes them, gated by the player's switch; none without a device.</summary>
+    public PlayerHaptics? Feedback => Haptics is { } device ? feedback ??= new PlayerHaptics(device, Save) : null;
+
+    /// <summary>Starts push messages and then local notifications of the game, after the first scene.</summary>
+    public Action<GameServices>? StartNotifications { get; init; } = StartPushAndLocalNotifications;
 
     /// <summary>What a game does after its first scene unless its builder says otherwise: push, then local notifications.</summary>
-    public static void StartPushAndLocalNotifications()
+    public static void StartPushAndLocalNotifications(GameServices services)
     {
-        Platform.NotificationManager.Initiailize();
-        Platform.LocalNotificationManager.Initiailize();
+        ArgumentNullException.ThrowIfNull(services);
+        Platform.NotificationManager.Initiailize(services.PushMessaging);
+        Platform.LocalNotificationManager.Initiailize(services.Session, services.Reminders);
     }
 
     /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>
@@ -154,24 +175,52 @@ public sealed class GameServices : IDisposable
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;
 
-    public IDisplayMetrics DisplayMetrics { get; init; } = new WindowDisplayMetrics();
+    /// <summary>The display density: the game window's unless the builder gives another, from the moment the game starts on it.</summary>
+    public IDisplayMetrics DisplayMetrics
+    {
+        get => displayMetrics ?? throw new InvalidOperationException("The display is the game window's, and the game has not started on one.");
+        init => displayMetrics = value;
+    }
 
-    /// <summary>Where local notifications go; none sends nothing.</summary>
-    public ILocalNotification? LocalNotification { get; init; }
+    /// <summary>
+    /// Where local notifications go; none sends nothing. Set by whoever builds the game before it starts, once the
+    /// loop the notifications wait on exists.
+    /// </summary>
+    public ILocalNotification? LocalNotification { get; set; }
 
-    /// <summary>The texts of the local notifications, by text code.</summary>
-    public Func<string, string> LocalNotificationText { get; init; } = LoadedText;
+    /// <summary>The texts of the local notifications, by text code: the game's loaded texts unless the builder gives others.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public Func<string, string> LocalNotificationText
+    {
+        get => localNotificationText ??= LoadedText;
+        init => localNotificationText = value;
+    }
 
-    /// <summary>A text of the game's loaded texts, by code: where the local notifications' texts come from unless the
-    /// builder gives others.</summary>
-    public static string LoadedText(string code) =>
-        (TextManager.Instance ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+    /// <summary>A text of this game's loaded texts, by code.</summary>
+    public string LoadedText(string code) =>
+        (Texts ?? throw new InvalidOperationException("The texts are not loaded yet.")).GetText(code);
+
+    /// <summary>The first week's reminders, made when the game starts its notifications; none without a notification layer.</summary>
+    public InstallReminders? Reminders =>
+        LocalNotification is { } layer ? reminders ??= new InstallReminders(layer, Save, Clock, LocalNotificationText) : null;
 
     /// <summary>The push-messaging service; none on a desktop.</summary>
     public IPushMessaging? PushMessaging { get; init; }
 
-    /// <summary>How a shared text leaves the game.</summary>
-    public IShareTarget Share { get; init; } = new ClipboardShare();
+    /// <summary>How a shared text leaves the game: the game window's clipboard unless the builder gives another, from the moment the game starts on it.</summary>
+    public IShareTarget Share
+    {
+        get => share ?? throw new InvalidOperationException("Sharing copies to the game window's clipboard, and the game has not started on one.");
+        init => share = value;
+    }
+
+    /// <summary>The game starts on this window: what needs it and was not given by the builder (the display density, the share target) uses it.</summary>
+    public void AttachWindow(IWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        displayMetrics ??= new WindowDisplayMetrics(window);
+        share ??= new ClipboardShare(window);
+    }
 
     public RuntimeInfo Runtime { get; init; } = new();
 

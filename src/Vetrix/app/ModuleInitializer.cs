@@ -1,6 +1,7 @@
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -20,11 +21,13 @@ public static class ModuleInitializer
 
     public static void BeforeSceneLoad(GameServices services, SkinManager skins, DateTime now, DateTime utcNow)
     {
-        InitializedSkin(skins);
+        ArgumentNullException.ThrowIfNull(services);
+        var saves = services.Save;
+        InitializedSkin(saves, skins);
         InitializeAd(services);
         // Decided from the history before this version is added to it, so it runs once per upgrade.
-        if (DataMigrateCommand.RequireExecution()) DataMigrateCommand.Execute();
-        InitializeAnalytics(now, utcNow);
+        if (DataMigrateCommand.RequireExecution(saves)) DataMigrateCommand.Execute(saves);
+        InitializeAnalytics(saves, services.Events, now, utcNow);
         services.InAppPurchases.Initialize();
         // The "Initializer" scene goes on top of the first scene once the engine loads it (GameApp.Start).
     }
@@ -33,41 +36,41 @@ public static class ModuleInitializer
     /// <param name="sendNewPlayerToGame">False when the command line asked for a particular screen.</param>
     public static void AfterSceneLoad(EngineHost host, GameServices services, bool sendNewPlayerToGame = true)
     {
-        InitializeAudio(services);
+        InitializeAudio(host, services);
         InitializeNotifications(services);
-        if (sendNewPlayerToGame && StageClearInfo.Instance.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
+        if (sendNewPlayerToGame && services.Save.Clears.ClearCount() == 0 && host.Scenes.ActiveScene.Name != SceneName.Game)
             host.Scenes.LoadSceneNow(SceneName.Game);
     }
 
-    private static void InitializeAudio(GameServices services)
+    private static void InitializeAudio(EngineHost host, GameServices services)
     {
         // A test may bring a stand-in of its own; it is muted by the settings all the same.
-        var audio = services.Audio ??= AudioManager.Initialize();
-        var settings = SettingInfo.GetOrCreate();
+        var audio = services.Audio ??= AudioManager.Initialize(services.Managers, host, services.AudioConfig);
+        var settings = services.Save.Settings;
         audio.SetMute(!settings.SoundEffectEnable, AudioManager.Type.SE);
         audio.SetMute(!settings.BackGroundMusicEnable, AudioManager.Type.BGM);
     }
 
-    private static void InitializedSkin(SkinManager skins)
+    private static void InitializedSkin(SaveBook saves, SkinManager skins)
     {
-        var index = SettingInfo.GetOrCreate().SkinIndex;
+        var index = saves.Settings.SkinIndex;
         for (var i = 0; i < skins.GetSkinCount(); i++)
         {
             if ((int)skins.GetSkinInfo(i).Name != index) continue;
-            SkinManager.SkinColorName = (SkinName)index;
+            skins.StartWith((SkinName)index);
             return;
         }
         // A skin this build does not ship (or a damaged index): play in the default colours, keep the setting.
         Log.Warning($"The saved skin {index} is not available; using the default skin.");
-        SkinManager.SkinColorName = SkinName.Default;
+        skins.StartWith(SkinName.Default);
     }
 
     private static void InitializeAd(GameServices services) => services.Ads.Initialize(services.Save.Wallet.HasRemoveAdsItem);
 
-    private static void InitializeAnalytics(DateTime now, DateTime utcNow)
+    private static void InitializeAnalytics(SaveBook saves, GameAnalytics analytics, DateTime now, DateTime utcNow)
     {
-        var record = ApplicationInfoObject.Instance;
-        var store = Vetrix.App.GameServices.Current.Save.Store;
+        var record = saves.Application;
+        var store = saves.Store;
         if (!store.HasKey(InstallVersionKey) && record.InstallVersion.Length > 0)
         {
             store.SetString(InstallVersionKey, record.InstallVersion);
@@ -80,14 +83,14 @@ public static class ModuleInitializer
             record.RecordInstallTime(utcNow);
         }
         record.Save();
-        AnalyticsWrapper.Initialize(utcNow);
-        AnalyticsWrapper.LogLaunchEvent(now);
-        AnalyticsWrapper.LogDayLunchEvent(now);
+        analytics.Initialize(utcNow);
+        analytics.LogLaunchEvent(now);
+        analytics.LogDayLunchEvent(now);
     }
 
     private static void InitializeNotifications(GameServices services)
     {
-        if (services.StartNotifications is { } start) start();
+        if (services.StartNotifications is { } start) start(services);
         else Log.Info("Notifications: none on this build.");
     }
 }

@@ -1,6 +1,8 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session;
 
 namespace Vetrix.App;
 
@@ -38,17 +40,17 @@ public static class SaveData
         services.Save.Store.Save();
     }
 
-    /// <summary>Writes the store out at pause and at quit, so nothing in memory is lost when the game is closed.</summary>
-    public static void FlushOnPauseAndQuit(EngineHost host, IPreferenceStore store)
+    /// <summary>Hands the engine's pause, resume and quit to the session, whose pause and quit write the saves out,
+    /// so nothing in memory is lost when the game is closed.</summary>
+    public static void ForwardPauseAndQuit(EngineHost host, GameSession session)
     {
-        void FlushIfChanged()
-        {
-            if (store.HasUnsavedChanges) store.Save();
-        }
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(session);
         host.ApplicationPaused += paused =>
         {
-            if (paused) FlushIfChanged();
+            if (paused) session.Pause();
+            else session.Resume();
         };
-        host.ApplicationQuitting += FlushIfChanged;
+        host.ApplicationQuitting += session.Quit;
     }
 }

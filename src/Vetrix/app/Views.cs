@@ -1,3 +1,6 @@
+using Vetrix.App;
+using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 
@@ -31,5 +34,100 @@ namespace Vetrix.Platform
         public static void LogLaunchEvent(DateTime now) => Running?.LogLaunchEvent(now);
         public static void LogDayLunchEvent() => Running?.LogDayLunchEvent();
         public static void LogDayLunchEvent(DateTime now) => Running?.LogDayLunchEvent(now);
+    }
+}
+
+namespace Vetrix.App
+{
+    /// <summary>The running game the views in this file look at.</summary>
+    public static class RunningGame
+    {
+        /// <summary>The running game's services; null outside a game.</summary>
+        public static GameServices? Services => GameServices.CurrentOrNull;
+
+        /// <summary>The running game's engine; null outside a game.</summary>
+        public static EngineHost? Host => EngineHost.Current;
+
+        internal static EngineHost RequiredHost => Host ?? throw new InvalidOperationException("No game is running here.");
+
+        internal static GameServices RequiredServices =>
+            Services ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
+    }
+}
+
+namespace Vetrix.Frame
+{
+
+    public abstract partial class Singleton<T>
+    {
+        /// <summary>The running game's live instance.</summary>
+        public static T? Instance => RunningGame.Host is { } host ? InstanceIn(host) : null;
+    }
+
+    public abstract partial class SingletonComponent<T>
+    {
+        /// <summary>The running game's instance; null before it has been created.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each singleton is reached by its own type's Instance.")]
+        public static T? Instance => RunningGame.Host is { } host ? InstanceIn(host) : null;
+    }
+
+    public sealed partial class SingletonContainer
+    {
+        /// <summary>The running game's container; null before one has been created.</summary>
+        public static SingletonContainer? Instance => RunningGame.Host is { } host ? InstanceIn(host) : null;
+    }
+
+    public abstract partial class ManagerBase<T>
+    {
+        /// <summary>The running game's manager of this type; null before it is created or outside a game.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as AudioManager.Instance.")]
+        public static T? Instance => RunningGame.Services?.Managers.Get<T>();
+    }
+
+    public abstract partial class SimpleManagerBase<T>
+    {
+        /// <summary>Creates the running game's manager of this type and initialises it.</summary>
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each manager is made as AudioManager.Initialize().")]
+        public static T Initialize() => Initialize(RunningGame.RequiredServices.Managers, RunningGame.RequiredHost);
+    }
+
+    public sealed partial class ManagersBehaviour
+    {
+        /// <summary>The running game's behaviour; null until a manager has signed up.</summary>
+        public static ManagersBehaviour? Instance => RunningGame.Services is { } services ? Of(services.Managers) : null;
+
+        public static void RegisterCallbackObject(ICallbackObject obj) =>
+            RegisterCallbackObject(RunningGame.RequiredServices.Managers, RunningGame.RequiredHost, obj);
+
+        public static void UnRegisterCallbackObject(ICallbackObject obj)
+        {
+            if (RunningGame.Services is { } services) UnRegisterCallbackObject(services.Managers, obj);
+        }
+    }
+
+    public sealed partial class AudioManager
+    {
+        /// <summary>The running game's audio; absent until start-up has created it.</summary>
+        public static new IAudioManager? Instance => RunningGame.Services?.Audio;
+
+        /// <summary>The running game's audio manager, made with the running game's files.</summary>
+        public static new AudioManager Initialize() =>
+            Initialize(RunningGame.RequiredServices.Managers, RunningGame.RequiredHost, RunningGame.RequiredServices.AudioConfig);
+    }
+
+    public sealed partial class AudioConfig
+    {
+        /// <summary>The running game's configuration (the shipped one unless its builder gave another).</summary>
+        public static AudioConfig Instance => RunningGame.RequiredServices.AudioConfig;
+    }
+
+    public static partial class SceneHelper
+    {
+        /// <summary>The name of the active scene ("Main", "LevelSelect", ...).</summary>
+        public static string CurrentSceneName => RunningGame.RequiredHost.Scenes.ActiveScene.Name;
+
+        public static void LoadMainScene() => LoadMainScene(RunningGame.RequiredHost);
+
+        public static void LoadScene(string name) => LoadScene(RunningGame.RequiredHost, name);
     }
 }

@@ -1,4 +1,5 @@
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 
 namespace Vetrix.App;
 

@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Engine;
 
 namespace Vetrix.Platform;
@@ -22,14 +21,14 @@ public sealed class PushMessageEventArgs(string from) : EventArgs
 }
 
 /// <summary>Push messaging: the game only notes in its log that a token or a message arrived.</summary>
-public static class NotificationManager
+public static partial class NotificationManager
 {
     public const string MessageReceivedLine = "Received a new message from: ";
 
-    /// <summary>Listens to the running game's push service; call once after the first scene.</summary>
-    public static void Initiailize()
+    /// <summary>Listens to the game's push service, if it has one; call once after the first scene.</summary>
+    public static void Initiailize(IPushMessaging? push)
     {
-        if (GameServices.CurrentOrNull?.PushMessaging is not { } push)
+        if (push == null)
         {
             Log.Info("No push-messaging service on this device: no registration token will arrive.");
             return;

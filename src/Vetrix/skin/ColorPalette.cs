@@ -21,7 +21,11 @@ public static class ColorPalette
     public static readonly IReadOnlyList<Color> StageColors = [.. LevelSelectColors, .. StageOnlyColors];
 
     /// <summary>One of the twenty stage colours, each equally likely.</summary>
-    public static Color GetRandomPanelColor(Random? random = null) => StageColors[(random ?? Random.Shared).Next(StageColors.Count)];
+    public static Color GetRandomPanelColor(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        return StageColors[random.Next(StageColors.Count)];
+    }
 
     private static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 }

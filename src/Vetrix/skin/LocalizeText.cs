@@ -5,10 +5,14 @@ namespace Vetrix.Skin;
 
 /// <summary>
 /// Puts the text of its code, in the run's language, on the label of its screen object when it starts. Screens
-/// build their labels with a code instead of a text: <c>label.AddComponent(new LocalizeText { LocalizationKey = ... })</c>.
+/// build their labels with a code instead of a text:
+/// <c>label.AddComponent(new LocalizeText { Texts = texts, LocalizationKey = ... })</c>.
 /// </summary>
 public sealed class LocalizeText : Component
 {
+    /// <summary>The texts of the run, which read in its language.</summary>
+    public required TextManager Texts { get; init; }
+
     /// <summary>The text code the label shows (see <see cref="LabelCodes"/>).</summary>
     public string LocalizationKey { get; set; } = "";
 
@@ -16,8 +20,6 @@ public sealed class LocalizeText : Component
     {
         var label = GameObject.GetComponent<UIText>()
             ?? throw new InvalidOperationException($"'{GameObject.Name}' has a localised text but no label to show it on.");
-        var texts = TextManager.Instance
-            ?? throw new InvalidOperationException($"'{GameObject.Name}' asks for the text '{LocalizationKey}' before the text manager exists.");
-        label.Text = texts.GetText(LocalizationKey);
+        label.Text = Texts.GetText(LocalizationKey);
     }
 }

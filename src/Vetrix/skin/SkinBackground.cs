@@ -10,25 +10,20 @@ namespace Vetrix.Skin;
 /// </summary>
 public sealed class SkinBackground : Component
 {
-    /// <summary>The skins to follow; the running game's when left unset.</summary>
-    public SkinManager? SkinManager { get; set; }
-    public UIImage? BackgroundImage { get; set; }
+    /// <summary>The skins to follow.</summary>
+    public required SkinManager SkinManager { get; init; }
+    public required UIImage BackgroundImage { get; init; }
 
     protected override void Awake()
     {
-        var skins = SkinManager ??= App.GameServices.CurrentOrNull?.Skins;
-        if (skins == null || BackgroundImage == null)
-        {
-            Log.Warning($"'{GameObject.Name}' has no skins or no image to show them in.");
-            return;
-        }
+        var skins = SkinManager;
         Show(skins.CurrentInfo);
         skins.OnSkinChangeAsObservable().Subscribe(_ => Show(skins.CurrentInfo)).AddTo(this);
     }
 
     private void Show(SkinManager.NameColorSetPair skin)
     {
-        var image = BackgroundImage!;
+        var image = BackgroundImage;
         if (skin.BackgroundImage is { } picture)
         {
             image.Picture = picture;

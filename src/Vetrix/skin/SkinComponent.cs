@@ -8,11 +8,11 @@ namespace Vetrix.Skin;
 /// Gives a screen element its colour from the current skin: when created, and again at every skin change while the
 /// element lives. Set the element's colour name and whichever targets it has; targets left unset are skipped.
 /// </summary>
-/// <example><c>obj.AddComponent(new SkinComponent { SkinComponentName = SkinComponentName.Header, Image = band });</c></example>
+/// <example><c>obj.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.Header, Image = band });</c></example>
 public sealed class SkinComponent : Component
 {
-    /// <summary>The skins to follow; the running game's when left unset.</summary>
-    public SkinManager? SkinManager { get; set; }
+    /// <summary>The skins to follow.</summary>
+    public required SkinManager SkinManager { get; init; }
     public SkinComponentName SkinComponentName { get; set; }
 
     public UIImage? Image { get; set; }
@@ -30,12 +30,7 @@ public sealed class SkinComponent : Component
 
     protected override void Awake()
     {
-        var skins = SkinManager ??= App.GameServices.CurrentOrNull?.Skins;
-        if (skins == null)
-        {
-            Log.Warning($"'{GameObject.Name}' has no skins to follow and keeps its colours.");
-            return;
-        }
+        var skins = SkinManager;
         Apply(skins.Current);
         skins.OnSkinChangeAsObservable().Subscribe(_ => Apply(skins.Current)).AddTo(this);
     }

@@ -1,10 +1,11 @@
 using R3;
 using Vetrix.Engine;
+using Vetrix.Session.Ports;
 
 namespace Vetrix.Skin;
 
 /// <summary>The colour themes of the build, the one in use, and the stream that announces a change of it.</summary>
-public sealed class SkinManager
+public sealed partial class SkinManager : ISkinTheme
 {
     private SkinName skinColorName = SkinName.Default;
     private readonly List<NameColorSetPair> nameColorSetPairs;
@@ -16,17 +17,8 @@ public sealed class SkinManager
         if (nameColorSetPairs.Count == 0) throw new ArgumentException("A skin manager needs at least one skin.", nameof(pairs));
     }
 
-    /// <summary>Sets the running game's skin without announcing it (start-up).</summary>
-    public static SkinName SkinColorName { set => Running.StartWith(value); }
-
-    /// <summary>The running game's skin; the default outside a game.</summary>
-    public static SkinName CurrentName => App.GameServices.CurrentOrNull?.Skins?.skinColorName ?? SkinName.Default;
-
     /// <summary>The skin this manager shows.</summary>
     public SkinName CurrentSkinName => skinColorName;
-
-    private static SkinManager Running =>
-        App.GameServices.Current.Skins ?? throw new InvalidOperationException("The running game has no skins.");
 
     /// <summary>The current skin's colours.</summary>
     public SkinColorSet Current => CurrentInfo.ColorSet;

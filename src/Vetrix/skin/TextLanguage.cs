@@ -1,16 +1,13 @@
 namespace Vetrix.Skin;
 
 /// <summary>The languages the game's texts come in, and which one this run uses.</summary>
-public static class TextLanguage
+public static partial class TextLanguage
 {
     public const string Japanese = "ja";
     public const string English = "en";
     public const string TraditionalChinese = "zh-TW";
 
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
-
-    /// <summary>The language of this run: chosen at start-up from the command line or the system locale.</summary>
-    public static string Current => App.GameServices.CurrentOrNull?.TextLanguage ?? English;
 
     /// <summary>The command line wins; else the first of LC_ALL, LC_MESSAGES and LANG that is set, as the C
     /// library reads them for messages; English when none is.</summary>

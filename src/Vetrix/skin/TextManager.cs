@@ -1,10 +1,11 @@
 using Vetrix.App;
+using Vetrix.Frame;
 
 namespace Vetrix.Skin;
 
 /// <summary>
 /// The running game's texts, as one component of the persistent "Initializer" scene. It chooses the language set
-/// as soon as it exists (before any label or dialog can ask), from the text language of the run.
+/// as soon as it exists (before any label or dialog can ask), from the text language of the run it is given.
 /// </summary>
 public sealed class TextManager : Singleton<TextManager>
 {
@@ -12,6 +13,9 @@ public sealed class TextManager : Singleton<TextManager>
 
     /// <summary>The texts asset; set when the scene is built.</summary>
     public TextData TextData { get; set; } = null!;
+
+    /// <summary>The text language of the run ("ja", "en" or "zh-TW"), chosen at start-up.</summary>
+    public required string Language { get; init; }
 
     public string this[string key] => GetText(key);
 
@@ -24,6 +28,6 @@ public sealed class TextManager : Singleton<TextManager>
     protected override void Setup()
     {
         if (TextData == null) throw new InvalidOperationException("The text manager needs the texts asset.");
-        UpdateLanguage(TextLanguage.Current);
+        UpdateLanguage(Language);
     }
 }

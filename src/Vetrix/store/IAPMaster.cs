@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Vetrix.Frame;
 
 namespace Vetrix.Store;
 
@@ -20,7 +21,7 @@ public sealed class IAPMaster
         this.prices = prices.ToArray();
     }
 
-    public static string ShippedFile => Path.Combine(App.GamePaths.AssetsDirectory, "store", "products.json");
+    public static string ShippedFile => Path.Combine(Vetrix.Frame.GamePaths.AssetsDirectory, "store", "products.json");
 
     public IReadOnlyList<IAPProductData> Products => products;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Vetrix.Frame;
 
 namespace Vetrix.Store;
 
@@ -19,7 +20,7 @@ public sealed class StoreSigningSettings
         KeyBytes = Encoding.UTF8.GetBytes(signingKey);
     }
 
-    public static string ShippedFile => Path.Combine(App.GamePaths.AssetsDirectory, "config", "store-signing.json");
+    public static string ShippedFile => Path.Combine(Vetrix.Frame.GamePaths.AssetsDirectory, "config", "store-signing.json");
 
     internal byte[] KeyBytes { get; }
 

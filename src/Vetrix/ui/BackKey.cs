@@ -1,6 +1,7 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -22,6 +23,6 @@ public sealed class BackKey : Component
         // A dialog on top takes the key first: it is the screen the player is looking at.
         if (BackKeyRouting.OfferToOverlays(Host)) return;
         if (Target != null) Target.Click();
-        else App.SceneHelper.LoadScene(Scene!);
+        else Host.Scenes.LoadScene(Scene!);
     }
 }

@@ -23,7 +23,7 @@ public static class BackKeyRouting
             advert.CloseButton.Click();
             return true;
         }
-        if (DialogManager.Instance is { } dialogs && dialogs.OpenDialogs.LastOrDefault() is { } top)
+        if (DialogManager.InstanceIn(host) is { } dialogs && dialogs.OpenDialogs.LastOrDefault() is { } top)
         {
             top.GetComponent<IDismissibleDialog>()?.BackButton.Click();
             return true;

@@ -24,7 +24,7 @@ public static class EnterKeyRouting
             if (advert.SecondsLeft == 0) advert.CloseButton.Click();
             return true;
         }
-        if (DialogManager.Instance is { } dialogs && dialogs.OpenDialogs.LastOrDefault() is { } top)
+        if (DialogManager.InstanceIn(host) is { } dialogs && dialogs.OpenDialogs.LastOrDefault() is { } top)
         {
             top.GetComponent<IDefaultButtonDialog>()?.DefaultButton?.Click();
             return true;

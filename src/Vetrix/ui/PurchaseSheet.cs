@@ -1,6 +1,5 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Skin;
@@ -70,10 +69,10 @@ public sealed partial class PurchaseSheet : Component, IDefaultButtonDialog
 /// </summary>
 public sealed class OverlayPurchaseSheet : IPurchaseSheet
 {
-    private (EngineHost Host, GameServices Game)? attached;
+    private (EngineHost Host, IScreenServices Game)? attached;
 
     /// <summary>The game the sheet is drawn over: its engine, and its texts and skins once its persistent scene has loaded.</summary>
-    public void Attach(EngineHost host, GameServices game)
+    public void Attach(EngineHost host, IScreenServices game)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(game);

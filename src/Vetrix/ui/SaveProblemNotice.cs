@@ -32,6 +32,7 @@ public sealed class SaveProblemNotice : Component
     private const float BottomGap = 24f;
 
     private Func<bool> savesFailing = () => false;
+    private string language = TextLanguage.English;
     private Canvas canvas = null!;
     private GameObject pill = null!;
     private RectTransform pillRect = null!;
@@ -39,16 +40,17 @@ public sealed class SaveProblemNotice : Component
 
     public static string TextFor(string language) => Texts.TryGetValue(language, out var text) ? text : Texts[TextLanguage.English];
 
-    /// <summary>Shows the notice while the flusher's writes fail.</summary>
-    public static SaveProblemNotice Create(PreferenceFlusher writes) => Create(writes.Host, () => writes.IsFailing);
-
-    /// <summary>A notice on its own canvas that outlives scene changes, shown while <paramref name="savesFailing"/> says so.</summary>
-    public static SaveProblemNotice Create(EngineHost host, Func<bool> savesFailing)
+    /// <summary>
+    /// A notice on its own canvas that outlives scene changes, shown while <paramref name="savesFailing"/> says so, in
+    /// the run's language.
+    /// </summary>
+    public static SaveProblemNotice Create(EngineHost host, Func<bool> savesFailing, string language)
     {
         var root = new GameObject(host, "SaveProblemNotice");
         GameObject.DontDestroyOnLoad(root);
         var notice = root.AddComponent<SaveProblemNotice>();
         notice.savesFailing = savesFailing;
+        notice.language = language;
         return notice;
     }
 
@@ -61,7 +63,7 @@ public sealed class SaveProblemNotice : Component
     protected override void Awake()
     {
         canvas = GameObject.AddComponent<Canvas>();
-        canvas.ReferenceResolution = App.Scenes.GameScene.ReferenceResolution;
+        canvas.ReferenceResolution = ScreenKit.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;
         canvas.FitInside = true;
         canvas.SortOrder = SortOrder;
@@ -87,7 +89,7 @@ public sealed class SaveProblemNotice : Component
     protected override void LateUpdate()
     {
         var failing = savesFailing();
-        if (failing) Fit(TextFor(TextLanguage.Current));
+        if (failing) Fit(TextFor(language));
         if (failing != pill.ActiveSelf) pill.SetActive(failing);
     }
 

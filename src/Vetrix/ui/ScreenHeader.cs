@@ -24,7 +24,7 @@ public sealed class ScreenHeader
     public UIText Count { get; }
     public GameObject Trophy { get; }
 
-    public static ScreenHeader Create(Transform parent, SkinColorSet colors, SkinManager? skins = null)
+    public static ScreenHeader Create(Transform parent, SkinColorSet colors, SkinManager skins)
     {
         var bar = ScreenKit.Rect(parent, "Header");
         bar.AnchorMin = new Vector2(0, 1);

@@ -41,7 +41,7 @@ public static class ScreenKit
     }
 
     /// <summary>Keeps an element in its skin colour through skin changes.</summary>
-    public static void FollowSkin(Component element, SkinManager? skins, SkinComponentName name, UIImage? image = null, UIText? text = null) =>
+    public static void FollowSkin(Component element, SkinManager skins, SkinComponentName name, UIImage? image = null, UIText? text = null) =>
         element.GameObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = name, Image = image, Text = text });
 
     /// <summary>An empty layout element under <paramref name="parent"/>.</summary>

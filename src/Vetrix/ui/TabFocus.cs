@@ -104,7 +104,7 @@ public sealed class TabFocus : Component
     /// </summary>
     private object TopLayer() =>
         (BackKeyRouting.FindOnTop<PurchaseSheet>(Host), BackKeyRouting.FindOnTop<HouseAdLayer>(Host)?.CurrentOverlay,
-            DialogManager.Instance?.OpenDialogs.LastOrDefault(), Host.Scenes.ActiveScene);
+            DialogManager.InstanceIn(Host)?.OpenDialogs.LastOrDefault(), Host.Scenes.ActiveScene);
 
     private bool StillPressable(UIButton button) =>
         !button.GameObject.IsDestroyed && !button.GameObject.IsPendingDestroy && ScreenRect(button) is { } r && Host.ButtonAt(r.Center) == button;

@@ -1,6 +1,7 @@
 using System.Text;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Tests.Core;
 
 namespace Vetrix.Tests.App;

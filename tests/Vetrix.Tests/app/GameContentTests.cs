@@ -1,4 +1,5 @@
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.App;

@@ -1,4 +1,5 @@
 using Vetrix.App;
+using Vetrix.Frame;
 
 namespace Vetrix.Tests.App;
 

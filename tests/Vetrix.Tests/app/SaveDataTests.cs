@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
@@ -16,6 +17,9 @@ public sealed class SaveDataTests : IDisposable
     private readonly CryptSettings crypt = CryptSettings.Load(GamePaths.CryptSettingsFile);
 
     private GameServices? services;
+
+    /// <summary>The records of the game launched last.</summary>
+    private SaveBook Records => (services ?? throw new InvalidOperationException("No launch yet.")).Save;
 
     public void Dispose()
     {
@@ -37,44 +41,44 @@ public sealed class SaveDataTests : IDisposable
     public void TheFirstLaunchRecordsVersionAndInstallDateAndTheSecondTheInstallVersionEntry()
     {
         Launch();
-        var record = ApplicationInfoObject.Instance;
+        var record = Records.Application;
         Assert.Equal([Vetrix.App.Version.BundleVersion], record.UpdateInfoHistory);
         Assert.Equal(0, record.DayCountFromInstall(Now));
         Assert.Equal(new DateTime(2026, 3, 7, 12, 30, 0), record.GetInstallTime());
         // The first launch leaves its own version as the install version.
-        Assert.Equal(Vetrix.App.Version.BundleVersion, Vetrix.App.GameServices.Current.Save.Store.GetString(ModuleInitializer.InstallVersionKey));
+        Assert.Equal(Vetrix.App.Version.BundleVersion, Records.Store.GetString(ModuleInitializer.InstallVersionKey));
 
         var second = Launch(Now.AddDays(2));
         Assert.Equal(Vetrix.App.Version.BundleVersion, second.GetString(ModuleInitializer.InstallVersionKey));
-        Assert.Equal(2, ApplicationInfoObject.Instance.DayCountFromInstall(Now.AddDays(2)));
-        Assert.Single(ApplicationInfoObject.Instance.UpdateInfoHistory);
+        Assert.Equal(2, Records.Application.DayCountFromInstall(Now.AddDays(2)));
+        Assert.Single(Records.Application.UpdateInfoHistory);
     }
 
     [Fact]
     public void ClearsCoinsSettingsAndTheMeterSurviveARestart()
     {
         Launch();
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Records.Wallet;
         wallet.AddPaidCoinItem(1000);
         wallet.AddFreeCoinItem(20);
         wallet.AddSkinItem(3);
         wallet.Save();
         new SavedClearRecords().RecordClear(4, 9, 2);
-        SettingInfo.GetOrCreate().BackGroundMusicEnable = false;
-        SettingInfo.GetOrCreate().Save();
-        TreasureBoxMeterInfo.Instance.AddProgress();
-        TreasureBoxMeterInfo.Instance.Save();
-        Vetrix.App.GameServices.Current.Save.Store.Save();
+        Records.Settings.BackGroundMusicEnable = false;
+        Records.Settings.Save();
+        Records.Meter.AddProgress(services!.Session.Tuning);
+        Records.Meter.Save();
+        Records.Store.Save();
 
         Launch();
-        Assert.Equal(1020, ItemInfoObject.Instance.CoinItemCount);
-        Assert.Equal(0, ItemInfoObject.Instance.PaidCoinCount); // the split lasts one run; the total stays
-        Assert.True(ItemInfoObject.Instance.HasSkinItem(3));
-        Assert.True(StageClearInfo.Instance.IsStageCleared(4, 9));
-        Assert.Equal(2, StageClearInfo.Instance.GetStarsOfLevel(4));
-        Assert.False(SettingInfo.GetOrCreate().BackGroundMusicEnable);
-        Assert.True(SettingInfo.GetOrCreate().SoundEffectEnable);
-        Assert.Equal(10, TreasureBoxMeterInfo.Instance.progress);
+        Assert.Equal(1020, Records.Wallet.CoinItemCount);
+        Assert.Equal(0, Records.Wallet.PaidCoinCount); // the split lasts one run; the total stays
+        Assert.True(Records.Wallet.HasSkinItem(3));
+        Assert.True(Records.Clears.IsStageCleared(4, 9));
+        Assert.Equal(2, Records.Clears.GetStarsOfLevel(4));
+        Assert.False(Records.Settings.BackGroundMusicEnable);
+        Assert.True(Records.Settings.SoundEffectEnable);
+        Assert.Equal(10, Records.Meter.progress);
     }
 
     [Fact]
@@ -99,14 +103,14 @@ public sealed class SaveDataTests : IDisposable
     {
         var current = new MemoryPreferenceStore();
         services = new GameServices(new SaveBook(current, crypt));
-        StageClearInfo.Instance.ClearStage(3, 3, 3);
+        Records.Clears.ClearStage(3, 3, 3);
 
         var opened = await Task.Run(() => SaveData.OpenStore(dataDir));
 
-        Assert.Same(current, Vetrix.App.GameServices.Current.Save.Store);
+        Assert.Same(current, Records.Store);
         Assert.False(current.HasUnsavedChanges);
         Assert.Equal(0, current.Count);
-        Assert.True(StageClearInfo.Instance.IsStageCleared(3, 3));
+        Assert.True(Records.Clears.IsStageCleared(3, 3));
         Assert.Equal(0, opened.Count);
     }
 
@@ -118,11 +122,11 @@ public sealed class SaveDataTests : IDisposable
         records.RecordClear(2, 5, 2);
         records.RecordClear(2, 5, 3);
         records.RecordClear(2, 5, 1);
-        Vetrix.App.GameServices.Current.Save.Store.Save();
+        Records.Store.Save();
 
         Launch();
-        Assert.Equal(1, StageClearInfo.Instance.ClearCount());
-        Assert.Equal(3, StageClearInfo.Instance.GetStarsOfAll());
+        Assert.Equal(1, Records.Clears.ClearCount());
+        Assert.Equal(3, Records.Clears.GetStarsOfAll());
     }
 
     [Fact]
@@ -136,7 +140,7 @@ public sealed class SaveDataTests : IDisposable
         var store = Launch();
 
         Assert.NotNull(store.LoadProblem);
-        Assert.Equal(0, StageClearInfo.Instance.ClearCount());
+        Assert.Equal(0, Records.Clears.ClearCount());
         var kept = Directory.GetFiles(dataDir, "*unreadable*");
         Assert.Contains(kept, f => File.ReadAllBytes(f).AsSpan().SequenceEqual(garbage));
     }
@@ -145,10 +149,10 @@ public sealed class SaveDataTests : IDisposable
     public void ALaunchWithNothingNewToRecordLeavesTheStoreFileAndItsBackupAsTheyWere()
     {
         Launch();
-        ItemInfoObject.Instance.AddFreeCoinItem(50);
-        ItemInfoObject.Instance.Save();
+        Records.Wallet.AddFreeCoinItem(50);
+        Records.Wallet.Save();
         new SavedClearRecords().RecordClear(1, 1, 3);
-        Vetrix.App.GameServices.Current.Save.Store.Save();
+        Records.Store.Save();
         // The launch after the first copies the install version into its own entry, once; after it a launch of
         // the same version has nothing new to write.
         Launch();
@@ -159,42 +163,42 @@ public sealed class SaveDataTests : IDisposable
         var before = FolderSnapshot.Take(dataDir);
 
         var store = Launch(Now.AddHours(2));
-        Vetrix.App.GameServices.Current.Save.Store.Save();   // as at quit
+        Records.Store.Save();   // as at quit
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(before, FolderSnapshot.Take(dataDir));
         Assert.Equal(old, File.GetLastWriteTimeUtc(path));
         Assert.Equal(old, File.GetLastWriteTimeUtc(path + ".bak"));
-        Assert.Equal(50, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(50, Records.Wallet.CoinItemCount);
     }
 
     [Fact]
     public void LaunchesOverAStoreWithADamagedRecordKeepTheGenerationBeforeItAsTheBackup()
     {
         Launch();
-        ItemInfoObject.Instance.AddPaidCoinItem(1000);
-        ItemInfoObject.Instance.Save();
-        Vetrix.App.GameServices.Current.Save.Store.Save();
+        Records.Wallet.AddPaidCoinItem(1000);
+        Records.Wallet.Save();
+        Records.Store.Save();
         Launch();
         var path = GamePaths.PreferencesFile(dataDir);
         var good = File.ReadAllBytes(path);
         // A faulty build wrote a wallet entry no build can read; the file around it is whole.
         var faulty = new FilePreferenceStore(path);
-        faulty.SetString(CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey), "not a cipher text");
+        faulty.SetString(CryptPrefs.StoredKeyOf(Records, ItemInfoObject.SaveKey), "not a cipher text");
         Assert.True(faulty.Save());
         var damaged = File.ReadAllBytes(path);
 
         Launch();
         Launch();
 
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(0, Records.Wallet.CoinItemCount);
         Assert.NotEmpty(Directory.GetFiles(dataDir, "*.unreadable-entry-*.json"));
         Assert.Equal(damaged, File.ReadAllBytes(path));
         Assert.Equal(good, File.ReadAllBytes(path + ".bak"));
         // So the coins are still there to go back to.
         File.Delete(path);
         Launch();
-        Assert.Equal(1000, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(1000, Records.Wallet.CoinItemCount);
     }
 
     // A store file as an earlier build left it: the application record, the settings, the clear record and the wallet,
@@ -234,7 +238,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Null(store.LoadProblem);
         Assert.Equal(PreferenceSource.File, store.LoadedFrom);
         Assert.Empty(Directory.GetFiles(dataDir, "*unreadable*"));
-        var wallet = ItemInfoObject.Instance;
+        var wallet = Records.Wallet;
         Assert.Equal(1230, wallet.CoinItemCount);
         Assert.Equal(0, wallet.PaidCoinCount);
         Assert.Equal(4, wallet.HintItemCount);
@@ -242,12 +246,12 @@ public sealed class SaveDataTests : IDisposable
         Assert.True(wallet.HasAreaUnlockItem(StageMode.Expert));
         Assert.True(wallet.HasLevelUnlockItem(7));
         Assert.True(wallet.HasSkinItem(3));
-        Assert.Equal(2, StageClearInfo.Instance.ClearCount());
-        Assert.Equal(3, StageClearInfo.Instance.GetStarsOfLevel(1));
-        Assert.Equal(2, StageClearInfo.Instance.GetStarsOfLevel(2));
-        Assert.False(SettingInfo.GetOrCreate().BackGroundMusicEnable);
-        Assert.True(SettingInfo.GetOrCreate().HapticEnable);
-        var record = ApplicationInfoObject.Instance;
+        Assert.Equal(2, Records.Clears.ClearCount());
+        Assert.Equal(3, Records.Clears.GetStarsOfLevel(1));
+        Assert.Equal(2, Records.Clears.GetStarsOfLevel(2));
+        Assert.False(Records.Settings.BackGroundMusicEnable);
+        Assert.True(Records.Settings.HapticEnable);
+        var record = Records.Application;
         Assert.True(record.ConsumeFirstHint);
         Assert.Equal(["0.0.9", Vetrix.App.Version.BundleVersion], record.UpdateInfoHistory);
         Assert.Equal(new DateTime(2026, 3, 1, 8, 15, 0), record.GetInstallTime());
@@ -259,40 +263,40 @@ public sealed class SaveDataTests : IDisposable
     public void TheSavedSkinBecomesCurrentWhenTheBuildHasItAndFallsBackWhenNot()
     {
         Launch();
-        SettingInfo.GetOrCreate().SkinIndex = (int)SkinName.Color05;
-        SettingInfo.GetOrCreate().Save();
+        Records.Settings.SkinIndex = (int)SkinName.Color05;
+        Records.Settings.Save();
 
         Launch();
         // The test skins hold only the default colours: the setting is kept, the game plays in the default skin.
-        Assert.Equal(SkinName.Default, SkinManager.CurrentName);
-        Assert.Equal((int)SkinName.Color05, SettingInfo.GetOrCreate().SkinIndex);
+        Assert.Equal(SkinName.Default, services!.Skins!.CurrentSkinName);
+        Assert.Equal((int)SkinName.Color05, Records.Settings.SkinIndex);
     }
 
     [Fact]
     public void OldModeProgressIsMovedOnceWhenThePreviousVersionAsksForIt()
     {
         Launch();
-        ApplicationInfoObject.Instance.UpdateInfoHistory.Clear();
-        ApplicationInfoObject.Instance.AddUpdateHistory("4.1.0");
-        ApplicationInfoObject.Instance.Save();
+        Records.Application.UpdateInfoHistory.Clear();
+        Records.Application.AddUpdateHistory("4.1.0");
+        Records.Application.Save();
         var flags = new bool[100];
         flags[0] = flags[99] = true;
-        PreferenceManager.SetStageCompleteStateExpert(Vetrix.App.GameServices.Current.Save, 2, flags);
-        Vetrix.App.GameServices.Current.Save.Store.Save();
+        PreferenceManager.SetStageCompleteStateExpert(Records, 2, flags);
+        Records.Store.Save();
 
         Launch();
-        Assert.True(StageClearInfo.Instance.IsStageCleared(7, 1));
-        Assert.True(StageClearInfo.Instance.IsStageCleared(7, 100));
-        Assert.Equal(2, StageClearInfo.Instance.ClearCount());
+        Assert.True(Records.Clears.IsStageCleared(7, 1));
+        Assert.True(Records.Clears.IsStageCleared(7, 100));
+        Assert.Equal(2, Records.Clears.ClearCount());
 
         // Now that this version is in the history, the next launch leaves the record alone.
         new SavedClearRecords().RecordClear(1, 1, 1);
-        Vetrix.App.GameServices.Current.Save.Store.Save();
-        StageClearInfo.Instance.clearStageList.RemoveAll(i => i.Level == 7);
-        StageClearInfo.Instance.Save();
-        Vetrix.App.GameServices.Current.Save.Store.Save();
+        Records.Store.Save();
+        Records.Clears.clearStageList.RemoveAll(i => i.Level == 7);
+        Records.Clears.Save();
+        Records.Store.Save();
         Launch();
-        Assert.False(StageClearInfo.Instance.IsStageCleared(7, 1));
+        Assert.False(Records.Clears.IsStageCleared(7, 1));
     }
 }
 

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.App;

@@ -3,6 +3,7 @@ using Vetrix.Desktop;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 
 namespace Vetrix.Tests.App;
 

@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 
 namespace Vetrix.Tests.App;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Vetrix.App;
+using Vetrix.Frame;
 
 namespace Vetrix.Tests.Content;
 

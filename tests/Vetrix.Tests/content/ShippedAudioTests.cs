@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.AudioGen;
+using Vetrix.Frame;
 
 namespace Vetrix.Tests.Content;
 

@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
 

@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Tests.Core;
@@ -127,7 +128,7 @@ public sealed class FullDiskTests : IDisposable
         game.WaitForClearDialog();
 
         // Played on: the clear is in memory, the file still holds the generation before it, whole.
-        Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
+        Assert.True(save.Clears.IsStageCleared(1, 1));
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(0, new FilePreferenceStore(store.FilePath).GetString(StageClearInfo.SaveKey).Length);
         // Small entries may still fit in the last page of their log; whatever got there is whole lines.

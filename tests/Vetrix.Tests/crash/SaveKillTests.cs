@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
 using Vetrix.Tests.Support;
@@ -20,13 +21,11 @@ public sealed class SaveKillTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"vetrix-kill-{Guid.NewGuid():N}");
     private readonly ITestOutputHelper output;
     private readonly CryptSettings crypt = CryptSettings.Load(GamePaths.CryptSettingsFile);
-    private GameServices? reader;
 
     public SaveKillTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose()
     {
-        reader?.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
@@ -55,14 +54,14 @@ public sealed class SaveKillTests : IDisposable
                 leftTemp++;
                 Assert.Matches($@"^preferences\.vxp\.{childId}-[0-9a-f]{{16}}\.tmp$", Path.GetFileName(temps[0]));
             }
-            var found = Reopen(out var store);
+            var found = Reopen(out var store, out var records);
             Assert.Empty(TemporaryFiles());
             Assert.Empty(litter);
             if (store.LoadedFromBackup) fromBackup++;
             Assert.True(found == acked || found == acked + 1,
                 $"kill {kill}: the wallet holds {found} coins, the last complete save was {acked}");
-            Assert.Equal(TortureState.ExpectedClearCount(found), StageClearInfo.Instance.ClearCount());
-            Assert.Equal(TortureState.ExpectedStars(found), StageClearInfo.Instance.GetStarsOfAll());
+            Assert.Equal(TortureState.ExpectedClearCount(found), records.Clears.ClearCount());
+            Assert.Equal(TortureState.ExpectedStars(found), records.Clears.GetStarsOfAll());
             Assert.Null(store.LoadProblem);
             Assert.Empty(Directory.GetFiles(folder, "*unreadable*"));
 
@@ -88,13 +87,12 @@ public sealed class SaveKillTests : IDisposable
         .. Directory.GetFileSystemEntries(Path.GetTempPath(), $"dotnet-diagnostic-{processId}*"),
     ];
 
-    private int Reopen(out FilePreferenceStore store)
+    /// <summary>Opens the store as the next launch would, with a book of its own; returns the wallet.</summary>
+    private int Reopen(out FilePreferenceStore store, out SaveBook records)
     {
         store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
-        // A new game's services on the reopened file, as the next launch would have.
-        reader?.Dispose();
-        reader = new GameServices(new SaveBook(store, crypt));
-        return ItemInfoObject.Instance.CoinItemCount;
+        records = new SaveBook(store, crypt);
+        return records.Wallet.CoinItemCount;
     }
 
     /// <summary>

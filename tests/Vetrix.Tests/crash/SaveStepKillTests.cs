@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.SaveTorture;
 using Vetrix.Tests.Support;
@@ -122,10 +123,9 @@ public sealed class SaveStepKillTests : IDisposable
     private int Reopen(string file, out bool loadedFromBackup, string where)
     {
         var store = new FilePreferenceStore(file);
-        using var services = new GameServices(new SaveBook(store, crypt));
         Assert.True(store.LoadProblem == null, $"{where}: {store.LoadProblem}");
         loadedFromBackup = store.LoadedFromBackup;
-        return WholeGeneration(where);
+        return WholeGeneration(new SaveBook(store, crypt), where);
     }
 
     /// <summary>The backup read on its own, as if it were the store file: it must be a whole generation too.</summary>
@@ -137,9 +137,8 @@ public sealed class SaveStepKillTests : IDisposable
         try
         {
             var store = new FilePreferenceStore(copy);
-            using var services = new GameServices(new SaveBook(store, crypt));
             Assert.True(store.LoadedFrom == PreferenceSource.File, $"{where}: the backup is not whole: {store.LoadProblem}");
-            return WholeGeneration(where + " (backup)");
+            return WholeGeneration(new SaveBook(store, crypt), where + " (backup)");
         }
         finally
         {
@@ -147,11 +146,12 @@ public sealed class SaveStepKillTests : IDisposable
         }
     }
 
-    private static int WholeGeneration(string where)
+    /// <summary>The wallet of <paramref name="records"/>, after checking their clear record belongs to the same generation.</summary>
+    private static int WholeGeneration(SaveBook records, string where)
     {
-        var coins = ItemInfoObject.Instance.CoinItemCount;
-        Assert.True(TortureState.ExpectedClearCount(coins) == StageClearInfo.Instance.ClearCount(), $"{where}: clear count torn at {coins}");
-        Assert.True(TortureState.ExpectedStars(coins) == StageClearInfo.Instance.GetStarsOfAll(), $"{where}: stars torn at {coins}");
+        var coins = records.Wallet.CoinItemCount;
+        Assert.True(TortureState.ExpectedClearCount(coins) == records.Clears.ClearCount(), $"{where}: clear count torn at {coins}");
+        Assert.True(TortureState.ExpectedStars(coins) == records.Clears.GetStarsOfAll(), $"{where}: stars torn at {coins}");
         return coins;
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;

@@ -1,5 +1,4 @@
 using System.Text;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
@@ -126,8 +125,7 @@ public sealed class SaveFuzzTests : IDisposable
             {
                 var store = new MemoryPreferenceStore();
                 store.SetString(key, text);
-                using var services = new GameServices(new SaveBook(store, SaveWorld.TestCrypt));
-                var loaded = Load(record);
+                var loaded = Load(new SaveBook(store, SaveWorld.TestCrypt), record);
                 if (store.PreservedEntries.Count == 0) return true;
                 var kept = store.PreservedEntries[0];
                 Expect(store.PreservedEntries.Count == 1, $"kept {store.PreservedEntries.Count} copies");
@@ -146,36 +144,37 @@ public sealed class SaveFuzzTests : IDisposable
     private static (string Key, string Text) ValidEntry(string record)
     {
         var store = new MemoryPreferenceStore();
-        using var services = new GameServices(new SaveBook(store, SaveWorld.TestCrypt));
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.ClearStage(12, 40, 2);
-        StageClearInfo.Instance.Save();
-        ItemInfoObject.Instance.AddFreeCoinItem(1250);
-        ItemInfoObject.Instance.Save();
-        ApplicationInfoObject.Instance.UpdateInfoHistory.Add("4.1.0");
-        ApplicationInfoObject.Instance.Save();
-        SettingInfo.GetOrCreate().SkinIndex = 5;
-        SettingInfo.GetOrCreate().Save();
-        TreasureBoxMeterInfo.Instance.Save();
+        var book = new SaveBook(store, SaveWorld.TestCrypt);
+        book.Clears.ClearStage(1, 1, 3);
+        book.Clears.ClearStage(12, 40, 2);
+        book.Clears.Save();
+        book.Wallet.AddFreeCoinItem(1250);
+        book.Wallet.Save();
+        book.Application.UpdateInfoHistory.Add("4.1.0");
+        book.Application.Save();
+        book.Settings.SkinIndex = 5;
+        book.Settings.Save();
+        book.Meter.Save();
         var key = record switch
         {
             "StageClearInfo" => StageClearInfo.SaveKey,
             "ApplicationInfoObject" => ApplicationInfoObject.SaveKey,
             "SettingInfo" => SettingInfo.SaveKey,
             "TreasureBoxMeterInfo" => TreasureBoxMeterInfo.SaveKey,
-            _ => CryptPrefs.StoredKeyOf(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey),
+            _ => CryptPrefs.StoredKeyOf(book, ItemInfoObject.SaveKey),
         };
         Assert.True(store.KindOf(key) == PreferenceKind.String, $"{record} saved nothing under {key}");
         return (key, store.GetString(key));
     }
 
-    private static string Load(string record) => record switch
+    /// <summary>A text of one record as <paramref name="book"/> loads it.</summary>
+    private static string Load(SaveBook book, string record) => record switch
     {
-        "StageClearInfo" => PrefsSerializer.ToJson(StageClearInfo.Instance, Vetrix.Save.SaveJsonContext.Default),
-        "ApplicationInfoObject" => PrefsSerializer.ToJson(ApplicationInfoObject.Instance, Vetrix.Save.SaveJsonContext.Default),
-        "SettingInfo" => PrefsSerializer.ToJson(SettingInfo.GetOrCreate(), Vetrix.Save.SaveJsonContext.Default),
-        "TreasureBoxMeterInfo" => PrefsSerializer.ToJson(TreasureBoxMeterInfo.Instance, Vetrix.Save.SaveJsonContext.Default) + TreasureBoxMeterInfo.Instance.IsProgressCompleted,
-        _ => PrefsSerializer.ToJson(ItemInfoObject.Instance.CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + ItemInfoObject.Instance,
+        "StageClearInfo" => PrefsSerializer.ToJson(book.Clears, Vetrix.Save.SaveJsonContext.Default),
+        "ApplicationInfoObject" => PrefsSerializer.ToJson(book.Application, Vetrix.Save.SaveJsonContext.Default),
+        "SettingInfo" => PrefsSerializer.ToJson(book.Settings, Vetrix.Save.SaveJsonContext.Default),
+        "TreasureBoxMeterInfo" => PrefsSerializer.ToJson(book.Meter, Vetrix.Save.SaveJsonContext.Default) + book.Meter.IsProgressCompleted,
+        _ => PrefsSerializer.ToJson(book.Wallet.CreateMemento(), Vetrix.Save.SaveJsonContext.Default) + book.Wallet,
     };
 
     private static string Default(string record) => record switch
@@ -191,19 +190,17 @@ public sealed class SaveFuzzTests : IDisposable
     private (byte[] File, byte[] Backup) TwoGenerations()
     {
         var store = new FilePreferenceStore(StorePath);
-        using (new GameServices(new SaveBook(store, SaveWorld.TestCrypt)))
+        var book = new SaveBook(store, SaveWorld.TestCrypt);
+        for (var generation = 1; generation <= 2; generation++)
         {
-            for (var generation = 1; generation <= 2; generation++)
-            {
-                StageClearInfo.Instance.ClearStage(generation, 7, 3);
-                StageClearInfo.Instance.Save();
-                ItemInfoObject.Instance.AddFreeCoinItem(100 * generation);
-                ItemInfoObject.Instance.Save();
-                SettingInfo.GetOrCreate().Save();
-                TreasureBoxMeterInfo.Instance.Save();
-                ApplicationInfoObject.Instance.Save();
-                Assert.True(store.Save());
-            }
+            book.Clears.ClearStage(generation, 7, 3);
+            book.Clears.Save();
+            book.Wallet.AddFreeCoinItem(100 * generation);
+            book.Wallet.Save();
+            book.Settings.Save();
+            book.Meter.Save();
+            book.Application.Save();
+            Assert.True(store.Save());
         }
         return (File.ReadAllBytes(StorePath), File.ReadAllBytes(StorePath + ".bak"));
     }
@@ -217,8 +214,8 @@ public sealed class SaveFuzzTests : IDisposable
     private FilePreferenceStore OpenAndLoadRecords()
     {
         var store = new FilePreferenceStore(StorePath);
-        using var services = new GameServices(new SaveBook(store, SaveWorld.TestCrypt));
-        foreach (var record in new[] { "StageClearInfo", "ApplicationInfoObject", "SettingInfo", "TreasureBoxMeterInfo", "ItemInfoObject" }) Load(record);
+        var book = new SaveBook(store, SaveWorld.TestCrypt);
+        foreach (var record in new[] { "StageClearInfo", "ApplicationInfoObject", "SettingInfo", "TreasureBoxMeterInfo", "ItemInfoObject" }) Load(book, record);
         return store;
     }
 

@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
@@ -130,7 +131,7 @@ public sealed class CoinCounterTests
         game.Tap("OtherCounter");
 
         Assert.Single(game.Dialogs.OpenDialogs, d => d.GetComponent<ShopDialog>() != null);
-        Assert.Equal([Vetrix.App.Audio.SE.se_select], game.Audio.Effects);
+        Assert.Equal([Vetrix.Frame.Audio.SE.se_select], game.Audio.Effects);
         Assert.Equal(GameController.State.Play, game.Controller.CurrentState);
     }
 }

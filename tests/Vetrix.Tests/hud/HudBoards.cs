@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Hud;

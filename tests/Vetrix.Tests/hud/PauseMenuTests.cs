@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 using static Vetrix.Tests.Hud.HudBoards;
 

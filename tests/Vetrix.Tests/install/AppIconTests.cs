@@ -1,5 +1,6 @@
 using StbImageSharp;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.IconArt;
 using Vetrix.Tests.Support;
 

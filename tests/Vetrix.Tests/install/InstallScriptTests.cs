@@ -2,6 +2,7 @@ using System.Diagnostics;
 using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Install;

@@ -8,7 +8,7 @@ using static Vetrix.Platform.AnalyticsWrapper;
 
 namespace Vetrix.Tests.Platform;
 
-/// <summary>The events of the screens still to come (shop, roulette, skins, hints), sent straight to the wrapper.</summary>
+/// <summary>The game's events (shop, roulette, skins, hints), sent straight to its analytics; the wrapper's names with them.</summary>
 public sealed class AnalyticsWrapperTests : IDisposable
 {
     private readonly AnalyticsLogs logs = new();
@@ -23,7 +23,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
             // Ten past midnight at UTC+13: the UTC date is still the day before.
             Clock = TestClock.At(new DateTime(2026, 3, 11, 0, 10, 0), TestClock.PlusThirteen),
         }.Build();
-        ApplicationInfoObject.Instance.RecordInstallDateTime(new DateTime(2026, 3, 7));
+        services.Save.Application.RecordInstallDateTime(new DateTime(2026, 3, 7));
     }
 
     public void Dispose()
@@ -35,38 +35,38 @@ public sealed class AnalyticsWrapperTests : IDisposable
     private string Sent() => string.Join(" | ", logs.Events.Select(e =>
         string.Join(" ", new[] { e.Name }.Concat(e.Parameters.Select(p => $"{p.Key}={p.Value}")))));
 
-    public static TheoryData<Action, string> Events => new()
+    public static TheoryData<Action<GameAnalytics>, string> Events => new()
     {
-        { () => LogAdEvent(AdEventName.ad_begin_reward_movie_hint), "ad_begin_reward_movie_hint day=4" },
-        { () => LogAdEvent(AdEventName.ad_watched_reward_movie_hint, 3, 47), "ad_watched_reward_movie_hint day=4 stage_name=3_47" },
-        { () => LogAdEvent(AdEventName.ad_begin_reward_movie_hint, 26, 100), "ad_begin_reward_movie_hint day=4 stage_name=26_100" },
-        { () => LogAdEvent(AdEventName.ad_watched_reward_movie_hint), "ad_watched_reward_movie_hint day=4" },
-        { () => LogPurchaseCoin(8000), "purchase_coin af_virtual_currency_name=coin af_quantity=8000" },
-        { () => LogRewardCoin(100), "rewarded_coin af_virtual_currency_name=coin af_quantity=100" },
-        { () => LogBonusCoin(20), "bonus_coin af_virtual_currency_name=coin af_quantity=20" },
-        { () => LogSpendCoin(200), "spend_coin af_virtual_currency_name=coin af_quantity=200" },
-        { () => LogBuySkin(SkinName.Color01), "buy_skin af_content_id=Color01" },
-        { () => LogStageEvent(StageEventName.use_hint, 12, 5), "use_hint day=4 stage_name=12_5" },
-        { () => LogUseHint(12, 5), "use_hint af_level=12005" },
-        { () => LogStageEvent(StageEventName.clear_stage, 4, 100, 73), "clear_stage day=4 stage_name=4_100 clear_time=73" },
-        { () => LogStageProgressEvent(4, 100), "clear_stage_4_100" },
-        { () => LogStageProgressEvent(4, 99), "" },
-        { () => SetUserProperty("install_version", "1.0"), "" },
+        { a => a.LogAdEvent(AdEventName.ad_begin_reward_movie_hint), "ad_begin_reward_movie_hint day=4" },
+        { a => a.LogAdEvent(AdEventName.ad_watched_reward_movie_hint, 3, 47), "ad_watched_reward_movie_hint day=4 stage_name=3_47" },
+        { a => a.LogAdEvent(AdEventName.ad_begin_reward_movie_hint, 26, 100), "ad_begin_reward_movie_hint day=4 stage_name=26_100" },
+        { a => a.LogAdEvent(AdEventName.ad_watched_reward_movie_hint), "ad_watched_reward_movie_hint day=4" },
+        { a => a.LogPurchaseCoin(8000), "purchase_coin af_virtual_currency_name=coin af_quantity=8000" },
+        { a => a.LogRewardCoin(100), "rewarded_coin af_virtual_currency_name=coin af_quantity=100" },
+        { a => a.LogBonusCoin(20), "bonus_coin af_virtual_currency_name=coin af_quantity=20" },
+        { a => a.LogSpendCoin(200), "spend_coin af_virtual_currency_name=coin af_quantity=200" },
+        { a => a.LogBuySkin(SkinName.Color01), "buy_skin af_content_id=Color01" },
+        { a => a.LogStageEvent(StageEventName.use_hint, 12, 5), "use_hint day=4 stage_name=12_5" },
+        { a => a.LogUseHint(12, 5), "use_hint af_level=12005" },
+        { a => a.LogStageEvent(StageEventName.clear_stage, 4, 100, 73), "clear_stage day=4 stage_name=4_100 clear_time=73" },
+        { a => a.LogStageProgressEvent(4, 100), "clear_stage_4_100" },
+        { a => a.LogStageProgressEvent(4, 99), "" },
+        { a => a.SetUserProperty("install_version", "1.0"), "" },
     };
 
     [Theory]
     [MemberData(nameof(Events))]
-    public void EachEventGoesOutWithItsNameAndTextParameters(Action send, string expected)
+    public void EachEventGoesOutWithItsNameAndTextParameters(Action<GameAnalytics> send, string expected)
     {
-        send();
+        send(services.Events);
         Assert.Equal(expected, Sent());
     }
 
     [Fact]
     public void AHintSendsTheStageEventThenTheCompactCode()
     {
-        LogStageEvent(StageEventName.use_hint, 12, 5);
-        LogUseHint(12, 5);
+        services.Events.LogStageEvent(StageEventName.use_hint, 12, 5);
+        services.Events.LogUseHint(12, 5);
 
         Assert.Equal("use_hint day=4 stage_name=12_5 | use_hint af_level=12005", Sent());
     }
@@ -74,8 +74,8 @@ public sealed class AnalyticsWrapperTests : IDisposable
     [Fact]
     public void TheLevelReportsGoToThePublisherKitWithoutTheTime()
     {
-        LogStartLevel(3, 47);
-        LogAchieveLevel(3, 47, 12.5);
+        services.Events.LogStartLevel(3, 47);
+        services.Events.LogAchieveLevel(3, 47, 12.5);
 
         Assert.Equal(["standard_event level_started 3", "ua_event level_started_3047", "standard_event level_completed 3", "ua_event achieve_level_3047"],
             logs.Kit.Select(e => $"{e.Kind} {e.Name} {string.Join(",", e.Parameters.Values)}".TrimEnd()));
@@ -93,7 +93,7 @@ public sealed class AnalyticsWrapperTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAGameNothingIsSentAndNothingFails()
+    public void TheWrappersViewsSendNothingWithoutAGameAndNothingFails()
     {
         Thread thread;
         // A thread that does not inherit this test's game runs outside any game.

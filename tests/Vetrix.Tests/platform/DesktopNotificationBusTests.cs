@@ -21,9 +21,13 @@ public class DesktopNotificationBusTests
         {
             var clock = TestClock.At(new DateTime(2026, 3, 7, 21, 30, 0), TestClock.MinusEleven);
             Notifier = new FreedesktopNotifier(busAddress, FreedesktopNotifier.GameAppName);
-            Notifications = new DesktopLocalNotification(Notifier, wallClock: clock);
-            Game = new PlayFixture(LocalNotificationPauseTests.Board, notifications: Notifications, clock: clock);
-            ApplicationInfoObject.Instance.RecordInstallTime(clock.GetUtcNow().UtcDateTime);
+            // The program makes the layer with the game's loop, whose clock it waits on; the fixture makes its loop
+            // itself, so the game is given a stand-in that passes everything on to the layer made right after.
+            var layer = new MadeWithTheLoop();
+            Game = new PlayFixture(LocalNotificationPauseTests.Board, notifications: layer, clock: clock);
+            Notifications = new DesktopLocalNotification(Notifier, Game.Runner.Host.TimeProvider, clock);
+            layer.Layer = Notifications;
+            Game.Services.Save.Application.RecordInstallTime(clock.GetUtcNow().UtcDateTime);
         }
 
         public FreedesktopNotifier Notifier { get; }
@@ -49,6 +53,15 @@ public class DesktopNotificationBusTests
             Notifications.Dispose();
             Notifier.Dispose();
         }
+    }
+
+    private sealed class MadeWithTheLoop : ILocalNotification
+    {
+        public DesktopLocalNotification? Layer { get; set; }
+
+        public void Set(string title, string message, int elapsedTime) => Layer!.Set(title, message, elapsedTime);
+
+        public void RemoveAll() => Layer?.RemoveAll();
     }
 
     private static readonly string Title = PlayFixture.NotificationTexts[Vetrix.Platform.LocalNotificationManager.TitleCode];

@@ -17,7 +17,7 @@ public class DeviceBridgeTests
     {
         using var game = new PlayFixture(LocalNotificationPauseTests.Board);
 
-        var shared = NativePlugin.PostShare("abc", "https://example.org/L.png");
+        var shared = NativePlugin.PostShare(game.Services.Share!, "abc", "https://example.org/L.png");
 
         Assert.Equal("abc https://example.org/L.png", game.Runner.Platform.HeadlessWindow.Clipboard);
         Assert.Equal(new SharedText("abc https://example.org/L.png", ShareDestination.Clipboard), shared);
@@ -26,7 +26,7 @@ public class DeviceBridgeTests
     [Fact]
     public void SharingWithNoGameWindowIsAnErrorForTheCaller()
     {
-        var ex = Assert.Throws<InvalidOperationException>(() => new ClipboardShare().Share("abc L"));
+        var ex = Assert.Throws<InvalidOperationException>(() => NativePlugin.PostShare("abc", "L"));
         Assert.Contains("no game window", ex.Message, StringComparison.Ordinal);
     }
 
@@ -34,8 +34,9 @@ public class DeviceBridgeTests
     public void TheDisplayScaleTheGameUsesComesFromTheRunningGamesDisplay()
     {
         using var game = new PlayFixture(LocalNotificationPauseTests.Board, width: 720, height: 1280);
-        Assert.Equal(720 / Vetrix.Core.WindowDisplayMetrics.BaselineWidth, NativePlugin.GetDisplayResolutionScale());
-        Assert.Equal(NativePlugin.GetDisplayResolutionScale(), game.Manager.DisplayResolutionScale);
+        var metrics = game.Services.DisplayMetrics!;
+        Assert.Equal(720 / Vetrix.Core.WindowDisplayMetrics.BaselineWidth, metrics.GetDisplayResolutionScale());
+        Assert.Equal(metrics.GetDisplayResolutionScale(), game.Manager.DisplayResolutionScale);
     }
 
     [Theory]
@@ -61,10 +62,10 @@ public class DeviceBridgeTests
     public void HapticsFollowThePlayersSwitch(bool enabled, int requests)
     {
         var haptics = new RecordingHaptics();
-        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { Haptics = haptics };
-        SettingInfo.GetOrCreate().HapticEnable = enabled;
+        var saves = new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt);
+        saves.Settings.HapticEnable = enabled;
 
-        HapticFeedback.Generate(FeedBackType.ImpactLight);
+        new PlayerHaptics(haptics, saves).Generate(FeedBackType.ImpactLight);
 
         Assert.Equal(requests, haptics.Requests.Count);
     }
@@ -72,21 +73,18 @@ public class DeviceBridgeTests
     [Fact]
     public void TheDesktopCannotVibrateSoTheTitleHidesItsHapticSwitch()
     {
-        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { Haptics = new InertHaptics() };
-        Assert.False(HapticPlugin.IsSupported());
+        var saves = new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt);
+        Assert.False(new PlayerHaptics(new InertHaptics(), saves).IsSupported);
     }
 
     [Fact]
     public void TheLowSpecAnswerIsWorkedOutOncePerRun()
     {
         var asked = 0;
-        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
-        {
-            Runtime = new RuntimeInfo(() => ++asked > 0),
-        };
+        var runtime = new RuntimeInfo(() => ++asked > 0);
 
-        Assert.True(RuntimeHelper.IsLowSpecDevice);
-        Assert.True(RuntimeHelper.IsLowSpecDevice);
+        Assert.True(runtime.IsLowSpecDevice);
+        Assert.True(runtime.IsLowSpecDevice);
         Assert.Equal(1, asked);
         Assert.False(RuntimeHelper.IsAndroid || RuntimeHelper.IsIOS);
     }
@@ -96,9 +94,8 @@ public class DeviceBridgeTests
     {
         using var log = new CapturingLogSink();
         var push = new FakePush();
-        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt)) { PushMessaging = push };
 
-        NotificationManager.Initiailize();
+        NotificationManager.Initiailize(push);
         push.Token("secret-device-token");
         push.Message("/topics/news");
 
@@ -111,8 +108,7 @@ public class DeviceBridgeTests
     public void WithoutAPushServiceStartingPushSaysSo()
     {
         using var log = new CapturingLogSink();
-        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        NotificationManager.Initiailize();
+        NotificationManager.Initiailize(null);
         Assert.Contains(log.Entries, e => e.Message.Contains("No push-messaging service", StringComparison.Ordinal));
     }
 

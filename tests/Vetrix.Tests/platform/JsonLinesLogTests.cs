@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using Vetrix.Platform;
 
 namespace Vetrix.Tests.Platform;
@@ -15,7 +16,7 @@ public sealed class JsonLinesLogTests : IDisposable
     [Fact]
     public void EachEntryIsOneLineWithNumbersKeptAndTextQuoted()
     {
-        var log = new JsonLinesLog(Path.Combine(folder, "nested", "a.log"));
+        var log = new JsonLinesLog(Path.Combine(folder, "nested", "a.log"), new FakeTimeProvider());
 
         log.Append("event", "clear \"stage\"\nnext", [new("clear_time", 73L), new("ratio", 0.5), new("stage_name", "3_47"), new("ok", true)]);
         log.Append("event", "second", []);
@@ -38,7 +39,7 @@ public sealed class JsonLinesLogTests : IDisposable
         // A folder where the file should be: every write fails.
         var path = Path.Combine(folder, "taken");
         Directory.CreateDirectory(path);
-        var log = new JsonLinesLog(path);
+        var log = new JsonLinesLog(path, new FakeTimeProvider());
         using var captured = new Vetrix.Tests.Core.CapturingLogSink();
 
         log.Append("event", "one", []);

@@ -18,7 +18,7 @@ public class LocalNotificationPauseTests
     {
         var clock = Clock();
         var game = new PlayFixture(Board, clock: clock);
-        if (installedDaysAgo >= 0) ApplicationInfoObject.Instance.RecordInstallTime(clock.GetUtcNow().UtcDateTime.AddDays(-installedDaysAgo));
+        if (installedDaysAgo >= 0) game.Services.Save.Application.RecordInstallTime(clock.GetUtcNow().UtcDateTime.AddDays(-installedDaysAgo));
         return game;
     }
 
@@ -67,7 +67,7 @@ public class LocalNotificationPauseTests
         var clock = Clock();
         using var game = new PlayFixture(Board, clock: clock,
             notificationText: code => throw new KeyNotFoundException($"The text '{code}' is missing from the current language's texts."));
-        ApplicationInfoObject.Instance.RecordInstallTime(clock.GetUtcNow().UtcDateTime);
+        game.Services.Save.Application.RecordInstallTime(clock.GetUtcNow().UtcDateTime);
 
         Pause(game, paused: true);
 

@@ -1,4 +1,5 @@
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
@@ -25,10 +26,10 @@ public sealed class StartupAnalyticsScreenTests
     [Fact]
     public void StartOnTheTitleReportsTheStageItContinuesWith()
     {
-        using var game = new ScreenFixture(_ =>
+        using var game = new ScreenFixture(book =>
         {
-            for (var s = 1; s <= 3; s++) StageClearInfo.Instance.ClearStage(2, s, 3);
-            StageClearInfo.Instance.Save();
+            for (var s = 1; s <= 3; s++) book.Clears.ClearStage(2, s, 3);
+            book.Clears.Save();
         });
         Assert.DoesNotContain(game.Analytics.Events, e => e.Name == "play_stage");
 
@@ -69,10 +70,10 @@ public sealed class StartupAnalyticsScreenTests
     public void AStagePlayedAfterTheLocalMidnightCountsTheNextDay(string zone)
     {
         var clock = TestClock.At(new DateTime(2026, 3, 7, 23, 59, 0), TestClock.Named(zone));
-        using var game = new ScreenFixture(_ =>
+        using var game = new ScreenFixture(book =>
         {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
+            book.Clears.ClearStage(1, 1, 3);
+            book.Clears.Save();
         }, clock: clock);
         Assert.Equal(["launch day=0"], game.Analytics.Events.Where(e => e.Name == "launch").Select(Describe));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 

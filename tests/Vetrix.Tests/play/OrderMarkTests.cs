@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.Core;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Play;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.App;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Play;

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.AudioGen;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Xunit.Abstractions;

@@ -2,6 +2,7 @@ using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Render;

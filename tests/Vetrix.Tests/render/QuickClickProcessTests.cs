@@ -3,6 +3,7 @@ using System.Globalization;
 using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Tests.Support;
 using Vetrix.UI;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 using Xunit.Abstractions;
 

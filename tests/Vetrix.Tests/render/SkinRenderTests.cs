@@ -3,6 +3,7 @@ using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 

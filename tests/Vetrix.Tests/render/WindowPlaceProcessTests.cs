@@ -1,5 +1,6 @@
 using StbImageSharp;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Render;

@@ -1,6 +1,7 @@
 using System.Text;
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Support;

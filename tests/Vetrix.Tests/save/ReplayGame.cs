@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.Core;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 using CellType = Vetrix.UI.StageSelectCell.CellType;

@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Store;
@@ -47,7 +48,7 @@ public sealed class StartupTests
             // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
             Audio = new JournalingAudio(audio, () =>
                 journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
-            StartNotifications = () => journal.Steps.Add("notifications"),
+            StartNotifications = _ => journal.Steps.Add("notifications"),
         };
         ItemInfoObject.Instance.AddRemoveAdsItem();
         ItemInfoObject.Instance.Save();

@@ -1,6 +1,7 @@
 using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.SkinArt;
 using Vetrix.Skin;
 

@@ -5,30 +5,9 @@ using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Skin;
 
-/// <summary>Skin names and indices, colour lookups, the fixed palette and the colour helpers.</summary>
+/// <summary>Colour lookups, the fixed palette and the colour helpers.</summary>
 public sealed class SkinDataTests
 {
-    [Theory]
-    [InlineData(0, SkinName.Default)]
-    [InlineData(1, SkinName.Color01)]
-    [InlineData(9, SkinName.Color09)]
-    [InlineData(10, SkinName.Pattern01)]
-    [InlineData(15, SkinName.Pattern06)]
-    public void IndicesAndSkinsMapBothWays(int index, SkinName name)
-    {
-        Assert.Equal(name, index.ToSkinName());
-        Assert.Equal(index, name.ToSkinIndex());
-    }
-
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(16)]
-    public void AnIndexOutsideTheSkinsIsAnError(int index) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => index.ToSkinName());
-
-    [Fact]
-    public void AValueThatIsNoSkinHasNoIndex() => Assert.Equal(-1, ((SkinName)99).ToSkinIndex());
-
     [Fact]
     public void AMissingColourNamesTheSetAndTheElement()
     {

@@ -107,10 +107,10 @@ public sealed class SkinRecolourTests
         var gone = new GameObject(host, "gone").AddComponent<UIImage>();
         var unthemed = new GameObject(host, "unthemed").AddComponent<UIImage>();
         unthemed.Color = new Color(0.5f, 0.5f, 0.5f);
-        image.GameObject.AddComponent(new SkinComponent { SkinComponentName = SkinComponentName.Header, Image = image });
-        gone.GameObject.AddComponent(new SkinComponent { SkinComponentName = SkinComponentName.Header, Image = gone });
+        image.GameObject.AddComponent(new SkinComponent { SkinManager = game.Skins, SkinComponentName = SkinComponentName.Header, Image = image });
+        gone.GameObject.AddComponent(new SkinComponent { SkinManager = game.Skins, SkinComponentName = SkinComponentName.Header, Image = gone });
         // The test skins have no dialog colours.
-        unthemed.GameObject.AddComponent(new SkinComponent { SkinComponentName = SkinComponentName.DialogBg, Image = unthemed });
+        unthemed.GameObject.AddComponent(new SkinComponent { SkinManager = game.Skins, SkinComponentName = SkinComponentName.DialogBg, Image = unthemed });
         Assert.Equal(TestSkins.Header, image.Color);
 
         GameObject.Destroy(gone.GameObject);

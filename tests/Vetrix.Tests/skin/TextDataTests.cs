@@ -36,7 +36,7 @@ public sealed class TextDataTests
     [Fact]
     public void TheManagersIndexerAndGetTextAgree()
     {
-        var manager = new TextManager { TextData = Small() };
+        var manager = new TextManager { TextData = Small(), Language = TextLanguage.English };
         manager.UpdateLanguage(TextLanguage.Japanese);
         Assert.Equal("こんにちは", manager["greet"]);
         Assert.Equal(manager.GetText("greet"), manager["greet"]);

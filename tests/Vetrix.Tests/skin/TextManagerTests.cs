@@ -24,7 +24,7 @@ public sealed class TextManagerTests
     public void TheGameStartsWithTheTextsOfItsLanguageAndTheHeaderReadsInIt(string language, string header)
     {
         using var game = Game(language);
-        var manager = Assert.IsType<TextManager>(TextManager.Instance);
+        var manager = Assert.IsType<TextManager>(game.Services.Texts);
         Assert.Same(SetOf(manager.TextData, language), manager.TextData.CurrentTextSet);
         Assert.Equal(SetOf(manager.TextData, language).First(e => e.Code == TextData.sorry_title).Text, manager.GetText(TextData.sorry_title));
 
@@ -42,7 +42,7 @@ public sealed class TextManagerTests
         var button = new GameObject(game.Runner.Host, "CloseButton");
         var label = button.AddComponent<UIText>();
         label.Text = "placeholder";
-        button.AddComponent(new LocalizeText { LocalizationKey = LabelCodes.DialogClose });
+        button.AddComponent(new LocalizeText { Texts = game.Services.Texts!, LocalizationKey = LabelCodes.DialogClose });
         game.Runner.Step();
         Assert.Equal(expected, label.Text);
     }

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Core;
 

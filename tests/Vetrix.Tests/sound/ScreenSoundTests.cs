@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;

@@ -10,7 +10,7 @@ public sealed class AnalyticsLogs : IDisposable
         Vetrix.Store.IPurchaseVerification? purchaseVerification = null, string? folder = null, TimeProvider? clock = null)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "vetrix-tests", "state-" + Guid.NewGuid().ToString("N"));
-        Local = new LocalAnalytics(Folder, analyticsConsentGranted, settings, purchaseVerification, clock);
+        Local = new LocalAnalytics(Folder, clock ?? TimeProvider.System, analyticsConsentGranted, settings, purchaseVerification);
     }
 
     public string Folder { get; }

@@ -16,9 +16,9 @@ public sealed class ButtonsAfterClearFlow : IStageCompletionFlow
 {
     public void StageFinish(GameController controller, int star)
     {
-        var manager = GameManager.Instance!;
+        var manager = GameManager.InstanceIn(controller.Host)!;
         controller.ClearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, star);
-        var dialogs = DialogManager.Instance!;
+        var dialogs = DialogManager.InstanceIn(controller.Host)!;
         var card = ScreenKit.Rect(dialogs.DialogContainer.Transform, "StandInClearCard");
         card.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 200), Vector2.Zero);
         var next = ScreenKit.TextButton(card.Transform, "NextButton", Color.White, "Next", 18, Color.Black, out _);

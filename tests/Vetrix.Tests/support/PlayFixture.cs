@@ -4,6 +4,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
@@ -72,8 +73,8 @@ public sealed class PlayFixture : IDisposable
     /// <summary>This game's analytics logs; the kit streams reach the channels its settings choose.</summary>
     public AnalyticsLogs Analytics { get; }
     public FakeClearRecords Records { get; } = new();
-    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("No game controller.");
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
+    public GameController Controller => GameController.InstanceIn(Runner.Host) ?? throw new InvalidOperationException("No game controller.");
+    public GameManager Manager => Services.GameManager ?? throw new InvalidOperationException("No game manager.");
 
     public void WaitForPlay(int maxFrames = 120)
     {
@@ -121,7 +122,7 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>The clear dialog open now, if any.</summary>
     public Vetrix.UI.NewClearDialogController? ClearDialog =>
-        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.NewClearDialogController>()).LastOrDefault(d => d != null);
+        Services.Dialogs?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.NewClearDialogController>()).LastOrDefault(d => d != null);
 
     /// <summary>A tap on a screen element (press, lift), as a finger would, then one more frame.</summary>
     public void Tap(Component element)
@@ -134,7 +135,7 @@ public sealed class PlayFixture : IDisposable
 
     /// <summary>The info dialog on top, if any (the remove-ads recommendation, the skip notice, ...).</summary>
     public Vetrix.UI.InfoDialog? TopInfoDialog =>
-        Vetrix.UI.DialogManager.Instance?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.InfoDialog>()).LastOrDefault(d => d != null);
+        Services.Dialogs?.OpenDialogs.Select(d => d.GetComponent<Vetrix.UI.InfoDialog>()).LastOrDefault(d => d != null);
 
     /// <summary>Waits out the remove-ads recommendation's delay and answers it with No thanks.</summary>
     public void DeclineRecommendation()
@@ -155,7 +156,7 @@ public sealed class PlayFixture : IDisposable
     /// <summary>The HUD over the board.</summary>
     public GameGUIController Hud => Find<GameGUIController>();
 
-    public Vetrix.UI.DialogManager Dialogs => Vetrix.UI.DialogManager.Instance ?? throw new InvalidOperationException("No dialog manager.");
+    public Vetrix.UI.DialogManager Dialogs => Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
 
     /// <summary>The first component of a kind among the loaded screens and the persistent one, shown or not.</summary>
     public T Find<T>() where T : class =>

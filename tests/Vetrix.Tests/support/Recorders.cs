@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 

@@ -4,6 +4,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.UI;
@@ -62,12 +63,12 @@ public sealed class ScreenFixture : IDisposable
             Clock = clock ?? TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine),
             Haptics = haptics,
         }.Build();
-        prepare?.Invoke(Vetrix.App.GameServices.Current.Save);
+        prepare?.Invoke(Services.Save);
         // A game made by the test starts on the fixed day of the others, whatever its clock says.
         if (services == null) SaveData.Start(Services);
         else SaveData.Start(Services, new DateTime(2026, 3, 7, 12, 0, 0), new DateTime(2026, 3, 7, 3, 0, 0, DateTimeKind.Utc));
         // The player of most tests has had today's daily bonus, so the title opens without a reward game over it.
-        if (!dailyBonusDue) MarkTodaysBonusGiven(Services.Clock);
+        if (!dailyBonusDue) MarkTodaysBonusGiven(Services.Save, Services.Clock);
         Runner = new Engine.Headless.HeadlessRunner(540, 960);
         var content = new GameContent(stages ?? Boards.Catalogue(Boards.FromRows("4 3", "1 2")), Services.Skins ?? Skins, texts: texts ?? Texts());
         GameApp.Start(Runner.Host, Services, content, new LaunchOptions { Scene = scene, Level = level, Stage = stage, Seed = 7 }, dataDir);
@@ -76,9 +77,9 @@ public sealed class ScreenFixture : IDisposable
         Runner.Step();
     }
 
-    private static void MarkTodaysBonusGiven(TimeProvider clock)
+    private static void MarkTodaysBonusGiven(SaveBook saves, TimeProvider clock)
     {
-        var app = ApplicationInfoObject.Instance;
+        var app = saves.Application;
         var installed = app.GetInstallTime();
         if (installed == default) return;
         app.AddBootRecord(BonusDay.RecordOf(clock.GetUtcNow().UtcDateTime, installed));
@@ -102,7 +103,7 @@ public sealed class ScreenFixture : IDisposable
     public AnalyticsLogs Analytics { get; }
     public EngineHost Host => Runner.Host;
     public string Scene => Host.Scenes.ActiveScene.Name;
-    public DialogManager Dialogs => Host == EngineHost.Current && DialogManager.Instance is { } d ? d : throw new InvalidOperationException("No dialog manager on this game.");
+    public DialogManager Dialogs => Services.Dialogs ?? throw new InvalidOperationException("No dialog manager on this game.");
 
     public T Find<T>() where T : class =>
         Host.Scenes.LoadedScenes.Prepend(Host.Scenes.PersistentScene).SelectMany(s => s.Roots).Select(r => r.GetComponentInChildren<T>()).FirstOrDefault(c => c != null)

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Vetrix.App;
+using Vetrix.Frame;
 
 namespace Vetrix.Tests.Support;
 

@@ -1,8 +1,10 @@
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Platform.LocalNotification;
 using Vetrix.Save;
+using Vetrix.Session;
 using Vetrix.Skin;
 using Vetrix.Store;
 
@@ -40,7 +42,7 @@ public sealed record TestServices
     public string TextLanguage { get; init; } = Vetrix.Skin.TextLanguage.English;
     public ILocalNotification? LocalNotification { get; init; }
     public Func<string, string>? LocalNotificationText { get; init; }
-    public Action? StartNotifications { get; init; }
+    public Action<GameServices>? StartNotifications { get; init; }
     public IPushMessaging? PushMessaging { get; init; }
     public RuntimeInfo? Runtime { get; init; }
     public TimeProvider? Clock { get; init; }
@@ -50,10 +52,8 @@ public sealed record TestServices
 
     /// <summary>The services, current from here on for the calling code (until disposed).</summary>
     public GameServices Build() =>
-        new(Save ?? new SaveBook(Store ?? new MemoryPreferenceStore(), Crypt))
+        new(new GameSession(Save ?? new SaveBook(Store ?? new MemoryPreferenceStore(), Crypt), Clock ?? TimeProvider.System, Random ?? System.Random.Shared))
         {
-            Clock = Clock ?? TimeProvider.System,
-            Random = Random ?? System.Random.Shared,
             Skins = Skins,
             Analytics = Analytics ?? AnalyticsLogs?.Local.AppAnalytics,
             PublisherKit = PublisherKit ?? AnalyticsLogs?.Local.Kit,
@@ -62,7 +62,7 @@ public sealed record TestServices
             Haptics = Haptics,
             TextLanguage = TextLanguage,
             LocalNotification = LocalNotification,
-            LocalNotificationText = LocalNotificationText ?? GameServices.LoadedText,
+            LocalNotificationText = LocalNotificationText,
             StartNotifications = StartNotifications ?? GameServices.StartPushAndLocalNotifications,
             PushMessaging = PushMessaging,
             Runtime = Runtime ?? new RuntimeInfo(),

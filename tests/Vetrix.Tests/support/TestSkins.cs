@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.Tests.Support;

@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.UI;
 
@@ -16,7 +17,7 @@ public static class TodaysBonus
         Directory.CreateDirectory(dataDir);
         using var services = new GameServices(new SaveBook(
             new FilePreferenceStore(GamePaths.PreferencesFile(dataDir)), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-        var app = ApplicationInfoObject.Instance;
+        var app = services.Save.Application;
         var now = TimeProvider.System.GetUtcNow();
         if (!app.ExistInstallDateTime())
         {

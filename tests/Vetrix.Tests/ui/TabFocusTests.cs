@@ -2,6 +2,7 @@ using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -126,7 +127,7 @@ public sealed class TabFocusTests
     [Fact]
     public void TheRingIsDrawnRoundTheFocusedButtonInTheSkinsColoursAndGoesWithTheFocus()
     {
-        var skins = new Vetrix.Skin.SkinManager(Vetrix.Skin.SkinCatalogLoader.Load(Vetrix.App.GamePaths.SkinsFile));
+        var skins = new Vetrix.Skin.SkinManager(Vetrix.Skin.SkinCatalogLoader.Load(Vetrix.Frame.GamePaths.SkinsFile));
         skins.StartWith(Vetrix.Skin.SkinName.Color03);
         using var game = new PlayFixture(Boards.Catalogue(Snake), skins: skins);
         var focus = game.Find<TabFocus>();

@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.UI;
 
@@ -33,7 +34,7 @@ public sealed class InitializerScene : ISceneBuilder
         // Loaded once per game; each object made here is handed to the services, which every screen is given.
         services.GameManager ??= new GameObject(host, "GameManager").AddComponent(new GameManager(services.Session.Selection));
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
-        services.Texts ??= new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts });
+        services.Texts ??= new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts, Language = services.TextLanguage });
         if (Dialogs == null)
         {
             Dialogs = DialogManager.Create(host, services, content);

@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.UI;
 

@@ -3,6 +3,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Tweening;
+using Vetrix.Frame;
 
 namespace Vetrix.Core;
 

@@ -1,4 +1,5 @@
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Platform;
 
 namespace Vetrix.Core;

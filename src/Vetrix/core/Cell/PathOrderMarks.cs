@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 
 namespace Vetrix.Core;
 

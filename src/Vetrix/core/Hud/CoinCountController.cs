@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.Engine;
+using Vetrix.Frame;
 
 namespace Vetrix.Core;
 
@@ -16,6 +17,6 @@ public sealed class CoinCountController : Component
         CoinCount.OnClickAsObservable().Subscribe(_ =>
         {
             Services.Dialogs()?.ShowShopDialog();
-            Services.PlaySE(App.Audio.SE.se_select);
+            Services.PlaySE(Vetrix.Frame.Audio.SE.se_select);
         }).AddTo(this);
 }

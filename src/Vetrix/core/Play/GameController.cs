@@ -3,6 +3,7 @@ using R3;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.Store;

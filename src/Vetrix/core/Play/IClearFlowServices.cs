@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.UI;

@@ -1,4 +1,4 @@
-using Vetrix.Engine;
+using Vetrix.Engine.Platform;
 
 namespace Vetrix.Core;
 
@@ -12,13 +12,15 @@ public interface IDisplayMetrics
 /// On a desktop the window plays the phone: a 360-unit-wide phone is the baseline, so the scale grows with
 /// the window's width.
 /// </summary>
-public sealed class WindowDisplayMetrics : IDisplayMetrics
+public sealed class WindowDisplayMetrics(IWindow window) : IDisplayMetrics
 {
     public const float BaselineWidth = 360f;
 
+    private readonly IWindow window = window ?? throw new ArgumentNullException(nameof(window));
+
     public float GetDisplayResolutionScale()
     {
-        var w = EngineHost.Current?.Platform.Window.Width ?? 0;
+        var w = window.Width;
         return w <= 0 ? 1f : w / BaselineWidth;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using R3;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Store;
 using Vetrix.UI;

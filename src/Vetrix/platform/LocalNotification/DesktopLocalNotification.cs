@@ -18,22 +18,20 @@ namespace Vetrix.Platform.LocalNotification;
 public sealed class DesktopLocalNotification : ILocalNotification, IDisposable
 {
     private readonly FreedesktopNotifier notifier;
-    private readonly TimeProvider? clock;
+    private readonly TimeProvider loopClock;
     private readonly TimeProvider wallClock;
     private readonly List<Waiting> waiting = new();
     private readonly List<Task<uint?>> shown = new();
     private bool disposed;
 
     /// <param name="notifier">Where due notifications go.</param>
-    /// <param name="clock">What they wait on; by default the running game loop's clock, whose timers fire on the
-    /// main thread.</param>
-    /// <param name="wallClock">The game's wall clock, for the time a notification is due as the log says it; the
-    /// system's when none is given.</param>
-    public DesktopLocalNotification(FreedesktopNotifier notifier, TimeProvider? clock = null, TimeProvider? wallClock = null)
+    /// <param name="loopClock">What they wait on: the game loop's clock, whose timers fire on the main thread.</param>
+    /// <param name="wallClock">The game's wall clock, for the time a notification is due as the log says it.</param>
+    public DesktopLocalNotification(FreedesktopNotifier notifier, TimeProvider loopClock, TimeProvider wallClock)
     {
         this.notifier = notifier ?? throw new ArgumentNullException(nameof(notifier));
-        this.clock = clock;
-        this.wallClock = wallClock ?? TimeProvider.System;
+        this.loopClock = loopClock ?? throw new ArgumentNullException(nameof(loopClock));
+        this.wallClock = wallClock ?? throw new ArgumentNullException(nameof(wallClock));
     }
 
     /// <summary>How many notifications are waiting to come due.</summary>
@@ -43,11 +41,9 @@ public sealed class DesktopLocalNotification : ILocalNotification, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var delay = TimeSpan.FromSeconds(Math.Max(0, elapsedTime));
-        var time = clock ?? EngineHost.Current?.TimeProvider
-            ?? throw new InvalidOperationException("Local notifications wait on the game loop's clock, and no game loop is running.");
         var item = new Waiting(this, title, message, wallClock.GetUtcDateTime() + delay);
         waiting.Add(item);
-        item.Timer = time.CreateTimer(static state => ((Waiting)state!).Owner.Show((Waiting)state), item, delay, Timeout.InfiniteTimeSpan);
+        item.Timer = loopClock.CreateTimer(static state => ((Waiting)state!).Owner.Show((Waiting)state), item, delay, Timeout.InfiniteTimeSpan);
         Log.Info($"Notification \"{title}\" set for {Stamp(item.DueUtc)}.");
     }
 

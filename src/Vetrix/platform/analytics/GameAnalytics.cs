@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vetrix.Engine;
 using Vetrix.Save;
+using Vetrix.Session.Ports;
 using Vetrix.Skin;
 using static Vetrix.Platform.AnalyticsWrapper;
 
@@ -10,7 +11,7 @@ namespace Vetrix.Platform;
 /// The game's own analytics events, sent to its app-analytics service and its publisher kit (either may be absent: then
 /// nothing is sent). The day counts are local calendar days since the install date, in the game clock's time zone.
 /// </summary>
-public sealed partial class GameAnalytics
+public sealed partial class GameAnalytics : ISkinAnalytics
 {
     private readonly IAppAnalyticsService? service;
     private readonly IPublisherKit? kit;

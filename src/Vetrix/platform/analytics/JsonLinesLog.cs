@@ -30,11 +30,11 @@ public sealed class JsonLinesLog
     private bool failing;
     private int letGo;
 
-    /// <param name="clock">The wall clock each line is stamped with; the system's when none is given.</param>
-    public JsonLinesLog(string path, TimeProvider? clock = null)
+    /// <param name="clock">The wall clock each line is stamped with, which also times the retries.</param>
+    public JsonLinesLog(string path, TimeProvider clock)
     {
         this.path = path ?? throw new ArgumentNullException(nameof(path));
-        this.clock = clock ?? TimeProvider.System;
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
     }
 
     public string Path => path;

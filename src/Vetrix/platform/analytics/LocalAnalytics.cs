@@ -11,11 +11,12 @@ public sealed class LocalAnalytics
     public const string AttributionLog = "attribution.log";
     public const string PublisherKitLog = "publisher-kit.log";
 
+    /// <param name="clock">The game's wall clock, which stamps every line of the logs.</param>
     /// <param name="purchaseVerification">What the attribution service hosts to check purchases; none grants nothing.</param>
-    /// <param name="clock">The game's wall clock, which stamps every line of the logs; the system's when none is given.</param>
-    public LocalAnalytics(string folder, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
-        Store.IPurchaseVerification? purchaseVerification = null, TimeProvider? clock = null)
+    public LocalAnalytics(string folder, TimeProvider clock, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
+        Store.IPurchaseVerification? purchaseVerification = null)
     {
+        ArgumentNullException.ThrowIfNull(clock);
         Folder = folder ?? throw new ArgumentNullException(nameof(folder));
         AppAnalytics = new LocalAppAnalyticsService(new JsonLinesLog(Path.Combine(folder, AppAnalyticsLog), clock));
         Social = new LocalSocialService(new JsonLinesLog(Path.Combine(folder, SocialLog), clock));

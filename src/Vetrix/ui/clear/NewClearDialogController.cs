@@ -5,6 +5,7 @@ using Vetrix.Engine.Animation;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
 using Vetrix.Save;
+using Vetrix.Skin;
 
 namespace Vetrix.UI;
 

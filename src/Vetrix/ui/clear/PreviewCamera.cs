@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 

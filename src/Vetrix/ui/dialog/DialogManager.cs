@@ -1,3 +1,5 @@
+using Vetrix.Frame;
+using Vetrix.Store;
 using Vetrix.Skin;
 using System.Numerics;
 using R3;
@@ -164,13 +166,14 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public ShopDialog ShowShopDialog() => Show(new ShopDialogBuilder());
 
     /// <summary>Opens the skin list over the screen; it closes itself.</summary>
-    public SkinDialog ShowSkinDialog() => Show(SkinDialogBuilder.ForRunningGame());
+    public SkinDialog ShowSkinDialog() => Show(new SkinDialogBuilder(Services));
 
     /// <summary>
     /// The offer of skin <paramref name="skinIndex"/> for a video, or of coins for a negative index, invisible and
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
-    public GetSkinController CreateGetSkin(int skinIndex) => Show(GetSkinDialogBuilder.ForRunningGame(skinIndex));
+    public GetSkinController CreateGetSkin(int skinIndex) => Show(new GetSkinDialogBuilder(skinIndex, Services, Services.Ads.HasRewardedVideo,
+        answer => Services.Ads.ShowReward_GetSkin((shown, rewarded) => answer(AdWrapper.AdCategory.Reward, shown, rewarded))));
 
     /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
     public TreasureBoxController CreateTreasureBoxReward() =>

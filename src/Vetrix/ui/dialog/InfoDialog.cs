@@ -4,6 +4,7 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;

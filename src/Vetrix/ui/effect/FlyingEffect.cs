@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Platform;
 
 namespace Vetrix.UI;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Platform;
 
 namespace Vetrix.UI;

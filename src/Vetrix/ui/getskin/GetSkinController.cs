@@ -1,23 +1,26 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
+using Vetrix.Skin;
+using Vetrix.Store;
 
 namespace Vetrix.UI;
 
 /// <summary>
 /// The offer made when the skin-reward meter is full: the next skin, or coins once every skin is owned, for a
 /// rewarded video. It comes in invisible and still; <see cref="Show"/> fades it in and lets its buttons answer, and
-/// the way out (no thanks) appears a little later, so the offer is seen before it can be waved away. A declined
-/// skin is not marked anywhere: the next full meter offers it again.
+/// the way out (no thanks) appears a little later, so the offer is seen before it can be waved away. What a watched
+/// video pays is the payout's to grant; the dialog shows it. A declined skin is not marked anywhere: the next full
+/// meter offers it again.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream.")]
 public sealed class GetSkinController : Component, IQueueableDialog, IDismissibleDialog, IDefaultButtonDialog
 {
-    public const int RewardCoin = 300;
+    public const int RewardCoin = GetSkinPayout.RewardCoin;
     public const float FadeSeconds = 0.4f;
     public const float NoThanksDelaySeconds = 1.2f;
     /// <summary>How long a won skin stays on show before the dialog fades out.</summary>
@@ -37,14 +40,37 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     public const string RewardButtonCode = "get_skin_reward_button";
     public const string NoThanksCode = "get_skin_no_thanks";
 
-    private readonly GetSkinServices services;
+    private readonly GetSkinPayout payout;
+    private readonly SkinManager skins;
+    private readonly TextManager texts;
+    private readonly Func<bool> hasRewardedVideo;
+    private readonly Action<Action<AdWrapper.AdCategory, bool, bool>> showRewardVideo;
+    private readonly Func<UIEffectController?> effects;
+    private readonly Func<IAudioManager?> audio;
     private readonly Subject<Unit> onHide = new();
     private DialogManager dialogs = null!;
     private IDisposable? noThanksTimer;
     private bool shown;
     private bool hidden;
 
-    internal GetSkinController(GetSkinServices services) => this.services = services;
+    /// <param name="payout">What a watched video grants.</param>
+    /// <param name="skins">The build's skins: the offered one's thumbnail.</param>
+    /// <param name="texts">The dialog's texts, in the run's language.</param>
+    /// <param name="hasRewardedVideo">Whether a rewarded video is ready.</param>
+    /// <param name="showRewardVideo">Runs the get-skin video; the callback says whether it was shown and rewarded.</param>
+    /// <param name="effects">The flying coins of a coin offer.</param>
+    /// <param name="audio">The click's sound, once the game has its audio.</param>
+    internal GetSkinController(GetSkinPayout payout, SkinManager skins, TextManager texts, Func<bool> hasRewardedVideo,
+        Action<Action<AdWrapper.AdCategory, bool, bool>> showRewardVideo, Func<UIEffectController?> effects, Func<IAudioManager?> audio)
+    {
+        this.payout = payout;
+        this.skins = skins;
+        this.texts = texts;
+        this.hasRewardedVideo = hasRewardedVideo;
+        this.showRewardVideo = showRewardVideo;
+        this.effects = effects;
+        this.audio = audio;
+    }
 
     internal CanvasGroup group = null!;
     internal UIButton rewardButton = null!;
@@ -59,7 +85,7 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     /// <summary>The offered skin, or a negative value for coins.</summary>
     public int SkinIndex { get; private set; }
 
-    public bool IsCoinOffer => SkinIndex < 0;
+    public bool IsCoinOffer => GetSkinPayout.IsCoinOffer(SkinIndex);
     public string Title => titleText.Text;
     public string Message => messageText.Text;
     public float Opacity => group.Alpha;
@@ -81,13 +107,13 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
         dialogs = manager;
         SkinIndex = skinIndex;
         group.Alpha = 0f;
-        var coins = skinIndex < 0;
+        var coins = GetSkinPayout.IsCoinOffer(skinIndex);
         skinGroup.SetActive(!coins);
         coinGroup.SetActive(coins);
-        titleText.Text = ScreenKit.Text(coins ? TitleCoinCode : TitleSkinCode);
-        var message = coins ? ScreenKit.Format(MessageCoinCode, RewardCoin) : ScreenKit.Text(MessageSkinCode);
+        titleText.Text = texts.GetText(coins ? TitleCoinCode : TitleSkinCode);
+        var message = coins ? texts.GetFormat(MessageCoinCode, RewardCoin) : texts.GetText(MessageSkinCode);
         messageText.Text = TextWrap.Wrap(message, GetSkinDialogBuilder.MessageWidth, messageText.FontSize);
-        if (!coins) skin.Picture = services.Skins.GetSkinInfo(skinIndex).ThumbnailImage;
+        if (!coins) skin.Picture = skins.GetSkinInfo(skinIndex).ThumbnailImage;
 
         ngButton.GameObject.SetActive(false);
         rewardButton.OnClick.Subscribe(_ =>
@@ -122,14 +148,14 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     /// <summary>The reward button: a video when one is ready, the skin or the coins when it is watched to the end.</summary>
     public void ShowRewardVideoToGetSkin()
     {
-        if (!services.HasRewardedVideo())
+        if (!hasRewardedVideo())
         {
             dialogs.ShowInfoFailMovieRewardByNoStockDialog();
             return;
         }
         // One video at a time: a second press while one is up would ask for another.
         rewardButton.Interactable = false;
-        services.ShowRewardVideo((_, shownToPlayer, rewarded) =>
+        showRewardVideo((_, shownToPlayer, rewarded) =>
         {
             if (shownToPlayer && rewarded) Reward();
             else Skipped();
@@ -160,12 +186,8 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     private void RewardSkin(bool alive)
     {
         if (alive) skinAnimation.Play(SkinWonState);
-        services.Wallet.AddSkinItem(SkinIndex);
-        services.Wallet.Save();
-        services.Settings.SkinIndex = SkinIndex;
-        services.Settings.Save();
-        // Every themed element alive recolours now, this dialog's own with them.
-        services.Skins.SetSkin(SkinIndex);
+        // Every themed element alive recolours as it is paid, this dialog's own with them.
+        payout.Pay(SkinIndex);
         if (alive) FadeOutAfter(SkinCloseDelaySeconds);
     }
 
@@ -174,10 +196,9 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
         if (alive)
         {
             var from = coinGroup.GetComponent<RectTransform>()!.CanvasRect.Center;
-            services.Effects?.ShowCoinEffect(RewardCoin, new Vector3(from.X, from.Y, 0), dialogs.CoinIconPosition);
+            effects()?.ShowCoinEffect(RewardCoin, new Vector3(from.X, from.Y, 0), dialogs.CoinIconPosition);
         }
-        services.Wallet.AddFreeCoinItem(RewardCoin);
-        services.Wallet.Save();
+        payout.Pay(SkinIndex);
         if (alive) FadeOutAfter(CoinCloseDelaySeconds);
     }
 
@@ -195,7 +216,7 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
 
     public Observable<Unit> OnHideAsObservable() => onHide;
 
-    private void Click() => services.Audio?.Invoke()?.PlaySE(Audio.SE.se_select);
+    private void Click() => audio()?.PlaySE(Audio.SE.se_select);
 
     protected override void OnDestroy() => onHide.Dispose();
 }

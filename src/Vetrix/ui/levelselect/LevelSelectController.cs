@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 using R3;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
 
@@ -19,7 +19,7 @@ public sealed class LevelSelectController : Component
     public const string ClearCountFormat = "{0}/{1}";
     private static readonly CompositeFormat ClearCount = CompositeFormat.Parse(ClearCountFormat);
 
-    private readonly GameServices services;
+    private readonly IScreenServices services;
 
     internal UIText titleText = null!;
     internal UIButton closeButton = null!;
@@ -27,7 +27,7 @@ public sealed class LevelSelectController : Component
     internal LevelSelectScrollView scrollView = null!;
 
     /// <param name="services">The game whose levels the list opens and unlocks.</param>
-    public LevelSelectController(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    public LevelSelectController(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
     // The texts come with the persistent scene, loaded on top of the first one: by the first frame they are there.
     private DialogManager Dialogs => services.Dialogs ?? throw new InvalidOperationException("The dialog manager is missing.");

@@ -4,7 +4,6 @@ using R3;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.App;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
 
@@ -25,14 +24,14 @@ public sealed class LevelSelectScrollView : Component
 
     private readonly List<LevelSelectButton> levelSelectButtons = new();
     private readonly List<Observable<LevelSelectButton>> buttonObservables = new();
-    private readonly GameServices services;
+    private readonly IScreenServices services;
 
     internal SkinManager skinManager = null!;
     internal RectTransform scrollContent = null!;
     internal ScrollRect scrollRect = null!;
 
     /// <param name="services">The game whose levels are listed: its clears and wallet lock and unlock them.</param>
-    public LevelSelectScrollView(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    public LevelSelectScrollView(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
     public IReadOnlyList<LevelSelectButton> Buttons => levelSelectButtons;
 

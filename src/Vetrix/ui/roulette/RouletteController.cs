@@ -2,6 +2,7 @@ using System.Numerics;
 using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Puzzle.Rewards;
 using Vetrix.Store;
 using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;
@@ -230,7 +231,7 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
         return new Vector3(c.X, c.Y, 0);
     }
 
-    private void Click() => services.Audio()?.PlaySE(App.Audio.SE.se_select);
+    private void Click() => services.Audio()?.PlaySE(Vetrix.Frame.Audio.SE.se_select);
 
     // The game quitting mid-spin (the window closed, a logout) pays before the quit's last save, which comes before
     // the dialog is torn down: the day's bonus is already used up.

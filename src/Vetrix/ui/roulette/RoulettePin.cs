@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Puzzle.Rewards;
 
 namespace Vetrix.UI;
@@ -23,7 +24,7 @@ public sealed class RoulettePin : Component
     internal int OnWheelTurned(float previousAngle, float currentAngle)
     {
         var passes = RouletteSpin.PointerPasses(WheelAngle, previousAngle, currentAngle);
-        if (passes > 0) Audio()?.PlaySE(App.Audio.SE.se_move_roulette);
+        if (passes > 0) Audio()?.PlaySE(Vetrix.Frame.Audio.SE.se_move_roulette);
         return passes;
     }
 }

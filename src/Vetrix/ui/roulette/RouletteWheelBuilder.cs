@@ -3,6 +3,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Puzzle.Rewards;
 using Vetrix.Skin;
 

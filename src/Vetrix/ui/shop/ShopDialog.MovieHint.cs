@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Session.Store;
 using Vetrix.Store;
 using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.Session.Store;
@@ -37,7 +37,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
 
     private readonly Subject<Unit> onHide = new();
     private readonly DialogManager dialogs;
-    private readonly GameServices services;
+    private readonly IScreenServices services;
     private RectTransform card = null!;
     private RectTransform cardShadow = null!;
     private RectTransform rows = null!;
@@ -64,11 +64,12 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
     public ShopItemCell MovieHintItemButton => movieHintItemButton;
     public RectTransform Card => card;
 
-    /// <param name="dialogs">The manager that opens it: the game's purchases, adverts, wallet, texts and effects come with it.</param>
-    public ShopDialog(DialogManager dialogs)
+    /// <param name="dialogs">The manager that opens it: its texts, colours, alerts and the coin count.</param>
+    /// <param name="services">The game it sells to: its purchases, adverts, wallet, analytics and effects.</param>
+    public ShopDialog(DialogManager dialogs, IScreenServices services)
     {
         this.dialogs = dialogs ?? throw new ArgumentNullException(nameof(dialogs));
-        services = dialogs.Services;
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
     }
 
     /// <summary>Prices are shown and purchases live.</summary>
@@ -83,7 +84,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         var colors = dialogs.Colors;
         var texts = dialogs.Texts;
         var (root, card) = DialogLook.Frame(container, "ShopDialog", 400, colors.Background);
-        var dialog = root.AddComponent(new ShopDialog(dialogs));
+        var dialog = root.AddComponent(new ShopDialog(dialogs, dialogs.Services));
         dialog.card = card;
         dialog.cardShadow = root.Transform.Children.Single(t => t.GameObject.Name == "CardShadow").GameObject.GetComponent<RectTransform>()!;
         dialog.coinCount = coinCountPosition;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -11,19 +10,33 @@ namespace Vetrix.UI;
 /// <summary>
 /// The skin list: the sixteen skins as a scrolling two-column grid. An owned skin is chosen with a tap, and the
 /// whole game (this dialog with it) takes its colours at once; a skin not owned is bought for coins after a
-/// confirmation, or, short of coins, the shop is offered. The cells follow the wallet for as long as the dialog is
-/// open, so a skin won elsewhere meanwhile shows as owned.
+/// confirmation, or, short of coins, the shop is offered. What a tap comes to is the wardrobe's to say; the list
+/// shows it. The cells follow the wallet for as long as the dialog is open, so a skin won elsewhere meanwhile shows
+/// as owned.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream.")]
 public sealed class SkinDialog : Component, IDismissibleDialog, IDefaultButtonDialog
 {
-    private readonly SkinDialogServices services;
+    private readonly SkinWardrobe wardrobe;
+    private readonly SkinManager skins;
+    private readonly Func<IAudioManager?> audio;
+    private readonly Action hideRewardEffect;
     private readonly List<SkinScrollViewButton> scrollViewButtons = new();
     private readonly Subject<Unit> onHide = new();
     private DialogManager dialogs = null!;
     private bool hidden;
 
-    internal SkinDialog(SkinDialogServices services) => this.services = services;
+    /// <param name="wardrobe">The skins owned and worn, and the rules of a tap and a purchase.</param>
+    /// <param name="skins">The build's skins, one cell each.</param>
+    /// <param name="audio">The click's sound, once the game has its audio.</param>
+    /// <param name="hideRewardEffect">Puts the reward sparkle away as the list closes.</param>
+    internal SkinDialog(SkinWardrobe wardrobe, SkinManager skins, Func<IAudioManager?> audio, Action hideRewardEffect)
+    {
+        this.wardrobe = wardrobe;
+        this.skins = skins;
+        this.audio = audio;
+        this.hideRewardEffect = hideRewardEffect;
+    }
 
     internal UIButton cancelButton = null!;
     internal RectTransform scrollViewContent = null!;
@@ -48,11 +61,11 @@ public sealed class SkinDialog : Component, IDismissibleDialog, IDefaultButtonDi
     {
         cancelButton.OnClick.Subscribe(_ =>
         {
-            services.PlaySE(Audio.SE.se_select);
+            PlaySelect();
             Hide();
         }).AddTo(GameObject);
         SetupScrollView();
-        services.Wallet.OnSkinItemChangeAsObservable().Subscribe(_ => UpdateScrollView()).AddTo(GameObject);
+        wardrobe.Wallet.OnSkinItemChangeAsObservable().Subscribe(_ => UpdateScrollView()).AddTo(GameObject);
         var window = Host.Platform.Window;
         var scale = SkinGridLayout.BackdropScale(window.Width, window.Height);
         background.Transform.LocalScale = new Vector3(scale, scale, 1);
@@ -60,7 +73,7 @@ public sealed class SkinDialog : Component, IDismissibleDialog, IDefaultButtonDi
 
     private void SetupScrollView()
     {
-        var count = services.Skins.GetSkinCount();
+        var count = skins.GetSkinCount();
         for (var i = 0; i < count; i++)
         {
             var cell = skinGridElementTemplate(scrollViewContent.Transform);
@@ -79,80 +92,57 @@ public sealed class SkinDialog : Component, IDismissibleDialog, IDefaultButtonDi
     }
 
     /// <summary>Every cell from the wallet and the saved choice.</summary>
-    public void UpdateScrollView() => SelectButtonByIndex(services.Settings.SkinIndex);
+    public void UpdateScrollView() => SelectButtonByIndex(wardrobe.ChosenIndex);
 
     /// <summary>Every cell from the wallet, with <paramref name="skinIndex"/> as the chosen one.</summary>
     public void SelectButtonByIndex(int skinIndex)
     {
         for (var i = 0; i < scrollViewButtons.Count; i++)
-        {
-            var state = !services.Wallet.HasSkinItem(i) ? SkinScrollViewButton.ButtonState.Locked
-                : i == skinIndex ? SkinScrollViewButton.ButtonState.Selected
-                : SkinScrollViewButton.ButtonState.UnLocked;
-            scrollViewButtons[i].SetState(state);
-        }
+            scrollViewButtons[i].SetState((SkinScrollViewButton.ButtonState)wardrobe.StateOf(i, skinIndex));
     }
 
     private void OnClickSkin(int skinIndex)
     {
-        services.PlaySE(Audio.SE.se_select);
-        switch (scrollViewButtons[skinIndex].State)
+        PlaySelect();
+        switch (wardrobe.Tap(skinIndex, (SkinCellState)scrollViewButtons[skinIndex].State))
         {
-            case SkinScrollViewButton.ButtonState.UnLocked:
-                SetSkin(skinIndex);
+            case SkinTap.PutOn:
                 SelectButtonByIndex(skinIndex);
                 break;
-            case SkinScrollViewButton.ButtonState.Locked:
-                OfferToBuy(skinIndex);
+            case SkinTap.ShortOfCoins:
+                var noCoin = dialogs.ShowNoCoinDialog();
+                noCoin.OnOkClickAsObservable().Subscribe(_ => dialogs.ShowShopDialog()).AddTo(noCoin.GameObject);
+                break;
+            case SkinTap.ConfirmPurchase:
+                // Either dialog's Cancel changes nothing.
+                var confirm = dialogs.ShowSkinBuyDialog();
+                confirm.OnOkClickAsObservable().Subscribe(_ => Buy(skinIndex)).AddTo(confirm.GameObject);
                 break;
         }
-    }
-
-    // Short of coins the shop is offered instead; either dialog's Cancel changes nothing.
-    private void OfferToBuy(int skinIndex)
-    {
-        if (services.Wallet.CoinItemCount < ItemInfoObject.CoinCountForSkin)
-        {
-            var noCoin = dialogs.ShowNoCoinDialog();
-            noCoin.OnOkClickAsObservable().Subscribe(_ => dialogs.ShowShopDialog()).AddTo(noCoin.GameObject);
-            return;
-        }
-        var confirm = dialogs.ShowSkinBuyDialog();
-        confirm.OnOkClickAsObservable().Subscribe(_ => Buy(skinIndex)).AddTo(confirm.GameObject);
     }
 
     private void Buy(int skinIndex)
     {
-        var wallet = services.Wallet;
-        wallet.ConsumeCoinItemForSkin();
         // Adding the skin refreshes the cells from the saved choice; the new one is marked chosen below.
-        wallet.AddSkinItem(skinIndex);
-        wallet.Save();
-        services.LogSpendCoin(ItemInfoObject.CoinCountForSkin);
-        services.LogBuySkin(skinIndex.ToSkinName());
-        SetSkin(skinIndex);
+        wardrobe.Buy(skinIndex);
         if (!GameObject.IsDestroyed) SelectButtonByIndex(skinIndex);
     }
 
     /// <summary>Makes the skin current, which recolours every themed element alive now, and keeps it as the chosen one.</summary>
-    public void SetSkin(int skinIndex)
-    {
-        services.Skins.SetSkin(skinIndex);
-        // The settings mark themselves changed only when the index differs, so the same skin writes nothing.
-        services.Settings.SkinIndex = skinIndex;
-        services.Settings.Save();
-    }
+    public void SetSkin(int skinIndex) => wardrobe.PutOn(skinIndex);
 
     /// <summary>Puts the reward sparkle away and closes the list; the hide stream fires once.</summary>
     public void Hide()
     {
         if (hidden) return;
         hidden = true;
-        services.HideRewardEffect();
+        hideRewardEffect();
         onHide.OnNext(Unit.Default);
         onHide.OnCompleted();
         GameObject.Destroy(GameObject);
     }
+
+    private void PlaySelect() => audio()?.PlaySE(Audio.SE.se_select);
 
     protected override void OnDestroy() => onHide.Dispose();
 }

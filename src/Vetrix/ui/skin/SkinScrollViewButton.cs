@@ -12,12 +12,13 @@ namespace Vetrix.UI;
 /// </summary>
 public sealed class SkinScrollViewButton : Component
 {
+    /// <summary>How the cell shows its skin; the values are the wardrobe's, whose states the list shows as they are.</summary>
     public enum ButtonState
     {
-        None = 0,
-        Locked = 1,
-        UnLocked = 2,
-        Selected = 3,
+        None = SkinCellState.None,
+        Locked = SkinCellState.Locked,
+        UnLocked = SkinCellState.UnLocked,
+        Selected = SkinCellState.Selected,
     }
 
     private ButtonState buttonState;

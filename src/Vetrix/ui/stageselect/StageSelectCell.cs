@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -39,7 +39,7 @@ public sealed class StageSelectCell : Component
     private UIText label = null!;
     private UIButton button = null!;
 
-    private readonly GameServices services;
+    private readonly IScreenServices services;
     private CellType cellType;
     private int level;
     private int stageNumber;
@@ -66,10 +66,10 @@ public sealed class StageSelectCell : Component
     public Color PresentColor => iconPresent.Color;
 
     /// <param name="services">The game whose stage it shows: the stars come from its clears, the click from its audio.</param>
-    public StageSelectCell(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    public StageSelectCell(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
     /// <summary>The cell template.</summary>
-    public static StageSelectCell Create(Transform parent, Color lockedSurface, Color openSurface, GameServices services)
+    public static StageSelectCell Create(Transform parent, Color lockedSurface, Color openSurface, IScreenServices services)
     {
         var rect = ScreenKit.Rect(parent, "StageSelectCell");
         rect.SizeDelta = new Vector2(Width, Height);

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 using R3;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -14,7 +14,7 @@ public sealed class StageSelectGUIController : Component
 {
     private static readonly CompositeFormat CountFormat = CompositeFormat.Parse("{0}/{1}");
 
-    private readonly GameServices services;
+    private readonly IScreenServices services;
 
     internal SkinManager skinManager = null!;
     internal UIText textLevel = null!;
@@ -24,7 +24,7 @@ public sealed class StageSelectGUIController : Component
     internal UIButton backButton = null!;
 
     /// <param name="services">The game whose chosen level is shown and whose stage choice opens play.</param>
-    public StageSelectGUIController(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    public StageSelectGUIController(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
     protected override void Start()
     {

@@ -3,7 +3,6 @@ using R3;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.App;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
 
@@ -20,7 +19,7 @@ public sealed class StageSelectScrollView : Component
     private const float Padding = 16f;
 
     private readonly List<StageSelectCell> stageSelectCells = new();
-    private readonly GameServices services;
+    private readonly IScreenServices services;
     private int level;
 
     internal SkinManager skinManager = null!;
@@ -30,7 +29,7 @@ public sealed class StageSelectScrollView : Component
     public event Action<int>? OnCellClickEvent;
 
     /// <param name="services">The game whose chosen level the grid shows.</param>
-    public StageSelectScrollView(GameServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+    public StageSelectScrollView(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
     public IReadOnlyList<StageSelectCell> Cells => stageSelectCells;
 

@@ -1,3 +1,4 @@
+using Vetrix.Frame;
 using Vetrix.Skin;
 using R3;
 using Vetrix.App;

@@ -3,6 +3,7 @@ using R3;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Puzzle.Rewards;
 using Vetrix.Store;
 using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;

@@ -1,4 +1,5 @@
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Puzzle.Rewards;
 using Vetrix.Save;

@@ -116,20 +116,6 @@ public sealed class ClearDialogSkinMeterTests
         Assert.Equal([offered], asked);
     }
 
-    public static TheoryData<int, int, int[], int?> Rotations => new()
-    {
-        { 1, 4, [0], null },
-        { 1, 4, [0, 1], 2 },
-        { 3, 4, [0, 3], 1 },
-        { 2, 4, [0, 1, 2, 3], SkinRotation.NoSkinLeft },
-        { 15, 16, [0, 15], 1 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Rotations))]
-    public void TheNextSkinIsTheFirstUnownedOneGoingRound(int skinIndex, int count, int[] owned, int? expected) =>
-        Assert.Equal(expected, SkinRotation.Next(skinIndex, count, owned.Contains));
-
     [Fact]
     public void WithTheSkinRewardSwitchedOffTheGaugeGroupIsHiddenAndTheGaugeUntouched()
     {

@@ -4,6 +4,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Headless;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Store;

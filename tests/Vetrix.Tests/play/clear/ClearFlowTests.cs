@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.UI.Shop;

@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.App;
 using Vetrix.Engine.Headless;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
@@ -11,8 +12,6 @@ namespace Vetrix.Tests.UI.GetSkin;
 /// <summary>The skin (or coin) offer of a full meter: what it shows, when it answers, and what a video pays.</summary>
 public sealed class GetSkinDialogTests
 {
-    private static string StoredSettings() => Vetrix.App.GameServices.Current.Save.Store.GetString(SettingInfo.SaveKey, "");
-
     [Fact]
     public void ACoinOfferSaysGetCoinAndAWatchedVideoPays300FreeCoinsOnceAndSavesThem()
     {
@@ -28,9 +27,9 @@ public sealed class GetSkinDialogTests
         Assert.Equal("rv_get_skin", request.Placement);
         game.Watch();
 
-        Assert.Equal(300, ItemInfoObject.Instance.FreeCoinCount);
-        Assert.Contains("\"FreeCoinCount\":300", ShopGame.StoredWallet(), StringComparison.Ordinal);
-        var coins = UIEffectController.Instance!.CoinEffect!;
+        Assert.Equal(300, game.Save.Wallet.FreeCoinCount);
+        Assert.Contains("\"FreeCoinCount\":300", game.StoredWallet(), StringComparison.Ordinal);
+        var coins = game.Shop.Fixture.Services.UIEffects!.CoinEffect!;
         Assert.Equal(game.Dialogs.CoinIconPosition, coins.DestLocatorPosition);
         Assert.False(dialog.RewardButton.GameObject.ActiveSelf);
         Assert.False(dialog.IsNoThanksShown);
@@ -42,9 +41,9 @@ public sealed class GetSkinDialogTests
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Equal(1, game.Hides);
         Assert.False(game.Dialogs.CoinCount.IsShown);
-        Assert.Equal(300, ItemInfoObject.Instance.CoinItemCount);
-        Vetrix.App.GameServices.Current.Save.ForgetRecords();
-        Assert.Equal(300, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(300, game.Save.Wallet.CoinItemCount);
+        game.Save.ForgetRecords();
+        Assert.Equal(300, game.Save.Wallet.CoinItemCount);
     }
 
     [Fact]
@@ -72,16 +71,16 @@ public sealed class GetSkinDialogTests
         var card = dialog.Transform.Children.Single(c => c.GameObject.Name == "Card").GameObject.GetComponent<UIImage>()!;
         Assert.Equal(offered.ColorSet.SkinColor(SkinComponentName.DialogBg), card.Color);
         Assert.Equal(GetSkinController.SkinWonState, dialog.GameObject.GetComponentInChildren<Vetrix.Engine.Animation.Animator>()!.CurrentState);
-        Assert.True(ItemInfoObject.Instance.HasSkinItem(3));
-        Assert.Contains("\"SkinItemSet\":[0,3]", ShopGame.StoredWallet(), StringComparison.Ordinal);
-        Assert.Contains("\"skinIndex\":3", StoredSettings(), StringComparison.Ordinal);
+        Assert.True(game.Save.Wallet.HasSkinItem(3));
+        Assert.Contains("\"SkinItemSet\":[0,3]", game.StoredWallet(), StringComparison.Ordinal);
+        Assert.Contains("\"skinIndex\":3", game.StoredSettings(), StringComparison.Ordinal);
 
         game.Runner.RunFor(GetSkinController.SkinCloseDelaySeconds + GetSkinController.FadeSeconds + 0.1);
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Equal(1, game.Hides);
-        Vetrix.App.GameServices.Current.Save.ForgetRecords();
-        Assert.True(ItemInfoObject.Instance.HasSkinItem(3));
-        Assert.Equal(3, SettingInfo.GetOrCreate().SkinIndex);
+        game.Save.ForgetRecords();
+        Assert.True(game.Save.Wallet.HasSkinItem(3));
+        Assert.Equal(3, game.Save.Settings.SkinIndex);
     }
 
     [Fact]
@@ -113,10 +112,10 @@ public sealed class GetSkinDialogTests
 
         var info = Assert.Single(game.InfoDialogs);
         Assert.StartsWith("The video was closed before the end", info.Message.Replace("\n", " ", StringComparison.Ordinal), StringComparison.Ordinal);
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-        Assert.False(ItemInfoObject.Instance.HasSkinItem(3));
+        Assert.Equal(0, game.Save.Wallet.CoinItemCount);
+        Assert.False(game.Save.Wallet.HasSkinItem(3));
         Assert.Equal(SkinName.Default, game.Skins.CurrentSkinName);
-        Assert.DoesNotContain("\"skinIndex\":3", StoredSettings(), StringComparison.Ordinal);
+        Assert.DoesNotContain("\"skinIndex\":3", game.StoredSettings(), StringComparison.Ordinal);
         game.Runner.RunFor(3);
         Assert.False(dialog.GameObject.IsDestroyed);
         Assert.True(dialog.RewardButton.IsInteractableInHierarchy);
@@ -153,18 +152,19 @@ public sealed class GetSkinDialogTests
     [Fact]
     public void DecliningClosesTheOfferAndLeavesTheMetersNextSkinSoItIsOfferedAgain()
     {
-        using var game = new GetSkinGame(prepare: () => TreasureBoxMeterInfo.Instance.SetNextSkinIndex(3));
-        var dialog = game.Open(TreasureBoxMeterInfo.Instance.GetNextSkinIndex());
+        using var game = new GetSkinGame();
+        game.Save.Meter.SetNextSkinIndex(3);
+        var dialog = game.Open(game.Save.Meter.GetNextSkinIndex());
         game.Runner.RunFor(GetSkinController.NoThanksDelaySeconds + 0.1);
         game.Tap(dialog.NoThanksButton);
 
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Equal(1, game.Hides);
         Assert.Empty(game.Shop.Requests.RewardedRequests);
-        Assert.Equal(3, TreasureBoxMeterInfo.Instance.GetNextSkinIndex());
-        Assert.False(ItemInfoObject.Instance.HasSkinItem(3));
+        Assert.Equal(3, game.Save.Meter.GetNextSkinIndex());
+        Assert.False(game.Save.Wallet.HasSkinItem(3));
         Assert.Equal(SkinName.Default, game.Skins.CurrentSkinName);
-        Assert.Contains(Vetrix.App.Audio.SE.se_select, game.Shop.Audio.Effects);
+        Assert.Contains(Vetrix.Frame.Audio.SE.se_select, game.Shop.Audio.Effects);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using R3;
 using Vetrix.App;
+using Vetrix.Frame;
+using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.UI.Shop;
 using Vetrix.UI;
@@ -9,10 +11,17 @@ namespace Vetrix.Tests.UI.GetSkin;
 /// <summary>The title with the shipped skins, our advert network on a quick clock, and a get-skin dialog opened on it.</summary>
 internal sealed class GetSkinGame : IDisposable
 {
-    public GetSkinGame(bool videoReady = true, Action? prepare = null) =>
-        Shop = new ShopGame(videoReady: videoReady, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)), prepare: prepare);
+    public GetSkinGame(bool videoReady = true) =>
+        Shop = new ShopGame(videoReady: videoReady, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
 
     public ShopGame Shop { get; }
+    public SaveBook Save => Shop.Fixture.Services.Save;
+
+    /// <summary>The wallet as the store holds it now.</summary>
+    public string StoredWallet() => CryptPrefs.GetString(Save, ItemInfoObject.SaveKey, "");
+
+    /// <summary>The settings as the store holds them now.</summary>
+    public string StoredSettings() => Save.Store.GetString(SettingInfo.SaveKey, "");
     public Engine.Headless.HeadlessRunner Runner => Shop.Runner;
     public DialogManager Dialogs => Shop.Dialogs;
     public SkinManager Skins => Shop.Fixture.Skins;

@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Tests.UI.Shop;
 using Vetrix.UI;
 using static Vetrix.UI.RouletteController;
@@ -108,7 +109,7 @@ public sealed class RouletteDialogTests
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Empty(game.Dialogs.OpenDialogs);
         Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle.GameObject.Layer);
-        Assert.Contains(Vetrix.App.Audio.SE.se_select, game.Shop.Audio.Effects);
+        Assert.Contains(Vetrix.Frame.Audio.SE.se_select, game.Shop.Audio.Effects);
     }
 
     [Fact]

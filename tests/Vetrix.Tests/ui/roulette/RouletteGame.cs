@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.Tests.UI.Shop;
@@ -46,7 +47,7 @@ internal sealed class RouletteGame : IDisposable
         Shop.Tap(Shop.Overlay.CloseButton);
     }
 
-    public int MoveSounds => Shop.Audio.Effects.Count(e => e == Vetrix.App.Audio.SE.se_move_roulette);
+    public int MoveSounds => Shop.Audio.Effects.Count(e => e == Vetrix.Frame.Audio.SE.se_move_roulette);
 
     public IEnumerable<InfoDialog> InfoDialogs => Dialogs.OpenDialogs.Select(d => d.GetComponent<InfoDialog>()).OfType<InfoDialog>();
 

@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.App;
+using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Store;

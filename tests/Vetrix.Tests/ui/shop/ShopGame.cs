@@ -1,4 +1,5 @@
 using Vetrix.Engine.Headless;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Store;

@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
@@ -19,7 +20,7 @@ public sealed class SkinDialogTests
     private static State[] Expected(int selected, params int[] owned) =>
         Enumerable.Range(0, 16).Select(i => i == selected ? State.Selected : i == 0 || owned.Contains(i) ? State.UnLocked : State.Locked).ToArray();
 
-    private static string StoredSettings() => Vetrix.App.GameServices.Current.Save.Store.GetString(SettingInfo.SaveKey, "");
+    private static string StoredSettings(SkinListGame game) => game.Save.Store.GetString(SettingInfo.SaveKey, "");
 
     [Fact]
     public void SixteenSkinsMakeAContent1062HighStartingAtTheTopWithTheLastCellAt227Minus937()
@@ -114,8 +115,8 @@ public sealed class SkinDialogTests
     {
         using var game = new SkinListGame(owned: [3], chosen: 3);
         var dialog = game.Open();
-        var settingsBefore = StoredSettings();
-        var walletBefore = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+        var settingsBefore = StoredSettings(game);
+        var walletBefore = CryptPrefs.GetString(game.Save, ItemInfoObject.SaveKey, "");
         var changes = 0;
         using var _ = R3.ObservableSubscribeExtensions.Subscribe(game.Skins.OnSkinChangeAsObservable(), _ => changes++);
         game.Sounds.Clear();
@@ -126,8 +127,8 @@ public sealed class SkinDialogTests
         Assert.Equal(0, changes);
         Assert.Empty(game.InfoDialogs);
         Assert.Equal(Expected(3, 3), States(dialog));
-        Assert.Equal(settingsBefore, StoredSettings());
-        Assert.Equal(walletBefore, CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, ""));
+        Assert.Equal(settingsBefore, StoredSettings(game));
+        Assert.Equal(walletBefore, CryptPrefs.GetString(game.Save, ItemInfoObject.SaveKey, ""));
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public sealed class SkinDialogTests
         Assert.Equal(nine.SkinColor(SkinComponentName.BackGround), game.Fixture.Host.MainCamera!.BackgroundColor);
         Assert.Equal(nine.SkinColor(SkinComponentName.DialogBg), Card(dialog).Color);
         Assert.Equal(Expected(9, 2, 9), States(dialog));
-        Assert.Contains("\"skinIndex\":9", StoredSettings(), StringComparison.Ordinal);
+        Assert.Contains("\"skinIndex\":9", StoredSettings(game), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -186,10 +187,10 @@ public sealed class SkinDialogTests
             }
 
             // A new game over the same folder.
-            using var reader = new GameServices(new SaveBook(new FilePreferenceStore(file), CryptSettings.Load(GamePaths.CryptSettingsFile)));
-            Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-            Assert.True(ItemInfoObject.Instance.HasSkinItem(5));
-            Assert.Equal(5, SettingInfo.GetOrCreate().SkinIndex);
+            var reader = new SaveBook(new FilePreferenceStore(file), CryptSettings.Load(GamePaths.CryptSettingsFile));
+            Assert.Equal(0, reader.Wallet.CoinItemCount);
+            Assert.True(reader.Wallet.HasSkinItem(5));
+            Assert.Equal(5, reader.Settings.SkinIndex);
         }
         finally
         {
@@ -207,9 +208,9 @@ public sealed class SkinDialogTests
 
         Assert.True(game.Wallet.HasSkinItem(12));
         Assert.Equal(200, game.Wallet.CoinItemCount);
-        Assert.Equal(12, SettingInfo.GetOrCreate().SkinIndex);
+        Assert.Equal(12, game.Save.Settings.SkinIndex);
         Assert.Equal(Expected(12, 3, 7, 12), States(dialog));
-        Assert.Contains("\"skinIndex\":12", StoredSettings(), StringComparison.Ordinal);
+        Assert.Contains("\"skinIndex\":12", StoredSettings(game), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -232,7 +233,7 @@ public sealed class SkinDialogTests
     {
         using var game = new SkinListGame();
         var dialog = game.Open();
-        var effects = EffectController.Instance!;
+        var effects = game.Fixture.Services.Effects!;
         effects.ShowRewardEffect();
         game.Fixture.Tap(dialog.CancelButton);
         Assert.Empty(game.Dialogs.OpenDialogs);

@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
@@ -15,16 +16,16 @@ internal sealed class SkinListGame : IDisposable
 {
     public SkinListGame(int coins = 0, int[]? owned = null, int chosen = 0, IPreferenceStore? store = null)
     {
-        Fixture = new ScreenFixture(_ =>
+        Fixture = new ScreenFixture(book =>
         {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
-            var wallet = ItemInfoObject.Instance;
+            book.Clears.ClearStage(1, 1, 3);
+            book.Clears.Save();
+            var wallet = book.Wallet;
             wallet.AddFreeCoinItem(coins);
             foreach (var skin in owned ?? []) wallet.AddSkinItem(skin);
             wallet.Save();
-            SettingInfo.GetOrCreate().SkinIndex = chosen;
-            SettingInfo.GetOrCreate().Save();
+            book.Settings.SkinIndex = chosen;
+            book.Settings.Save();
         }, scene: SceneName.Main, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)), saveStore: store);
     }
 
@@ -32,7 +33,8 @@ internal sealed class SkinListGame : IDisposable
     public Engine.Headless.HeadlessRunner Runner => Fixture.Runner;
     public DialogManager Dialogs => Fixture.Dialogs;
     public SkinManager Skins => Fixture.Skins;
-    public ItemInfoObject Wallet => ItemInfoObject.Instance;
+    public SaveBook Save => Fixture.Services.Save;
+    public ItemInfoObject Wallet => Save.Wallet;
     public List<Audio.SE> Sounds => Fixture.Audio.Effects;
 
     /// <summary>The list, opened by the title's Skins button and built.</summary>

@@ -1,6 +1,7 @@
 using R3;
 using Vetrix.App;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.UI;
 using RewardType = Vetrix.UI.TreasureBoxController.RewardType;

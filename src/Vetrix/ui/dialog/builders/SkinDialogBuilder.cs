@@ -14,7 +14,8 @@ namespace Vetrix.UI;
 /// the scrolling grid of skins and a close button at the bottom, over a dimmed backdrop. The card follows the skin,
 /// so a skin chosen here shows on it at once; the cells keep their own skins' colours.
 /// </summary>
-public sealed record SkinDialogBuilder(SkinDialogServices Services) : IDialogBuilder<SkinDialog>
+/// <param name="Services">The game the list serves: its saves, skins, texts, analytics, sounds and effects.</param>
+public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilder<SkinDialog>
 {
     private const float SideMargin = 12f;
     public const float CardWidth = SkinGridLayout.ContentWidth + 2 * SideMargin;
@@ -23,16 +24,17 @@ public sealed record SkinDialogBuilder(SkinDialogServices Services) : IDialogBui
     private const float GridBottom = 80f;
     public const string CloseCode = LabelCodes.DialogClose;
 
-    public static SkinDialogBuilder ForRunningGame() => new(SkinDialogServices.OfRunningGame());
-
     public SkinDialog Build(DialogManager dialogs)
     {
         ArgumentNullException.ThrowIfNull(dialogs);
-        var skins = Services.Skins;
+        var services = Services;
+        var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins to choose from.");
+        var texts = services.Texts ?? throw new InvalidOperationException("The skin list needs the texts.");
+        var wardrobe = new SkinWardrobe(services.Save, skins, services.Events);
         var set = skins.Current;
         var root = ScreenKit.Rect(dialogs.DialogContainer.Transform, "SkinDialog");
         root.Stretch();
-        var dialog = root.GameObject.AddComponent(new SkinDialog(Services));
+        var dialog = root.GameObject.AddComponent(new SkinDialog(wardrobe, skins, () => services.Audio, () => services.Effects?.HideRewardEffect()));
         dialog.background = Backdrop(root.Transform);
 
         var shadow = ScreenKit.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.14f), 0.08f);
@@ -43,17 +45,17 @@ public sealed record SkinDialogBuilder(SkinDialogServices Services) : IDialogBui
         ScreenKit.FollowSkin(card, skins, SkinComponentName.DialogBg, image: card);
 
         var ink = ScreenKit.SkinColor(set, SkinComponentName.DialogText, DialogLook.Ink);
-        var title = ScreenKit.Label(card.Transform, "Title", Services.Text(LabelCodes.SkinTitle), 21, ink);
+        var title = ScreenKit.Label(card.Transform, "Title", texts.GetText(LabelCodes.SkinTitle), 21, ink);
         title.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(CardWidth - 200, 30), new Vector2(0, -16), new Vector2(0.5f, 1));
         ScreenKit.FollowSkin(title, skins, SkinComponentName.DialogText, text: title);
-        Balance(card.Transform, root.GameObject, ink);
+        Balance(card.Transform, root.GameObject, ink, skins, wardrobe.Wallet);
 
         (dialog.scrollRect, dialog.scrollViewContent) = Grid(card.Transform);
         dialog.skinGridElementTemplate = parent => SkinGridCellTemplate.Create(parent, skins);
 
         dialog.cancelButton = DialogLook.CardButton(card.Rect, "CancelButton", DialogLook.Quiet, DialogLook.Ink,
             new Vector2(200, DialogLook.ButtonHeight), new Vector2(0, 40), out var cancelLabel);
-        cancelLabel.Text = Services.Text(CloseCode);
+        cancelLabel.Text = texts.GetText(CloseCode);
         dialog.Create(dialogs);
         return dialog;
     }
@@ -71,7 +73,7 @@ public sealed record SkinDialogBuilder(SkinDialogServices Services) : IDialogBui
 
     // The coins the player has, at the card's top right, so a price can be weighed against them; kept current
     // while the list is open (a purchase here, coins from the shop over it).
-    private void Balance(Transform card, GameObject dialog, Color ink)
+    private static void Balance(Transform card, GameObject dialog, Color ink, SkinManager skins, ItemInfoObject wallet)
     {
         var pill = ScreenKit.Panel(card, "Coins", ink.WithAlpha(0.08f), 0.5f);
         pill.Rect.Anchor(new Vector2(1, 1), new Vector2(86, 28), new Vector2(-14, -17), new Vector2(1, 1));
@@ -79,8 +81,7 @@ public sealed record SkinDialogBuilder(SkinDialogServices Services) : IDialogBui
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(6, 0), new Vector2(0, 0.5f));
         var count = ScreenKit.Label(pill.Transform, "Count", "", 14, ink, TextAlign.Right);
         count.Rect.Stretch(26, 0, 10, 0);
-        ScreenKit.FollowSkin(count, Services.Skins, SkinComponentName.DialogText, text: count);
-        var wallet = Services.Wallet;
+        ScreenKit.FollowSkin(count, skins, SkinComponentName.DialogText, text: count);
         void Show(int coins) => count.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
         Show(wallet.CoinItemCount);
         Observable.FromEvent<ItemInfoObject.IntPair>(h => wallet.OnCoinCountChange += h, h => wallet.OnCoinCountChange -= h)
