@@ -112,7 +112,7 @@ public sealed class ShopDialogTests
         game.Until(() => game.Wallet.PaidCoinCount > 0, "the grant");
 
         Assert.Equal(2000, game.Wallet.PaidCoinCount);
-        Assert.Contains("\"PaindCoinCount\":2000", game.SavedWallet(), StringComparison.Ordinal);
+        Assert.Contains("\"PaindCoinCount\":2000", game.StoredWallet(), StringComparison.Ordinal);
         var purchase = Assert.Single(game.Events("purchase_coin"));
         Assert.Equal("coin", purchase.Parameters["af_virtual_currency_name"]);
         Assert.Equal("2000", purchase.Parameters["af_quantity"]);
@@ -139,7 +139,7 @@ public sealed class ShopDialogTests
         using var game = new ShopGame();
         var shop = game.Open();
         game.Wallet.Save();
-        var before = game.SavedWallet();
+        var before = game.StoredWallet();
         game.Tap(shop.Coin8000Button);
         game.Store.Answer(result);
         game.Runner.Step();
@@ -148,7 +148,7 @@ public sealed class ShopDialogTests
         Assert.Equal("Purchase failed", alert.Title);
         Assert.Equal(message, alert.Message.Replace("\n", " ", StringComparison.Ordinal));
         Assert.Equal(0, game.Wallet.CoinItemCount);
-        Assert.Equal(before, game.SavedWallet());
+        Assert.Equal(before, game.StoredWallet());
         Assert.Empty(game.Events("purchase_coin"));
         Assert.All(game.Effects.RewardParticles, p => Assert.NotEqual(EffectController.ParticleLayerIndex, p.GameObject.Layer));
         Assert.False(shop.GameObject.IsDestroyed);

@@ -80,10 +80,7 @@ internal sealed class ShopGame : IDisposable
     public List<AnalyticsLogs.Entry> Events(string name) => Fixture.Analytics.Events.Where(e => e.Name == name).ToList();
 
     /// <summary>The wallet as this game has stored it.</summary>
-    public string SavedWallet() => CryptPrefs.GetString(Fixture.Services.Save, ItemInfoObject.SaveKey, "");
-
-    /// <summary>The same, found through the running game, for the get-skin tests until they hold their game's services.</summary>
-    public static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+    public string StoredWallet() => CryptPrefs.GetString(Fixture.Services.Save, ItemInfoObject.SaveKey, "");
 
     public void Dispose() => Fixture.Dispose();
 }

@@ -60,7 +60,7 @@ public sealed class ShopVideoTests
 
         Assert.Equal(100, game.Wallet.FreeCoinCount);
         Assert.Equal(0, game.Wallet.PaidCoinCount);
-        Assert.Contains("\"FreeCoinCount\":100", game.SavedWallet(), StringComparison.Ordinal);
+        Assert.Contains("\"FreeCoinCount\":100", game.StoredWallet(), StringComparison.Ordinal);
         Assert.DoesNotContain(game.Dialogs.OpenDialogs, d => d.GetComponent<InfoDialog>() != null);
 
         var begin = Assert.Single(game.Events("ad_begin_reward_movie_hint"));
