@@ -134,6 +134,7 @@ internal static class CompositionRoot
         services.LocalNotification = notifications;
         using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
+        RunningGame.Use(services, host);
         var keeper = new GameObject(host, "WindowKeeper");
         GameObject.DontDestroyOnLoad(keeper);
         keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);

@@ -91,3 +91,12 @@ namespace Vetrix.Store
         public static string GetString(string key) => RunningSession.Current.Tuning.GetString(key);
     }
 }
+
+namespace Vetrix.Core
+{
+    public sealed partial class SavedClearRecords
+    {
+        /// <summary>The running game's saved clear record.</summary>
+        public SavedClearRecords() : this(RunningSession.Current.Book) { }
+    }
+}

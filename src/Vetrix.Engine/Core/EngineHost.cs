@@ -8,8 +8,10 @@ namespace Vetrix.Engine;
 
 /// <summary>
 /// The running engine: owns the scenes, the clock, input, tweens and R3's frame and time providers, and
-/// runs one frame at a time. Each host is the current one for the code that made it and for everything it runs in
-/// its frames, so several hosts (parallel tests) can live in one process without seeing each other.
+/// runs one frame at a time. Everything that plays on a host is handed it (a component has its
+/// <see cref="Component.Host"/>, a stream its <see cref="FrameProvider"/> or <see cref="TimeProvider"/>, a tween of
+/// plain values the host it is given), so several hosts (parallel tests) can live in one process without seeing
+/// each other.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
@@ -44,13 +46,16 @@ public sealed class EngineHost : IDisposable
         worldRenderer = new WorldRenderer(this);
         ui = new UISystem(this);
         drawList = new DrawList(platform.Renderer);
-        AmbientProviders.Install();
+        RefusingDefaultProviders.Install();
         // The clock starts at the first frame, not at construction.
         Time.Advance(platform.Clock.Now);
         TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
     }
 
-    /// <summary>The host of the running code: the one that made it, or whose frame is running it.</summary>
+    /// <summary>
+    /// The host of the running code: the one that made it, or whose frame is running it. The engine never reads
+    /// it; it stays for the game code not yet handed its host, and goes when that code is.
+    /// </summary>
     public static EngineHost? Current => Ambient.Value;
 
     public IPlatform Platform { get; }
@@ -195,7 +200,8 @@ public sealed class EngineHost : IDisposable
     /// <summary>One frame: clock and timers, input, pause changes, frame streams, updates, tweens, drawing, clean-up.</summary>
     public void RunFrame()
     {
-        // A frame always runs as its own host's, whichever host the caller last made.
+        // For the game code that still reads Current: a frame always runs as its own host's, whichever host the
+        // caller last made.
         using var scope = new CurrentScope(this);
         RunFrameAsCurrent();
     }

@@ -168,10 +168,6 @@ public sealed class GameObject
         obj.MoveToScene(obj.Host.Scenes.PersistentScene);
     }
 
-    /// <summary>The running host's <see cref="SceneManager.FindGameObjectsWithTag"/>; code that has a host asks its scenes.</summary>
-    public static List<GameObject> FindGameObjectsWithTag(string tag) =>
-        (EngineHost.Current ?? throw new InvalidOperationException("No engine is running.")).Scenes.FindGameObjectsWithTag(tag);
-
     internal void MoveToScene(Scene target)
     {
         if (Scene == target) return;

@@ -5,15 +5,13 @@ namespace Vetrix.Engine.Tweening;
 
 /// <summary>
 /// Factories for the game's tweens; each starts playing on the next frame. A tween of an object plays on that
-/// object's host; one of plain values (a number, a sequence, a delay) on the host it is given. The forms of those
-/// without a host play on the current one, for code that has not been handed its host yet.
+/// object's host; one of plain values (a number, a sequence, a delay) on the host it is given.
 /// </summary>
 public static class Tweens
 {
-    private static EngineHost CurrentHost => EngineHost.Current ?? throw new InvalidOperationException("No engine is running.");
-
     private static T Play<T>(EngineHost host, T tween) where T : Tween
     {
+        ArgumentNullException.ThrowIfNull(host);
         host.Tweens.Add(tween);
         return tween;
     }
@@ -23,14 +21,8 @@ public static class Tweens
     public static ValueTween<float> Float(EngineHost host, Func<float> getter, Action<float> setter, float to, float duration) =>
         Play(host, new ValueTween<float>(getter, setter, to, duration, Lerps.Float));
 
-    public static ValueTween<float> Float(Func<float> getter, Action<float> setter, float to, float duration) =>
-        Float(CurrentHost, getter, setter, to, duration);
-
     public static ValueTween<float> FromTo(EngineHost host, float from, float to, float duration, Action<float> setter) =>
         Play(host, new ValueTween<float>(() => from, setter, to, duration, Lerps.Float, from, hasFrom: true));
-
-    public static ValueTween<float> FromTo(float from, float to, float duration, Action<float> setter) =>
-        FromTo(CurrentHost, from, to, duration, setter);
 
     public static ValueTween<Vector3> Move(Transform t, Vector3 to, float duration) =>
         (ValueTween<Vector3>)Play(t.GameObject.Host, new ValueTween<Vector3>(() => t.LocalPosition, v => t.LocalPosition = v, to, duration, Lerps.Vector3).SetLink(t.GameObject));
@@ -80,12 +72,7 @@ public static class Tweens
 
     public static Sequence Sequence(EngineHost host) => Play(host, new Sequence());
 
-    public static Sequence Sequence() => Sequence(CurrentHost);
-
     /// <summary>Calls an action after a delay in real seconds.</summary>
     public static Sequence Delay(EngineHost host, float seconds, Action action) =>
         (Sequence)Sequence(host).AppendInterval(seconds).AppendCallback(action);
-
-    /// <summary>Calls an action after a delay in real seconds.</summary>
-    public static Sequence Delay(float seconds, Action action) => Delay(CurrentHost, seconds, action);
 }

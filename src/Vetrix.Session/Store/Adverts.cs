@@ -1,3 +1,4 @@
+using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
@@ -65,9 +66,8 @@ public sealed class Adverts
     /// least the tuned number of stages cleared (5 unless tuned).
     /// </summary>
     public bool IsNextGameDue =>
-        !HasRemoveAds
-        && session.Tuning.GetBool(RemoteConfigConstant.EnableAdNextGame)
-        && session.Book.Clears.ClearCount() >= session.Tuning.GetLong(RemoteConfigConstant.InitAdFreeTimeNext);
+        CompletionRules.AdvertsAllowInterstitial(HasRemoveAds, session.Tuning.GetBool(RemoteConfigConstant.EnableAdNextGame),
+            session.Book.Clears.ClearCount(), session.Tuning.GetLong(RemoteConfigConstant.InitAdFreeTimeNext));
 
     /// <summary>
     /// The between-stage interstitial. The callback comes exactly once: true after an interstitial ran or failed

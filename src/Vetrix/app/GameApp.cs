@@ -33,7 +33,7 @@ public static class GameApp
         };
         var initializer = new InitializerScene(content.Texts, skins, services, content);
         GameSceneRegistry.Register(host,
-            [initializer, new MainScene(skins, services.DesktopSettings, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins, services), new StageSelectScene(skins, services), game]);
+            [initializer, new MainScene(skins, services, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins, services), new StageSelectScene(skins, services), game]);
         SaveData.ForwardPauseAndQuit(host, services.Session);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);
@@ -62,7 +62,7 @@ public static class GameApp
         // Opened over the first screen and shown at once, as the clear dialog opens it when the meter fills.
         if (options.GetSkinOffer is { } offer) dialogs.CreateGetSkin(offer).Show();
         // Opened over the first screen, as the daily bonus opens them; the roulette starts spinning at once.
-        if (options.TreasureBox) DailyBonusCommand.Open(DailyBonusCommand.BonusGame.TreasureBox, dialogs);
-        if (options.Roulette) DailyBonusCommand.Open(DailyBonusCommand.BonusGame.Roulette, dialogs);
+        if (options.TreasureBox) DailyBonusCommand.Open(Session.Rewards.BonusGame.TreasureBox, dialogs);
+        if (options.Roulette) DailyBonusCommand.Open(Session.Rewards.BonusGame.Roulette, dialogs);
     }
 }

@@ -42,11 +42,27 @@ namespace Vetrix.App
     /// <summary>The running game the views in this file look at.</summary>
     public static class RunningGame
     {
+        private static GameServices? usedServices;
+        private static EngineHost? usedHost;
+
+        /// <summary>Names the game this process runs; the program calls it once, as it starts the game.</summary>
+        public static void Use(GameServices services, EngineHost host)
+        {
+            ArgumentNullException.ThrowIfNull(services);
+            ArgumentNullException.ThrowIfNull(host);
+            if (usedHost is not null && (usedHost != host || usedServices != services))
+                throw new InvalidOperationException("A process runs one game: the running game is already set.");
+            usedServices = services;
+            usedHost = host;
+        }
+
         /// <summary>The running game's services; null outside a game.</summary>
-        public static GameServices? Services => GameServices.CurrentOrNull;
+        public static GameServices? Services => GameServices.CurrentOrNull ?? usedServices;
 
         /// <summary>The running game's engine; null outside a game.</summary>
-        public static EngineHost? Host => EngineHost.Current;
+        // Tests never name their game (several run side by side, each on its own host), and the screens still read
+        // these views, so until they are handed their host a test's game is found as the engine's current host.
+        public static EngineHost? Host => usedHost ?? EngineHost.Current;
 
         internal static EngineHost RequiredHost => Host ?? throw new InvalidOperationException("No game is running here.");
 

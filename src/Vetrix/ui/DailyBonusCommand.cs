@@ -1,66 +1,30 @@
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Frame;
-using Vetrix.Save;
+using Vetrix.Session;
+using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
 
 /// <summary>
-/// Once per bonus day, when the title opens, the player gets a free reward game: the treasure box one time in
-/// three, the roulette otherwise. The days already given are the application record's boot records (the newest
-/// seven), so a second visit on the same bonus day gives nothing.
+/// Shows the day's bonus the session gives: the reward game drawn, opened in daily-bonus mode, with the bonus sound.
+/// The session has recorded and saved the day before the game opens.
 /// </summary>
-public static class DailyBonusCommand
+public static partial class DailyBonusCommand
 {
-    /// <summary>The reward game a bonus day brings.</summary>
-    public enum BonusGame
+    /// <summary>Gives the game's bonus if it is due and opens it; returns the game given, or null when none was due.</summary>
+    public static BonusGame? Execute(GameSession session, DialogManager? dialogs, IAudioManager? audio)
     {
-        Roulette = 0,
-        TreasureBox = 1,
+        var game = new DailyBonus(session).Give();
+        if (game is { } given) Show(given, dialogs, audio);
+        return game;
     }
 
-    /// <summary>Gives the running game's bonus if it is due: the title calls this first thing when it starts.</summary>
-    public static void Execute()
+    /// <summary>Opens <paramref name="game"/> in the game's dialogs (when there are any) and plays the bonus sound.</summary>
+    public static void Show(BonusGame game, DialogManager? dialogs, IAudioManager? audio)
     {
-        var services = GameServices.Current;
-        Execute(ApplicationInfoObject.Instance, services.Clock.GetUtcDateTime(), services.Random, DialogManager.Instance,
-            services.Audio);
-    }
-
-    /// <summary>
-    /// Gives the bonus of the bonus day at <paramref name="utcNow"/> if it is due: records the day, opens the game
-    /// drawn in <paramref name="dialogs"/> (when there are any) and plays the bonus sound. Returns the game given,
-    /// or null when none was due.
-    /// </summary>
-    public static BonusGame? Execute(ApplicationInfoObject record, DateTime utcNow, Random random,
-        DialogManager? dialogs, IAudioManager? audio)
-    {
-        var game = Draw(record, utcNow, random);
-        if (game is not { } given) return null;
-        if (dialogs != null) Open(given, dialogs);
-        else Log.Warning($"Daily bonus {given} is due but no dialog manager is running to show it.");
+        if (dialogs != null) Open(game, dialogs);
+        else Log.Warning($"Daily bonus {game} is due but no dialog manager is running to show it.");
         audio?.PlaySE(Audio.SE.se_get_hint);
-        return given;
-    }
-
-    /// <summary>
-    /// Records the bonus day at <paramref name="utcNow"/> and draws its game when the day has not had one yet;
-    /// null when no install time is recorded or the day's bonus was given.
-    /// </summary>
-    public static BonusGame? Draw(ApplicationInfoObject record, DateTime utcNow, Random random)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        ArgumentNullException.ThrowIfNull(random);
-        var installTime = record.GetInstallTime();
-        if (installTime == default) return null;
-
-        var boot = BonusDay.RecordOf(utcNow, installTime);
-        if (record.ExistBootRecord(boot)) return null;
-        record.AddBootRecord(boot);
-        record.GCBootRecord();
-        record.Save();
-
-        return random.Next(3) == 2 ? BonusGame.TreasureBox : BonusGame.Roulette;
     }
 
     /// <summary>Opens <paramref name="game"/> in daily-bonus mode; the roulette starts spinning at once.</summary>

@@ -61,6 +61,9 @@ public interface IScreenServices
     /// <summary>How a shared text leaves the game.</summary>
     IShareTarget Share { get; }
 
+    /// <summary>The advert network; none shows no adverts (every request fails at once).</summary>
+    Store.IAdMediation? Advertising { get; }
+
     /// <summary>The game's adverts: the remove-ads state, the banner, the interstitial, and the network for rewarded videos.</summary>
     Adverts Ads { get; }
 

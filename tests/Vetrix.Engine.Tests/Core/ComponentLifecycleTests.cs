@@ -230,10 +230,9 @@ public sealed class ComponentLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void AnObjectBelongsToTheHostThatMadeItEvenWhileAnotherIsCurrent()
+    public void AnObjectBelongsToTheHostThatMadeItEvenWhenAnotherWasMadeLater()
     {
         using var other = new HeadlessRunner();
-        Assert.Same(other.Host, EngineHost.Current);
 
         var mine = new GameObject(Host, "mine");
         var child = new GameObject("child", mine.Transform);

@@ -1,57 +1,76 @@
+using R3;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Tests.Support;
+using Vetrix.Engine.Tweening;
 
 namespace Vetrix.Engine.Tests.Core;
 
 public sealed class EngineHostTests : EngineTest
 {
     [Fact]
-    public void EachFrameRunsAsItsOwnHostsAndTheCallersHostComesBack()
+    public void EachFrameRunsItsOwnHostsBehavioursAndStreamsWhicheverHostWasMadeLast()
     {
         using var other = new HeadlessRunner();
-        Assert.Same(other.Host, EngineHost.Current);
-        EngineHost? seen = null;
-        new GameObject(Host, "probe").AddComponent(new UpdateProbe(() => seen = EngineHost.Current));
+        var seen = new List<EngineHost>();
+        new GameObject(Host, "probe").AddComponent(new UpdateProbe(p => seen.Add(p.Host)));
+        var ticks = 0;
+        using var _ = Observable.EveryUpdate(Host.FrameProvider).Subscribe(_ => ticks++);
+
+        other.Step(2);
+        Assert.Equal((0, 0), (seen.Count, ticks));
 
         Host.RunFrame();
-
-        Assert.Same(Host, seen);
-        Assert.Same(other.Host, EngineHost.Current);
+        Assert.Equal([Host], seen);
+        Assert.Equal(1, ticks);
     }
 
     [Fact]
-    public void ADisposedHostIsNoLongerCurrentAndTheOneBeforeItIs()
+    public void DisposingAHostMadeLaterLeavesTheFirstRunning()
     {
         var next = new HeadlessRunner();
-        Assert.Same(next.Host, EngineHost.Current);
+        var updates = 0;
+        new GameObject(Host, "probe").AddComponent(new UpdateProbe(_ => updates++));
+        var (fired, tweened) = (false, 0f);
+        using var _ = Observable.Timer(TimeSpan.FromSeconds(0.5), Host.TimeProvider).Subscribe(_ => fired = true);
+        Tweens.FromTo(Host, 0f, 1f, 0.5f, v => tweened = v);
 
         next.Dispose();
+        var before = Host.Time.FrameCount;
+        Run.RunFor(2);
 
-        Assert.Same(Host, EngineHost.Current);
+        Assert.Equal(Host.Time.FrameCount - before, updates);
+        Assert.True(fired);
+        Assert.Equal(1f, tweened);
     }
 
     [Fact]
     public void HostsOnOtherThreadsNeverSeeEachOther()
     {
-        var seen = new EngineHost?[2];
+        var seen = new List<EngineHost>?[2];
         var hosts = new EngineHost?[2];
+        var frames = new long[2];
         Parallel.For(0, 2, i =>
         {
             using var runner = new HeadlessRunner();
             hosts[i] = runner.Host;
-            runner.Step(3);
-            seen[i] = EngineHost.Current;
+            var mine = seen[i] = new List<EngineHost>();
+            new GameObject(runner.Host, "probe").AddComponent(new UpdateProbe(p => mine.Add(p.Host)));
+            var start = runner.Host.FrameProvider.GetFrameCount();
+            runner.Step(3 + i);
+            frames[i] = runner.Host.FrameProvider.GetFrameCount() - start;
         });
-        Assert.Same(hosts[0], seen[0]);
-        Assert.Same(hosts[1], seen[1]);
         Assert.NotSame(hosts[0], hosts[1]);
-        Assert.Same(Host, EngineHost.Current);
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Equal(Enumerable.Repeat(hosts[i]!, 3 + i), seen[i]!);
+            Assert.Equal(3 + i, frames[i]);
+        }
     }
 
-    private sealed class UpdateProbe(Action onUpdate) : Component
+    private sealed class UpdateProbe(Action<Component> onUpdate) : Component
     {
-        protected override void Update() => onUpdate();
+        protected override void Update() => onUpdate(this);
     }
 
     [Fact]

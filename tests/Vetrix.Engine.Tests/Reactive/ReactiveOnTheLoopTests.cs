@@ -21,7 +21,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     {
         var fired = new List<(double at, int thread)>();
         var completed = false;
-        Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => fired.Add((Clock, Environment.CurrentManagedThreadId)), _ => completed = true);
+        Observable.Timer(TimeSpan.FromSeconds(1), Host.TimeProvider).Subscribe(_ => fired.Add((Clock, Environment.CurrentManagedThreadId)), _ => completed = true);
 
         Run.Step(3);
         Assert.Empty(fired);
@@ -38,7 +38,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     public void ATimerDoesNotFireOnWallClockTimeAlone()
     {
         var fired = false;
-        Observable.Timer(TimeSpan.FromMilliseconds(5)).Subscribe(_ => fired = true);
+        Observable.Timer(TimeSpan.FromMilliseconds(5), Host.TimeProvider).Subscribe(_ => fired = true);
 
         Thread.Sleep(60);
         Assert.False(fired);
@@ -57,7 +57,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
         button.OnClick.Subscribe(_ =>
         {
             clickedAt = Clock;
-            Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => firedAt = Clock);
+            Observable.Timer(TimeSpan.FromSeconds(1), Host.TimeProvider).Subscribe(_ => firedAt = Clock);
         });
 
         Press(50, 50);
@@ -72,7 +72,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     public void EveryUpdateTicksOncePerFrame()
     {
         var ticks = new List<long>();
-        using var sub = Observable.EveryUpdate().Subscribe(_ => ticks.Add(Host.Time.FrameCount));
+        using var sub = Observable.EveryUpdate(Host.FrameProvider).Subscribe(_ => ticks.Add(Host.Time.FrameCount));
         var first = Host.Time.FrameCount + 1;
 
         Run.Step(5);
@@ -88,7 +88,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     {
         var firedOnStep = -1;
         var step = 0;
-        Observable.TimerFrame(frames).Subscribe(_ => firedOnStep = step);
+        Observable.TimerFrame(frames, Host.FrameProvider).Subscribe(_ => firedOnStep = step);
 
         for (step = 1; step <= frames + 3; step++) Run.Step();
 
@@ -102,7 +102,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
         var source = new Subject<int>();
         var seen = new List<(int value, int step)>();
         var step = 0;
-        using var sub = source.DelayFrame(frames).Subscribe(v => seen.Add((v, step)));
+        using var sub = source.DelayFrame(frames, Host.FrameProvider).Subscribe(v => seen.Add((v, step)));
         var sender = new GameObject(Host, "sender");
         sender.AddComponent(new LifecycleProbe("s", new List<string>())
         {
@@ -121,7 +121,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
         var canvas = Ui.PixelCanvas(Host);
         var button = Ui.Button(canvas.Transform, "hint", 0, 0, 100, 100);
         var accepted = new List<double>();
-        button.OnClick.ThrottleFirst(TimeSpan.FromSeconds(1)).Subscribe(_ => accepted.Add(Clock));
+        button.OnClick.ThrottleFirst(TimeSpan.FromSeconds(1), Host.TimeProvider).Subscribe(_ => accepted.Add(Clock));
         Run.FrameSeconds = 1.0 / 32;
 
         // Tap every other frame for three seconds.
@@ -146,7 +146,7 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
         var canvas = Ui.PixelCanvas(Host);
         var button = Ui.Button(canvas.Transform, "hint", 0, 0, 100, 100);
         var accepted = new List<double>();
-        button.OnClick.ThrottleFirst(TimeSpan.FromSeconds(1)).Subscribe(_ => accepted.Add(Clock));
+        button.OnClick.ThrottleFirst(TimeSpan.FromSeconds(1), Host.TimeProvider).Subscribe(_ => accepted.Add(Clock));
 
         Platform.ScriptedPointer.Press(new Vector2(50, 50));
         FrameAt(0.1);
@@ -170,8 +170,8 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
         var ticks = 0;
         var timerFired = false;
         var baseline = Host.FrameProvider.RegisteredCount;
-        Observable.EveryUpdate().Subscribe(_ => ticks++).AddTo(owner);
-        Observable.Timer(TimeSpan.FromSeconds(2)).Subscribe(_ => timerFired = true).AddTo(owner);
+        Observable.EveryUpdate(Host.FrameProvider).Subscribe(_ => ticks++).AddTo(owner);
+        Observable.Timer(TimeSpan.FromSeconds(2), Host.TimeProvider).Subscribe(_ => timerFired = true).AddTo(owner);
         Run.Step(2);
         Assert.Equal(2, ticks);
 
@@ -190,15 +190,46 @@ public sealed class ReactiveOnTheLoopTests : EngineTest
     public void TimersAndFrameDelaysOfTwoHostsRunOnTheirOwnLoops()
     {
         var fired = new List<string>();
-        using var _ = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => fired.Add("mine"));
+        using var _ = Observable.Timer(TimeSpan.FromSeconds(1), Host.TimeProvider).Subscribe(_ => fired.Add("mine"));
         using var other = new HeadlessRunner(frameSeconds: 0.25);
-        using var __ = Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => fired.Add("other"));
-        using var ___ = Observable.TimerFrame(2).Subscribe(_ => fired.Add("other frame"));
+        using var __ = Observable.Timer(TimeSpan.FromSeconds(1), other.Host.TimeProvider).Subscribe(_ => fired.Add("other"));
+        using var ___ = Observable.TimerFrame(2, other.Host.FrameProvider).Subscribe(_ => fired.Add("other frame"));
 
         Run.Step(6);
         Assert.Equal(["mine"], fired);
 
         other.Step(6);
         Assert.Equal(["mine", "other frame", "other"], fired);
+    }
+
+    // Each engine has its own frames and clock, so a stream that names neither has none to run on: it is refused
+    // with the argument it lacks, where it is built, inside an engine's frame or outside any.
+    public static TheoryData<string, Func<IDisposable>, string> StreamsGivenNoProvider => new()
+    {
+        { "a timer", () => Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(), "Host.TimeProvider" },
+        { "a throttle", () => Observable.Never<Unit>().ThrottleFirst(TimeSpan.FromSeconds(1)).Subscribe(), "Host.TimeProvider" },
+        { "every frame", () => Observable.EveryUpdate().Subscribe(), "Host.FrameProvider" },
+        { "a frame timer", () => Observable.TimerFrame(2).Subscribe(), "Host.FrameProvider" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StreamsGivenNoProvider))]
+    public void AStreamGivenNoProviderIsRefusedNamingTheHostsOne(string stream, Func<IDisposable> build, string provider)
+    {
+        Exception? inFrame = null;
+        new GameObject(Host, "builder").AddComponent(new LifecycleProbe("b", new List<string>())
+        {
+            OnUpdateDo = _ => inFrame ??= Record.Exception(() => build().Dispose()),
+        });
+        Run.Step();
+        Run.Dispose();
+
+        var outside = Record.Exception(() => build().Dispose());
+
+        foreach (var ex in new[] { inFrame, outside })
+        {
+            var refused = Assert.IsType<InvalidOperationException>(ex);
+            Assert.True(refused.Message.Contains(provider, StringComparison.Ordinal), $"{stream}: {refused.Message}");
+        }
     }
 }

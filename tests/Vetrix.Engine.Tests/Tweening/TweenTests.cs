@@ -270,12 +270,12 @@ public sealed class TweenTests() : EngineTest(frameSeconds: 1.0 / 16)
     [Fact]
     public void ATweenCannotBeMadeWithoutAnEngine()
     {
-        Run.Dispose();
-        Assert.Throws<InvalidOperationException>(() => Tweens.FromTo(0f, 1f, 1f, _ => { }));
+        var ex = Assert.Throws<ArgumentNullException>(() => Tweens.FromTo(null!, 0f, 1f, 1f, _ => { }));
+        Assert.Equal("host", ex.ParamName);
     }
 
     [Fact]
-    public void TweensGivenAHostPlayOnItWhileAnotherIsCurrent()
+    public void TweensGivenAHostPlayOnItAndNotOnAHostMadeAfterIt()
     {
         var (value, calls) = (0f, 0);
         using var other = new Vetrix.Engine.Headless.HeadlessRunner();

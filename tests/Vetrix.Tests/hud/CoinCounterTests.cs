@@ -26,7 +26,7 @@ public sealed class CoinCounterTests
         var start = host.Time.RealtimeSinceStartupAsDouble;
         double Since() => host.Time.RealtimeSinceStartupAsDouble - start;
 
-        ItemInfoObject.Instance.AddFreeCoinItem(200);
+        game.Services.Save.Wallet.AddFreeCoinItem(200);
         var seen = new List<(double At, int Shown, float Lift)>();
         while (Since() < 1.8)
         {
@@ -111,11 +111,12 @@ public sealed class CoinCounterTests
         var hud = game.Hud;
         var services = new HudServices
         {
-            Wallet = ItemInfoObject.Instance,
-            Application = ApplicationInfoObject.Instance,
+            Wallet = game.Services.Save.Wallet,
+            Application = game.Services.Save.Application,
             Skins = game.Skins,
             Dialogs = () => game.Dialogs,
             Audio = () => game.Audio,
+            Format = (code, args) => game.Services.Texts!.GetFormat(code, args),
         };
         // A second counter on the screen with a controller of its own, pressed by a tap.
         var copy = new Vetrix.Engine.GameObject("OtherCounter", hud.Transform);
@@ -123,7 +124,7 @@ public sealed class CoinCounterTests
         copy.AddComponent<Vetrix.Engine.UI.UIImage>();
         var button = copy.AddComponent<Vetrix.Engine.UI.UIButton>();
         var label = Vetrix.UI.ScreenKit.Label(copy.Transform, "Count", "", 12, Vetrix.Engine.Color.Black);
-        var count = copy.AddComponent(new CoinCount { Text = label, Button = button, Wallet = ItemInfoObject.Instance });
+        var count = copy.AddComponent(new CoinCount { Text = label, Button = button, Wallet = game.Services.Save.Wallet });
         copy.AddComponent(new CoinCountController { CoinCount = count, Services = services });
         game.Runner.Step();
         game.Audio.Effects.Clear();

@@ -23,14 +23,14 @@ public sealed class HintPaymentTests
     public void TheFirstHintIsFreeThenAHintItemIsSpentThen200Coins()
     {
         using var game = Game(Sixteen, hintItems: 1, coins: 250);
-        var wallet = ItemInfoObject.Instance;
+        var wallet = game.Services.Save.Wallet;
         var store = game.Services.Save.Store;
         Assert.Equal(HintButtonController.State.InitHintFinger, ButtonState(game));
         Assert.Equal(3, game.Hud.CountHint);
 
         TapHintAndReveal(game);
         Assert.Equal([2, 3, 4, 5, 6], HintedOrders(game));
-        Assert.True(ApplicationInfoObject.Instance.ConsumeFirstHint);
+        Assert.True(game.Services.Save.Application.ConsumeFirstHint);
         Assert.Contains("\"consumeFirstHint\":true", store.GetString(ApplicationInfoObject.SaveKey), StringComparison.Ordinal);
         Assert.Equal((1, 250), (wallet.HintItemCount, wallet.CoinItemCount));
         Assert.Equal(HintButtonController.State.HintIcon, ButtonState(game));
@@ -61,8 +61,8 @@ public sealed class HintPaymentTests
         Assert.Equal(50, wallet.CoinItemCount);
 
         // What was spent is saved: read back as after a restart.
-        ItemInfoObject.ClearInstance();
-        Assert.Equal((0, 50), (ItemInfoObject.Instance.HintItemCount, ItemInfoObject.Instance.CoinItemCount));
+        var reread = new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt).Wallet;
+        Assert.Equal((0, 50), (reread.HintItemCount, reread.CoinItemCount));
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class HintPaymentTests
         Assert.Equal(ScreenKit.Text("no_coin_dialog_title"), dialog.Title);
         Assert.Equal([Audio.SE.se_button_no_hint], game.Audio.Effects);
         Assert.Equal(GameController.State.Pause, game.Controller.CurrentState);
-        Assert.Equal(150, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(150, game.Services.Save.Wallet.CoinItemCount);
         Assert.Empty(HintedOrders(game));
 
         game.Tap("OkButton");
@@ -91,7 +91,7 @@ public sealed class HintPaymentTests
         Assert.Empty(game.Dialogs.OpenDialogs);
         Assert.Equal(GameController.State.Play, game.Controller.CurrentState);
         Assert.Empty(HintedOrders(game));
-        Assert.Equal(150, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(150, game.Services.Save.Wallet.CoinItemCount);
     }
 
     [Fact]
@@ -117,8 +117,8 @@ public sealed class HintPaymentTests
         game.Runner.RunFor(12);
 
         Assert.Equal([Audio.SE.se_button_no_hint], game.Audio.Effects);
-        Assert.Equal((2, 500), (ItemInfoObject.Instance.HintItemCount, ItemInfoObject.Instance.CoinItemCount));
-        Assert.False(ApplicationInfoObject.Instance.ConsumeFirstHint);
+        Assert.Equal((2, 500), (game.Services.Save.Wallet.HintItemCount, game.Services.Save.Wallet.CoinItemCount));
+        Assert.False(game.Services.Save.Application.ConsumeFirstHint);
         Assert.Empty(HintedOrders(game));
         Assert.False(game.Hud.FingerIcon.Icon.GameObject.ActiveSelf);
     }
@@ -131,7 +131,7 @@ public sealed class HintPaymentTests
 
         game.Tap("HintButton");
 
-        Assert.Equal(2, ItemInfoObject.Instance.HintItemCount);
+        Assert.Equal(2, game.Services.Save.Wallet.HintItemCount);
         Assert.Empty(HintedOrders(game));
     }
 }

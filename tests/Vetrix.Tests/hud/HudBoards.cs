@@ -21,10 +21,10 @@ internal static class HudBoards
         bool lowSpec = false, Vetrix.Skin.SkinManager? skins = null)
     {
         var game = new PlayFixture(Boards.Catalogue(board), level, stage, c => c.CompletionFlow = new RecordingCompletionFlow(), lowSpec: lowSpec, skins: skins);
-        var wallet = Vetrix.Save.ItemInfoObject.Instance;
+        var wallet = game.Services.Save.Wallet;
         if (hintItems > 0) wallet.AddHintItem(hintItems);
         if (coins > 0) wallet.AddFreeCoinItem(coins);
-        if (firstHintUsed) Vetrix.Save.ApplicationInfoObject.Instance.ConsumeFirstHint = true;
+        if (firstHintUsed) game.Services.Save.Application.ConsumeFirstHint = true;
         game.Audio.Effects.Clear();
         return game;
     }

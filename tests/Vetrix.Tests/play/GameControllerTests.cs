@@ -320,7 +320,7 @@ public sealed class GameControllerTests
         using var game = new PlayFixture(Boards.Catalogue(board), configure: c => c.CompletionFlow = new RecordingCompletionFlow());
 
         Assert.Equal(8, game.Controller.CountPanel);
-        Assert.Equal(8, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Equal(8, game.Runner.Host.Scenes.FindGameObjectsWithTag(TagName.Panel).Count);
         Assert.Equal(new Vector2(3, 4), game.Controller.StageCreator.MatrixPanel);
     }
 }

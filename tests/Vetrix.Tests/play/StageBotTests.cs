@@ -82,7 +82,7 @@ public sealed class StageBotTests(ITestOutputHelper output)
     {
         var board = Boards.FromRows("1 2 3");
         using var game = new PlayFixture(Boards.Catalogue(board), advertising: QuickAdverts(), savedRecords: true,
-            configure: c => c.CompletionFlow = new ButtonsAfterClearFlow());
+            completionFlow: services => new ButtonsAfterClearFlow(services));
         var run = new BotRun(game, stages: 8).Run(maxFrames: 8L * 2000);
 
         var pressed = run.Bot.Pressed.Select(p => p.Split('/')[^1]).ToList();

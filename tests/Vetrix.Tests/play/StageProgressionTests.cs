@@ -22,7 +22,7 @@ public sealed class StageProgressionTests
 
         Assert.Equal(2, game.Manager.PlayStageNumber);
         Assert.Equal(3, game.Controller.CountPanel);
-        Assert.Equal(3, GameObject.FindGameObjectsWithTag(TagName.Panel).Count);
+        Assert.Equal(3, game.Runner.Host.Scenes.FindGameObjectsWithTag(TagName.Panel).Count);
         Assert.Equal(0, game.Controller.TouchCount);
         game.WaitForPlay();
         game.Stroke((0, 0), (0, 1), (0, 2));
@@ -47,7 +47,7 @@ public sealed class StageProgressionTests
         Assert.Contains(fault, error);
         // The cleared board left with the dialog, and the new one was never begun.
         game.Runner.Step();
-        Assert.Empty(GameObject.FindGameObjectsWithTag(TagName.Panel));
+        Assert.Empty(game.Runner.Host.Scenes.FindGameObjectsWithTag(TagName.Panel));
     }
 
     [Fact]
@@ -61,19 +61,17 @@ public sealed class StageProgressionTests
         Assert.Single(flow.Stars);
     }
 
-    [Theory]
-    [InlineData(1, 100, 2, 1)]
-    [InlineData(25, 100, 26, 1)]
-    [InlineData(4, 37, 4, 38)]
-    public void MovingOnSelectsTheFollowingStage(int level, int stage, int nextLevel, int nextStage)
+    // Which stage follows which is the session's clear flow's to say; here the game manager shows its choice.
+    [Fact]
+    public void MovingOnSelectsTheFollowingStage()
     {
-        using var game = new PlayFixture(Boards.Catalogue(Pair), level, stage);
+        using var game = new PlayFixture(Boards.Catalogue(Pair), 1, 100);
         game.Stroke((0, 0), (1, 0));
         // Stage 100 of every level is one the remove-ads recommendation follows.
-        if (stage == 100) game.DeclineRecommendation();
+        game.DeclineRecommendation();
         game.PressNext();
 
-        Assert.Equal((nextLevel, nextStage), (game.Manager.PlayStageLevel, game.Manager.PlayStageNumber));
+        Assert.Equal((2, 1), (game.Manager.PlayStageLevel, game.Manager.PlayStageNumber));
         Assert.Equal(GameController.State.Ready, game.Controller.CurrentState);
     }
 

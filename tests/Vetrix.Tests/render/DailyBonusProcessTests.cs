@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session.Rewards;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -23,9 +24,9 @@ public sealed class DailyBonusProcessTests : IDisposable
     // How each game is played to its end by its buttons: the roulette spins by itself and shows Exit once paid;
     // a box is picked, pays, and No thanks shows.
     [Theory]
-    [InlineData(DailyBonusCommand.BonusGame.Roulette, "ExitButton")]
-    [InlineData(DailyBonusCommand.BonusGame.TreasureBox, "LeftBox;NoThanksButton")]
-    public void ARewardGameIsGivenOnTheTitleOncePerBonusDay(DailyBonusCommand.BonusGame game, string play)
+    [InlineData(BonusGame.Roulette, "ExitButton")]
+    [InlineData(BonusGame.TreasureBox, "LeftBox;NoThanksButton")]
+    public void ARewardGameIsGivenOnTheTitleOncePerBonusDay(BonusGame game, string play)
     {
         Directory.CreateDirectory(dir);
         var installed = TimeProvider.System.GetUtcNow().UtcDateTime.AddDays(-2);
@@ -35,7 +36,7 @@ public sealed class DailyBonusProcessTests : IDisposable
             app.RecordInstallTime(installed);
         });
         // The bonus draw is the first draw of a seeded run: pick a seed that gives this game.
-        var seed = Enumerable.Range(1, 100).First(s => (new Random(s).Next(3) == 2) == (game == DailyBonusCommand.BonusGame.TreasureBox));
+        var seed = Enumerable.Range(1, 100).First(s => (new Random(s).Next(3) == 2) == (game == BonusGame.TreasureBox));
 
         var first = Run(seed, play, "first.png");
         Assert.True(first.ExitCode == 0, $"The game failed ({first.ExitCode}): {first.Stderr}");

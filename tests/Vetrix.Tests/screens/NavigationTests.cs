@@ -100,32 +100,4 @@ public sealed class NavigationTests
         Assert.Equal((2, 4), (GameManager.Instance!.PlayStageLevel, GameManager.Instance.PlayStageNumber));
         Assert.Single(game.Audio.Effects, Audio.SE.se_select);
     }
-
-    public static TheoryData<(int Level, int Stage)[], (int, int)?> ContinueCases => new()
-    {
-        { [], (1, 1) },
-        { [.. Enumerable.Range(1, 100).Select(s => (1, s)), (2, 1), (2, 2), (2, 3)], (2, 4) },
-        { [(1, 1), (3, 5)], (3, 6) },
-        { [(4, 100)], (5, 1) },
-        { [(26, 100)], null },
-        { [(26, 99)], (26, 100) },
-    };
-
-    [Theory]
-    [MemberData(nameof(ContinueCases))]
-    public void StartContinuesAfterTheHighestClearOfTheHighestLevel((int Level, int Stage)[] cleared, (int, int)? expected)
-    {
-        using var services = new GameServices(new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        foreach (var (level, stage) in cleared) StageClearInfo.Instance.ClearStage(level, stage, 3);
-        Assert.Equal(expected, MainGUIController.ContinueTarget(StageClearInfo.Instance));
-    }
-
-    [Fact]
-    public void WithEveryStageClearedStartOpensTheLevelList()
-    {
-        using var services = new GameServices(new SaveBook(new Engine.Storage.MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
-        for (var l = 1; l <= GameConst.MaxLevel; l++)
-            for (var s = 1; s <= GameConst.MaxStage; s++) StageClearInfo.Instance.ClearStage(l, s, 1);
-        Assert.Null(MainGUIController.ContinueTarget(StageClearInfo.Instance));
-    }
 }

@@ -37,7 +37,8 @@ public sealed class StartupTests
         var audio = new RecordingAudio();
         var store = new MemoryPreferenceStore();
         using var logs = new AnalyticsLogs();
-        using var services = new GameServices(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
+        GameServices? started = null;
+        using var services = started = new GameServices(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)))
         {
             Skins = TestSkins.Manager(),
             Advertising = journal,
@@ -45,9 +46,10 @@ public sealed class StartupTests
             Analytics = journal,
             PublisherKit = logs.Local.Kit,
             AnalyticsSdk = new Vetrix.Platform.SdkInitializer(logs.Local.Kit, journal, logs.Local.Social, logs.Local.Attribution),
-            // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step.
+            // Start-up keeps a stand-in it is given and mutes it by the settings: the first mute marks the step,
+            // looking for the persistent scene on the engine the game's manager was made on.
             Audio = new JournalingAudio(audio, () =>
-                journal.Steps.Add($"audio after {EngineHost.Current?.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
+                journal.Steps.Add($"audio after {started?.GameManager?.Host.Scenes.GetSceneByName(SceneName.Initializer)?.Name}")),
             StartNotifications = _ => journal.Steps.Add("notifications"),
         };
         ItemInfoObject.Instance.AddRemoveAdsItem();

@@ -10,11 +10,13 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class TitleTests
 {
-    private static ScreenFixture Title() => new(_ =>
+    private static ScreenFixture Title() => new(ClearOne);
+
+    internal static void ClearOne(SaveBook book)
     {
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
-    });
+        book.Clears.ClearStage(1, 1, 3);
+        book.Clears.Save();
+    }
 
     [Fact]
     public void TheSettingsButtonOpensAndClosesThePanelAndVibrationIsHiddenWithoutHaptics()
@@ -102,11 +104,7 @@ public sealed class TitleTests
     [Fact]
     public void TheShopButtonOpensTheShopAndTheSkinButtonTheSkinList()
     {
-        using var game = new ScreenFixture(_ =>
-        {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
-        }, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
+        using var game = new ScreenFixture(ClearOne, skins: new SkinManager(SkinCatalogLoader.Load(GamePaths.SkinsFile)));
         var title = game.Find<MainGUIController>();
         game.Tap(title.buttonShop);
         var shop = Assert.Single(game.Dialogs.OpenDialogs).GetComponent<ShopDialog>()!;
@@ -148,12 +146,7 @@ public sealed class TitleBannerRoomTests
     [InlineData(true)]
     public void TheWaysIntoPlayStayAboveTheBannerUntilAdsAreRemoved(bool adsRemoved)
     {
-        using var game = new ScreenFixture(_ =>
-        {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
-            if (adsRemoved) ItemInfoObject.Instance.AddRemoveAdsItem();
-        });
+        using var game = new ScreenFixture(Prepare(adsRemoved));
         var title = game.Find<MainGUIController>();
         var caption = title.buttonShop.Transform.Parent!.Children
             .Single(t => t.GameObject.Name == "ButtonShopCaption").GameObject.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
@@ -172,7 +165,7 @@ public sealed class TitleBannerRoomTests
         using var game = new ScreenFixture(Prepare(adsRemoved: false));
         var before = Layout(game);
 
-        ItemInfoObject.Instance.AddRemoveAdsItem();
+        game.Services.Save.Wallet.AddRemoveAdsItem();
         game.Runner.Step();
 
         var after = Layout(game);
@@ -180,11 +173,10 @@ public sealed class TitleBannerRoomTests
         Assert.Equal(builtWithoutAds, after);
     }
 
-    private static Action<Vetrix.Save.SaveBook> Prepare(bool adsRemoved) => _ =>
+    private static Action<SaveBook> Prepare(bool adsRemoved) => book =>
     {
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
-        if (adsRemoved) ItemInfoObject.Instance.AddRemoveAdsItem();
+        TitleTests.ClearOne(book);
+        if (adsRemoved) book.Wallet.AddRemoveAdsItem();
     };
 
     // Where the lifted elements and the demo sit on the canvas, rounded so that float noise does not count.
@@ -212,11 +204,7 @@ public sealed class TitleWindowShapeTests
     [InlineData(1280, 720)]
     public void EveryControlStaysInsideTheWindowAndClearOfTheOthers(int width, int height)
     {
-        using var game = new ScreenFixture(_ =>
-        {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
-        });
+        using var game = new ScreenFixture(TitleTests.ClearOne);
         game.Runner.Platform.HeadlessWindow.Resize(width, height);
         game.Runner.Step();
 

@@ -24,7 +24,7 @@ public sealed class PlayFixture : IDisposable
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
         AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
         Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false,
-        AnalyticsLogs? analytics = null)
+        AnalyticsLogs? analytics = null, Func<GameServices, IStageCompletionFlow>? completionFlow = null)
     {
         Analytics = analytics ?? new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);
         Skins = skins ?? TestSkins.Manager();
@@ -50,6 +50,7 @@ public sealed class PlayFixture : IDisposable
         {
             // Saved records: the clears go into the game's own record and store, as in the program.
             if (!savedRecords) c.ClearRecords = Records;
+            if (completionFlow != null) c.CompletionFlow = completionFlow(Services);
             configure?.Invoke(c);
         });
         Analytics.Local.Kit.Start();

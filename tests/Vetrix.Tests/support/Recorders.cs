@@ -52,7 +52,7 @@ public sealed class FakeClearRecords : IClearRecords
 public sealed class RecordingCompletionFlow : IStageCompletionFlow
 {
     public List<int> Stars { get; } = new();
-    public void StageFinish(GameController controller, int star) => Stars.Add(star);
+    public void StageFinish(IClearedBoard board, Vetrix.Session.Play.StageRun run) => Stars.Add(run.Stars);
 }
 
 /// <summary>Records what the game asks of the notification layer, in order.</summary>

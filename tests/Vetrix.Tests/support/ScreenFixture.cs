@@ -6,6 +6,7 @@ using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session.Rewards;
 using Vetrix.Skin;
 using Vetrix.UI;
 

@@ -2,6 +2,7 @@ using Vetrix.App;
 using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session.Rewards;
 using Vetrix.UI;
 
 namespace Vetrix.Tests.Support;

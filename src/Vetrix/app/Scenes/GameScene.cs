@@ -4,12 +4,16 @@ using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
+using Vetrix.Session.Play;
 using Vetrix.Skin;
 using Vetrix.UI;
 
 namespace Vetrix.App.Scenes;
 
-/// <summary>The play screen: camera, skin background, board, the game controller and the HUD over them.</summary>
+/// <summary>
+/// The play screen: camera, skin background, board, the game controller with its completion flow, and the HUD over
+/// them, each handed the game's session and the services it draws and sounds with.
+/// </summary>
 public sealed class GameScene : ISceneBuilder
 {
     /// <summary>Reference resolution of the screen-space UI (a phone's points).</summary>
@@ -24,7 +28,7 @@ public sealed class GameScene : ISceneBuilder
         this.skins = skins;
     }
 
-    /// <summary>The running game's services, which the HUD takes its records, sounds and dialogs from.</summary>
+    /// <summary>The running game's services: the session the screen plays, and its records, sounds, dialogs and adverts.</summary>
     public required GameServices Services { get; init; }
 
     /// <summary>Replaces the parts of the controller that tests and scripted runs swap out.</summary>
@@ -43,15 +47,27 @@ public sealed class GameScene : ISceneBuilder
 
         BuildBackground(host, skins);
 
+        gameCamera.DisplayScale = () => Services.GameManager?.DisplayResolutionScale ?? 1f;
+
         var board = new GameObject(host, "Board");
         var controllerObject = new GameObject(host, "GameController");
+        var preview = PreviewCamera.Create(host, camera);
+        var analytics = new PlayAnalytics(Services.Events);
+        var completion = controllerObject.AddComponent(
+            new StageCompletionFlow(Services, new ClearFlow(Services.Session, analytics, new PlayAdverts(Services.Advertising, Services.Ads)), preview,
+                (product, answered) => Services.PurchaseListener.Purchase(product, answered)));
         var controller = controllerObject.AddComponent(new GameController
         {
             StageData = stageData,
             SkinManager = skins,
             GameCamera = gameCamera,
             ObjParent = board,
-            PreviewCamera = PreviewCamera.Create(host, camera),
+            PreviewCamera = preview,
+            Session = Services.Session,
+            ClearRecords = new SavedClearRecords(Services.Save),
+            Analytics = analytics,
+            Feedback = new BoardFeedback(Services, Services.Feedback),
+            CompletionFlow = completion,
         });
         controllerObject.AddComponent(new PathOrderMarks { Controller = controller, Settings = Services.DesktopSettings });
         var hud = BuildHud(host, controller, board);
@@ -62,7 +78,17 @@ public sealed class GameScene : ISceneBuilder
 
     /// <summary>The HUD over the board; it also answers Escape, with its pause menu.</summary>
     private GameHud BuildHud(EngineHost host, GameController controller, GameObject board) =>
-        GameHud.Build(host, controller, HudServices.Of(Services, skins), board.Transform);
+        GameHud.Build(host, controller, new HudServices
+        {
+            Wallet = Services.Save.Wallet,
+            Application = Services.Save.Application,
+            Skins = skins,
+            Dialogs = () => Services.Dialogs,
+            Audio = () => Services.Audio,
+            LoadScene = name => host.Scenes.LoadScene(name),
+            IsLowSpec = () => Services.Runtime.IsLowSpecDevice,
+            Format = (code, args) => (Services.Texts ?? throw new InvalidOperationException($"No texts are loaded to show '{code}'.")).GetFormat(code, args),
+        }, board.Transform, ReferenceResolution);
 
     /// <summary>The skin's background behind the board: its colour, or its tiled picture for pattern skins.</summary>
     private static void BuildBackground(EngineHost host, SkinManager skins)

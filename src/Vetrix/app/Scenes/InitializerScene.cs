@@ -32,7 +32,7 @@ public sealed class InitializerScene : ISceneBuilder
     public void Build(EngineHost host)
     {
         // Loaded once per game; each object made here is handed to the services, which every screen is given.
-        services.GameManager ??= new GameObject(host, "GameManager").AddComponent(new GameManager(services.Session.Selection));
+        services.GameManager ??= new GameObject(host, "GameManager").AddComponent(new GameManager(services.Session.Selection, services.DisplayMetrics));
         // Chooses its language as it is added, so every label and dialog after it finds its texts.
         services.Texts ??= new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts, Language = services.TextLanguage });
         if (Dialogs == null)
@@ -41,7 +41,7 @@ public sealed class InitializerScene : ISceneBuilder
             Dialogs.GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
             services.Dialogs = Dialogs;
         }
-        services.Effects ??= EffectController.Create(host);
-        services.UIEffects ??= UIEffectController.Create(Dialogs);
+        services.Effects ??= EffectController.Create(host, services.Runtime);
+        services.UIEffects ??= UIEffectController.Create(Dialogs, services);
     }
 }

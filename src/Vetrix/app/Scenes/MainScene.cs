@@ -4,7 +4,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
+using Vetrix.Session.Title;
 using Vetrix.Skin;
 using Vetrix.UI;
 
@@ -20,14 +20,15 @@ public sealed class MainScene : ISceneBuilder
     private const float DemoScaleWithBanner = 0.85f;
 
     private readonly SkinManager skins;
-    private readonly DesktopSettingsFile? desktop;
+    private readonly GameServices services;
     // A reward game opened from the command line stands in for the day's bonus on the first title of the run.
     private bool bonusGivenByScript;
 
-    public MainScene(SkinManager skins, DesktopSettingsFile? desktop = null, bool bonusGivenByScript = false)
+    /// <param name="services">The game the title belongs to: its session decides what the title does.</param>
+    public MainScene(SkinManager skins, GameServices services, bool bonusGivenByScript = false)
     {
         this.skins = skins;
-        this.desktop = desktop;
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
         this.bonusGivenByScript = bonusGivenByScript;
     }
 
@@ -43,10 +44,10 @@ public sealed class MainScene : ISceneBuilder
         ScreenKit.Backdrop(t, skins);
 
         // The advert banner takes the bottom strip until ads are removed: the ways into play sit above it.
-        var lift = ItemInfoObject.Instance.HasRemoveAdsItem ? 0f : BannerRoom;
+        var lift = services.Save.Wallet.HasRemoveAdsItem ? 0f : BannerRoom;
         var demoArea = ScreenKit.Rect(t, "DemoArea");
         PlaceDemo(demoArea, lift);
-        DemoAnimation.Create(demoArea.Transform, skins);
+        DemoAnimation.Create(demoArea.Transform, skins, new Random());
 
         var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
         ScreenKit.FollowSkin(logo, skins, SkinComponentName.Logo, text: logo);
@@ -57,7 +58,9 @@ public sealed class MainScene : ISceneBuilder
 
         var controller = root.AddComponent(new MainGUIController
         {
-            DesktopSettings = desktop ?? DesktopSettingsFile.InMemory(),
+            Services = services,
+            Menu = new TitleMenu(services.Session),
+            DesktopSettings = services.DesktopSettings,
             GivesDailyBonus = !bonusGivenByScript,
         });
         bonusGivenByScript = false;
@@ -101,7 +104,7 @@ public sealed class MainScene : ISceneBuilder
         {
             string[] liftedNames = ["StartShadow", "ButtonStart", "ButtonStageSelect", "ButtonShop", "ButtonShopCaption", "ButtonSkin", "ButtonSkinCaption"];
             var lifted = t.Children.Where(c => liftedNames.Contains(c.GameObject.Name)).Select(c => c.GameObject.GetComponent<RectTransform>()!);
-            TitleBannerRoom.Attach(root, lift, demoArea, area => PlaceDemo(area, 0), lifted);
+            TitleBannerRoom.Attach(root, lift, demoArea, area => PlaceDemo(area, 0), lifted, services.Save.Wallet);
         }
     }
 

@@ -20,8 +20,8 @@ public sealed class GameCamera : Component
     /// <summary>The HUD canvas; its width in units sets the header's height.</summary>
     public Canvas? CanvasScaler { get; set; }
 
-    /// <summary>Supplies the display scale (pixels per density-independent unit).</summary>
-    public Func<float> DisplayScale { get; set; } = () => GameManager.Instance?.DisplayResolutionScale ?? 1f;
+    /// <summary>Supplies the display scale (pixels per density-independent unit); the play screen hands in the game manager's.</summary>
+    public Func<float> DisplayScale { get; set; } = static () => 1f;
 
     /// <summary>
     /// Grows by one with every fit. The board moves on the screen with each, so a point the finger was at under

@@ -31,6 +31,9 @@ public sealed class StageCreator
     /// <summary>Receives the cells' reports; set on every built cell.</summary>
     public IPanelOwner? Owner { get; set; }
 
+    /// <summary>Where the cells' taps go; set on every built cell.</summary>
+    public BoardFeedback? Feedback { get; set; }
+
     public StageCreator SetTable(IntTable value) { table = value; return this; }
     public StageCreator SetParent(Transform? value) { parent = value; return this; }
     public StageCreator SetCellTemplate(ICellTemplate value) { cellTemplate = value; return this; }
@@ -61,6 +64,7 @@ public sealed class StageCreator
             places[y * grid.Width + x] = panel;
             panel.OrderNum = v;
             panel.Owner = Owner;
+            panel.Feedback = Feedback;
             panel.SetDrawColor(drawColor);
             panel.SetBackGroundColor(backGroundColor);
             CountPanel++;

@@ -55,6 +55,9 @@ public sealed class Panel : Component
     /// <summary>Receives the end of the start animation and the completion report.</summary>
     internal IPanelOwner? Owner { get; set; }
 
+    /// <summary>Where the clear's tap goes; none taps nothing.</summary>
+    internal BoardFeedback? Feedback { get; set; }
+
     protected override void Awake()
     {
         isDraw = false;
@@ -157,7 +160,7 @@ public sealed class Panel : Component
         objHintRouteContainer.SetActive(false);
         objReset.SetActive(false);
         FinishCompleteAnimation();
-        HapticFeedback.Generate(FeedBackType.NortificationSuccess);
+        Feedback?.Vibrate(FeedBackType.NortificationSuccess);
         PlayClearPop();
     }
 
@@ -168,7 +171,7 @@ public sealed class Panel : Component
         if (visual == null) return;
         var p = Transform.LocalPosition;
         var delay = (p.X + p.Y) * 0.035f;
-        Tweens.Sequence()
+        Tweens.Sequence(Host)
             .AppendInterval(delay)
             .Append(Tweens.Scale(visual, new Vector3(1.1f, 1.1f, 1), 0.12f).SetEase(Ease.OutQuad))
             .Append(Tweens.Scale(visual, Vector3.One, 0.18f).SetEase(Ease.OutCubic))

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Frame;
 

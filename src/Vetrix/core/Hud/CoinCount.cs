@@ -50,7 +50,7 @@ public sealed class CoinCount : Component
         var jiggle = !IsLowSpec();
         var before = pair.Before;
         var after = pair.After;
-        counting = Tweens.FromTo(before, after, CountSeconds, v =>
+        counting = Tweens.FromTo(Host, before, after, CountSeconds, v =>
             {
                 // The figure never passes the new balance before the count ends.
                 var shown = after >= before ? (int)MathF.Floor(v) : (int)MathF.Ceiling(v);

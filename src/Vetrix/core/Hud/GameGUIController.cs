@@ -1,9 +1,9 @@
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session.Play;
 using Vetrix.Skin;
 using Vetrix.UI;
 
@@ -11,9 +11,10 @@ namespace Vetrix.Core;
 
 /// <summary>
 /// Runs the HUD over the board: the stage title, the menu and its pause panel, reset, the coin counter and the hint
-/// button, and the finger that now and then points at the way to the next hint. It pays for hints (the first is
-/// free, then a hint item, then coins) and obeys the board's play state: its buttons answer only in play, except the
-/// free first hint, the coin counter and the pause panel's own buttons.
+/// button, and the finger that now and then points at the way to the next hint. A hint press is paid by the stage's
+/// run (the first free, then a hint item, then coins), which also says what the button shows; the HUD sounds, pauses
+/// the board and opens the shop accordingly. Its buttons answer only in play, except the free first hint, the coin
+/// counter and the pause panel's own buttons.
 /// </summary>
 public sealed class GameGUIController : Component
 {
@@ -23,7 +24,6 @@ public sealed class GameGUIController : Component
     /// <summary>The extra wait after a hint press, so the finger does not point at the button just pressed.</summary>
     public const double DelayAfterHintPress = 3.5;
 
-    private int countHint;
     private IDisposable? iconTimerDisposable;
     private bool subscribed;
 
@@ -38,7 +38,7 @@ public sealed class GameGUIController : Component
     public required CoinCount CoinCount { get; init; }
 
     /// <summary>Hints still allowed on this stage.</summary>
-    public int CountHint => countHint;
+    public int CountHint => Controller.Run?.HintsLeft ?? 0;
 
     /// <summary>Whether the finger's blink timer is running.</summary>
     public bool IsBlinkLoopRunning => iconTimerDisposable != null;
@@ -93,97 +93,70 @@ public sealed class GameGUIController : Component
 
     private void OnStartGame()
     {
-        var (level, stage) = Services.CurrentStage();
+        var (level, stage) = CurrentStage;
         StageText.Text = Services.Format(LabelCodes.GameHeader, [level, stage]);
         ColourStageText();
-        countHint = (int)Math.Floor((Controller.CountPanel - 1) / GameConst.CellCountPerHint);
         UpdateHintButtonState();
     }
 
+    private (int Level, int Stage) CurrentStage => Controller.Run is { } run ? (run.Level, run.Stage) : (1, 1);
+
     private void ColourStageText() =>
-        StageText.Color = LevelSelectScrollView.LevelColor(Services.Skins.Current, Services.CurrentStage().Level);
+        StageText.Color = LevelSelectScrollView.LevelColor(Services.Skins.Current, CurrentStage.Level);
 
     private void OnGameComplete() => ClearBlinkAnimationLoop();
 
+    /// <summary>The button shows what the next hint costs; the finger blinks while the stage allows one.</summary>
     public void UpdateHintButtonState()
     {
-        if (Services.Application.ConsumeFirstHint || countHint <= 0)
-        {
-            ClearBlinkAnimationLoop();
-            if (countHint > 0) StartBlinkAnimationLoop(0);
-            HintButtonController.SetState(Wallet.HasHintItemCount ? HintButtonController.State.HintIcon : HintButtonController.State.CoinIcon);
-            return;
-        }
-        HintButtonController.SetState(HintButtonController.State.InitHintFinger);
+        // Before the first board there is no free hint to offer; the wallet still says which icon shows.
+        var price = Controller.Run?.HintPrice ?? (Wallet.HasHintItemCount ? HintPrice.Item : HintPrice.Coins);
         ClearBlinkAnimationLoop();
-        StartBlinkAnimationLoop(0);
+        if (CountHint > 0) StartBlinkAnimationLoop(0);
+        HintButtonController.SetState(price switch
+        {
+            HintPrice.Free => HintButtonController.State.InitHintFinger,
+            HintPrice.Item => HintButtonController.State.HintIcon,
+            _ => HintButtonController.State.CoinIcon,
+        });
     }
 
     private void OnClickHintButton(HintButtonController.State state)
     {
         ClearBlinkAnimationLoop();
-        switch (state)
+        var shown = state switch
         {
-            case HintButtonController.State.CoinIcon:
-                OnClickCoin();
-                break;
-            case HintButtonController.State.HintIcon:
-                OnClickHint();
-                break;
-            case HintButtonController.State.InitHintFinger:
-                if (countHint <= 0)
-                {
-                    Services.PlaySE(Audio.SE.se_button_no_hint);
-                    return;
-                }
-                OnClickFirstHint();
-                break;
-        }
-        if (countHint > 0) StartBlinkAnimationLoop(DelayAfterHintPress);
+            HintButtonController.State.InitHintFinger => HintPrice.Free,
+            HintButtonController.State.HintIcon => HintPrice.Item,
+            HintButtonController.State.CoinIcon => HintPrice.Coins,
+            _ => (HintPrice?)null,
+        };
+        if (shown is { } price && Controller.Run is { } run) ShowPayment(run.PayForHint(price));
+        if (CountHint > 0) StartBlinkAnimationLoop(DelayAfterHintPress);
     }
 
-    /// <summary>The player's very first hint costs nothing; it does not wait for play to have started.</summary>
-    private void OnClickFirstHint()
+    /// <summary>What a hint press came to, as the player hears and sees it.</summary>
+    private void ShowPayment(HintPayment payment)
     {
-        // A cleared board has nothing left to show, and the free hint would be spent on it.
-        if (Controller.CurrentState == GameController.State.Complete) return;
-        Services.Application.ConsumeFirstHint = true;
-        Services.Application.Save();
-        ShowHint();
-    }
-
-    /// <summary>A hint for one of the wallet's hint items.</summary>
-    public void OnClickHint()
-    {
-        if (!Controller.IsEnableGUI()) return;
-        if (countHint <= 0)
+        switch (payment)
         {
-            Services.PlaySE(Audio.SE.se_button_no_hint);
-            return;
+            case HintPayment.NoneLeft:
+                Services.PlaySE(Audio.SE.se_button_no_hint);
+                break;
+            // The free hint does not wait for play to have started.
+            case HintPayment.Free:
+                ShowHint();
+                break;
+            case HintPayment.Item or HintPayment.Coins:
+                Services.PlaySE(Audio.SE.se_select);
+                Controller.SetPause(true);
+                ShowHint();
+                break;
+            case HintPayment.TooFewCoins:
+                OfferShopForCoins();
+                Services.PlaySE(Audio.SE.se_button_no_hint);
+                break;
         }
-        Services.PlaySE(Audio.SE.se_select);
-        Controller.SetPause(true);
-        Wallet.ConsumeHintItem();
-        Wallet.Save();
-        Services.LogSpendCoin(ItemInfoObject.CoinCountForOneHint);
-        ShowHint();
-    }
-
-    /// <summary>A hint for coins; without enough of them, the offer of the shop.</summary>
-    public void OnClickCoin()
-    {
-        if (!Controller.IsEnableGUI()) return;
-        if (countHint > 0 && Wallet.CoinItemCount >= ItemInfoObject.CoinCountForOneHint)
-        {
-            Wallet.ConsumeCoinItemForHint();
-            Wallet.Save();
-            Services.PlaySE(Audio.SE.se_select);
-            Controller.SetPause(true);
-            ShowHint();
-            return;
-        }
-        if (countHint > 0) OfferShopForCoins();
-        Services.PlaySE(Audio.SE.se_button_no_hint);
     }
 
     // The board waits while the dialog is open. Its OK leads to the shop a frame after the dialog has gone, so the
@@ -212,12 +185,8 @@ public sealed class GameGUIController : Component
         };
     }
 
-    /// <summary>One hint fewer for this stage, then the board shows it.</summary>
-    public void ShowHint()
-    {
-        countHint--;
-        Controller.ShowHint();
-    }
+    /// <summary>The board shows the paid hint (one fewer for this stage).</summary>
+    public void ShowHint() => Controller.ShowHint();
 
     // The shop from the counter: the board waits while it is open, and the finger starts afresh once it closes.
     private void OnClickCoinCounter()
@@ -265,7 +234,7 @@ public sealed class GameGUIController : Component
 
     public void StartHintAnimationLoop(double delay)
     {
-        if (countHint > 0) StartBlinkAnimationLoop(delay);
+        if (CountHint > 0) StartBlinkAnimationLoop(delay);
     }
 
     /// <summary>Blinks the finger every 5 + delay + 1.6 seconds, the first time one period from now.</summary>
@@ -275,7 +244,7 @@ public sealed class GameGUIController : Component
         var period = TimeSpan.FromSeconds(BlinkWaitSeconds + delay + BlinkSeconds);
         iconTimerDisposable = Observable.Interval(period, Host.TimeProvider).Subscribe(_ =>
         {
-            if (countHint > 0) BlinkHintIcon();
+            if (CountHint > 0) BlinkHintIcon();
         });
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using R3;
-using Vetrix.App.Scenes;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
@@ -40,14 +39,15 @@ public sealed class GameHud
     /// <summary>The first stage's guide; its anchors lie on the board, its finger is drawn in the HUD.</summary>
     public Tutorial Tutorial { get; }
 
-    public static GameHud Build(EngineHost host, GameController controller, HudServices services, Transform board)
+    /// <param name="referenceResolution">The screen's canvas size in units (a phone's points), which the HUD is laid out in.</param>
+    public static GameHud Build(EngineHost host, GameController controller, HudServices services, Transform board, Vector2 referenceResolution)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(services);
         var skins = services.Skins;
         var root = new GameObject(host, "HUD");
         var canvas = root.AddComponent<Canvas>();
-        canvas.ReferenceResolution = GameScene.ReferenceResolution;
+        canvas.ReferenceResolution = referenceResolution;
         canvas.MatchWidthOrHeight = 0;
         canvas.FitInside = true;
         var rootRect = root.AddComponent<RectTransform>().Stretch();

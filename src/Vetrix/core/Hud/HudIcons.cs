@@ -37,18 +37,7 @@ internal static class HudIcons
     }
 
     /// <summary>A light bulb: a round glass over a small screw base.</summary>
-    public static GameObject Bulb(Transform parent, Color color)
-    {
-        var root = ScreenKit.Rect(parent, "HintIcon");
-        root.Stretch();
-        var glass = ScreenKit.Panel(root.Transform, "Glass", color, 0.5f, ShapeKind.Circle);
-        glass.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(15, 15), new Vector2(0, 2.5f));
-        var neck = ScreenKit.Panel(root.Transform, "Neck", color, 0.3f);
-        neck.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(7, 5), new Vector2(0, -5.5f));
-        var base_ = ScreenKit.Panel(root.Transform, "Base", color, 0.5f);
-        base_.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(6, 2.5f), new Vector2(0, -9));
-        return root.GameObject;
-    }
+    public static GameObject Bulb(Transform parent, Color color) => HintBulb.Create(parent, color);
 
     /// <summary>
     /// A hand pointing up, outlined so it shows on light and dark boards alike; its element is the returned leader

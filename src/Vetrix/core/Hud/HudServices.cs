@@ -1,6 +1,4 @@
-using Vetrix.App;
 using Vetrix.Frame;
-using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.UI;
@@ -20,29 +18,8 @@ public sealed class HudServices
     public Func<IAudioManager?> Audio { get; init; } = static () => null;
     public Action<string> LoadScene { get; init; } = static _ => { };
     public Func<bool> IsLowSpec { get; init; } = static () => false;
-    /// <summary>Reports coins (or their worth) spent on a hint.</summary>
-    public Action<int> LogSpendCoin { get; init; } = static _ => { };
-    public Func<string, object[], string> Format { get; init; } = static (code, args) => ScreenKit.Format(code, args);
-    /// <summary>The level and stage being played.</summary>
-    public Func<(int Level, int Stage)> CurrentStage { get; init; } = static () =>
-        GameManager.Instance is { } m ? (m.PlayStageLevel, m.PlayStageNumber) : (1, 1);
-
-    /// <summary>The services of a running game: its save records, skins, audio, dialogs and scenes.</summary>
-    public static HudServices Of(GameServices services, SkinManager skins)
-    {
-        ArgumentNullException.ThrowIfNull(services);
-        return new HudServices
-        {
-            Wallet = ItemInfoObject.Instance,
-            Application = ApplicationInfoObject.Instance,
-            Skins = skins,
-            Dialogs = static () => DialogManager.Instance,
-            Audio = () => services.Audio,
-            LoadScene = SceneHelper.LoadScene,
-            IsLowSpec = () => services.Runtime.IsLowSpecDevice,
-            LogSpendCoin = AnalyticsWrapper.LogSpendCoin,
-        };
-    }
+    /// <summary>A text of the player's language, by code, with its arguments.</summary>
+    public required Func<string, object[], string> Format { get; init; }
 
     public void PlaySE(Audio.SE se) => Audio()?.PlaySE(se);
 }

@@ -1,21 +1,22 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Frame;
-using Vetrix.Platform;
+using Vetrix.Session;
+using Vetrix.Session.Play;
+using Vetrix.Session.Ports;
 using Vetrix.Skin;
 using Vetrix.Store;
 
 namespace Vetrix.Core;
 
 /// <summary>
-/// Runs the stages of the "Game" scene one after another: builds each board, turns the frame's touch into
-/// path steps, counts strokes, keeps the play state the HUD obeys and hands a cleared board to the
-/// completion flow.
+/// Runs the stages of the "Game" scene one after another: builds each board with its stage's run, turns the frame's
+/// touch into path steps on the run's play, shows the path, the hints and the clear, and hands a cleared board to
+/// the completion flow. What a hint costs and what a clear records are the run's to decide.
 /// </summary>
-public sealed class GameController : Singleton<GameController>, IPanelOwner
+public sealed class GameController : Singleton<GameController>, IPanelOwner, IClearedBoard
 {
     public enum State
     {
@@ -33,23 +34,27 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public GameObject ObjParent { get; set; } = null!;
     public ICellTemplate CellTemplate { get; set; } = new PanelTemplate();
     public Tutorial? Tutorial { get; set; }
-    public IClearRecords ClearRecords { get; set; } = new SavedClearRecords();
-    public IStageCompletionFlow CompletionFlow { get; set; } = new StageCompletionFlow();
+    /// <summary>The game's session: the selection a stage is started from, the tuning and the saves its run works with.</summary>
+    public required GameSession Session { get; init; }
+    /// <summary>The clear records each stage's run reads and records into (the saved ones unless a test stands in).</summary>
+    public required IClearRecords ClearRecords { get; set; }
+    public required IPlayAnalyticsPort Analytics { get; init; }
+    /// <summary>The board's music, sounds and taps.</summary>
+    public required BoardFeedback Feedback { get; init; }
+    public required IStageCompletionFlow CompletionFlow { get; set; }
     /// <summary>Films the finished board for the clear dialog; none in a scene without one.</summary>
     public UI.PreviewCamera? PreviewCamera { get; set; }
     public Random Random { get; set; } = new();
 
     private readonly StageCreator stageCreator = new();
     private readonly PanelPath historyPanel = new();
-    // The rules of the stage in play: phase, strokes, the finger and the hint cursor. None before the first stage.
-    private PlayState? play;
+    // The run of the stage in play (its play: phase, strokes, the finger and the hint cursor). None before the first
+    // stage, and while the next one is being built.
+    private StageRun? run;
     // The camera fit the finger's points were last read under.
     private int boardFit;
-    private bool isAlreadyCompletedStage;
     private PlayingTime playingTime = null!;
     private bool isFinishCompelteAnimationCalled;
-    private bool isRewardShown;
-    private bool requireIOSPushRegisterDialog;
     private int drawColorIndex;
 
     public event Action? OnStartGame;
@@ -57,10 +62,15 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     public int CountPanel { get; private set; }
 
-    public State CurrentState => play is { } p ? (State)p.Phase : State.Ready;
+    /// <summary>The run of the stage in play; none before the first stage is built.</summary>
+    public StageRun? Run => run;
+
+    private PlayState? CurrentPlay => run?.Play;
+
+    public State CurrentState => CurrentPlay is { } p ? (State)p.Phase : State.Ready;
 
     /// <summary>Strokes used on this stage.</summary>
-    public int TouchCount => play?.Strokes ?? 0;
+    public int TouchCount => CurrentPlay?.Strokes ?? 0;
 
     public IReadOnlyList<Panel> HistoryPanel => historyPanel;
 
@@ -68,26 +78,27 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     public StagePath StagePath => historyPanel.Value;
     public StageCreator StageCreator => stageCreator;
     public PlayingTime PlayingTime => playingTime;
-    public bool IsAlreadyCompletedStage => isAlreadyCompletedStage;
+    public bool IsAlreadyCompletedStage => run?.IsAlreadyCleared ?? false;
     public int DrawColorIndex => drawColorIndex;
 
     /// <summary>The order number of the next cell a hint reveals.</summary>
-    public int HintStartOrder => play?.NextHintOrder ?? HintRules.FirstOrder;
+    public int HintStartOrder => CurrentPlay?.NextHintOrder ?? HintRules.FirstOrder;
 
     /// <summary>The cell the next hint link starts from: the cell the last hint revealed, or the start cell.</summary>
-    public Panel? HintPrevPanel => play is { } p ? stageCreator.PanelAt(p.HintLinkFrom) : null;
+    public Panel? HintPrevPanel => CurrentPlay is { } p ? stageCreator.PanelAt(p.HintLinkFrom) : null;
 
     /// <summary>Hints this stage allows in all: one per five cells after the start cell.</summary>
-    public int HintAllowance => play?.HintAllowance ?? 0;
+    public int HintAllowance => CurrentPlay?.HintAllowance ?? 0;
 
-    public bool IsRewardShown { get => isRewardShown; set => isRewardShown = value; }
-    /// <summary>This clear brought the total to the push-registration count (asked for on iOS only).</summary>
-    public bool RequireIOSPushRegisterDialog => requireIOSPushRegisterDialog;
+    long IClearedBoard.PlaySeconds => playingTime.PastTimeSec;
+
+    void IClearedBoard.RemoveCells() => stageCreator.Clear();
 
     protected override void Setup()
     {
         playingTime = new PlayingTime(() => Host.Time.RealtimeSinceStartup);
         stageCreator.Owner = this;
+        stageCreator.Feedback = Feedback;
     }
 
     protected override void Start()
@@ -113,21 +124,19 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     /// A menu or dialog opens over the board, or closes. Closing hands the board back only if it was playable: a
     /// cleared stage stays cleared, a board still animating in stays Ready, and a hint goes on revealing.
     /// </summary>
-    public void SetPause(bool pause) => play?.Apply(pause ? PlayInput.Pause : PlayInput.Resume);
+    public void SetPause(bool pause) => CurrentPlay?.Apply(pause ? PlayInput.Pause : PlayInput.Resume);
 
-    public void CallbackFinishStartAnimation() => play?.Apply(PlayInput.StartAnimationFinished);
+    public void CallbackFinishStartAnimation() => CurrentPlay?.Apply(PlayInput.StartAnimationFinished);
 
-    /// <summary>Starts the stage selected in the game manager (also used for every following stage).</summary>
+    /// <summary>Starts the stage the selection holds (also used for every following stage).</summary>
     public void StartGame()
     {
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.");
-        var level = manager.PlayStageLevel;
-        var stage = manager.PlayStageNumber;
+        var level = Session.Selection.PlayStageLevel;
+        var stage = Session.Selection.PlayStageNumber;
 
         playingTime.Reset();
-        isAlreadyCompletedStage = ClearRecords.IsStageCleared(level, stage);
-        // Until the new board's play begins below, nothing the last one's play allowed goes on.
-        play = null;
+        // Until the new board's run begins below, nothing the last one's play allowed goes on.
+        run = null;
 
         var set = SkinManager.Current;
         var fills = set.SkinColors(SkinComponentName.PanelFill);
@@ -135,7 +144,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         var drawColor = fills[drawColorIndex];
         var backColor = set.SkinColor(SkinComponentName.PanelBackGround);
 
-        var variant = RemoteConfigWrapper.GetString(RemoteConfigConstant.StageDataABTestValue);
+        var variant = Session.Tuning.GetString(RemoteConfigConstant.StageDataABTestValue);
         var table = StageData.GetStageTable(level, stage, variant);
         // Read before anything is built, so a grid no path can be drawn on stops here, naming the stage.
         var board = Board.FromTable(table, $"{level}-{stage}");
@@ -151,16 +160,16 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         CountPanel = stageCreator.CountPanel;
         var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {level}-{stage} has no start cell.");
         startPanel.SetStartPanel(historyPanel);
-        // A new play: Ready, no strokes, the hint cursor on the start cell. A finger still down from the last
-        // board went down before this one began, so it is no stroke here.
-        play = new PlayState(historyPanel.Value);
+        // A new run and its play: Ready, no strokes, the hint cursor on the start cell. A finger still down from
+        // the last board went down before this one began, so it is no stroke here.
+        var started = new StageRun(Session, historyPanel.Value, ClearRecords, Analytics);
+        run = started;
         GameCamera.Camera.BackgroundColor = set.SkinColor(SkinComponentName.BackGround);
         GameCamera.SetCameraView(stageCreator.MatrixPanel);
         boardFit = GameCamera.FitCount;
-        isRewardShown = false;
         isFinishCompelteAnimationCalled = false;
 
-        if (!isAlreadyCompletedStage && level == 1 && stage == 1 && Tutorial != null)
+        if (started.ShowsGuide && Tutorial != null)
         {
             PlaceTutorial(startPanel);
             Tutorial.Show();
@@ -169,10 +178,9 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         OnStartGame?.Invoke();
 
         var bgm = (Audio.BGM)Random.Next((int)Audio.BGM.bgm_game_1, (int)Audio.BGM.bgm_game_4 + 1);
-        AudioManager.Instance?.PlayBGM(bgm);
+        Feedback.PlayBGM(bgm);
 
-        AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.play_stage, level, stage);
-        AnalyticsWrapper.LogStartLevel(level, stage);
+        started.ReportStart();
     }
 
     /// <summary>The guide slides from the start cell to the next cell of the solution.</summary>
@@ -189,24 +197,24 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
 
     protected override void Update()
     {
-        if (play == null) return;
+        if (CurrentPlay is not { } playing) return;
         // A resized window fits the board again before the touch is read, so the touch is read where the board
         // is drawn; and the point the finger was at under the old fit is forgotten, not walked from.
         GameCamera.KeepFitted();
         if (GameCamera.FitCount != boardFit)
         {
             boardFit = GameCamera.FitCount;
-            play.Apply(PlayInput.Refit);
+            playing.Apply(PlayInput.Refit);
         }
         // A frame with several fingers on the screen is nobody's stroke, and where the first finger was before
         // it is no place to walk from.
-        if (Host.Input.TouchCount > 1) play.Apply(PlayInput.Refit);
+        if (Host.Input.TouchCount > 1) playing.Apply(PlayInput.Refit);
         if (Host.Input.TouchCount == 1)
         {
             var touch = Host.Input.GetTouch(0);
-            HandleTouch(play, touch.Position, touch.Phase);
+            HandleTouch(playing, touch.Position, touch.Phase);
         }
-        HandleKeys(play);
+        if (CurrentPlay is { } now) HandleKeys(now);
     }
 
     /// <summary>The arrow keys and Backspace, handed to the play as steps of the keyboard's finger.</summary>
@@ -215,7 +223,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
         foreach (var (key, input) in KeySteps)
         {
             // A stage cleared by an earlier key this frame, or a board replaced, takes no more.
-            if (play != stage || stage.Phase != PlayPhase.Play) return;
+            if (CurrentPlay != stage || stage.Phase != PlayPhase.Play) return;
             if (!Host.Input.GetKeyDown(key)) continue;
             var outcome = stage.Apply(input);
             ShowPath(outcome, silent: false);
@@ -254,7 +262,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     {
         if (!outcome.Has(PlayEvents.PathChanged)) return;
         historyPanel.Sync(stageCreator);
-        PathFeedback.Play(outcome, silent);
+        Feedback.PathChanged(outcome, silent);
     }
 
     /// <summary>The screen point on the board's plane, in cells: cell (x, y) covers [x, x + 1) x [y, y + 1).</summary>
@@ -277,22 +285,19 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     /// </summary>
     public void ShowHint()
     {
-        if (play is not { } stage || stage.Phase == PlayPhase.Complete) return;
-        AudioManager.Instance?.PlaySE(Audio.SE.se_button_hint);
-        ShowPath(stage.Apply(PlayInput.HintBegin), silent: true);
-        RevealHintStep(stage, 0);
-        var manager = GameManager.Instance;
-        if (manager == null) return;
-        AnalyticsWrapper.LogStageEvent(AnalyticsWrapper.StageEventName.use_hint, manager.PlayStageLevel, manager.PlayStageNumber);
-        AnalyticsWrapper.LogUseHint(manager.PlayStageLevel, manager.PlayStageNumber);
+        if (run is not { } hinted || hinted.Play.Phase == PlayPhase.Complete) return;
+        Feedback.PlaySE(Audio.SE.se_button_hint);
+        if (hinted.BeginHint() is not { } outcome) return;
+        ShowPath(outcome, silent: true);
+        RevealHintStep(hinted.Play, 0);
     }
 
     private void RevealHintStep(PlayState stage, int step)
     {
-        Engine.Tweening.Tweens.Delay(HintStepSeconds, () =>
+        Engine.Tweening.Tweens.Delay(Host, HintStepSeconds, () =>
         {
             // The reveal belongs to the board it began on.
-            if (play != stage) return;
+            if (CurrentPlay != stage) return;
             var outcome = stage.Apply(PlayInput.HintStep);
             if (outcome.Has(PlayEvents.Revealed) && stageCreator.PanelAt(outcome.Revealed) is { } cell && stageCreator.PanelAt(outcome.LinkedFrom) is { } from)
                 cell.ShowHint(from);
@@ -307,30 +312,29 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner
     /// <summary>The HUD's reset: the path goes back to the start cell; no stroke is counted. A cleared board stays.</summary>
     public void ResetGame()
     {
-        if (play is { } stage) ShowPath(stage.Apply(PlayInput.Reset), silent: false);
+        if (CurrentPlay is { } stage) ShowPath(stage.Apply(PlayInput.Reset), silent: false);
     }
 
     private void GameComplete()
     {
-        play?.Apply(PlayInput.PathCompleted);
-        AudioManager.Instance?.StopBGM();
-        AudioManager.Instance?.PlaySE(Audio.SE.se_clear);
+        if (run is not { } cleared) return;
+        cleared.Play.Apply(PlayInput.PathCompleted);
+        Feedback.StopBGM();
+        Feedback.PlaySE(Audio.SE.se_clear);
         Tutorial?.Hide();
-        // The first cell to report runs the completion callback (reports, meter, the clear dialog) within this loop.
-        foreach (var obj in GameObject.FindGameObjectsWithTag(TagName.Panel))
+        // The first cell to report runs the completion callback (reports, meter, the clear dialog) within this loop,
+        // so the dialog is up before the clear is recorded.
+        foreach (var obj in Host.Scenes.FindGameObjectsWithTag(TagName.Panel))
             obj.GetComponent<Panel>()?.CompletePanel();
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.");
-        var before = ClearRecords.ClearCount();
-        ClearRecords.RecordClear(manager.PlayStageLevel, manager.PlayStageNumber, CheckStarCount());
-        requireIOSPushRegisterDialog = CompletionRules.IsIOSPushRegisterStageCount(before, ClearRecords.ClearCount());
+        cleared.RecordClear();
         OnGameComplete?.Invoke();
     }
 
     public void CallbackFinishCompleteAnimation()
     {
-        if (isFinishCompelteAnimationCalled) return;
+        if (isFinishCompelteAnimationCalled || run is not { } cleared) return;
         isFinishCompelteAnimationCalled = true;
-        CompletionFlow.StageFinish(this, CheckStarCount());
+        CompletionFlow.StageFinish(this, cleared);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,7 +1,4 @@
-using Vetrix.App;
-using Vetrix.Engine;
 using Vetrix.Frame;
-using Vetrix.Platform;
 using Vetrix.Session;
 
 namespace Vetrix.Core;
@@ -13,10 +10,12 @@ public sealed class GameManager : Singleton<GameManager>
     private int lastHeight;
 
     private readonly Selection selection;
+    private readonly IDisplayMetrics displayMetrics;
 
-    public GameManager(Selection selection)
+    public GameManager(Selection selection, IDisplayMetrics displayMetrics)
     {
         this.selection = selection ?? throw new ArgumentNullException(nameof(selection));
+        this.displayMetrics = displayMetrics ?? throw new ArgumentNullException(nameof(displayMetrics));
         Persistent = true;
     }
 
@@ -68,7 +67,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         lastWidth = Host.Platform.Window.Width;
         lastHeight = Host.Platform.Window.Height;
-        displayResolutionScale = NativePlugin.GetDisplayResolutionScale();
+        displayResolutionScale = displayMetrics.GetDisplayResolutionScale();
     }
 
     /// <summary>Moves the selection to the stage after the current one (stage 100 goes on to the next level).</summary>

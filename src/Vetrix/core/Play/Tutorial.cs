@@ -33,7 +33,7 @@ public sealed class Tutorial : Component
         progress = 0;
         Place();
         Finger.SetActive(true);
-        movement = Tweens.Float(() => 0f, t =>
+        movement = Tweens.Float(Host, () => 0f, t =>
             {
                 progress = t;
                 Place();

@@ -1,23 +1,22 @@
-using System.Globalization;
 using System.Numerics;
 using Vetrix.Engine;
 using R3;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
+using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
 
 /// <summary>
-/// A week strip of <see cref="BonusIcon"/>s shown with a daily bonus: the bonus days already given (the boot
-/// records kept before today's) are <see cref="BonusIcon.State.Before"/>, today's is
+/// A week strip of <see cref="BonusIcon"/>s shown with a daily bonus (the week of <see cref="BonusWeek"/>): the bonus
+/// days already given are <see cref="BonusIcon.State.Before"/>, today's is
 /// <see cref="BonusIcon.State.Current"/> until its stamp wobbles in and it turns
 /// <see cref="BonusIcon.State.CurrentAnimationAfter"/>, and the days still to come fill the week as
 /// <see cref="BonusIcon.State.After"/>.
 /// </summary>
 public static class BonusCalendar
 {
-    public const int Days = 7;
+    public const int Days = BonusWeek.Days;
     public const float StampDelaySeconds = 0.5f;
     public const float IconWidth = 38f;
     public const float IconHeight = 50f;
@@ -27,20 +26,13 @@ public static class BonusCalendar
     public static readonly Color CurrentBand = Color.FromHex("#FF7E00");
     public static readonly Color AfterBand = Color.FromHex("#C9C6C0");
 
-    /// <summary>The week's days and looks: <paramref name="given"/> holds the kept days, today's last.</summary>
-    public static IReadOnlyList<(string Day, BonusIcon.State State)> Week(IReadOnlyList<string> given, DateTime bonusDay)
+    /// <summary>The look of each way a day of the week stands.</summary>
+    public static BonusIcon.State LookOf(BonusWeekDay day) => day switch
     {
-        ArgumentNullException.ThrowIfNull(given);
-        if (given.Count == 0) throw new ArgumentException("Today's bonus day must be recorded before its week is shown.", nameof(given));
-        var week = new List<(string, BonusIcon.State)>(Days);
-        var today = Math.Min(given.Count, Days) - 1;
-        for (var i = 0; i < today; i++) week.Add((given[given.Count - 1 - today + i], BonusIcon.State.Before));
-        week.Add((given[^1], BonusIcon.State.Current));
-        for (var k = 1; week.Count < Days; k++) week.Add((DayText(bonusDay.AddDays(k)), BonusIcon.State.After));
-        return week;
-    }
-
-    private static string DayText(DateTime day) => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", day.Month, day.Day);
+        BonusWeekDay.Given => BonusIcon.State.Before,
+        BonusWeekDay.Today => BonusIcon.State.Current,
+        _ => BonusIcon.State.After,
+    };
 
     /// <summary>
     /// Builds the strip centred at <paramref name="centreY"/> (canvas units from the top of <paramref name="parent"/>)
@@ -54,12 +46,12 @@ public static class BonusCalendar
         strip.SizeDelta = new Vector2(Days * IconWidth + (Days - 1) * Gap, IconHeight);
         strip.AnchoredPosition = new Vector2(0, -centreY);
         var icons = new List<BonusIcon>(Days);
-        var week = Week(given, bonusDay);
+        var week = BonusWeek.Of(given, bonusDay);
         for (var i = 0; i < week.Count; i++)
         {
             var icon = Icon(strip.Transform, i);
             icon.SetText(week[i].Day);
-            icon.SetState(week[i].State);
+            icon.SetState(LookOf(week[i].Kind));
             icons.Add(icon);
         }
         var today = icons.First(i => i.CurrentState == BonusIcon.State.Current);

@@ -30,26 +30,24 @@ public sealed record ClearDialogSetup(int Level, int Stage, int Star)
 
     /// <summary>The texts of the player's language.</summary>
     public required TextManager Texts { get; init; }
-}
 
-/// <summary>The clear dialog's set-up for the stage the running game is playing, from the game's own records.</summary>
-public static class RunningGameClearDialog
-{
-    public static ClearDialogSetup Setup(int star, Func<int, IQueueableDialog?> createGetSkin)
+    /// <summary>The set-up for the stage the game has selected, from the game's own records, skins, texts and tuning.</summary>
+    public static ClearDialogSetup ForSelectedStage(IScreenServices services, int star, PreviewCamera? preview, Func<int, IQueueableDialog?> createGetSkin)
     {
-        var manager = Core.GameManager.Instance ?? throw new InvalidOperationException("The clear dialog needs the game manager.");
-        var skins = App.GameServices.Current.Skins ?? throw new InvalidOperationException("The running game has no skins.");
-        var wallet = ItemInfoObject.Instance;
-        return new ClearDialogSetup(manager.PlayStageLevel, manager.PlayStageNumber, star)
+        ArgumentNullException.ThrowIfNull(services);
+        var selection = services.Session.Selection;
+        var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins.");
+        var wallet = services.Save.Wallet;
+        return new ClearDialogSetup(selection.PlayStageLevel, selection.PlayStageNumber, star)
         {
-            Preview = PreviewCamera.Instance,
-            Meter = TreasureBoxMeterInfo.Instance,
+            Preview = preview,
+            Meter = services.Save.Meter,
             OwnsSkin = wallet.HasSkinItem,
             SkinCount = skins.GetSkinCount(),
-            SkinRewardEnabled = Store.RemoteConfigWrapper.GetBool(Store.RemoteConfigConstant.EnableFeatureSkinReward),
+            SkinRewardEnabled = services.Session.Tuning.GetBool(Store.RemoteConfigConstant.EnableFeatureSkinReward),
             CreateGetSkin = createGetSkin,
             Skins = skins,
-            Texts = TextManager.Instance ?? throw new InvalidOperationException("The clear dialog needs the texts."),
+            Texts = services.Texts ?? throw new InvalidOperationException("The clear dialog needs the texts."),
         };
     }
 }

@@ -177,8 +177,9 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
     public TreasureBoxController CreateTreasureBoxReward() =>
-        Show(new TreasureBoxDialogBuilder(TreasureBoxServices.Of(
-            Services, Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content."), this)));
+        Show(new TreasureBoxDialogBuilder(
+            Services,
+            (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards.TreasureBox));
 
     /// <summary>
     /// Makes the get-skin dialog a full skin meter offers after a clear: the offer above, unless a test puts its
@@ -187,12 +188,14 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public Func<int, IQueueableDialog?> GetSkinDialogFactory { get; set; } = static _ => null;
 
     /// <summary>The roulette, in the normal container, still; the caller sets its type and spins it.</summary>
-    public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(RouletteServices.Of(
-        Services, (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards)));
+    public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(
+        Services,
+        (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards.Roulette));
 
-    /// <summary>The clear dialog of the stage being played, with its stars; the caller shows it.</summary>
-    public NewClearDialogController CreateNewClearDialog(int star) =>
-        NewClearDialogBuilder.Build(dialogContainer.Transform, RunningGameClearDialog.Setup(star, GetSkinDialogFactory));
+    /// <summary>The clear dialog of the stage being played, with its stars and the board <paramref name="preview"/> films; the caller shows it.</summary>
+    public NewClearDialogController CreateNewClearDialog(int star, PreviewCamera? preview = null) =>
+        NewClearDialogBuilder.Build(dialogContainer.Transform, ClearDialogSetup.ForSelectedStage(
+            Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."), star, preview, GetSkinDialogFactory));
 
     /// <summary>Hides the coin count at the first of <paramref name="presses"/>, for as long as the dialog lives.</summary>
     internal void HideCoinCountOn(GameObject dialog, Observable<Unit> presses) =>

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Tweening;
+using Vetrix.Platform;
 
 namespace Vetrix.UI;
 
@@ -34,11 +36,11 @@ public sealed class CoinEffect : FlyingEffect
     /// <summary>How far each coin of a burst of <paramref name="flying"/> may land from the start, each way.</summary>
     public static float SpreadFor(int flying) => flying < SmallBurstBelow ? SpreadValue / 2 : SpreadValue;
 
-    public static CoinEffect Create(Transform parent)
+    public static CoinEffect Create(Transform parent, RuntimeInfo runtime, Func<IAudioManager?> audio)
     {
         var o = new GameObject("CoinEffect", parent);
         o.AddComponent<Engine.UI.RectTransform>().Stretch();
-        return o.AddComponent<CoinEffect>();
+        return o.AddComponent(new CoinEffect { Runtime = runtime, Audio = audio });
     }
 
     protected override PoolParticleObject CreateSprite(Transform parent)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Tweening;
 using Vetrix.Frame;
@@ -46,8 +45,11 @@ public sealed class EffectController : SingletonComponent<EffectController>
     public IReadOnlyList<ParticleSystem> ClearParticles => clearParticles;
     public IReadOnlyList<ParticleSystem> RewardParticles => rewardParticles;
 
-    public static EffectController Create(EngineHost host) =>
-        new GameObject(host, "EffectController").AddComponent<EffectController>();
+    /// <summary>What the machine is: a low-spec one gets no particles at all.</summary>
+    public RuntimeInfo Runtime { get; init; } = new();
+
+    public static EffectController Create(EngineHost host, RuntimeInfo runtime) =>
+        new GameObject(host, "EffectController").AddComponent(new EffectController { Runtime = runtime });
 
     protected override void OnAwake()
     {
@@ -69,7 +71,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
 
     protected override void Start()
     {
-        if (RuntimeHelper.IsLowSpecDevice)
+        if (Runtime.IsLowSpecDevice)
         {
             foreach (var p in clearParticles) GameObject.Destroy(p.GameObject);
             foreach (var p in rewardParticles) GameObject.Destroy(p.GameObject);
@@ -77,7 +79,7 @@ public sealed class EffectController : SingletonComponent<EffectController>
             rewardParticles = [];
             return;
         }
-        startupTimer = Tweens.Delay(StartupHideSeconds, HideRewardEffect).SetLink(GameObject);
+        startupTimer = Tweens.Delay(Host, StartupHideSeconds, HideRewardEffect).SetLink(GameObject);
     }
 
     /// <summary>Confetti from both top corners of the current view.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
@@ -25,6 +24,12 @@ public abstract class FlyingEffect : Component
     private Random random = new();
     private Vector2 startPosition;
     private Vector2 destPosition;
+
+    /// <summary>What the machine is: a low-spec one gets no flying sprites.</summary>
+    public RuntimeInfo Runtime { get; init; } = new();
+
+    /// <summary>Where the coins' sounds play; none until start-up has made the audio manager.</summary>
+    public Func<IAudioManager?> Audio { get; init; } = static () => null;
 
     /// <summary>Where the next <see cref="Play"/> starts, in canvas units.</summary>
     public Vector3 StartLocatorPosition { get; set; }
@@ -60,7 +65,7 @@ public abstract class FlyingEffect : Component
     protected override void Awake()
     {
         // A slow machine gets no flying sprites at all; the controller still runs callers' callbacks.
-        if (RuntimeHelper.IsLowSpecDevice)
+        if (Runtime.IsLowSpecDevice)
         {
             GameObject.Destroy(GameObject);
             return;
@@ -150,12 +155,12 @@ public abstract class FlyingEffect : Component
     }
 
     // Moves a flight on; true once it has landed.
-    private static bool Step(Flight f, float dt)
+    private bool Step(Flight f, float dt)
     {
         if (!f.Started)
         {
             f.Started = true;
-            if (f.WithSounds) AudioManager.Instance?.PlaySE(Audio.SE.se_show_coins);
+            if (f.WithSounds) Audio()?.PlaySE(Frame.Audio.SE.se_show_coins);
         }
         f.Elapsed += dt;
         var t = f.Elapsed;
@@ -182,7 +187,7 @@ public abstract class FlyingEffect : Component
 
     private void Land(Flight f)
     {
-        if (f.WithSounds) AudioManager.Instance?.PlaySE(Audio.SE.se_get_coins);
+        if (f.WithSounds) Audio()?.PlaySE(Frame.Audio.SE.se_get_coins);
         var sprite = f.Sprite!;
         var onArrive = f.OnArrive;
         f.Sprite = null;

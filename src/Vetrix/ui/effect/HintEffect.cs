@@ -1,7 +1,9 @@
 using System.Numerics;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Tweening;
+using Vetrix.Platform;
 
 namespace Vetrix.UI;
 
@@ -22,11 +24,11 @@ public sealed class HintEffect : FlyingEffect
 
     protected override int StockSize => DefaultCount;
 
-    public static HintEffect Create(Transform parent)
+    public static HintEffect Create(Transform parent, RuntimeInfo runtime, Func<IAudioManager?> audio)
     {
         var o = new GameObject("HintEffect", parent);
         o.AddComponent<Engine.UI.RectTransform>().Stretch();
-        return o.AddComponent<HintEffect>();
+        return o.AddComponent(new HintEffect { Runtime = runtime, Audio = audio });
     }
 
     protected override PoolParticleObject CreateSprite(Transform parent)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
@@ -22,16 +21,31 @@ public sealed class UIEffectController : SingletonComponent<UIEffectController>
     /// <summary>Where the sprites are drawn: the dialogs' effect layer, so coins fly above dialogs and screens.</summary>
     public RectTransform? EffectLayer { get; init; }
 
+    /// <summary>What the machine is: nothing flies on a low-spec one.</summary>
+    public RuntimeInfo Runtime { get; init; } = new();
+
+    /// <summary>Where the coins' sounds play; none until start-up has made the audio manager.</summary>
+    public Func<IAudioManager?> Audio { get; init; } = static () => null;
+
     /// <summary>Adds the controller beside the dialog manager, which already outlives every screen.</summary>
-    public static UIEffectController Create(DialogManager dialogs) =>
-        dialogs.GameObject.AddComponent(new UIEffectController { EffectLayer = dialogs.EffectLayer });
+    public static UIEffectController Create(DialogManager dialogs, IScreenServices services)
+    {
+        ArgumentNullException.ThrowIfNull(dialogs);
+        ArgumentNullException.ThrowIfNull(services);
+        return dialogs.GameObject.AddComponent(new UIEffectController
+        {
+            EffectLayer = dialogs.EffectLayer,
+            Runtime = services.Runtime,
+            Audio = () => services.Audio,
+        });
+    }
 
     protected override void OnAwake()
     {
-        if (RuntimeHelper.IsLowSpecDevice) return;
+        if (Runtime.IsLowSpecDevice) return;
         var layer = EffectLayer?.Transform ?? throw new InvalidOperationException("The effects need a layer to fly on.");
-        coinEffect = CoinEffect.Create(layer);
-        hintEffect = HintEffect.Create(layer);
+        coinEffect = CoinEffect.Create(layer, Runtime, Audio);
+        hintEffect = HintEffect.Create(layer, Runtime, Audio);
     }
 
     /// <summary>Flies coins for a payout of <paramref name="countOfCoin"/> from one canvas point to another.</summary>
@@ -42,9 +56,9 @@ public sealed class UIEffectController : SingletonComponent<UIEffectController>
     public void ShowHintEffect(int count, Vector3 startPosition, Vector3 destPosition, Action? onComplete = null) =>
         Show(hintEffect, count, startPosition, destPosition, onComplete);
 
-    private static void Show(FlyingEffect? effect, int count, Vector3 start, Vector3 dest, Action? onComplete)
+    private void Show(FlyingEffect? effect, int count, Vector3 start, Vector3 dest, Action? onComplete)
     {
-        if (RuntimeHelper.IsLowSpecDevice || effect == null || effect.GameObject.IsDestroyed)
+        if (Runtime.IsLowSpecDevice || effect == null || effect.GameObject.IsDestroyed)
         {
             onComplete?.Invoke();
             return;

@@ -3,16 +3,14 @@ using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Puzzle.Rewards;
-using Vetrix.Store;
-using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;
+using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
 
 /// <summary>
-/// The roulette dialog. A spin goes: buttons away, a prize drawn from the weight table by the player's clears, the
-/// wheel turned to it and its cell blinked, the prize paid and saved, the prize flying to its icon; then Retry
-/// (another spin for a rewarded video) and Exit come up. The back key and Enter answer only then, never mid-spin.
+/// The roulette dialog. A spin goes: buttons away, the prize the round draws, the wheel turned to it and its cell
+/// blinked, the prize paid by the round, the prize flying to its icon; then Retry (another spin for a rewarded video)
+/// and Exit come up. The back key and Enter answer only then, never mid-spin.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream.")]
 public sealed partial class RouletteController : Component, IDismissibleDialog, IDefaultButtonDialog
@@ -22,29 +20,29 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
     public const string ExitButtonCode = "roulette_exit_button";
 
     /// <summary>The placement of Retry's rewarded video.</summary>
-    public const string RetryPlacement = nameof(AdEventName.rv_roulette);
+    public const string RetryPlacement = RouletteRound.RetryPlacement;
 
     /// <summary>The daily bonus's title sits above the body, which moves down by this much to make room.</summary>
     public const float DailyBonusBodyY = -20f;
 
-    private readonly RouletteServices services;
+    private readonly RouletteRound round;
+    private readonly IScreenServices services;
     private readonly Subject<Unit> onHide = new();
     private DialogManager dialogs = null!;
-    private bool paid = true;
-    private bool videoPending;
     private bool hidden;
 
-    internal RouletteController(RouletteServices services)
+    /// <param name="round">What the roulette decides and pays.</param>
+    /// <param name="services">The game's effects, sounds and wallet, which the roulette shows.</param>
+    internal RouletteController(RouletteRound round, IScreenServices services)
     {
+        this.round = round;
         this.services = services;
-        rouletteRewardTable = services.Table;
     }
 
     internal UIText dailyBonusTitle = null!;
     /// <summary>The title with the ribbon it sits on.</summary>
     internal GameObject dailyBonusRibbon = null!;
     internal UIText[] routetteTexts = [];
-    internal RewardTable rouletteRewardTable;
     internal RectTransform hintIcon = null!;
     internal RectTransform coinIcon = null!;
     internal UIText hintCountText = null!;
@@ -69,7 +67,7 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
     public RewardElement? SelectedReward => selectedReward;
 
     /// <summary>True from a spin's start until its prize is paid.</summary>
-    public bool IsSpinning => !paid;
+    public bool IsSpinning => round.IsSpinning;
 
     public bool AreButtonsShown => retryButton.GameObject.ActiveSelf && exitButton.GameObject.ActiveSelf;
 
@@ -116,39 +114,23 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
     /// </summary>
     public void PlayRoulette(int? forceRank = null)
     {
-        if (!paid || hidden) return;
+        if (round.IsSpinning || hidden) return;
         roulette.ResetAngle();
         SetButtonsShown(false);
-        var reward = Draw(forceRank);
-        selectedReward = reward;
-        paid = false;
-        roulette.Play(reward.Order, () => PayOut(reward, fly: true));
+        if (round.Spin(forceRank) is not { } prize) return;
+        selectedReward = ElementOf(prize);
+        roulette.Play(prize.Order, PayOut);
     }
 
-    private RewardElement Draw(int? forceRank) =>
-        RewardForRank(forceRank ?? rouletteRewardTable.RandomValue(services.ClearCount(), services.Random));
-
-    private void PayOut(RewardElement reward, bool fly)
+    // The wheel has stopped and its cell blinked: the round pays, the prize flies to its icon with the sparkle.
+    private void PayOut()
     {
-        if (paid) return;
-        paid = true;
-        var wallet = services.Wallet();
-        var effects = fly ? services.Effects() : null;
-        if (reward.Category == RewardCategory.Hint)
-        {
-            wallet.AddHintItem(reward.Count);
-            if (effects != null) effects.ShowHintEffect(reward.Count, WheelCenter(), Center(hintIcon), ShowButtons);
-            else if (fly) ShowButtons();
-        }
-        else
-        {
-            wallet.AddFreeCoinItem(reward.Count);
-            if (effects != null) effects.ShowCoinEffect(reward.Count, WheelCenter(), Center(coinIcon), ShowButtons);
-            else if (fly) ShowButtons();
-            services.LogRewardCoin(reward.Count);
-        }
-        wallet.Save();
-        if (fly) services.RewardEffect()?.ShowRewardEffect();
+        if (round.Pay() is not { } prize) return;
+        var effects = services.UIEffects;
+        if (effects == null) ShowButtons();
+        else if (prize.Kind == RoulettePrizeKind.Hint) effects.ShowHintEffect(prize.Count, WheelCenter(), Center(hintIcon), ShowButtons);
+        else effects.ShowCoinEffect(prize.Count, WheelCenter(), Center(coinIcon), ShowButtons);
+        services.Effects?.ShowRewardEffect();
     }
 
     private void ShowButtons()
@@ -161,44 +143,22 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
     /// <summary>Retry: another spin for a rewarded video watched to the end.</summary>
     public void OnRetryClick()
     {
-        if (videoPending || !paid) return;
-        services.RewardEffect()?.HideRewardEffect();
-        if (!services.Advertising.IsRewardedVideoReady())
-        {
-            dialogs.ShowInfoFailMovieRewardByNoStockDialog();
-            return;
-        }
-        videoPending = true;
-        var rewarded = false;
-        var request = new AdRequest
-        {
-            Placement = RetryPlacement,
-            Displayed = _ => services.LogAdEvent(AdEventName.ad_begin_reward_movie_hint),
-            RewardReceived = (_, _, _) => rewarded = true,
-            Hidden = _ =>
-            {
-                videoPending = false;
-                if (!rewarded) dialogs.ShowFailMovieRewardbySkipDialog();
-                else if (hidden || GameObject.IsDestroyed) PayUnseen();
-                else PlayRoulette();
-            },
-            // Nothing to tell the player: Retry and Exit stay as they were.
-            FailedToDisplay = (_, _) => videoPending = false,
-        };
-        services.Advertising.ShowRewardedVideo(request, request.Level);
+        if (!round.CanRetry) return;
+        services.Effects?.HideRewardEffect();
+        if (round.Retry(OnRetryAnswered) == ExtraGoStart.NoVideo) dialogs.ShowInfoFailMovieRewardByNoStockDialog();
     }
 
-    // The roulette went while the video played: what was watched is still paid, drawn without the wheel.
-    private void PayUnseen()
+    // A video that failed to show says nothing: Retry and Exit stay as they were.
+    private void OnRetryAnswered(ExtraGoAnswer answer)
     {
-        paid = false;
-        PayOut(Draw(null), fly: false);
+        if (answer == ExtraGoAnswer.Skipped) dialogs.ShowFailMovieRewardbySkipDialog();
+        else if (answer == ExtraGoAnswer.Granted) PlayRoulette();
     }
 
     /// <summary>Exit: the sparkle goes and so does the roulette.</summary>
     public void Exit()
     {
-        services.RewardEffect()?.HideRewardEffect();
+        services.Effects?.HideRewardEffect();
         Hide();
     }
 
@@ -206,6 +166,7 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
     {
         if (hidden) return;
         hidden = true;
+        round.Close();
         onHide.OnNext(Unit.Default);
         GameObject.Destroy(GameObject);
     }
@@ -218,7 +179,7 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
 
     private void ShowCounts()
     {
-        var wallet = services.Wallet();
+        var wallet = services.Save.Wallet;
         coinCountText.Text = wallet.CoinItemCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         hintCountText.Text = wallet.HintItemCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -231,21 +192,16 @@ public sealed partial class RouletteController : Component, IDismissibleDialog, 
         return new Vector3(c.X, c.Y, 0);
     }
 
-    private void Click() => services.Audio()?.PlaySE(Vetrix.Frame.Audio.SE.se_select);
+    private void Click() => services.Audio?.PlaySE(Audio.SE.se_select);
 
     // The game quitting mid-spin (the window closed, a logout) pays before the quit's last save, which comes before
     // the dialog is torn down: the day's bonus is already used up.
-    protected override void OnApplicationQuit() => PayCutShortSpin();
-
-    private void PayCutShortSpin()
-    {
-        if (!paid && selectedReward is { } reward) PayOut(reward, fly: false);
-    }
+    protected override void OnApplicationQuit() => round.CutShort();
 
     protected override void OnDestroy()
     {
         // A spin cut short (the screen changed under it) still pays what the wheel was turning to.
-        PayCutShortSpin();
+        round.Close();
         if (!hidden)
         {
             hidden = true;

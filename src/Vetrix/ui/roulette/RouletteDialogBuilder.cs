@@ -1,19 +1,23 @@
 using System.Numerics;
 using R3;
-using Vetrix.Core;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Puzzle.Rewards;
+using Vetrix.Session.Rewards;
 using Vetrix.Skin;
+using Vetrix.Store;
 
 namespace Vetrix.UI;
 
 /// <summary>
 /// The roulette dialog: over the dimmed screen, a card in the skin's dialog colours with the player's coins and hints
 /// at its top (where prizes fly to), the wheel, and under it Retry (in the skin's video colours) and Exit. The daily
-/// bonus's title is a ribbon across the card's top edge. Every colour follows the skin.
+/// bonus's title is a ribbon across the card's top edge. Every colour follows the skin. Its round (the draws and
+/// payouts) is made from the game's session, <paramref name="Table"/> and the game's advert network and analytics.
 /// </summary>
-public sealed record RouletteDialogBuilder(RouletteServices Services) : IDialogBuilder<RouletteController>
+public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable Table) : IDialogBuilder<RouletteController>
 {
     public const string RetryButtonName = "RetryButton";
     public const string ExitButtonName = "ExitButton";
@@ -26,8 +30,11 @@ public sealed record RouletteDialogBuilder(RouletteServices Services) : IDialogB
     public RouletteController Build(DialogManager dialogs)
     {
         ArgumentNullException.ThrowIfNull(dialogs);
-        var skins = Services.Skins;
-        var texts = Services.Texts;
+        var skins = Services.Skins ?? throw new InvalidOperationException("The roulette needs the running game's skins.");
+        var texts = Services.Texts ?? throw new InvalidOperationException("The roulette needs the texts.");
+        var session = Services.Session;
+        var round = new RouletteRound(session.Book, Table, session.Random, new GameRewardAnalytics(Services.Events),
+            new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()));
         var root = ScreenKit.Rect(dialogs.DialogContainer.Transform, "RouletteDialog");
         root.Stretch();
         var dim = root.GameObject.AddComponent<UIImage>();
@@ -35,7 +42,7 @@ public sealed record RouletteDialogBuilder(RouletteServices Services) : IDialogB
         dim.Color = new Color(0.08f, 0.08f, 0.12f, 0.55f);
         // Touches stop at the backdrop, so nothing behind the roulette can be pressed.
         dim.RaycastTarget = true;
-        var controller = root.GameObject.AddComponent(new RouletteController(Services));
+        var controller = root.GameObject.AddComponent(new RouletteController(round, Services));
 
         var content = ScreenKit.Rect(root.Transform, "Content");
         content.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
@@ -55,7 +62,7 @@ public sealed record RouletteDialogBuilder(RouletteServices Services) : IDialogB
         controller.hintIcon = hintIcon;
         controller.hintCountText = hintCount;
 
-        var wheel = RouletteWheelBuilder.Build(card.Rect, Services, new Vector2(0, WheelCenterFromTop));
+        var wheel = RouletteWheelBuilder.Build(card.Rect, skins, () => Services.Audio, new Vector2(0, WheelCenterFromTop));
         controller.roulette = wheel.Wheel;
         controller.routetteTexts = wheel.Texts;
 
@@ -107,7 +114,7 @@ public sealed record RouletteDialogBuilder(RouletteServices Services) : IDialogB
         {
             var backing = ScreenKit.Panel(icon.Transform, "Backing", RouletteWheelBuilder.Backing, 0.5f, ShapeKind.Circle);
             backing.Rect.Stretch();
-            HudIcons.Bulb(icon.Transform, Color.FromHex("#E6A208"));
+            HintBulb.Create(icon.Transform, Color.FromHex("#E6A208"));
         }
         var count = ScreenKit.Label(pill.Transform, "Count", "", 17, DialogLook.Ink);
         count.Rect.Stretch(34, 0, 10, 0);

@@ -1,4 +1,3 @@
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Frame;
 using Vetrix.Puzzle.Rewards;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
@@ -41,7 +40,7 @@ internal static class RouletteWheelBuilder
         public required Action<SkinColorSet> Paint { get; init; }
     }
 
-    public static Painted Build(RectTransform parent, RouletteServices services, Vector2 centerFromTop)
+    public static Painted Build(RectTransform parent, SkinManager skins, Func<IAudioManager?> audio, Vector2 centerFromTop)
     {
         var rect = ScreenKit.Rect(parent.Transform, "Roulette");
         rect.Anchor(new Vector2(0.5f, 1), new Vector2(Size, Size), new Vector2(0, -centerFromTop.Y), new Vector2(0.5f, 0.5f));
@@ -75,7 +74,7 @@ internal static class RouletteWheelBuilder
             wheel.AddPart(peg.Rect, (FaceRadius + RimRadius) / 2f + 0.5f, RouletteSpin.PegAngle(k), turns: false);
             var pin = peg.GameObject.AddComponent<RoulettePin>();
             pin.Index = k;
-            pin.Audio = services.Audio;
+            pin.Audio = audio;
             pins[k] = pin;
             pegRims.Add(peg);
             pegHeads.Add(head);
@@ -131,7 +130,7 @@ internal static class RouletteWheelBuilder
             pointerDot.Color = card;
         }
 
-        Paint(services.Skins.Current);
+        Paint(skins.Current);
         return new Painted { Wheel = wheel, Cells = cells, Texts = texts, Paint = Paint };
     }
 
@@ -179,7 +178,7 @@ internal static class RouletteWheelBuilder
         var bulb = ScreenKit.Rect(icon.Transform, "Bulb");
         bulb.Stretch();
         bulb.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1);
-        HudIcons.Bulb(bulb.Transform, Color.FromHex("#E6A208"));
+        HintBulb.Create(bulb.Transform, Color.FromHex("#E6A208"));
     }
 
     /// <summary>The light disc under a prize's picture.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using R3;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Platform;
@@ -39,7 +38,7 @@ public sealed class DemoAnimation : Component
     private UIImage[] panelImages = [];
     private Animator animator = null!;
     private int indexRotationDemo;
-    private Random random = Random.Shared;
+    private Random random = null!;
 
     /// <summary>The angle the board is shown at now, in degrees.</summary>
     public int CurrentAngle { get; private set; }
@@ -49,13 +48,14 @@ public sealed class DemoAnimation : Component
     public Animator Animator => animator;
 
     /// <summary>Builds the demo board inside <paramref name="parent"/>, centred.</summary>
-    public static DemoAnimation Create(Transform parent, SkinManager skins, Random? random = null)
+    /// <param name="random">Picks the colour of each run; never the game's own draws, which a seeded run repeats.</param>
+    public static DemoAnimation Create(Transform parent, SkinManager skins, Random random)
     {
         var root = ScreenKit.Rect(parent, "DemoAnimation");
         root.Stretch();
         var demo = root.GameObject.AddComponent<DemoAnimation>();
         demo.skinManager = skins;
-        demo.random = random ?? Random.Shared;
+        demo.random = random ?? throw new ArgumentNullException(nameof(random));
         demo.bgImages = new UIImage[Columns * Rows];
         demo.panelImages = new UIImage[Stroke.Length];
         for (var i = 0; i < demo.bgImages.Length; i++)

@@ -1,12 +1,10 @@
 using Vetrix.Frame;
 using Vetrix.Skin;
 using R3;
-using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Platform;
-using Vetrix.Save;
+using Vetrix.Session.Title;
 
 namespace Vetrix.UI;
 
@@ -33,9 +31,14 @@ public sealed class MainGUIController : Component
     internal ShareNote shareNote = null!;
 
     private bool settingVisible;
-    private SettingInfo settingInfo = null!;
 
     public bool SettingVisible => settingVisible;
+
+    /// <summary>The game this title belongs to: its dialogs, sounds, texts, haptics and share target.</summary>
+    public required IScreenServices Services { get; init; }
+
+    /// <summary>What the title decides: the daily bonus, the switches, where Start leads.</summary>
+    public required TitleMenu Menu { get; init; }
 
     /// <summary>Where the order-marks switch keeps its setting: the desktop settings, not the saved records.</summary>
     public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
@@ -45,9 +48,9 @@ public sealed class MainGUIController : Component
 
     protected override void Start()
     {
-        if (GivesDailyBonus) DailyBonusCommand.Execute();
-        settingInfo = SettingInfo.GetOrCreate();
-        AudioManager.Instance?.PlayBGM(Audio.BGM.bgm_top);
+        var opening = Menu.Open(GivesDailyBonus);
+        if (opening.Bonus is { } bonus) DailyBonusCommand.Show(bonus, Services.Dialogs, Services.Audio);
+        Services.Audio?.PlayBGM(Audio.BGM.bgm_top);
 
         setting.SetActive(settingVisible);
         buttonSetting.OnClick.Subscribe(_ =>
@@ -57,16 +60,14 @@ public sealed class MainGUIController : Component
             setting.SetActive(settingVisible);
         }).AddTo(this);
 
-        if (HapticPlugin.IsSupported())
+        if (Services.Haptics?.IsSupported ?? false)
         {
             buttonHaptic.OnClickAsObservable().Subscribe(_ =>
             {
                 PlaySelect();
-                settingInfo.HapticEnable = !settingInfo.HapticEnable;
-                settingInfo.Save();
-                buttonHaptic.IsToggle = !settingInfo.HapticEnable;
+                buttonHaptic.IsToggle = !Menu.ToggleHaptic();
             }).AddTo(this);
-            buttonHaptic.IsToggle = !settingInfo.HapticEnable;
+            buttonHaptic.IsToggle = !opening.HapticEnable;
         }
         else
         {
@@ -79,30 +80,28 @@ public sealed class MainGUIController : Component
         buttonShare.OnClick.Subscribe(_ =>
         {
             PlaySelect();
-            Share(ScreenKit.Text("top_share_message"), ShareLink);
+            Share(Text("top_share_message"), ShareLink);
         }).AddTo(this);
 
         buttonSe.OnClickAsObservable().Subscribe(_ =>
         {
             PlaySelect();
-            settingInfo.SoundEffectEnable = !settingInfo.SoundEffectEnable;
-            settingInfo.Save();
-            buttonSe.IsToggle = !settingInfo.SoundEffectEnable;
-            AudioManager.Instance?.SetMute(!settingInfo.SoundEffectEnable, AudioManager.Type.SE);
+            var enabled = Menu.ToggleSoundEffects();
+            buttonSe.IsToggle = !enabled;
+            Services.Audio?.SetMute(!enabled, AudioManager.Type.SE);
         }).AddTo(this);
-        buttonSe.IsToggle = !settingInfo.SoundEffectEnable;
-        AudioManager.Instance?.SetMute(!settingInfo.SoundEffectEnable, AudioManager.Type.SE);
+        buttonSe.IsToggle = !opening.SoundEffectEnable;
+        Services.Audio?.SetMute(!opening.SoundEffectEnable, AudioManager.Type.SE);
 
         buttonBgm.OnClickAsObservable().Subscribe(_ =>
         {
             PlaySelect();
-            settingInfo.BackGroundMusicEnable = !settingInfo.BackGroundMusicEnable;
-            settingInfo.Save();
-            buttonBgm.IsToggle = !settingInfo.BackGroundMusicEnable;
-            AudioManager.Instance?.SetMute(!settingInfo.BackGroundMusicEnable, AudioManager.Type.BGM);
+            var enabled = Menu.ToggleMusic();
+            buttonBgm.IsToggle = !enabled;
+            Services.Audio?.SetMute(!enabled, AudioManager.Type.BGM);
         }).AddTo(this);
-        buttonBgm.IsToggle = !settingInfo.BackGroundMusicEnable;
-        AudioManager.Instance?.SetMute(!settingInfo.BackGroundMusicEnable, AudioManager.Type.BGM);
+        buttonBgm.IsToggle = !opening.BackGroundMusicEnable;
+        Services.Audio?.SetMute(!opening.BackGroundMusicEnable, AudioManager.Type.BGM);
 
         buttonOrderMarks.OnClickAsObservable().Subscribe(_ =>
         {
@@ -115,12 +114,12 @@ public sealed class MainGUIController : Component
         buttonShop.OnClick.Subscribe(_ =>
         {
             PlaySelect();
-            DialogManager.Instance?.ShowShopDialog();
+            Services.Dialogs?.ShowShopDialog();
         }).AddTo(this);
         buttonSkin.OnClick.Subscribe(_ =>
         {
             PlaySelect();
-            DialogManager.Instance?.ShowSkinDialog();
+            Services.Dialogs?.ShowSkinDialog();
         }).AddTo(this);
 
         buttonStart.OnClick.Take(1).Subscribe(_ => OnClickStart(false)).AddTo(this);
@@ -128,43 +127,24 @@ public sealed class MainGUIController : Component
     }
 
     /// <summary>Continues after the highest clear, or opens the level list.</summary>
-    public static void OnClickStart(bool moveToStageSelect)
+    public void OnClickStart(bool moveToStageSelect)
     {
         PlaySelect();
-        var target = moveToStageSelect ? null : ContinueTarget(StageClearInfo.Instance);
-        if (target is var (level, stage))
-        {
-            var manager = GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.");
-            manager.PlayStageLevel = level;
-            manager.PlayStageNumber = stage;
-            SceneHelper.LoadScene(SceneName.Game);
-            return;
-        }
-        SceneHelper.LoadScene(SceneName.LevelSelect);
-    }
-
-    /// <summary>
-    /// The stage after the highest clear of the highest level with a clear (level 1 stage 1 for a new player);
-    /// null when everything is cleared or the last stage of the last level is the highest clear.
-    /// </summary>
-    public static (int Level, int Stage)? ContinueTarget(StageClearInfo clears)
-    {
-        ArgumentNullException.ThrowIfNull(clears);
-        if (clears.ClearCount() >= GameConst.MaxStageCountOfAll) return null;
-        var level = Math.Max(clears.MaxClearLevel(), 1);
-        var best = clears.MaxClearStageOfLevel(level);
-        var (targetLevel, targetStage) = best >= GameConst.MaxStage ? (level + 1, 1) : (level, best + 1);
-        return targetLevel <= GameConst.MaxLevel ? (targetLevel, targetStage) : null;
+        var destination = Menu.Start(moveToStageSelect);
+        Host.Scenes.LoadScene(destination == TitleDestination.Game ? SceneName.Game : SceneName.LevelSelect);
     }
 
     private void Share(string message, string link)
     {
         // No share sheet on the desktop: the text goes to the clipboard, ready to paste anywhere, and the note says so.
-        var shared = NativePlugin.PostShare(message, link);
-        if (shared.Destination == ShareDestination.Clipboard) shareNote.Show(ScreenKit.Text(LabelCodes.ShareCopied));
+        var shared = Services.Share.Share(NativePlugin.ShareText(message, link));
+        if (shared.Destination == ShareDestination.Clipboard) shareNote.Show(Text(LabelCodes.ShareCopied));
     }
+
+    private string Text(string code) =>
+        (Services.Texts ?? throw new InvalidOperationException($"No texts are loaded to show '{code}'.")).GetText(code);
 
     private static RectTransform RectOf(Component row) => row.GetComponent<RectTransform>()!;
 
-    private static void PlaySelect() => AudioManager.Instance?.PlaySE(Audio.SE.se_select);
+    private void PlaySelect() => Services.Audio?.PlaySE(Audio.SE.se_select);
 }

@@ -17,18 +17,20 @@ public sealed class TitleBannerRoom : Component
     private float room;
     private Action<RectTransform>? restoreDemo;
 
+    /// <param name="wallet">Where the ad removal lands when it is bought.</param>
     public static TitleBannerRoom Attach(GameObject root, float room, RectTransform demoArea, Action<RectTransform> restoreDemo,
-        IEnumerable<RectTransform> lifted)
+        IEnumerable<RectTransform> lifted, ItemInfoObject wallet)
     {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(wallet);
         var component = root.AddComponent<TitleBannerRoom>();
         component.room = room;
         component.demoArea = demoArea;
         component.restoreDemo = restoreDemo;
         component.lifted.AddRange(lifted);
-        var wallet = ItemInfoObject.Instance;
         Observable.FromEvent<bool>(h => wallet.OnRemoveAdsChange += h, h => wallet.OnRemoveAdsChange -= h)
             .Where(removed => removed)
-                        .Subscribe(_ => component.GiveBack())
+            .Subscribe(_ => component.GiveBack())
             .AddTo(root);
         return component;
     }

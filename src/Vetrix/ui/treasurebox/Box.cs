@@ -71,7 +71,7 @@ public sealed class Box : Component
     public Box Animate(float delay, Action? onStart, Action? onComplete)
     {
         var wobble = new Wobble();
-        var sequence = Tweens.Sequence();
+        var sequence = Tweens.Sequence(Host);
         sequence.InsertCallback(delay, () =>
         {
             wobble.Started = true;

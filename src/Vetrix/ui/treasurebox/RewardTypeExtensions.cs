@@ -1,17 +1,12 @@
+using Vetrix.Session.Rewards;
+
 namespace Vetrix.UI;
 
-/// <summary>The coins each treasure-box prize pays.</summary>
+/// <summary>The coins each treasure-box prize pays: the round's prize of the same rank.</summary>
 public static class RewardTypeExtensions
 {
-    private static readonly Dictionary<TreasureBoxController.RewardType, int> RewardMap = new()
-    {
-        [TreasureBoxController.RewardType.Coin10] = 10,
-        [TreasureBoxController.RewardType.Coin50] = 50,
-        [TreasureBoxController.RewardType.Coin100] = 100,
-    };
-
     public static int ToRewardValue(this TreasureBoxController.RewardType rewardType) =>
-        RewardMap.TryGetValue(rewardType, out var coins)
-            ? coins
+        Enum.IsDefined(rewardType)
+            ? TreasureBoxPrizes.Coins((int)rewardType)
             : throw new ArgumentOutOfRangeException(nameof(rewardType), rewardType, "The treasure box pays 10, 50 or 100 coins.");
 }

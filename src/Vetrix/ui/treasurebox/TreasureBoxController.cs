@@ -1,21 +1,18 @@
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Puzzle.Rewards;
-using Vetrix.Store;
-using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;
+using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
 
 /// <summary>
 /// The treasure-box game. Three closed boxes wobble; the player picks one, it opens on a prize of 10, 50 or 100
 /// coins, the prize grows into a large coin, is paid and flies to the coin count; then another box can be opened
-/// for a rewarded video, or the player leaves. The prizes are decided once, at the first pick: the picked box gets
-/// the rank the weight table draws and the other two amounts lie under the other boxes, uncovered by later picks.
-/// The game is one run of steps, each named after what it shows, and <see cref="CurrentStep"/> says which is on.
+/// for a rewarded video, or the player leaves. What lies under each box, the payout and the video for another box
+/// are its round's to decide; the game is one run of steps, each named after what it shows, and
+/// <see cref="CurrentStep"/> says which is on.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes the hide stream; its timer slots are bound to its object.")]
 public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefaultButtonDialog
@@ -61,7 +58,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     public const float BigCoinFadeSeconds = 0.6f;
     public const float PayoutDelaySeconds = 1f;
     public const float AutoCloseSeconds = 1.5f;
-    public const string RewardPlacement = nameof(AdEventName.rv_treasure_box);
+    public const string RewardPlacement = TreasureBoxRound.ExtraBoxPlacement;
 
     // Its texts, in assets/texts/treasurebox.json.
     public const string PleaseSelectCode = "treasure_box_please_select";
@@ -77,7 +74,8 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
         [Type.DailyBonus] = "DAILY BONUS",
     };
 
-    private readonly TreasureBoxServices services;
+    private readonly TreasureBoxRound round;
+    private readonly IScreenServices services;
     private readonly Subject<Unit> onHide = new();
     private readonly SerialDisposable wobbleTimer = new();
     private readonly SerialDisposable stepTimer = new();
@@ -89,7 +87,13 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     private RewardType selectedRewardType;
     private bool hidden;
 
-    internal TreasureBoxController(TreasureBoxServices services) => this.services = services;
+    /// <param name="round">What the treasure box decides and pays.</param>
+    /// <param name="services">The game's effects and sounds, which the treasure box shows.</param>
+    internal TreasureBoxController(TreasureBoxRound round, IScreenServices services)
+    {
+        this.round = round;
+        this.services = services;
+    }
 
     internal UIText titleText = null!;
     internal RectTransform coinIcon = null!;
@@ -191,7 +195,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
             .Subscribe(_ => WobbleWave());
 
         bigCoin.SetVisible(false);
-        services.Particles?.HideRewardEffect();
+        services.Effects?.HideRewardEffect();
         rewardButton.GameObject.SetActive(false);
         noThanksButton.GameObject.SetActive(false);
     }
@@ -210,7 +214,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     // A pick counts only while waiting and before any other box of this wave was picked.
     private void OnBoxPressed(Box box, CompositCoinImage coin)
     {
-        if (CurrentStep != Step.Waiting || selectedBox != null || box.IsOpen) return;
+        if (CurrentStep != Step.Waiting || selectedBox != null || !round.Pick(Array.IndexOf(boxes, box))) return;
         StopBoxAnimation();
         selectedCoin = coin;
         selectedBox = box;
@@ -230,8 +234,9 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     private void ShowSelectResultState()
     {
         if (selectedBox is not { } box || selectedCoin is not { } coin) return;
-        if (boxes.All(b => !b.IsOpen)) LotRewardType(box);
-        else selectedRewardType = coin.RewardType;
+        var opening = round.Open();
+        selectedRewardType = RewardTypes[opening.Rank];
+        if (opening.FirstPick) LotRewardType(opening);
 
         pleaseSelectText.GameObject.SetActive(false);
         congradText.GameObject.SetActive(true);
@@ -257,13 +262,15 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     // 5. Paid and saved, reported, and flown from the large coin to the coin count, with the sparkle.
     private void ShowCoinEffectState()
     {
-        var value = Pay();
+        CurrentStep = Step.Paying;
+        round.Pay();
+        var value = selectedRewardType.ToRewardValue();
         var from = bigCoin.GetComponent<RectTransform>()!.CanvasRect.Center;
         var to = coinIcon.CanvasRect.Center;
-        if (services.Effects is { } effects)
+        if (services.UIEffects is { } effects)
             effects.ShowCoinEffect(value, new Vector3(from.X, from.Y, 0), new Vector3(to.X, to.Y, 0), ShowButtonState);
         else ShowButtonState();
-        services.Particles?.ShowRewardEffect();
+        services.Effects?.ShowRewardEffect();
     }
 
     // 6. Another box for a video, or no thanks; with every box open, the game closes by itself.
@@ -283,18 +290,13 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
         noThanksButton.GameObject.SetActive(true);
     }
 
-    // The first pick decides every box's prize: the table's draw under the picked box, the two others shuffled under the rest.
-    private void LotRewardType(Box picked)
+    // The first pick has placed every box's prize: the two not picked lie unseen under their boxes.
+    private void LotRewardType(TreasureBoxOpening opening)
     {
-        var rank = services.Table.RandomValue(services.ClearCount(), services.Random);
-        if (rank < 0 || rank >= RewardTypes.Length)
-            throw new InvalidOperationException($"The treasure box's weight table drew rank {rank}; it has {RewardTypes.Length} prizes.");
-        selectedRewardType = RewardTypes[rank];
-        var placed = TreasureBoxLot.Place(rank, Array.IndexOf(boxes, picked), services.Random);
         for (var i = 0; i < coins.Length; i++)
         {
-            if (boxes[i] == picked) continue;
-            coins[i].SetCoinType(RewardTypes[placed[i]]).SetResult(false);
+            if (i == opening.Box) continue;
+            coins[i].SetCoinType(RewardTypes[opening.Ranks[i]]).SetResult(false);
         }
     }
 
@@ -302,44 +304,35 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     private void Retry()
     {
         if (CurrentStep != Step.Buttons) return;
-        if (!services.Ads.IsRewardedVideoReady())
-        {
-            dialogs.ShowInfoFailMovieRewardByNoStockDialog();
-            return;
-        }
+        // One video at a time, and no leaving while it is on; a video that answers at once finds the buttons so.
         CurrentStep = Step.WatchingVideo;
-        // One video at a time, and no leaving while it is on.
         rewardButton.Interactable = false;
         noThanksButton.Interactable = false;
-        var rewarded = false;
-        var request = new AdRequest
+        switch (round.Retry(OnExtraBoxAnswered))
         {
-            Placement = RewardPlacement,
-            Displayed = id => Log.Info("Displayed Rewarded Ad :: Ad Unit ID = " + id),
-            Clicked = id => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + id),
-            RewardReceived = (_, _, _) => rewarded = true,
-            Hidden = _ =>
-            {
-                if (!Alive) return;
-                if (rewarded) WaitSelectState();
-                else BackToButtons(dialogs.ShowFailMovieRewardbySkipDialog);
-            },
-            FailedToDisplay = (_, _) =>
-            {
-                if (Alive) BackToButtons(dialogs.ShowInfoFailMovieRewardByNoStockDialog);
-            },
-        };
-        services.Ads.ShowRewardedVideo(request, request.Level);
+            case ExtraGoStart.NoVideo:
+                BackToButtons(dialogs.ShowInfoFailMovieRewardByNoStockDialog);
+                break;
+            case ExtraGoStart.Ignored:
+                BackToButtons(null);
+                break;
+        }
     }
 
-    private bool Alive => !hidden && !GameObject.IsDestroyed && !GameObject.IsPendingDestroy && CurrentStep == Step.WatchingVideo;
+    private void OnExtraBoxAnswered(ExtraGoAnswer answer)
+    {
+        if (hidden || GameObject.IsDestroyed || GameObject.IsPendingDestroy || CurrentStep != Step.WatchingVideo) return;
+        if (answer == ExtraGoAnswer.Granted) WaitSelectState();
+        else if (answer == ExtraGoAnswer.Skipped) BackToButtons(dialogs.ShowFailMovieRewardbySkipDialog);
+        else BackToButtons(dialogs.ShowInfoFailMovieRewardByNoStockDialog);
+    }
 
-    private void BackToButtons(Func<InfoDialog> notice)
+    private void BackToButtons(Func<InfoDialog>? notice)
     {
         CurrentStep = Step.Buttons;
         rewardButton.Interactable = true;
         noThanksButton.Interactable = true;
-        notice();
+        notice?.Invoke();
     }
 
     /// <summary>No thanks, and the close after the third box: the sparkle goes, then the game.</summary>
@@ -347,7 +340,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     {
         if (hidden) return;
         hidden = true;
-        services.Particles?.HideRewardEffect();
+        services.Effects?.HideRewardEffect();
         onHide.OnNext(Unit.Default);
         GameObject.Destroy(GameObject);
     }
@@ -355,32 +348,17 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     private void After(float seconds, Action step) =>
         stepTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(seconds), Host.TimeProvider).Subscribe(_ => step());
 
-    private void PlaySE(Audio.SE se) => services.Audio()?.PlaySE(se);
+    private void PlaySE(Audio.SE se) => services.Audio?.PlaySE(se);
 
     private void Click() => PlaySE(Audio.SE.se_select);
 
     // A box opened but not yet paid when the game quits or the screen changes is paid all the same: the pick was
     // made, and on a daily bonus the day is used up. The quit pays before the quit's last save.
-    protected override void OnApplicationQuit() => PayOpenedBox();
+    protected override void OnApplicationQuit() => round.CutShort();
 
     protected override void OnDestroy()
     {
-        PayOpenedBox();
+        round.Close();
         onHide.Dispose();
-    }
-
-    private void PayOpenedBox()
-    {
-        if (CurrentStep is Step.Result or Step.BigCoin) Pay();
-    }
-
-    private int Pay()
-    {
-        CurrentStep = Step.Paying;
-        var value = selectedRewardType.ToRewardValue();
-        services.Wallet.AddFreeCoinItem(value);
-        services.Wallet.Save();
-        services.LogRewardCoin(value);
-        return value;
     }
 }

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Vetrix.Frame;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Puzzle.Rewards;
+using Vetrix.Session.Rewards;
 using Vetrix.Skin;
+using Vetrix.Store;
 
 namespace Vetrix.UI;
 
@@ -11,10 +15,14 @@ namespace Vetrix.UI;
 /// The treasure-box dialog: a card in the skin's dialog colours with the title on a ribbon of the skin's button
 /// colour, the caption, three wooden chests in a row with their prizes hidden under them, the large coin that a
 /// prize grows into, the video button in the skin's video colours and a quiet no-thanks. The coin count shows at the
-/// top while it is open, where the won coins land.
+/// top while it is open, where the won coins land. Its round (the prizes, the payouts, the video for another box) is
+/// made from the game's session, <paramref name="Table"/> and the game's advert network and analytics.
 /// </summary>
-public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : IDialogBuilder<TreasureBoxController>
+public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTable Table) : IDialogBuilder<TreasureBoxController>
 {
+    /// <summary>The draws of this box; the session's unless a test hands in a seeded one of its own.</summary>
+    public Random? Random { get; init; }
+
     public const float CardHeight = 440f;
     public const float BoxSpacing = 96f;
     private const float BoxRowY = -24f;
@@ -26,18 +34,22 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
     public TreasureBoxController Build(DialogManager dialogs)
     {
         ArgumentNullException.ThrowIfNull(dialogs);
-        var skins = Services.Skins;
+        var skins = Services.Skins ?? throw new InvalidOperationException("The treasure box needs the running game's skins.");
+        var texts = Services.Texts ?? throw new InvalidOperationException("The treasure box needs the texts.");
+        var session = Services.Session;
+        var round = new TreasureBoxRound(session.Book, Table, Random ?? session.Random, new GameRewardAnalytics(Services.Events),
+            new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()) { LogsViews = true });
         var set = skins.Current;
         var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "TreasureBoxDialog", CardHeight);
-        var controller = root.AddComponent(new TreasureBoxController(Services));
+        var controller = root.AddComponent(new TreasureBoxController(round, Services));
         var cardImage = card.GameObject.GetComponent<UIImage>()!;
         cardImage.Color = ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White);
         ScreenKit.FollowSkin(cardImage, skins, SkinComponentName.DialogBg, image: cardImage);
 
         BuildTitle(controller, card, skins);
         var text = ScreenKit.SkinColor(set, SkinComponentName.DialogText, DialogLook.Ink);
-        controller.pleaseSelectText = Caption(card, "PleaseSelect", Services.Texts.GetText(TreasureBoxController.PleaseSelectCode), text, skins);
-        controller.congradText = Caption(card, "Congrats", Services.Texts.GetText(TreasureBoxController.CongratsCode), text, skins);
+        controller.pleaseSelectText = Caption(card, "PleaseSelect", texts.GetText(TreasureBoxController.PleaseSelectCode), text, skins);
+        controller.congradText = Caption(card, "Congrats", texts.GetText(TreasureBoxController.CongratsCode), text, skins);
 
         controller.leftBox = BuildBox(card, "LeftBox", -BoxSpacing);
         controller.centerBox = BuildBox(card, "CenterBox", 0);
@@ -47,11 +59,11 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
         controller.rightCoin = BuildCoin(card, "RightCoin", BoxSpacing);
         controller.bigCoin = BuildBigCoin(card, skins);
 
-        BuildRewardButton(controller, card, skins);
+        BuildRewardButton(controller, card, skins, texts.GetText(TreasureBoxController.RewardButtonCode));
         controller.noThanksButton = DialogLook.CardButton(card, "NoThanksButton", new Color(0, 0, 0, 0), text, new Vector2(200, 36),
             new Vector2(0, 36), out var ngLabel);
         ngLabel.FontSize = 15;
-        ngLabel.Text = Services.Texts.GetText(TreasureBoxController.NoThanksCode);
+        ngLabel.Text = texts.GetText(TreasureBoxController.NoThanksCode);
         ScreenKit.FollowSkin(ngLabel, skins, SkinComponentName.DialogText, text: ngLabel);
 
         // The won coins land on the coin count, shown for as long as the game is open.
@@ -144,7 +156,7 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
         "×" + type.ToRewardValue().ToString(CultureInfo.InvariantCulture);
 
     // The button is the outline; its fill and label sit on it, so the whole ring takes the press.
-    private void BuildRewardButton(TreasureBoxController controller, RectTransform card, SkinManager skins)
+    private static void BuildRewardButton(TreasureBoxController controller, RectTransform card, SkinManager skins, string caption)
     {
         var set = skins.Current;
         var button = ScreenKit.Button(card.Transform, "RewardButton",
@@ -155,7 +167,7 @@ public sealed record TreasureBoxDialogBuilder(TreasureBoxServices Services) : ID
         fill.Rect.Stretch(3, 3, 3, 3);
         ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
         var iconColor = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White);
-        var label = ScreenKit.Label(button.Transform, "Label", Services.Texts.GetText(TreasureBoxController.RewardButtonCode), 17, iconColor);
+        var label = ScreenKit.Label(button.Transform, "Label", caption, 17, iconColor);
         label.Rect.Stretch(12, 0, 12, 0);
         ScreenKit.FollowSkin(label, skins, SkinComponentName.MovieAdsButtonTextIcon, text: label);
         controller.rewardButton = button;

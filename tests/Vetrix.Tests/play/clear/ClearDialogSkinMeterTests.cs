@@ -7,17 +7,17 @@ namespace Vetrix.Tests.Play.Clear;
 /// <summary>The skin meter's gauge on the clear dialog, and the get-skin dialog a full meter brings.</summary>
 public sealed class ClearDialogSkinMeterTests
 {
-    private static void MeterAt(int steps)
+    private static void MeterAt(SaveBook book, int steps)
     {
-        var meter = TreasureBoxMeterInfo.Instance;
-        for (var i = 0; i < steps; i++) meter.AddProgress();
+        var meter = book.Meter;
+        for (var i = 0; i < steps; i++) meter.AddProgress(Vetrix.Store.TuningTable.BuiltIn);
         meter.Save();
     }
 
     [Fact]
     public void TheGaugeGrowsFromTheMetersLastValueToItsNewOneOverASecondOnceThePictureHasGrownIn()
     {
-        using var game = new ClearFlowGame(prepare: _ => MeterAt(3));
+        using var game = new ClearFlowGame(prepare: s => MeterAt(s, 3));
         game.Clear();
         game.Runner.Step();
         var dialog = game.Dialog!;
@@ -37,7 +37,7 @@ public sealed class ClearDialogSkinMeterTests
     public void AFullMeterMakesTheGetSkinDialogForTheNextSkinAndTheClearDialogWaitsUntilItHasGone()
     {
         var made = new List<GetSkinDouble>();
-        using var game = new ClearFlowGame(prepare: _ => MeterAt(9));
+        using var game = new ClearFlowGame(prepare: s => MeterAt(s, 9));
         game.Dialogs.GetSkinDialogFactory = index =>
         {
             var d = new GetSkinDouble(index);
@@ -77,7 +77,7 @@ public sealed class ClearDialogSkinMeterTests
     [Fact]
     public void AFullMeterInTheGameOffersTheRealSkinDialogAndDecliningItGivesTheClearDialogBack()
     {
-        using var game = new ClearFlowGame(prepare: _ => MeterAt(9));
+        using var game = new ClearFlowGame(prepare: s => MeterAt(s, 9));
         game.Clear();
         game.RunUntil(() => game.Dialogs.OpenDialogs.Any(d => d.GetComponent<GetSkinController>() is { IsNoThanksShown: true }), 4, "the skin offer's no thanks");
         var offer = game.Dialogs.OpenDialogs.Select(d => d.GetComponent<GetSkinController>()).Single(d => d != null)!;
@@ -88,7 +88,7 @@ public sealed class ClearDialogSkinMeterTests
         game.Tap(offer.NoThanksButton);
         game.Runner.Step();
         Assert.True(dialog.IsInitialized);
-        Assert.False(ItemInfoObject.Instance.HasSkinItem(1));
+        Assert.False(game.Wallet.HasSkinItem(1));
         game.NextAndWaitForStage();
         Assert.Equal((1, 2), game.Selected);
         Assert.Equal(20, game.Wallet.FreeCoinCount);
@@ -101,11 +101,11 @@ public sealed class ClearDialogSkinMeterTests
     public void AnOwnedNextSkinMovesOnToOneThePlayerLacksOrToNoneWhenAllAreOwned(int[] owned, int offered)
     {
         var asked = new List<int>();
-        using var game = new ClearFlowGame(prepare: _ =>
+        using var game = new ClearFlowGame(prepare: s =>
         {
-            MeterAt(9);
-            foreach (var skin in owned) ItemInfoObject.Instance.AddSkinItem(skin);
-            ItemInfoObject.Instance.Save();
+            MeterAt(s, 9);
+            foreach (var skin in owned) s.Wallet.AddSkinItem(skin);
+            s.Wallet.Save();
         });
         game.Dialogs.GetSkinDialogFactory = index =>
         {
@@ -119,16 +119,16 @@ public sealed class ClearDialogSkinMeterTests
     [Fact]
     public void WithTheSkinRewardSwitchedOffTheGaugeGroupIsHiddenAndTheGaugeUntouched()
     {
-        using var game = new ClearFlowGame(prepare: _ => MeterAt(3));
+        using var game = new ClearFlowGame(prepare: s => MeterAt(s, 3));
         var skins = game.Fixture.Skins;
         var setup = new ClearDialogSetup(1, 1, 3)
         {
-            Meter = TreasureBoxMeterInfo.Instance,
-            OwnsSkin = ItemInfoObject.Instance.HasSkinItem,
+            Meter = game.Book.Meter,
+            OwnsSkin = game.Wallet.HasSkinItem,
             SkinCount = skins.GetSkinCount(),
             SkinRewardEnabled = false,
             Skins = skins,
-            Texts = TextManager.Instance!,
+            Texts = game.Fixture.Services.Texts!,
         };
         var dialog = NewClearDialogBuilder.Build(game.Dialogs.DialogContainer.Transform, setup);
         dialog.Show();
@@ -137,6 +137,6 @@ public sealed class ClearDialogSkinMeterTests
         Assert.False(dialog.SkinRewardGroup.ActiveSelf);
         Assert.Equal(1f, dialog.GaugeLevel);
         Assert.True(dialog.IsInitialized);
-        Assert.Equal(1, TreasureBoxMeterInfo.Instance.GetNextSkinIndex());
+        Assert.Equal(1, game.Book.Meter.GetNextSkinIndex());
     }
 }

@@ -40,12 +40,14 @@ internal sealed class ClearFlowGame : IDisposable
     public HouseAdMediation Ads { get; }
     public RecordingAds Requests { get; }
     public HeadlessRunner Runner => Fixture.Runner;
-    public DialogManager Dialogs => Fixture.Dialogs;
-    public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("Not on the game screen.");
+    public DialogManager Dialogs => Fixture.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager.");
+    public GameController Controller => Fixture.Find<GameController>();
     public StageCompletionFlow Flow => (StageCompletionFlow)Controller.CompletionFlow;
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
+    public GameManager Manager => Fixture.Services.GameManager ?? throw new InvalidOperationException("No game manager.");
     public (int Level, int Stage) Selected => (Manager.PlayStageLevel, Manager.PlayStageNumber);
-    public ItemInfoObject Wallet => ItemInfoObject.Instance;
+    /// <summary>The game's saves.</summary>
+    public SaveBook Book => Fixture.Services.Save;
+    public ItemInfoObject Wallet => Book.Wallet;
     public RecordingAudio Audio => Fixture.Audio;
     public HouseAdOverlay? Overlay => Ads.CurrentOverlay;
 
@@ -148,7 +150,7 @@ internal sealed class ClearFlowGame : IDisposable
 
     public int StoredFreeCoins()
     {
-        var json = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+        var json = CryptPrefs.GetString(Book, ItemInfoObject.SaveKey, "");
         var memento = System.Text.Json.JsonDocument.Parse(json);
         return memento.RootElement.GetProperty("FreeCoinCount").GetInt32();
     }

@@ -17,7 +17,7 @@ public sealed class ClearFlowResourceTests
         var dialog = game.ClearAndWait();
 
         Assert.True(store.FailedWrites > 0);
-        Assert.True(StageClearInfo.Instance.IsStageCleared(1, 1));
+        Assert.True(game.Book.Clears.IsStageCleared(1, 1));
         Assert.Contains(game.Runner.Platform.Recorder.LastFrame, c => c.Text == SaveProblemNotice.TextFor("en"));
 
         game.NextAndWaitForStage();
@@ -56,7 +56,7 @@ public sealed class ClearFlowResourceTests
     public void AHundredClearsLeaveAtMostOneLivePicture()
     {
         // An owner of the ad removal: no interstitial and no recommendation to wait out.
-        using var game = new ClearFlowGame(2, 1, prepare: _ => ItemInfoObject.Instance.AddRemoveAdsItem());
+        using var game = new ClearFlowGame(2, 1, prepare: s => s.Wallet.AddRemoveAdsItem());
         // Every tenth clear fills the skin meter; its offer has tests of its own and would only be declined here.
         game.Dialogs.GetSkinDialogFactory = _ => null;
         var recorder = game.Runner.Platform.Recorder;
@@ -78,7 +78,7 @@ public sealed class ClearFlowResourceTests
     public void TheConfettiStartsWhenTheDialogHasShownIsDrawnOverItAndEndsWithIt()
     {
         using var game = new ClearFlowGame();
-        var effects = EffectController.Instance!;
+        var effects = game.Fixture.Services.Effects!;
         game.Clear();
         game.Runner.Step();
         Assert.All(effects.ClearParticles, p => Assert.False(p.GameObject.ActiveSelf));

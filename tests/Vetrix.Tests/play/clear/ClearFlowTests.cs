@@ -3,6 +3,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
 using Vetrix.Save;
+using Vetrix.Session.Play;
 using Vetrix.Store;
 using Vetrix.Tests.UI.Shop;
 using Vetrix.UI;
@@ -12,10 +13,10 @@ namespace Vetrix.Tests.Play.Clear;
 /// <summary>Whole clears through real touches: the stroke, the clear dialog, the bonus, the advert and the next stage.</summary>
 public sealed class ClearFlowTests
 {
-    private static void ClearStages(SaveBook _, int count)
+    private static void ClearStages(SaveBook book, int count)
     {
-        for (var s = 1; s <= count; s++) StageClearInfo.Instance.ClearStage(9, s, 3);
-        StageClearInfo.Instance.Save();
+        for (var s = 1; s <= count; s++) book.Clears.ClearStage(9, s, 3);
+        book.Clears.Save();
     }
 
     [Fact]
@@ -26,13 +27,13 @@ public sealed class ClearFlowTests
 
         Assert.Equal("Level 2 - 7", dialog.LevelText.Text);
         Assert.Equal([true, true, true], dialog.Stars.Select(s => s.ActiveSelf));
-        Assert.True(StageClearInfo.Instance.IsStageCleared(2, 7));
+        Assert.True(game.Book.Clears.IsStageCleared(2, 7));
         Assert.Equal(GameController.State.Complete, game.Controller.CurrentState);
         Assert.True(game.Controller.PreviewCamera!.IsFilming);
 
         game.Tap(dialog.NextButton);
         // The coins fly from the dialog first; the board is still there under it.
-        Assert.Equal(StageCompletionFlow.ClearStep.Paying, game.Flow.Step);
+        Assert.Equal(ClearStep.Paying, game.Flow.Step);
         Assert.Equal(20, game.Wallet.FreeCoinCount);
         Assert.Equal(20, game.StoredFreeCoins());
         Assert.Equal("20", Assert.Single(game.Events("bonus_coin")).Parameters["af_quantity"]);
@@ -55,7 +56,7 @@ public sealed class ClearFlowTests
         var dialog = game.ClearAndWait();
 
         Assert.Equal([true, true, false], dialog.Stars.Select(s => s.ActiveSelf));
-        Assert.Equal(2, StageClearInfo.Instance.GetStarsOfLevel(1));
+        Assert.Equal(2, game.Book.Clears.GetStarsOfLevel(1));
     }
 
     [Fact]
@@ -73,7 +74,7 @@ public sealed class ClearFlowTests
         // Under the video the dialog answers nothing, not even a key.
         Assert.Null(((IDefaultButtonDialog)dialog).DefaultButton);
         dialog.NextButton.Click();
-        Assert.Equal(StageCompletionFlow.ClearStep.WatchingVideo, game.Flow.Step);
+        Assert.Equal(ClearStep.WatchingVideo, game.Flow.Step);
         game.Runner.RunFor(ShopGame.Quick.RewardedSeconds + 0.2);
         video.Close();
 
@@ -82,7 +83,7 @@ public sealed class ClearFlowTests
         Assert.Equal("100", Assert.Single(game.Events("bonus_coin")).Parameters["af_quantity"]);
         game.RunUntil(() => game.Selected == (1, 2), 3, "stage 1-2");
         Assert.Null(game.Overlay);
-        Assert.True(game.Controller.IsRewardShown == false, "the next stage starts afresh");
+        Assert.False(game.Flow.Clear.IsRewardShown, "the next stage starts afresh");
     }
 
     [Fact]
@@ -98,7 +99,7 @@ public sealed class ClearFlowTests
             if (game.Overlay is { } advert)
             {
                 Assert.Equal(HouseAdOverlay.Kind.Interstitial, advert.AdKind);
-                Assert.True(StageClearInfo.Instance.ClearCount() >= 5, $"an advert after only {StageClearInfo.Instance.ClearCount()} clears");
+                Assert.True(game.Book.Clears.ClearCount() >= 5, $"an advert after only {game.Book.Clears.ClearCount()} clears");
                 adverts++;
                 // The stage waits behind the advert until it is closed.
                 Assert.Equal(stage, game.Selected.Stage);
@@ -115,10 +116,10 @@ public sealed class ClearFlowTests
     [Fact]
     public void AReplayedStageAddsNothingToTheClearCountSoReplaysAloneNeverBringTheInterstitial()
     {
-        using var game = new ClearFlowGame(prepare: _ =>
+        using var game = new ClearFlowGame(prepare: book =>
         {
-            for (var s = 1; s <= 4; s++) StageClearInfo.Instance.ClearStage(1, s, 3);
-            StageClearInfo.Instance.Save();
+            for (var s = 1; s <= 4; s++) book.Clears.ClearStage(1, s, 3);
+            book.Clears.Save();
         });
         for (var stage = 1; stage <= 4; stage++)
         {
@@ -127,7 +128,7 @@ public sealed class ClearFlowTests
             Assert.Null(game.Overlay);
             game.WaitForPlay();
         }
-        Assert.Equal(4, StageClearInfo.Instance.ClearCount());
+        Assert.Equal(4, game.Book.Clears.ClearCount());
 
         // The fifth distinct stage is the one that brings it.
         game.Tap(game.ClearAndWait().NextButton);
@@ -149,7 +150,7 @@ public sealed class ClearFlowTests
         Assert.Equal(0, game.Wallet.FreeCoinCount);
         Assert.Empty(game.Events("bonus_coin"));
         game.Tap(skip.OkButton);
-        Assert.Equal(StageCompletionFlow.ClearStep.OnDialog, game.Flow.Step);
+        Assert.Equal(ClearStep.OnDialog, game.Flow.Step);
 
         game.Runner.RunFor(1.1);
         game.NextAndWaitForStage();
@@ -167,7 +168,7 @@ public sealed class ClearFlowTests
 
         Assert.Null(game.Overlay);
         Assert.Null(game.TopInfoDialog);
-        Assert.Equal(StageCompletionFlow.ClearStep.OnDialog, game.Flow.Step);
+        Assert.Equal(ClearStep.OnDialog, game.Flow.Step);
         Assert.True(dialog.NextButton.IsInteractableInHierarchy);
         game.Runner.RunFor(1.1);
         game.NextAndWaitForStage();
@@ -213,23 +214,22 @@ public sealed class ClearFlowTests
         Assert.Equal(20, game.Wallet.FreeCoinCount);
     }
 
-    [Theory]
-    [InlineData(3, 100, 4, 1)]
-    [InlineData(1, 99, 1, 100)]
-    [InlineData(25, 100, 26, 1)]
-    public void StageOneHundredLeadsToTheNextLevel(int level, int stage, int nextLevel, int nextStage)
+    // Which stage follows which is the session's clear flow's to say; the screen builds it in the same scene.
+    [Fact]
+    public void StageOneHundredLeadsToTheNextLevelInTheSameScene()
     {
-        using var game = new ClearFlowGame(level, stage, prepare: s => ItemInfoObject.Instance.AddRemoveAdsItem());
+        using var game = new ClearFlowGame(3, 100, prepare: s => s.Wallet.AddRemoveAdsItem());
         game.ClearAndWait();
         game.NextAndWaitForStage();
-        Assert.Equal((nextLevel, nextStage), game.Selected);
+        Assert.Equal((4, 1), game.Selected);
         Assert.Equal(SceneName.Game, game.Fixture.Scene);
+        Assert.Equal(2, game.Controller.StageCreator.Panels.Count);
     }
 
     [Fact]
     public void TheLastStageOfTheGameLeadsToTheLevelList()
     {
-        using var game = new ClearFlowGame(26, 100, prepare: s => ItemInfoObject.Instance.AddRemoveAdsItem());
+        using var game = new ClearFlowGame(26, 100, prepare: s => s.Wallet.AddRemoveAdsItem());
         game.Tap(game.ClearAndWait().NextButton);
         game.RunUntil(() => game.Fixture.Scene == SceneName.LevelSelect, 4, "the level list");
         Assert.Equal((26, 100), game.Selected);
@@ -253,7 +253,7 @@ public sealed class ClearFlowTests
         game.Runner.Step(5);
         Assert.False(dialog.GameObject.IsDestroyed);
         Assert.Equal(SceneName.Game, game.Fixture.Scene);
-        Assert.Equal(StageCompletionFlow.ClearStep.OnDialog, game.Flow.Step);
+        Assert.Equal(ClearStep.OnDialog, game.Flow.Step);
 
         Assert.Same(dialog.NextButton, ((IDefaultButtonDialog)dialog).DefaultButton);
         dialog.NextButton.Click();

@@ -13,11 +13,11 @@ public sealed class NewClearDialogControllerTests
         var skins = game.Fixture.Skins;
         var dialog = NewClearDialogBuilder.Build(game.Dialogs.DialogContainer.Transform, new ClearDialogSetup(4, 12, star)
         {
-            Meter = TreasureBoxMeterInfo.Instance,
-            OwnsSkin = ItemInfoObject.Instance.HasSkinItem,
+            Meter = game.Book.Meter,
+            OwnsSkin = game.Book.Wallet.HasSkinItem,
             SkinCount = skins.GetSkinCount(),
             Skins = skins,
-            Texts = TextManager.Instance!,
+            Texts = game.Fixture.Services.Texts!,
         });
         dialog.Show();
         return dialog;

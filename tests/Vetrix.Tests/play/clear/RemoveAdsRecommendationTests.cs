@@ -4,39 +4,9 @@ using Vetrix.Store;
 
 namespace Vetrix.Tests.Play.Clear;
 
-/// <summary>The remove-ads recommendation over the clear dialog: on which stages, and what each answer leaves.</summary>
+/// <summary>The remove-ads recommendation over the clear dialog: when it comes, and what each answer leaves.</summary>
 public sealed class RemoveAdsRecommendationTests
 {
-    [Theory]
-    [InlineData(25, 1, true)]
-    [InlineData(25, 2, false)]
-    [InlineData(50, 3, true)]
-    [InlineData(100, 7, true)]
-    [InlineData(75, 1, false)]
-    [InlineData(49, 1, false)]
-    [InlineData(1, 1, false)]
-    public void TheBuiltInTuningGivesStage25OfLevel1AndEvery50thStage(int stage, int level, bool shown) =>
-        Assert.Equal(shown, CompletionRules.HasRemoveAdsRecommendDialog(TuningTable.BuiltIn, stage, level));
-
-    [Theory]
-    [InlineData(25, false, 50, 50, 25, 1, false)]
-    [InlineData(10, true, 10, 5, 25, 4, true)]
-    [InlineData(15, true, 10, 5, 25, 4, true)]
-    [InlineData(12, true, 10, 5, 25, 4, false)]
-    [InlineData(5, true, 10, 5, 25, 4, false)]
-    [InlineData(7, true, 50, 50, 7, 1, true)]
-    [InlineData(7, true, 50, 50, 7, 2, false)]
-    public void TheFourKeysDecide(int stage, bool enable, int first, int interval, int spot, int level, bool shown) =>
-        Assert.Equal(shown, CompletionRules.HasRemoveAdsRecommendDialog(stage, enable, first, interval, spot, level));
-
-    [Theory]
-    [InlineData(49, 50, 50, true)]
-    [InlineData(50, 50, 50, false)]
-    [InlineData(50, 51, 50, false)]
-    [InlineData(3, 4, 50, false)]
-    public void PushRegistrationIsDueWhenAClearBringsTheTotalToItsCount(int before, int after, int stage, bool due) =>
-        Assert.Equal(due, CompletionRules.IsIOSPushRegisterStageCount(before, after, stage));
-
     [Fact]
     public void OnStage25TheRecommendationComes400MsAfterTheDialogAndDisablesItUntilNoThanks()
     {
@@ -88,7 +58,7 @@ public sealed class RemoveAdsRecommendationTests
 
         game.Store.Answer(result);
         game.UntilAnswered(() => dialog.NextButton.Interactable, "the clear dialog's buttons");
-        Assert.Equal(result == IAPResult.Succeed, ItemInfoObject.Instance.HasRemoveAdsItem);
+        Assert.Equal(result == IAPResult.Succeed, game.Wallet.HasRemoveAdsItem);
         if (alert == null) Assert.Null(game.Alert);
         else Assert.Contains(alert, game.Alert!.Message.Replace('\n', ' '), StringComparison.Ordinal);
         if (game.Alert is { } box) game.Tap(box.OkButton);
@@ -101,10 +71,10 @@ public sealed class RemoveAdsRecommendationTests
     [Fact]
     public void AnOwnerOfTheAdRemovalIsNeverOfferedItAgainNorCharged()
     {
-        using var game = new ClearFlowGame(1, 50, prepare: _ =>
+        using var game = new ClearFlowGame(1, 50, prepare: s =>
         {
-            ItemInfoObject.Instance.AddRemoveAdsItem();
-            ItemInfoObject.Instance.Save();
+            s.Wallet.AddRemoveAdsItem();
+            s.Wallet.Save();
         });
         var dialog = game.ClearAndWait();
         game.Runner.RunFor(1);
@@ -122,7 +92,7 @@ public sealed class RemoveAdsRecommendationTests
         game.Runner.RunFor(0.3);
         var recommendation = game.TopInfoDialog!;
         // Delivered meanwhile (a purchase the store hands over late, a restore).
-        ItemInfoObject.Instance.AddRemoveAdsItem();
+        game.Wallet.AddRemoveAdsItem();
         game.Tap(recommendation.OkButton);
 
         Assert.Equal(0, game.Store.StartedCount);

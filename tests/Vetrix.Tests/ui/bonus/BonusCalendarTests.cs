@@ -1,3 +1,4 @@
+using Vetrix.Session.Rewards;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 using Xunit;
@@ -5,32 +6,16 @@ using State = Vetrix.UI.BonusIcon.State;
 
 namespace Vetrix.Tests.UI.Bonus;
 
-/// <summary>The week strip of a daily bonus: which day shows which look, and the day icon's four looks.</summary>
+/// <summary>The week strip of a daily bonus: the look of each day of the week, and the day icon's four looks.</summary>
 public sealed class BonusCalendarTests
 {
     private static readonly DateTime Today = new(2026, 12, 30, 22, 0, 0, DateTimeKind.Utc);
 
-    public static TheoryData<string[], string[], State[]> Weeks => new()
-    {
-        // the first bonus: today, then the six days to come (over the year's end)
-        { ["12/30"], ["12/30", "12/31", "1/1", "1/2", "1/3", "1/4", "1/5"],
-            [State.Current, State.After, State.After, State.After, State.After, State.After, State.After] },
-        // days given with gaps keep the days the player had
-        { ["12/20", "12/27", "12/30"], ["12/20", "12/27", "12/30", "12/31", "1/1", "1/2", "1/3"],
-            [State.Before, State.Before, State.Current, State.After, State.After, State.After, State.After] },
-        // a full week: six given days, then today last
-        { ["12/24", "12/25", "12/26", "12/27", "12/28", "12/29", "12/30"], ["12/24", "12/25", "12/26", "12/27", "12/28", "12/29", "12/30"],
-            [State.Before, State.Before, State.Before, State.Before, State.Before, State.Before, State.Current] },
-    };
-
     [Theory]
-    [MemberData(nameof(Weeks))]
-    public void TheGivenDaysComeBeforeTodayAndTheWeekIsFilledWithTheDaysToCome(string[] given, string[] days, State[] states)
-    {
-        var week = BonusCalendar.Week(given, Today);
-        Assert.Equal(days, week.Select(d => d.Day));
-        Assert.Equal(states, week.Select(d => d.State));
-    }
+    [InlineData(BonusWeekDay.Given, State.Before)]
+    [InlineData(BonusWeekDay.Today, State.Current)]
+    [InlineData(BonusWeekDay.ToCome, State.After)]
+    public void EachDayOfTheWeekShowsItsLook(BonusWeekDay day, State look) => Assert.Equal(look, BonusCalendar.LookOf(day));
 
     [Fact]
     public void EachLookShowsItsOwnPictureAndBandColour()

@@ -11,10 +11,10 @@ namespace Vetrix.Tests.UI.Bonus;
 /// <summary>The title gives the day's reward game through the game's own clock, once per bonus day.</summary>
 public sealed class DailyBonusTitleTests
 {
-    private static void ClearOne(SaveBook _)
+    private static void ClearOne(SaveBook book)
     {
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
+        book.Clears.ClearStage(1, 1, 3);
+        book.Clears.Save();
     }
 
     private static int RewardGamesOpen(ScreenFixture game) =>
@@ -37,7 +37,7 @@ public sealed class DailyBonusTitleTests
         Assert.Equal(SceneName.Main, game.Scene);
         Assert.Equal(1, RewardGamesOpen(game));
         Assert.Contains(Audio.SE.se_get_hint, game.Audio.Effects);
-        Assert.Equal(1, ApplicationInfoObject.Instance.BootRecordCount());
+        Assert.Equal(1, game.Services.Save.Application.BootRecordCount());
 
         game.Audio.Effects.Clear();
         LeaveAndComeBack(game);
@@ -60,6 +60,6 @@ public sealed class DailyBonusTitleTests
         clock.Advance(TimeSpan.FromHours(0.2));
         LeaveAndComeBack(game);
         Assert.Equal(1, RewardGamesOpen(game));
-        Assert.Equal(2, ApplicationInfoObject.Instance.BootRecordCount());
+        Assert.Equal(2, game.Services.Save.Application.BootRecordCount());
     }
 }

@@ -20,9 +20,9 @@ public sealed class FlyingCoinTests
         return game;
     }
 
-    private static UIEffectController Effects => UIEffectController.Instance ?? throw new InvalidOperationException("No effect controller.");
-    private static CoinEffect Coins => Effects.CoinEffect ?? throw new InvalidOperationException("No coin effect.");
-    private static Vector3 CoinIcon => DialogManager.Instance!.CoinIconPosition;
+    private static UIEffectController Effects(PlayFixture game) => game.Services.UIEffects ?? throw new InvalidOperationException("No effect controller.");
+    private static CoinEffect Coins(PlayFixture game) => Effects(game).CoinEffect ?? throw new InvalidOperationException("No coin effect.");
+    private static Vector3 CoinIcon(PlayFixture game) => game.Services.Dialogs!.CoinIconPosition;
 
     // Waits for the coins to be made ahead of any payout.
     private static void Stock(PlayFixture game) => game.Runner.Step(CoinEffect.MaxCountOfParticles + 1);
@@ -61,14 +61,14 @@ public sealed class FlyingCoinTests
         using var game = Game();
         Stock(game);
         var landed = 0;
-        Coins.SetSeed(amount);
-        Effects.ShowCoinEffect(amount, Source, CoinIcon, () => landed++);
+        Coins(game).SetSeed(amount);
+        Effects(game).ShowCoinEffect(amount, Source, CoinIcon(game), () => landed++);
         var start = new Vector2(Source.X, Source.Y);
-        Assert.Equal(start, Coins.StartPosition);
+        Assert.Equal(start, Coins(game).StartPosition);
 
         // After the burst every coin is out, within the spread of the start, and drawn by the engine.
         game.Runner.RunFor(CoinEffect.SpreadDuration + 0.05);
-        var coins = Airborne(Coins);
+        var coins = Airborne(Coins(game));
         Assert.Equal(flying, coins.Count);
         Assert.True(flying == CoinsDrawn(game), $"drawn {CoinsDrawn(game)}: " + string.Join("; ", game.Runner.Platform.Recorder.LastFrame.Select(c => $"{c.Shape} {c.Color} {c.Center}")));
         Assert.All(coins, c =>
@@ -89,7 +89,7 @@ public sealed class FlyingCoinTests
         game.Runner.RunFor(0.05);
         Assert.Equal(1, landed);
         Assert.Equal(flying, game.Audio.Effects.Count(e => e == Audio.SE.se_get_coins));
-        Assert.Empty(Airborne(Coins));
+        Assert.Empty(Airborne(Coins(game)));
         Assert.Equal(0, CoinsDrawn(game));
 
         game.Runner.RunFor(1);
@@ -104,12 +104,12 @@ public sealed class FlyingCoinTests
         using var game = Game();
         Stock(game);
         var landed = 0;
-        Effects.ShowCoinEffect(amount, Source, CoinIcon, () => landed++);
+        Effects(game).ShowCoinEffect(amount, Source, CoinIcon(game), () => landed++);
         Assert.Equal(1, landed);
-        Assert.Empty(Airborne(Coins));
+        Assert.Empty(Airborne(Coins(game)));
         game.Runner.RunFor(1.2);
         Assert.Equal(1, landed);
-        Assert.Equal(0, Coins.Pool.CreatedCount - Coins.Pool.IdleCount);
+        Assert.Equal(0, Coins(game).Pool.CreatedCount - Coins(game).Pool.IdleCount);
     }
 
     [Fact]
@@ -117,14 +117,14 @@ public sealed class FlyingCoinTests
     {
         using var game = Game();
         Stock(game);
-        var dest = CoinIcon;
-        Effects.ShowCoinEffect(10, Source, dest, null);
+        var dest = CoinIcon(game);
+        Effects(game).ShowCoinEffect(10, Source, dest, null);
         var target = new Vector2(dest.X, dest.Y);
-        Assert.Equal(target, Coins.DestPosition);
+        Assert.Equal(target, Coins(game).DestPosition);
 
         var seen = new Dictionary<PoolParticleObject, Vector2>();
         var landedAt = new List<double>();
-        var airborne = Airborne(Coins);
+        var airborne = Airborne(Coins(game));
         for (var t = 0.0; t < 1.2; t += Frame)
         {
             game.Runner.Step();
@@ -149,14 +149,14 @@ public sealed class FlyingCoinTests
     {
         using var game = Game();
         Stock(game);
-        var pool = Coins.Pool;
+        var pool = Coins(game).Pool;
         Assert.Equal(CoinEffect.MaxCountOfParticles, pool.CreatedCount);
-        var stock = Coins.Container.Transform.Children.Select(t => t.GameObject.GetComponent<PoolParticleObject>()).OfType<PoolParticleObject>().ToHashSet();
+        var stock = Coins(game).Container.Transform.Children.Select(t => t.GameObject.GetComponent<PoolParticleObject>()).OfType<PoolParticleObject>().ToHashSet();
 
         for (var payout = 0; payout < 5; payout++)
         {
-            Effects.ShowCoinEffect(250, Source, CoinIcon, null);
-            var burst = Airborne(Coins);
+            Effects(game).ShowCoinEffect(250, Source, CoinIcon(game), null);
+            var burst = Airborne(Coins(game));
             Assert.Equal(CoinEffect.MaxCountOfParticles, burst.Distinct().Count());
             Assert.Subset(stock, burst.ToHashSet());
             game.Runner.RunFor(1.1);
@@ -171,15 +171,15 @@ public sealed class FlyingCoinTests
         using var game = Game();
         Stock(game);
         var done = new List<string>();
-        Effects.ShowCoinEffect(80, Source, CoinIcon, () => done.Add("first"));
+        Effects(game).ShowCoinEffect(80, Source, CoinIcon(game), () => done.Add("first"));
         game.Runner.RunFor(0.3);
-        Effects.ShowCoinEffect(50, new Vector3(200, 200, 0), CoinIcon, () => done.Add("second"));
-        Assert.Equal(130, Airborne(Coins).Distinct().Count());
-        Assert.Equal(130, Coins.Pool.CreatedCount);
+        Effects(game).ShowCoinEffect(50, new Vector3(200, 200, 0), CoinIcon(game), () => done.Add("second"));
+        Assert.Equal(130, Airborne(Coins(game)).Distinct().Count());
+        Assert.Equal(130, Coins(game).Pool.CreatedCount);
 
         game.Runner.RunFor(1.5);
         Assert.Equal(["first", "second"], done);
-        Assert.Equal(130, Coins.Pool.IdleCount);
+        Assert.Equal(130, Coins(game).Pool.IdleCount);
     }
 
     [Fact]
@@ -187,10 +187,10 @@ public sealed class FlyingCoinTests
     {
         using var game = Game();
         game.Runner.Step(5);
-        var hints = Effects.HintEffect!;
+        var hints = Effects(game).HintEffect!;
         var landed = 0;
         var dest = new Vector3(300, 600, 0);
-        Effects.ShowHintEffect(3, Source, dest, () => landed++);
+        Effects(game).ShowHintEffect(3, Source, dest, () => landed++);
         var placed = hints.Container.Transform.Children.Select(t => t.GameObject).Where(g => g.ActiveSelf)
             .Select(g => g.GetComponent<PoolParticleObject>()).OfType<PoolParticleObject>().ToList();
         Assert.Equal(3, placed.Count);
@@ -217,11 +217,11 @@ public sealed class FlyingCoinTests
         using var game = Game(lowSpec: true);
         game.Runner.Step(CoinEffect.MaxCountOfParticles + 1);
         var calls = 0;
-        Effects.ShowCoinEffect(250, Source, CoinIcon, () => calls++);
-        Effects.ShowHintEffect(3, Source, CoinIcon, () => calls++);
+        Effects(game).ShowCoinEffect(250, Source, CoinIcon(game), () => calls++);
+        Effects(game).ShowHintEffect(3, Source, CoinIcon(game), () => calls++);
         Assert.Equal(2, calls);
-        Assert.Null(Effects.CoinEffect);
-        Assert.Null(Effects.HintEffect);
+        Assert.Null(Effects(game).CoinEffect);
+        Assert.Null(Effects(game).HintEffect);
         game.Runner.Step(3);
         Assert.Equal(0, CoinsDrawn(game));
         Assert.DoesNotContain(game.Audio.Effects, e => e is Audio.SE.se_show_coins or Audio.SE.se_get_coins);

@@ -10,7 +10,7 @@ namespace Vetrix.Tests.UI.Roulette;
 /// <summary>The roulette played through as a player plays it: the spin, the prize on disk, Retry for a video, Exit.</summary>
 public sealed class RouletteDialogTests
 {
-    private static ParticleSystem Sparkle => EffectController.Instance!.RewardParticles.Single();
+    private static ParticleSystem Sparkle(RouletteGame game) => game.Services.Effects!.RewardParticles.Single();
 
     public static TheoryData<int, int, float, RewardCategory, int> Prizes() => new()
     {
@@ -37,35 +37,35 @@ public sealed class RouletteDialogTests
         Assert.Equal(new RewardElement(category, count, order, rank), dialog.SelectedReward);
         // The cell blinks before anything is paid.
         Assert.True(dialog.Wheel.Cells[order].IsAnimating);
-        Assert.Equal(0, RouletteGame.Wallet.CoinItemCount);
+        Assert.Equal(0, game.Wallet.CoinItemCount);
         // A peg passes the pointer every 45 degrees from 22.5 on, each with its tick.
         Assert.Equal(24 + order, game.MoveSounds);
 
         game.Runner.RunFor(RouletteCell.BlinkCount * 2 * RouletteCell.BlinkDuration + 0.05);
-        var effects = UIEffectController.Instance!;
+        var effects = game.Services.UIEffects!;
         if (category == RewardCategory.Coin)
         {
-            Assert.Equal(count, RouletteGame.Wallet.FreeCoinCount);
-            Assert.Equal(0, RouletteGame.Wallet.HintItemCount);
+            Assert.Equal(count, game.Wallet.FreeCoinCount);
+            Assert.Equal(0, game.Wallet.HintItemCount);
             var logged = Assert.Single(game.RewardCoinEvents);
             Assert.Equal(count.ToString(System.Globalization.CultureInfo.InvariantCulture), logged.Parameters["af_quantity"]);
             Assert.Equal(Center(dialog.CoinIcon), effects.CoinEffect!.DestLocatorPosition);
         }
         else
         {
-            Assert.Equal(count, RouletteGame.Wallet.HintItemCount);
-            Assert.Equal(0, RouletteGame.Wallet.CoinItemCount);
+            Assert.Equal(count, game.Wallet.HintItemCount);
+            Assert.Equal(0, game.Wallet.CoinItemCount);
             Assert.Empty(game.RewardCoinEvents);
             Assert.Equal(Center(dialog.HintIcon), effects.HintEffect!.DestLocatorPosition);
         }
-        Assert.Equal(EffectController.ParticleLayerIndex, Sparkle.GameObject.Layer);
+        Assert.Equal(EffectController.ParticleLayerIndex, Sparkle(game).GameObject.Layer);
 
         game.Runner.RunFor(1.5);
         Assert.True(dialog.AreButtonsShown);
-        Assert.Equal(RouletteGame.Wallet.CoinItemCount.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.coinCountText.Text);
+        Assert.Equal(game.Wallet.CoinItemCount.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.coinCountText.Text);
         Assert.Equal(24 + order, game.MoveSounds);
 
-        var onDisk = RouletteGame.WalletOnDisk();
+        var onDisk = game.WalletOnDisk();
         Assert.Equal(category == RewardCategory.Coin ? count : 0, onDisk.CoinItemCount);
         Assert.Equal(category == RewardCategory.Hint ? count : 0, onDisk.HintItemCount);
     }
@@ -94,7 +94,7 @@ public sealed class RouletteDialogTests
         game.Key(Key.Enter);
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Equal(1, game.Hides);
-        Assert.Equal(100, RouletteGame.WalletOnDisk().CoinItemCount);
+        Assert.Equal(100, game.WalletOnDisk().CoinItemCount);
         Assert.False(game.Shop.Fixture.Host.QuitRequested);
     }
 
@@ -104,11 +104,11 @@ public sealed class RouletteDialogTests
         using var game = new RouletteGame();
         var dialog = game.Open(rank: 1);
         game.Runner.RunFor(RouletteGame.WholeSpinSeconds);
-        Assert.Equal(EffectController.ParticleLayerIndex, Sparkle.GameObject.Layer);
+        Assert.Equal(EffectController.ParticleLayerIndex, Sparkle(game).GameObject.Layer);
         game.Key(Key.Escape);
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Empty(game.Dialogs.OpenDialogs);
-        Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle.GameObject.Layer);
+        Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle(game).GameObject.Layer);
         Assert.Contains(Vetrix.Frame.Audio.SE.se_select, game.Shop.Audio.Effects);
     }
 
@@ -118,12 +118,12 @@ public sealed class RouletteDialogTests
         using var game = new RouletteGame();
         var dialog = game.Open(rank: 0);
         game.Runner.RunFor(RouletteGame.WholeSpinSeconds);
-        Assert.Equal(30, RouletteGame.Wallet.CoinItemCount);
+        Assert.Equal(30, game.Wallet.CoinItemCount);
 
         game.Tap(dialog.RetryButton);
         var request = Assert.Single(game.Shop.Requests.RewardedRequests);
         Assert.Equal("rv_roulette", request.Placement);
-        Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle.GameObject.Layer);
+        Assert.Equal(EffectController.InvisibleLayerIndex, Sparkle(game).GameObject.Layer);
         Assert.Single(game.Shop.Events("ad_begin_reward_movie_hint"));
         game.Watch();
 
@@ -136,7 +136,7 @@ public sealed class RouletteDialogTests
         Assert.True(dialog.AreButtonsShown);
         Assert.Equal(RouletteSpinAngle(second.Order), dialog.Wheel.Angle.Z);
 
-        var onDisk = RouletteGame.WalletOnDisk();
+        var onDisk = game.WalletOnDisk();
         Assert.Equal(30 + (second.Category == RewardCategory.Coin ? second.Count : 0), onDisk.CoinItemCount);
         Assert.Equal(second.Category == RewardCategory.Hint ? second.Count : 0, onDisk.HintItemCount);
         Assert.Equal(second.Category == RewardCategory.Coin ? 2 : 1, game.RewardCoinEvents.Count);
@@ -159,7 +159,7 @@ public sealed class RouletteDialogTests
         game.Runner.RunFor(RouletteGame.WholeSpinSeconds);
         Assert.False(dialog.Wheel.IsPlayging);
         Assert.Equal(RouletteSpinAngle(4), dialog.Wheel.Angle.Z);
-        Assert.Equal(150, RouletteGame.WalletOnDisk().CoinItemCount);
+        Assert.Equal(150, game.WalletOnDisk().CoinItemCount);
         Assert.Single(game.RewardCoinEvents);
 
         // The roulette stays as it was: Retry and Exit are there to press.
@@ -182,7 +182,7 @@ public sealed class RouletteDialogTests
         game.Tap(info.OkButton);
         Assert.False(dialog.GameObject.IsDestroyed);
         Assert.True(dialog.AreButtonsShown);
-        Assert.Equal(70, RouletteGame.WalletOnDisk().CoinItemCount);
+        Assert.Equal(70, game.WalletOnDisk().CoinItemCount);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class RouletteDialogTests
         var prize = dialog.SelectedReward!;
         Assert.Equal(RouletteSpinAngle(prize.Order), dialog.Wheel.Angle.Z);
         Assert.Equal(prize, RewardForRank(prize.Rank));
-        var onDisk = RouletteGame.WalletOnDisk();
+        var onDisk = game.WalletOnDisk();
         Assert.Equal(prize.Category == RewardCategory.Coin ? prize.Count : 0, onDisk.CoinItemCount);
         Assert.Equal(prize.Category == RewardCategory.Hint ? prize.Count : 0, onDisk.HintItemCount);
     }
@@ -227,7 +227,7 @@ public sealed class RouletteDialogTests
         Engine.GameObject.Destroy(dialog.GameObject);
         game.Runner.RunFor(RouletteGame.WholeSpinSeconds);
         Assert.Equal(1, game.Hides);
-        Assert.Equal(100, RouletteGame.WalletOnDisk().CoinItemCount);
+        Assert.Equal(100, game.WalletOnDisk().CoinItemCount);
         Assert.Single(game.RewardCoinEvents);
     }
 

@@ -51,13 +51,16 @@ internal sealed class RouletteGame : IDisposable
 
     public IEnumerable<InfoDialog> InfoDialogs => Dialogs.OpenDialogs.Select(d => d.GetComponent<InfoDialog>()).OfType<InfoDialog>();
 
-    public static ItemInfoObject Wallet => ItemInfoObject.Instance;
+    /// <summary>The game's services: its records, effects and dialogs.</summary>
+    public Vetrix.App.GameServices Services => Shop.Fixture.Services;
+
+    public ItemInfoObject Wallet => Services.Save.Wallet;
 
     /// <summary>The wallet as a restart would read it from the store.</summary>
-    public static ItemInfoObject WalletOnDisk()
+    public ItemInfoObject WalletOnDisk()
     {
-        Vetrix.App.GameServices.Current.Save.ForgetRecords();
-        return ItemInfoObject.Instance;
+        Services.Save.ForgetRecords();
+        return Services.Save.Wallet;
     }
 
     public List<AnalyticsLogs.Entry> RewardCoinEvents => Shop.Events("rewarded_coin");

@@ -1,36 +1,26 @@
 using Vetrix.Engine;
-using Vetrix.Puzzle.Rewards;
+using Vetrix.Session.Rewards;
 using Vetrix.UI;
 using static Vetrix.UI.RouletteController;
 
 namespace Vetrix.Tests.UI.Roulette;
 
-/// <summary>The wheel's fixed prizes: which cell a drawn rank stops on and what it pays; the blink colour of a cell.</summary>
+/// <summary>The wheel's prizes as the dialog names them, and the blink colour of a cell.</summary>
 public sealed class RoulettePrizeTests
 {
-    [Theory]
-    [InlineData(5, 0, 1080f, RewardCategory.Coin, 250)]
-    [InlineData(6, 6, 1350f, RewardCategory.Hint, 1)]
-    [InlineData(7, 2, 1170f, RewardCategory.Hint, 1)]
-    [InlineData(0, 5, 1305f, RewardCategory.Coin, 30)]
-    [InlineData(1, 1, 1125f, RewardCategory.Coin, 50)]
-    [InlineData(2, 7, 1395f, RewardCategory.Coin, 70)]
-    [InlineData(3, 3, 1215f, RewardCategory.Coin, 100)]
-    [InlineData(4, 4, 1260f, RewardCategory.Coin, 150)]
-    public void ARankPicksItsCellAndTheWheelAngleThatBringsItToThePointer(int rank, int order, float angle, RewardCategory category, int count)
-    {
-        var prize = RewardForRank(rank);
-        Assert.Equal(new RewardElement(category, count, order, rank), prize);
-        Assert.Same(prize, RewardList[order]);
-        Assert.Equal(angle, RouletteSpin.StopAngle(prize.Order));
-        Assert.Equal($"Category: {category}, Count: {count}", prize.ToString());
-    }
-
     [Fact]
-    public void ARankNoPrizeCarriesIsAConfigurationFaultThatSaysSo()
+    public void TheDialogsPrizesAreTheRoundsInWheelOrderAndReadAsCategoryAndCount()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => RewardForRank(8));
-        Assert.Contains("rank 8", error.Message, StringComparison.Ordinal);
+        Assert.Equal(RoulettePrizes.All.Count, RewardList.Count);
+        foreach (var prize in RoulettePrizes.All)
+        {
+            var element = RewardList[prize.Order];
+            var category = prize.Kind == RoulettePrizeKind.Hint ? RewardCategory.Hint : RewardCategory.Coin;
+            Assert.Equal(new RewardElement(category, prize.Count, prize.Order, prize.Rank), element);
+            Assert.Same(element, RewardForRank(prize.Rank));
+            Assert.Equal($"Category: {category}, Count: {prize.Count}", element.ToString());
+        }
+        Assert.Throws<InvalidOperationException>(() => RewardForRank(8));
     }
 
     [Theory]

@@ -10,7 +10,7 @@ namespace Vetrix.Tests.UI.TreasureBox;
 
 /// <summary>
 /// The title with our advert network on a quick clock and a treasure box opened on it, made by the dialog manager
-/// from the running game's services, with a prize table and a seeded random source of the test's where it asks.
+/// from the fixture's game services, with a prize table and a seeded random source of the test's where it asks.
 /// </summary>
 internal sealed class TreasureBoxGame : IDisposable
 {
@@ -21,12 +21,7 @@ internal sealed class TreasureBoxGame : IDisposable
     {
         Shop = new ShopGame(videoReady: videoReady);
         if (viaManager) Dialog = Dialogs.CreateTreasureBoxReward();
-        else
-        {
-            var services = TreasureBoxServices.Of(Fixture.Services, Dialogs.Content!, Dialogs) with { Random = new Random(seed) };
-            if (table != null) services = services with { Table = table };
-            Dialog = Dialogs.Show(new TreasureBoxDialogBuilder(services));
-        }
+        else Dialog = Dialogs.Show(new TreasureBoxDialogBuilder(Services, table ?? Dialogs.Content!.Rewards.TreasureBox) { Random = new Random(seed) });
         Dialog.SetType(TreasureBoxController.Type.DailyBonus);
         Dialog.OnHideAsObservable().Subscribe(_ => Hides++);
         Runner.Step();
@@ -34,6 +29,8 @@ internal sealed class TreasureBoxGame : IDisposable
 
     public ShopGame Shop { get; }
     public ScreenFixture Fixture => Shop.Fixture;
+    /// <summary>The game's services: its records, texts, effects and dialogs.</summary>
+    public Vetrix.App.GameServices Services => Fixture.Services;
     public Engine.Headless.HeadlessRunner Runner => Shop.Runner;
     public DialogManager Dialogs => Shop.Dialogs;
     public TreasureBoxController Dialog { get; }
@@ -65,7 +62,17 @@ internal sealed class TreasureBoxGame : IDisposable
 
     public static int RewardValue(TreasureBoxController.RewardType type) => type.ToRewardValue();
 
-    public static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+    public string StoredWallet() => CryptPrefs.GetString(Services.Save, ItemInfoObject.SaveKey, "");
+
+    /// <summary>The free coins in the wallet in memory.</summary>
+    public int FreeCoins => Services.Save.Wallet.FreeCoinCount;
+
+    /// <summary>The free coins as a restart would read them from the store.</summary>
+    public int SavedFreeCoins()
+    {
+        Services.Save.ForgetRecords();
+        return Services.Save.Wallet.FreeCoinCount;
+    }
 
     public List<int> RewardCoinReports() =>
         Shop.Events("rewarded_coin").Select(e => int.Parse(e.Parameters["af_quantity"], System.Globalization.CultureInfo.InvariantCulture)).ToList();

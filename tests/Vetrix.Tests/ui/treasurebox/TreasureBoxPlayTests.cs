@@ -11,12 +11,6 @@ namespace Vetrix.Tests.UI.TreasureBox;
 /// </summary>
 public sealed class TreasureBoxPlayTests
 {
-    private static int SavedFreeCoins()
-    {
-        Vetrix.App.GameServices.Current.Save.ForgetRecords();
-        return ItemInfoObject.Instance.FreeCoinCount;
-    }
-
     private static string Flat(string text) => text.Replace("\n", " ", StringComparison.Ordinal);
 
     [Fact]
@@ -34,8 +28,8 @@ public sealed class TreasureBoxPlayTests
         Assert.Equal(1, game.Hides);
         game.Runner.RunFor(5);
 
-        Assert.Contains($"\"FreeCoinCount\":{prize}", TreasureBoxGame.StoredWallet(), StringComparison.Ordinal);
-        Assert.Equal(prize, SavedFreeCoins());
+        Assert.Contains($"\"FreeCoinCount\":{prize}", game.StoredWallet(), StringComparison.Ordinal);
+        Assert.Equal(prize, game.SavedFreeCoins());
         Assert.Equal([prize], game.RewardCoinReports());
         Assert.False(game.Dialogs.CoinCount.IsShown);
         Assert.Empty(game.Dialogs.OpenDialogs);
@@ -51,12 +45,12 @@ public sealed class TreasureBoxPlayTests
         game.Pick(2);
         var prize = TreasureBoxGame.RewardValue(game.Dialog.SelectedRewardType);
         game.Runner.RunFor(secondsAfterThePick);
-        Assert.Equal(0, SavedFreeCoins());
+        Assert.Equal(0, game.SavedFreeCoins());
 
         Engine.GameObject.Destroy(game.Dialog.GameObject);
         game.Runner.RunFor(5);
 
-        Assert.Equal(prize, SavedFreeCoins());
+        Assert.Equal(prize, game.SavedFreeCoins());
         Assert.Equal([prize], game.RewardCoinReports());
     }
 
@@ -82,13 +76,13 @@ public sealed class TreasureBoxPlayTests
         Assert.Equal([true, false, false], dialog.Boxes.Select(b => b.IsOpen));
         Assert.False(dialog.AreButtonsShown);
         Assert.False(dialog.BigCoin.IsVisible);
-        Assert.Equal(first, SavedFreeCoins());
+        Assert.Equal(first, game.SavedFreeCoins());
 
         game.Pick(2);
         var second = TreasureBoxGame.RewardValue(dialog.SelectedRewardType);
         Assert.NotEqual(first, second);
         game.RunToButtons();
-        Assert.Equal(first + second, SavedFreeCoins());
+        Assert.Equal(first + second, game.SavedFreeCoins());
         Assert.Equal([first, second], game.RewardCoinReports());
         Assert.True(dialog.AreButtonsShown, "one box is left for another video");
     }
@@ -105,13 +99,13 @@ public sealed class TreasureBoxPlayTests
         game.Watch(toTheEnd: false);
 
         var notice = game.TopInfoDialog ?? throw new InvalidOperationException("No notice came.");
-        var texts = TextManager.Instance!;
+        var texts = game.Services.Texts!;
         Assert.Equal(Flat(texts.GetText("fail_movie_hint_by_skip")), Flat(notice.Message));
         Assert.Equal(TreasureBoxController.Step.Buttons, game.Dialog.CurrentStep);
         Assert.True(game.Dialog.AreButtonsShown);
         Assert.All(game.Dialog.Boxes, b => Assert.False(b.IsVisible));
         game.Runner.RunFor(3);
-        Assert.Equal(first, SavedFreeCoins());
+        Assert.Equal(first, game.SavedFreeCoins());
 
         // The notice answered, the player may try again.
         game.Tap(notice.OkButton);
@@ -135,10 +129,10 @@ public sealed class TreasureBoxPlayTests
 
         Assert.Equal(videoReady ? 1 : 0, game.Shop.Requests.RewardedRequests.Count);
         var notice = game.TopInfoDialog ?? throw new InvalidOperationException("No notice came.");
-        Assert.Equal(Flat(TextManager.Instance!.GetText("fail_movie_hint_by_no_stock")), Flat(notice.Message));
+        Assert.Equal(Flat(game.Services.Texts!.GetText("fail_movie_hint_by_no_stock")), Flat(notice.Message));
         Assert.True(game.Dialog.AreButtonsShown);
         Assert.True(game.Dialog.RewardButton.Interactable);
         Assert.Equal(TreasureBoxController.Step.Buttons, game.Dialog.CurrentStep);
-        Assert.Equal(first, SavedFreeCoins());
+        Assert.Equal(first, game.SavedFreeCoins());
     }
 }

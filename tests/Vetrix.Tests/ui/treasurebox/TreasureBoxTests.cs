@@ -130,7 +130,7 @@ public sealed class TreasureBoxTests
         Assert.Equal(TreasureBoxController.Step.Waiting, game.Dialog.CurrentStep);
         Assert.Single(game.Fixture.Audio.Effects, e => e == Audio.SE.se_open_box);
         game.RunToButtons();
-        Assert.Equal(TreasureBoxGame.RewardValue(first), ItemInfoObject.Instance.FreeCoinCount);
+        Assert.Equal(TreasureBoxGame.RewardValue(first), game.FreeCoins);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class TreasureBoxTests
         // The coins of the third box have landed: no buttons, and the game goes 1.5 s later.
         Assert.Equal(TreasureBoxController.Step.Closing, game.Dialog.CurrentStep);
         Assert.False(game.Dialog.AreButtonsShown);
-        Assert.Equal(160, ItemInfoObject.Instance.FreeCoinCount);
+        Assert.Equal(160, game.FreeCoins);
         game.Runner.RunFor(TreasureBoxController.AutoCloseSeconds - 0.1);
         Assert.True(game.IsOpen);
         Assert.False(game.Dialog.AreButtonsShown);
@@ -187,20 +187,20 @@ public sealed class TreasureBoxTests
         Assert.Equal("50", big.CurrentImage!.Name.Replace("Coin", "", StringComparison.Ordinal));
         Assert.All(game.Dialog.Boxes, b => Assert.False(b.IsVisible));
         Assert.All(game.Dialog.Coins, c => Assert.False(c.IsVisible));
-        Assert.Equal(0, ItemInfoObject.Instance.FreeCoinCount);
+        Assert.Equal(0, game.FreeCoins);
         game.Runner.RunFor(TreasureBoxController.BigCoinFadeSeconds);
         Assert.Equal(1f, big.Opacity);
 
         game.Runner.RunFor(TreasureBoxController.PayoutDelaySeconds - TreasureBoxController.BigCoinFadeSeconds);
-        Assert.Equal(50, ItemInfoObject.Instance.FreeCoinCount);
-        Assert.Contains("\"FreeCoinCount\":50", TreasureBoxGame.StoredWallet(), StringComparison.Ordinal);
+        Assert.Equal(50, game.FreeCoins);
+        Assert.Contains("\"FreeCoinCount\":50", game.StoredWallet(), StringComparison.Ordinal);
         Assert.Equal([50], game.RewardCoinReports());
-        var coins = UIEffectController.Instance!.CoinEffect!;
+        var coins = game.Services.UIEffects!.CoinEffect!;
         Assert.Equal(50, coins.CountOfParticles);
         Assert.Equal(game.Dialogs.CoinIconPosition, coins.DestLocatorPosition);
         var from = big.GetComponent<Engine.UI.RectTransform>()!.CanvasRect.Center;
         Assert.Equal(new System.Numerics.Vector3(from.X, from.Y, 0), coins.StartLocatorPosition);
-        Assert.Equal(EffectController.ParticleLayerIndex, EffectController.Instance!.RewardParticles[0].GameObject.Layer);
+        Assert.Equal(EffectController.ParticleLayerIndex, game.Services.Effects!.RewardParticles[0].GameObject.Layer);
 
         game.RunToButtons();
         Assert.True(game.Dialog.AreButtonsShown);
@@ -227,7 +227,7 @@ public sealed class TreasureBoxTests
         game.Key(key);
         Assert.False(game.IsOpen);
         Assert.Equal(1, game.Hides);
-        Assert.Equal(TreasureBoxGame.RewardValue(game.Dialog.SelectedRewardType), ItemInfoObject.Instance.FreeCoinCount);
+        Assert.Equal(TreasureBoxGame.RewardValue(game.Dialog.SelectedRewardType), game.FreeCoins);
         Assert.Empty(game.Shop.Requests.RewardedRequests);
     }
 }

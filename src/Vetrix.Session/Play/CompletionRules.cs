@@ -34,11 +34,22 @@ public static class CompletionRules
     /// </summary>
     public static bool IsIOSPushRegisterStageCount(long before, long after, long registerStage) => before != after && after == registerStage;
 
-    public static bool IsIOSPushRegisterStageCount(int before, int after) =>
-        IsIOSPushRegisterStageCount(before, after, RemoteConfigWrapper.GetLong(RemoteConfigConstant.IOSPushRegisterStage));
+    /// <summary>The same, with the tuned count.</summary>
+    public static bool IsIOSPushRegisterStageCount(TuningTable tuning, int before, int after)
+    {
+        ArgumentNullException.ThrowIfNull(tuning);
+        return IsIOSPushRegisterStageCount(before, after, tuning.GetLong(RemoteConfigConstant.IOSPushRegisterStage));
+    }
 
     /// <summary>Whether the interstitial is asked for before the next stage: not after a paid video, and not before enough stages are cleared.</summary>
     public static bool WantsInterstitial(bool isRewardShown, long clearCount, long adFreeClears) => !isRewardShown && clearCount >= adFreeClears;
+
+    /// <summary>
+    /// Whether the advertising lets an asked-for interstitial run: never once ads are removed, only while the
+    /// between-stage advert is switched on, and not before enough stages are cleared.
+    /// </summary>
+    public static bool AdvertsAllowInterstitial(bool adsRemoved, bool enabled, long clearCount, long adFreeClears) =>
+        !adsRemoved && enabled && clearCount >= adFreeClears;
 
     /// <summary>The stage after (level, stage): the next one, stage 1 of the next level after stage 100, none after the last.</summary>
     public static (int Level, int Stage)? NextStage(int level, int stage)

@@ -1,6 +1,6 @@
 using Vetrix.Save;
 
-namespace Vetrix.UI;
+namespace Vetrix.Session.Rewards;
 
 /// <summary>
 /// Which bonus day a moment falls in: a bonus day starts each day at the clock time (UTC) of the installation, so
