@@ -105,6 +105,7 @@ internal static class CompositionRoot
         }
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
 
+        var sheet = new OverlayPurchaseSheet();
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
             purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
@@ -119,14 +120,15 @@ internal static class CompositionRoot
             TextLanguage = language,
             Haptics = new InertHaptics(),
             AudioConfig = audio,
-            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
-            Advertising = options.NoAds ? null : new Store.HouseAdMediation(),
+            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
+            Advertising = options.NoAds ? null : new Store.HouseAdMediation(new HouseAdOptions { Language = language }),
         };
         SaveData.Start(services);
 
         // The bot plays faster than real time: a steady game clock, one step a frame, and no frame limiter.
         using var platform = new ScriptablePlatform(raylib, options.Bot != null ? new SteppedClock() : null);
         using var host = new EngineHost(platform);
+        sheet.Attach(host, services);
         // The reminders wait on the loop's clock, so they are made with the loop, before the game starts.
         using var notifications = new DesktopLocalNotification(notifier, host.TimeProvider, clock);
         services.LocalNotification = notifications;

@@ -33,7 +33,7 @@ public static class GameApp
         };
         var initializer = new InitializerScene(content.Texts, skins, services, content);
         GameSceneRegistry.Register(host,
-            [initializer, new MainScene(skins, services, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins), new StageSelectScene(skins), game]);
+            [initializer, new MainScene(skins, services, bonusGivenByScript: options.Roulette || options.TreasureBox), new LevelSelectScene(skins, services), new StageSelectScene(skins, services), game]);
         SaveData.ForwardPauseAndQuit(host, services.Session);
         // Answers from other threads (purchase verification) are run by this loop.
         services.MainThread.AttachTo(host);

@@ -23,6 +23,9 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     private bool disposed;
     private AudioConfig? audioConfig;
     private Store.VerifiedIAPStoreListener? purchaseListener;
+    private Store.IAPMaster? products;
+    private Vetrix.Session.Store.InAppPurchases? inAppPurchases;
+    private Vetrix.Session.Store.Adverts? ads;
 
     private GameSession? session;
     private GameAnalytics? events;
@@ -141,8 +144,8 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     /// <summary>The advert network; null shows no adverts (every request fails at once).</summary>
     public Store.IAdMediation? Advertising { get; init; }
 
-    /// <summary>What the advert facade keeps for this game: whether ads are removed.</summary>
-    public Store.AdState AdState { get; } = new();
+    /// <summary>This game's adverts over the network above: the remove-ads state, the banner, the interstitial.</summary>
+    public Vetrix.Session.Store.Adverts Ads => ads ??= new Vetrix.Session.Store.Adverts(Advertising ?? new Store.NoAdMediation(), Session);
 
     /// <summary>The in-app store; none: products stay unavailable and purchases fail at once.</summary>
     public Store.IPurchaseStore? Purchases { get; init; }
@@ -154,9 +157,20 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     /// <summary>Work other threads hand to this game's loop (the purchase verification's answers).</summary>
     public Store.MainThreadDispatcher MainThread { get; } = new();
 
+    /// <summary>The products the store sells; the shipped list unless the builder gives another.</summary>
+    public Store.IAPMaster Products
+    {
+        get => products ??= Store.IAPMaster.Get();
+        init => products = value;
+    }
+
     /// <summary>The store listener of this game, made on first use from the store and attribution above.</summary>
     public Store.VerifiedIAPStoreListener PurchaseListener =>
-        purchaseListener ??= new Store.VerifiedIAPStoreListener(Purchases, Attribution, MainThread);
+        purchaseListener ??= new Store.VerifiedIAPStoreListener(Products, Purchases, Attribution, MainThread);
+
+    /// <summary>This game's purchases through the listener above, granted into its wallet.</summary>
+    public Vetrix.Session.Store.InAppPurchases InAppPurchases =>
+        inAppPurchases ??= new Vetrix.Session.Store.InAppPurchases(PurchaseListener, Save, new Store.PurchaseAnalytics(Events));
 
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;

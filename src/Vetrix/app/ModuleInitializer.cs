@@ -5,7 +5,6 @@ using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
-using Vetrix.Store;
 
 namespace Vetrix.App;
 
@@ -25,11 +24,11 @@ public static class ModuleInitializer
         ArgumentNullException.ThrowIfNull(services);
         var saves = services.Save;
         InitializedSkin(saves, skins);
-        InitializeAd(saves);
+        InitializeAd(services);
         // Decided from the history before this version is added to it, so it runs once per upgrade.
         if (DataMigrateCommand.RequireExecution(saves)) DataMigrateCommand.Execute(saves);
         InitializeAnalytics(saves, services.Events, now, utcNow);
-        IAPManager.Initialize();
+        services.InAppPurchases.Initialize();
         // The "Initializer" scene goes on top of the first scene once the engine loads it (GameApp.Start).
     }
 
@@ -66,7 +65,7 @@ public static class ModuleInitializer
         skins.StartWith(SkinName.Default);
     }
 
-    private static void InitializeAd(SaveBook saves) => AdWrapper.Initialize(saves.Wallet.HasRemoveAdsItem);
+    private static void InitializeAd(GameServices services) => services.Ads.Initialize(services.Save.Wallet.HasRemoveAdsItem);
 
     private static void InitializeAnalytics(SaveBook saves, GameAnalytics analytics, DateTime now, DateTime utcNow)
     {

@@ -25,14 +25,14 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
     private IReadOnlyList<IAPProductData> products = [];
     private bool sheetOpen;
 
-    /// <param name="clock">The game's wall clock: the time of a sale on its receipt; the system's when none is given.</param>
-    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, IPurchaseSheet sheet, TimeProvider? clock = null)
+    /// <param name="clock">The game's wall clock: the time of a sale on its receipt.</param>
+    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, IPurchaseSheet sheet, TimeProvider clock)
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
         this.signing = signing ?? throw new ArgumentNullException(nameof(signing));
         this.owned = owned ?? throw new ArgumentNullException(nameof(owned));
         this.sheet = sheet ?? throw new ArgumentNullException(nameof(sheet));
-        this.clock = clock ?? TimeProvider.System;
+        this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
     }
 
     public void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener)

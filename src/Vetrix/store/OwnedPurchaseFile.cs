@@ -16,12 +16,11 @@ public sealed class OwnedPurchaseFile
     private readonly string path;
     private readonly List<PurchaseEvent> owned;
 
-    /// <param name="clock">The game's wall clock: a damaged list is kept aside under a name with its UTC time; the
-    /// system's when none is given.</param>
-    public OwnedPurchaseFile(string path, TimeProvider? clock = null)
+    /// <param name="clock">The game's wall clock: a damaged list is kept aside under a name with its UTC time.</param>
+    public OwnedPurchaseFile(string path, TimeProvider clock)
     {
         this.path = path ?? throw new ArgumentNullException(nameof(path));
-        owned = Read(path, clock ?? TimeProvider.System);
+        owned = Read(path, clock ?? throw new ArgumentNullException(nameof(clock)));
     }
 
     public static string In(string dataDir) => Path.Combine(dataDir, FileName);

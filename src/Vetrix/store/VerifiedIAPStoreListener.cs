@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Platform;
+using Vetrix.Session.Ports;
 
 namespace Vetrix.Store;
 
@@ -10,7 +11,7 @@ namespace Vetrix.Store;
 /// is carried to the main thread, where the grant runs and then the screen's callback, so the queue of purchases
 /// is only ever touched on the main thread.
 /// </summary>
-public sealed class VerifiedIAPStoreListener : IStoreListener
+public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
 {
     private readonly Dictionary<IAPProduct, IAPMetadata> metadataTable = new();
     private readonly List<QueuedPurchase> purchaseEvents = new();
@@ -20,7 +21,7 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     // Transactions already verified and granted: a store that delivers one again (a restore, or a transaction it
     // did not see finished) must not have it granted or reported as a second sale.
     private readonly HashSet<string> grantedTransactions = new(StringComparer.Ordinal);
-    private IAPMaster? master;
+    private IAPMaster master;
     private Action<IAPProduct>? onPurchaseProcess;
     private Func<IAPProduct, bool> owns = static _ => false;
     private IStoreController? controller;
@@ -28,8 +29,10 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
     private IAPProduct pendingProduct;
     private bool validating;
 
-    public VerifiedIAPStoreListener(IPurchaseStore? store, AttributionChannel? attribution, MainThreadDispatcher mainThread)
+    /// <param name="master">The product list the store is started with.</param>
+    public VerifiedIAPStoreListener(IAPMaster master, IPurchaseStore? store, AttributionChannel? attribution, MainThreadDispatcher mainThread)
     {
+        this.master = master ?? throw new ArgumentNullException(nameof(master));
         this.store = store;
         this.attribution = attribution;
         synchronizationContext = mainThread ?? throw new ArgumentNullException(nameof(mainThread));
@@ -42,6 +45,9 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
 
     /// <param name="owns">Whether the player already has a product, asked of the non-consumables only: one owned is
     /// never sold, verified, granted or reported again.</param>
+    public void Initialize(Action<IAPProduct> grant, Func<IAPProduct, bool> owns) => Initialize(master, grant, owns);
+
+    /// <param name="master">The product list to start the store with, in place of the one this listener was made with.</param>
     public void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess, Func<IAPProduct, bool>? owns = null)
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
@@ -56,7 +62,7 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
 
     public IAPMetadata? GetMetadata(IAPProduct product)
     {
-        if (controller == null || master == null) return null;
+        if (controller == null) return null;
         if (metadataTable.TryGetValue(product, out var cached)) return cached;
         var productId = master.GetProductID(product);
         if (productId == null || controller.GetMetadata(productId) is not { } metadata) return null;
@@ -78,7 +84,7 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
             if (callback != null) synchronizationContext.Post(() => Answer(callback, product, IAPResult.Succeed));
             return;
         }
-        var productId = master?.GetProductID(product);
+        var productId = master.GetProductID(product);
         if (controller == null || productId == null)
         {
             callback?.Invoke(product, IAPResult.Failed);
@@ -148,15 +154,15 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
 
     private bool IsOwnedNonConsumable(IAPProduct product)
     {
-        var productId = master?.GetProductID(product);
-        return productId != null && master!.GetProductData(productId)?.ProductType == IAPProductType.NonConsumable && owns(product);
+        var productId = master.GetProductID(product);
+        return productId != null && master.GetProductData(productId)?.ProductType == IAPProductType.NonConsumable && owns(product);
     }
 
     public void OnPurchaseFailed(string productId, PurchaseFailureReason reason)
     {
         var callback = onPurchased;
         onPurchased = null;
-        callback?.Invoke(master?.GetIAPProduct(productId) ?? IAPProduct.None,
+        callback?.Invoke(master.GetIAPProduct(productId),
             reason == PurchaseFailureReason.UserCancelled ? IAPResult.Canceled : IAPResult.Failed);
     }
 
@@ -167,10 +173,10 @@ public sealed class VerifiedIAPStoreListener : IStoreListener
             Log.Info("Purchases: no store on this build; products stay unavailable.");
             return;
         }
-        store.Initialize(master!.Products, this);
+        store.Initialize(master.Products, this);
     }
 
-    private IAPProduct ProductOf(PurchaseEvent purchaseEvent) => master?.GetIAPProduct(purchaseEvent.ProductId) ?? IAPProduct.None;
+    private IAPProduct ProductOf(PurchaseEvent purchaseEvent) => master.GetIAPProduct(purchaseEvent.ProductId);
 
     private void ValidateAndTrackPurchase()
     {

@@ -2,6 +2,7 @@ using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Session;
+using Vetrix.Session.Store;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -62,4 +63,10 @@ public interface IScreenServices
 
     /// <summary>The advert network; none shows no adverts (every request fails at once).</summary>
     Store.IAdMediation? Advertising { get; }
+
+    /// <summary>The game's adverts: the remove-ads state, the banner, the interstitial, and the network for rewarded videos.</summary>
+    Adverts Ads { get; }
+
+    /// <summary>The game's purchases: the store's prices, purchases and the grant of what was bought.</summary>
+    InAppPurchases InAppPurchases { get; }
 }

@@ -145,7 +145,8 @@ public sealed class LocalStoreContractTests : PurchaseStoreContract, IDisposable
     public LocalStoreContractTests()
     {
         Directory.CreateDirectory(dir);
-        Store = new LocalStore(Master, Signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dir)), sheet);
+        var clock = Support.TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), Support.TestClock.PlusNine);
+        Store = new LocalStore(Master, Signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dir), clock), sheet, clock);
     }
 
     protected override IPurchaseStore Store { get; }

@@ -1,7 +1,6 @@
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -9,11 +8,13 @@ namespace Vetrix.Tests.Screens;
 
 public sealed class DialogTests
 {
-    private static ScreenFixture Game() => new(_ =>
+    private static ScreenFixture Game() => new(save =>
     {
-        StageClearInfo.Instance.ClearStage(1, 1, 3);
-        StageClearInfo.Instance.Save();
+        save.Clears.ClearStage(1, 1, 3);
+        save.Clears.Save();
     });
+
+    private static DialogManager Dialogs(ScreenFixture game) => game.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager on this game.");
 
     [Theory]
     [InlineData(InfoDialog.DialogType.None, true)]
@@ -22,7 +23,7 @@ public sealed class DialogTests
     public void OnlyAnOkOnlyDialogHidesCancel(InfoDialog.DialogType type, bool cancelShown)
     {
         using var game = Game();
-        var dialog = game.Dialogs.ShowInfoDialog(new InfoDialogParam(type, InfoDialog.DialogLayout.Horizontal, "T", "M", false, null, null, false));
+        var dialog = Dialogs(game).ShowInfoDialog(new InfoDialogParam(type, InfoDialog.DialogLayout.Horizontal, "T", "M", false, null, null, false));
         Assert.Equal(cancelShown, dialog.IsCancelShown);
         Assert.Equal("OK", dialog.OkLabel);
     }
@@ -45,18 +46,18 @@ public sealed class DialogTests
         string message, bool asks, bool top)
     {
         using var game = Game();
-        var dialog = open(game.Dialogs);
+        var dialog = open(Dialogs(game));
         Assert.Equal(title, dialog.Title);
         Assert.True(dialog.Message.Replace("\n", " ", StringComparison.Ordinal).StartsWith(message, StringComparison.Ordinal), $"{notice}: {dialog.Message}");
         Assert.Equal(asks, dialog.IsCancelShown);
-        Assert.Same((top ? game.Dialogs.DialogContainerTopMost : game.Dialogs.DialogContainer).Transform, dialog.Transform.Parent);
+        Assert.Same((top ? Dialogs(game).DialogContainerTopMost : Dialogs(game).DialogContainer).Transform, dialog.Transform.Parent);
     }
 
     [Fact]
     public void ADialogClosesOnItsFirstPressAfterTheCallerHasReacted()
     {
         using var game = Game();
-        var dialog = game.Dialogs.ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Vertical, "", "", false, "Yes", "", false));
+        var dialog = Dialogs(game).ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Vertical, "", "", false, "Yes", "", false));
         var reactions = 0;
         R3.ObservableSubscribeExtensions.Subscribe(dialog.OnOkClickAsObservable(), _ => reactions++);
         Assert.Equal("Notice", dialog.Title);
@@ -66,7 +67,7 @@ public sealed class DialogTests
         game.Runner.Step();
         game.Tap(dialog.OkButton);
         Assert.Equal(1, reactions);
-        Assert.Empty(game.Dialogs.OpenDialogs);
+        Assert.Empty(Dialogs(game).OpenDialogs);
         Assert.Contains(Audio.SE.se_select, game.Audio.Effects);
     }
 
@@ -74,21 +75,21 @@ public sealed class DialogTests
     public void TheNoConnectionDialogHasNoTitleFromCodeAndStaysAfterOk()
     {
         using var game = Game();
-        var dialog = game.Dialogs.ShowNoNetConnectionDialog();
+        var dialog = Dialogs(game).ShowNoNetConnectionDialog();
         Assert.Equal("Notice", dialog.Title);
         Assert.Equal("No connection", dialog.Message);
         Assert.False(dialog.IsCancelShown);
-        Assert.Same(game.Dialogs.DialogContainerTopMost.Transform, dialog.Transform.Parent);
+        Assert.Same(Dialogs(game).DialogContainerTopMost.Transform, dialog.Transform.Parent);
         game.Runner.Step();
         game.Tap(dialog.OkButton);
-        Assert.Single(game.Dialogs.OpenDialogs);
+        Assert.Single(Dialogs(game).OpenDialogs);
     }
 
     [Fact]
     public void BeforeTheStoreAnswersTheAdRemovalCostsTheFixedPrice()
     {
         using var game = Game();
-        var dialog = game.Dialogs.ShowRecommendRemoveAdsDialog();
+        var dialog = Dialogs(game).ShowRecommendRemoveAdsDialog();
         Assert.Equal("Remove ads for $2.99", dialog.Message);
         Assert.Equal("Buy $2.99", dialog.OkLabel);
         Assert.Equal("No thanks", dialog.CancelLabel);
@@ -98,8 +99,8 @@ public sealed class DialogTests
     public void ATopDialogIsDrawnAboveEveryNormalOneAndTakesTheTap()
     {
         using var game = Game();
-        var normal = game.Dialogs.ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal, "A", "", false, "", "", false));
-        var top = game.Dialogs.ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal, "B", "", true, "", "", false));
+        var normal = Dialogs(game).ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal, "A", "", false, "", "", false));
+        var top = Dialogs(game).ShowInfoDialog(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal, "B", "", true, "", "", false));
         game.Runner.Step();
         // Both OK buttons sit at the same place: the tap reaches the one drawn on top.
         game.Tap(normal.OkButton);
@@ -111,12 +112,12 @@ public sealed class DialogTests
     public void ANativeAlertIsAModalBoxWithOneOkThatClosesIt()
     {
         using var game = Game();
-        game.Dialogs.ShowNetworkErrorDialog();
+        Dialogs(game).ShowNetworkErrorDialog();
         var alert = game.Find<NativeAlertBox>();
         Assert.Equal("Purchase failed", alert.Title);
         Assert.Equal("Check the connection", alert.Message);
         game.Tap(alert.OkButton);
-        Assert.Empty(game.Dialogs.OpenDialogs);
+        Assert.Empty(Dialogs(game).OpenDialogs);
     }
 
     [Fact]
@@ -130,11 +131,11 @@ public sealed class DialogTests
     public void DialogsDoNotOutliveTheirScreen()
     {
         using var game = Game();
-        game.Dialogs.ShowNoCoinDialog();
-        Assert.True(game.Dialogs.CoinCount.IsShown);
-        SceneHelper.LoadScene(SceneName.LevelSelect);
+        Dialogs(game).ShowNoCoinDialog();
+        Assert.True(Dialogs(game).CoinCount.IsShown);
+        game.Host.Scenes.LoadScene(SceneName.LevelSelect);
         game.Runner.Step(2);
-        Assert.Empty(game.Dialogs.OpenDialogs);
-        Assert.False(game.Dialogs.CoinCount.IsShown);
+        Assert.Empty(Dialogs(game).OpenDialogs);
+        Assert.False(Dialogs(game).CoinCount.IsShown);
     }
 }

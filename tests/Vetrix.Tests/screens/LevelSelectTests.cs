@@ -21,15 +21,17 @@ public sealed class LevelSelectTests
     [Fact]
     public void TheListOpensWithTheHighestLevelPlayedAtTheTop()
     {
-        using var game = new ScreenFixture(_ => StageClearInfo.Instance.ClearStage(4, 1, 3), scene: SceneName.LevelSelect);
+        using var game = new ScreenFixture(save => save.Clears.ClearStage(4, 1, 3), scene: SceneName.LevelSelect);
         Assert.Equal(3 * LevelSelectScrollView.RowHeight, game.Find<LevelSelectScrollView>().scrollContent.AnchoredPosition.Y);
     }
 
-    private static void ClearAndSave(params (int Level, int Stage, int Star)[] clears)
+    private static void ClearAndSave(SaveBook save, params (int Level, int Stage, int Star)[] clears)
     {
-        foreach (var (l, s, star) in clears) StageClearInfo.Instance.ClearStage(l, s, star);
-        StageClearInfo.Instance.Save();
+        foreach (var (l, s, star) in clears) save.Clears.ClearStage(l, s, star);
+        save.Clears.Save();
     }
+
+    private static DialogManager Dialogs(ScreenFixture game) => game.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager on this game.");
 
     [Fact]
     public void AFreshInstallShowsLevelOneOpenAndTheRestLocked()
@@ -48,7 +50,7 @@ public sealed class LevelSelectTests
     [Fact]
     public void ALevelWithAClearIsOpenEvenWhenTheOneBeforeIsIncomplete()
     {
-        using var game = Open(_ => ClearAndSave((3, 1, 2)));
+        using var game = Open(save => ClearAndSave(save, (3, 1, 2)));
         var buttons = game.Find<LevelSelectScrollView>().Buttons;
         Assert.True(buttons[1].IsLocked);
         Assert.False(buttons[2].IsLocked);
@@ -71,7 +73,7 @@ public sealed class LevelSelectTests
     [Fact]
     public void ACompleteLevelShowsItsThreeHundredStarsAndTheMedal()
     {
-        using var game = Open(_ => ClearAndSave([.. Enumerable.Range(1, 100).Select(s => (26, s, 3))]));
+        using var game = Open(save => ClearAndSave(save, [.. Enumerable.Range(1, 100).Select(s => (26, s, 3))]));
         var last = game.Find<LevelSelectScrollView>().Buttons[25];
         Assert.Equal("300/300", last.CountLabel);
         Assert.True(last.IsCompleteShown);
@@ -93,29 +95,30 @@ public sealed class LevelSelectTests
     [InlineData(499, false, 499)]
     public void UnlockingALevelCostsFiveHundredCoins(int coins, bool unlocked, int coinsAfter)
     {
-        using var game = Open(_ =>
+        using var game = Open(save =>
         {
-            ItemInfoObject.Instance.AddFreeCoinItem(coins);
-            ItemInfoObject.Instance.Save();
+            save.Wallet.AddFreeCoinItem(coins);
+            save.Wallet.Save();
         });
+        var wallet = game.Services.Save.Wallet;
         var level5 = game.Find<LevelSelectScrollView>().Buttons[4];
         game.Tap(level5.Button);
         var lockDialog = game.Find<LevelLockDialog>();
         Assert.Equal("Unlock level 5 without clearing level 4?", lockDialog.Message.Replace("\n", " ", StringComparison.Ordinal));
-        Assert.True(game.Dialogs.CoinCount.IsShown);
+        Assert.True(Dialogs(game).CoinCount.IsShown);
 
         game.Tap(lockDialog.OkButton);
 
-        Assert.Equal(coinsAfter, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(coinsAfter, wallet.CoinItemCount);
         Assert.Equal(unlocked, !level5.IsLocked);
-        Assert.Equal(unlocked, ItemInfoObject.Instance.HasLevelUnlockItem(5));
-        var open = game.Dialogs.OpenDialogs.ToList();
+        Assert.Equal(unlocked, wallet.HasLevelUnlockItem(5));
+        var open = Dialogs(game).OpenDialogs.ToList();
         if (unlocked)
         {
             var info = Assert.Single(open).GetComponent<InfoDialog>()!;
             Assert.Equal("Unlocked", info.Title);
             Assert.Equal("Level 5 is open", info.Message);
-            Assert.True(game.Dialogs.CoinCount.IsShown);
+            Assert.True(Dialogs(game).CoinCount.IsShown);
         }
         else
         {
@@ -125,7 +128,7 @@ public sealed class LevelSelectTests
             Assert.Equal("Not enough coins", noCoin.Title);
             Assert.False(noCoin.IsMessageShown);
             game.Tap(noCoin.OkButton);
-            Assert.Contains(game.Dialogs.DialogContainerShop.Transform.Children, c => !c.GameObject.IsPendingDestroy && c.GameObject.GetComponent<ShopDialog>() != null);
+            Assert.Contains(Dialogs(game).DialogContainerShop.Transform.Children, c => !c.GameObject.IsPendingDestroy && c.GameObject.GetComponent<ShopDialog>() != null);
             Assert.False(lockDialog.GameObject.IsDestroyed);
         }
     }
@@ -134,56 +137,56 @@ public sealed class LevelSelectTests
     public void ALevelUnlockedWithTheLastFiveHundredCoinsIsStillOpenAfterARestartWithNoCoinsLeft()
     {
         string savedWallet;
-        using (var game = Open(_ =>
+        using (var game = Open(save =>
         {
-            ItemInfoObject.Instance.AddFreeCoinItem(500);
-            ItemInfoObject.Instance.Save();
+            save.Wallet.AddFreeCoinItem(500);
+            save.Wallet.Save();
         }))
         {
             game.Tap(game.Find<LevelSelectScrollView>().Buttons[4].Button);
             game.Tap(game.Find<LevelLockDialog>().OkButton);
             Assert.False(game.Find<LevelSelectScrollView>().Buttons[4].IsLocked);
             // What is in the store is what the next run reads: the coins spent and the unlock, saved together.
-            savedWallet = CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+            savedWallet = CryptPrefs.GetString(game.Services.Save, ItemInfoObject.SaveKey, "");
         }
         Assert.NotEmpty(savedWallet);
 
-        using var restarted = Open(_ => CryptPrefs.SetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, savedWallet));
+        using var restarted = Open(save => CryptPrefs.SetString(save, ItemInfoObject.SaveKey, savedWallet));
 
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-        Assert.True(ItemInfoObject.Instance.HasLevelUnlockItem(5));
+        Assert.Equal(0, restarted.Services.Save.Wallet.CoinItemCount);
+        Assert.True(restarted.Services.Save.Wallet.HasLevelUnlockItem(5));
         var buttons = restarted.Find<LevelSelectScrollView>().Buttons;
         Assert.False(buttons[4].IsLocked);
         Assert.True(buttons[3].IsLocked);
         restarted.Tap(buttons[4].Button);
         Assert.Equal(SceneName.StageSelect, restarted.Scene);
-        Assert.Equal(5, GameManager.Instance!.PlayStageLevel);
+        Assert.Equal(5, restarted.Services.Session.Selection.PlayStageLevel);
     }
 
     [Fact]
     public void ALockedLevelWithCoinsLeftStaysLockedWhenTheDialogIsCancelled()
     {
-        using var game = Open(_ => ItemInfoObject.Instance.AddFreeCoinItem(900));
+        using var game = Open(save => save.Wallet.AddFreeCoinItem(900));
         var level2 = game.Find<LevelSelectScrollView>().Buttons[1];
         game.Tap(level2.Button);
         game.Tap(game.Find<LevelLockDialog>().CancelButton);
-        Assert.Empty(game.Dialogs.OpenDialogs);
-        Assert.False(game.Dialogs.CoinCount.IsShown);
+        Assert.Empty(Dialogs(game).OpenDialogs);
+        Assert.False(Dialogs(game).CoinCount.IsShown);
         Assert.True(level2.IsLocked);
-        Assert.Equal(900, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(900, game.Services.Save.Wallet.CoinItemCount);
         Assert.Equal(SceneName.LevelSelect, game.Scene);
     }
 
     [Fact]
     public void APurchaseMadeInTheBackgroundUnlocksItsLevelsOnReturn()
     {
-        using var game = Open(_ =>
+        using var game = Open(save =>
         {
-            ItemInfoObject.Instance.AddLevelUnlockItem(3);
+            save.Wallet.AddLevelUnlockItem(3);
         });
         var buttons = game.Find<LevelSelectScrollView>().Buttons;
         Assert.True(buttons[6].IsLocked);
-        ItemInfoObject.Instance.AddAreaUnlockItem(StageMode.Expert);
+        game.Services.Save.Wallet.AddAreaUnlockItem(StageMode.Expert);
         game.Runner.Platform.HeadlessWindow.IsFocused = false;
         game.Runner.Step();
         game.Runner.Platform.HeadlessWindow.IsFocused = true;
@@ -203,11 +206,11 @@ public sealed class LevelSelectBannerRoomTests
     {
         public Screen(bool adsRemoved)
         {
-            Game = new ScreenFixture(_ =>
+            Game = new ScreenFixture(save =>
             {
                 // Every level open, so the last button leads somewhere when tapped.
-                ItemInfoObject.Instance.AddLevelUnlockItem(GameConst.MaxLevel);
-                if (adsRemoved) ItemInfoObject.Instance.AddRemoveAdsItem();
+                save.Wallet.AddLevelUnlockItem(GameConst.MaxLevel);
+                if (adsRemoved) save.Wallet.AddRemoveAdsItem();
             }, scene: SceneName.LevelSelect, advertising: Ads);
             Game.Runner.RunFor(1);
         }
@@ -250,7 +253,7 @@ public sealed class LevelSelectBannerRoomTests
         Assert.True(screen.LastRect.YMax <= screen.ViewRect.YMax, "the last level's button is inside the list");
         screen.Game.Tap(screen.Last);
         Assert.Equal(SceneName.StageSelect, screen.Game.Scene);
-        Assert.Equal(GameConst.MaxLevel, GameManager.Instance!.PlayStageLevel);
+        Assert.Equal(GameConst.MaxLevel, screen.Game.Services.Session.Selection.PlayStageLevel);
     }
 
     [Fact]
@@ -261,7 +264,7 @@ public sealed class LevelSelectBannerRoomTests
         var lastAboveBanner = screen.LastRect.Y;
 
         // What the purchase of the ad removal does to the wallet.
-        ItemInfoObject.Instance.AddRemoveAdsItem();
+        screen.Game.Services.Save.Wallet.AddRemoveAdsItem();
 
         Assert.False(screen.Ads.IsBannerShown);
         Assert.Equal(0, screen.ViewRect.Y);

@@ -1,7 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Frame;
 using Vetrix.Tests.Support;
-using Vetrix.UI;
 
 namespace Vetrix.Tests.Screens;
 
@@ -14,13 +13,14 @@ public sealed class NoCoinDialogTests
     public void EitherButtonClosesTheDialogAndHidesTheCoinCount(string buttonName)
     {
         using var game = new ScreenFixture(scene: SceneName.Main);
-        var dialog = game.Dialogs.ShowNoCoinDialog();
+        var dialogs = game.Services.Dialogs!;
+        var dialog = dialogs.ShowNoCoinDialog();
         game.Runner.Step();
-        Assert.True(game.Dialogs.CoinCount.IsShown);
+        Assert.True(dialogs.CoinCount.IsShown);
 
         game.Tap(buttonName == "OkButton" ? dialog.OkButton : dialog.CancelButton);
 
-        Assert.False(game.Dialogs.CoinCount.IsShown);
-        Assert.Empty(game.Dialogs.OpenDialogs);
+        Assert.False(dialogs.CoinCount.IsShown);
+        Assert.Empty(dialogs.OpenDialogs);
     }
 }

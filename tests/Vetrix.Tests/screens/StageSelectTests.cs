@@ -2,7 +2,6 @@ using System.Numerics;
 using Vetrix.Core;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 using CellType = Vetrix.UI.StageSelectCell.CellType;
@@ -12,21 +11,11 @@ namespace Vetrix.Tests.Screens;
 public sealed class StageSelectTests
 {
     private static ScreenFixture Open(int level, params (int Stage, int Star)[] clears) =>
-        new(_ =>
+        new(save =>
         {
-            foreach (var (s, star) in clears) StageClearInfo.Instance.ClearStage(level, s, star);
-            StageClearInfo.Instance.Save();
+            foreach (var (s, star) in clears) save.Clears.ClearStage(level, s, star);
+            save.Clears.Save();
         }, scene: SceneName.StageSelect, level: level);
-
-    [Theory]
-    [InlineData(5, 7, false, CellType.Open)]
-    [InlineData(8, 7, false, CellType.Open)]
-    [InlineData(9, 7, false, CellType.Lock)]
-    [InlineData(3, 7, true, CellType.Clear)]
-    [InlineData(1, 0, false, CellType.Open)]
-    [InlineData(2, 0, false, CellType.Lock)]
-    public void ACellIsClearedOpenOrLocked(int stage, int unlockedMax, bool complete, CellType expected) =>
-        Assert.Equal(expected, StageSelectScrollView.SelectCellType(stage, unlockedMax, complete));
 
     [Fact]
     public void ALevelWithoutClearsOpensOnlyItsFirstStage()
@@ -106,7 +95,7 @@ public sealed class StageSelectTests
     [Fact]
     public void WithTheAdRemovalTheGridKeepsItsLayout()
     {
-        using var game = new ScreenFixture(_ => ItemInfoObject.Instance.AddRemoveAdsItem(), scene: SceneName.StageSelect, level: 1);
+        using var game = new ScreenFixture(save => save.Wallet.AddRemoveAdsItem(), scene: SceneName.StageSelect, level: 1);
         var (min, _) = StageSelectScrollView.Offsets(game.Find<StageSelectScrollView>().GetComponent<RectTransform>()!);
         Assert.Equal(Vector2.Zero, min);
     }

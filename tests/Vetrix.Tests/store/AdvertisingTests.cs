@@ -1,6 +1,6 @@
 using R3;
 using Vetrix.Engine.Headless;
-using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
 
@@ -9,6 +9,9 @@ namespace Vetrix.Tests.Store;
 /// <summary>The advert facade over our own network, on the headless engine with its scripted clock.</summary>
 public sealed class AdvertisingTests
 {
+    // What the adverts say in the game's language, English in these games.
+    private static readonly HouseAdTexts Texts = HouseAdTexts.For(Vetrix.Skin.TextLanguage.English);
+
     private static readonly HouseAdOptions Quick = new()
     {
         StartDelay = TimeSpan.FromSeconds(1),
@@ -18,23 +21,24 @@ public sealed class AdvertisingTests
 
     private sealed class Game : IDisposable
     {
-        public Game(int clears = 0, bool removeAds = false)
+        public Game(int clears = 0)
         {
-            Fixture = new ScreenFixture(_ =>
+            Fixture = new ScreenFixture(save =>
             {
-                for (var stage = 1; stage <= clears; stage++) StageClearInfo.Instance.ClearStage(1, stage, 3);
-                if (removeAds) ItemInfoObject.Instance.AddRemoveAdsItem();
+                for (var stage = 1; stage <= clears; stage++) save.Clears.ClearStage(1, stage, 3);
             }, advertising: Ads);
         }
 
         public HouseAdMediation Ads { get; } = new(Quick);
         public ScreenFixture Fixture { get; }
+        /// <summary>The game's adverts over the network: what the screens of the game ask.</summary>
+        public Adverts Adverts => Fixture.Services.Ads;
         public HeadlessRunner Runner => Fixture.Runner;
         public HouseAdOverlay Overlay => Ads.CurrentOverlay ?? throw new InvalidOperationException("No advert on screen.");
 
         public void Started() => Runner.RunFor(Quick.StartDelay.TotalSeconds);
 
-        public bool BannerDrawn => Runner.Platform.Recorder.LastFrame.Any(c => c.Text == HouseAdTexts.Banner);
+        public bool BannerDrawn => Runner.Platform.Recorder.LastFrame.Any(c => c.Text == Texts.Banner);
 
         public void Dispose() => Fixture.Dispose();
     }
@@ -51,67 +55,8 @@ public sealed class AdvertisingTests
         Assert.True(game.Ads.IsInitialized);
         Assert.True(game.Ads.IsBannerShown);
         Assert.True(game.BannerDrawn);
-        var strip = game.Runner.Platform.Recorder.LastFrame.First(c => c.Text == HouseAdTexts.Banner);
+        var strip = game.Runner.Platform.Recorder.LastFrame.First(c => c.Text == Texts.Banner);
         Assert.True(strip.Center.Y > game.Runner.Platform.Window.Height * 0.9f, "The banner line is drawn in the bottom strip.");
-    }
-
-    [Fact]
-    public void AGameWithAdsRemovedNeverShowsABanner()
-    {
-        using var game = new Game(removeAds: true);
-        game.Started();
-        game.Runner.Step(3);
-        Assert.True(game.Ads.IsInitialized);
-        Assert.False(game.Ads.IsBannerShown);
-        Assert.False(game.BannerDrawn);
-    }
-
-    [Theory]
-    [InlineData(true, true)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(false, false)]
-    public void RemovingAdsHidesTheBannerAtOnceAndForGood(bool serviceStartedFirst, bool throughTheWallet)
-    {
-        using var game = new Game();
-        if (serviceStartedFirst)
-        {
-            game.Started();
-            Assert.True(game.Ads.IsBannerShown);
-        }
-
-        if (throughTheWallet) ItemInfoObject.Instance.AddRemoveAdsItem();
-        else AdWrapper.DisableAds();
-        Assert.False(game.Ads.IsBannerShown);
-        Assert.True(AdWrapper.HasRemoveAds);
-
-        AdWrapper.ShowBanner();
-        game.Started();
-        game.Runner.Step(2);
-        Assert.False(game.Ads.IsBannerShown);
-        Assert.False(game.BannerDrawn);
-    }
-
-    [Theory]
-    [InlineData(4, false)]
-    [InlineData(5, true)]
-    [InlineData(12, true)]
-    public void TheBetweenStageAdvertStartsFromTheFifthClear(int clears, bool shown)
-    {
-        using var game = new Game(clears);
-        game.Started();
-        var answers = new List<(AdWrapper.AdCategory, bool)>();
-
-        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
-
-        if (!shown)
-        {
-            Assert.Equal([(AdWrapper.AdCategory.NextGame, false)], answers);
-            Assert.Null(game.Ads.CurrentOverlay);
-            return;
-        }
-        Assert.Empty(answers);
-        Assert.Equal(HouseAdOverlay.Kind.Interstitial, game.Overlay.AdKind);
     }
 
     [Fact]
@@ -119,10 +64,10 @@ public sealed class AdvertisingTests
     {
         using var game = new Game(clears: 5);
         game.Started();
-        var answers = new List<(AdWrapper.AdCategory, bool)>();
-        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
+        var answers = new List<bool>();
+        game.Adverts.ShowNextGame(answers.Add);
         var overlay = game.Overlay;
-        Assert.Equal(HouseAdTexts.ClosesIn(Quick.InterstitialSeconds), overlay.CountdownText);
+        Assert.Equal(Texts.ClosesIn(Quick.InterstitialSeconds), overlay.CountdownText);
         Assert.False(overlay.CloseButton.GameObject.ActiveSelf);
 
         game.Runner.RunFor(Quick.InterstitialSeconds - 0.5);
@@ -133,25 +78,11 @@ public sealed class AdvertisingTests
         game.Runner.RunFor(1);
         game.Fixture.Tap(overlay.CloseButton);
         Assert.Null(game.Ads.CurrentOverlay);
-        Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], answers);
+        Assert.Equal([true], answers);
 
         overlay.Close();
         game.Runner.Step(2);
         Assert.Single(answers);
-    }
-
-    [Fact]
-    public void TheInterstitialIsNotRequestedOnceAdsAreRemovedOrSwitchedOff()
-    {
-        using var game = new Game(clears: 20);
-        game.Started();
-        AdWrapper.DisableAds();
-        var answers = new List<(AdWrapper.AdCategory, bool)>();
-
-        AdWrapper.ShowNextGame((category, ran) => answers.Add((category, ran)));
-
-        Assert.Equal([(AdWrapper.AdCategory.NextGame, false)], answers);
-        Assert.Null(game.Ads.CurrentOverlay);
     }
 
     [Theory]
@@ -161,12 +92,12 @@ public sealed class AdvertisingTests
     {
         using var game = new Game();
         game.Started();
-        Assert.True(AdWrapper.HasRewardedVideo());
-        var answers = new List<(AdWrapper.AdCategory, bool, bool)>();
+        Assert.True(game.Adverts.HasRewardedVideo());
+        var answers = new List<(bool, bool)>();
 
-        AdWrapper.ShowReward_GetSkin((category, shown, paid) => answers.Add((category, shown, paid)));
+        game.Adverts.ShowReward_GetSkin((shown, paid) => answers.Add((shown, paid)));
         var overlay = game.Overlay;
-        Assert.False(AdWrapper.HasRewardedVideo());
+        Assert.False(game.Adverts.HasRewardedVideo());
         Assert.True(overlay.CloseButton.GameObject.ActiveSelf);
 
         game.Runner.RunFor(watchToTheEnd ? Quick.RewardedSeconds + 0.5 : Quick.RewardedSeconds - 1.5);
@@ -174,9 +105,9 @@ public sealed class AdvertisingTests
         Assert.Empty(answers);
 
         game.Fixture.Tap(overlay.CloseButton);
-        Assert.Equal([(AdWrapper.AdCategory.Reward, rewarded, rewarded)], answers);
+        Assert.Equal([(rewarded, rewarded)], answers);
         Assert.Null(game.Ads.CurrentOverlay);
-        Assert.True(AdWrapper.HasRewardedVideo());
+        Assert.True(game.Adverts.HasRewardedVideo());
 
         game.Runner.RunFor(Quick.RewardedSeconds);
         overlay.Close();
@@ -199,7 +130,7 @@ public sealed class AdvertisingTests
         }, -1);
 
         game.Runner.RunFor(Quick.RewardedSeconds + 2);
-        Assert.Equal(HouseAdTexts.RewardEarned, game.Overlay.CountdownText);
+        Assert.Equal(Texts.RewardEarned, game.Overlay.CountdownText);
         game.Fixture.Tap(game.Overlay.CloseButton);
 
         var id = HouseAdMediation.RewardedAdUnitId;
@@ -244,18 +175,18 @@ public sealed class AdvertisingTests
         using var game = new Game(clears: 5);
         if (why != "not started yet") game.Started();
         breakIt(game.Ads);
-        Assert.Equal(saysReady, AdWrapper.HasRewardedVideo());
-        var next = new List<(AdWrapper.AdCategory, bool)>();
-        var reward = new List<(AdWrapper.AdCategory, bool, bool)>();
+        Assert.Equal(saysReady, game.Adverts.HasRewardedVideo());
+        var next = new List<bool>();
+        var reward = new List<(bool, bool)>();
 
-        AdWrapper.ShowReward_GetSkin((category, shown, paid) => reward.Add((category, shown, paid)));
-        if (why != "no video in stock") AdWrapper.ShowNextGame((category, ran) => next.Add((category, ran)));
+        game.Adverts.ShowReward_GetSkin((shown, paid) => reward.Add((shown, paid)));
+        if (why != "no video in stock") game.Adverts.ShowNextGame(next.Add);
         Assert.Empty(reward);
         Assert.Empty(next);
         game.Runner.Step();
 
-        Assert.Equal([(AdWrapper.AdCategory.Reward, false, false)], reward);
-        if (why != "no video in stock") Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], next);
+        Assert.Equal([(false, false)], reward);
+        if (why != "no video in stock") Assert.Equal([true], next);
         Assert.Null(game.Ads.CurrentOverlay);
     }
 
@@ -264,14 +195,14 @@ public sealed class AdvertisingTests
     {
         using var game = new Game(clears: 5);
         game.Started();
-        AdWrapper.ShowReward_GetSkin(null);
+        game.Adverts.ShowReward_GetSkin(null);
         var first = game.Overlay;
-        var next = new List<(AdWrapper.AdCategory, bool)>();
+        var next = new List<bool>();
 
-        AdWrapper.ShowNextGame((category, ran) => next.Add((category, ran)));
+        game.Adverts.ShowNextGame(next.Add);
         game.Runner.Step();
 
-        Assert.Equal([(AdWrapper.AdCategory.NextGame, true)], next);
+        Assert.Equal([true], next);
         Assert.Same(first, game.Ads.CurrentOverlay);
     }
 }

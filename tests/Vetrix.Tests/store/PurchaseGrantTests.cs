@@ -1,7 +1,7 @@
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
 
@@ -21,9 +21,13 @@ public sealed class PurchaseGrantTests
             Logs = new AnalyticsLogs(purchaseVerification: verification ?? new LocalPurchaseVerification(Signing));
             Services = new TestServices { Purchases = Store, AnalyticsLogs = Logs }.Build();
             Logs.Local.Sdk.Initialize();
-            IAPManager.Initialize();
+            Purchases.Initialize();
             if (startKit) Logs.Local.Kit.Start();
         }
+
+        public InAppPurchases Purchases => Services.InAppPurchases;
+        public ItemInfoObject Wallet => Services.Save.Wallet;
+        public string StoredWallet => CryptPrefs.GetString(Services.Save, ItemInfoObject.SaveKey, "");
 
         public ScriptedStore Store { get; }
         public AnalyticsLogs Logs { get; }
@@ -35,7 +39,7 @@ public sealed class PurchaseGrantTests
 
         public void Buy(IAPProduct product)
         {
-            IAPManager.Purchase(product, (p, r) => Callbacks.Add((p, r, ItemInfoObject.Instance.PaidCoinCount)));
+            Purchases.Purchase(product, (p, r) => Callbacks.Add((p, r, Wallet.PaidCoinCount)));
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (Callbacks.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) Services.MainThread.Drain();
         }
@@ -53,8 +57,6 @@ public sealed class PurchaseGrantTests
         public void VerifyAndroidPurchase(string productId, string purchaseToken, string developerPayload, Action<VerificationState?> answer) => answer(state);
     }
 
-    private static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
-
     public static TheoryData<string, Func<string, string, string>> ForgedReceipts => new()
     {
         { "signed with another key", (id, tx) => PurchaseReceipt.Create(id, tx, PurchaseToken.Sign(OtherKey, id, tx), DateTimeOffset.UnixEpoch) },
@@ -69,14 +71,14 @@ public sealed class PurchaseGrantTests
     public void AReceiptThatFailsVerificationGrantsNothingAndReportsFailed(string why, Func<string, string, string> receipt)
     {
         using var world = new World(receipt);
-        var before = StoredWallet();
+        var before = world.StoredWallet;
 
         world.Buy(IAPProduct.Coin8000);
 
         Assert.True(world.Callbacks.Count == 1, why);
         Assert.Equal((IAPProduct.Coin8000, IAPResult.Failed, 0), world.Callbacks[0]);
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-        Assert.Equal(before, StoredWallet());
+        Assert.Equal(0, world.Wallet.CoinItemCount);
+        Assert.Equal(before, world.StoredWallet);
         var failed = Assert.Single(world.PurchaseReports);
         Assert.Equal("purchase_failed", failed.Name);
         Assert.Equal(new Dictionary<string, string> { ["productID"] = "com.tovimra.vetrix.coin8000", ["transactionID"] = world.Store.DeliveredTransactions[0] },
@@ -88,12 +90,12 @@ public sealed class PurchaseGrantTests
     public void AVerifiedPackOf2000AddsExactly2000PaidCoinsToTheSavedWalletBeforeTheCallback()
     {
         using var world = new World();
-        ItemInfoObject.Instance.AddFreeCoinItem(150);
+        world.Wallet.AddFreeCoinItem(150);
 
         world.Buy(IAPProduct.Coin2000);
 
         Assert.Equal((IAPProduct.Coin2000, IAPResult.Succeed, 2000), Assert.Single(world.Callbacks));
-        Assert.Contains("\"FreeCoinCount\":2150,\"PaindCoinCount\":2000", StoredWallet());
+        Assert.Contains("\"FreeCoinCount\":2150,\"PaindCoinCount\":2000", world.StoredWallet);
         Assert.Equal("2000", Assert.Single(world.Logs.Events, e => e.Name == "purchase_coin").Parameters["af_quantity"]);
         var tracked = Assert.Single(world.PurchaseReports);
         Assert.Equal("iap_purchase", tracked.Name);
@@ -122,10 +124,10 @@ public sealed class PurchaseGrantTests
 
         world.Buy(product);
 
-        Assert.True(ItemInfoObject.Instance.HasAreaUnlockItem(mode));
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.True(world.Wallet.HasAreaUnlockItem(mode));
+        Assert.Equal(0, world.Wallet.CoinItemCount);
         Assert.DoesNotContain(world.Logs.Events, e => e.Name == "purchase_coin");
-        Assert.Contains($"\"areaUnlockItemSet\":[{(int)mode}]", StoredWallet());
+        Assert.Contains($"\"areaUnlockItemSet\":[{(int)mode}]", world.StoredWallet);
     }
 
     public static TheoryData<VerificationState?, string, IAPResult> Answers => new()
@@ -161,8 +163,8 @@ public sealed class PurchaseGrantTests
         using var world = new World(startKit: false);
 
         world.Buy(IAPProduct.Coin1000);
-        Assert.False(IAPManager.Initialized);
-        Assert.Null(IAPManager.GetMetadata(IAPProduct.Coin1000));
+        Assert.False(world.Purchases.Initialized);
+        Assert.Null(world.Purchases.GetMetadata(IAPProduct.Coin1000));
         Assert.Equal((IAPProduct.Coin1000, IAPResult.Failed, 0), Assert.Single(world.Callbacks));
         Assert.Empty(world.PurchaseReports);
 
@@ -170,8 +172,8 @@ public sealed class PurchaseGrantTests
         world.Callbacks.Clear();
         world.Buy(IAPProduct.Coin1000);
 
-        Assert.True(IAPManager.Initialized);
-        Assert.Equal("$1.99", IAPManager.GetMetadata(IAPProduct.Coin1000)?.LocalizedPriceString);
+        Assert.True(world.Purchases.Initialized);
+        Assert.Equal("$1.99", world.Purchases.GetMetadata(IAPProduct.Coin1000)?.LocalizedPriceString);
         Assert.Equal((IAPProduct.Coin1000, IAPResult.Succeed, 1000), Assert.Single(world.Callbacks));
         Assert.Equal(["start attribution", "start purchase_verification", "event iap_purchase"],
             world.Logs.Read(Vetrix.Platform.LocalAnalytics.AttributionLog).Select(e => $"{e.Kind} {e.Name}"));
@@ -192,9 +194,9 @@ public sealed class PurchaseGrantTests
         using var logs = new AnalyticsLogs(purchaseVerification: new LocalPurchaseVerification(Signing));
         using var services = ServicesWithAStartedKit(logs);
 
-        IAPManager.Initialize();
+        services.InAppPurchases.Initialize();
 
-        Assert.True(IAPManager.Initialized);
+        Assert.True(services.InAppPurchases.Initialized);
     }
 
     [Fact]
@@ -202,14 +204,14 @@ public sealed class PurchaseGrantTests
     {
         using var logs = new AnalyticsLogs();
         using var services = ServicesWithAStartedKit(logs);
-        IAPManager.Initialize();
+        services.InAppPurchases.Initialize();
         var results = new List<IAPResult>();
 
-        IAPManager.Purchase(IAPProduct.Coin8000, (_, r) => results.Add(r));
+        services.InAppPurchases.Purchase(IAPProduct.Coin8000, (_, r) => results.Add(r));
         services.MainThread.Drain();
 
         Assert.Equal([IAPResult.Failed], results);
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(0, services.Save.Wallet.CoinItemCount);
         Assert.Equal(["purchase_notverified"], logs.AttributionEvents.Select(e => e.Name));
     }
 
@@ -219,12 +221,12 @@ public sealed class PurchaseGrantTests
         using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
         var results = new List<IAPResult>();
 
-        IAPManager.Initialize();
-        IAPManager.Purchase(IAPProduct.Coin1000, (_, r) => results.Add(r));
+        services.InAppPurchases.Initialize();
+        services.InAppPurchases.Purchase(IAPProduct.Coin1000, (_, r) => results.Add(r));
 
-        Assert.False(IAPManager.Initialized);
+        Assert.False(services.InAppPurchases.Initialized);
         Assert.Equal([IAPResult.Failed], results);
-        Assert.Null(IAPManager.GetMetadata(IAPProduct.RemoveAds));
+        Assert.Null(services.InAppPurchases.GetMetadata(IAPProduct.RemoveAds));
     }
 
     [Fact]
@@ -233,11 +235,11 @@ public sealed class PurchaseGrantTests
         using var world = new World();
         var restored = false;
 
-        var first = IAPManager.GetMetadata(IAPProduct.RemoveAds);
-        IAPManager.Restore(_ => restored = true);
+        var first = world.Purchases.GetMetadata(IAPProduct.RemoveAds);
+        world.Purchases.Restore(_ => restored = true);
 
         Assert.Equal("$3.99", first?.LocalizedPriceString);
-        Assert.Same(first, IAPManager.GetMetadata(IAPProduct.RemoveAds));
+        Assert.Same(first, world.Purchases.GetMetadata(IAPProduct.RemoveAds));
         Assert.False(restored);
     }
 }

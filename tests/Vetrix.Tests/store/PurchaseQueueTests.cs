@@ -1,8 +1,8 @@
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
 
@@ -33,9 +33,12 @@ public sealed class PurchaseQueueTests
                 AnalyticsSdk = Logs.Local.Sdk,
             };
             Logs.Local.Sdk.Initialize();
-            IAPManager.Initialize();
+            Purchases.Initialize();
             Logs.Local.Kit.Start();
         }
+
+        public InAppPurchases Purchases => Services.InAppPurchases;
+        public ItemInfoObject Wallet => Services.Save.Wallet;
 
         public ScriptedStore Store { get; }
         public AnalyticsLogs Logs { get; }
@@ -72,13 +75,13 @@ public sealed class PurchaseQueueTests
         using var world = new World();
         var later = new List<IAPResult>();
 
-        IAPManager.Purchase(IAPProduct.Coin1000, (_, _) => throw new ScreenFault());
+        world.Purchases.Purchase(IAPProduct.Coin1000, (_, _) => throw new ScreenFault());
         world.Until(() => world.Services.PurchaseListener.QueuedPurchaseCount == 0, "the first purchase to leave the queue");
-        IAPManager.Purchase(IAPProduct.Coin2000, (_, r) => later.Add(r));
+        world.Purchases.Purchase(IAPProduct.Coin2000, (_, r) => later.Add(r));
         world.Until(() => later.Count > 0, "the second purchase's answer");
 
         Assert.Equal([IAPResult.Succeed], later);
-        Assert.Equal(3000, ItemInfoObject.Instance.PaidCoinCount);
+        Assert.Equal(3000, world.Wallet.PaidCoinCount);
         Assert.Equal(["iap_purchase", "iap_purchase"], world.PurchaseReports.Select(e => e.Name));
         var error = Assert.Single(world.Logged, l => l.Level == LogLevel.Error);
         Assert.Contains("callback for Coin1000 (Succeed) threw", error.Message, StringComparison.Ordinal);
@@ -93,14 +96,14 @@ public sealed class PurchaseQueueTests
         var results = new List<(IAPProduct, IAPResult)>();
 
         // Delivered back to back: the second and third wait in the queue behind the one whose callback throws.
-        IAPManager.Purchase(IAPProduct.Coin1000, (_, _) => throw new ScreenFault());
-        IAPManager.Purchase(IAPProduct.Coin2000, (p, r) => results.Add((p, r)));
-        IAPManager.Purchase(IAPProduct.UnLockMaster, (p, r) => results.Add((p, r)));
+        world.Purchases.Purchase(IAPProduct.Coin1000, (_, _) => throw new ScreenFault());
+        world.Purchases.Purchase(IAPProduct.Coin2000, (p, r) => results.Add((p, r)));
+        world.Purchases.Purchase(IAPProduct.UnLockMaster, (p, r) => results.Add((p, r)));
         world.Until(() => world.Services.PurchaseListener.QueuedPurchaseCount == 0, "the queue to empty");
 
         Assert.Equal([(IAPProduct.Coin2000, IAPResult.Succeed), (IAPProduct.UnLockMaster, IAPResult.Succeed)], results);
-        Assert.Equal(3000, ItemInfoObject.Instance.PaidCoinCount);
-        Assert.True(ItemInfoObject.Instance.HasAreaUnlockItem(StageMode.Master));
+        Assert.Equal(3000, world.Wallet.PaidCoinCount);
+        Assert.True(world.Wallet.HasAreaUnlockItem(StageMode.Master));
         Assert.Equal(world.Store.DeliveredTransactions, world.PurchaseReports.Select(e => e.Parameters["transactionID"]));
     }
 
@@ -123,14 +126,14 @@ public sealed class PurchaseQueueTests
             : PurchaseReceipt.Create(id, tx, PurchaseToken.Sign(Signing, id, tx), DateTimeOffset.UnixEpoch));
         var results = new List<(IAPProduct, IAPResult)>();
 
-        IAPManager.Purchase(IAPProduct.Coin8000, (p, r) => results.Add((p, r)));
+        world.Purchases.Purchase(IAPProduct.Coin8000, (p, r) => results.Add((p, r)));
         world.Until(() => results.Count == 1, "the bad receipt's answer");
-        IAPManager.Purchase(IAPProduct.Coin1000, (p, r) => results.Add((p, r)));
+        world.Purchases.Purchase(IAPProduct.Coin1000, (p, r) => results.Add((p, r)));
         world.Until(() => results.Count == 2, "the next purchase's answer");
 
         Assert.True(results[0] == (IAPProduct.Coin8000, IAPResult.Failed), why);
         Assert.Equal((IAPProduct.Coin1000, IAPResult.Succeed), results[1]);
-        Assert.Equal(1000, ItemInfoObject.Instance.PaidCoinCount);
+        Assert.Equal(1000, world.Wallet.PaidCoinCount);
         Assert.Equal(["purchase_failed", "iap_purchase"], world.PurchaseReports.Select(e => e.Name));
     }
 
@@ -139,7 +142,7 @@ public sealed class PurchaseQueueTests
     {
         using var world = new World();
         var results = new List<IAPResult>();
-        IAPManager.Purchase(IAPProduct.Coin1000, (_, r) => results.Add(r));
+        world.Purchases.Purchase(IAPProduct.Coin1000, (_, r) => results.Add(r));
         world.Until(() => results.Count == 1, "the purchase's answer");
         var transaction = world.Store.DeliveredTransactions[0];
 
@@ -150,7 +153,7 @@ public sealed class PurchaseQueueTests
         world.Services.MainThread.Drain();
 
         Assert.Equal([IAPResult.Succeed], results);
-        Assert.Equal(1000, ItemInfoObject.Instance.PaidCoinCount);
+        Assert.Equal(1000, world.Wallet.PaidCoinCount);
         Assert.Equal(0, world.Services.PurchaseListener.QueuedPurchaseCount);
         Assert.Single(world.PurchaseReports);
         Assert.Single(world.Logs.Events, e => e.Name == "purchase_coin");

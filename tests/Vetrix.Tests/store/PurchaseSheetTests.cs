@@ -16,11 +16,17 @@ public sealed class PurchaseSheetTests : IDisposable
     // The game's one wall clock, which the store stamps its receipts with.
     private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider clock = TestClock.At(new DateTime(2026, 3, 8, 0, 10, 5), TestClock.PlusThirteen);
 
-    private ScreenFixture Game(IPurchaseVerification? verification = null) =>
+    private ScreenFixture Game(IPurchaseVerification? verification = null)
+    {
+        var sheet = new OverlayPurchaseSheet();
         // A player with a clear stays on the title, where the sheet goes over the game.
-        new(_ => StageClearInfo.Instance.ClearStage(1, 1, 3),
-            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), new OverlayPurchaseSheet(), clock),
+        var game = new ScreenFixture(save => save.Clears.ClearStage(1, 1, 3),
+            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
             purchaseVerification: verification ?? new LocalPurchaseVerification(ShippedSigning), clock: clock);
+        // As the program does once its engine runs.
+        sheet.Attach(game.Host, game.Services);
+        return game;
+    }
 
     /// <summary>Holds every verification until the test lets it answer, as a slow network would.</summary>
     private sealed class HeldVerification : IPurchaseVerification
@@ -51,7 +57,7 @@ public sealed class PurchaseSheetTests : IDisposable
         WaitForCallback(game);
     }
 
-    private void Buy(ScreenFixture game, IAPProduct product) => IAPManager.Purchase(product, (p, r) => callbacks.Add((p, r)));
+    private void Buy(ScreenFixture game, IAPProduct product) => game.Services.InAppPurchases.Purchase(product, (p, r) => callbacks.Add((p, r)));
 
     private void WaitForCallback(ScreenFixture game)
     {
@@ -59,7 +65,7 @@ public sealed class PurchaseSheetTests : IDisposable
         while (callbacks.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) game.Runner.Step();
     }
 
-    private static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+    private static string StoredWallet(ScreenFixture game) => CryptPrefs.GetString(game.Services.Save, ItemInfoObject.SaveKey, "");
 
     [Fact]
     public void BuyingThePackOf2000OnTheSheetAdds2000PaidCoinsToTheSavedWallet()
@@ -75,8 +81,8 @@ public sealed class PurchaseSheetTests : IDisposable
         WaitForCallback(game);
 
         Assert.Equal([(IAPProduct.Coin2000, IAPResult.Succeed)], callbacks);
-        Assert.Equal(2000, ItemInfoObject.Instance.PaidCoinCount);
-        Assert.Contains("\"FreeCoinCount\":2000,\"PaindCoinCount\":2000", StoredWallet());
+        Assert.Equal(2000, game.Services.Save.Wallet.PaidCoinCount);
+        Assert.Contains("\"FreeCoinCount\":2000,\"PaindCoinCount\":2000", StoredWallet(game));
         Assert.Throws<InvalidOperationException>(() => game.Find<PurchaseSheet>());
         var bought = Assert.Single(game.Analytics.Events, e => e.Name == "purchase_coin");
         Assert.Equal(new Dictionary<string, string> { ["af_virtual_currency_name"] = "coin", ["af_quantity"] = "2000" }, bought.Parameters);
@@ -91,7 +97,7 @@ public sealed class PurchaseSheetTests : IDisposable
     public void CancellingTheSheetReportsCanceledAndChangesNothing()
     {
         using var game = Game();
-        var before = StoredWallet();
+        var before = StoredWallet(game);
         Buy(game, IAPProduct.RemoveAds);
         game.Runner.Step();
 
@@ -99,8 +105,8 @@ public sealed class PurchaseSheetTests : IDisposable
         WaitForCallback(game);
 
         Assert.Equal([(IAPProduct.RemoveAds, IAPResult.Canceled)], callbacks);
-        Assert.False(ItemInfoObject.Instance.HasRemoveAdsItem);
-        Assert.Equal(before, StoredWallet());
+        Assert.False(game.Services.Save.Wallet.HasRemoveAdsItem);
+        Assert.Equal(before, StoredWallet(game));
         Assert.False(File.Exists(OwnedPurchaseFile.In(dataDir)));
         Assert.Throws<InvalidOperationException>(() => game.Find<PurchaseSheet>());
     }
@@ -114,9 +120,9 @@ public sealed class PurchaseSheetTests : IDisposable
             game.Runner.Step();
             game.Tap(game.Find<PurchaseSheet>().BuyButton);
             WaitForCallback(game);
-            Assert.True(ItemInfoObject.Instance.HasRemoveAdsItem);
+            Assert.True(game.Services.Save.Wallet.HasRemoveAdsItem);
         }
-        var sold = Assert.Single(new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir)).Owned);
+        var sold = Assert.Single(new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock).Owned);
         Assert.Equal("com.tovimra.vetrix.removeads", sold.ProductId);
         // The receipt holds the moment of the sale on the game's clock.
         var payload = System.Text.Json.Nodes.JsonNode.Parse(System.Text.Json.Nodes.JsonNode.Parse(sold.Receipt)!["Payload"]!.GetValue<string>())!;
@@ -125,12 +131,12 @@ public sealed class PurchaseSheetTests : IDisposable
         callbacks.Clear();
 
         using var fresh = Game();
-        Assert.False(ItemInfoObject.Instance.HasRemoveAdsItem);
+        Assert.False(fresh.Services.Save.Wallet.HasRemoveAdsItem);
         Buy(fresh, IAPProduct.RemoveAds);
         WaitForCallback(fresh);
 
         Assert.Equal([(IAPProduct.RemoveAds, IAPResult.Succeed)], callbacks);
-        Assert.True(ItemInfoObject.Instance.HasRemoveAdsItem);
+        Assert.True(fresh.Services.Save.Wallet.HasRemoveAdsItem);
         Assert.Throws<InvalidOperationException>(() => fresh.Find<PurchaseSheet>());
     }
 
@@ -145,7 +151,7 @@ public sealed class PurchaseSheetTests : IDisposable
         Assert.Equal([(product, IAPResult.Succeed)], callbacks);
         var sale = Assert.Single(Sales(game)).Parameters["transactionID"];
         var recorded = File.ReadAllText(OwnedPurchaseFile.In(dataDir));
-        var wallet = StoredWallet();
+        var wallet = StoredWallet(game);
         callbacks.Clear();
 
         Buy(game, product);
@@ -156,7 +162,7 @@ public sealed class PurchaseSheetTests : IDisposable
         Assert.Equal([(product, IAPResult.Succeed)], callbacks);
         Assert.Throws<InvalidOperationException>(() => game.Find<PurchaseSheet>());
         Assert.Equal([sale], Sales(game).Select(e => e.Parameters["transactionID"]));
-        Assert.Equal(wallet, StoredWallet());
+        Assert.Equal(wallet, StoredWallet(game));
         Assert.Equal(recorded, File.ReadAllText(OwnedPurchaseFile.In(dataDir)));
     }
 
@@ -165,7 +171,7 @@ public sealed class PurchaseSheetTests : IDisposable
     {
         using var game = Game();
         BuyOnTheSheet(game, IAPProduct.RemoveAds);
-        var wallet = StoredWallet();
+        var wallet = StoredWallet(game);
         var restored = new List<bool>();
 
         game.Services.PurchaseListener.Restore(restored.Add);
@@ -173,7 +179,7 @@ public sealed class PurchaseSheetTests : IDisposable
 
         Assert.Equal([true], restored);
         Assert.Equal("iap_purchase", Assert.Single(Sales(game)).Name);
-        Assert.Equal(wallet, StoredWallet());
+        Assert.Equal(wallet, StoredWallet(game));
         Assert.Equal(0, game.Services.PurchaseListener.QueuedPurchaseCount);
     }
 
@@ -199,7 +205,7 @@ public sealed class PurchaseSheetTests : IDisposable
         Assert.Equal([(IAPProduct.RemoveAds, IAPResult.Succeed), (IAPProduct.RemoveAds, IAPResult.Succeed)], callbacks);
         var sale = Assert.Single(Sales(game));
         Assert.Equal("iap_purchase", sale.Name);
-        Assert.True(ItemInfoObject.Instance.HasRemoveAdsItem);
+        Assert.True(game.Services.Save.Wallet.HasRemoveAdsItem);
     }
 
     [Fact]

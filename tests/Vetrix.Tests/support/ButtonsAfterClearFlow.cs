@@ -34,9 +34,9 @@ public sealed class ButtonsAfterClearFlow(GameServices services) : IStageComplet
             });
             var tuning = services.Session.Tuning;
             var adFree = tuning.GetLong(RemoteConfigConstant.InitAdFreeTimeNext);
-            if (CompletionRules.AdvertsAllowInterstitial(services.AdState.HasRemoveAds, tuning.GetBool(RemoteConfigConstant.EnableAdNextGame),
+            if (CompletionRules.AdvertsAllowInterstitial(services.Ads.HasRemoveAds, tuning.GetBool(RemoteConfigConstant.EnableAdNextGame),
                     services.Save.Clears.ClearCount(), adFree))
-                new PlayAdverts(services.Advertising, services.AdState).ShowInterstitial(Notice);
+                new PlayAdverts(services.Advertising, services.Ads).ShowInterstitial(Notice);
             else Notice();
         }).AddTo(card.GameObject);
     }

@@ -54,7 +54,7 @@ public sealed class GameScene : ISceneBuilder
         var preview = PreviewCamera.Create(host, camera);
         var analytics = new PlayAnalytics(Services.Events);
         var completion = controllerObject.AddComponent(
-            new StageCompletionFlow(Services, new ClearFlow(Services.Session, analytics, new PlayAdverts(Services.Advertising, Services.AdState)), preview,
+            new StageCompletionFlow(Services, new ClearFlow(Services.Session, analytics, new PlayAdverts(Services.Advertising, Services.Ads)), preview,
                 (product, answered) => Services.PurchaseListener.Purchase(product, answered)));
         var controller = controllerObject.AddComponent(new GameController
         {

@@ -10,8 +10,14 @@ namespace Vetrix.App.Scenes;
 public sealed class LevelSelectScene : ISceneBuilder
 {
     private readonly SkinManager skins;
+    private readonly GameServices services;
 
-    public LevelSelectScene(SkinManager skins) => this.skins = skins;
+    /// <param name="services">The game the list shows and unlocks levels of.</param>
+    public LevelSelectScene(SkinManager skins, GameServices services)
+    {
+        this.skins = skins ?? throw new ArgumentNullException(nameof(skins));
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+    }
 
     public string Name => SceneName.LevelSelect;
 
@@ -23,14 +29,14 @@ public sealed class LevelSelectScene : ISceneBuilder
         ScreenKit.Backdrop(root.Transform, skins);
         var (scroll, content) = ScreenHeader.List(root.Transform, "ScrollView");
         var header = ScreenHeader.Create(root.Transform, colors, skins);
-        LocalizedLabel.Localize(header.Title, LabelCodes.LevelSelectTitle);
 
-        var view = scroll.GameObject.AddComponent<LevelSelectScrollView>();
+        var view = scroll.GameObject.AddComponent(new LevelSelectScrollView(services));
         view.skinManager = skins;
         view.scrollContent = content;
         view.scrollRect = scroll;
 
-        var controller = root.AddComponent<LevelSelectController>();
+        var controller = root.AddComponent(new LevelSelectController(services));
+        controller.titleText = header.Title;
         controller.closeButton = header.Back;
         controller.clearCountText = header.Count;
         controller.scrollView = view;

@@ -10,8 +10,14 @@ namespace Vetrix.App.Scenes;
 public sealed class StageSelectScene : ISceneBuilder
 {
     private readonly SkinManager skins;
+    private readonly GameServices services;
 
-    public StageSelectScene(SkinManager skins) => this.skins = skins;
+    /// <param name="services">The game whose chosen level the grid shows.</param>
+    public StageSelectScene(SkinManager skins, GameServices services)
+    {
+        this.skins = skins ?? throw new ArgumentNullException(nameof(skins));
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+    }
 
     public string Name => SceneName.StageSelect;
 
@@ -24,12 +30,12 @@ public sealed class StageSelectScene : ISceneBuilder
         var (scroll, content) = ScreenHeader.List(root.Transform, "ScrollView");
         var header = ScreenHeader.Create(root.Transform, colors, skins);
 
-        var view = scroll.GameObject.AddComponent<StageSelectScrollView>();
+        var view = scroll.GameObject.AddComponent(new StageSelectScrollView(services));
         view.skinManager = skins;
         view.scrollRect = scroll.GetComponent<Engine.UI.RectTransform>()!;
         view.content = content;
 
-        var controller = root.AddComponent<StageSelectGUIController>();
+        var controller = root.AddComponent(new StageSelectGUIController(services));
         controller.skinManager = skins;
         controller.textLevel = header.Title;
         controller.textCompleteCount = header.Count;

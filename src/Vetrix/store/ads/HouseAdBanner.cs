@@ -12,7 +12,7 @@ internal static class HouseAdBanner
     private static readonly Color Accent = Color.FromHex("#F2B544");
     private static readonly Color Line = Color.FromHex("#D7DAE0");
 
-    public static GameObject Create(Transform parent, float height)
+    public static GameObject Create(Transform parent, float height, HouseAdTexts texts)
     {
         var strip = ScreenKit.Panel(parent, "Banner", Background, 0, ShapeKind.Rectangle);
         strip.Rect.AnchorMin = Vector2.Zero;
@@ -23,11 +23,11 @@ internal static class HouseAdBanner
 
         var tag = ScreenKit.Panel(strip.Transform, "Tag", Accent, 0.4f);
         tag.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(26, 16), new Vector2(10, 0), new Vector2(0, 0.5f));
-        ScreenKit.Label(tag.Transform, "Text", HouseAdTexts.Tag, 9, Background).Rect.Stretch();
+        ScreenKit.Label(tag.Transform, "Text", texts.Tag, 9, Background).Rect.Stretch();
 
         var name = ScreenKit.Label(strip.Transform, "GameName", HouseAdTexts.GameName, 17, Accent, TextAlign.Left);
         name.Rect.Stretch(44, height / 2 - 4, 10, 4);
-        var line = ScreenKit.Label(strip.Transform, "Line", HouseAdTexts.Banner, 11, Line, TextAlign.Left);
+        var line = ScreenKit.Label(strip.Transform, "Line", texts.Banner, 11, Line, TextAlign.Left);
         line.Rect.Stretch(44, 4, 10, height / 2 - 2);
         return strip.GameObject;
     }

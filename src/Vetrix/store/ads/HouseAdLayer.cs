@@ -1,6 +1,4 @@
-using System.Numerics;
 using Vetrix.Engine;
-using Vetrix.Engine.UI;
 using Vetrix.UI;
 
 namespace Vetrix.Store;
@@ -18,22 +16,27 @@ public sealed class HouseAdLayer : Component
     public const float BannerHeight = 50f;
 
     private readonly Queue<Action> answers = new();
+    private readonly HouseAdTexts texts;
     private GameObject banner = null!;
+
+    private HouseAdLayer(HouseAdTexts texts) => this.texts = texts;
 
     public bool IsBannerShown => banner.ActiveSelf;
 
     public HouseAdOverlay? CurrentOverlay { get; private set; }
 
-    public static HouseAdLayer Create(EngineHost host)
+    /// <param name="texts">What the adverts say, in the run's language.</param>
+    public static HouseAdLayer Create(EngineHost host, HouseAdTexts texts)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         var root = ScreenKit.Canvas(host, "HouseAds", SortOrder);
         GameObject.DontDestroyOnLoad(root);
-        return root.AddComponent<HouseAdLayer>();
+        return root.AddComponent(new HouseAdLayer(texts));
     }
 
     protected override void Awake()
     {
-        banner = HouseAdBanner.Create(Transform, BannerHeight);
+        banner = HouseAdBanner.Create(Transform, BannerHeight, texts);
         banner.SetActive(false);
     }
 
@@ -47,7 +50,7 @@ public sealed class HouseAdLayer : Component
 
     public void Open(HouseAdOverlay.Kind kind, int seconds, string adUnitId, AdRequest request)
     {
-        var overlay = HouseAdOverlay.Create(Transform, kind, seconds, adUnitId, request);
+        var overlay = HouseAdOverlay.Create(Transform, kind, seconds, adUnitId, request, texts);
         CurrentOverlay = overlay;
         overlay.Closed += () =>
         {

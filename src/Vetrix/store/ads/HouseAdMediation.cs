@@ -48,7 +48,7 @@ public sealed class HouseAdMediation : IAdMediation
     {
         ArgumentNullException.ThrowIfNull(host);
         if (layer != null) throw new InvalidOperationException("The advert service is already running on a game.");
-        layer = HouseAdLayer.Create(host);
+        layer = HouseAdLayer.Create(host, HouseAdTexts.For(Options.Language));
         Observable.Timer(Options.StartDelay, host.TimeProvider)
             .Subscribe(_ => CompleteStart())
             .AddTo(layer);

@@ -11,4 +11,7 @@ public sealed class HouseAdOptions
 
     /// <summary>How long a rewarded video runs before it pays.</summary>
     public int RewardedSeconds { get; init; } = 15;
+
+    /// <summary>The text language the adverts speak: the run's ("ja", "en" or "zh-TW").</summary>
+    public string Language { get; init; } = Skin.TextLanguage.English;
 }

@@ -26,6 +26,7 @@ public sealed class HouseAdOverlay : Component
     private static readonly Color Accent = Color.FromHex("#F2B544");
     private static readonly Color Line = Color.FromHex("#D7DAE0");
 
+    private HouseAdTexts texts = null!;
     private Kind kind;
     private string adUnitId = "";
     private AdRequest request = null!;
@@ -50,16 +51,19 @@ public sealed class HouseAdOverlay : Component
 
     public string CountdownText => countdown.Text;
 
-    public static HouseAdOverlay Create(Transform parent, Kind kind, int seconds, string adUnitId, AdRequest request)
+    /// <param name="texts">What the advert says, in the run's language.</param>
+    public static HouseAdOverlay Create(Transform parent, Kind kind, int seconds, string adUnitId, AdRequest request, HouseAdTexts texts)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         var root = ScreenKit.Rect(parent, kind == Kind.Rewarded ? "HouseRewardedVideo" : "HouseInterstitial").Stretch();
         var overlay = root.GameObject.AddComponent<HouseAdOverlay>();
-        overlay.Build(kind, Math.Max(0, seconds), adUnitId, request);
+        overlay.Build(kind, Math.Max(0, seconds), adUnitId, request, texts);
         return overlay;
     }
 
-    private void Build(Kind adKind, int seconds, string unitId, AdRequest adRequest)
+    private void Build(Kind adKind, int seconds, string unitId, AdRequest adRequest, HouseAdTexts adTexts)
     {
+        texts = adTexts;
         kind = adKind;
         adUnitId = unitId;
         request = adRequest;
@@ -76,13 +80,13 @@ public sealed class HouseAdOverlay : Component
         AdvertButton.OnClick.Subscribe(_ => request.Clicked?.Invoke(adUnitId)).AddTo(this);
         var name = ScreenKit.Label(AdvertButton.Transform, "GameName", HouseAdTexts.GameName, 40, Accent);
         name.Rect.Stretch(16, 120, 16, 40);
-        var line = ScreenKit.Label(AdvertButton.Transform, "Line", kind == Kind.Rewarded ? HouseAdTexts.Rewarded : HouseAdTexts.Interstitial, 15, Line);
+        var line = ScreenKit.Label(AdvertButton.Transform, "Line", kind == Kind.Rewarded ? texts.Rewarded : texts.Interstitial, 15, Line);
         line.Rect.Stretch(20, 30, 20, 120);
 
         countdown = ScreenKit.Label(Transform, "Countdown", "", 14, Line);
         countdown.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 24), new Vector2(0, -120));
 
-        closeButton = ScreenKit.TextButton(Transform, "Close", Accent, HouseAdTexts.Close, 15, Card, out _);
+        closeButton = ScreenKit.TextButton(Transform, "Close", Accent, texts.Close, 15, Card, out _);
         closeButton.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(140, 40), new Vector2(0, -165));
         closeButton.OnClick.Subscribe(_ => Close()).AddTo(this);
         // An interstitial can be closed only once it has had its time; a video whenever the player likes.
@@ -116,14 +120,14 @@ public sealed class HouseAdOverlay : Component
             return;
         }
         Rewarded = true;
-        countdown.Text = HouseAdTexts.RewardEarned;
+        countdown.Text = texts.RewardEarned;
         request.RewardReceived?.Invoke(adUnitId, HouseAdMediation.RewardLabel, HouseAdMediation.RewardAmount);
     }
 
     private void ShowCountdown()
     {
-        if (SecondsLeft == 0) countdown.Text = kind == Kind.Rewarded ? HouseAdTexts.RewardEarned : "";
-        else countdown.Text = kind == Kind.Rewarded ? HouseAdTexts.RewardIn(SecondsLeft) : HouseAdTexts.ClosesIn(SecondsLeft);
+        if (SecondsLeft == 0) countdown.Text = kind == Kind.Rewarded ? texts.RewardEarned : "";
+        else countdown.Text = kind == Kind.Rewarded ? texts.RewardIn(SecondsLeft) : texts.ClosesIn(SecondsLeft);
     }
 
     /// <summary>Closes the advert as its close button does; an interstitial only once its time is up.</summary>

@@ -4,10 +4,10 @@ using Vetrix.Skin;
 namespace Vetrix.Store;
 
 /// <summary>
-/// What our own adverts say, per text language. They belong to the advert layer, not to any screen, so they are
+/// What our own adverts say in one text language. They belong to the advert layer, not to any screen, so they are
 /// kept here rather than in the screens' text sets.
 /// </summary>
-public static class HouseAdTexts
+public sealed class HouseAdTexts
 {
     /// <summary>The game's name, the same in every language.</summary>
     public const string GameName = "Vetrix";
@@ -31,24 +31,31 @@ public static class HouseAdTexts
             "{0}秒後可關閉", "{0}秒後獲得獎勵", "已獲得獎勵！", "關閉"),
     };
 
-    private static Set Current => Sets.TryGetValue(TextLanguage.Current, out var set) ? set : Sets[TextLanguage.English];
+    private readonly Set set;
 
-    public static string Tag => Current.Tag;
-    public static string Banner => Current.Banner;
-    public static string Interstitial => Current.Interstitial;
-    public static string Rewarded => Current.Rewarded;
-    public static string Close => Current.Close;
-    public static string RewardEarned => Current.RewardEarned;
+    private HouseAdTexts(Set set) => this.set = set;
 
-    public static string ClosesIn(int seconds) => string.Format(CultureInfo.InvariantCulture, Current.ClosesIn, seconds);
+    /// <summary>The texts in a language ("ja", "en" or "zh-TW"); English for any other.</summary>
+    public static HouseAdTexts For(string language) => new(SetOf(language));
 
-    public static string RewardIn(int seconds) => string.Format(CultureInfo.InvariantCulture, Current.RewardIn, seconds);
+    public string Tag => set.Tag;
+    public string Banner => set.Banner;
+    public string Interstitial => set.Interstitial;
+    public string Rewarded => set.Rewarded;
+    public string Close => set.Close;
+    public string RewardEarned => set.RewardEarned;
+
+    public string ClosesIn(int seconds) => string.Format(CultureInfo.InvariantCulture, set.ClosesIn, seconds);
+
+    public string RewardIn(int seconds) => string.Format(CultureInfo.InvariantCulture, set.RewardIn, seconds);
+
+    private static Set SetOf(string language) => Sets.TryGetValue(language, out var set) ? set : Sets[TextLanguage.English];
 
     /// <summary>Every text in every language, for the font atlas (digits come with the other texts).</summary>
     public static IEnumerable<string> All => Sets.Values.SelectMany(Texts);
 
     /// <summary>The texts a run in <paramref name="language"/> can show, for that run's font atlas.</summary>
-    public static IEnumerable<string> In(string language) => Texts(Sets.TryGetValue(language, out var set) ? set : Sets[TextLanguage.English]);
+    public static IEnumerable<string> In(string language) => Texts(SetOf(language));
 
     private static string[] Texts(Set s) => [GameName, s.Tag, s.Banner, s.Interstitial, s.Rewarded, s.ClosesIn, s.RewardIn, s.RewardEarned, s.Close];
 }

@@ -10,18 +10,22 @@ namespace Vetrix.UI;
 /// <summary>The player's coins in a pill at the top right, switched on while a dialog about coins is open.</summary>
 public sealed class CoinCountDisplay : Component
 {
+    private readonly SaveBook book;
     private UIText count = null!;
     private ItemInfoObject? wallet;
+
+    /// <param name="book">The saves whose wallet's coins it shows.</param>
+    public CoinCountDisplay(SaveBook book) => this.book = book ?? throw new ArgumentNullException(nameof(book));
 
     public RectTransform CoinIcon { get; private set; } = null!;
 
     public string Text => count.Text;
 
-    public static CoinCountDisplay Create(Transform parent)
+    public static CoinCountDisplay Create(Transform parent, SaveBook book)
     {
         var root = ScreenKit.Rect(parent, "CoinCount");
         root.Anchor(new Vector2(1, 1), new Vector2(116, 34), new Vector2(-14, -14));
-        var display = root.GameObject.AddComponent<CoinCountDisplay>();
+        var display = root.GameObject.AddComponent(new CoinCountDisplay(book));
         // Opaque, so that whatever sits in the corner under it (the title's Share button) does not show through.
         ScreenKit.Panel(root.Transform, "Background", Color.FromHex("#3B3D4A"), 0.5f).Rect.Stretch();
         var coin = CoinMark.Create(root.Transform, "CoinIcon");
@@ -37,13 +41,13 @@ public sealed class CoinCountDisplay : Component
 
     public void SetShown(bool shown)
     {
-        if (shown) Refresh(ItemInfoObject.Instance.CoinItemCount);
+        if (shown) Refresh(book.Wallet.CoinItemCount);
         GameObject.SetActive(shown);
     }
 
     protected override void Awake()
     {
-        wallet = ItemInfoObject.Instance;
+        wallet = book.Wallet;
         wallet.OnCoinCountChange += OnCoinCountChange;
     }
 

@@ -7,9 +7,9 @@ namespace Vetrix.UI;
 
 /// <summary>
 /// The shared frame of the game's dialogs: a dimmed backdrop that takes every touch behind it, a white card in
-/// the middle with its title and message, and the button colours, all from the current skin.
+/// the middle with its title and message, and the button colours, all from a skin (<see cref="DialogColors"/>).
 /// </summary>
-internal static class DialogLook
+internal static partial class DialogLook
 {
     public const float CardWidth = 300f;
     public const float ButtonHeight = 46f;
@@ -17,16 +17,6 @@ internal static class DialogLook
     public static readonly Color Accent = Color.FromHex("#FF7E00");
     public static readonly Color Ink = Color.FromHex("#3B3D4A");
     public static readonly Color Quiet = Color.FromHex("#E9E6E0");
-
-    public static SkinColorSet Skin => (App.GameServices.CurrentOrNull?.Skins
-        ?? throw new InvalidOperationException("The running game has no skins.")).Current;
-
-    public static Color Background => ScreenKit.SkinColor(Skin, SkinComponentName.DialogBg, Color.White);
-    public static Color Text => ScreenKit.SkinColor(Skin, SkinComponentName.DialogText, Ink);
-    public static Color Button => ScreenKit.SkinColor(Skin, SkinComponentName.DialogButton, Accent);
-
-    /// <summary>The fill of a quiet button (Cancel, Close) on the current skin's card.</summary>
-    public static Color QuietButton => QuietOf(Skin);
 
     /// <summary>
     /// A quiet button is the card's colour a tenth of the way to its text: a soft grey on a light card, a lifted
@@ -41,7 +31,7 @@ internal static class DialogLook
     }
 
     /// <summary>The dialog's root (filling its container, dimming and blocking what is behind) and its card.</summary>
-    public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight)
+    public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight, Color background)
     {
         var root = ScreenKit.Rect(container, name);
         root.Stretch();
@@ -53,7 +43,7 @@ internal static class DialogLook
 
         var shadow = ScreenKit.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.12f), 0.12f);
         shadow.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight), new Vector2(0, -4));
-        var card = ScreenKit.Panel(root.Transform, "Card", Background, 0.12f);
+        var card = ScreenKit.Panel(root.Transform, "Card", background, 0.12f);
         card.RaycastTarget = true;
         card.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight), Vector2.Zero);
         return (root.GameObject, card.Rect);

@@ -1,11 +1,11 @@
 using Vetrix.Frame;
+using Vetrix.Store;
 using Vetrix.Skin;
 using System.Numerics;
 using R3;
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Store;
 
 namespace Vetrix.UI;
 
@@ -51,17 +51,34 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         }
     }
 
-    /// <summary>The services of the game this manager serves, handed over by start-up; the reward games are made from them.</summary>
-    public GameServices? Services { get; set; }
+    /// <param name="services">The game this manager serves: its dialogs draw, speak and pay with what these hold.</param>
+    /// <param name="content">The authored content of that game (the prize tables of the reward games among it).</param>
+    public DialogManager(GameServices services, GameContent? content = null)
+    {
+        Services = services ?? throw new ArgumentNullException(nameof(services));
+        Content = content;
+    }
+
+    /// <summary>The services of the game this manager serves; the dialogs and the reward games are made from them.</summary>
+    public GameServices Services { get; }
 
     /// <summary>The authored content of that game (the prize tables of the reward games among it).</summary>
-    public GameContent? Content { get; set; }
+    public GameContent? Content { get; }
 
-    /// <summary>Builds the manager on its own persistent canvas.</summary>
-    public static DialogManager Create(EngineHost host)
+    /// <summary>The texts of the game's language; loaded before the manager is made.</summary>
+    public TextManager Texts => Services.Texts ?? throw new InvalidOperationException("The texts are not loaded yet.");
+
+    /// <summary>The dialog colours of the skin in use now.</summary>
+    internal DialogColors Colors => DialogColors.Of((Services.Skins ?? throw new InvalidOperationException("The running game has no skins.")).Current);
+
+    /// <summary>The click of a dialog's button; silent until start-up has made the audio manager.</summary>
+    internal void PlaySelect() => Services.Audio?.PlaySE(Audio.SE.se_select);
+
+    /// <summary>Builds the manager of a game on its own persistent canvas.</summary>
+    public static DialogManager Create(EngineHost host, GameServices services, GameContent? content = null)
     {
         var root = ScreenKit.Canvas(host, "DialogManager", SortOrder);
-        return root.AddComponent<DialogManager>();
+        return root.AddComponent(new DialogManager(services, content));
     }
 
     protected override void OnAwake()
@@ -70,7 +87,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         dialogContainerShop = Container("DialogContainerShop");
         effectLayer = Container("EffectLayer");
         dialogContainerTopMost = Container("DialogContainerTopMost");
-        coinCount = CoinCountDisplay.Create(Transform);
+        coinCount = CoinCountDisplay.Create(Transform, Services.Save);
         GetSkinDialogFactory = CreateGetSkin;
         Host.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -135,7 +152,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     public void ShowRestoreFailDialog() => Alert("restore_fail_title", "restore_fail_message");
 
-    private void Alert(string titleCode, string messageCode) => Show(NativeAlertBuilder.FromCodes(titleCode, messageCode));
+    private void Alert(string titleCode, string messageCode) => Show(new NativeAlertBuilder(Texts.GetText(titleCode), Texts.GetText(messageCode)));
 
     public LevelLockDialog ShowLevelLockDialog(int lockedLevel, int requireLevel) => Show(new LevelLockDialogBuilder(lockedLevel, requireLevel));
 
@@ -149,19 +166,19 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public ShopDialog ShowShopDialog() => Show(new ShopDialogBuilder());
 
     /// <summary>Opens the skin list over the screen; it closes itself.</summary>
-    public SkinDialog ShowSkinDialog() => Show(new SkinDialogBuilder(Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services.")));
+    public SkinDialog ShowSkinDialog() => Show(new SkinDialogBuilder(Services));
 
     /// <summary>
     /// The offer of skin <paramref name="skinIndex"/> for a video, or of coins for a negative index, invisible and
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
-    public GetSkinController CreateGetSkin(int skinIndex) => Show(new GetSkinDialogBuilder(skinIndex,
-        Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."), AdWrapper.HasRewardedVideo, AdWrapper.ShowReward_GetSkin));
+    public GetSkinController CreateGetSkin(int skinIndex) => Show(new GetSkinDialogBuilder(skinIndex, Services, Services.Ads.HasRewardedVideo,
+        answer => Services.Ads.ShowReward_GetSkin((shown, rewarded) => answer(AdWrapper.AdCategory.Reward, shown, rewarded))));
 
     /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
     public TreasureBoxController CreateTreasureBoxReward() =>
         Show(new TreasureBoxDialogBuilder(
-            Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
+            Services,
             (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards.TreasureBox));
 
     /// <summary>
@@ -172,7 +189,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
 
     /// <summary>The roulette, in the normal container, still; the caller sets its type and spins it.</summary>
     public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(
-        Services ?? throw new InvalidOperationException("The dialog manager has not been given the game's services."),
+        Services,
         (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards.Roulette));
 
     /// <summary>The clear dialog of the stage being played, with its stars and the board <paramref name="preview"/> films; the caller shows it.</summary>

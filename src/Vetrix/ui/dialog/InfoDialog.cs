@@ -38,7 +38,11 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
     private UIButton cancelButton = null!;
     private UIText okButtonLabel = null!;
     private UIText cancelButtonLabel = null!;
+    private readonly DialogManager dialogs;
     private bool manualDestroy;
+
+    /// <param name="dialogs">The manager that made it: its texts, colours and click.</param>
+    public InfoDialog(DialogManager dialogs) => this.dialogs = dialogs ?? throw new ArgumentNullException(nameof(dialogs));
 
     public DialogLayout Layout { get; private set; }
 
@@ -57,29 +61,32 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
     public bool ManualDestroy => manualDestroy;
 
     /// <summary>Builds the template of a layout inside a container; its texts are the template's own until set.</summary>
-    public static InfoDialog Create(Transform container, DialogLayout layout)
+    public static InfoDialog Create(Transform container, DialogLayout layout, DialogManager dialogs)
     {
+        ArgumentNullException.ThrowIfNull(dialogs);
         var vertical = layout == DialogLayout.Vertical;
         var height = vertical ? 300f : 250f;
-        var (root, card) = DialogLook.Frame(container, vertical ? "InfoDialogVertical" : "InfoDialogHorizontal", height);
-        var dialog = root.AddComponent<InfoDialog>();
+        var colors = dialogs.Colors;
+        var texts = dialogs.Texts;
+        var (root, card) = DialogLook.Frame(container, vertical ? "InfoDialogVertical" : "InfoDialogHorizontal", height, colors.Background);
+        var dialog = root.AddComponent(new InfoDialog(dialogs));
         dialog.Layout = layout;
-        dialog.titleText = DialogLook.TopLabel(card, "Title", ScreenKit.Text(LabelCodes.DialogTitle), 21, 26, 30, DialogLook.Text);
-        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 68, vertical ? 90 : 84, DialogLook.Text.WithAlpha(0.8f));
+        dialog.titleText = DialogLook.TopLabel(card, "Title", texts.GetText(LabelCodes.DialogTitle), 21, 26, 30, colors.Text);
+        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 68, vertical ? 90 : 84, colors.Text.WithAlpha(0.8f));
 
-        var okColor = DialogLook.Button;
+        var okColor = colors.Button;
         if (vertical)
         {
             dialog.okButton = DialogLook.CardButton(card, "OkButton", okColor, Color.White, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 98), out dialog.okButtonLabel);
-            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 42), out dialog.cancelButtonLabel);
+            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", colors.QuietButton, colors.Text, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 42), out dialog.cancelButtonLabel);
         }
         else
         {
-            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text, new Vector2(120, DialogLook.ButtonHeight), new Vector2(-66, 44), out dialog.cancelButtonLabel);
+            dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", colors.QuietButton, colors.Text, new Vector2(120, DialogLook.ButtonHeight), new Vector2(-66, 44), out dialog.cancelButtonLabel);
             dialog.okButton = DialogLook.CardButton(card, "OkButton", okColor, Color.White, new Vector2(120, DialogLook.ButtonHeight), new Vector2(66, 44), out dialog.okButtonLabel);
         }
-        dialog.okButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogOk);
-        dialog.cancelButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogCancel);
+        dialog.okButtonLabel.Text = texts.GetText(LabelCodes.DialogOk);
+        dialog.cancelButtonLabel.Text = texts.GetText(LabelCodes.DialogCancel);
         return dialog;
     }
 
@@ -153,7 +160,7 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
 
     private void OnPressed()
     {
-        AudioManager.Instance?.PlaySE(Audio.SE.se_select);
+        dialogs.PlaySelect();
         if (!manualDestroy) Close();
     }
 }

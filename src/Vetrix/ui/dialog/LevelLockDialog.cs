@@ -33,23 +33,27 @@ public sealed class LevelLockDialog : Component, IDismissibleDialog, IDefaultBut
     /// <summary>Cancel: the unlock spends coins, so it is never a key's default.</summary>
     public UIButton? DefaultButton => cancelButton;
 
-    public static LevelLockDialog Create(Transform container)
+    /// <param name="dialogs">The manager that makes it: its texts, colours and click.</param>
+    public static LevelLockDialog Create(Transform container, DialogManager dialogs)
     {
-        var (root, card) = DialogLook.Frame(container, "LevelLockDialog", 300);
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var colors = dialogs.Colors;
+        var texts = dialogs.Texts;
+        var (root, card) = DialogLook.Frame(container, "LevelLockDialog", 300, colors.Background);
         var dialog = root.AddComponent<LevelLockDialog>();
         // A padlock above the title says what this is about before a word is read.
-        var lockIcon = LockIcon.Create(card.Transform, DialogLook.Button, 34);
+        var lockIcon = LockIcon.Create(card.Transform, colors.Button, 34);
         lockIcon.Anchor(new Vector2(0.5f, 1), new Vector2(34, 34), new Vector2(0, -22), new Vector2(0.5f, 1));
-        dialog.titleText = DialogLook.TopLabel(card, "Title", ScreenKit.Text(LabelCodes.DialogTitle), 21, 66, 30, DialogLook.Text);
-        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 102, 70, DialogLook.Text.WithAlpha(0.8f));
-        dialog.okButton = DialogLook.CardButton(card, "OkButton", DialogLook.Button, Color.White, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 92), out dialog.okButtonLabel);
-        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text, new Vector2(240, 38), new Vector2(0, 40), out dialog.cancelButtonLabel);
-        dialog.okButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogOk);
-        dialog.cancelButtonLabel.Text = ScreenKit.Text(LabelCodes.DialogCancel);
-        dialog.okButton.OnClick.Subscribe(_ => AudioManager.Instance?.PlaySE(Audio.SE.se_select)).AddTo(root);
+        dialog.titleText = DialogLook.TopLabel(card, "Title", texts.GetText(LabelCodes.DialogTitle), 21, 66, 30, colors.Text);
+        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 102, 70, colors.Text.WithAlpha(0.8f));
+        dialog.okButton = DialogLook.CardButton(card, "OkButton", colors.Button, Color.White, new Vector2(240, DialogLook.ButtonHeight), new Vector2(0, 92), out dialog.okButtonLabel);
+        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", colors.QuietButton, colors.Text, new Vector2(240, 38), new Vector2(0, 40), out dialog.cancelButtonLabel);
+        dialog.okButtonLabel.Text = texts.GetText(LabelCodes.DialogOk);
+        dialog.cancelButtonLabel.Text = texts.GetText(LabelCodes.DialogCancel);
+        dialog.okButton.OnClick.Subscribe(_ => dialogs.PlaySelect()).AddTo(root);
         dialog.cancelButton.OnClick.Subscribe(_ =>
         {
-            AudioManager.Instance?.PlaySE(Audio.SE.se_select);
+            dialogs.PlaySelect();
             dialog.Hide();
         }).AddTo(root);
         return dialog;

@@ -22,14 +22,16 @@ public sealed class NativeAlertBox : Component, IDismissibleDialog, IDefaultButt
     public UIButton BackButton => OkButton;
     public UIButton? DefaultButton => OkButton;
 
-    public static NativeAlertBox Create(Transform container, string title, string message)
+    /// <param name="dialogs">The manager that makes it: the texts and the skin it is drawn over.</param>
+    public static NativeAlertBox Create(Transform container, string title, string message, DialogManager dialogs)
     {
-        var (root, card) = DialogLook.Frame(container, "NativeAlert", 220);
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var (root, card) = DialogLook.Frame(container, "NativeAlert", 220, dialogs.Colors.Background);
         var box = root.AddComponent<NativeAlertBox>();
         box.titleText = DialogLook.TopLabel(card, "Title", title, 19, 24, 28, DialogLook.Ink);
         box.messageText = DialogLook.TopLabel(card, "Message", TextWrap.Wrap(message, DialogLook.CardWidth - 48, 15), 15, 62, 80, DialogLook.Ink.WithAlpha(0.8f));
         box.OkButton = DialogLook.CardButton(card, "OkButton", DialogLook.Quiet, Color.FromHex("#1A73E8"), new Vector2(180, 42), new Vector2(0, 38), out var label);
-        label.Text = ScreenKit.Text(LabelCodes.DialogOk);
+        label.Text = dialogs.Texts.GetText(LabelCodes.DialogOk);
         box.OkButton.OnClick.Subscribe(_ => GameObject.Destroy(root)).AddTo(root);
         return box;
     }

@@ -44,7 +44,8 @@ public sealed class LevelSelectButton : Component
     public bool IsLockShown => lockedText.ActiveSelf;
 
     /// <summary>The button template: a rounded card as wide as the list.</summary>
-    public static LevelSelectButton Create(Transform parent, Color textColor, Color countColor, Color countBackground)
+    /// <param name="lockedText">What a locked level says beside its padlock, in the game's language.</param>
+    public static LevelSelectButton Create(Transform parent, Color textColor, Color countColor, Color countBackground, string lockedText)
     {
         var rect = ScreenKit.Rect(parent, "levelSelectButton");
         var b = rect.GameObject.AddComponent<LevelSelectButton>();
@@ -74,7 +75,7 @@ public sealed class LevelSelectButton : Component
         var lockPill = ScreenKit.Panel(locked.Transform, "Background", new Color(0, 0, 0, 0.18f), 0.5f);
         lockPill.Rect.Stretch();
         LockIcon.Create(locked.Transform, Color.White, 18, new Color(0.55f, 0.55f, 0.55f)).Anchor(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(12, 0), new Vector2(0, 0.5f));
-        var lockLabel = ScreenKit.Label(locked.Transform, "Label", ScreenKit.Text(LabelCodes.LevelSelectLocked), 14, Color.White, TextAlign.Left);
+        var lockLabel = ScreenKit.Label(locked.Transform, "Label", lockedText, 14, Color.White, TextAlign.Left);
         lockLabel.Rect.Stretch(38, 0, 8, 0);
         b.lockedText = locked.GameObject;
         return b;

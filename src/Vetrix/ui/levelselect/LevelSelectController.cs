@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Text;
 using R3;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
+using Vetrix.Session.Store;
+using Vetrix.Skin;
 
 namespace Vetrix.UI;
 
@@ -19,51 +19,65 @@ public sealed class LevelSelectController : Component
     public const string ClearCountFormat = "{0}/{1}";
     private static readonly CompositeFormat ClearCount = CompositeFormat.Parse(ClearCountFormat);
 
+    private readonly IScreenServices services;
+
+    internal UIText titleText = null!;
     internal UIButton closeButton = null!;
     internal UIText clearCountText = null!;
     internal LevelSelectScrollView scrollView = null!;
 
+    /// <param name="services">The game whose levels the list opens and unlocks.</param>
+    public LevelSelectController(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+
+    // The texts come with the persistent scene, loaded on top of the first one: by the first frame they are there.
+    private DialogManager Dialogs => services.Dialogs ?? throw new InvalidOperationException("The dialog manager is missing.");
+
     protected override void Start()
     {
+        titleText.Text = (services.Texts ?? throw new InvalidOperationException("The texts are not loaded.")).GetText(LabelCodes.LevelSelectTitle);
+        var clears = services.Save.Clears;
         scrollView.OnCellClickAsObservable().Subscribe(OnLevelClicked).AddTo(this);
-        scrollView.SetScrollIndex(StageClearInfo.Instance.MaxClearLevel() - 1);
+        scrollView.SetScrollIndex(clears.MaxClearLevel() - 1);
         closeButton.OnClick.Subscribe(_ =>
         {
-            AudioManager.Instance?.PlaySE(Audio.SE.se_select);
-            SceneHelper.LoadMainScene();
+            PlaySelect();
+            Host.Scenes.LoadScene(SceneName.Main);
         }).AddTo(this);
         clearCountText.Text = string.Format(CultureInfo.InvariantCulture, ClearCount,
-            StageClearInfo.Instance.GetStarsOfAll(), GameConst.MaxLevel * GameConst.MaxStage * GameConst.MaxStar);
+            clears.GetStarsOfAll(), GameConst.MaxLevel * GameConst.MaxStage * GameConst.MaxStar);
     }
+
+    private void PlaySelect() => services.Audio?.PlaySE(Audio.SE.se_select);
 
     private void OnLevelClicked(LevelSelectButton button)
     {
-        AudioManager.Instance?.PlaySE(Audio.SE.se_select);
+        PlaySelect();
         var level = button.LevelNumber;
         if (!button.IsLocked)
         {
-            (GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.")).PlayStageLevel = level;
-            SceneHelper.LoadScene(SceneName.StageSelect);
+            services.Session.Selection.PlayStageLevel = level;
+            Host.Scenes.LoadScene(SceneName.StageSelect);
             return;
         }
-        var dialogs = DialogManager.Instance ?? throw new InvalidOperationException("The dialog manager is missing.");
+        var dialogs = Dialogs;
         var dialog = dialogs.ShowLevelLockDialog(level, level - 1);
         dialog.OnOkClickAsObservable().Subscribe(_ => TryUnlock(dialogs, dialog, level)).AddTo(dialog.GameObject);
     }
 
-    private static void TryUnlock(DialogManager dialogs, LevelLockDialog dialog, int level)
+    private void TryUnlock(DialogManager dialogs, LevelLockDialog dialog, int level)
     {
-        var wallet = ItemInfoObject.Instance;
-        if (wallet.CoinItemCount < ItemInfoObject.CoinCountForLevelUnlock)
+        switch (LevelUnlock.Buy(level, services.Save.Wallet))
         {
-            var noCoin = dialogs.ShowNoCoinDialog();
-            noCoin.OnOkClickAsObservable().Subscribe(_ => dialogs.ShowShopDialog()).AddTo(noCoin.GameObject);
-            return;
+            case LevelUnlockOutcome.NotEnoughCoins:
+                // The lock dialog stays under the no-coin dialog, which leads to the shop.
+                var noCoin = dialogs.ShowNoCoinDialog();
+                noCoin.OnOkClickAsObservable().Subscribe(_ => dialogs.ShowShopDialog()).AddTo(noCoin.GameObject);
+                break;
+            case LevelUnlockOutcome.Unlocked:
+                // The wallet's unlock event has already opened the level's button.
+                dialogs.ShowLevelUnlockDialog(level);
+                dialog.Hide();
+                break;
         }
-        wallet.ConsumeCoinItemForLevelUnLock();
-        wallet.AddLevelUnlockItem(level);
-        wallet.Save();
-        dialogs.ShowLevelUnlockDialog(level);
-        dialog.Hide();
     }
 }

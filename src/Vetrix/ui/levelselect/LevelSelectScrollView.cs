@@ -4,7 +4,7 @@ using R3;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -24,16 +24,16 @@ public sealed class LevelSelectScrollView : Component
 
     private readonly List<LevelSelectButton> levelSelectButtons = new();
     private readonly List<Observable<LevelSelectButton>> buttonObservables = new();
+    private readonly IScreenServices services;
 
     internal SkinManager skinManager = null!;
     internal RectTransform scrollContent = null!;
     internal ScrollRect scrollRect = null!;
 
-    public IReadOnlyList<LevelSelectButton> Buttons => levelSelectButtons;
+    /// <param name="services">The game whose levels are listed: its clears and wallet lock and unlock them.</param>
+    public LevelSelectScrollView(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
 
-    /// <summary>Whether level <paramref name="level"/> can be played now.</summary>
-    public static bool IsUnlocked(int level, StageClearInfo clears, ItemInfoObject wallet) =>
-        clears.IsLevelUnlock(level) || wallet.HasUnlockItem(level) || wallet.HasLevelUnlockItem(level) || clears.AnyStageClear(level);
+    public IReadOnlyList<LevelSelectButton> Buttons => levelSelectButtons;
 
     /// <summary>Builds the list; the screen subscribes to the clicks after this.</summary>
     // Built on the first frame, before the screen's controller subscribes to the clicks, once the persistent
@@ -42,7 +42,7 @@ public sealed class LevelSelectScrollView : Component
 
     private void Build()
     {
-        var wallet = ItemInfoObject.Instance;
+        var wallet = services.Save.Wallet;
         // The banner takes the bottom strip until ads are removed; a removal bought from here gives the room back
         // while the list is open.
         SetUpBottomSize(!wallet.HasRemoveAdsItem);
@@ -56,7 +56,8 @@ public sealed class LevelSelectScrollView : Component
             })
             .AddTo(GameObject);
 
-        var clears = StageClearInfo.Instance;
+        var clears = services.Save.Clears;
+        var lockedText = (services.Texts ?? throw new InvalidOperationException("The texts are not loaded.")).GetText(LabelCodes.LevelSelectLocked);
         var colors = skinManager.Current;
         var textColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonText, Color.White);
         var countColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonStarCountText, Color.White);
@@ -64,12 +65,12 @@ public sealed class LevelSelectScrollView : Component
         scrollContent.SizeDelta = new Vector2(scrollContent.SizeDelta.X, TopPadding * 2 + GameConst.MaxLevel * RowHeight);
         for (var level = 1; level <= GameConst.MaxLevel; level++)
         {
-            var button = LevelSelectButton.Create(scrollContent.Transform, textColor, countColor, countBg);
+            var button = LevelSelectButton.Create(scrollContent.Transform, textColor, countColor, countBg, lockedText);
             var stars = clears.GetStarsOfLevel(level);
             button.SetLevelText(level)
                 .SetCountText(stars, GameConst.MaxStage * GameConst.MaxStar)
                 .SetComplete(stars >= GameConst.MaxStage * GameConst.MaxStar)
-                .SetLock(!IsUnlocked(level, clears, wallet));
+                .SetLock(!LevelLock.IsUnlocked(level, clears, wallet));
             var rect = button.GetComponent<RectTransform>()!;
             rect.AnchorMin = new Vector2(0, 1);
             rect.AnchorMax = new Vector2(1, 1);
@@ -122,8 +123,8 @@ public sealed class LevelSelectScrollView : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) return;
-        var clears = StageClearInfo.Instance;
-        var wallet = ItemInfoObject.Instance;
-        foreach (var button in levelSelectButtons) button.SetLock(!IsUnlocked(button.LevelNumber, clears, wallet));
+        var clears = services.Save.Clears;
+        var wallet = services.Save.Wallet;
+        foreach (var button in levelSelectButtons) button.SetLock(!LevelLock.IsUnlocked(button.LevelNumber, clears, wallet));
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class ShopDialog
     private void FitToWindow()
     {
         var screen = GetComponent<RectTransform>()!.CanvasRect;
-        var bottom = AdWrapper.HasRemoveAds ? 8f : BannerRoom;
+        var bottom = services.Ads.HasRemoveAds ? 8f : BannerRoom;
         var top = screen.Height - CoinCountRoom;
         var room = MathF.Max(1f, top - bottom);
         var scale = MathF.Min(1f, room / card.SizeDelta.Y);

@@ -1,9 +1,7 @@
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
-using Vetrix.Platform;
-using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 using AdEventName = Vetrix.Platform.AnalyticsWrapper.AdEventName;
 
@@ -14,46 +12,46 @@ public sealed partial class ShopDialog
 {
     private void ShowMovieHint()
     {
-        if (!AdWrapper.HasRewardedVideo())
+        if (ShopVideoReward.TryStart(services.Ads, services.Save) is not { } video)
         {
-            DialogManager.Instance?.ShowInfoFailMovieRewardByNoStockDialog();
+            dialogs.ShowInfoFailMovieRewardByNoStockDialog();
             return;
         }
-        var rewarded = false;
         var request = new AdRequest
         {
-            Placement = AdEventName.rv_shop.ToString(),
+            Placement = ShopVideoReward.Placement,
             Displayed = _ => LogAdEvent(AdEventName.ad_begin_reward_movie_hint),
             Clicked = adUnitId => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + adUnitId),
             FailedToDisplay = (adUnitId, _) => Log.Info("Clicked Rewarded Ad :: Ad Unit ID = " + adUnitId),
             RewardReceived = (_, _, _) =>
             {
                 // One video pays once, whatever the network reports.
-                if (rewarded) return;
-                rewarded = true;
-                var wallet = ItemInfoObject.Instance;
-                wallet.AddFreeCoinItem(ItemInfoObject.CoinCountForOneReward);
-                wallet.Save();
-                AnalyticsWrapper.LogRewardCoin(ItemInfoObject.CoinCountForOneReward);
+                var coins = video.Pay();
+                if (coins == 0) return;
+                services.Events.LogRewardCoin(coins);
                 LogAdEvent(AdEventName.ad_watched_reward_movie_hint);
             },
             Hidden = _ =>
             {
-                if (!rewarded)
+                if (video.Close() == ShopVideoEnd.Skipped)
                 {
-                    DialogManager.Instance?.ShowFailMovieRewardbySkipDialog();
+                    dialogs.ShowFailMovieRewardbySkipDialog();
                     return;
                 }
                 if (!hidden && !GameObject.IsDestroyed) FlyCoinsAndSparkle();
             },
         };
-        AdWrapper.Service.ShowRewardedVideo(request, request.Level);
+        services.Ads.Network.ShowRewardedVideo(request, request.Level);
     }
 
-    private static void LogAdEvent(AdEventName name)
+    // During play the events name the stage being played.
+    private void LogAdEvent(AdEventName name)
     {
-        if (SceneHelper.CurrentSceneName == SceneName.Game && GameManager.Instance is { } game)
-            AnalyticsWrapper.LogAdEvent(name, game.PlayStageLevel, game.PlayStageNumber);
-        else AnalyticsWrapper.LogAdEvent(name);
+        if (Host.Scenes.ActiveScene.Name == SceneName.Game)
+        {
+            var selection = services.Session.Selection;
+            services.Events.LogAdEvent(name, selection.PlayStageLevel, selection.PlayStageNumber);
+        }
+        else services.Events.LogAdEvent(name);
     }
 }

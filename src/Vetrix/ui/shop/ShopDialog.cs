@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using R3;
-using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
 using Vetrix.Platform;
-using Vetrix.Save;
 using Vetrix.Skin;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 
 namespace Vetrix.UI;
@@ -37,6 +36,8 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
     private const float FooterHeight = 110f;
 
     private readonly Subject<Unit> onHide = new();
+    private readonly DialogManager dialogs;
+    private readonly IScreenServices services;
     private RectTransform card = null!;
     private RectTransform cardShadow = null!;
     private RectTransform rows = null!;
@@ -63,51 +64,64 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
     public ShopItemCell MovieHintItemButton => movieHintItemButton;
     public RectTransform Card => card;
 
+    /// <param name="dialogs">The manager that opens it: its texts, colours, alerts and the coin count.</param>
+    /// <param name="services">The game it sells to: its purchases, adverts, wallet, analytics and effects.</param>
+    public ShopDialog(DialogManager dialogs, IScreenServices services)
+    {
+        this.dialogs = dialogs ?? throw new ArgumentNullException(nameof(dialogs));
+        this.services = services ?? throw new ArgumentNullException(nameof(services));
+    }
+
     /// <summary>Prices are shown and purchases live.</summary>
     public bool IsInitialized => isInitialized;
 
+    private InAppPurchases Purchases => services.InAppPurchases;
+
     /// <summary>Builds the shop in a container; <paramref name="coinCountPosition"/> is where bought coins fly.</summary>
-    public static ShopDialog Create(Transform container, Vector3 coinCountPosition)
+    public static ShopDialog Create(Transform container, Vector3 coinCountPosition, DialogManager dialogs)
     {
-        var (root, card) = DialogLook.Frame(container, "ShopDialog", 400);
-        var dialog = root.AddComponent<ShopDialog>();
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var colors = dialogs.Colors;
+        var texts = dialogs.Texts;
+        var (root, card) = DialogLook.Frame(container, "ShopDialog", 400, colors.Background);
+        var dialog = root.AddComponent(new ShopDialog(dialogs, dialogs.Services));
         dialog.card = card;
         dialog.cardShadow = root.Transform.Children.Single(t => t.GameObject.Name == "CardShadow").GameObject.GetComponent<RectTransform>()!;
         dialog.coinCount = coinCountPosition;
-        DialogLook.TopLabel(card, "Title", ScreenKit.Text(LabelCodes.ShopTitle), 21, 20, 30, DialogLook.Text);
+        DialogLook.TopLabel(card, "Title", texts.GetText(LabelCodes.ShopTitle), 21, 20, 30, colors.Text);
 
         dialog.rows = ScreenKit.Rect(card.Transform, "Rows");
         dialog.rows.Stretch(0, FooterHeight, 0, RowsTop);
         var t = dialog.rows.Transform;
-        var price = DialogLook.Button;
-        dialog.removeAdsItemButton = ShopItemTitleSubCell.Create(t, "RemoveAdsItem", ScreenKit.Text(RemoveAdsCode),
-            ScreenKit.Text(RemoveAdsSubtitleCode), price);
+        var price = colors.Button;
+        dialog.removeAdsItemButton = ShopItemTitleSubCell.Create(t, "RemoveAdsItem", texts.GetText(RemoveAdsCode),
+            texts.GetText(RemoveAdsSubtitleCode), price, colors.Text);
         dialog.removeAdsItemButton.PurchaseItemId = IAPProduct.RemoveAds.ToString();
-        dialog.coin1000Button = CoinRow(t, IAPProduct.Coin1000, 1000, price);
-        dialog.coin2000Button = CoinRow(t, IAPProduct.Coin2000, 2000, price);
-        dialog.coin8000Button = CoinRow(t, IAPProduct.Coin8000, 8000, price);
+        dialog.coin1000Button = CoinRow(t, texts, IAPProduct.Coin1000, 1000, price, colors.Text);
+        dialog.coin2000Button = CoinRow(t, texts, IAPProduct.Coin2000, 2000, price, colors.Text);
+        dialog.coin8000Button = CoinRow(t, texts, IAPProduct.Coin8000, 8000, price, colors.Text);
         dialog.movieHintItemButton = ShopItemCell.Create(t, "MovieHintItem",
-            ScreenKit.Format(CoinNumberCode, Number(ItemInfoObject.CoinCountForOneReward)), Color.FromHex("#2BA84A"));
-        dialog.movieHintItemButton.DiscountPercent = ScreenKit.Text(MovieTitleCode);
-        dialog.movieHintItemButton.LocalizedPrice = ScreenKit.Text(MovieFreeCode);
+            texts.GetFormat(CoinNumberCode, Number(ShopVideoReward.Coins)), Color.FromHex("#2BA84A"), colors.Text);
+        dialog.movieHintItemButton.DiscountPercent = texts.GetText(MovieTitleCode);
+        dialog.movieHintItemButton.LocalizedPrice = texts.GetText(MovieFreeCode);
 
-        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", DialogLook.QuietButton, DialogLook.Text,
+        dialog.cancelButton = DialogLook.CardButton(card, "CancelButton", colors.QuietButton, colors.Text,
             new Vector2(200, DialogLook.ButtonHeight), new Vector2(0, 72), out var cancelLabel);
-        cancelLabel.Text = ScreenKit.Text(CloseCode);
-        dialog.restoreButton = DialogLook.CardButton(card, "RestoreButton", new Color(0, 0, 0, 0), DialogLook.Text.WithAlpha(0.7f),
+        cancelLabel.Text = texts.GetText(CloseCode);
+        dialog.restoreButton = DialogLook.CardButton(card, "RestoreButton", new Color(0, 0, 0, 0), colors.Text.WithAlpha(0.7f),
             new Vector2(200, 28), new Vector2(0, 24), out dialog.restoreButtonLabel);
         dialog.restoreButtonLabel.FontSize = 13;
-        dialog.restoreButtonLabel.Text = ScreenKit.Text(RestoreCode);
+        dialog.restoreButtonLabel.Text = texts.GetText(RestoreCode);
 
         // An owner of the ad removal never sees it offered, not even while the store is starting.
-        if (ItemInfoObject.Instance.HasRemoveAdsItem) dialog.removeAdsItemButton.GameObject.SetActive(false);
+        if (dialog.services.Save.Wallet.HasRemoveAdsItem) dialog.removeAdsItemButton.GameObject.SetActive(false);
         dialog.Relayout();
         return dialog;
     }
 
-    private static ShopItemCell CoinRow(Transform parent, IAPProduct product, int coins, Color price)
+    private static ShopItemCell CoinRow(Transform parent, TextManager texts, IAPProduct product, int coins, Color price, Color text)
     {
-        var cell = ShopItemCell.Create(parent, product + "Item", ScreenKit.Format(CoinNumberCode, Number(coins)), price);
+        var cell = ShopItemCell.Create(parent, product + "Item", texts.GetFormat(CoinNumberCode, Number(coins)), price, text);
         cell.PurchaseItemId = product.ToString();
         return cell;
     }
@@ -130,15 +144,15 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
                 coin2000Button.OnClickAsObservable(),
                 coin8000Button.OnClickAsObservable(),
                 movieHintItemButton.OnClickAsObservable())
-            .Subscribe(_ => AudioManager.Instance?.PlaySE(Audio.SE.se_select))
+            .Subscribe(_ => dialogs.PlaySelect())
             .AddTo(GameObject);
-        if (IAPManager.Initialized) Setup();
+        if (Purchases.Initialized) Setup();
     }
 
     protected override void Update()
     {
         // The store may still be starting: its prices and purchases come the frame it is ready.
-        if (!isInitialized && IAPManager.Initialized) Setup();
+        if (!isInitialized && Purchases.Initialized) Setup();
         FitToWindow();
     }
 
@@ -147,14 +161,14 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         if (isInitialized) return;
         isInitialized = true;
 
-        if (ItemInfoObject.Instance.HasRemoveAdsItem)
+        if (services.Save.Wallet.HasRemoveAdsItem)
         {
             HideRemoveAdsRow();
         }
         else
         {
-            removeAdsItemButton.LocalProductName = ScreenKit.Text(RemoveAdsCode);
-            removeAdsItemButton.LocalizedPrice = IAPManager.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? "";
+            removeAdsItemButton.LocalProductName = dialogs.Texts.GetText(RemoveAdsCode);
+            removeAdsItemButton.LocalizedPrice = Purchases.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? "";
             Throttled(removeAdsItemButton.OnClickAsObservable(), () => Purchase(IAPProduct.RemoveAds, (_, result) =>
             {
                 if (result == IAPResult.Succeed) HideRemoveAdsRow();
@@ -177,20 +191,20 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
     private void Throttled(Observable<Unit> clicks, Action accepted) =>
         clicks.ThrottleFirst(TimeSpan.FromSeconds(ThrottleTimeSec), Host.TimeProvider).Subscribe(_ => accepted()).AddTo(GameObject);
 
-    private static void SetMetadata(ShopItemCell cell, IAPProduct product)
+    private void SetMetadata(ShopItemCell cell, IAPProduct product)
     {
-        if (IAPManager.GetMetadata(product) is { } metadata) cell.LocalizedPrice = metadata.LocalizedPriceString;
+        if (Purchases.GetMetadata(product) is { } metadata) cell.LocalizedPrice = metadata.LocalizedPriceString;
     }
 
     // Per coin against the smallest pack. Without all three prices no figure would be true, so none is shown.
     private void SetDiscounts()
     {
-        var basePack = IAPManager.GetMetadata(IAPProduct.Coin1000);
+        var basePack = Purchases.GetMetadata(IAPProduct.Coin1000);
         if (basePack == null || basePack.LocalizedPrice <= 0) return;
         var calculator = new DisCountCalculator(basePack.LocalizedPrice, 1000);
         foreach (var (cell, product, number) in new[] { (coin2000Button, IAPProduct.Coin2000, 2000), (coin8000Button, IAPProduct.Coin8000, 8000) })
         {
-            if (IAPManager.GetMetadata(product) is not { } metadata) continue;
+            if (Purchases.GetMetadata(product) is not { } metadata) continue;
             var percent = calculator.CalcPercentAsInt(metadata.LocalizedPrice, number);
             cell.DiscountPercent = string.Format(CultureInfo.InvariantCulture, DiscountFormat, percent);
         }
@@ -198,13 +212,12 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
 
     private void Purchase(IAPProduct iapProduct, Action<IAPProduct, IAPResult>? callBack)
     {
-        IAPManager.Purchase(iapProduct, (product, result) =>
+        Purchases.Purchase(iapProduct, (product, result) =>
         {
-            var dialogs = DialogManager.Instance;
             switch (result)
             {
-                case IAPResult.Canceled: dialogs?.ShowUserCancelDialog(); break;
-                case IAPResult.Failed: dialogs?.ShowIAPErrorDialog(); break;
+                case IAPResult.Canceled: dialogs.ShowUserCancelDialog(); break;
+                case IAPResult.Failed: dialogs.ShowIAPErrorDialog(); break;
                 case IAPResult.Succeed: ShowEffect(product); break;
             }
             callBack?.Invoke(product, result);
@@ -217,16 +230,16 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         // The store may answer after the shop has closed: the coins are in the wallet, there is nothing to fly from.
         if (hidden || GameObject.IsDestroyed) return;
         FlyCoinsAndSparkle();
-        Observable.Timer(TimeSpan.FromSeconds(3), Host.TimeProvider).Subscribe(_ => EffectController.Instance?.HideRewardEffect()).AddTo(GameObject);
+        Observable.Timer(TimeSpan.FromSeconds(3), Host.TimeProvider).Subscribe(_ => services.Effects?.HideRewardEffect()).AddTo(GameObject);
     }
 
     private void FlyCoinsAndSparkle()
     {
         var from = card.CanvasRect.Center;
         // Asked now, not at opening: the window may have changed size since, and the counter with it.
-        var to = DialogManager.Instance?.CoinIconPosition ?? coinCount;
-        UIEffectController.Instance?.ShowCoinEffect(CoinEffect.MaxCountOfParticles, new Vector3(from.X, from.Y, 0), to);
-        EffectController.Instance?.ShowRewardEffect();
+        var to = dialogs.GameObject.IsDestroyed ? coinCount : dialogs.CoinIconPosition;
+        services.UIEffects?.ShowCoinEffect(CoinEffect.MaxCountOfParticles, new Vector3(from.X, from.Y, 0), to);
+        services.Effects?.ShowRewardEffect();
     }
 
     private void HideRemoveAdsRow()
@@ -241,7 +254,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
     {
         if (hidden) return;
         hidden = true;
-        EffectController.Instance?.HideRewardEffect();
+        services.Effects?.HideRewardEffect();
         onHide.OnNext(Unit.Default);
         onHide.OnCompleted();
         GameObject.Destroy(GameObject);

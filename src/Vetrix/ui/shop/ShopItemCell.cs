@@ -30,11 +30,12 @@ public sealed class ShopItemCell : ShopRowCell
     protected override UIText NameLabel => hintNumberText;
 
     /// <summary>A row showing <paramref name="number"/> (its coins) with an empty price until the store answers.</summary>
-    public static ShopItemCell Create(Transform parent, string name, string number, Color priceColor) =>
+    /// <param name="textColor">The colour of the dialog's text on the skin in use.</param>
+    public static ShopItemCell Create(Transform parent, string name, string number, Color priceColor, Color textColor) =>
         CreateRow<ShopItemCell>(parent, name, number, priceColor, (cell, button) =>
         {
             ShopRowLook.Coin(button.Transform);
-            cell.hintNumberText = ShopRowLook.Text(button.Transform, "Number", number, 17, DialogLook.Text, IconRoom, 9, 24);
+            cell.hintNumberText = ShopRowLook.Text(button.Transform, "Number", number, 17, textColor, IconRoom, 9, 24);
             cell.discountText = ShopRowLook.Text(button.Transform, "Discount", "", 13, DialogLook.Accent, IconRoom, 33, 18);
             cell.discountText.GameObject.SetActive(false);
             cell.PlaceNumber();

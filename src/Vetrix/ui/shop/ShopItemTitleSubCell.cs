@@ -18,13 +18,14 @@ public sealed class ShopItemTitleSubCell : ShopRowCell
 
     protected override UIText NameLabel => title;
 
-    public static ShopItemTitleSubCell Create(Transform parent, string name, string titleText, string subTitleText, Color priceColor) =>
+    /// <param name="textColor">The colour of the dialog's text on the skin in use.</param>
+    public static ShopItemTitleSubCell Create(Transform parent, string name, string titleText, string subTitleText, Color priceColor, Color textColor) =>
         CreateRow<ShopItemTitleSubCell>(parent, name, titleText, priceColor, (cell, button) =>
         {
-            cell.title = ShopRowLook.Text(button.Transform, "Title", titleText, 17, DialogLook.Text, ShopRowLook.TextLeft, 5, 23);
+            cell.title = ShopRowLook.Text(button.Transform, "Title", titleText, 17, textColor, ShopRowLook.TextLeft, 5, 23);
             cell.subTitle = ShopRowLook.Text(button.Transform, "SubTitle",
                 TextWrap.Wrap(subTitleText, ShopRowLook.Width - ShopRowLook.TextLeft - ShopRowLook.TextRight, 11), 11,
-                DialogLook.Text.WithAlpha(0.7f), ShopRowLook.TextLeft, 29, 26);
+                textColor.WithAlpha(0.7f), ShopRowLook.TextLeft, 29, 26);
             button.OnClick.Subscribe(_ => cell.OnClick?.Invoke(cell.PurchaseItemId)).AddTo(button.GameObject);
         });
 }

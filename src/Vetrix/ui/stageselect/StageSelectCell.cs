@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using R3;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
 
 namespace Vetrix.UI;
 
@@ -41,6 +39,7 @@ public sealed class StageSelectCell : Component
     private UIText label = null!;
     private UIButton button = null!;
 
+    private readonly IScreenServices services;
     private CellType cellType;
     private int level;
     private int stageNumber;
@@ -66,12 +65,15 @@ public sealed class StageSelectCell : Component
     public Color FrameColor => backGround.Color;
     public Color PresentColor => iconPresent.Color;
 
+    /// <param name="services">The game whose stage it shows: the stars come from its clears, the click from its audio.</param>
+    public StageSelectCell(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+
     /// <summary>The cell template.</summary>
-    public static StageSelectCell Create(Transform parent, Color lockedSurface, Color openSurface)
+    public static StageSelectCell Create(Transform parent, Color lockedSurface, Color openSurface, IScreenServices services)
     {
         var rect = ScreenKit.Rect(parent, "StageSelectCell");
         rect.SizeDelta = new Vector2(Width, Height);
-        var cell = rect.GameObject.AddComponent<StageSelectCell>();
+        var cell = rect.GameObject.AddComponent(new StageSelectCell(services));
         cell.button = ScreenKit.Button(rect.Transform, "Button", Color.White, out cell.backGround, 0.28f);
         cell.button.GetComponent<RectTransform>()!.Stretch();
         var t = cell.button.Transform;
@@ -161,7 +163,7 @@ public sealed class StageSelectCell : Component
         switch (cellType)
         {
             case CellType.Clear:
-                var s = StageClearInfo.Instance.GetStarOfStage(level, stageNumber);
+                var s = services.Save.Clears.GetStarOfStage(level, stageNumber);
                 surfaceCleared.Color = BgClearColor;
                 label.Color = labelClearColor;
                 for (var k = 1; k <= StarSlots; k++)
@@ -207,6 +209,6 @@ public sealed class StageSelectCell : Component
     {
         if (cellType == CellType.Lock) return;
         OnCellClick?.Invoke(this);
-        AudioManager.Instance?.PlaySE(Audio.SE.se_select);
+        services.Audio?.PlaySE(Audio.SE.se_select);
     }
 }

@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Text;
 using R3;
-using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
-using Vetrix.Save;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -16,6 +14,8 @@ public sealed class StageSelectGUIController : Component
 {
     private static readonly CompositeFormat CountFormat = CompositeFormat.Parse("{0}/{1}");
 
+    private readonly IScreenServices services;
+
     internal SkinManager skinManager = null!;
     internal UIText textLevel = null!;
     internal UIText textCompleteCount = null!;
@@ -23,29 +23,32 @@ public sealed class StageSelectGUIController : Component
     internal StageSelectScrollView scrollView = null!;
     internal UIButton backButton = null!;
 
+    /// <param name="services">The game whose chosen level is shown and whose stage choice opens play.</param>
+    public StageSelectGUIController(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+
     protected override void Start()
     {
-        var level = GameManager.Instance?.PlayStageLevel ?? 1;
-        var clears = StageClearInfo.Instance;
+        var level = services.Session.Selection.PlayStageLevel;
+        var clears = services.Save.Clears;
         textLevel.Text = LevelSelectButton.FormatLevel(level);
         textLevel.Color = LevelSelectScrollView.LevelColor(skinManager.Current, level);
         textCompleteCount.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, clears.GetStarsOfLevel(level), GameConst.MaxStage * GameConst.MaxStar);
         imageTrophy.SetActive(clears.ClearCountOfLevel(level) >= GameConst.MaxStage);
         scrollView.OnCellClickEvent += OnStageChosen;
-        scrollView.SetUpBottomSize(!ItemInfoObject.Instance.HasRemoveAdsItem);
+        scrollView.SetUpBottomSize(!services.Save.Wallet.HasRemoveAdsItem);
         backButton.OnClick.Subscribe(_ => OnClickBack()).AddTo(this);
     }
 
     private void OnStageChosen(int stage)
     {
-        (GameManager.Instance ?? throw new InvalidOperationException("The game manager is missing.")).PlayStageNumber = stage;
-        SceneHelper.LoadScene(SceneName.Game);
+        services.Session.Selection.PlayStageNumber = stage;
+        Host.Scenes.LoadScene(SceneName.Game);
     }
 
-    public static void OnClickBack()
+    public void OnClickBack()
     {
-        AudioManager.Instance?.PlaySE(Audio.SE.se_select);
-        SceneHelper.LoadScene(SceneName.LevelSelect);
+        services.Audio?.PlaySE(Audio.SE.se_select);
+        Host.Scenes.LoadScene(SceneName.LevelSelect);
     }
 
     protected override void OnDestroy() => scrollView.OnCellClickEvent -= OnStageChosen;

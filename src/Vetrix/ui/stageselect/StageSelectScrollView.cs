@@ -3,7 +3,7 @@ using R3;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
-using Vetrix.Save;
+using Vetrix.Session.Store;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -19,6 +19,7 @@ public sealed class StageSelectScrollView : Component
     private const float Padding = 16f;
 
     private readonly List<StageSelectCell> stageSelectCells = new();
+    private readonly IScreenServices services;
     private int level;
 
     internal SkinManager skinManager = null!;
@@ -27,12 +28,19 @@ public sealed class StageSelectScrollView : Component
 
     public event Action<int>? OnCellClickEvent;
 
+    /// <param name="services">The game whose chosen level the grid shows.</param>
+    public StageSelectScrollView(IScreenServices services) => this.services = services ?? throw new ArgumentNullException(nameof(services));
+
     public IReadOnlyList<StageSelectCell> Cells => stageSelectCells;
 
+    /// <summary>How a stage is drawn: the session's rule of the order stages open in.</summary>
     public static StageSelectCell.CellType SelectCellType(int stageNumber, int unlockedMaxStage, bool isComplete) =>
-        isComplete ? StageSelectCell.CellType.Clear
-        : stageNumber <= unlockedMaxStage + 1 ? StageSelectCell.CellType.Open
-        : StageSelectCell.CellType.Lock;
+        StageLock.Of(stageNumber, unlockedMaxStage, isComplete) switch
+        {
+            StageState.Cleared => StageSelectCell.CellType.Clear,
+            StageState.Open => StageSelectCell.CellType.Open,
+            _ => StageSelectCell.CellType.Lock,
+        };
 
     // Built on the first frame, before the screen's controller subscribes to the clicks, once the persistent
     // game manager (which holds the chosen level) is there.
@@ -40,8 +48,8 @@ public sealed class StageSelectScrollView : Component
 
     private void Build()
     {
-        level = GameManager.Instance?.PlayStageLevel ?? 1;
-        var clears = StageClearInfo.Instance;
+        level = services.Session.Selection.PlayStageLevel;
+        var clears = services.Save.Clears;
         var unlockedMaxStage = clears.MaxClearStageOfLevel(level);
         var colors = skinManager.Current;
         var (levelColor, outline, present) = Colors(colors);
@@ -56,7 +64,7 @@ public sealed class StageSelectScrollView : Component
         {
             var hint = StageHelper.IsHintStage(level, stage);
             var cleared = clears.IsStageCleared(level, stage);
-            var cell = StageSelectCell.Create(content.Transform, lockedSurface, openSurface);
+            var cell = StageSelectCell.Create(content.Transform, lockedSurface, openSurface, services);
             cell.GameObject.Name = $"StageSelectCell {stage}";
             var index = stage - 1;
             // Laid out across the reference width and centred, so a window wider than a phone keeps the grid in the middle.

@@ -1,6 +1,5 @@
 using R3;
 using Vetrix.App;
-using Vetrix.Core;
 using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
@@ -110,19 +109,19 @@ public sealed class ShopDialogTests
         var shop = game.Open();
         game.Tap(shop.Coin2000Button);
         game.Store.Answer(IAPResult.Succeed);
-        game.Until(() => ItemInfoObject.Instance.PaidCoinCount > 0, "the grant");
+        game.Until(() => game.Wallet.PaidCoinCount > 0, "the grant");
 
-        Assert.Equal(2000, ItemInfoObject.Instance.PaidCoinCount);
-        Assert.Contains("\"PaindCoinCount\":2000", ShopGame.StoredWallet(), StringComparison.Ordinal);
+        Assert.Equal(2000, game.Wallet.PaidCoinCount);
+        Assert.Contains("\"PaindCoinCount\":2000", game.StoredWallet(), StringComparison.Ordinal);
         var purchase = Assert.Single(game.Events("purchase_coin"));
         Assert.Equal("coin", purchase.Parameters["af_virtual_currency_name"]);
         Assert.Equal("2000", purchase.Parameters["af_quantity"]);
 
-        var coins = UIEffectController.Instance!.CoinEffect!;
+        var coins = game.UIEffects.CoinEffect!;
         Assert.Equal(game.Dialogs.CoinIconPosition, coins.DestLocatorPosition);
         var centre = shop.Card.CanvasRect.Center;
         Assert.Equal(new System.Numerics.Vector3(centre.X, centre.Y, 0), coins.StartLocatorPosition);
-        var sparkle = EffectController.Instance!.RewardParticles;
+        var sparkle = game.Effects.RewardParticles;
         Assert.All(sparkle, p => Assert.Equal(EffectController.ParticleLayerIndex, p.GameObject.Layer));
         game.Runner.RunFor(0.5);
         Assert.Equal("2,000", game.Dialogs.CoinCount.Text);
@@ -139,8 +138,8 @@ public sealed class ShopDialogTests
     {
         using var game = new ShopGame();
         var shop = game.Open();
-        ItemInfoObject.Instance.Save();
-        var before = ShopGame.StoredWallet();
+        game.Wallet.Save();
+        var before = game.StoredWallet();
         game.Tap(shop.Coin8000Button);
         game.Store.Answer(result);
         game.Runner.Step();
@@ -148,10 +147,10 @@ public sealed class ShopDialogTests
         var alert = game.Fixture.Find<NativeAlertBox>();
         Assert.Equal("Purchase failed", alert.Title);
         Assert.Equal(message, alert.Message.Replace("\n", " ", StringComparison.Ordinal));
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
-        Assert.Equal(before, ShopGame.StoredWallet());
+        Assert.Equal(0, game.Wallet.CoinItemCount);
+        Assert.Equal(before, game.StoredWallet());
         Assert.Empty(game.Events("purchase_coin"));
-        Assert.All(EffectController.Instance!.RewardParticles, p => Assert.NotEqual(EffectController.ParticleLayerIndex, p.GameObject.Layer));
+        Assert.All(game.Effects.RewardParticles, p => Assert.NotEqual(EffectController.ParticleLayerIndex, p.GameObject.Layer));
         Assert.False(shop.GameObject.IsDestroyed);
     }
 
@@ -164,7 +163,7 @@ public sealed class ShopDialogTests
         var cardHeight = shop.Card.SizeDelta.Y;
         game.Tap(shop.RemoveAdsItemButton);
         game.Store.Answer(IAPResult.Succeed);
-        game.Until(() => ItemInfoObject.Instance.HasRemoveAdsItem, "the grant");
+        game.Until(() => game.Wallet.HasRemoveAdsItem, "the grant");
 
         Assert.False(shop.RemoveAdsItemButton.GameObject.ActiveSelf);
         Assert.False(game.Ads.IsBannerShown);
@@ -175,7 +174,7 @@ public sealed class ShopDialogTests
         game.Tap(shop.CancelButton);
         var again = game.Open();
         Assert.False(again.RemoveAdsItemButton.GameObject.ActiveSelf);
-        AdWrapper.ShowBanner();
+        game.Fixture.Services.Ads.ShowBanner();
         game.Runner.RunFor(1);
         Assert.False(game.Ads.IsBannerShown);
     }
@@ -197,10 +196,10 @@ public sealed class ShopDialogTests
         };
         game.Tap(row);
         game.Store.Answer(IAPResult.Succeed);
-        game.Until(() => product == IAPProduct.RemoveAds ? ItemInfoObject.Instance.HasRemoveAdsItem : ItemInfoObject.Instance.PaidCoinCount > 0, "the grant");
+        game.Until(() => product == IAPProduct.RemoveAds ? game.Wallet.HasRemoveAdsItem : game.Wallet.PaidCoinCount > 0, "the grant");
 
-        var coins = UIEffectController.Instance!.CoinEffect!;
-        var sparkle = EffectController.Instance!.RewardParticles;
+        var coins = game.UIEffects.CoinEffect!;
+        var sparkle = game.Effects.RewardParticles;
         var mostFlying = coins.FlyingCount;
         var sparkled = sparkle.Any(p => p.GameObject.Layer == EffectController.ParticleLayerIndex);
         for (var frame = 0; frame < 60; frame++)
@@ -261,7 +260,7 @@ public sealed class ShopDialogTests
         var shop = game.Open();
         var hides = 0;
         shop.OnHideAsObservable().Subscribe(_ => hides++);
-        EffectController.Instance!.ShowRewardEffect();
+        game.Effects.ShowRewardEffect();
 
         game.Tap(shop.CancelButton);
         shop.Hide();
@@ -270,6 +269,6 @@ public sealed class ShopDialogTests
         Assert.True(shop.GameObject.IsDestroyed);
         Assert.Empty(game.Dialogs.OpenDialogs);
         Assert.False(game.Dialogs.CoinCount.IsShown);
-        Assert.All(EffectController.Instance.RewardParticles, p => Assert.Equal(EffectController.InvisibleLayerIndex, p.GameObject.Layer));
+        Assert.All(game.Effects.RewardParticles, p => Assert.Equal(EffectController.InvisibleLayerIndex, p.GameObject.Layer));
     }
 }

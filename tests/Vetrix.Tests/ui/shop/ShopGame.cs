@@ -30,11 +30,11 @@ internal sealed class ShopGame : IDisposable
         Store = new HeldStore(Signing, prices);
         Ads = new HouseAdMediation(Quick) { RewardedVideoAvailable = videoReady };
         Requests = new RecordingAds(Ads);
-        Fixture = new ScreenFixture(_ =>
+        Fixture = new ScreenFixture(save =>
         {
-            StageClearInfo.Instance.ClearStage(1, 1, 3);
-            StageClearInfo.Instance.Save();
-            if (removeAds) ItemInfoObject.Instance.AddRemoveAdsItem();
+            save.Clears.ClearStage(1, 1, 3);
+            save.Clears.Save();
+            if (removeAds) save.Wallet.AddRemoveAdsItem();
             prepare?.Invoke();
         }, scene: scene, level: scene == null ? null : 1, advertising: Requests, purchases: Store, skins: skins,
             purchaseVerification: new LocalPurchaseVerification(Signing));
@@ -48,7 +48,10 @@ internal sealed class ShopGame : IDisposable
     public RecordingAds Requests { get; }
     public AdRequest LastRequest => Requests.RewardedRequests[^1];
     public HeadlessRunner Runner => Fixture.Runner;
-    public DialogManager Dialogs => Fixture.Dialogs;
+    public DialogManager Dialogs => Fixture.Services.Dialogs ?? throw new InvalidOperationException("No dialog manager on this game.");
+    public ItemInfoObject Wallet => Fixture.Services.Save.Wallet;
+    public UIEffectController UIEffects => Fixture.Services.UIEffects ?? throw new InvalidOperationException("No screen effects on this game.");
+    public EffectController Effects => Fixture.Services.Effects ?? throw new InvalidOperationException("No effects on this game.");
     public RecordingAudio Audio => Fixture.Audio;
 
     public ShopDialog Open()
@@ -76,7 +79,8 @@ internal sealed class ShopGame : IDisposable
 
     public List<AnalyticsLogs.Entry> Events(string name) => Fixture.Analytics.Events.Where(e => e.Name == name).ToList();
 
-    public static string StoredWallet() => CryptPrefs.GetString(Vetrix.App.GameServices.Current.Save, ItemInfoObject.SaveKey, "");
+    /// <summary>The wallet as this game has stored it.</summary>
+    public string StoredWallet() => CryptPrefs.GetString(Fixture.Services.Save, ItemInfoObject.SaveKey, "");
 
     public void Dispose() => Fixture.Dispose();
 }

@@ -1,7 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Frame;
 using Vetrix.Platform;
-using Vetrix.Save;
 using Vetrix.UI;
 
 namespace Vetrix.Tests.UI.Shop;
@@ -21,7 +20,7 @@ public sealed class ShopVideoTests
         Assert.StartsWith("There's no video to watch right now.", info.Message.Replace("\n", " ", StringComparison.Ordinal), StringComparison.Ordinal);
         Assert.Same(game.Dialogs.DialogContainerTopMost.Transform, info.Transform.Parent);
         Assert.Null(game.Ads.CurrentOverlay);
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(0, game.Wallet.CoinItemCount);
         Assert.Empty(game.Events(nameof(AnalyticsWrapper.AdEventName.ad_begin_reward_movie_hint)));
     }
 
@@ -40,7 +39,7 @@ public sealed class ShopVideoTests
         var info = game.Dialogs.OpenDialogs.Select(d => d.GetComponent<InfoDialog>()).OfType<InfoDialog>().Single();
         Assert.Equal("Sorry", info.Title);
         Assert.StartsWith("The video was closed before the end", info.Message.Replace("\n", " ", StringComparison.Ordinal), StringComparison.Ordinal);
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(0, game.Wallet.CoinItemCount);
         Assert.Empty(game.Events("rewarded_coin"));
         Assert.Empty(game.Events(nameof(AnalyticsWrapper.AdEventName.ad_watched_reward_movie_hint)));
         Assert.Single(game.Events(nameof(AnalyticsWrapper.AdEventName.ad_begin_reward_movie_hint)));
@@ -59,9 +58,9 @@ public sealed class ShopVideoTests
         game.LastRequest.RewardReceived?.Invoke("house_rewarded", "reward", 1);
         game.Tap(game.Overlay.CloseButton);
 
-        Assert.Equal(100, ItemInfoObject.Instance.FreeCoinCount);
-        Assert.Equal(0, ItemInfoObject.Instance.PaidCoinCount);
-        Assert.Contains("\"FreeCoinCount\":100", ShopGame.StoredWallet(), StringComparison.Ordinal);
+        Assert.Equal(100, game.Wallet.FreeCoinCount);
+        Assert.Equal(0, game.Wallet.PaidCoinCount);
+        Assert.Contains("\"FreeCoinCount\":100", game.StoredWallet(), StringComparison.Ordinal);
         Assert.DoesNotContain(game.Dialogs.OpenDialogs, d => d.GetComponent<InfoDialog>() != null);
 
         var begin = Assert.Single(game.Events("ad_begin_reward_movie_hint"));
@@ -79,12 +78,12 @@ public sealed class ShopVideoTests
         Assert.True(names.IndexOf("rewarded_coin") < names.IndexOf("ad_watched_reward_movie_hint"));
 
         // The coins fly once the video has closed, and the sparkle stays until the shop closes.
-        var coins = UIEffectController.Instance!.CoinEffect!;
+        var coins = game.UIEffects.CoinEffect!;
         Assert.Equal(game.Dialogs.CoinIconPosition, coins.DestLocatorPosition);
-        Assert.All(EffectController.Instance!.RewardParticles, p => Assert.Equal(EffectController.ParticleLayerIndex, p.GameObject.Layer));
+        Assert.All(game.Effects.RewardParticles, p => Assert.Equal(EffectController.ParticleLayerIndex, p.GameObject.Layer));
         game.Runner.RunFor(4);
-        Assert.All(EffectController.Instance.RewardParticles, p => Assert.Equal(EffectController.ParticleLayerIndex, p.GameObject.Layer));
+        Assert.All(game.Effects.RewardParticles, p => Assert.Equal(EffectController.ParticleLayerIndex, p.GameObject.Layer));
         game.Tap(shop.CancelButton);
-        Assert.All(EffectController.Instance.RewardParticles, p => Assert.Equal(EffectController.InvisibleLayerIndex, p.GameObject.Layer));
+        Assert.All(game.Effects.RewardParticles, p => Assert.Equal(EffectController.InvisibleLayerIndex, p.GameObject.Layer));
     }
 }

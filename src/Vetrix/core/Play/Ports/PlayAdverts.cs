@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Session.Ports;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 
 namespace Vetrix.Core;
@@ -8,19 +9,19 @@ namespace Vetrix.Core;
 public sealed class PlayAdverts : IPlayAdvertPort
 {
     private readonly IAdMediation network;
-    private readonly AdState state;
+    private readonly Adverts adverts;
 
     /// <param name="network">The game's advert network; none shows no adverts.</param>
-    /// <param name="state">What the game's advert facade keeps: whether ads are removed.</param>
-    public PlayAdverts(IAdMediation? network, AdState state)
+    /// <param name="adverts">The game's adverts: whether ads are removed.</param>
+    public PlayAdverts(IAdMediation? network, Adverts adverts)
     {
         this.network = network ?? new NoAdMediation();
-        this.state = state ?? throw new ArgumentNullException(nameof(state));
+        this.adverts = adverts ?? throw new ArgumentNullException(nameof(adverts));
     }
 
     private IAdMediation Network => network;
 
-    public bool AdsRemoved => state.HasRemoveAds;
+    public bool AdsRemoved => adverts.HasRemoveAds;
 
     public void ShowRewardedVideo(string placement, RewardedVideoCallbacks callbacks)
     {

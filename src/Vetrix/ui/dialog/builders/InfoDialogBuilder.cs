@@ -5,8 +5,9 @@ public sealed record InfoDialogBuilder(InfoDialogParam Param) : IDialogBuilder<I
 {
     public InfoDialog Build(DialogManager dialogs)
     {
+        ArgumentNullException.ThrowIfNull(dialogs);
         var container = Param.Top ? dialogs.DialogContainerTopMost : dialogs.DialogContainer;
-        var dialog = InfoDialog.Create(container.Transform, Param.Layout);
+        var dialog = InfoDialog.Create(container.Transform, Param.Layout, dialogs);
         if (Param.Type == InfoDialog.DialogType.OKOnly) dialog.HideCancel();
         dialog.SetTitle(Param.Title)
             .SetMessage(Param.Message)

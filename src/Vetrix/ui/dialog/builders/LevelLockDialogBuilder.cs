@@ -7,11 +7,13 @@ public sealed record LevelLockDialogBuilder(int LockedLevel, int RequireLevel) :
 {
     public LevelLockDialog Build(DialogManager dialogs)
     {
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var texts = dialogs.Texts;
         dialogs.CoinCount.SetShown(true);
-        var dialog = LevelLockDialog.Create(dialogs.DialogContainer.Transform)
-            .SetTitle(ScreenKit.Text("level_locked_dialog_title"))
-            .SetMessage(ScreenKit.Format("level_locked_dialog_messsage", LockedLevel, RequireLevel))
-            .SetOkButtonLabel(ScreenKit.Text("level_locked_dialog_button"));
+        var dialog = LevelLockDialog.Create(dialogs.DialogContainer.Transform, dialogs)
+            .SetTitle(texts.GetText("level_locked_dialog_title"))
+            .SetMessage(texts.GetFormat("level_locked_dialog_messsage", LockedLevel, RequireLevel))
+            .SetOkButtonLabel(texts.GetText("level_locked_dialog_button"));
         dialogs.HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable().Merge(dialog.OnCancelClickAsObservable()));
         return dialog;
     }

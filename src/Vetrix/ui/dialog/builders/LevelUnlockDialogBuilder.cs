@@ -5,9 +5,11 @@ public sealed record LevelUnlockDialogBuilder(int Level) : IDialogBuilder<InfoDi
 {
     public InfoDialog Build(DialogManager dialogs)
     {
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var texts = dialogs.Texts;
         dialogs.CoinCount.SetShown(true);
         var dialog = new InfoDialogBuilder(new InfoDialogParam(InfoDialog.DialogType.OKOnly, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("level_unlock_dialog_title"), ScreenKit.Format("level_unlock_dialog_message", Level), false, null, null, false)).Build(dialogs);
+            texts.GetText("level_unlock_dialog_title"), texts.GetFormat("level_unlock_dialog_message", Level), false, null, null, false)).Build(dialogs);
         dialogs.HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable());
         return dialog;
     }

@@ -7,10 +7,12 @@ public sealed record NoCoinDialogBuilder : IDialogBuilder<InfoDialog>
 {
     public InfoDialog Build(DialogManager dialogs)
     {
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var texts = dialogs.Texts;
         dialogs.CoinCount.SetShown(true);
         var dialog = new InfoDialogBuilder(new InfoDialogParam(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Vertical,
-            ScreenKit.Text("no_coin_dialog_title"), null, false,
-            ScreenKit.Text("no_coin_dialog_button_ok"), ScreenKit.Text("no_coin_dialog_button_cancel"), false)).Build(dialogs);
+            texts.GetText("no_coin_dialog_title"), null, false,
+            texts.GetText("no_coin_dialog_button_ok"), texts.GetText("no_coin_dialog_button_cancel"), false)).Build(dialogs);
         dialogs.HideCoinCountOn(dialog.GameObject, dialog.OnOkClickAsObservable().Merge(dialog.OnCancelClickAsObservable()));
         return dialog;
     }

@@ -34,8 +34,10 @@ public sealed record NoticeDialogBuilder(
 
     public InfoDialog Build(DialogManager dialogs)
     {
-        var title = TitleCode == null ? null : ScreenKit.Text(TitleCode);
-        var message = MessageArgs is { Length: > 0 } args ? ScreenKit.Format(MessageCode, args) : ScreenKit.Text(MessageCode);
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var texts = dialogs.Texts;
+        var title = TitleCode == null ? null : texts.GetText(TitleCode);
+        var message = MessageArgs is { Length: > 0 } args ? texts.GetFormat(MessageCode, args) : texts.GetText(MessageCode);
         return new InfoDialogBuilder(new InfoDialogParam(Type, Layout, title, message, Top, null, null, ManualDestroy)).Build(dialogs);
     }
 }

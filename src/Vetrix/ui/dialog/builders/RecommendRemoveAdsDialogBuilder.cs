@@ -7,11 +7,14 @@ public sealed record RecommendRemoveAdsDialogBuilder : IDialogBuilder<InfoDialog
 {
     public InfoDialog Build(DialogManager dialogs)
     {
-        var price = IAPManager.Initialized
-            ? IAPManager.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? DialogManager.FallbackRemoveAdsPrice
+        ArgumentNullException.ThrowIfNull(dialogs);
+        var texts = dialogs.Texts;
+        var purchases = dialogs.Services.InAppPurchases;
+        var price = purchases.Initialized
+            ? purchases.GetMetadata(IAPProduct.RemoveAds)?.LocalizedPriceString ?? DialogManager.FallbackRemoveAdsPrice
             : DialogManager.FallbackRemoveAdsPrice;
         return new InfoDialogBuilder(new InfoDialogParam(InfoDialog.DialogType.OKCancel, InfoDialog.DialogLayout.Horizontal,
-            ScreenKit.Text("iap_recommend_dialog_title"), ScreenKit.Format("iap_recommend_dialog_message", price), false,
-            ScreenKit.Format("iap_recommend_dialog_ok", price), ScreenKit.Text("iap_recommend_dialog_cancel"), false)).Build(dialogs);
+            texts.GetText("iap_recommend_dialog_title"), texts.GetFormat("iap_recommend_dialog_message", price), false,
+            texts.GetFormat("iap_recommend_dialog_ok", price), texts.GetText("iap_recommend_dialog_cancel"), false)).Build(dialogs);
     }
 }

@@ -10,8 +10,9 @@ public sealed record ShopDialogBuilder : IDialogBuilder<ShopDialog>
 {
     public ShopDialog Build(DialogManager dialogs)
     {
+        ArgumentNullException.ThrowIfNull(dialogs);
         dialogs.CoinCount.SetShown(true);
-        var dialog = ShopDialog.Create(dialogs.DialogContainerShop.Transform, dialogs.CoinIconPosition);
+        var dialog = ShopDialog.Create(dialogs.DialogContainerShop.Transform, dialogs.CoinIconPosition, dialogs);
         dialog.OnHideAsObservable().Subscribe(_ => dialogs.CoinCount.SetShown(false));
         return dialog;
     }

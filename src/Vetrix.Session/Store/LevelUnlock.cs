@@ -1,0 +1,29 @@
+using Vetrix.Save;
+
+namespace Vetrix.Session.Store;
+
+/// <summary>What asking to unlock a locked level for coins came to.</summary>
+public enum LevelUnlockOutcome
+{
+    /// <summary>Fewer coins than the price: nothing is charged (the no-coin dialog leads to the shop).</summary>
+    NotEnoughCoins,
+
+    /// <summary>The price is paid (paid coins first), the level is the player's and the wallet is saved.</summary>
+    Unlocked,
+}
+
+/// <summary>Unlocking one level for 500 coins, from the level list's lock dialog.</summary>
+public static class LevelUnlock
+{
+    public static int Price => ItemInfoObject.CoinCountForLevelUnlock;
+
+    public static LevelUnlockOutcome Buy(int level, ItemInfoObject wallet)
+    {
+        ArgumentNullException.ThrowIfNull(wallet);
+        if (wallet.CoinItemCount < Price) return LevelUnlockOutcome.NotEnoughCoins;
+        wallet.ConsumeCoinItemForLevelUnLock();
+        wallet.AddLevelUnlockItem(level);
+        wallet.Save();
+        return LevelUnlockOutcome.Unlocked;
+    }
+}
