@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Skin;
 
 namespace Vetrix.UI;
 
@@ -11,16 +12,27 @@ public sealed class LocalizedLabel : Component
 {
     public string Code { get; set; } = "";
 
+    /// <summary>Where the texts will be once the persistent objects are loaded.</summary>
+    public required Func<TextManager?> Texts { get; init; }
+
     protected override void Start()
     {
-        if (GetComponent<UIText>() is { } label) label.Text = ScreenKit.Text(Code);
+        var texts = Texts() ?? throw new InvalidOperationException($"No texts are loaded to show '{Code}'.");
+        if (GetComponent<UIText>() is { } label) label.Text = texts.GetText(Code);
     }
 
-    /// <summary>Gives a label the text of a code once the texts are there.</summary>
-    public static UIText Localize(UIText label, string code)
+    /// <summary>Gives a label the text of a code once the game's texts are there.</summary>
+    public static UIText Localize(UIText label, string code, IScreenServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return Localize(label, code, () => services.Texts);
+    }
+
+    /// <summary>Gives a label the text of a code once <paramref name="texts"/> has them.</summary>
+    public static UIText Localize(UIText label, string code, Func<TextManager?> texts)
     {
         ArgumentNullException.ThrowIfNull(label);
-        label.GameObject.AddComponent<LocalizedLabel>().Code = code;
+        label.GameObject.AddComponent(new LocalizedLabel { Code = code, Texts = texts });
         return label;
     }
 }

@@ -19,7 +19,7 @@ public sealed class StartupTests
         /// <summary>The game whose start-up this journal follows.</summary>
         public GameServices? Game { get; set; }
 
-        public void OnInitialized(Action action) => Steps.Add($"ads {Game?.AdState.HasRemoveAds}");
+        public void OnInitialized(Action action) => Steps.Add($"ads {Game?.Ads.HasRemoveAds}");
         public void Attach(EngineHost host) { }
         public void ShowBanner() { }
         public void HideBanner() { }

@@ -84,6 +84,7 @@ public sealed class GameScene : ISceneBuilder
             Application = Services.Save.Application,
             Skins = skins,
             Dialogs = () => Services.Dialogs,
+            Texts = () => Services.Texts,
             Audio = () => Services.Audio,
             LoadScene = name => host.Scenes.LoadScene(name),
             IsLowSpec = () => Services.Runtime.IsLowSpecDevice,

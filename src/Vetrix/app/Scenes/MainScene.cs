@@ -54,7 +54,7 @@ public sealed class MainScene : ISceneBuilder
         logo.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -118));
         var tagline = ScreenKit.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
-        LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline);
+        LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline, services);
 
         var controller = root.AddComponent(new MainGUIController
         {
@@ -76,18 +76,18 @@ public sealed class MainScene : ISceneBuilder
         }
         controller.buttonShare = ScreenKit.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
         controller.buttonShare.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(86, 44), new Vector2(-18, -18));
-        LocalizedLabel.Localize(shareLabel, LabelCodes.TitleShare);
+        LocalizedLabel.Localize(shareLabel, LabelCodes.TitleShare, services);
         BuildSettings(t, controller, accent);
 
         var start = ScreenKit.Shadow(t, "StartShadow", 0.5f);
         start.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 178 + lift), new Vector2(0.5f, 0));
         controller.buttonStart = ScreenKit.TextButton(t, "ButtonStart", accent, "", 24, Color.White, out var startLabel);
-        LocalizedLabel.Localize(startLabel, LabelCodes.TitleStart);
+        LocalizedLabel.Localize(startLabel, LabelCodes.TitleStart, services);
         ScreenKit.FollowSkin(controller.buttonStart, skins, SkinComponentName.StartButton, image: controller.buttonStart.GetComponent<UIImage>());
         controller.buttonStart.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 181 + lift), new Vector2(0.5f, 0));
 
         controller.buttonStageSelect = ScreenKit.TextButton(t, "ButtonStageSelect", Color.White, "", 18, accent, out var stageSelectLabel);
-        LocalizedLabel.Localize(stageSelectLabel, LabelCodes.TitleStageSelect);
+        LocalizedLabel.Localize(stageSelectLabel, LabelCodes.TitleStageSelect, services);
         ScreenKit.FollowSkin(stageSelectLabel, skins, SkinComponentName.StartButton, text: stageSelectLabel);
         controller.buttonStageSelect.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, 114 + lift), new Vector2(0.5f, 0));
 
@@ -116,7 +116,7 @@ public sealed class MainScene : ISceneBuilder
         demoArea.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
     }
 
-    private static void BuildSettings(Transform parent, MainGUIController controller, Color accent)
+    private void BuildSettings(Transform parent, MainGUIController controller, Color accent)
     {
         var panel = ScreenKit.Rect(parent, "Setting");
         panel.Anchor(new Vector2(0, 1), new Vector2(210, SettingsPanelLayout.PanelHeight(4)), new Vector2(18, -72), new Vector2(0, 1));
@@ -132,13 +132,13 @@ public sealed class MainScene : ISceneBuilder
     }
 
     // One row of the settings panel: the name and an on/off switch; the whole row is the button.
-    private static ToggleButton Switch(Transform parent, string name, string textCode, Color accent, int row)
+    private ToggleButton Switch(Transform parent, string name, string textCode, Color accent, int row)
     {
         var button = ScreenKit.Button(parent, name, Color.Clear, out var hit, 0.2f);
         hit.Color = new Color(1, 1, 1, 0.01f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1), new Vector2(194, SettingsPanelLayout.RowHeight),
             new Vector2(0, SettingsPanelLayout.RowTop(row)), new Vector2(0.5f, 1));
-        var label = LocalizedLabel.Localize(ScreenKit.Label(button.Transform, "Label", "", 16, Ink, TextAlign.Left), textCode);
+        var label = LocalizedLabel.Localize(ScreenKit.Label(button.Transform, "Label", "", 16, Ink, TextAlign.Left), textCode, services);
         label.Rect.Stretch(12, 0, 70, 0);
 
         UIImage Track(string trackName, Color color, float knobX)
@@ -161,7 +161,7 @@ public sealed class MainScene : ISceneBuilder
         return button;
     }
 
-    private static UIButton CaptionedButton(Transform parent, string name, Color color, Color iconColor, string glyph, string captionCode, Vector2 position)
+    private UIButton CaptionedButton(Transform parent, string name, Color color, Color iconColor, string glyph, string captionCode, Vector2 position)
     {
         var button = ScreenKit.Button(parent, name, color, out _, 0.5f, ShapeKind.Circle);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(52, 52), position + new Vector2(0, 22), new Vector2(0.5f, 0));
@@ -178,7 +178,7 @@ public sealed class MainScene : ISceneBuilder
                 drop.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(14, 14), new Vector2(MathF.Cos(angle) * 8, MathF.Sin(angle) * 8));
             }
         }
-        var label = LocalizedLabel.Localize(ScreenKit.Label(parent, name + "Caption", "", 13, Ink.WithAlpha(0.75f)), captionCode);
+        var label = LocalizedLabel.Localize(ScreenKit.Label(parent, name + "Caption", "", 13, Ink.WithAlpha(0.75f)), captionCode, services);
         label.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(100, 18), position, new Vector2(0.5f, 0));
         return button;
     }

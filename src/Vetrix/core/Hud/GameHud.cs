@@ -61,7 +61,7 @@ public sealed class GameHud
 
         var tutorial = TutorialGuide(rootRect, board);
         var finger = Finger(rootRect);
-        var menu = PauseMenuPanel(rootRect, skins);
+        var menu = PauseMenuPanel(rootRect, skins, services.Texts);
 
         var hud = root.AddComponent(new GameGUIController
         {
@@ -150,7 +150,7 @@ public sealed class GameHud
         ScreenKit.FollowSkin(badge, skins, SkinComponentName.HeaderHintButtonBadge, image: badge);
         var count = ScreenKit.Label(badge.Transform, "Count", "0", 11, BadgeInk(badgeColor));
         count.Rect.Stretch();
-        var notice = LocalizedLabel.Localize(ScreenKit.Label(badge.Transform, "Notice", "", 9.5f, BadgeInk(badgeColor)), LabelCodes.GameHintFree);
+        var notice = LocalizedLabel.Localize(ScreenKit.Label(badge.Transform, "Notice", "", 9.5f, BadgeInk(badgeColor)), LabelCodes.GameHintFree, services.Texts);
         notice.Rect.Stretch();
         notice.GameObject.SetActive(false);
         skins.OnSkinChangeAsObservable().Subscribe(_ =>
@@ -236,7 +236,7 @@ public sealed class GameHud
         return area.GameObject.AddComponent(new FingerIcon { CoinStatePosition = coinSpot, HintStatePosition = hintSpot, Icon = blink });
     }
 
-    private static PauseMenu PauseMenuPanel(RectTransform root, SkinManager skins)
+    private static PauseMenu PauseMenuPanel(RectTransform root, SkinManager skins, Func<TextManager?> texts)
     {
         var panel = ScreenKit.Rect(root.Transform, "PauseMenu").Stretch();
         var dim = panel.GameObject.AddComponent<UIImage>();
@@ -254,14 +254,14 @@ public sealed class GameHud
         ScreenKit.FollowSkin(card, skins, SkinComponentName.DialogBg, image: card);
 
         var textColor = SkinColor(skins, SkinComponentName.DialogText, Ink);
-        var title = LocalizedLabel.Localize(DialogLook.TopLabel(card.Rect, "Title", "", 21, 22, 32, textColor), LabelCodes.GameMenuTitle);
+        var title = LocalizedLabel.Localize(DialogLook.TopLabel(card.Rect, "Title", "", 21, 22, 32, textColor), LabelCodes.GameMenuTitle, texts);
         ScreenKit.FollowSkin(title, skins, SkinComponentName.DialogText, text: title);
 
         UIButton MenuButton(string name, string code, float fromBottom, SkinComponentName back, SkinComponentName text, Color backFallback, Color textFallback)
         {
             var button = DialogLook.CardButton(card.Rect, name, SkinColor(skins, back, backFallback), SkinColor(skins, text, textFallback),
                 new Vector2(222, DialogLook.ButtonHeight), new Vector2(0, fromBottom), out var label);
-            LocalizedLabel.Localize(label, code);
+            LocalizedLabel.Localize(label, code, texts);
             ScreenKit.FollowSkin(button, skins, back, image: button.GetComponent<UIImage>());
             ScreenKit.FollowSkin(label, skins, text, text: label);
             return button;
@@ -273,7 +273,7 @@ public sealed class GameHud
         // Back to the board: the quiet one, tinted with the card's text colour.
         var resume = DialogLook.CardButton(card.Rect, "ResumeButton", textColor.WithAlpha(0.1f), textColor,
             new Vector2(222, DialogLook.ButtonHeight), new Vector2(0, 154), out var resumeLabel);
-        LocalizedLabel.Localize(resumeLabel, LabelCodes.GameMenuResume);
+        LocalizedLabel.Localize(resumeLabel, LabelCodes.GameMenuResume, texts);
         ScreenKit.FollowSkin(resumeLabel, skins, SkinComponentName.DialogText, text: resumeLabel);
         var resumeImage = resume.GetComponent<UIImage>()!;
         skins.OnSkinChangeAsObservable().Subscribe(_ => resumeImage.Color = SkinColor(skins, SkinComponentName.DialogText, Ink).WithAlpha(0.1f)).AddTo(resume);

@@ -15,6 +15,8 @@ public sealed class HudServices
     public required ApplicationInfoObject Application { get; init; }
     public required SkinManager Skins { get; init; }
     public Func<DialogManager?> Dialogs { get; init; } = static () => null;
+    /// <summary>The texts of the run; they are loaded after the screen is built, before its first frame.</summary>
+    public Func<TextManager?> Texts { get; init; } = static () => null;
     public Func<IAudioManager?> Audio { get; init; } = static () => null;
     public Action<string> LoadScene { get; init; } = static _ => { };
     public Func<bool> IsLowSpec { get; init; } = static () => false;
