@@ -52,20 +52,6 @@ namespace Vetrix.Store
 
 namespace Vetrix.UI
 {
-    // The dialog colours of the running game's skin, for the dialogs that are not yet handed their game's skins.
-    internal static partial class DialogLook
-    {
-        public static SkinColorSet Skin => (GameServices.CurrentOrNull?.Skins ?? throw new InvalidOperationException("The running game has no skins.")).Current;
-        public static Color Background => DialogColors.Of(Skin).Background;
-        public static Color Text => DialogColors.Of(Skin).Text;
-        public static Color Button => DialogColors.Of(Skin).Button;
-        public static Color QuietButton => DialogColors.Of(Skin).QuietButton;
-        public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight) => Frame(container, name, cardHeight, Background);
-    }
-}
-
-namespace Vetrix.UI
-{
     // The sheet over the running game, for the tests that open it without holding their game.
     public sealed partial class PurchaseSheet
     {

@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
         Platform = new ScriptablePlatform(Counting);
         // The frame benchmarks time drawing: every frame is drawn and presented, changed or not.
         Host = new EngineHost(Platform) { PresentEveryFrame = true };
-        Services = new GameServices(new SaveBook(new MemoryPreferenceStore(), content.Crypt)) { Skins = content.SkinManager };
+        Services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), content.Crypt), TimeProvider.System, Random.Shared)) { Skins = content.SkinManager };
         GameApp.Start(Host, Services, content, options, GamePaths.DataDirectory(options.DataDir));
         Level = level;
         Stage = stage;

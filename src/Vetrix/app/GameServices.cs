@@ -27,8 +27,8 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     private Vetrix.Session.Store.InAppPurchases? inAppPurchases;
     private Vetrix.Session.Store.Adverts? ads;
 
-    private GameSession? session;
     private GameAnalytics? events;
+    private DesktopSettingsFile? desktopSettings;
     private Func<string, string>? localNotificationText;
     private PlayerHaptics? feedback;
     private InstallReminders? reminders;
@@ -37,16 +37,8 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
 
     /// <summary>The services of a game played on this session.</summary>
     public GameServices(GameSession session)
-        : this((session ?? throw new ArgumentNullException(nameof(session))).Book)
     {
-        this.session = session;
-        Clock = session.Clock;
-        Random = session.Random;
-    }
-
-    public GameServices(SaveBook save)
-    {
-        Save = save ?? throw new ArgumentNullException(nameof(save));
+        Session = session ?? throw new ArgumentNullException(nameof(session));
         previous = Ambient.Value;
         Ambient.Value = this;
     }
@@ -58,27 +50,31 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     /// <summary>The running game's services, or null outside a game (a tool's own code).</summary>
     public static GameServices? CurrentOrNull => Ambient.Value;
 
-    public SaveBook Save { get; }
+    public SaveBook Save => Session.Book;
 
     /// <summary>The game's session: its records, clock, random source and tuning.</summary>
-    public GameSession Session => session ??= new GameSession(Save, Clock, Random);
+    public GameSession Session { get; }
 
     /// <summary>
     /// The game's wall clock and local time zone: the install time, the day counts, the daily bonus, reminders,
-    /// receipts and time-stamped file names all read it. The program builds it with <see cref="TimeProvider.System"/>;
+    /// receipts and time-stamped file names all read it. The program builds it on the system's clock;
     /// a test hands in a clock of its own (and a time zone far from UTC). The frame time is another clock, the
     /// host's (<c>Host.Time</c>, <c>Host.TimeProvider</c>).
     /// </summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
+    public TimeProvider Clock => Session.Clock;
 
     /// <summary>
     /// The draws of the reward games and the daily bonus; a test, or <c>--seed N</c>, hands in a seeded one so a
     /// run can be repeated.
     /// </summary>
-    public Random Random { get; init; } = Random.Shared;
+    public Random Random => Session.Random;
 
     /// <summary>What the desktop game remembers beside the saves (the program's file; a test's are held in memory).</summary>
-    public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
+    public DesktopSettingsFile DesktopSettings
+    {
+        get => desktopSettings ??= DesktopSettingsFile.InMemory(Clock);
+        init => desktopSettings = value;
+    }
 
     /// <summary>The colour themes of this build and the one in use.</summary>
     public SkinManager? Skins { get; init; }

@@ -7,7 +7,7 @@ namespace Vetrix.App;
 public sealed class ScreenshotKey : Component
 {
     private string folder = "";
-    private TimeProvider clock = TimeProvider.System;
+    private TimeProvider clock = null!;
     private bool pending;
 
     /// <param name="clock">The game's wall clock: a picture is named with its local time.</param>

@@ -35,13 +35,13 @@ public sealed class DesktopSettingsFile
     public event Action<DesktopSettings>? Changed;
 
     /// <summary>Settings that live for this run only.</summary>
-    public static DesktopSettingsFile InMemory(DesktopSettings? settings = null) => new(null, settings ?? new DesktopSettings(), TimeProvider.System);
+    public static DesktopSettingsFile InMemory(TimeProvider clock, DesktopSettings? settings = null) => new(null, settings ?? new DesktopSettings(), clock ?? throw new ArgumentNullException(nameof(clock)));
 
     /// <summary>Reads the settings of this data folder; a missing file gives the defaults.</summary>
-    public static DesktopSettingsFile Open(string dataDir, TimeProvider? clock = null)
+    public static DesktopSettingsFile Open(string dataDir, TimeProvider clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
-        var time = clock ?? TimeProvider.System;
+        var time = clock ?? throw new ArgumentNullException(nameof(clock));
         var path = System.IO.Path.Combine(dataDir, FileName);
         return new DesktopSettingsFile(path, Read(path, time), time);
     }

@@ -122,11 +122,4 @@ public static class ScreenKit
             if (p.Key == name) return p.Values.Count > 0 ? p.Values : [p.Value];
         return fallback;
     }
-
-    /// <summary>The text of a code in the current language.</summary>
-    public static string Text(string code) =>
-        (TextManager.Instance ?? throw new InvalidOperationException($"No texts are loaded to show '{code}'.")).GetText(code);
-
-    public static string Format(string code, params object[] args) =>
-        (TextManager.Instance ?? throw new InvalidOperationException($"No texts are loaded to show '{code}'.")).GetFormat(code, args);
 }

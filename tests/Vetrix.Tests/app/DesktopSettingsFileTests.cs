@@ -20,13 +20,13 @@ public sealed class DesktopSettingsFileTests : IDisposable
     [Fact]
     public void WhatIsWrittenIsReadBackByTheNextRun()
     {
-        var first = DesktopSettingsFile.Open(folder);
+        var first = DesktopSettingsFile.Open(folder, TimeProvider.System);
         Assert.Equal(new DesktopSettings(), first.Current);
         Assert.False(File.Exists(SettingsPath), "the defaults need no file");
 
         first.Update(_ => Everything);
 
-        Assert.Equal(Everything, DesktopSettingsFile.Open(folder).Current);
+        Assert.Equal(Everything, DesktopSettingsFile.Open(folder, TimeProvider.System).Current);
         // Only the settings file: no temporary file is left beside it.
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
@@ -34,7 +34,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
     [Fact]
     public void TheStoredFormIsFixed()
     {
-        DesktopSettingsFile.Open(folder).Update(_ => Everything);
+        DesktopSettingsFile.Open(folder, TimeProvider.System).Update(_ => Everything);
 
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SettingsPath))!;
         Assert.Equal(120, (int)json["window"]!["x"]!);
@@ -45,13 +45,13 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.True((bool)json["orderMarks"]!);
         // And a file written by hand in that form reads as the same settings.
         File.WriteAllText(SettingsPath, """{"window":{"x":120,"y":80,"width":600,"height":900},"fullscreen":true,"orderMarks":true}""");
-        Assert.Equal(Everything, DesktopSettingsFile.Open(folder).Current);
+        Assert.Equal(Everything, DesktopSettingsFile.Open(folder, TimeProvider.System).Current);
     }
 
     [Fact]
     public void AChangeThatChangesNothingLeavesTheFileAlone()
     {
-        var file = DesktopSettingsFile.Open(folder);
+        var file = DesktopSettingsFile.Open(folder, TimeProvider.System);
         file.Update(_ => Everything);
         var written = File.GetLastWriteTimeUtc(SettingsPath);
         File.SetLastWriteTimeUtc(SettingsPath, written.AddHours(-1));
@@ -87,7 +87,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         File.WriteAllText(preferences, "the saves");
         using var log = new CapturingLogSink();
 
-        var file = DesktopSettingsFile.Open(folder);
+        var file = DesktopSettingsFile.Open(folder, TimeProvider.System);
 
         Assert.True(expected == file.Current, why);
         var aside = Assert.Single(Directory.GetFiles(folder, DesktopSettingsFile.FileName + ".unreadable-*"));
@@ -98,7 +98,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal("the saves", File.ReadAllText(preferences));
         // The next write starts a sound file; the damaged copy stays as it was.
         file.Update(s => s with { OrderMarks = !s.OrderMarks });
-        Assert.Equal(file.Current, DesktopSettingsFile.Open(folder).Current);
+        Assert.Equal(file.Current, DesktopSettingsFile.Open(folder, TimeProvider.System).Current);
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
@@ -108,7 +108,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         // A file where the folder should be: nothing can be created under it, even by root.
         var blocked = Path.Combine(folder, "not-a-folder");
         File.WriteAllText(blocked, "");
-        var file = DesktopSettingsFile.Open(blocked);
+        var file = DesktopSettingsFile.Open(blocked, TimeProvider.System);
         using var log = new CapturingLogSink();
 
         file.Update(s => s with { OrderMarks = true });

@@ -32,7 +32,7 @@ public sealed class SaveDataTests : IDisposable
     {
         services?.Dispose();
         var store = SaveData.OpenStore(dataDir);
-        services = new GameServices(new SaveBook(store, crypt)) { Skins = TestSkins.Manager() };
+        services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, crypt), TimeProvider.System, Random.Shared)) { Skins = TestSkins.Manager() };
         SaveData.Start(services, now ?? Now, UtcNow);
         return store;
     }
@@ -102,7 +102,7 @@ public sealed class SaveDataTests : IDisposable
     public async Task OpeningTheStoreOnAWorkerTouchesNeitherTheCurrentStoreNorTheCachedRecords()
     {
         var current = new MemoryPreferenceStore();
-        services = new GameServices(new SaveBook(current, crypt));
+        services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(current, crypt), TimeProvider.System, Random.Shared));
         Records.Clears.ClearStage(3, 3, 3);
 
         var opened = await Task.Run(() => SaveData.OpenStore(dataDir));

@@ -17,7 +17,7 @@ public sealed class WindowKeeperTests : IDisposable
     private (HeadlessRunner Runner, DesktopSettingsFile File) Start(bool fullscreen = false, int width = 540, int height = 960)
     {
         Directory.CreateDirectory(folder);
-        var file = DesktopSettingsFile.Open(folder);
+        var file = DesktopSettingsFile.Open(folder, TimeProvider.System);
         var runner = new HeadlessRunner(width, height);
         runner.Platform.HeadlessWindow.Monitor = Monitor;
         var keeper = new GameObject(runner.Host, "WindowKeeper");
@@ -46,9 +46,9 @@ public sealed class WindowKeeperTests : IDisposable
         first.Step();
         Quit(first);
 
-        Assert.Equal(new WindowPlace(300, 40, 480, 800), DesktopSettingsFile.Open(folder).Current.Window);
+        Assert.Equal(new WindowPlace(300, 40, 480, 800), DesktopSettingsFile.Open(folder, TimeProvider.System).Current.Window);
         // The program opens the window at the remembered size; the keeper puts it back in its place.
-        var (width, height) = WindowPlacement.OpeningSize(null, DesktopSettingsFile.Open(folder).Current.Window, (540, 960));
+        var (width, height) = WindowPlacement.OpeningSize(null, DesktopSettingsFile.Open(folder, TimeProvider.System).Current.Window, (540, 960));
         var (second, _) = Start(width: width, height: height);
         Assert.Equal(new ScreenBox(300, 40, 480, 800), second.Platform.HeadlessWindow.Placement);
         second.Dispose();
@@ -63,7 +63,7 @@ public sealed class WindowKeeperTests : IDisposable
         F11(runner);
         Assert.True(runner.Platform.HeadlessWindow.IsFullscreen);
         Assert.Equal((1920, 1080), (runner.Host.Platform.Window.Width, runner.Host.Platform.Window.Height));
-        Assert.Equal(new DesktopSettings { Fullscreen = true, Window = new WindowPlace(200, 100, 500, 900) }, DesktopSettingsFile.Open(folder).Current);
+        Assert.Equal(new DesktopSettings { Fullscreen = true, Window = new WindowPlace(200, 100, 500, 900) }, DesktopSettingsFile.Open(folder, TimeProvider.System).Current);
 
         F11(runner);
         Assert.False(runner.Platform.HeadlessWindow.IsFullscreen);
@@ -80,7 +80,7 @@ public sealed class WindowKeeperTests : IDisposable
         F11(first);
         Quit(first);
 
-        var saved = DesktopSettingsFile.Open(folder).Current;
+        var saved = DesktopSettingsFile.Open(folder, TimeProvider.System).Current;
         Assert.Equal(new DesktopSettings { Fullscreen = true, Window = new WindowPlace(200, 100, 500, 900) }, saved);
         var (second, _) = Start(width: 500, height: 900);
         Assert.True(second.Platform.HeadlessWindow.IsFullscreen);
@@ -96,7 +96,7 @@ public sealed class WindowKeeperTests : IDisposable
 
         Assert.True(runner.Platform.HeadlessWindow.IsFullscreen);
         Quit(runner);
-        Assert.True(DesktopSettingsFile.Open(folder).Current.Fullscreen);
+        Assert.True(DesktopSettingsFile.Open(folder, TimeProvider.System).Current.Fullscreen);
     }
 
     [Theory]

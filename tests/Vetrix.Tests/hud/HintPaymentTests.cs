@@ -73,7 +73,7 @@ public sealed class HintPaymentTests
 
         game.Tap("HintButton");
         var dialog = Assert.IsType<InfoDialog>(game.Dialogs.OpenDialogs.Single().GetComponent<InfoDialog>());
-        Assert.Equal(ScreenKit.Text("no_coin_dialog_title"), dialog.Title);
+        Assert.Equal(game.Services.Texts!.GetText("no_coin_dialog_title"), dialog.Title);
         Assert.Equal([Audio.SE.se_button_no_hint], game.Audio.Effects);
         Assert.Equal(GameController.State.Pause, game.Controller.CurrentState);
         Assert.Equal(150, game.Services.Save.Wallet.CoinItemCount);

@@ -78,10 +78,9 @@ public sealed class AnalyticsPlayTests
         var clock = TestClock.At(Local(installedAt), TestClock.Named(zone));
         var store = new Vetrix.Engine.Storage.MemoryPreferenceStore();
         // Installed by the game's own start-up, at the clock's time.
-        using (var install = new Vetrix.App.GameServices(new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        using (var install = new Vetrix.App.GameServices(new Vetrix.Session.GameSession(new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), clock, Random.Shared))
         {
             Skins = TestSkins.Manager(),
-            Clock = clock,
         })
         {
             Vetrix.App.SaveData.Start(install);

@@ -26,13 +26,12 @@ public sealed class LaunchAnalyticsTests : IDisposable
         services?.Dispose();
         var logs = new AnalyticsLogs();
         launches.Add(logs);
-        services = new GameServices(new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt))
+        services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), TestClock.At(local, TestClock.Named(zone)), Random.Shared))
         {
             Skins = TestSkins.Manager(),
             Analytics = logs.Local.AppAnalytics,
             PublisherKit = logs.Local.Kit,
             AnalyticsSdk = logs.Local.Sdk,
-            Clock = TestClock.At(local, TestClock.Named(zone)),
         };
         SaveData.Start(services);
         return logs;

@@ -39,7 +39,7 @@ public sealed class OrderMarkRenderTests : IDisposable
             virtualDisplay: true);
         Assert.True(title.ExitCode == 0, $"The game failed ({title.ExitCode}): {title.Stderr}");
         Assert.Contains("ButtonOrderMarks", title.Stdout, StringComparison.Ordinal);
-        Assert.True(DesktopSettingsFile.Open(marked).Current.OrderMarks);
+        Assert.True(DesktopSettingsFile.Open(marked, TimeProvider.System).Current.OrderMarks);
 
         // The same stage and drag with the numbers on and off.
         var table = StageCatalogLoader.Load(GamePaths.StageDataFile).LevelInfos.First(l => l.Level == 20).Stages[49];

@@ -33,10 +33,10 @@ public sealed class WindowPlaceProcessTests : IDisposable
 
         Assert.Equal((420, 740), RunAndShoot());
         // Read back from the real window as the game closed: the place it was put in.
-        Assert.Equal(new WindowPlace(100, 60, 420, 740), DesktopSettingsFile.Open(dir).Current.Window);
+        Assert.Equal(new WindowPlace(100, 60, 420, 740), DesktopSettingsFile.Open(dir, TimeProvider.System).Current.Window);
 
         Assert.Equal((500, 800), RunAndShoot("--window", "500x800"));
-        Assert.Equal(new WindowPlace(100, 60, 500, 800), DesktopSettingsFile.Open(dir).Current.Window);
+        Assert.Equal(new WindowPlace(100, 60, 500, 800), DesktopSettingsFile.Open(dir, TimeProvider.System).Current.Window);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class WindowPlaceProcessTests : IDisposable
         var (width, height) = RunAndShoot("--fullscreen");
 
         Assert.True(width > 420 && height > 740, $"full screen gave a {width} x {height} window");
-        var saved = DesktopSettingsFile.Open(dir).Current;
+        var saved = DesktopSettingsFile.Open(dir, TimeProvider.System).Current;
         Assert.True(saved.Fullscreen);
         Assert.Equal(new WindowPlace(100, 60, 420, 740), saved.Window);
         // The next run starts in full screen by itself.

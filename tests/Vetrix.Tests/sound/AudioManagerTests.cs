@@ -12,7 +12,7 @@ namespace Vetrix.Tests.Sound;
 public sealed class AudioManagerTests : IDisposable
 {
     private const double Frame = 1.0 / 60;
-    private readonly GameServices services = new(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+    private readonly GameServices services = new(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared));
     private readonly HeadlessRunner runner = new(frameSeconds: Frame);
 
     public void Dispose()

@@ -218,7 +218,7 @@ public sealed class PurchaseGrantTests
     [Fact]
     public void APurchaseBeforeTheStoreIsReadyFailsAtOnceAndMetadataIsNone()
     {
-        using var services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt));
+        using var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared));
         var results = new List<IAPResult>();
 
         services.InAppPurchases.Initialize();

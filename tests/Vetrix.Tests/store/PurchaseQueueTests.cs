@@ -25,7 +25,7 @@ public sealed class PurchaseQueueTests
             capture = Log.Capture((level, message) => Logged.Add((level, message)));
             Store = new ScriptedStore(IAPMaster.Get(), Signing) { ReceiptOf = receiptOf };
             Logs = new AnalyticsLogs(purchaseVerification: new LocalPurchaseVerification(Signing));
-            Services = new GameServices(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt))
+            Services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared))
             {
                 Purchases = Store,
                 Analytics = Logs.Local.AppAnalytics,

@@ -35,7 +35,7 @@ public static class NewClearDialogBuilder
         ArgumentNullException.ThrowIfNull(setup);
         var skin = setup.Skins.Current;
         var ink = ScreenKit.SkinColor(skin, SkinComponentName.DialogText, DialogLook.Ink);
-        var (root, card) = DialogLook.Frame(container, "NewClearDialog", CardHeight);
+        var (root, card) = DialogLook.Frame(container, "NewClearDialog", CardHeight, DialogColors.Of(skin).Background);
         var dialog = root.AddComponent<NewClearDialogController>();
         ScreenKit.FollowSkin(card, setup.Skins, SkinComponentName.DialogBg, image: card.GameObject.GetComponent<UIImage>());
 

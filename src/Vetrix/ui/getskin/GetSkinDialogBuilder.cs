@@ -30,7 +30,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
         var services = Services;
         var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins to offer.");
         var texts = services.Texts ?? throw new InvalidOperationException("The get-skin offer needs the texts.");
-        var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "GetSkinDialog", CardHeight);
+        var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "GetSkinDialog", CardHeight, dialogs.Colors.Background);
         var ink = Ink(skins.Current);
         var controller = root.AddComponent(new GetSkinController(new GetSkinPayout(services.Save, skins), skins, texts, HasRewardedVideo,
             ShowRewardVideo, () => services.UIEffects, () => services.Audio));

@@ -88,8 +88,8 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
             coinCount.Color = hintCount.Color = RouletteWheelBuilder.InkOn(panel, ink, cardColor);
             ribbon.Color = accent;
             title.Color = RouletteWheelBuilder.InkOn(accent, ink, cardColor);
-            retryOutline.Color = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, DialogLook.Button);
-            retryFill.Color = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Button);
+            retryOutline.Color = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, DialogColors.Of(set).Button);
+            retryFill.Color = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogColors.Of(set).Button);
             retryLabel.Color = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White);
             exitImage.Color = ScreenKit.SkinColor(set, SkinComponentName.DialogButton, DialogLook.Accent);
             exitLabel.Color = Color.White;

@@ -41,7 +41,7 @@ public sealed class MainGUIController : Component
     public required TitleMenu Menu { get; init; }
 
     /// <summary>Where the order-marks switch keeps its setting: the desktop settings, not the saved records.</summary>
-    public DesktopSettingsFile DesktopSettings { get; init; } = DesktopSettingsFile.InMemory();
+    public required DesktopSettingsFile DesktopSettings { get; init; }
 
     /// <summary>False on a title whose run opened a reward game from the command line in place of the day's bonus.</summary>
     public bool GivesDailyBonus { get; init; } = true;

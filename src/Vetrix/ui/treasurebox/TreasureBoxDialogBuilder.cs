@@ -40,7 +40,7 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
         var round = new TreasureBoxRound(session.Book, Table, Random ?? session.Random, new GameRewardAnalytics(Services.Events),
             new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()) { LogsViews = true });
         var set = skins.Current;
-        var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "TreasureBoxDialog", CardHeight);
+        var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "TreasureBoxDialog", CardHeight, dialogs.Colors.Background);
         var controller = root.AddComponent(new TreasureBoxController(round, Services));
         var cardImage = card.GameObject.GetComponent<UIImage>()!;
         cardImage.Color = ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White);
