@@ -110,7 +110,7 @@ internal static class CompositionRoot
         var analytics = new LocalAnalytics(GamePaths.StateDirectory(options.DataDir), settings: analyticsSettings,
             purchaseVerification: new LocalPurchaseVerification(signing), clock: clock);
         var session = new GameSession(new SaveBook(store, content.Crypt), clock, options.Seed is { } seed ? new Random(seed) : Random.Shared);
-        using var services = new GameServices(session)
+        var services = new GameServices(session)
         {
             Skins = content.SkinManager,
             DesktopSettings = desktop,
@@ -134,7 +134,7 @@ internal static class CompositionRoot
         services.LocalNotification = notifications;
         using var frameLog = FrameLog.Open(Environment.GetEnvironmentVariable(FrameLog.Variable), host, clock);
         GameApp.Start(host, services, content, options, dataDir);
-        RunningGame.Use(services, host);
+        using var running = RunningGame.Use(services, host);
         var keeper = new GameObject(host, "WindowKeeper");
         GameObject.DontDestroyOnLoad(keeper);
         keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);

@@ -7,21 +7,23 @@ using Vetrix.Session;
 
 namespace Vetrix.Session
 {
-    /// <summary>Where the views below find the running game.</summary>
+    /// <summary>The session of the one game this process runs, which the views below look at.</summary>
     public static class RunningSession
     {
-        private static Func<GameSession?> locate = static () => null;
+        private static GameSession? running;
 
-        /// <summary>How the running game's session is found; set once by whoever runs the game.</summary>
-        public static Func<GameSession?> Locate
+        /// <summary>Names the running game's session; the program does it once, as it starts the game.</summary>
+        public static void Use(GameSession session) => running = session ?? throw new ArgumentNullException(nameof(session));
+
+        /// <summary>The game has ended: its session is no longer the running one.</summary>
+        public static void Forget(GameSession session)
         {
-            get => locate;
-            set => locate = value ?? throw new ArgumentNullException(nameof(value));
+            if (running == session) running = null;
         }
 
         /// <summary>The running game's session.</summary>
         public static GameSession Current =>
-            locate() ?? throw new InvalidOperationException("No game is running here: build the game's session first.");
+            running ?? throw new InvalidOperationException("No game is running here: build the game's session first.");
     }
 }
 
@@ -89,14 +91,5 @@ namespace Vetrix.Store
         public static long GetLong(string key) => RunningSession.Current.Tuning.GetLong(key);
 
         public static string GetString(string key) => RunningSession.Current.Tuning.GetString(key);
-    }
-}
-
-namespace Vetrix.Core
-{
-    public sealed partial class SavedClearRecords
-    {
-        /// <summary>The running game's saved clear record.</summary>
-        public SavedClearRecords() : this(RunningSession.Current.Book) { }
     }
 }

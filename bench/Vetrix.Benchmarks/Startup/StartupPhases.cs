@@ -43,7 +43,7 @@ public static class StartupPhases
         using (var platform = new ScriptablePlatform(raylib))
         using (var host = new EngineHost(platform))
         {
-            using var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), content.Crypt), TimeProvider.System, Random.Shared)) { Skins = content.SkinManager };
+            var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), content.Crypt), TimeProvider.System, Random.Shared)) { Skins = content.SkinManager };
             GameApp.Start(host, services, content, options, GamePaths.DataDirectory(options.DataDir));
             Lap("gameapp_start_ms");
             host.RunFrame();

@@ -29,7 +29,7 @@ public sealed class ScriptedDrag : Component
         if (IsFinished) return;
         if (frame < 0)
         {
-            if (GameController.Instance is not { CurrentState: GameController.State.Play }) return;
+            if (GameController.InstanceIn(Host) is not { CurrentState: GameController.State.Play }) return;
             frame = 0;
         }
         var cam = Host.MainCamera;

@@ -10,11 +10,17 @@ public static class PreferenceScope
 {
     private static IPreferenceScope? running;
 
-    /// <summary>The running game's saves; set by the program's composition root.</summary>
+    /// <summary>The running game's saves; set by the program as it starts the game.</summary>
     public static IPreferenceScope Running
     {
         get => running ?? throw new InvalidOperationException("No game is running: the preference facades have no store.");
         set => running = value;
+    }
+
+    /// <summary>The game has ended: its saves are no longer the running ones.</summary>
+    public static void Forget(IPreferenceScope scope)
+    {
+        if (running == scope) running = null;
     }
 }
 

@@ -11,16 +11,12 @@ using Vetrix.Skin;
 namespace Vetrix.App;
 
 /// <summary>
-/// The services of one running game, built once by the composition root (or by a test) and handed to the scenes.
-/// The static names the game's code knows (<c>StageClearInfo.Instance</c>, <c>AnalyticsWrapper</c>,
-/// <c>AudioManager.Instance</c>, <c>TextLanguage.Current</c>, ...) are thin views of the current one. It is current
-/// for the code that built it and what that code runs, so each test has its own and tests can run side by side.
+/// The services of one game, built once by the composition root (or by a test) on the game's session and handed to the
+/// scenes, which hand each screen what it uses. Nothing finds them any other way: two games in one process (tests side
+/// by side) never share a wallet, a dialog or a sound.
 /// </summary>
-public sealed class GameServices : IDisposable, UI.IScreenServices
+public sealed class GameServices : UI.IScreenServices
 {
-    private static readonly AsyncLocal<GameServices?> Ambient = new();
-    private readonly GameServices? previous;
-    private bool disposed;
     private AudioConfig? audioConfig;
     private Store.VerifiedIAPStoreListener? purchaseListener;
     private Store.IAPMaster? products;
@@ -39,16 +35,7 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     public GameServices(GameSession session)
     {
         Session = session ?? throw new ArgumentNullException(nameof(session));
-        previous = Ambient.Value;
-        Ambient.Value = this;
     }
-
-    /// <summary>The running game's services.</summary>
-    public static GameServices Current =>
-        Ambient.Value ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
-
-    /// <summary>The running game's services, or null outside a game (a tool's own code).</summary>
-    public static GameServices? CurrentOrNull => Ambient.Value;
 
     public SaveBook Save => Session.Book;
 
@@ -219,11 +206,4 @@ public sealed class GameServices : IDisposable, UI.IScreenServices
     }
 
     public RuntimeInfo Runtime { get; init; } = new();
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        disposed = true;
-        if (Ambient.Value == this) Ambient.Value = previous is { disposed: false } ? previous : null;
-    }
 }

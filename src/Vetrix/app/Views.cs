@@ -1,8 +1,13 @@
 using Vetrix.App;
+using Vetrix.Engine.UI;
 using Vetrix.Engine;
 using Vetrix.Frame;
+using Vetrix.Platform.LocalNotification;
 using Vetrix.Platform;
+using Vetrix.Save;
+using Vetrix.Session;
 using Vetrix.Skin;
+using Vetrix.Store;
 
 // The static names the game's services have always been reached by, each one line over the running game. The game's
 // own code is handed its services and never reads these.
@@ -12,7 +17,7 @@ namespace Vetrix.Platform
     public static partial class AnalyticsWrapper
     {
         // Outside a game (a tool's own code) there is nobody to tell, and nothing is sent.
-        private static GameAnalytics? Running => App.GameServices.CurrentOrNull?.Events;
+        private static GameAnalytics? Running => RunningGame.Services?.Events;
 
         public static void SetUserProperty(string key, string value) => Running?.SetUserProperty(key, value);
         public static void LogStageEvent(StageEventName action, int level, int stage) => Running?.LogStageEvent(action, level, stage);
@@ -40,34 +45,58 @@ namespace Vetrix.Platform
 namespace Vetrix.App
 {
     /// <summary>The running game the views in this file look at.</summary>
+    /// <summary>
+    /// The one game this process runs, which every view in this file looks at. The program names it once, as it starts
+    /// the game; nothing else sets it, and the game's own code never reads it. A test of the views names its game for
+    /// the length of the test and runs alone.
+    /// </summary>
     public static class RunningGame
     {
-        private static GameServices? usedServices;
-        private static EngineHost? usedHost;
+        private static readonly Lock Gate = new();
+        private static GameServices? services;
+        private static EngineHost? host;
 
-        /// <summary>Names the game this process runs; the program calls it once, as it starts the game.</summary>
-        public static void Use(GameServices services, EngineHost host)
+        /// <summary>Names the running game until the returned handle is disposed (when the game ends).</summary>
+        public static IDisposable Use(GameServices game, EngineHost engine)
         {
-            ArgumentNullException.ThrowIfNull(services);
-            ArgumentNullException.ThrowIfNull(host);
-            if (usedHost is not null && (usedHost != host || usedServices != services))
-                throw new InvalidOperationException("A process runs one game: the running game is already set.");
-            usedServices = services;
-            usedHost = host;
+            ArgumentNullException.ThrowIfNull(game);
+            ArgumentNullException.ThrowIfNull(engine);
+            lock (Gate)
+            {
+                if (services is not null) throw new InvalidOperationException("A process runs one game: the running game is already named.");
+                services = game;
+                host = engine;
+                RunningSession.Use(game.Session);
+                PreferenceScope.Running = game.Save;
+            }
+            return new Forget(game);
         }
 
-        /// <summary>The running game's services; null outside a game.</summary>
-        public static GameServices? Services => GameServices.CurrentOrNull ?? usedServices;
+        /// <summary>The running game's services; null when no game is running.</summary>
+        public static GameServices? Services => services;
 
-        /// <summary>The running game's engine; null outside a game.</summary>
-        // Tests never name their game (several run side by side, each on its own host), and the screens still read
-        // these views, so until they are handed their host a test's game is found as the engine's current host.
-        public static EngineHost? Host => usedHost ?? EngineHost.Current;
+        /// <summary>The running game's engine; null when no game is running.</summary>
+        public static EngineHost? Host => host;
 
         internal static EngineHost RequiredHost => Host ?? throw new InvalidOperationException("No game is running here.");
 
         internal static GameServices RequiredServices =>
             Services ?? throw new InvalidOperationException("No game is running here: build the game's services first.");
+
+        private sealed class Forget(GameServices game) : IDisposable
+        {
+            public void Dispose()
+            {
+                lock (Gate)
+                {
+                    if (services != game) return;
+                    services = null;
+                    host = null;
+                    RunningSession.Forget(game.Session);
+                    PreferenceScope.Forget(game.Save);
+                }
+            }
+        }
     }
 }
 
@@ -147,3 +176,142 @@ namespace Vetrix.Frame
         public static void LoadScene(string name) => LoadScene(RunningGame.RequiredHost, name);
     }
 }
+
+// The static names of the daily bonus and the reward games, each one line over the running game. The game's own code
+// is handed its session and services and never reads these.
+
+namespace Vetrix.UI
+{
+    public static partial class DailyBonusCommand
+    {
+        /// <summary>Gives the running game's bonus if it is due.</summary>
+        public static void Execute() => Execute(RunningSession.Current, DialogManager.Instance, AudioManager.Instance);
+    }
+}
+
+// The static names the skins, the texts and the device bridges have always been reached by, each one line over the
+// running game. The game's own code is handed the instances behind them and never reads these.
+
+namespace Vetrix.Skin
+{
+    public sealed partial class SkinManager
+    {
+        /// <summary>Sets the running game's skin without announcing it (start-up).</summary>
+        public static SkinName SkinColorName { set => (RunningGame.RequiredServices.Skins ?? throw new InvalidOperationException("The running game has no skins.")).StartWith(value); }
+
+        /// <summary>The running game's skin; the default outside a game.</summary>
+        public static SkinName CurrentName => RunningGame.Services?.Skins?.CurrentSkinName ?? SkinName.Default;
+    }
+
+    public static partial class TextLanguage
+    {
+        /// <summary>The language of this run: chosen at start-up from the command line or the system locale.</summary>
+        public static string Current => RunningGame.Services?.TextLanguage ?? English;
+    }
+}
+
+namespace Vetrix.Platform
+{
+    public static partial class LocalNotificationManager
+    {
+        /// <summary>Listens to the running game's pause and resume for the rest of the run; call once after the first scene.</summary>
+        public static void Initiailize() => Initiailize(RunningGame.RequiredServices.Session, RunningGame.RequiredServices.Reminders);
+    }
+
+    public static partial class NotificationManager
+    {
+        /// <summary>Listens to the running game's push service; call once after the first scene.</summary>
+        public static void Initiailize() => Initiailize(RunningGame.Services?.PushMessaging);
+    }
+
+    /// <summary>Haptic feedback as the game asks for it: only while the player's haptic switch is on.</summary>
+    public static class HapticFeedback
+    {
+        public static IHapticDevice? Device => RunningGame.Services?.Haptics;
+
+        public static void Generate(FeedBackType type) => RunningGame.Services?.Feedback?.Generate(type);
+    }
+
+    /// <summary>The device's vibration motor.</summary>
+    public static class HapticPlugin
+    {
+        public static void Generate(FeedBackType type) => RunningGame.Services?.Haptics?.Generate(type);
+
+        /// <summary>False where the device cannot vibrate; the title screen then hides its haptic switch.</summary>
+        public static bool IsSupported() => RunningGame.Services?.Haptics?.IsSupported ?? false;
+    }
+
+    public static partial class RuntimeHelper
+    {
+        /// <summary>Asked once per run; effects draw fewer particles when true.</summary>
+        public static bool IsLowSpecDevice => (RunningGame.Services?.Runtime ?? new RuntimeInfo()).IsLowSpecDevice;
+    }
+
+    public static partial class NativePlugin
+    {
+        /// <summary>Pixels per density-independent unit of the running game's display; 1 outside a game.</summary>
+        public static float GetDisplayResolutionScale() => RunningGame.Services?.DisplayMetrics.GetDisplayResolutionScale() ?? 1f;
+
+        /// <summary>Shares "<paramref name="message"/> <paramref name="imageURL"/>" (one space between) and says where it went.</summary>
+        public static SharedText PostShare(string message, string imageURL) => PostShare((RunningGame.Services ?? throw new InvalidOperationException("Sharing needs a game window, and no game window is open.")).Share, message, imageURL);
+    }
+}
+
+namespace Vetrix.Platform.LocalNotification
+{
+    /// <summary>The notification layer of the running game; outside a game (a tool's own code) nothing is sent.</summary>
+    public static class LocalNotificationManager
+    {
+        public static ILocalNotification? Notification => RunningGame.Services?.LocalNotification;
+
+        public static void Set(string title, string message, int elapsedTime) => Notification?.Set(title, message, elapsedTime);
+
+        public static void RemoveAll() => Notification?.RemoveAll();
+    }
+}
+
+// The static names the purchases and the adverts have always been reached by, each one line over the running game.
+// The game's own code is handed its services (InAppPurchases, PurchaseListener, Ads) and never reads these.
+
+namespace Vetrix.Store
+{
+    public static class IAPManager
+    {
+        public static bool Initialized => RunningGame.Services?.InAppPurchases.Initialized == true;
+        public static bool IsInitialized => Initialized;
+        public static void Initialize() => RunningGame.RequiredServices.InAppPurchases.Initialize();
+        public static void Purchase(IAPProduct product, Action<IAPProduct, IAPResult>? callback) => RunningGame.RequiredServices.InAppPurchases.Purchase(product, callback);
+        public static void Restore(Action<bool>? callback) => RunningGame.RequiredServices.InAppPurchases.Restore(callback);
+        public static IAPMetadata? GetMetadata(IAPProduct product) => RunningGame.Services?.InAppPurchases.GetMetadata(product);
+    }
+
+    public static class VerifiedIAPService
+    {
+        public static bool IsInitialized => RunningGame.Services?.PurchaseListener.IsInitialized == true;
+        public static void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess, Func<IAPProduct, bool>? owns = null) => RunningGame.RequiredServices.PurchaseListener.Initialize(master, onPurchaseProcess, owns);
+        public static void Purchase(IAPProduct product, Action<IAPProduct, IAPResult> callback) => RunningGame.RequiredServices.PurchaseListener.Purchase(product, callback);
+        public static IAPMetadata? GetMetadata(IAPProduct product) => RunningGame.Services?.PurchaseListener.GetMetadata(product);
+        public static void Restore(Action<bool> callback) => RunningGame.RequiredServices.InAppPurchases.Restore(callback);
+    }
+
+    public static class AdWrapper
+    {
+        public enum AdCategory
+        {
+            Banner = 0,
+            NextGame = 1,
+            Reward = 2,
+        }
+
+        public static IAdMediation Service => RunningGame.Services?.Advertising ?? new NoAdMediation();
+        public static bool HasRemoveAds => RunningGame.RequiredServices.Ads.HasRemoveAds;
+        public static void Initialize(bool hasRemoveAdsItem) => RunningGame.RequiredServices.Ads.Initialize(hasRemoveAdsItem);
+        public static void ShowBanner() => RunningGame.RequiredServices.Ads.ShowBanner();
+        public static void HideBanner() => RunningGame.RequiredServices.Ads.HideBanner();
+        public static void DisableAds() => RunningGame.RequiredServices.Ads.DisableAds();
+        public static bool HasRewardedVideo() => RunningGame.Services?.Ads.HasRewardedVideo() == true;
+        public static void ShowNextGame(Action<AdCategory, bool> callback) => RunningGame.RequiredServices.Ads.ShowNextGame(callback is null ? throw new ArgumentNullException(nameof(callback)) : shown => callback(AdCategory.NextGame, shown));
+        public static void ShowReward_GetSkin(Action<AdCategory, bool, bool>? callback) => RunningGame.RequiredServices.Ads.ShowReward_GetSkin(callback is null ? null : (shown, rewarded) => callback(AdCategory.Reward, shown, rewarded));
+    }
+}
+

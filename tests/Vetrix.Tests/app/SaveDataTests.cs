@@ -23,14 +23,12 @@ public sealed class SaveDataTests : IDisposable
 
     public void Dispose()
     {
-        services?.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>What a launch of the game does to its saved data, with services of its own.</summary>
     private FilePreferenceStore Launch(DateTime? now = null)
     {
-        services?.Dispose();
         var store = SaveData.OpenStore(dataDir);
         services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, crypt), TimeProvider.System, Random.Shared)) { Skins = TestSkins.Manager() };
         SaveData.Start(services, now ?? Now, UtcNow);
@@ -63,7 +61,7 @@ public sealed class SaveDataTests : IDisposable
         wallet.AddFreeCoinItem(20);
         wallet.AddSkinItem(3);
         wallet.Save();
-        new SavedClearRecords().RecordClear(4, 9, 2);
+        new SavedClearRecords(Records).RecordClear(4, 9, 2);
         Records.Settings.BackGroundMusicEnable = false;
         Records.Settings.Save();
         Records.Meter.AddProgress(services!.Session.Tuning);
@@ -85,7 +83,7 @@ public sealed class SaveDataTests : IDisposable
     public void AClearedStageIsOnDiskAsSoonAsTheBoardIsComplete()
     {
         var store = Launch();
-        using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.ClearRecords = new SavedClearRecords(), save: services!.Save))
+        using (var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), configure: c => c.ClearRecords = new SavedClearRecords(Records), save: services!.Save))
         {
             game.Stroke((0, 1), (1, 1), (1, 0), (0, 0));
             game.Runner.Step(3);
@@ -118,7 +116,7 @@ public sealed class SaveDataTests : IDisposable
     public void ABetterClearOfTheSameStageReplacesTheStarsAndAWorseOneDoesNot()
     {
         Launch();
-        var records = new SavedClearRecords();
+        var records = new SavedClearRecords(Records);
         records.RecordClear(2, 5, 2);
         records.RecordClear(2, 5, 3);
         records.RecordClear(2, 5, 1);
@@ -151,7 +149,7 @@ public sealed class SaveDataTests : IDisposable
         Launch();
         Records.Wallet.AddFreeCoinItem(50);
         Records.Wallet.Save();
-        new SavedClearRecords().RecordClear(1, 1, 3);
+        new SavedClearRecords(Records).RecordClear(1, 1, 3);
         Records.Store.Save();
         // The launch after the first copies the install version into its own entry, once; after it a launch of
         // the same version has nothing new to write.
@@ -290,7 +288,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(2, Records.Clears.ClearCount());
 
         // Now that this version is in the history, the next launch leaves the record alone.
-        new SavedClearRecords().RecordClear(1, 1, 1);
+        new SavedClearRecords(Records).RecordClear(1, 1, 1);
         Records.Store.Save();
         Records.Clears.clearStageList.RemoveAll(i => i.Level == 7);
         Records.Clears.Save();

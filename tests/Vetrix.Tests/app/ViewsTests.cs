@@ -1,3 +1,4 @@
+using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
@@ -47,6 +48,7 @@ public sealed class ViewsTests
     public void SingletonComponentInstanceIsTheFirstOneOnTheRunningGamesEngine()
     {
         using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
         Assert.Same(game.Services.Dialogs, DialogManager.Instance);
         Assert.Same(game.Services.UIEffects, UIEffectController.Instance);
 
@@ -60,6 +62,7 @@ public sealed class ViewsTests
     {
         // A new player starts in play: the board's controller is there beside the persistent objects.
         using var game = new ScreenFixture();
+        using var running = RunningGame.Use(game.Services, game.Host);
         Assert.Equal(SceneName.Game, game.Scene);
         Assert.Same(game.Services.GameManager, GameManager.Instance);
         Assert.Same(game.Services.Texts, TextManager.Instance);
@@ -77,6 +80,7 @@ public sealed class ViewsTests
     public void SingletonContainerInstanceIsTheRunningGamesFirstContainer()
     {
         using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
         Assert.Null(SingletonContainer.Instance);
         var first = new GameObject(game.Host, "Container A").AddComponent<SingletonContainer>();
         new GameObject(game.Host, "Container B").AddComponent<SingletonContainer>();
@@ -88,6 +92,7 @@ public sealed class ViewsTests
     public void SimpleManagerInitializeMakesTheRunningGamesManagerWhichManagerInstanceFinds()
     {
         using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
         Assert.Null(ViewedManager.Instance);
 
         var manager = ViewedManager.Initialize();
@@ -102,6 +107,7 @@ public sealed class ViewsTests
     public void ManagersBehaviourSignsUpAndOffWithTheRunningGame()
     {
         using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
         var heard = new List<string>();
         var listener = new Listener(heard);
 
@@ -121,6 +127,7 @@ public sealed class ViewsTests
     public void AudioManagerInstanceIsTheRunningGamesAudioWhetherItsOwnManagerOrAStandIn()
     {
         using (var played = new ScreenFixture(ClearOne, realAudio: true))
+        using (RunningGame.Use(played.Services, played.Host))
         {
             var audio = Assert.IsType<AudioManager>(AudioManager.Instance);
             Assert.Same(played.Services.Audio, audio);
@@ -128,6 +135,8 @@ public sealed class ViewsTests
         }
 
         using var game = new ScreenFixture(ClearOne);
+
+        using var running = RunningGame.Use(game.Services, game.Host);
         Assert.Same(game.Audio, AudioManager.Instance);
         // A stand-in is no manager: none was made for the game.
         Assert.Null(ManagerBase<AudioManager>.Instance);
@@ -137,6 +146,7 @@ public sealed class ViewsTests
     public void AudioManagerInitializeMakesTheRunningGamesManagerOnItsEngine()
     {
         using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
 
         var audio = AudioManager.Initialize();
 
@@ -151,6 +161,7 @@ public sealed class ViewsTests
     public void SceneHelperLoadsAndNamesTheRunningGamesScenes()
     {
         using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
         Assert.Equal(SceneName.Main, SceneHelper.CurrentSceneName);
 
         SceneHelper.LoadScene(SceneName.LevelSelect);
@@ -161,5 +172,40 @@ public sealed class ViewsTests
         SceneHelper.LoadMainScene();
         game.Runner.Step(2);
         Assert.Equal(SceneName.Main, game.Scene);
+    }
+
+    [Fact]
+    public void TheRecordViewsAreTheRunningGamesRecordsAndClearInstanceReadsTheStoreAgain()
+    {
+        using var game = new ScreenFixture(ClearOne);
+        using var running = RunningGame.Use(game.Services, game.Host);
+        Assert.Same(game.Services.Save.Wallet, ItemInfoObject.Instance);
+        Assert.Same(game.Services.Save.Clears, StageClearInfo.Instance);
+        Assert.Same(game.Services.Save.Application, ApplicationInfoObject.Instance);
+        Assert.Same(game.Services.Save.Settings, SettingInfo.GetOrCreate());
+        Assert.Same(game.Services.Save.Meter, TreasureBoxMeterInfo.Instance);
+
+        // Changed in memory only: a cleared instance is read back from what was last written.
+        var wallet = ItemInfoObject.Instance;
+        wallet.AddFreeCoinItem(40);
+        ItemInfoObject.ClearInstance();
+        Assert.NotSame(wallet, ItemInfoObject.Instance);
+        Assert.Equal(wallet.CoinItemCount - 40, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(10, Vetrix.Store.RemoteConfigWrapper.GetInt(Vetrix.Store.RemoteConfigConstant.SkinRewardProgressPerOne));
+    }
+
+    [Fact]
+    public void AGameThatEndedIsNoLongerTheRunningOneAndASecondCannotBeNamedBesideTheFirst()
+    {
+        using var game = new ScreenFixture(ClearOne);
+        using (RunningGame.Use(game.Services, game.Host))
+        {
+            using var other = new ScreenFixture(ClearOne);
+            Assert.Throws<InvalidOperationException>(() => RunningGame.Use(other.Services, other.Host));
+            Assert.Same(game.Services.Dialogs, DialogManager.Instance);
+        }
+        Assert.Null(RunningGame.Services);
+        Assert.Null(DialogManager.Instance);
+        Assert.Throws<InvalidOperationException>(() => ItemInfoObject.Instance);
     }
 }

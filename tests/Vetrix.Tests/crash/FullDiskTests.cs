@@ -116,7 +116,7 @@ public sealed class FullDiskTests : IDisposable
         var save = new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile));
         using var analytics = new AnalyticsLogs(folder: Path.Combine(disk.Path, "data-state"), clock: clock);
         using var game = new PlayFixture(Boards.Catalogue(Boards.FromRows("1 2", "4 3")), save: save, clock: clock, analytics: analytics,
-            configure: c => c.ClearRecords = new SavedClearRecords());
+            configure: c => c.ClearRecords = new SavedClearRecords(save));
         game.Runner.Step(3);
         var eventsBefore = analytics.Events.Count;
         Assert.False(store.HasUnsavedChanges);

@@ -78,13 +78,10 @@ public sealed class AnalyticsPlayTests
         var clock = TestClock.At(Local(installedAt), TestClock.Named(zone));
         var store = new Vetrix.Engine.Storage.MemoryPreferenceStore();
         // Installed by the game's own start-up, at the clock's time.
-        using (var install = new Vetrix.App.GameServices(new Vetrix.Session.GameSession(new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), clock, Random.Shared))
+        Vetrix.App.SaveData.Start(new Vetrix.App.GameServices(new Vetrix.Session.GameSession(new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), clock, Random.Shared))
         {
             Skins = TestSkins.Manager(),
-        })
-        {
-            Vetrix.App.SaveData.Start(install);
-        }
+        });
         clock.MoveTo(Local(playedAt));
         using var game = new PlayFixture(Boards.Catalogue(Pair), level: 2, stage: 9, save: new Vetrix.Save.SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt),
             clock: clock);

@@ -28,7 +28,6 @@ public sealed class AnalyticsWrapperTests : IDisposable
 
     public void Dispose()
     {
-        services.Dispose();
         logs.Dispose();
     }
 

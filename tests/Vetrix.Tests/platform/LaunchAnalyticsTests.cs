@@ -16,14 +16,12 @@ public sealed class LaunchAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        services?.Dispose();
         foreach (var l in launches) l.Dispose();
     }
 
     /// <summary>One start of the game on the same saved data, with fresh services and logs, at a local time of a zone.</summary>
     private AnalyticsLogs Launch(DateTime local, string zone = "UTC+13")
     {
-        services?.Dispose();
         var logs = new AnalyticsLogs();
         launches.Add(logs);
         services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt), TestClock.At(local, TestClock.Named(zone)), Random.Shared))

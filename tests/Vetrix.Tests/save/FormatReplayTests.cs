@@ -103,12 +103,12 @@ public sealed class FormatReplayTests
         Play(startFile: null, FirstDayClock, seed: 1, FirstDay,
             // A 2000-coin pack bought before the first stage, granted as a verified purchase is: the shop's own
             // purchase answers from the store's verification thread, which a frame-exact replay leaves out.
-            prepare: () => IAPManager.OnPurchaseProcess(IAPProduct.Coin2000));
+            prepare: game => game.InAppPurchases.Grant(IAPProduct.Coin2000));
 
     private static byte[] PlaySecondDay(byte[] input) => Play(input, SecondDayClock, seed: 2, SecondDay);
 
     /// <summary>Plays the script on a data folder holding <paramref name="startFile"/> (none: a fresh install) and returns the store file it leaves.</summary>
-    private static byte[] Play(byte[]? startFile, TimeProvider clock, int seed, ReplayStep[] script, Action? prepare = null)
+    private static byte[] Play(byte[]? startFile, TimeProvider clock, int seed, ReplayStep[] script, Action<GameServices>? prepare = null)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "vetrix-tests", "replay-" + Guid.NewGuid().ToString("N"));
         try

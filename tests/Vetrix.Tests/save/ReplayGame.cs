@@ -45,7 +45,7 @@ internal sealed class ReplayGame : IDisposable
     private bool quit;
 
     /// <param name="prepare">Runs on the opened records before start-up, as an earlier session would have left them.</param>
-    public ReplayGame(string dataDir, TimeProvider clock, int seed, Action? prepare = null)
+    public ReplayGame(string dataDir, TimeProvider clock, int seed, Action<GameServices>? prepare = null)
     {
         content = GameContent.LoadShipped();
         analytics = new AnalyticsLogs(folder: Path.Combine(dataDir, "state"), clock: clock);
@@ -61,7 +61,7 @@ internal sealed class ReplayGame : IDisposable
             Random = new Random(seed),
             Advertising = new HouseAdMediation(),
         }.Build();
-        prepare?.Invoke();
+        prepare?.Invoke(services);
         SaveData.Start(services);
         platform = new ScriptablePlatform(headless);
         host = new EngineHost(platform);
@@ -157,7 +157,6 @@ internal sealed class ReplayGame : IDisposable
         Quit();
         host.Dispose();
         platform.Dispose();
-        services.Dispose();
         analytics.Dispose();
     }
 }

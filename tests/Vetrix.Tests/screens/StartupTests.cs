@@ -40,7 +40,7 @@ public sealed class StartupTests
         var audio = new RecordingAudio();
         var store = new MemoryPreferenceStore();
         using var logs = new AnalyticsLogs();
-        using var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)), TimeProvider.System, Random.Shared))
+        var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile)), TimeProvider.System, Random.Shared))
         {
             Skins = TestSkins.Manager(),
             Advertising = journal,

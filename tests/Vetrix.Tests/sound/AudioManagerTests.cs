@@ -18,7 +18,6 @@ public sealed class AudioManagerTests : IDisposable
     public void Dispose()
     {
         runner.Dispose();
-        services.Dispose();
     }
 
     private SilentAudio Backend => runner.Platform.SilentAudio;

@@ -46,7 +46,6 @@ public sealed class PurchaseGrantTests
 
         public void Dispose()
         {
-            Services.Dispose();
             Logs.Dispose();
         }
     }
@@ -192,7 +191,7 @@ public sealed class PurchaseGrantTests
     public void AStoreStartedAfterAttributionOpensAtOnce()
     {
         using var logs = new AnalyticsLogs(purchaseVerification: new LocalPurchaseVerification(Signing));
-        using var services = ServicesWithAStartedKit(logs);
+        var services = ServicesWithAStartedKit(logs);
 
         services.InAppPurchases.Initialize();
 
@@ -203,7 +202,7 @@ public sealed class PurchaseGrantTests
     public void WithoutAHostedVerificationNothingIsGranted()
     {
         using var logs = new AnalyticsLogs();
-        using var services = ServicesWithAStartedKit(logs);
+        var services = ServicesWithAStartedKit(logs);
         services.InAppPurchases.Initialize();
         var results = new List<IAPResult>();
 
@@ -218,7 +217,7 @@ public sealed class PurchaseGrantTests
     [Fact]
     public void APurchaseBeforeTheStoreIsReadyFailsAtOnceAndMetadataIsNone()
     {
-        using var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared));
+        var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared));
         var results = new List<IAPResult>();
 
         services.InAppPurchases.Initialize();

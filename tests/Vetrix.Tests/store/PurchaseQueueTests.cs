@@ -61,7 +61,6 @@ public sealed class PurchaseQueueTests
 
         public void Dispose()
         {
-            Services.Dispose();
             Logs.Dispose();
             capture.Dispose();
         }

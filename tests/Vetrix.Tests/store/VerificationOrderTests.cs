@@ -43,7 +43,7 @@ public sealed class VerificationOrderTests
         var store = new ScriptedStore(master, Signing);
         var verification = new SlowVerification(seed: 11);
         using var logs = new AnalyticsLogs(purchaseVerification: verification);
-        using var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared))
+        var services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(new MemoryPreferenceStore(), Vetrix.Tests.Save.SaveWorld.TestCrypt), TimeProvider.System, Random.Shared))
         {
             Purchases = store,
             AnalyticsSdk = logs.Local.Sdk,

@@ -187,7 +187,6 @@ public sealed class PlayFixture : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        Services.Dispose();
         Analytics.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }

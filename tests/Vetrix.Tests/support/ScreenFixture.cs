@@ -130,7 +130,6 @@ public sealed class ScreenFixture : IDisposable
     public void Dispose()
     {
         Runner.Dispose();
-        Services.Dispose();
         Analytics.Dispose();
         try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
     }

@@ -49,7 +49,7 @@ public sealed class BackKeyTests
         game.Open();
         game.Dialogs.ShowUserCancelDialog();
         var answers = new List<string>();
-        PurchaseSheet.Open(game.Fixture.Host, new IAPMetadata("coin2000", 2.99m, "$2.99", "2,000 coins", "", "USD"),
+        PurchaseSheet.Open(game.Fixture.Host, game.Fixture.Services.Texts!, game.Fixture.Skins.Current, new IAPMetadata("coin2000", 2.99m, "$2.99", "2,000 coins", "", "USD"),
             () => answers.Add("buy"), () => answers.Add("cancel"));
         game.Runner.Step();
 

@@ -52,7 +52,7 @@ public sealed class EnterKeyTests
         Assert.Equal(0, wrong);
         Assert.Empty(game.Dialogs.OpenDialogs);
         Assert.False(game.Dialogs.CoinCount.IsShown, "the coin count goes with the dialog, as with a tap");
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(0, game.Save.Wallet.CoinItemCount);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class EnterKeyTests
         using var game = new GetSkinGame();
         game.Shop.Open();
         var answers = new List<string>();
-        PurchaseSheet.Open(game.Shop.Fixture.Host, new IAPMetadata("coin2000", 2.99m, "$2.99", "2,000 coins", "", "USD"),
+        PurchaseSheet.Open(game.Shop.Fixture.Host, game.Shop.Fixture.Services.Texts!, game.Skins.Current, new IAPMetadata("coin2000", 2.99m, "$2.99", "2,000 coins", "", "USD"),
             () => answers.Add("buy"), () => answers.Add("cancel"));
         game.Runner.Step();
 
@@ -96,7 +96,7 @@ public sealed class EnterKeyTests
         Assert.True(dialog.GameObject.IsDestroyed);
         Assert.Equal(1, game.Hides);
         Assert.Empty(game.Shop.Requests.RewardedRequests);
-        Assert.False(ItemInfoObject.Instance.HasSkinItem(3));
+        Assert.False(game.Save.Wallet.HasSkinItem(3));
         Assert.False(game.Shop.Fixture.Host.QuitRequested, "the title never saw the key");
     }
 
@@ -110,12 +110,12 @@ public sealed class EnterKeyTests
 
         Press(game, Key.Enter);
         Assert.NotNull(game.Shop.Ads.CurrentOverlay);
-        Assert.Equal(0, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(0, game.Save.Wallet.CoinItemCount);
 
         game.Runner.RunFor(Shop.ShopGame.Quick.RewardedSeconds);
         Press(game, Key.Enter);
         Assert.Null(game.Shop.Ads.CurrentOverlay);
-        Assert.Equal(GetSkinController.RewardCoin, ItemInfoObject.Instance.CoinItemCount);
+        Assert.Equal(GetSkinController.RewardCoin, game.Save.Wallet.CoinItemCount);
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public sealed class ParticleEffectTests
         var dialog = game.Dialogs.ShowSkinBuyDialog();
         Effects(game.Services).ShowRewardEffect();
         game.Runner.RunFor(0.5);
-        PurchaseSheet.Open(game.Host, new Vetrix.Store.IAPMetadata("coin1000", 1.99m, "$1.99", "Sheet product", "", "USD"), () => { }, () => { });
+        PurchaseSheet.Open(game.Host, game.Services.Texts!, game.Skins.Current, new Vetrix.Store.IAPMetadata("coin1000", 1.99m, "$1.99", "Sheet product", "", "USD"), () => { }, () => { });
         game.Runner.Step();
 
         var frame = game.Runner.Platform.Recorder.LastFrame.ToList();
