@@ -25,8 +25,6 @@ public sealed class EngineHost : IDisposable
     private bool windowStateChanged;
     private (int Width, int Height) shownSize;
     private double shownAt;
-    private static readonly AsyncLocal<EngineHost?> Ambient = new();
-    private readonly EngineHost? previousCurrent;
     private int nextOrder;
     private bool wasPaused;
     private bool disposed;
@@ -34,8 +32,6 @@ public sealed class EngineHost : IDisposable
     public EngineHost(IPlatform platform)
     {
         Platform = platform;
-        previousCurrent = Ambient.Value;
-        Ambient.Value = this;
         Time = new TimeState();
         Input = new InputState(platform.Pointer, platform.Keyboard);
         Scenes = new SceneManager();
@@ -51,12 +47,6 @@ public sealed class EngineHost : IDisposable
         Time.Advance(platform.Clock.Now);
         TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
     }
-
-    /// <summary>
-    /// The host of the running code: the one that made it, or whose frame is running it. The engine never reads
-    /// it; it stays for the game code not yet handed its host, and goes when that code is.
-    /// </summary>
-    public static EngineHost? Current => Ambient.Value;
 
     public IPlatform Platform { get; }
     public TimeState Time { get; }
@@ -190,37 +180,11 @@ public sealed class EngineHost : IDisposable
             if (stopAfterFrame?.Invoke() == true) break;
             Platform.Window.WaitForNextFrame();
         }
-        if (!disposed)
-        {
-            using var scope = new CurrentScope(this);
-            NotifyQuit();
-        }
+        if (!disposed) NotifyQuit();
     }
 
     /// <summary>One frame: clock and timers, input, pause changes, frame streams, updates, tweens, drawing, clean-up.</summary>
     public void RunFrame()
-    {
-        // For the game code that still reads Current: a frame always runs as its own host's, whichever host the
-        // caller last made.
-        using var scope = new CurrentScope(this);
-        RunFrameAsCurrent();
-    }
-
-    /// <summary>Makes a host the current one until disposed, then gives the caller's back.</summary>
-    private readonly struct CurrentScope : IDisposable
-    {
-        private readonly EngineHost? caller;
-
-        public CurrentScope(EngineHost host)
-        {
-            caller = Ambient.Value;
-            Ambient.Value = host;
-        }
-
-        public void Dispose() => Ambient.Value = caller;
-    }
-
-    private void RunFrameAsCurrent()
     {
         var window = Platform.Window;
         window.PollEvents();
@@ -375,6 +339,5 @@ public sealed class EngineHost : IDisposable
             for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
         Tweens.KillAll();
         Textures.Dispose();
-        if (Ambient.Value == this) Ambient.Value = previousCurrent is { disposed: false } ? previousCurrent : null;
     }
 }
