@@ -74,7 +74,7 @@ internal static class CompositionRoot
                 Width = width,
                 Height = height,
                 EnableAudio = !options.Mute,
-                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.For(texts, language).Append(ScreenKit.Symbols))),
+                ExtraCodepoints = WhenRead(readingTexts, texts => FontCodepoints.Of(FontTexts.For(texts, language).Append(Widgets.Symbols))),
             });
         }
         catch (PlatformStartException ex)

@@ -1,3 +1,6 @@
+// The views are defined here and read nowhere in the game: the one place the banned views may be named.
+#pragma warning disable RS0030
+
 using Vetrix.Save;
 using Vetrix.Session;
 

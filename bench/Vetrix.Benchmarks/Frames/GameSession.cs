@@ -28,7 +28,7 @@ public sealed class GameSession : IDisposable
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             EnableAudio = !options.Mute,
-            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts).Append(UI.ScreenKit.Symbols)),
+            ExtraCodepoints = FontCodepoints.Of(FontTexts.Of(content.Texts).Append(Vetrix.Frame.Widgets.Symbols)),
         });
         Counting = new CountingPlatform(raylib);
         Platform = new ScriptablePlatform(Counting);

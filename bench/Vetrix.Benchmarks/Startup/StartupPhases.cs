@@ -35,7 +35,7 @@ public static class StartupPhases
             Height = options.WindowHeight,
             EnableAudio = !options.Mute,
             // As the program bakes them: the run's language only.
-            ExtraCodepoints = FontCodepoints.Of(FontTexts.For(content.Texts, Vetrix.Skin.TextLanguage.Resolve(options.Language)).Append(Vetrix.UI.ScreenKit.Symbols)),
+            ExtraCodepoints = FontCodepoints.Of(FontTexts.For(content.Texts, Vetrix.Skin.TextLanguage.Resolve(options.Language)).Append(Widgets.Symbols)),
             FallbackFontPaths = latinFontOnly ? [] : new RaylibPlatformOptions().FallbackFontPaths,
         });
         Lap("platform_ms");

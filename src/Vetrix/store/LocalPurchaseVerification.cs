@@ -1,3 +1,5 @@
+using Vetrix.Platform;
+
 namespace Vetrix.Store;
 
 /// <summary>

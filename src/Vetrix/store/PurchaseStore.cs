@@ -19,14 +19,6 @@ public enum PurchaseProcessingResult
     Pending,
 }
 
-/// <summary>The verification service's opinion of a purchase.</summary>
-public enum VerificationState
-{
-    Passed,
-    Failed,
-    Unknown,
-    NotVerified,
-}
 
 /// <summary>The in-app store of the platform: started with the product list, it reports to its listener.</summary>
 public interface IPurchaseStore
@@ -58,10 +50,4 @@ public interface IStoreListener
     PurchaseProcessingResult ProcessPurchase(PurchaseEvent purchaseEvent);
 
     void OnPurchaseFailed(string productId, PurchaseFailureReason reason);
-}
-
-/// <summary>Checks a purchase with the party that can tell a real one from a forged one; may answer on any thread.</summary>
-public interface IPurchaseVerification
-{
-    void VerifyAndroidPurchase(string productId, string purchaseToken, string developerPayload, Action<VerificationState?> answer);
 }

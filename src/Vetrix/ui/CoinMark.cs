@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -21,8 +22,8 @@ public static class CoinMark
     /// <summary>A coin filling a new element of <paramref name="parent"/>; the caller places the returned rim.</summary>
     public static UIImage Create(Transform parent, string name)
     {
-        var rim = ScreenKit.Panel(parent, name, Rim, 0.5f, ShapeKind.Circle);
-        var face = ScreenKit.Panel(rim.Transform, "Face", Face, 0.5f, ShapeKind.Circle);
+        var rim = Widgets.Panel(parent, name, Rim, 0.5f, ShapeKind.Circle);
+        var face = Widgets.Panel(rim.Transform, "Face", Face, 0.5f, ShapeKind.Circle);
         face.Rect.AnchorMin = new Vector2((1 - FaceShare) / 2);
         face.Rect.AnchorMax = new Vector2((1 + FaceShare) / 2);
         face.Rect.SizeDelta = Vector2.Zero;

@@ -2,6 +2,7 @@ using System.Numerics;
 using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Store;
 
@@ -36,7 +37,7 @@ public sealed partial class PurchaseSheet : Component, IDefaultButtonDialog
     {
         ArgumentNullException.ThrowIfNull(texts);
         ArgumentNullException.ThrowIfNull(product);
-        var canvas = ScreenKit.Canvas(host, "PurchaseSheet", SortOrder);
+        var canvas = Widgets.Canvas(host, "PurchaseSheet", SortOrder);
         // A scene change while the player decides must not lose the answer.
         GameObject.DontDestroyOnLoad(canvas);
         var (root, card) = DialogLook.Frame(canvas.Transform, "Sheet", 240, DialogColors.Of(skin).Background);

@@ -3,6 +3,7 @@ using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -63,7 +64,7 @@ public sealed class SaveProblemNotice : Component
     protected override void Awake()
     {
         canvas = GameObject.AddComponent<Canvas>();
-        canvas.ReferenceResolution = ScreenKit.ReferenceResolution;
+        canvas.ReferenceResolution = Widgets.ReferenceResolution;
         canvas.MatchWidthOrHeight = 0;
         canvas.FitInside = true;
         canvas.SortOrder = SortOrder;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -14,7 +15,7 @@ public static class StarShape
 
     public static UIImage Create(Transform parent, string name, Color color, float size)
     {
-        var star = ScreenKit.Panel(parent, name, color, 0.22f);
+        var star = Widgets.Panel(parent, name, color, 0.22f);
         star.Rect.SizeDelta = new Vector2(size, size) * 0.74f;
         star.Transform.LocalRotationZ = 45;
         return star;

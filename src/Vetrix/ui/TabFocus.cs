@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Store;
 
@@ -38,7 +39,7 @@ public sealed class TabFocus : Component
     /// <summary>A focus ring over everything, on its own canvas that outlives the screens.</summary>
     public static TabFocus Create(EngineHost host, SkinManager? skins)
     {
-        var root = ScreenKit.Canvas(host, "FocusRing", SortOrder);
+        var root = Widgets.Canvas(host, "FocusRing", SortOrder);
         GameObject.DontDestroyOnLoad(root);
         return root.AddComponent(new TabFocus { Skins = skins });
     }
@@ -48,8 +49,8 @@ public sealed class TabFocus : Component
         canvas = GameObject.GetComponent<Canvas>() ?? throw new InvalidOperationException("The focus ring needs a canvas.");
         for (var i = 0; i < 4; i++)
         {
-            outer[i] = ScreenKit.Panel(Transform, "RingOuter" + i, Color.White, 0, ShapeKind.Rectangle);
-            inner[i] = ScreenKit.Panel(Transform, "RingInner" + i, Color.White, 0, ShapeKind.Rectangle);
+            outer[i] = Widgets.Panel(Transform, "RingOuter" + i, Color.White, 0, ShapeKind.Rectangle);
+            inner[i] = Widgets.Panel(Transform, "RingInner" + i, Color.White, 0, ShapeKind.Rectangle);
         }
         ShowRing(null);
     }

@@ -123,7 +123,7 @@ public sealed class CoinCounterTests
         copy.AddComponent<Vetrix.Engine.UI.RectTransform>().Anchor(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(80, 40), System.Numerics.Vector2.Zero);
         copy.AddComponent<Vetrix.Engine.UI.UIImage>();
         var button = copy.AddComponent<Vetrix.Engine.UI.UIButton>();
-        var label = Vetrix.UI.ScreenKit.Label(copy.Transform, "Count", "", 12, Vetrix.Engine.Color.Black);
+        var label = Widgets.Label(copy.Transform, "Count", "", 12, Vetrix.Engine.Color.Black);
         var count = copy.AddComponent(new CoinCount { Text = label, Button = button, Wallet = game.Services.Save.Wallet });
         copy.AddComponent(new CoinCountController { CoinCount = count, Services = services });
         game.Runner.Step();

@@ -35,7 +35,7 @@ public class DeviceBridgeTests
     {
         using var game = new PlayFixture(LocalNotificationPauseTests.Board, width: 720, height: 1280);
         var metrics = game.Services.DisplayMetrics!;
-        Assert.Equal(720 / Vetrix.Core.WindowDisplayMetrics.BaselineWidth, metrics.GetDisplayResolutionScale());
+        Assert.Equal(720 / Vetrix.Platform.WindowDisplayMetrics.BaselineWidth, metrics.GetDisplayResolutionScale());
         Assert.Equal(metrics.GetDisplayResolutionScale(), game.Manager.DisplayResolutionScale);
     }
 

@@ -1,6 +1,7 @@
 using Vetrix.App;
 using Vetrix.Engine;
 using Vetrix.Engine.RaylibBackend;
+using Vetrix.Frame;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
 
@@ -34,7 +35,7 @@ public sealed class FontCoverageTests
     [InlineData(Vetrix.Skin.TextLanguage.TraditionalChinese, true)]
     public void ARunBakesItsOwnLanguageAndReadsTheCjkFontOnlyWhenItNeedsIt(string language, bool readsCjkFont)
     {
-        var texts = FontTexts.For(TestTexts.Create(), language).Append(ScreenKit.Symbols).ToList();
+        var texts = FontTexts.For(TestTexts.Create(), language).Append(Widgets.Symbols).ToList();
         var plan = PlanFor(FontCodepoints.Of(texts));
         Assert.Equal(readsCjkFont, plan.Fonts[1] != null);
         Assert.Empty(new AtlasGlyphs(plan.Assigned.SelectMany(c => c)).MissingFrom(texts));

@@ -4,6 +4,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 

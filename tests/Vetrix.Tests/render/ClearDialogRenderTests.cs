@@ -4,6 +4,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 using Vetrix.UI;
@@ -63,7 +64,7 @@ public sealed class ClearDialogRenderTests : IDisposable
     // Where the dialog puts the picture: centred across, below the header, in canvas units scaled to the window.
     private static (float Left, float Top, float Width, float Height) PictureRect()
     {
-        var scale = Width / ScreenKit.ReferenceResolution.X;
+        var scale = Width / Widgets.ReferenceResolution.X;
         var canvasHeight = Height / scale;
         var h = NewClearDialogBuilder.CardHeight - NewClearDialogBuilder.HeaderHeight - NewClearDialogBuilder.FooterHeight - NewClearDialogBuilder.Margin;
         var w = h * Width / Height;

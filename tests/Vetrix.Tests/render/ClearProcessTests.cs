@@ -4,6 +4,7 @@ using StbImageSharp;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;

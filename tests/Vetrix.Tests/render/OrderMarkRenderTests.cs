@@ -3,6 +3,7 @@ using StbImageSharp;
 using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Tests.Support;
 
 namespace Vetrix.Tests.Render;

@@ -4,6 +4,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Skin;
 using Vetrix.Tests.Support;
 
@@ -64,7 +65,7 @@ public sealed class SkinRenderTests : IDisposable
         });
 
         // A band across the bottom of the window, well clear of the board and above the advert banner.
-        var banner = (int)MathF.Ceiling(Vetrix.Store.HouseAdLayer.BannerHeight * Width / Vetrix.UI.ScreenKit.ReferenceResolution.X);
+        var banner = (int)MathF.Ceiling(Vetrix.Store.HouseAdLayer.BannerHeight * Width / Widgets.ReferenceResolution.X);
         var band = new List<Color>();
         for (var py = Height - 120 - banner; py < Height - 10 - banner; py += 3)
             for (var px = 0; px < Width; px += 3)

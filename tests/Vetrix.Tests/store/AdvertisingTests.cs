@@ -1,5 +1,6 @@
 using R3;
 using Vetrix.Engine.Headless;
+using Vetrix.Frame;
 using Vetrix.Session.Store;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
@@ -143,7 +144,7 @@ public sealed class AdvertisingTests
         using var game = new Game();
         game.Started();
         var below = 0;
-        var probe = Vetrix.UI.ScreenKit.Button(Vetrix.UI.ScreenKit.Canvas(game.Fixture.Host, "Below").Transform, "Probe", Vetrix.Engine.Color.White, out _);
+        var probe = Widgets.Button(Widgets.Canvas(game.Fixture.Host, "Below").Transform, "Probe", Vetrix.Engine.Color.White, out _);
         probe.GetComponent<Vetrix.Engine.UI.RectTransform>()!.Stretch();
         probe.OnClick.Subscribe(_ => below++);
         var clicks = 0;

@@ -1,5 +1,6 @@
 using Vetrix.App;
 using Vetrix.Engine.Storage;
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Session.Store;
 using Vetrix.Store;

@@ -1,3 +1,4 @@
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Support;

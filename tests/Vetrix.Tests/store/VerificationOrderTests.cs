@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Vetrix.App;
 using Vetrix.Engine.Headless;
 using Vetrix.Engine.Storage;
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.Support;

@@ -7,7 +7,7 @@ namespace Vetrix.Tests.Support;
 public sealed class AnalyticsLogs : IDisposable
 {
     public AnalyticsLogs(bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, string? folder = null, TimeProvider? clock = null)
+        Vetrix.Platform.IPurchaseVerification? purchaseVerification = null, string? folder = null, TimeProvider? clock = null)
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "vetrix-tests", "state-" + Guid.NewGuid().ToString("N"));
         Local = new LocalAnalytics(Folder, clock ?? TimeProvider.System, analyticsConsentGranted, settings, purchaseVerification);

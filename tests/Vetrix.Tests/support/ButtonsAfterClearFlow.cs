@@ -4,6 +4,7 @@ using Vetrix.App;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Session.Play;
 using Vetrix.Store;
 using Vetrix.UI;
@@ -20,9 +21,9 @@ public sealed class ButtonsAfterClearFlow(GameServices services) : IStageComplet
     {
         run.Records.RecordClear(run.Level, run.Stage, run.Stars);
         var dialogs = services.Dialogs!;
-        var card = ScreenKit.Rect(dialogs.DialogContainer.Transform, "StandInClearCard");
+        var card = Widgets.Rect(dialogs.DialogContainer.Transform, "StandInClearCard");
         card.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 200), Vector2.Zero);
-        var next = ScreenKit.TextButton(card.Transform, "NextButton", Color.White, "Next", 18, Color.Black, out _);
+        var next = Widgets.TextButton(card.Transform, "NextButton", Color.White, "Next", 18, Color.Black, out _);
         next.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(160, 44), Vector2.Zero);
         next.OnClick.Take(1).Subscribe(_ =>
         {

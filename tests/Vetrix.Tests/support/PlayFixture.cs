@@ -23,7 +23,7 @@ public sealed class PlayFixture : IDisposable
         int width = 540, int height = 960, bool waitForPlay = true, SaveBook? save = null, string language = TextLanguage.English,
         Vetrix.Platform.LocalNotification.ILocalNotification? notifications = null, Func<string, string>? notificationText = null, int? skin = null,         bool realAudio = false, bool? lowSpec = null,
         AnalyticsSettings? analyticsSettings = null, TimeProvider? clock = null, Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false,
+        Vetrix.Platform.IPurchaseVerification? purchaseVerification = null, SkinManager? skins = null, bool savedRecords = false,
         AnalyticsLogs? analytics = null, Func<GameServices, IStageCompletionFlow>? completionFlow = null)
     {
         Analytics = analytics ?? new AnalyticsLogs(settings: analyticsSettings, purchaseVerification: purchaseVerification);

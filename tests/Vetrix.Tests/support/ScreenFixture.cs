@@ -5,6 +5,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Storage;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Save;
 using Vetrix.Session.Rewards;
 using Vetrix.Skin;
@@ -44,7 +45,7 @@ public sealed class ScreenFixture : IDisposable
     public ScreenFixture(Action<SaveBook>? prepare = null, string? scene = null, int? level = null, GameServices? services = null,
         StageData? stages = null, string? language = null, TextData? texts = null, SkinManager? skins = null, bool realAudio = false,
         Vetrix.Store.IAdMediation? advertising = null, Vetrix.Store.IPurchaseStore? purchases = null,
-        Vetrix.Store.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null, int? stage = null,
+        Vetrix.Platform.IPurchaseVerification? purchaseVerification = null, bool startKit = true, TimeProvider? clock = null, int? stage = null,
         IPreferenceStore? saveStore = null, Vetrix.Platform.IHapticDevice? haptics = null, bool dailyBonusDue = false)
     {
         Analytics = new AnalyticsLogs(purchaseVerification: purchaseVerification);

@@ -1,6 +1,7 @@
 using R3;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Store;
 using Vetrix.Tests.UI.GetSkin;
@@ -127,7 +128,7 @@ public sealed class EnterKeyTests
         Assert.Empty(game.Dialogs.OpenDialogs);
 
         var screen = game.Shop.Fixture.Host.Scenes.ActiveScene.Roots[0];
-        var button = ScreenKit.TextButton(screen.Transform, "Default", Engine.Color.White, "Go", 15, Engine.Color.White, out _);
+        var button = Widgets.TextButton(screen.Transform, "Default", Engine.Color.White, "Go", 15, Engine.Color.White, out _);
         screen.AddComponent(new ScreenEnterButton { Target = button });
         var presses = 0;
         button.OnClick.Subscribe(_ => presses++);

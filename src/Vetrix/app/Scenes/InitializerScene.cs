@@ -37,7 +37,7 @@ public sealed class InitializerScene : ISceneBuilder
         services.Texts ??= new GameObject(host, "TextManager").AddComponent(new TextManager { TextData = texts, Language = services.TextLanguage });
         if (Dialogs == null)
         {
-            Dialogs = DialogManager.Create(host, services, content);
+            Dialogs = DialogManager.Create(host, services, content?.Rewards);
             Dialogs.GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
             services.Dialogs = Dialogs;
         }

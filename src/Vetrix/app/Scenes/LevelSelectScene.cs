@@ -25,7 +25,7 @@ public sealed class LevelSelectScene : ISceneBuilder
     {
         var colors = skins.Current;
         ScreenCamera.Create(host, skins);
-        var root = ScreenKit.Canvas(host, "LevelSelectCanvas");
+        var root = Widgets.Canvas(host, "LevelSelectCanvas");
         ScreenKit.Backdrop(root.Transform, skins);
         var (scroll, content) = ScreenHeader.List(root.Transform, "ScrollView");
         var header = ScreenHeader.Create(root.Transform, colors, skins);

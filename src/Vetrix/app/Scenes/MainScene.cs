@@ -39,20 +39,20 @@ public sealed class MainScene : ISceneBuilder
         var colors = skins.Current;
         var accent = ScreenKit.SkinColor(colors, SkinComponentName.StartButton, Color.FromHex("#FF7E00"));
         ScreenCamera.Create(host, skins);
-        var root = ScreenKit.Canvas(host, "MainCanvas");
+        var root = Widgets.Canvas(host, "MainCanvas");
         var t = root.Transform;
         ScreenKit.Backdrop(t, skins);
 
         // The advert banner takes the bottom strip until ads are removed: the ways into play sit above it.
         var lift = services.Save.Wallet.HasRemoveAdsItem ? 0f : BannerRoom;
-        var demoArea = ScreenKit.Rect(t, "DemoArea");
+        var demoArea = Widgets.Rect(t, "DemoArea");
         PlaceDemo(demoArea, lift);
         DemoAnimation.Create(demoArea.Transform, skins, new Random());
 
-        var logo = ScreenKit.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
+        var logo = Widgets.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
         ScreenKit.FollowSkin(logo, skins, SkinComponentName.Logo, text: logo);
         logo.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -118));
-        var tagline = ScreenKit.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
+        var tagline = Widgets.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
         LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline, services);
 
@@ -69,24 +69,24 @@ public sealed class MainScene : ISceneBuilder
         // Three slider bars: the settings.
         for (var i = 0; i < 3; i++)
         {
-            var bar = ScreenKit.Panel(controller.buttonSetting.Transform, $"Bar {i}", iconColor, 0.5f);
+            var bar = Widgets.Panel(controller.buttonSetting.Transform, $"Bar {i}", iconColor, 0.5f);
             bar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(20, 3), new Vector2(0, (i - 1) * 6.5f));
-            var knob = ScreenKit.Panel(bar.Transform, "Knob", iconColor, 0.5f, ShapeKind.Circle);
+            var knob = Widgets.Panel(bar.Transform, "Knob", iconColor, 0.5f, ShapeKind.Circle);
             knob.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(7, 7), new Vector2((i - 1) * -5f, 0));
         }
-        controller.buttonShare = ScreenKit.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
+        controller.buttonShare = Widgets.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
         controller.buttonShare.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(86, 44), new Vector2(-18, -18));
         LocalizedLabel.Localize(shareLabel, LabelCodes.TitleShare, services);
         BuildSettings(t, controller, accent);
 
-        var start = ScreenKit.Shadow(t, "StartShadow", 0.5f);
+        var start = Widgets.Shadow(t, "StartShadow", 0.5f);
         start.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 178 + lift), new Vector2(0.5f, 0));
-        controller.buttonStart = ScreenKit.TextButton(t, "ButtonStart", accent, "", 24, Color.White, out var startLabel);
+        controller.buttonStart = Widgets.TextButton(t, "ButtonStart", accent, "", 24, Color.White, out var startLabel);
         LocalizedLabel.Localize(startLabel, LabelCodes.TitleStart, services);
         ScreenKit.FollowSkin(controller.buttonStart, skins, SkinComponentName.StartButton, image: controller.buttonStart.GetComponent<UIImage>());
         controller.buttonStart.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 62), new Vector2(0, 181 + lift), new Vector2(0.5f, 0));
 
-        controller.buttonStageSelect = ScreenKit.TextButton(t, "ButtonStageSelect", Color.White, "", 18, accent, out var stageSelectLabel);
+        controller.buttonStageSelect = Widgets.TextButton(t, "ButtonStageSelect", Color.White, "", 18, accent, out var stageSelectLabel);
         LocalizedLabel.Localize(stageSelectLabel, LabelCodes.TitleStageSelect, services);
         ScreenKit.FollowSkin(stageSelectLabel, skins, SkinComponentName.StartButton, text: stageSelectLabel);
         controller.buttonStageSelect.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(0, 114 + lift), new Vector2(0.5f, 0));
@@ -118,10 +118,10 @@ public sealed class MainScene : ISceneBuilder
 
     private void BuildSettings(Transform parent, MainGUIController controller, Color accent)
     {
-        var panel = ScreenKit.Rect(parent, "Setting");
+        var panel = Widgets.Rect(parent, "Setting");
         panel.Anchor(new Vector2(0, 1), new Vector2(210, SettingsPanelLayout.PanelHeight(4)), new Vector2(18, -72), new Vector2(0, 1));
-        ScreenKit.Shadow(panel.Transform, "Shadow", 0.12f);
-        var card = ScreenKit.Panel(panel.Transform, "Card", Color.White, 0.12f);
+        Widgets.Shadow(panel.Transform, "Shadow", 0.12f);
+        var card = Widgets.Panel(panel.Transform, "Card", Color.White, 0.12f);
         card.RaycastTarget = true;
         card.Rect.Stretch();
         controller.setting = panel.GameObject;
@@ -134,18 +134,18 @@ public sealed class MainScene : ISceneBuilder
     // One row of the settings panel: the name and an on/off switch; the whole row is the button.
     private ToggleButton Switch(Transform parent, string name, string textCode, Color accent, int row)
     {
-        var button = ScreenKit.Button(parent, name, Color.Clear, out var hit, 0.2f);
+        var button = Widgets.Button(parent, name, Color.Clear, out var hit, 0.2f);
         hit.Color = new Color(1, 1, 1, 0.01f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 1), new Vector2(194, SettingsPanelLayout.RowHeight),
             new Vector2(0, SettingsPanelLayout.RowTop(row)), new Vector2(0.5f, 1));
-        var label = LocalizedLabel.Localize(ScreenKit.Label(button.Transform, "Label", "", 16, Ink, TextAlign.Left), textCode, services);
+        var label = LocalizedLabel.Localize(Widgets.Label(button.Transform, "Label", "", 16, Ink, TextAlign.Left), textCode, services);
         label.Rect.Stretch(12, 0, 70, 0);
 
         UIImage Track(string trackName, Color color, float knobX)
         {
-            var track = ScreenKit.Panel(button.Transform, trackName, color, 0.5f);
+            var track = Widgets.Panel(button.Transform, trackName, color, 0.5f);
             track.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(48, 26), new Vector2(-10, 0), new Vector2(1, 0.5f));
-            var knob = ScreenKit.Panel(track.Transform, "Knob", Color.White, 0.5f, ShapeKind.Circle);
+            var knob = Widgets.Panel(track.Transform, "Knob", Color.White, 0.5f, ShapeKind.Circle);
             knob.Rect.Anchor(new Vector2(knobX, 0.5f), new Vector2(20, 20), new Vector2(knobX < 0.5f ? 3 : -3, 0), new Vector2(knobX, 0.5f));
             return track;
         }
@@ -156,16 +156,16 @@ public sealed class MainScene : ISceneBuilder
 
     private static UIButton RoundIconButton(Transform parent, string name, string glyph, Color color, Vector2 anchor, Vector2 position)
     {
-        var button = ScreenKit.TextButton(parent, name, Color.White, glyph, 22, color, out _, 0.5f);
+        var button = Widgets.TextButton(parent, name, Color.White, glyph, 22, color, out _, 0.5f);
         button.GetComponent<RectTransform>()!.Anchor(anchor, new Vector2(44, 44), position);
         return button;
     }
 
     private UIButton CaptionedButton(Transform parent, string name, Color color, Color iconColor, string glyph, string captionCode, Vector2 position)
     {
-        var button = ScreenKit.Button(parent, name, color, out _, 0.5f, ShapeKind.Circle);
+        var button = Widgets.Button(parent, name, color, out _, 0.5f, ShapeKind.Circle);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(52, 52), position + new Vector2(0, 22), new Vector2(0.5f, 0));
-        var icon = ScreenKit.Label(button.Transform, "Icon", glyph, 24, iconColor);
+        var icon = Widgets.Label(button.Transform, "Icon", glyph, 24, iconColor);
         icon.Rect.Stretch();
         if (glyph.Length == 0)
         {
@@ -174,11 +174,11 @@ public sealed class MainScene : ISceneBuilder
             for (var i = 0; i < drops.Length; i++)
             {
                 var angle = (90 + i * 120) * MathF.PI / 180f;
-                var drop = ScreenKit.Panel(button.Transform, $"Drop {i}", drops[i], 0.5f, ShapeKind.Circle);
+                var drop = Widgets.Panel(button.Transform, $"Drop {i}", drops[i], 0.5f, ShapeKind.Circle);
                 drop.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(14, 14), new Vector2(MathF.Cos(angle) * 8, MathF.Sin(angle) * 8));
             }
         }
-        var label = LocalizedLabel.Localize(ScreenKit.Label(parent, name + "Caption", "", 13, Ink.WithAlpha(0.75f)), captionCode, services);
+        var label = LocalizedLabel.Localize(Widgets.Label(parent, name + "Caption", "", 13, Ink.WithAlpha(0.75f)), captionCode, services);
         label.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(100, 18), position, new Vector2(0.5f, 0));
         return button;
     }

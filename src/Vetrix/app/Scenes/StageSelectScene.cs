@@ -25,7 +25,7 @@ public sealed class StageSelectScene : ISceneBuilder
     {
         var colors = skins.Current;
         ScreenCamera.Create(host, skins);
-        var root = ScreenKit.Canvas(host, "StageSelectCanvas");
+        var root = Widgets.Canvas(host, "StageSelectCanvas");
         ScreenKit.Backdrop(root.Transform, skins);
         var (scroll, content) = ScreenHeader.List(root.Transform, "ScrollView");
         var header = ScreenHeader.Create(root.Transform, colors, skins);

@@ -3,6 +3,7 @@ using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.UI;
 
@@ -84,7 +85,7 @@ public sealed class GameHud
     // The band as tall as the camera fit leaves free above the board.
     private static RectTransform Header(RectTransform root, SkinManager skins, out UIText stageText)
     {
-        var header = ScreenKit.Rect(root.Transform, "Header");
+        var header = Widgets.Rect(root.Transform, "Header");
         header.AnchorMin = new Vector2(0, 1);
         header.AnchorMax = new Vector2(1, 1);
         header.Pivot = new Vector2(0.5f, 1);
@@ -96,14 +97,14 @@ public sealed class GameHud
         ScreenKit.FollowSkin(bar, skins, SkinComponentName.Header, image: bar);
 
         // Coloured like the level's button on the level list; the HUD sets the colour as each stage starts.
-        stageText = ScreenKit.Label(header.Transform, "StageTitle", "", 19, Ink);
+        stageText = Widgets.Label(header.Transform, "StageTitle", "", 19, Ink);
         stageText.Rect.Stretch(TitleLeft, 0, TitleRight, 0);
         return header;
     }
 
     private static UIButton SquareButton(RectTransform header, string name, Color color, float left, out UIImage image)
     {
-        var button = ScreenKit.Button(header.Transform, name, color, out image, 0.3f);
+        var button = Widgets.Button(header.Transform, name, color, out image, 0.3f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 0.5f), new Vector2(ButtonSize, ButtonSize), new Vector2(left, 0), new Vector2(0, 0.5f));
         return button;
     }
@@ -134,7 +135,7 @@ public sealed class GameHud
     private static HintButtonController HintButton(RectTransform header, SkinManager skins, HudServices services)
     {
         var bg = SkinColor(skins, SkinComponentName.HeaderHintButtonBg, DialogLook.Accent);
-        var button = ScreenKit.Button(header.Transform, "HintButton", bg, out var image, 0.3f);
+        var button = Widgets.Button(header.Transform, "HintButton", bg, out var image, 0.3f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 0.5f), new Vector2(HintButtonWidth, ButtonSize), new Vector2(-HintRight, 0), new Vector2(1, 0.5f));
         ScreenKit.FollowSkin(button, skins, SkinComponentName.HeaderHintButtonBg, image: image);
 
@@ -145,12 +146,12 @@ public sealed class GameHud
         coin.GameObject.SetActive(false);
 
         var badgeColor = SkinColor(skins, SkinComponentName.HeaderHintButtonBadge, CoinMark.Rim);
-        var badge = ScreenKit.Panel(button.Transform, "Badge", badgeColor, 0.5f);
+        var badge = Widgets.Panel(button.Transform, "Badge", badgeColor, 0.5f);
         badge.Rect.Anchor(new Vector2(1, 1), new Vector2(30, 15), new Vector2(-9, -5), new Vector2(0.5f, 0.5f));
         ScreenKit.FollowSkin(badge, skins, SkinComponentName.HeaderHintButtonBadge, image: badge);
-        var count = ScreenKit.Label(badge.Transform, "Count", "0", 11, BadgeInk(badgeColor));
+        var count = Widgets.Label(badge.Transform, "Count", "0", 11, BadgeInk(badgeColor));
         count.Rect.Stretch();
-        var notice = LocalizedLabel.Localize(ScreenKit.Label(badge.Transform, "Notice", "", 9.5f, BadgeInk(badgeColor)), LabelCodes.GameHintFree, services.Texts);
+        var notice = LocalizedLabel.Localize(Widgets.Label(badge.Transform, "Notice", "", 9.5f, BadgeInk(badgeColor)), LabelCodes.GameHintFree, services.Texts);
         notice.Rect.Stretch();
         notice.GameObject.SetActive(false);
         skins.OnSkinChangeAsObservable().Subscribe(_ =>
@@ -191,12 +192,12 @@ public sealed class GameHud
 
     private static (CoinCount Count, RectTransform Icon) CoinCounter(RectTransform header, SkinManager skins, HudServices services)
     {
-        var button = ScreenKit.Button(header.Transform, "CoinCountButton", SkinColor(skins, SkinComponentName.HeaderCoinButtonBg, Color.FromHex("#CFCBC4")), out var image, 0.5f);
+        var button = Widgets.Button(header.Transform, "CoinCountButton", SkinColor(skins, SkinComponentName.HeaderCoinButtonBg, Color.FromHex("#CFCBC4")), out var image, 0.5f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 0.5f), new Vector2(CoinPillWidth, CoinPillHeight), new Vector2(-(Margin + 2), 0), new Vector2(1, 0.5f));
         ScreenKit.FollowSkin(button, skins, SkinComponentName.HeaderCoinButtonBg, image: image);
         var coin = CoinMark.Create(button.Transform, "CoinIcon");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(20, 20), new Vector2(7, 0), new Vector2(0, 0.5f));
-        var text = ScreenKit.Label(button.Transform, "Count", "0", 16, SkinColor(skins, SkinComponentName.HeaderCoinButtonText, Ink), TextAlign.Right);
+        var text = Widgets.Label(button.Transform, "Count", "0", 16, SkinColor(skins, SkinComponentName.HeaderCoinButtonText, Ink), TextAlign.Right);
         text.Rect.Stretch(31, 0, 10, 0);
         ScreenKit.FollowSkin(text, skins, SkinComponentName.HeaderCoinButtonText, text: text);
         var count = button.GameObject.AddComponent(new CoinCount { Text = text, Button = button, Wallet = services.Wallet, IsLowSpec = services.IsLowSpec });
@@ -206,7 +207,7 @@ public sealed class GameHud
     // The guide's anchors are placed on the board by the game controller; its finger is drawn here, over the board.
     private static Tutorial TutorialGuide(RectTransform root, Transform board)
     {
-        var area = ScreenKit.Rect(root.Transform, "Tutorial").Stretch();
+        var area = Widgets.Rect(root.Transform, "Tutorial").Stretch();
         var tutorial = area.GameObject.AddComponent<Tutorial>();
         tutorial.Finger = Tutorial.CreateHudFinger(area.Transform);
         tutorial.From = new GameObject("TutorialStart", board).Transform;
@@ -216,17 +217,17 @@ public sealed class GameHud
 
     private static FingerIcon Finger(RectTransform root)
     {
-        var area = ScreenKit.Rect(root.Transform, "HintFingerArea").Stretch();
+        var area = Widgets.Rect(root.Transform, "HintFingerArea").Stretch();
         RectTransform Spot(string name, float fromRight)
         {
-            var spot = ScreenKit.Rect(area.Transform, name);
+            var spot = Widgets.Rect(area.Transform, name);
             spot.Anchor(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-fromRight, -GameCamera.HeightHeader - FingerDrop), new Vector2(0.5f, 0.5f));
             return spot;
         }
         var hintSpot = Spot("HintStatePosition", HintRight + HintButtonWidth / 2 + 4);
         var coinSpot = Spot("CoinStatePosition", Margin + 2 + CoinPillWidth - 17);
 
-        var icon = ScreenKit.Rect(area.Transform, "HintFinger");
+        var icon = Widgets.Rect(area.Transform, "HintFinger");
         icon.Anchor(Vector2.Zero, new Vector2(30, 44), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var (leader, followers) = HudIcons.PointingHand(icon);
         icon.GameObject.AddComponent(new BlinkGroup { Leader = leader, Followers = followers });
@@ -238,7 +239,7 @@ public sealed class GameHud
 
     private static PauseMenu PauseMenuPanel(RectTransform root, SkinManager skins, Func<TextManager?> texts)
     {
-        var panel = ScreenKit.Rect(root.Transform, "PauseMenu").Stretch();
+        var panel = Widgets.Rect(root.Transform, "PauseMenu").Stretch();
         var dim = panel.GameObject.AddComponent<UIImage>();
         dim.Shape = ShapeKind.Rectangle;
         dim.Color = new Color(0.08f, 0.08f, 0.12f, 0.45f);
@@ -246,9 +247,9 @@ public sealed class GameHud
         dim.RaycastTarget = true;
 
         const float cardWidth = 270f, cardHeight = 262f;
-        var shadow = ScreenKit.Panel(panel.Transform, "CardShadow", new Color(0, 0, 0, 0.12f), 0.12f);
+        var shadow = Widgets.Panel(panel.Transform, "CardShadow", new Color(0, 0, 0, 0.12f), 0.12f);
         shadow.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(cardWidth, cardHeight), new Vector2(0, -4));
-        var card = ScreenKit.Panel(panel.Transform, "Card", SkinColor(skins, SkinComponentName.DialogBg, Color.White), 0.12f);
+        var card = Widgets.Panel(panel.Transform, "Card", SkinColor(skins, SkinComponentName.DialogBg, Color.White), 0.12f);
         card.RaycastTarget = true;
         card.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(cardWidth, cardHeight), Vector2.Zero);
         ScreenKit.FollowSkin(card, skins, SkinComponentName.DialogBg, image: card);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.UI;
 
 namespace Vetrix.Core;
@@ -15,7 +16,7 @@ internal static class HudIcons
         var bars = new List<UIImage>();
         for (var i = 0; i < 2; i++)
         {
-            var bar = ScreenKit.Panel(parent, $"Bar {i}", color, 0.5f);
+            var bar = Widgets.Panel(parent, $"Bar {i}", color, 0.5f);
             bar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(4.5f, 16), new Vector2(i == 0 ? -4.5f : 4.5f, 0));
             bars.Add(bar);
         }
@@ -25,13 +26,13 @@ internal static class HudIcons
     /// <summary>A ring open at the top right with an arrow head where it ends: start again.</summary>
     public static (List<UIImage> Ink, List<UIImage> Cutouts) Restart(Transform parent, Color color, Color background)
     {
-        var ring = ScreenKit.Panel(parent, "Ring", color, 0.5f, ShapeKind.Circle);
+        var ring = Widgets.Panel(parent, "Ring", color, 0.5f, ShapeKind.Circle);
         ring.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(19, 19), new Vector2(0, -1));
-        var hole = ScreenKit.Panel(parent, "Hole", background, 0.5f, ShapeKind.Circle);
+        var hole = Widgets.Panel(parent, "Hole", background, 0.5f, ShapeKind.Circle);
         hole.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(12.5f, 12.5f), new Vector2(0, -1));
-        var gap = ScreenKit.Panel(parent, "Gap", background, 0, ShapeKind.Rectangle);
+        var gap = Widgets.Panel(parent, "Gap", background, 0, ShapeKind.Rectangle);
         gap.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(8, 8), new Vector2(5, 5));
-        var head = ScreenKit.Label(parent, "Arrow", "›", 17, color);
+        var head = Widgets.Label(parent, "Arrow", "›", 17, color);
         head.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(12, 20), new Vector2(2.5f, 7.5f));
         return ([ring], [hole, gap]);
     }
@@ -49,7 +50,7 @@ internal static class HudIcons
         var followers = new List<UIGraphic>();
         UIImage Part(string name, Color color, Vector2 size, Vector2 position, float roundness)
         {
-            var part = ScreenKit.Panel(root.Transform, name, color, roundness);
+            var part = Widgets.Panel(root.Transform, name, color, roundness);
             part.Rect.Anchor(new Vector2(0.5f, 0.5f), size, position);
             followers.Add(part);
             return part;

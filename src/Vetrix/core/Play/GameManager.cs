@@ -1,4 +1,5 @@
 using Vetrix.Frame;
+using Vetrix.Platform;
 using Vetrix.Session;
 
 namespace Vetrix.Core;

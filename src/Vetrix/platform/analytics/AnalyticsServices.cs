@@ -49,7 +49,7 @@ public interface IAttributionService
     void InitializeVerification(AttributionConfig config);
 
     /// <summary>The hosted purchase verification once started; null before, or when this build has none.</summary>
-    Store.IPurchaseVerification? Verification { get; }
+    Vetrix.Platform.IPurchaseVerification? Verification { get; }
 
     void TrackEvent(AttributionEvent attributionEvent);
     void ForgetMe();

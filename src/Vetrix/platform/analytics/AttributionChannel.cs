@@ -33,7 +33,7 @@ public sealed class AttributionChannel(IAttributionService service)
     public void WhenInitialized(Action action) => onInitialized = action;
 
     /// <summary>The purchase verification the attribution service hosts; null until the channel has started.</summary>
-    public Store.IPurchaseVerification? Verification => Initialized ? service.Verification : null;
+    public Vetrix.Platform.IPurchaseVerification? Verification => Initialized ? service.Verification : null;
 
     public void LogEvent(KitEvent gameEvent)
     {

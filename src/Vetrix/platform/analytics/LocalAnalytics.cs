@@ -14,7 +14,7 @@ public sealed class LocalAnalytics
     /// <param name="clock">The game's wall clock, which stamps every line of the logs.</param>
     /// <param name="purchaseVerification">What the attribution service hosts to check purchases; none grants nothing.</param>
     public LocalAnalytics(string folder, TimeProvider clock, bool analyticsConsentGranted = true, AnalyticsSettings? settings = null,
-        Store.IPurchaseVerification? purchaseVerification = null)
+        Vetrix.Platform.IPurchaseVerification? purchaseVerification = null)
     {
         ArgumentNullException.ThrowIfNull(clock);
         Folder = folder ?? throw new ArgumentNullException(nameof(folder));

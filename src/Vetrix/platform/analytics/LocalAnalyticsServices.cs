@@ -41,9 +41,9 @@ public sealed class LocalSocialService(JsonLinesLog log) : ISocialService
 /// The desktop's attribution service: its start, tracked events and forget requests go to its log. It hosts the
 /// purchase verification it is given, which answers only once started.
 /// </summary>
-public sealed class LocalAttributionService(JsonLinesLog log, Store.IPurchaseVerification? verification = null) : IAttributionService
+public sealed class LocalAttributionService(JsonLinesLog log, Vetrix.Platform.IPurchaseVerification? verification = null) : IAttributionService
 {
-    public Store.IPurchaseVerification? Verification { get; private set; }
+    public Vetrix.Platform.IPurchaseVerification? Verification { get; private set; }
 
     // The token is configuration, not a secret, but the log has no use for it.
     public void Start(AttributionConfig config) =>

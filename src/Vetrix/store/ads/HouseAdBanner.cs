@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
+using Vetrix.Frame;
 using Vetrix.UI;
 
 namespace Vetrix.Store;
@@ -14,20 +15,20 @@ internal static class HouseAdBanner
 
     public static GameObject Create(Transform parent, float height, HouseAdTexts texts)
     {
-        var strip = ScreenKit.Panel(parent, "Banner", Background, 0, ShapeKind.Rectangle);
+        var strip = Widgets.Panel(parent, "Banner", Background, 0, ShapeKind.Rectangle);
         strip.Rect.AnchorMin = Vector2.Zero;
         strip.Rect.AnchorMax = new Vector2(1, 0);
         strip.Rect.Pivot = new Vector2(0.5f, 0);
         strip.Rect.SizeDelta = new Vector2(0, height);
         strip.Rect.AnchoredPosition = Vector2.Zero;
 
-        var tag = ScreenKit.Panel(strip.Transform, "Tag", Accent, 0.4f);
+        var tag = Widgets.Panel(strip.Transform, "Tag", Accent, 0.4f);
         tag.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(26, 16), new Vector2(10, 0), new Vector2(0, 0.5f));
-        ScreenKit.Label(tag.Transform, "Text", texts.Tag, 9, Background).Rect.Stretch();
+        Widgets.Label(tag.Transform, "Text", texts.Tag, 9, Background).Rect.Stretch();
 
-        var name = ScreenKit.Label(strip.Transform, "GameName", HouseAdTexts.GameName, 17, Accent, TextAlign.Left);
+        var name = Widgets.Label(strip.Transform, "GameName", HouseAdTexts.GameName, 17, Accent, TextAlign.Left);
         name.Rect.Stretch(44, height / 2 - 4, 10, 4);
-        var line = ScreenKit.Label(strip.Transform, "Line", texts.Banner, 11, Line, TextAlign.Left);
+        var line = Widgets.Label(strip.Transform, "Line", texts.Banner, 11, Line, TextAlign.Left);
         line.Rect.Stretch(44, 4, 10, height / 2 - 2);
         return strip.GameObject;
     }

@@ -1,4 +1,5 @@
 using Vetrix.Engine;
+using Vetrix.Frame;
 using Vetrix.UI;
 
 namespace Vetrix.Store;
@@ -29,7 +30,7 @@ public sealed class HouseAdLayer : Component
     public static HouseAdLayer Create(EngineHost host, HouseAdTexts texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        var root = ScreenKit.Canvas(host, "HouseAds", SortOrder);
+        var root = Widgets.Canvas(host, "HouseAds", SortOrder);
         GameObject.DontDestroyOnLoad(root);
         return root.AddComponent(new HouseAdLayer(texts));
     }

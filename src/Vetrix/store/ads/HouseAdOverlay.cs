@@ -3,6 +3,7 @@ using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.UI;
 
 namespace Vetrix.Store;
@@ -55,7 +56,7 @@ public sealed class HouseAdOverlay : Component
     public static HouseAdOverlay Create(Transform parent, Kind kind, int seconds, string adUnitId, AdRequest request, HouseAdTexts texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        var root = ScreenKit.Rect(parent, kind == Kind.Rewarded ? "HouseRewardedVideo" : "HouseInterstitial").Stretch();
+        var root = Widgets.Rect(parent, kind == Kind.Rewarded ? "HouseRewardedVideo" : "HouseInterstitial").Stretch();
         var overlay = root.GameObject.AddComponent<HouseAdOverlay>();
         overlay.Build(kind, Math.Max(0, seconds), adUnitId, request, texts);
         return overlay;
@@ -70,23 +71,23 @@ public sealed class HouseAdOverlay : Component
         SecondsLeft = seconds;
 
         // A button over everything, so no touch reaches the screen underneath while the advert is up.
-        var backdrop = ScreenKit.Button(Transform, "Backdrop", Dim, out _, 0, ShapeKind.Rectangle);
+        var backdrop = Widgets.Button(Transform, "Backdrop", Dim, out _, 0, ShapeKind.Rectangle);
         backdrop.PressedDarken = 0;
         backdrop.GetComponent<RectTransform>()!.Stretch();
 
-        AdvertButton = ScreenKit.Button(Transform, "Advert", Card, out _, 0.08f);
+        AdvertButton = Widgets.Button(Transform, "Advert", Card, out _, 0.08f);
         AdvertButton.PressedDarken = 0.05f;
         AdvertButton.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 240), new Vector2(0, 20));
         AdvertButton.OnClick.Subscribe(_ => request.Clicked?.Invoke(adUnitId)).AddTo(this);
-        var name = ScreenKit.Label(AdvertButton.Transform, "GameName", HouseAdTexts.GameName, 40, Accent);
+        var name = Widgets.Label(AdvertButton.Transform, "GameName", HouseAdTexts.GameName, 40, Accent);
         name.Rect.Stretch(16, 120, 16, 40);
-        var line = ScreenKit.Label(AdvertButton.Transform, "Line", kind == Kind.Rewarded ? texts.Rewarded : texts.Interstitial, 15, Line);
+        var line = Widgets.Label(AdvertButton.Transform, "Line", kind == Kind.Rewarded ? texts.Rewarded : texts.Interstitial, 15, Line);
         line.Rect.Stretch(20, 30, 20, 120);
 
-        countdown = ScreenKit.Label(Transform, "Countdown", "", 14, Line);
+        countdown = Widgets.Label(Transform, "Countdown", "", 14, Line);
         countdown.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(300, 24), new Vector2(0, -120));
 
-        closeButton = ScreenKit.TextButton(Transform, "Close", Accent, texts.Close, 15, Card, out _);
+        closeButton = Widgets.TextButton(Transform, "Close", Accent, texts.Close, 15, Card, out _);
         closeButton.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(140, 40), new Vector2(0, -165));
         closeButton.OnClick.Subscribe(_ => Close()).AddTo(this);
         // An interstitial can be closed only once it has had its time; a video whenever the player likes.

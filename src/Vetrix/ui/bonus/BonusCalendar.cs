@@ -3,6 +3,7 @@ using Vetrix.Engine;
 using R3;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Session.Rewards;
 
 namespace Vetrix.UI;
@@ -40,7 +41,7 @@ public static class BonusCalendar
     /// </summary>
     public static IReadOnlyList<BonusIcon> Build(Transform parent, IReadOnlyList<string> given, DateTime bonusDay, float centreY)
     {
-        var strip = ScreenKit.Rect(parent, "BonusCalendar");
+        var strip = Widgets.Rect(parent, "BonusCalendar");
         strip.AnchorMin = new Vector2(0.5f, 1);
         strip.AnchorMax = new Vector2(0.5f, 1);
         strip.SizeDelta = new Vector2(Days * IconWidth + (Days - 1) * Gap, IconHeight);
@@ -65,18 +66,18 @@ public static class BonusCalendar
 
     private static BonusIcon Icon(Transform strip, int slot)
     {
-        var root = ScreenKit.Rect(strip, $"BonusDay{slot}");
+        var root = Widgets.Rect(strip, $"BonusDay{slot}");
         root.AnchorMin = root.AnchorMax = new Vector2(0, 0.5f);
         root.SizeDelta = new Vector2(IconWidth, IconHeight);
         root.AnchoredPosition = new Vector2(IconWidth / 2 + slot * (IconWidth + Gap), 0);
-        var card = ScreenKit.Panel(root.Transform, "Card", Color.White, 0.25f);
+        var card = Widgets.Panel(root.Transform, "Card", Color.White, 0.25f);
         card.Rect.Stretch();
-        var band = ScreenKit.Panel(root.Transform, "DayBg", AfterBand, 0.3f);
+        var band = Widgets.Panel(root.Transform, "DayBg", AfterBand, 0.3f);
         band.Rect.AnchorMin = new Vector2(0, 0);
         band.Rect.AnchorMax = new Vector2(1, 0);
         band.Rect.SizeDelta = new Vector2(0, 16);
         band.Rect.AnchoredPosition = new Vector2(0, 8);
-        var day = ScreenKit.Label(band.Transform, "DayText", "", 11, Color.White);
+        var day = Widgets.Label(band.Transform, "DayText", "", 11, Color.White);
         day.Rect.Stretch();
 
         return root.GameObject.AddComponent(new BonusIcon
@@ -97,18 +98,18 @@ public static class BonusCalendar
     private static GameObject Gift(Transform parent, string name, Color color, bool opened)
     {
         var group = Picture(parent, name);
-        var box = ScreenKit.Panel(group.Transform, "Box", color, 0.18f);
+        var box = Widgets.Panel(group.Transform, "Box", color, 0.18f);
         box.Rect.SizeDelta = new Vector2(22, 17);
         box.Rect.AnchoredPosition = new Vector2(0, -2);
-        var lid = ScreenKit.Panel(group.Transform, "Lid", color, 0.25f);
+        var lid = Widgets.Panel(group.Transform, "Lid", color, 0.25f);
         lid.Rect.SizeDelta = new Vector2(26, 6);
         lid.Rect.AnchoredPosition = new Vector2(0, opened ? 12 : 8);
-        var ribbon = ScreenKit.Panel(group.Transform, "Ribbon", Color.White.WithAlpha(0.85f), 0f, ShapeKind.Rectangle);
+        var ribbon = Widgets.Panel(group.Transform, "Ribbon", Color.White.WithAlpha(0.85f), 0f, ShapeKind.Rectangle);
         ribbon.Rect.SizeDelta = new Vector2(4, 23);
         ribbon.Rect.AnchoredPosition = new Vector2(0, 1);
         foreach (var side in new[] { -1, 1 })
         {
-            var bow = ScreenKit.Panel(group.Transform, side < 0 ? "BowLeft" : "BowRight", color, 0.5f, ShapeKind.Circle);
+            var bow = Widgets.Panel(group.Transform, side < 0 ? "BowLeft" : "BowRight", color, 0.5f, ShapeKind.Circle);
             bow.Rect.SizeDelta = new Vector2(7, 7);
             bow.Rect.AnchoredPosition = new Vector2(side * 4, 14);
         }
@@ -119,18 +120,18 @@ public static class BonusCalendar
     private static GameObject Stamp(Transform parent, string name, Color color)
     {
         var group = Picture(parent, name);
-        var ring = ScreenKit.Panel(group.Transform, "Ring", color, 0.5f, ShapeKind.Circle);
+        var ring = Widgets.Panel(group.Transform, "Ring", color, 0.5f, ShapeKind.Circle);
         ring.Rect.SizeDelta = new Vector2(26, 26);
-        var face = ScreenKit.Panel(group.Transform, "Face", Color.White, 0.5f, ShapeKind.Circle);
+        var face = Widgets.Panel(group.Transform, "Face", Color.White, 0.5f, ShapeKind.Circle);
         face.Rect.SizeDelta = new Vector2(19, 19);
-        var dot = ScreenKit.Panel(group.Transform, "Mark", color, 0.5f, ShapeKind.Circle);
+        var dot = Widgets.Panel(group.Transform, "Mark", color, 0.5f, ShapeKind.Circle);
         dot.Rect.SizeDelta = new Vector2(11, 11);
         return group.GameObject;
     }
 
     private static RectTransform Picture(Transform parent, string name)
     {
-        var group = ScreenKit.Rect(parent, name);
+        var group = Widgets.Rect(parent, name);
         group.SizeDelta = new Vector2(IconWidth, IconHeight - 16);
         group.AnchoredPosition = new Vector2(0, 8);
         return group;

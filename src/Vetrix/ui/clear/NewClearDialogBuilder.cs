@@ -4,6 +4,7 @@ using Vetrix.Engine.Animation;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -48,7 +49,7 @@ public static class NewClearDialogBuilder
 
         var (preview, animator) = Picture(card, setup);
 
-        var texts = ScreenKit.Rect(card.Transform, "UiRoot").Stretch();
+        var texts = Widgets.Rect(card.Transform, "UiRoot").Stretch();
         var (group, gauge) = Gauge(texts.Transform, setup, ink);
         var reward = DialogLook.CardButton(texts, RewardBonusButtonName, VideoGreen, Color.White, new Vector2(ButtonWidth, DialogLook.ButtonHeight),
             new Vector2(0, 94), out var rewardLabel);
@@ -67,7 +68,7 @@ public static class NewClearDialogBuilder
     // Three places for stars, grey; the gold ones earned lie on top of them.
     private static GameObject[] Stars(RectTransform card, Color ink)
     {
-        var row = ScreenKit.Rect(card.Transform, "Stars");
+        var row = Widgets.Rect(card.Transform, "Stars");
         row.AnchorMin = new Vector2(0.5f, 1);
         row.AnchorMax = new Vector2(0.5f, 1);
         row.Pivot = new Vector2(0.5f, 1);
@@ -89,7 +90,7 @@ public static class NewClearDialogBuilder
     // The board's picture on its mount, between the header and the footer; it grows in when the dialog shows.
     private static (ClearDialogPreview Preview, Animator Animation) Picture(RectTransform card, ClearDialogSetup setup)
     {
-        var holder = ScreenKit.Rect(card.Transform, "StageImage");
+        var holder = Widgets.Rect(card.Transform, "StageImage");
         holder.AnchorMin = new Vector2(0.5f, 1);
         holder.AnchorMax = new Vector2(0.5f, 1);
         holder.Pivot = new Vector2(0.5f, 0.5f);
@@ -97,9 +98,9 @@ public static class NewClearDialogBuilder
         holder.SizeDelta = new Vector2(CardWidthInside, h);
         holder.AnchoredPosition = new Vector2(0, -(HeaderHeight + Margin / 2 + h / 2));
 
-        var mount = ScreenKit.Panel(holder.Transform, "Mount", Color.Clear, 0.08f);
+        var mount = Widgets.Panel(holder.Transform, "Mount", Color.Clear, 0.08f);
         mount.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
-        var image = ScreenKit.Panel(holder.Transform, "Picture", Color.White, 0, ShapeKind.Rectangle);
+        var image = Widgets.Panel(holder.Transform, "Picture", Color.White, 0, ShapeKind.Rectangle);
         image.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero);
 
         var preview = holder.GameObject.AddComponent(new ClearDialogPreview
@@ -125,13 +126,13 @@ public static class NewClearDialogBuilder
     // The meter's caption over a bar whose fill grows across from the left.
     private static (GameObject Group, RectTransform Fill) Gauge(Transform parent, ClearDialogSetup setup, Color ink)
     {
-        var group = ScreenKit.Rect(parent, "SkinRewardGroup");
+        var group = Widgets.Rect(parent, "SkinRewardGroup");
         group.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonWidth, 40), new Vector2(0, 140), new Vector2(0.5f, 0.5f));
-        var caption = ScreenKit.Label(group.Transform, "SkinGaugeCaption", setup.Texts.GetText(ClearDialogTexts.SkinGaugeCode), 13, ink.WithAlpha(0.8f));
+        var caption = Widgets.Label(group.Transform, "SkinGaugeCaption", setup.Texts.GetText(ClearDialogTexts.SkinGaugeCode), 13, ink.WithAlpha(0.8f));
         caption.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(ButtonWidth, 18), Vector2.Zero, new Vector2(0.5f, 1));
-        var track = ScreenKit.Panel(group.Transform, "SkinGaugeTrack", ink.WithAlpha(0.12f), 0.5f);
+        var track = Widgets.Panel(group.Transform, "SkinGaugeTrack", ink.WithAlpha(0.12f), 0.5f);
         track.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(ButtonWidth - 20, 12), new Vector2(0, 4), new Vector2(0.5f, 0));
-        var fill = ScreenKit.Panel(track.Transform, "SkinGauge", ScreenKit.SkinColor(setup.Skins.Current, SkinComponentName.DialogButton, DialogLook.Accent), 0.5f);
+        var fill = Widgets.Panel(track.Transform, "SkinGauge", ScreenKit.SkinColor(setup.Skins.Current, SkinComponentName.DialogButton, DialogLook.Accent), 0.5f);
         ScreenKit.FollowSkin(fill, setup.Skins, SkinComponentName.DialogButton, image: fill);
         // Pivoted on its left edge, so scaling across fills from the left.
         fill.Rect.AnchorMin = new Vector2(0, 0);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 
 namespace Vetrix.UI;
@@ -23,15 +24,15 @@ public sealed class CoinCountDisplay : Component
 
     public static CoinCountDisplay Create(Transform parent, SaveBook book)
     {
-        var root = ScreenKit.Rect(parent, "CoinCount");
+        var root = Widgets.Rect(parent, "CoinCount");
         root.Anchor(new Vector2(1, 1), new Vector2(116, 34), new Vector2(-14, -14));
         var display = root.GameObject.AddComponent(new CoinCountDisplay(book));
         // Opaque, so that whatever sits in the corner under it (the title's Share button) does not show through.
-        ScreenKit.Panel(root.Transform, "Background", Color.FromHex("#3B3D4A"), 0.5f).Rect.Stretch();
+        Widgets.Panel(root.Transform, "Background", Color.FromHex("#3B3D4A"), 0.5f).Rect.Stretch();
         var coin = CoinMark.Create(root.Transform, "CoinIcon");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(22, 22), new Vector2(8, 0), new Vector2(0, 0.5f));
         display.CoinIcon = coin.Rect;
-        display.count = ScreenKit.Label(root.Transform, "Count", "0", 17, Color.White, TextAlign.Right);
+        display.count = Widgets.Label(root.Transform, "Count", "0", 17, Color.White, TextAlign.Right);
         display.count.Rect.Stretch(34, 0, 12, 0);
         root.GameObject.SetActive(false);
         return display;

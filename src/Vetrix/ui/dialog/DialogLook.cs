@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -33,7 +34,7 @@ internal static partial class DialogLook
     /// <summary>The dialog's root (filling its container, dimming and blocking what is behind) and its card.</summary>
     public static (GameObject Root, RectTransform Card) Frame(Transform container, string name, float cardHeight, Color background)
     {
-        var root = ScreenKit.Rect(container, name);
+        var root = Widgets.Rect(container, name);
         root.Stretch();
         var dim = root.GameObject.AddComponent<UIImage>();
         dim.Shape = Engine.Platform.ShapeKind.Rectangle;
@@ -41,9 +42,9 @@ internal static partial class DialogLook
         // Touches stop at the backdrop, so nothing behind an open dialog can be pressed.
         dim.RaycastTarget = true;
 
-        var shadow = ScreenKit.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.12f), 0.12f);
+        var shadow = Widgets.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.12f), 0.12f);
         shadow.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight), new Vector2(0, -4));
-        var card = ScreenKit.Panel(root.Transform, "Card", background, 0.12f);
+        var card = Widgets.Panel(root.Transform, "Card", background, 0.12f);
         card.RaycastTarget = true;
         card.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, cardHeight), Vector2.Zero);
         return (root.GameObject, card.Rect);
@@ -52,7 +53,7 @@ internal static partial class DialogLook
     /// <summary>A label placed from the card's top edge.</summary>
     public static UIText TopLabel(RectTransform card, string name, string text, float size, float top, float height, Color color)
     {
-        var label = ScreenKit.Label(card.Transform, name, text, size, color);
+        var label = Widgets.Label(card.Transform, name, text, size, color);
         label.Rect.AnchorMin = new Vector2(0, 1);
         label.Rect.AnchorMax = new Vector2(1, 1);
         label.Rect.Pivot = new Vector2(0.5f, 1);
@@ -65,7 +66,7 @@ internal static partial class DialogLook
     public static UIButton CardButton(RectTransform card, string name, Color color, Color textColor, Vector2 size, Vector2 fromBottom,
         out UIText label)
     {
-        var button = ScreenKit.TextButton(card.Transform, name, color, "", 17, textColor, out label);
+        var button = Widgets.TextButton(card.Transform, name, color, "", 17, textColor, out label);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), size, fromBottom, new Vector2(0.5f, 0.5f));
         return button;
     }

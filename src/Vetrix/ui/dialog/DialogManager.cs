@@ -52,18 +52,18 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     }
 
     /// <param name="services">The game this manager serves: its dialogs draw, speak and pay with what these hold.</param>
-    /// <param name="content">The authored content of that game (the prize tables of the reward games among it).</param>
-    public DialogManager(GameServices services, GameContent? content = null)
+    /// <param name="rewards">The prize tables of that game's reward games.</param>
+    public DialogManager(IScreenServices services, RewardTables? rewards = null)
     {
         Services = services ?? throw new ArgumentNullException(nameof(services));
-        Content = content;
+        Rewards = rewards;
     }
 
     /// <summary>The services of the game this manager serves; the dialogs and the reward games are made from them.</summary>
-    public GameServices Services { get; }
+    public IScreenServices Services { get; }
 
-    /// <summary>The authored content of that game (the prize tables of the reward games among it).</summary>
-    public GameContent? Content { get; }
+    /// <summary>The prize tables of the game's reward games.</summary>
+    public RewardTables? Rewards { get; }
 
     /// <summary>The texts of the game's language; loaded before the manager is made.</summary>
     public TextManager Texts => Services.Texts ?? throw new InvalidOperationException("The texts are not loaded yet.");
@@ -75,10 +75,10 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     internal void PlaySelect() => Services.Audio?.PlaySE(Audio.SE.se_select);
 
     /// <summary>Builds the manager of a game on its own persistent canvas.</summary>
-    public static DialogManager Create(EngineHost host, GameServices services, GameContent? content = null)
+    public static DialogManager Create(EngineHost host, IScreenServices services, RewardTables? rewards = null)
     {
-        var root = ScreenKit.Canvas(host, "DialogManager", SortOrder);
-        return root.AddComponent(new DialogManager(services, content));
+        var root = Widgets.Canvas(host, "DialogManager", SortOrder);
+        return root.AddComponent(new DialogManager(services, rewards));
     }
 
     protected override void OnAwake()
@@ -106,7 +106,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
         base.OnDestroy();
     }
 
-    private RectTransform Container(string name) => ScreenKit.Rect(Transform, name).Stretch();
+    private RectTransform Container(string name) => Widgets.Rect(Transform, name).Stretch();
 
     /// <summary>Every dialog open now, bottom to top.</summary>
     public IEnumerable<GameObject> OpenDialogs =>
@@ -179,7 +179,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     public TreasureBoxController CreateTreasureBoxReward() =>
         Show(new TreasureBoxDialogBuilder(
             Services,
-            (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards.TreasureBox));
+            (Rewards ?? throw new InvalidOperationException("The dialog manager has not been given the game's prize tables.")).TreasureBox));
 
     /// <summary>
     /// Makes the get-skin dialog a full skin meter offers after a clear: the offer above, unless a test puts its
@@ -190,7 +190,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// <summary>The roulette, in the normal container, still; the caller sets its type and spins it.</summary>
     public RouletteController CreateRouletteReward() => Show(new RouletteDialogBuilder(
         Services,
-        (Content ?? throw new InvalidOperationException("The dialog manager has not been given the game's content.")).Rewards.Roulette));
+        (Rewards ?? throw new InvalidOperationException("The dialog manager has not been given the game's prize tables.")).Roulette));
 
     /// <summary>The clear dialog of the stage being played, with its stars and the board <paramref name="preview"/> films; the caller shows it.</summary>
     public NewClearDialogController CreateNewClearDialog(int star, PreviewCamera? preview = null) =>

@@ -70,7 +70,7 @@ public abstract class FlyingEffect : Component
             GameObject.Destroy(GameObject);
             return;
         }
-        container = ScreenKit.Rect(Transform, "Container").Stretch();
+        container = Widgets.Rect(Transform, "Container").Stretch();
         startLocator = Locator("StartLocator");
         destLocator = Locator("DestLocator");
         container.GameObject.SetActive(false);
@@ -81,7 +81,7 @@ public abstract class FlyingEffect : Component
 
     private RectTransform Locator(string name)
     {
-        var r = ScreenKit.Rect(container.Transform, name);
+        var r = Widgets.Rect(container.Transform, name);
         r.AnchorMin = r.AnchorMax = Vector2.Zero;
         r.SizeDelta = Vector2.Zero;
         return r;

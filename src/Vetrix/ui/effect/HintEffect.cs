@@ -33,7 +33,7 @@ public sealed class HintEffect : FlyingEffect
 
     protected override PoolParticleObject CreateSprite(Transform parent)
     {
-        var image = ScreenKit.Panel(parent, "Hint", HintColor, roundness: 0.5f);
+        var image = Widgets.Panel(parent, "Hint", HintColor, roundness: 0.5f);
         image.Rect.Anchor(Vector2.Zero, new Vector2(HintSize, HintSize), Vector2.Zero, new Vector2(0.5f, 0.5f));
         return image.GameObject.AddComponent<PoolParticleObject>();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 using Vetrix.Store;
 
@@ -71,11 +72,11 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
 
     private static void BuildSkinGroup(GetSkinController controller, RectTransform card)
     {
-        var group = ScreenKit.Rect(card.Transform, "SkinGroup");
+        var group = Widgets.Rect(card.Transform, "SkinGroup");
         group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
         // Lifted off the card a little, as the skin list's cards are.
-        ScreenKit.Shadow(group.Transform, "Shadow", 0.12f, 4f);
-        var picture = ScreenKit.Panel(group.Transform, "Skin", Color.White, 0);
+        Widgets.Shadow(group.Transform, "Shadow", 0.12f, 4f);
+        var picture = Widgets.Panel(group.Transform, "Skin", Color.White, 0);
         picture.Rect.Stretch();
         controller.skin = picture;
         controller.skinGroup = group.GameObject;
@@ -92,11 +93,11 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
 
     private static void BuildCoinGroup(GetSkinController controller, RectTransform card, SkinManager skins, TextManager texts)
     {
-        var group = ScreenKit.Rect(card.Transform, "CoinGroup");
+        var group = Widgets.Rect(card.Transform, "CoinGroup");
         group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize + 60, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
         var coin = CoinMark.Create(group.Transform, "Coin");
         coin.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(92, 92), new Vector2(0, -2), new Vector2(0.5f, 1));
-        var amount = ScreenKit.Label(group.Transform, "Amount", texts.GetFormat(GetSkinController.CoinAmountCode, GetSkinController.RewardCoin), 20,
+        var amount = Widgets.Label(group.Transform, "Amount", texts.GetFormat(GetSkinController.CoinAmountCode, GetSkinController.RewardCoin), 20,
             Ink(skins.Current));
         amount.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(ThumbnailSize + 60, 30), new Vector2(0, 0), new Vector2(0.5f, 0));
         ScreenKit.FollowSkin(amount, skins, SkinComponentName.CoinDialogText, text: amount);
@@ -107,14 +108,14 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
     private static void BuildRewardButton(GetSkinController controller, RectTransform card, SkinManager skins, TextManager texts)
     {
         var set = skins.Current;
-        var button = ScreenKit.Button(card.Transform, "GetSkinRewardButton",
+        var button = Widgets.Button(card.Transform, "GetSkinRewardButton",
             ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, Accent(set)), out var outline);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(244, 54), new Vector2(0, 98), new Vector2(0.5f, 0.5f));
         ScreenKit.FollowSkin(outline, skins, SkinComponentName.MovieAdsButtonOutline, image: outline);
-        var fill = ScreenKit.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, Accent(set)), 0.5f);
+        var fill = Widgets.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, Accent(set)), 0.5f);
         fill.Rect.Stretch(3, 3, 3, 3);
         ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
-        var label = ScreenKit.Label(button.Transform, "Label", texts.GetText(GetSkinController.RewardButtonCode), 18,
+        var label = Widgets.Label(button.Transform, "Label", texts.GetText(GetSkinController.RewardButtonCode), 18,
             ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White));
         label.Rect.Stretch(12, 0, 12, 0);
         ScreenKit.FollowSkin(label, skins, SkinComponentName.MovieAdsButtonTextIcon, text: label);

@@ -6,6 +6,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
 
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -47,35 +48,35 @@ public sealed class LevelSelectButton : Component
     /// <param name="lockedText">What a locked level says beside its padlock, in the game's language.</param>
     public static LevelSelectButton Create(Transform parent, Color textColor, Color countColor, Color countBackground, string lockedText)
     {
-        var rect = ScreenKit.Rect(parent, "levelSelectButton");
+        var rect = Widgets.Rect(parent, "levelSelectButton");
         var b = rect.GameObject.AddComponent<LevelSelectButton>();
-        b.button = ScreenKit.Button(rect.Transform, "Button", Color.White, out b.backGround, 0.3f);
+        b.button = Widgets.Button(rect.Transform, "Button", Color.White, out b.backGround, 0.3f);
         b.button.GetComponent<RectTransform>()!.Stretch();
         var t = b.button.Transform;
-        b.levelText = ScreenKit.Label(t, "LevelText", "", 21, textColor, TextAlign.Left);
+        b.levelText = Widgets.Label(t, "LevelText", "", 21, textColor, TextAlign.Left);
         b.levelText.Rect.Stretch(20, 0, 150, 0);
 
-        var pill = ScreenKit.Panel(t, "StarCount", countBackground, 0.5f);
+        var pill = Widgets.Panel(t, "StarCount", countBackground, 0.5f);
         pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(110, 32), new Vector2(-12, 0), new Vector2(1, 0.5f));
         b.starIcon = pill.GameObject;
         var star = StarShape.Create(pill.Transform, "StarIcon", StarShape.Gold, 16).Rect;
         star.AnchorMin = star.AnchorMax = new Vector2(0, 0.5f);
         star.AnchoredPosition = new Vector2(20, 0);
-        b.clearStageCountText = ScreenKit.Label(pill.Transform, "ClearStageCount", "", 15, countColor, TextAlign.Right);
+        b.clearStageCountText = Widgets.Label(pill.Transform, "ClearStageCount", "", 15, countColor, TextAlign.Right);
         b.clearStageCountText.Rect.Stretch(26, 0, 12, 0);
 
         // A gold medal: the level is complete.
-        var complete = ScreenKit.Panel(t, "CompleteIcon", StarShape.Gold, 0.5f, ShapeKind.Circle);
+        var complete = Widgets.Panel(t, "CompleteIcon", StarShape.Gold, 0.5f, ShapeKind.Circle);
         complete.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));
         StarShape.Create(complete.Transform, "Star", Color.White, 14).Rect.AnchoredPosition = Vector2.Zero;
         b.completeIcon = complete.GameObject;
 
-        var locked = ScreenKit.Rect(t, "LockedText");
+        var locked = Widgets.Rect(t, "LockedText");
         locked.Anchor(new Vector2(1, 0.5f), new Vector2(110, 32), new Vector2(-12, 0), new Vector2(1, 0.5f));
-        var lockPill = ScreenKit.Panel(locked.Transform, "Background", new Color(0, 0, 0, 0.18f), 0.5f);
+        var lockPill = Widgets.Panel(locked.Transform, "Background", new Color(0, 0, 0, 0.18f), 0.5f);
         lockPill.Rect.Stretch();
         LockIcon.Create(locked.Transform, Color.White, 18, new Color(0.55f, 0.55f, 0.55f)).Anchor(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(12, 0), new Vector2(0, 0.5f));
-        var lockLabel = ScreenKit.Label(locked.Transform, "Label", lockedText, 14, Color.White, TextAlign.Left);
+        var lockLabel = Widgets.Label(locked.Transform, "Label", lockedText, 14, Color.White, TextAlign.Left);
         lockLabel.Rect.Stretch(38, 0, 8, 0);
         b.lockedText = locked.GameObject;
         return b;

@@ -35,7 +35,7 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
         var session = Services.Session;
         var round = new RouletteRound(session.Book, Table, session.Random, new GameRewardAnalytics(Services.Events),
             new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()));
-        var root = ScreenKit.Rect(dialogs.DialogContainer.Transform, "RouletteDialog");
+        var root = Widgets.Rect(dialogs.DialogContainer.Transform, "RouletteDialog");
         root.Stretch();
         var dim = root.GameObject.AddComponent<UIImage>();
         dim.Shape = ShapeKind.Rectangle;
@@ -44,13 +44,13 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
         dim.RaycastTarget = true;
         var controller = root.GameObject.AddComponent(new RouletteController(round, Services));
 
-        var content = ScreenKit.Rect(root.Transform, "Content");
+        var content = Widgets.Rect(root.Transform, "Content");
         content.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
         controller.content = content;
 
-        var cardShadow = ScreenKit.Panel(content.Transform, "CardShadow", new Color(0, 0, 0, 0.14f), 0.08f);
+        var cardShadow = Widgets.Panel(content.Transform, "CardShadow", new Color(0, 0, 0, 0.14f), 0.08f);
         cardShadow.Rect.Stretch(0, -5, 0, 5);
-        var card = ScreenKit.Panel(content.Transform, "Card", Color.White, 0.08f);
+        var card = Widgets.Panel(content.Transform, "Card", Color.White, 0.08f);
         card.RaycastTarget = true;
         card.Rect.Stretch();
         ScreenKit.FollowSkin(card, skins, SkinComponentName.DialogBg, image: card);
@@ -105,18 +105,18 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
     /// <summary>A pill with an icon and a count; the icon is where that kind of prize lands.</summary>
     private static (RectTransform Icon, UIText Count, UIImage Pill) Counter(RectTransform card, string name, float x, bool coin)
     {
-        var pill = ScreenKit.Panel(card.Transform, name, Color.White, 0.5f);
+        var pill = Widgets.Panel(card.Transform, name, Color.White, 0.5f);
         pill.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(120, 32), new Vector2(x, -22), new Vector2(0.5f, 1));
-        var icon = ScreenKit.Rect(pill.Transform, coin ? "CoinIcon" : "HintIcon");
+        var icon = Widgets.Rect(pill.Transform, coin ? "CoinIcon" : "HintIcon");
         icon.Anchor(new Vector2(0, 0.5f), new Vector2(24, 24), new Vector2(6, 0), new Vector2(0, 0.5f));
         if (coin) CoinMark.Create(icon.Transform, "Coin").Rect.Stretch();
         else
         {
-            var backing = ScreenKit.Panel(icon.Transform, "Backing", RouletteWheelBuilder.Backing, 0.5f, ShapeKind.Circle);
+            var backing = Widgets.Panel(icon.Transform, "Backing", RouletteWheelBuilder.Backing, 0.5f, ShapeKind.Circle);
             backing.Rect.Stretch();
             HintBulb.Create(icon.Transform, Color.FromHex("#E6A208"));
         }
-        var count = ScreenKit.Label(pill.Transform, "Count", "", 17, DialogLook.Ink);
+        var count = Widgets.Label(pill.Transform, "Count", "", 17, DialogLook.Ink);
         count.Rect.Stretch(34, 0, 10, 0);
         return (icon, count, pill);
     }
@@ -124,12 +124,12 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
     /// <summary>The daily bonus's title on a ribbon across the card's top edge.</summary>
     private static (UIText Title, UIImage Ribbon, GameObject Group) Ribbon(RectTransform content, string text)
     {
-        var group = ScreenKit.Rect(content.Transform, "DailyBonus");
+        var group = Widgets.Rect(content.Transform, "DailyBonus");
         group.Anchor(new Vector2(0.5f, 1), new Vector2(250, 44), new Vector2(0, 20), new Vector2(0.5f, 0.5f));
-        ScreenKit.Shadow(group.Transform, "Shadow", 0.5f, 3f).Color = new Color(0, 0, 0, 0.18f);
-        var ribbon = ScreenKit.Panel(group.Transform, "Ribbon", Color.White, 0.5f);
+        Widgets.Shadow(group.Transform, "Shadow", 0.5f, 3f).Color = new Color(0, 0, 0, 0.18f);
+        var ribbon = Widgets.Panel(group.Transform, "Ribbon", Color.White, 0.5f);
         ribbon.Rect.Stretch();
-        var title = ScreenKit.Label(group.Transform, "DailyBonusTitle", text, 22, Color.White);
+        var title = Widgets.Label(group.Transform, "DailyBonusTitle", text, 22, Color.White);
         title.Rect.Stretch(14, 0, 14, 0);
         return (title, ribbon, group.GameObject);
     }
@@ -137,12 +137,12 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
     // The outline is the button; its fill and label sit on it, so the whole ring takes the press.
     private static (UIButton Button, UIImage Outline, UIImage Fill, UIText Label) RetryButton(RectTransform card, string text)
     {
-        var button = ScreenKit.Button(card.Transform, RetryButtonName, Color.White, out var outline);
+        var button = Widgets.Button(card.Transform, RetryButtonName, Color.White, out var outline);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(178, DialogLook.ButtonHeight + 4), new Vector2(-64, ButtonsFromBottom),
             new Vector2(0.5f, 0.5f));
-        var fill = ScreenKit.Panel(button.Transform, "Fill", Color.White, 0.5f);
+        var fill = Widgets.Panel(button.Transform, "Fill", Color.White, 0.5f);
         fill.Rect.Stretch(3, 3, 3, 3);
-        var label = ScreenKit.Label(button.Transform, "Label", text, 16, Color.White);
+        var label = Widgets.Label(button.Transform, "Label", text, 16, Color.White);
         label.Rect.Stretch(10, 0, 10, 0);
         return (button, outline, fill, label);
     }

@@ -42,7 +42,7 @@ internal static class RouletteWheelBuilder
 
     public static Painted Build(RectTransform parent, SkinManager skins, Func<IAudioManager?> audio, Vector2 centerFromTop)
     {
-        var rect = ScreenKit.Rect(parent.Transform, "Roulette");
+        var rect = Widgets.Rect(parent.Transform, "Roulette");
         rect.Anchor(new Vector2(0.5f, 1), new Vector2(Size, Size), new Vector2(0, -centerFromTop.Y), new Vector2(0.5f, 0.5f));
         var wheel = rect.GameObject.AddComponent<Roulette>();
 
@@ -57,7 +57,7 @@ internal static class RouletteWheelBuilder
         var spokes = new List<UIImage>();
         for (var k = 0; k < RouletteSpin.CellCount; k++)
         {
-            var spoke = ScreenKit.Panel(rect.Transform, $"Spoke {k}", Color.White, 0, ShapeKind.Rectangle);
+            var spoke = Widgets.Panel(rect.Transform, $"Spoke {k}", Color.White, 0, ShapeKind.Rectangle);
             spoke.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(SpokeWidth, FaceRadius - HubRadius + 2f), Vector2.Zero);
             wheel.AddPart(spoke.Rect, (FaceRadius + HubRadius) / 2f, RouletteSpin.PegAngle(k), turns: true);
             spokes.Add(spoke);
@@ -84,11 +84,11 @@ internal static class RouletteWheelBuilder
         var icons = new List<(UIText Text, int Order)>();
         for (var k = 0; k < texts.Length; k++)
         {
-            var prize = ScreenKit.Rect(rect.Transform, $"Prize {k}");
+            var prize = Widgets.Rect(rect.Transform, $"Prize {k}");
             prize.Anchor(new Vector2(0.5f, 0.5f), new Vector2(58, 52), Vector2.Zero);
             wheel.AddPart(prize, CellContentRadius, -RouletteSpin.CellDegrees * k, turns: false);
             PrizeIcon(prize, RouletteController.RewardList[k].Category);
-            var text = ScreenKit.Label(prize.Transform, "Amount", "", 18, Color.White);
+            var text = Widgets.Label(prize.Transform, "Amount", "", 18, Color.White);
             text.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(58, 22), new Vector2(0, 0), new Vector2(0.5f, 0));
             texts[k] = text;
             icons.Add((text, k));
@@ -144,7 +144,7 @@ internal static class RouletteWheelBuilder
     /// <summary>Cell <paramref name="order"/>'s wedge: a fan of bars from the hub to the face's edge, centred on its angle.</summary>
     private static RouletteCell Cell(RectTransform wheelRect, Roulette wheel, int order)
     {
-        var group = ScreenKit.Rect(wheelRect.Transform, $"Cell {order}");
+        var group = Widgets.Rect(wheelRect.Transform, $"Cell {order}");
         group.Stretch();
         var cell = group.GameObject.AddComponent<RouletteCell>();
         cell.Order = order;
@@ -154,7 +154,7 @@ internal static class RouletteWheelBuilder
         var length = FaceRadius - HubRadius + 2f;
         for (var i = 0; i < BarsPerCell; i++)
         {
-            var bar = ScreenKit.Panel(wheelRect.Transform, $"Cell {order} bar {i}", Color.White, 0, ShapeKind.Rectangle);
+            var bar = Widgets.Panel(wheelRect.Transform, $"Cell {order} bar {i}", Color.White, 0, ShapeKind.Rectangle);
             bar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(width, length), Vector2.Zero);
             var angle = -RouletteSpin.CellDegrees * order + (i - (BarsPerCell - 1) / 2f) * step;
             wheel.AddPart(bar.Rect, (FaceRadius + HubRadius) / 2f - 1f, angle, turns: true);
@@ -165,17 +165,17 @@ internal static class RouletteWheelBuilder
 
     private static void PrizeIcon(RectTransform prize, RouletteController.RewardCategory category)
     {
-        var icon = ScreenKit.Rect(prize.Transform, "Icon");
+        var icon = Widgets.Rect(prize.Transform, "Icon");
         icon.Anchor(new Vector2(0.5f, 1), new Vector2(26, 26), new Vector2(0, -2), new Vector2(0.5f, 1));
         // On a light disc, so a gold coin or bulb reads on any wedge, the gold ones too.
-        var backing = ScreenKit.Panel(icon.Transform, "Backing", Backing, 0.5f, ShapeKind.Circle);
+        var backing = Widgets.Panel(icon.Transform, "Backing", Backing, 0.5f, ShapeKind.Circle);
         backing.Rect.Stretch();
         if (category == RouletteController.RewardCategory.Coin)
         {
             CoinMark.Create(icon.Transform, "Coin").Rect.Stretch(3, 3, 3, 3);
             return;
         }
-        var bulb = ScreenKit.Rect(icon.Transform, "Bulb");
+        var bulb = Widgets.Rect(icon.Transform, "Bulb");
         bulb.Stretch();
         bulb.Transform.LocalScale = new Vector3(1.15f, 1.15f, 1);
         HintBulb.Create(bulb.Transform, Color.FromHex("#E6A208"));
@@ -186,7 +186,7 @@ internal static class RouletteWheelBuilder
 
     private static UIImage PointerPart(RectTransform wheelRect, Roulette wheel, string name, ShapeKind shape, float size, Vector2 offset, float rotation)
     {
-        var part = ScreenKit.Panel(wheelRect.Transform, name, Color.White, shape == ShapeKind.Circle ? 0.5f : 0.18f, shape);
+        var part = Widgets.Panel(wheelRect.Transform, name, Color.White, shape == ShapeKind.Circle ? 0.5f : 0.18f, shape);
         part.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), PointerPivot + offset);
         wheel.AddPointerPart(part.Rect, PointerPivot, offset, rotation);
         return part;
@@ -194,7 +194,7 @@ internal static class RouletteWheelBuilder
 
     private static UIImage Disc(RectTransform parent, string name, float radius)
     {
-        var disc = ScreenKit.Panel(parent.Transform, name, Color.White, 0.5f, ShapeKind.Circle);
+        var disc = Widgets.Panel(parent.Transform, name, Color.White, 0.5f, ShapeKind.Circle);
         disc.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(2 * radius, 2 * radius), Vector2.Zero);
         return disc;
     }

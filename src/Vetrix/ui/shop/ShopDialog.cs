@@ -90,7 +90,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         dialog.coinCount = coinCountPosition;
         DialogLook.TopLabel(card, "Title", texts.GetText(LabelCodes.ShopTitle), 21, 20, 30, colors.Text);
 
-        dialog.rows = ScreenKit.Rect(card.Transform, "Rows");
+        dialog.rows = Widgets.Rect(card.Transform, "Rows");
         dialog.rows.Stretch(0, FooterHeight, 0, RowsTop);
         var t = dialog.rows.Transform;
         var price = colors.Button;

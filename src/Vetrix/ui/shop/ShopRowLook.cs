@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -19,7 +20,7 @@ internal static class ShopRowLook
 
     public static UIButton Row(Transform parent, string name, out RectTransform rect)
     {
-        var button = ScreenKit.Button(parent, name, DialogLook.Quiet.WithAlpha(0.7f), out var image, 0.25f);
+        var button = Widgets.Button(parent, name, DialogLook.Quiet.WithAlpha(0.7f), out var image, 0.25f);
         image.RaycastTarget = true;
         rect = button.GetComponent<RectTransform>()!;
         rect.Anchor(new Vector2(0.5f, 1), new Vector2(Width, Height), Vector2.Zero, new Vector2(0.5f, 1));
@@ -29,9 +30,9 @@ internal static class ShopRowLook
     /// <summary>The price pill and its label (empty until the store has given a price).</summary>
     public static UIText Price(Transform row, Color color)
     {
-        var pill = ScreenKit.Panel(row, "PricePill", color, 0.5f);
+        var pill = Widgets.Panel(row, "PricePill", color, 0.5f);
         pill.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(PriceWidth, PriceHeight), new Vector2(-10, 0), new Vector2(1, 0.5f));
-        var price = ScreenKit.Label(pill.Transform, "Price", "", 15, Color.White);
+        var price = Widgets.Label(pill.Transform, "Price", "", 15, Color.White);
         price.Rect.Stretch(6, 0, 6, 0);
         return price;
     }
@@ -39,7 +40,7 @@ internal static class ShopRowLook
     /// <summary>A text of the row's left part, <paramref name="top"/> units from the row's top.</summary>
     public static UIText Text(Transform row, string name, string text, float size, Color color, float left, float top, float height)
     {
-        var label = ScreenKit.Label(row, name, text, size, color, TextAlign.Left);
+        var label = Widgets.Label(row, name, text, size, color, TextAlign.Left);
         label.Rect.AnchorMin = new Vector2(0, 1);
         label.Rect.AnchorMax = new Vector2(1, 1);
         label.Rect.Pivot = new Vector2(0, 1);

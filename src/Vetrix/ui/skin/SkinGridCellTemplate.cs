@@ -3,6 +3,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 
@@ -28,17 +29,17 @@ public static class SkinGridCellTemplate
     /// <summary>A new cell under <paramref name="parent"/>, not yet given its skin or state.</summary>
     public static SkinScrollViewButton Create(Transform parent, SkinManager skins)
     {
-        var button = ScreenKit.Button(parent, "SkinButton", Tile, out var tile, 0.14f);
+        var button = Widgets.Button(parent, "SkinButton", Tile, out var tile, 0.14f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0, 1), new Vector2(CellSize, CellSize), Vector2.Zero);
         var cell = button.GameObject.AddComponent<SkinScrollViewButton>();
         cell.skinManager = skins;
         cell.button = button;
 
-        cell.line = ScreenKit.Panel(button.Transform, "Line", Color.White, 0.14f);
+        cell.line = Widgets.Panel(button.Transform, "Line", Color.White, 0.14f);
         cell.line.Rect.Stretch();
-        cell.skin = ScreenKit.Panel(button.Transform, "Skin", Color.White, 0, ShapeKind.Rectangle);
+        cell.skin = Widgets.Panel(button.Transform, "Skin", Color.White, 0, ShapeKind.Rectangle);
         cell.skin.Rect.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
-        cell.skinCover = ScreenKit.Panel(cell.skin.Transform, "SkinCover", new Color(1, 1, 1, 0.5f), 0, ShapeKind.Rectangle);
+        cell.skinCover = Widgets.Panel(cell.skin.Transform, "SkinCover", new Color(1, 1, 1, 0.5f), 0, ShapeKind.Rectangle);
         cell.skinCover.Rect.Stretch();
 
         cell.locked = Locked(cell.skin.Transform);
@@ -53,7 +54,7 @@ public static class SkinGridCellTemplate
     // A veil over the picture with a padlock a little above the middle, leaving room for the price under it.
     private static GameObject Locked(Transform thumbnail)
     {
-        var veil = ScreenKit.Panel(thumbnail, "Locked", Veil, 0, ShapeKind.Rectangle);
+        var veil = Widgets.Panel(thumbnail, "Locked", Veil, 0, ShapeKind.Rectangle);
         veil.Rect.Stretch();
         var padlock = LockIcon.Create(veil.Transform, Color.White, 30, Veil.WithAlpha(1f));
         padlock.Anchor(new Vector2(0.5f, 0.5f), new Vector2(30, 30), new Vector2(0, 12));
@@ -62,11 +63,11 @@ public static class SkinGridCellTemplate
 
     private static GameObject Price(Transform thumbnail)
     {
-        var tag = ScreenKit.Panel(thumbnail, "Price", PriceTag, 0.5f);
+        var tag = Widgets.Panel(thumbnail, "Price", PriceTag, 0.5f);
         tag.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(70, 24), new Vector2(0, 10), new Vector2(0.5f, 0));
         var coin = CoinMark.Create(tag.Transform, "Coin");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(16, 16), new Vector2(6, 0), new Vector2(0, 0.5f));
-        var amount = ScreenKit.Label(tag.Transform, "Amount", ItemInfoObject.CoinCountForSkin.ToString(CultureInfo.InvariantCulture), 14,
+        var amount = Widgets.Label(tag.Transform, "Amount", ItemInfoObject.CoinCountForSkin.ToString(CultureInfo.InvariantCulture), 14,
             Color.White);
         amount.Rect.Stretch(24, 0, 6, 0);
         return tag.GameObject;
@@ -76,12 +77,12 @@ public static class SkinGridCellTemplate
     // to the right.
     private static UIImage Badge(Transform thumbnail)
     {
-        var badge = ScreenKit.Panel(thumbnail, "Selected", Color.White, 0.5f, ShapeKind.Circle);
+        var badge = Widgets.Panel(thumbnail, "Selected", Color.White, 0.5f, ShapeKind.Circle);
         badge.Rect.Anchor(new Vector2(1, 1), new Vector2(BadgeSize, BadgeSize), new Vector2(-4, -4), new Vector2(1, 1));
-        var shortBar = ScreenKit.Panel(badge.Transform, "TickShort", Color.White, 0.5f);
+        var shortBar = Widgets.Panel(badge.Transform, "TickShort", Color.White, 0.5f);
         shortBar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(8, 3.4f), new Vector2(-3.6f, -1.2f));
         shortBar.Transform.LocalRotationZ = -45f;
-        var longBar = ScreenKit.Panel(badge.Transform, "TickLong", Color.White, 0.5f);
+        var longBar = Widgets.Panel(badge.Transform, "TickLong", Color.White, 0.5f);
         longBar.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(13, 3.4f), new Vector2(2.2f, 0.8f));
         longBar.Transform.LocalRotationZ = 45f;
         return badge;

@@ -71,10 +71,10 @@ public sealed class StageSelectCell : Component
     /// <summary>The cell template.</summary>
     public static StageSelectCell Create(Transform parent, Color lockedSurface, Color openSurface, IScreenServices services)
     {
-        var rect = ScreenKit.Rect(parent, "StageSelectCell");
+        var rect = Widgets.Rect(parent, "StageSelectCell");
         rect.SizeDelta = new Vector2(Width, Height);
         var cell = rect.GameObject.AddComponent(new StageSelectCell(services));
-        cell.button = ScreenKit.Button(rect.Transform, "Button", Color.White, out cell.backGround, 0.28f);
+        cell.button = Widgets.Button(rect.Transform, "Button", Color.White, out cell.backGround, 0.28f);
         cell.button.GetComponent<RectTransform>()!.Stretch();
         var t = cell.button.Transform;
         cell.surfaceCleared = Surface(t, "SurfaceCleared", Color.White);
@@ -82,7 +82,7 @@ public sealed class StageSelectCell : Component
         cell.surfaceLocked = Surface(t, "SurfaceLocked", lockedSurface);
         foreach (var s in new[] { cell.surfaceCleared, cell.surfaceOpen, cell.surfaceLocked }) s.RaycastTarget = false;
 
-        cell.label = ScreenKit.Label(t, "Label", "", 20, Color.White);
+        cell.label = Widgets.Label(t, "Label", "", 20, Color.White);
         cell.label.Rect.Stretch(0, 20, 0, 6);
 
         for (var k = 0; k < StarSlots; k++)
@@ -92,16 +92,16 @@ public sealed class StageSelectCell : Component
             cell.iconActiveStars[k] = Star(t, $"StarActive {k + 1}", StarShape.Gold, x);
         }
 
-        cell.hintMark = ScreenKit.Panel(t, "HintMark", Color.FromHex("#FFC928"), 0.5f, ShapeKind.Circle);
+        cell.hintMark = Widgets.Panel(t, "HintMark", Color.FromHex("#FFC928"), 0.5f, ShapeKind.Circle);
         cell.hintMark.Rect.Anchor(new Vector2(1, 1), new Vector2(18, 18), new Vector2(4, 4), new Vector2(0.5f, 0.5f));
-        ScreenKit.Label(cell.hintMark.Transform, "Bang", "!", 13, Color.White).Rect.Stretch();
+        Widgets.Label(cell.hintMark.Transform, "Bang", "!", 13, Color.White).Rect.Stretch();
 
         // A wrapped present: a box, its lid and a ribbon across both.
-        cell.iconPresent = ScreenKit.Panel(t, "IconPresent", Color.FromHex("#DF1B6E"), 0.18f);
+        cell.iconPresent = Widgets.Panel(t, "IconPresent", Color.FromHex("#DF1B6E"), 0.18f);
         cell.iconPresent.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(28, 24), new Vector2(0, 4));
-        var lid = ScreenKit.Panel(cell.iconPresent.Transform, "Lid", new Color(1, 1, 1, 0.25f), 0.2f);
+        var lid = Widgets.Panel(cell.iconPresent.Transform, "Lid", new Color(1, 1, 1, 0.25f), 0.2f);
         lid.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(32, 8), new Vector2(0, 2), new Vector2(0.5f, 1));
-        var ribbon = ScreenKit.Panel(cell.iconPresent.Transform, "Ribbon", new Color(1, 1, 1, 0.85f), 0, ShapeKind.Rectangle);
+        var ribbon = Widgets.Panel(cell.iconPresent.Transform, "Ribbon", new Color(1, 1, 1, 0.85f), 0, ShapeKind.Rectangle);
         ribbon.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(5, 26), new Vector2(0, 1));
         cell.button.OnClick.Subscribe(_ => cell.OnClick()).AddTo(rect.GameObject);
         return cell;
@@ -109,7 +109,7 @@ public sealed class StageSelectCell : Component
 
     private static UIImage Surface(Transform parent, string name, Color color)
     {
-        var surface = ScreenKit.Panel(parent, name, color, 0.26f);
+        var surface = Widgets.Panel(parent, name, color, 0.26f);
         surface.Rect.Stretch(2.5f, 2.5f, 2.5f, 2.5f);
         return surface;
     }

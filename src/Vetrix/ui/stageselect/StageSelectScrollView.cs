@@ -3,6 +3,7 @@ using R3;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
 
@@ -58,8 +59,8 @@ public sealed class StageSelectScrollView : Component
 
         var rows = (GameConst.MaxStage + Columns - 1) / Columns;
         content.SizeDelta = new Vector2(content.SizeDelta.X, Padding * 2 + rows * RowStep - 12f);
-        var gap = (ScreenKit.ReferenceResolution.X - Padding * 2 - Columns * StageSelectCell.Width) / (Columns - 1);
-        var gridLeft = -ScreenKit.ReferenceResolution.X / 2 + Padding;
+        var gap = (Widgets.ReferenceResolution.X - Padding * 2 - Columns * StageSelectCell.Width) / (Columns - 1);
+        var gridLeft = -Widgets.ReferenceResolution.X / 2 + Padding;
         for (var stage = 1; stage <= GameConst.MaxStage; stage++)
         {
             var hint = StageHelper.IsHintStage(level, stage);

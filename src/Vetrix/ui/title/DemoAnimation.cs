@@ -4,6 +4,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Animation;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Skin;
 
 namespace Vetrix.UI;
@@ -51,7 +52,7 @@ public sealed class DemoAnimation : Component
     /// <param name="random">Picks the colour of each run; never the game's own draws, which a seeded run repeats.</param>
     public static DemoAnimation Create(Transform parent, SkinManager skins, Random random)
     {
-        var root = ScreenKit.Rect(parent, "DemoAnimation");
+        var root = Widgets.Rect(parent, "DemoAnimation");
         root.Stretch();
         var demo = root.GameObject.AddComponent<DemoAnimation>();
         demo.skinManager = skins;
@@ -60,11 +61,11 @@ public sealed class DemoAnimation : Component
         demo.panelImages = new UIImage[Stroke.Length];
         for (var i = 0; i < demo.bgImages.Length; i++)
         {
-            demo.bgImages[i] = ScreenKit.Panel(root.Transform, $"Bg {i}", ScreenKit.SkinColor(skins.Current, SkinComponentName.PanelBackGround, Color.FromHex("#E3DED5")), 0.22f);
+            demo.bgImages[i] = Widgets.Panel(root.Transform, $"Bg {i}", ScreenKit.SkinColor(skins.Current, SkinComponentName.PanelBackGround, Color.FromHex("#E3DED5")), 0.22f);
         }
         for (var i = 0; i < Stroke.Length; i++)
         {
-            demo.panelImages[i] = ScreenKit.Panel(root.Transform, $"Panel {i}", Color.White, 0.22f);
+            demo.panelImages[i] = Widgets.Panel(root.Transform, $"Panel {i}", Color.White, 0.22f);
         }
         demo.animator = root.GameObject.AddComponent<Animator>();
         demo.animator.AddState(new AnimationClip(StateName, RunSeconds, (_, t) => demo.Sample(t)));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -19,13 +20,13 @@ public sealed class ShareNote : Component
 
     public static ShareNote Create(Transform parent)
     {
-        var rect = ScreenKit.Rect(parent, "ShareNote");
+        var rect = Widgets.Rect(parent, "ShareNote");
         rect.Anchor(new Vector2(0.5f, 0), new Vector2(240, 36), new Vector2(0, 200), new Vector2(0.5f, 0));
         var note = rect.GameObject.AddComponent<ShareNote>();
         note.group = rect.GameObject.AddComponent<CanvasGroup>();
         note.group.BlocksRaycasts = false;
-        ScreenKit.Panel(rect.Transform, "Background", new Color(0.1f, 0.1f, 0.12f, 0.82f), 0.5f).Rect.Stretch();
-        note.label = ScreenKit.Label(rect.Transform, "Text", "", 15, Color.White);
+        Widgets.Panel(rect.Transform, "Background", new Color(0.1f, 0.1f, 0.12f, 0.82f), 0.5f).Rect.Stretch();
+        note.label = Widgets.Label(rect.Transform, "Text", "", 15, Color.White);
         note.label.Rect.Stretch(12, 0, 12, 0);
         rect.GameObject.SetActive(false);
         return note;

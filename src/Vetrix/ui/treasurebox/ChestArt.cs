@@ -2,6 +2,7 @@ using System.Numerics;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
@@ -40,14 +41,14 @@ internal static class ChestArt
     public static UIImage Part(Transform parent, string name, Color color, float x, float y, float w, float h, float roundness = 0.2f,
         ShapeKind shape = ShapeKind.RoundedRectangle, float turn = 0f)
     {
-        var image = ScreenKit.Panel(parent, name, color, roundness, shape);
+        var image = Widgets.Panel(parent, name, color, roundness, shape);
         image.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(w, h), new Vector2(x, y));
         image.Transform.LocalRotationZ = turn;
         return image;
     }
 
     /// <summary>An empty element filling its parent, for a group of parts shown or faded together.</summary>
-    public static RectTransform Group(Transform parent, string name) => ScreenKit.Rect(parent, name).Stretch();
+    public static RectTransform Group(Transform parent, string name) => Widgets.Rect(parent, name).Stretch();
 
     /// <summary>The closed chest: lid down, lock shut.</summary>
     public static RectTransform Closed(Transform parent)

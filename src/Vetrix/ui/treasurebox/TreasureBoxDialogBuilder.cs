@@ -76,10 +76,10 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
 
     private static void BuildTitle(TreasureBoxController controller, RectTransform card, SkinManager skins)
     {
-        var ribbon = ScreenKit.Panel(card.Transform, "Ribbon", ScreenKit.SkinColor(skins.Current, SkinComponentName.DialogButton, DialogLook.Accent), 0.5f);
+        var ribbon = Widgets.Panel(card.Transform, "Ribbon", ScreenKit.SkinColor(skins.Current, SkinComponentName.DialogButton, DialogLook.Accent), 0.5f);
         ribbon.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(232, 46), new Vector2(0, -16), new Vector2(0.5f, 1));
         ScreenKit.FollowSkin(ribbon, skins, SkinComponentName.DialogButton, image: ribbon);
-        controller.titleText = ScreenKit.Label(ribbon.Transform, "Title", "", 24, Color.White);
+        controller.titleText = Widgets.Label(ribbon.Transform, "Title", "", 24, Color.White);
         controller.titleText.Rect.Stretch(10, 0, 10, 0);
     }
 
@@ -92,11 +92,11 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
 
     private static Box BuildBox(RectTransform card, string name, float x)
     {
-        var button = ScreenKit.Button(card.Transform, name, new Color(0, 0, 0, 0), out _, 0.2f);
+        var button = Widgets.Button(card.Transform, name, new Color(0, 0, 0, 0), out _, 0.2f);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0.5f), ChestArt.ChestSize + new Vector2(8, 10), new Vector2(x, BoxRowY));
         var box = button.GameObject.AddComponent<Box>();
         box.button = button;
-        var body = ScreenKit.Rect(button.Transform, "Body").Stretch();
+        var body = Widgets.Rect(button.Transform, "Body").Stretch();
         box.body = body.Transform;
         box.closeImage = ChestArt.Closed(body.Transform).GameObject;
         box.openImage = ChestArt.Open(body.Transform).GameObject;
@@ -105,7 +105,7 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
 
     private static CompositCoinImage BuildCoin(RectTransform card, string name, float x)
     {
-        var rect = ScreenKit.Rect(card.Transform, name);
+        var rect = Widgets.Rect(card.Transform, name);
         rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CoinSize, CoinSize), new Vector2(x, BoxRowY + CoinRise));
         var composite = rect.GameObject.AddComponent<CompositCoinImage>();
         composite.light = ChestArt.Light(rect.Transform, "Light", CoinSize * 1.35f).GameObject;
@@ -124,23 +124,23 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
         coin.colordCoin = ChestArt.Coins(group.Transform, "Coloured", type, ChestArt.GoldCoin, CoinSize).GameObject.AddComponent<CanvasGroup>();
         coin.grayOutCoin = ChestArt.Coins(group.Transform, "Gray", type, ChestArt.GrayCoin, CoinSize).GameObject.AddComponent<CanvasGroup>();
         // Under the chest, where the amount reads as the box's label, on a dark tag so the light captions stand out.
-        var tag = ScreenKit.Panel(group.Transform, "AmountTag", DialogLook.Ink.WithAlpha(0.9f), 0.5f);
+        var tag = Widgets.Panel(group.Transform, "AmountTag", DialogLook.Ink.WithAlpha(0.9f), 0.5f);
         tag.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(66, 26), new Vector2(0, -CoinRise - 52));
-        coin.text = ScreenKit.Label(tag.Transform, "Amount", Amount(type), 18, CoinImage.Gray);
+        coin.text = Widgets.Label(tag.Transform, "Amount", Amount(type), 18, CoinImage.Gray);
         coin.text.Rect.Stretch();
         return coin;
     }
 
     private static LargeCoinImage BuildBigCoin(RectTransform card, SkinManager skins)
     {
-        var rect = ScreenKit.Rect(card.Transform, "BigCoin");
+        var rect = Widgets.Rect(card.Transform, "BigCoin");
         rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(BigCoinSize, BigCoinSize), new Vector2(0, BigCoinY));
         var large = rect.GameObject.AddComponent<LargeCoinImage>();
         large.ringLight = ChestArt.RingLight(rect.Transform, "RingLight", BigCoinSize * 1.6f).GameObject.AddComponent<CanvasGroup>();
         large.coin10 = BigCoinOfAmount(rect, TreasureBoxController.RewardType.Coin10);
         large.coin50 = BigCoinOfAmount(rect, TreasureBoxController.RewardType.Coin50);
         large.coin100 = BigCoinOfAmount(rect, TreasureBoxController.RewardType.Coin100);
-        large.text = ScreenKit.Label(rect.Transform, "Amount", "", 30,
+        large.text = Widgets.Label(rect.Transform, "Amount", "", 30,
             ScreenKit.SkinColor(skins.Current, SkinComponentName.CoinDialogText, DialogLook.Ink));
         large.text.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(160, 38), new Vector2(0, -BigCoinSize / 2 - 28));
         ScreenKit.FollowSkin(large.text, skins, SkinComponentName.CoinDialogText, text: large.text);
@@ -159,15 +159,15 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
     private static void BuildRewardButton(TreasureBoxController controller, RectTransform card, SkinManager skins, string caption)
     {
         var set = skins.Current;
-        var button = ScreenKit.Button(card.Transform, "RewardButton",
+        var button = Widgets.Button(card.Transform, "RewardButton",
             ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonOutline, DialogLook.Accent), out var outline);
         button.GetComponent<RectTransform>()!.Anchor(new Vector2(0.5f, 0), new Vector2(244, 54), new Vector2(0, 96), new Vector2(0.5f, 0.5f));
         ScreenKit.FollowSkin(outline, skins, SkinComponentName.MovieAdsButtonOutline, image: outline);
-        var fill = ScreenKit.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Accent), 0.5f);
+        var fill = Widgets.Panel(button.Transform, "Fill", ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButton, DialogLook.Accent), 0.5f);
         fill.Rect.Stretch(3, 3, 3, 3);
         ScreenKit.FollowSkin(fill, skins, SkinComponentName.MovieAdsButton, image: fill);
         var iconColor = ScreenKit.SkinColor(set, SkinComponentName.MovieAdsButtonTextIcon, Color.White);
-        var label = ScreenKit.Label(button.Transform, "Label", caption, 17, iconColor);
+        var label = Widgets.Label(button.Transform, "Label", caption, 17, iconColor);
         label.Rect.Stretch(12, 0, 12, 0);
         ScreenKit.FollowSkin(label, skins, SkinComponentName.MovieAdsButtonTextIcon, text: label);
         controller.rewardButton = button;

@@ -21,7 +21,7 @@ internal sealed class TreasureBoxGame : IDisposable
     {
         Shop = new ShopGame(videoReady: videoReady);
         if (viaManager) Dialog = Dialogs.CreateTreasureBoxReward();
-        else Dialog = Dialogs.Show(new TreasureBoxDialogBuilder(Services, table ?? Dialogs.Content!.Rewards.TreasureBox) { Random = new Random(seed) });
+        else Dialog = Dialogs.Show(new TreasureBoxDialogBuilder(Services, table ?? Dialogs.Rewards!.TreasureBox) { Random = new Random(seed) });
         Dialog.SetType(TreasureBoxController.Type.DailyBonus);
         Dialog.OnHideAsObservable().Subscribe(_ => Hides++);
         Runner.Step();

@@ -4,6 +4,7 @@ using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Engine.UI;
+using Vetrix.Frame;
 using Vetrix.Save;
 using Vetrix.Skin;
 
@@ -32,20 +33,20 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
         var texts = services.Texts ?? throw new InvalidOperationException("The skin list needs the texts.");
         var wardrobe = new SkinWardrobe(services.Save, skins, services.Events);
         var set = skins.Current;
-        var root = ScreenKit.Rect(dialogs.DialogContainer.Transform, "SkinDialog");
+        var root = Widgets.Rect(dialogs.DialogContainer.Transform, "SkinDialog");
         root.Stretch();
         var dialog = root.GameObject.AddComponent(new SkinDialog(wardrobe, skins, () => services.Audio, () => services.Effects?.HideRewardEffect()));
         dialog.background = Backdrop(root.Transform);
 
-        var shadow = ScreenKit.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.14f), 0.08f);
+        var shadow = Widgets.Panel(root.Transform, "CardShadow", new Color(0, 0, 0, 0.14f), 0.08f);
         shadow.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(0, -4));
-        var card = ScreenKit.Panel(root.Transform, "Card", ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White), 0.08f);
+        var card = Widgets.Panel(root.Transform, "Card", ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White), 0.08f);
         card.RaycastTarget = true;
         card.Rect.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CardWidth, CardHeight), Vector2.Zero);
         ScreenKit.FollowSkin(card, skins, SkinComponentName.DialogBg, image: card);
 
         var ink = ScreenKit.SkinColor(set, SkinComponentName.DialogText, DialogLook.Ink);
-        var title = ScreenKit.Label(card.Transform, "Title", texts.GetText(LabelCodes.SkinTitle), 21, ink);
+        var title = Widgets.Label(card.Transform, "Title", texts.GetText(LabelCodes.SkinTitle), 21, ink);
         title.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(CardWidth - 200, 30), new Vector2(0, -16), new Vector2(0.5f, 1));
         ScreenKit.FollowSkin(title, skins, SkinComponentName.DialogText, text: title);
         Balance(card.Transform, root.GameObject, ink, skins, wardrobe.Wallet);
@@ -64,7 +65,7 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
     // centre by the tall-window scale, so a backdrop drawn for a 2:3 phone would still reach both ends.
     private static RectTransform Backdrop(Transform root)
     {
-        var dim = ScreenKit.Panel(root, "Background", new Color(0.08f, 0.08f, 0.12f, 0.5f), 0, ShapeKind.Rectangle);
+        var dim = Widgets.Panel(root, "Background", new Color(0.08f, 0.08f, 0.12f, 0.5f), 0, ShapeKind.Rectangle);
         dim.RaycastTarget = true;
         dim.Rect.Stretch();
         dim.Rect.Pivot = new Vector2(0.5f, 0.5f);
@@ -75,11 +76,11 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
     // while the list is open (a purchase here, coins from the shop over it).
     private static void Balance(Transform card, GameObject dialog, Color ink, SkinManager skins, ItemInfoObject wallet)
     {
-        var pill = ScreenKit.Panel(card, "Coins", ink.WithAlpha(0.08f), 0.5f);
+        var pill = Widgets.Panel(card, "Coins", ink.WithAlpha(0.08f), 0.5f);
         pill.Rect.Anchor(new Vector2(1, 1), new Vector2(86, 28), new Vector2(-14, -17), new Vector2(1, 1));
         var coin = CoinMark.Create(pill.Transform, "CoinIcon");
         coin.Rect.Anchor(new Vector2(0, 0.5f), new Vector2(18, 18), new Vector2(6, 0), new Vector2(0, 0.5f));
-        var count = ScreenKit.Label(pill.Transform, "Count", "", 14, ink, TextAlign.Right);
+        var count = Widgets.Label(pill.Transform, "Count", "", 14, ink, TextAlign.Right);
         count.Rect.Stretch(26, 0, 10, 0);
         ScreenKit.FollowSkin(count, skins, SkinComponentName.DialogText, text: count);
         void Show(int coins) => count.Text = coins.ToString("N0", CultureInfo.InvariantCulture);
@@ -92,14 +93,14 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
     // The scrolling area: a masked window onto content as wide as the two columns, anchored at its top.
     private static (ScrollRect Scroll, RectTransform Content) Grid(Transform card)
     {
-        var viewport = ScreenKit.Rect(card, "ScrollView");
+        var viewport = Widgets.Rect(card, "ScrollView");
         viewport.Stretch(SideMargin, GridBottom, SideMargin, GridTop);
         var hit = viewport.GameObject.AddComponent<UIImage>();
         hit.Color = Color.Clear;
         hit.Shape = ShapeKind.Rectangle;
         viewport.GameObject.AddComponent<RectMask>();
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        var content = ScreenKit.Rect(viewport.Transform, "Content");
+        var content = Widgets.Rect(viewport.Transform, "Content");
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);

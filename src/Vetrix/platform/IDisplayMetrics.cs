@@ -1,6 +1,6 @@
 using Vetrix.Engine.Platform;
 
-namespace Vetrix.Core;
+namespace Vetrix.Platform;
 
 /// <summary>How many pixels one density-independent unit takes on this display.</summary>
 public interface IDisplayMetrics
