@@ -63,7 +63,7 @@ if (holdLock != null)
     return 0;
 }
 
-var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!))
+var store = new FilePreferenceStore(GamePaths.PreferencesFile(data!), TimeProvider.System)
 {
     StepProbe = pauseAt is { } step ? new PauseAtStep(step, fromSave, seed) : null,
 };

@@ -60,5 +60,5 @@ public class SaveBenchmarks
     }
 
     [Benchmark]
-    public int OpenFullStore() => new FilePreferenceStore(fixture.StorePath).Count;
+    public int OpenFullStore() => new FilePreferenceStore(fixture.StorePath, TimeProvider.System).Count;
 }

@@ -16,7 +16,7 @@ public sealed class SaveFixture : IDisposable
     {
         Folder = Path.Combine(Path.GetTempPath(), $"vetrix-bench-saves-{Guid.NewGuid():N}");
         Directory.CreateDirectory(Folder);
-        Store = new FilePreferenceStore(GamePaths.PreferencesFile(Folder));
+        Store = new FilePreferenceStore(GamePaths.PreferencesFile(Folder), TimeProvider.System);
         Book = new SaveBook(Store, CryptSettings.Load(GamePaths.CryptSettingsFile));
 
         var wallet = Book.Wallet;

@@ -35,7 +35,7 @@ public static class SaveRunner
     {
         var crypt = CryptSettings.Load(Vetrix.Frame.GamePaths.CryptSettingsFile);
         var clock = Stopwatch.StartNew();
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path, TimeProvider.System);
         var open = clock.Elapsed.TotalMilliseconds;
         var records = new SaveBook(store, crypt);
         clock.Restart();

@@ -8,10 +8,10 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
 {
     private readonly Dictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
 
-    private protected DictionaryPreferenceStore(TimeProvider? clock)
+    private protected DictionaryPreferenceStore(TimeProvider clock)
     {
         // A store made without one (a tool, a test that reads no times) stamps with the system's clock.
-        Clock = clock ?? TimeProvider.System;
+        Clock = clock ?? throw new ArgumentNullException(nameof(clock));
     }
 
     /// <summary>The wall clock that stamps what the store keeps aside, in its local time zone.</summary>

@@ -38,7 +38,7 @@ public sealed class FilePreferenceStore : DictionaryPreferenceStore
     private bool backupMustStay;
 
     /// <param name="clock">The wall clock whose local time names a file kept aside; the system's when none is given.</param>
-    public FilePreferenceStore(string path, TimeProvider? clock = null)
+    public FilePreferenceStore(string path, TimeProvider clock)
         : base(clock)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);

@@ -9,10 +9,21 @@ public sealed class MemoryPreferenceStore : DictionaryPreferenceStore
 {
     private readonly List<UnreadableEntry> preserved = new();
 
-    /// <param name="clock">The wall clock that stamps a kept entry; the system's when none is given.</param>
+    /// <param name="clock">The wall clock that stamps a kept entry; when none is given every kept entry bears the same
+    /// fixed moment, since a store that lives only in memory leaves no file whose name would need the real time.</param>
     public MemoryPreferenceStore(TimeProvider? clock = null)
-        : base(clock)
+        : base(clock ?? FixedMoment.Instance)
     {
+    }
+
+    /// <summary>A clock that always reads the first moment of 2000 (UTC).</summary>
+    private sealed class FixedMoment : TimeProvider
+    {
+        public static readonly FixedMoment Instance = new();
+
+        public override DateTimeOffset GetUtcNow() => new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 
     /// <summary>The entries kept by <see cref="IPreferenceStore.PreserveUnreadable"/>, oldest first.</summary>

@@ -15,7 +15,7 @@ public static class SaveData
     /// and <see cref="FilePreferenceStore.LoadProblem"/> says so.
     /// </summary>
     /// <param name="clock">The game's wall clock: an unreadable file kept aside is named with its local time.</param>
-    public static FilePreferenceStore OpenStore(string dataDir, TimeProvider? clock = null)
+    public static FilePreferenceStore OpenStore(string dataDir, TimeProvider clock)
     {
         Directory.CreateDirectory(dataDir);
         var store = new FilePreferenceStore(GamePaths.PreferencesFile(dataDir), clock);

@@ -20,7 +20,7 @@ public sealed class FilePreferenceStoreContractTests : PreferenceStoreContract, 
     protected override IPreferenceStore Reopen()
     {
         Assert.True(store.Save());
-        var reopened = new FilePreferenceStore(store.FilePath);
+        var reopened = new FilePreferenceStore(store.FilePath, TimeProvider.System);
         Assert.Null(reopened.LoadProblem);
         Assert.Equal(PreferenceSource.File, reopened.LoadedFrom);
         return reopened;
@@ -65,13 +65,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void SavedValuesAreThereForTheNextInstance()
     {
-        var first = new FilePreferenceStore(PrefsPath);
+        var first = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         first.SetInt("stage", 42);
         first.SetString("language", "ja");
         first.SetFloat("volume", 0.75f);
         Assert.True(first.Save());
 
-        var second = new FilePreferenceStore(PrefsPath);
+        var second = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         Assert.Equal(42, second.GetInt("stage"));
         Assert.Equal("ja", second.GetString("language"));
@@ -84,19 +84,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void ChangesAfterTheLastSaveAreNotKept()
     {
-        var first = new FilePreferenceStore(PrefsPath);
+        var first = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         first.SetInt("stage", 1);
         first.Save();
         first.SetInt("stage", 2);
         first.DeleteAll();
 
-        Assert.Equal(1, new FilePreferenceStore(PrefsPath).GetInt("stage"));
+        Assert.Equal(1, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("stage"));
     }
 
     [Fact]
     public void AMissingFileIsAnEmptyStoreAndNothingIsWrittenUntilSave()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetInt("stage", 1);
 
         Assert.Equal(1, store.Count);
@@ -110,18 +110,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void SavingCreatesMissingFolders()
     {
         var path = Path.Combine(folder.Path, "a", "b", "prefs.json");
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path, TimeProvider.System);
         store.SetInt("x", 1);
 
         Assert.True(store.Save());
 
-        Assert.Equal(1, new FilePreferenceStore(path).GetInt("x"));
+        Assert.Equal(1, new FilePreferenceStore(path, TimeProvider.System).GetInt("x"));
     }
 
     [Fact]
     public void TheFileIsAChecksummedHeaderLineThenTheTypedEntriesAsJson()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetInt("stage", 7);
         store.SetFloat("volume", 0.5f);
         store.SetFloat("nan", BitConverter.Int32BitsToSingle(0x7FC00001));
@@ -151,7 +151,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
              "tiny": {"float": 1E-45}, "nan": {"float": "NaN:FFC00123"}, "up": {"float": "Infinity"}}
             """));
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         Assert.Null(store.LoadProblem);
         Assert.Equal(6, store.Count);
@@ -185,7 +185,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         byte[] SaveNumbers(string name)
         {
-            var store = new FilePreferenceStore(folder.File(name));
+            var store = new FilePreferenceStore(folder.File(name), TimeProvider.System);
             store.SetFloat("f", 1234.5f);
             store.SetFloat("big", 1.5e30f);
             store.SetFloat("neg", -0.25f);
@@ -199,8 +199,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void SavingTheSameValuesGivesTheSameFile()
     {
-        var a = new FilePreferenceStore(folder.File("a.json"));
-        var b = new FilePreferenceStore(folder.File("b.json"));
+        var a = new FilePreferenceStore(folder.File("a.json"), TimeProvider.System);
+        var b = new FilePreferenceStore(folder.File("b.json"), TimeProvider.System);
         a.SetInt("x", 1);
         a.SetString("y", "2");
         b.SetString("y", "2");
@@ -214,14 +214,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void TextThatIsNotValidUtf16IsSavedWithReplacementCharactersAndDoesNotSpoilTheSave()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetString("name", "a\uD800b");
         store.SetString("key\uDC00", "v");
         store.SetInt("stage", 5);
 
         Assert.True(store.Save());
 
-        var reopened = new FilePreferenceStore(PrefsPath);
+        var reopened = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         Assert.Null(reopened.LoadProblem);
         Assert.Equal("a\uFFFDb", reopened.GetString("name"));
         Assert.Equal("v", reopened.GetString("key\uFFFD"));
@@ -231,14 +231,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void KeysThatOnlyDifferInHalfSurrogatesDoNotMakeTheFileHoldAKeyTwice()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetInt("k\uD800", 1);
         store.SetInt("k\uDC00", 2);
         store.SetInt("k\uFFFD", 3);
 
         Assert.True(store.Save());
 
-        var reopened = new FilePreferenceStore(PrefsPath);
+        var reopened = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         Assert.Null(reopened.LoadProblem);
         Assert.Equal(3, reopened.GetInt("k\uFFFD"));
         Assert.Equal(1, reopened.Count);
@@ -316,7 +316,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         File.WriteAllBytes(PrefsPath, StoreFiles.Frame(json));
 
-        Assert.Contains(expected, new FilePreferenceStore(PrefsPath).LoadProblem);
+        Assert.Contains(expected, new FilePreferenceStore(PrefsPath, TimeProvider.System).LoadProblem);
     }
 
     [Fact]
@@ -324,19 +324,19 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         File.WriteAllBytes(PrefsPath, WithByte(StoreFiles.Frame("{\"stage\": {\"int\": 4}}"), ^4, '5'));
 
-        Assert.Contains("checksum", new FilePreferenceStore(PrefsPath).LoadProblem);
+        Assert.Contains("checksum", new FilePreferenceStore(PrefsPath, TimeProvider.System).LoadProblem);
     }
 
     [Fact]
     public void AfterAnUnreadableLoadSavingWritesAFreshFileAndLeavesTheKeptOneAlone()
     {
         File.WriteAllText(PrefsPath, "{ broken");
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetInt("stage", 9);
 
         Assert.True(store.Save());
 
-        Assert.Equal(9, new FilePreferenceStore(PrefsPath).GetInt("stage"));
+        Assert.Equal(9, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("stage"));
         Assert.Equal("{ broken", File.ReadAllText(store.KeptCopies[0]));
         // No backup: the unreadable file was never made one.
         Assert.Equal(2, folder.Names().Length);
@@ -346,11 +346,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void TwoUnreadableLoadsInTheSameSecondKeepBothFiles()
     {
         File.WriteAllText(PrefsPath, "first");
-        var first = new FilePreferenceStore(PrefsPath);
+        var first = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         File.WriteAllText(PrefsPath, "second");
-        var second = new FilePreferenceStore(PrefsPath);
+        var second = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         File.WriteAllText(PrefsPath, "third");
-        var third = new FilePreferenceStore(PrefsPath);
+        var third = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         var kept = new[] { first.KeptCopies[0], second.KeptCopies[0], third.KeptCopies[0] };
         Assert.Equal(3, kept.Distinct().Count());
@@ -363,7 +363,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void SavingLeavesNoTemporaryFilesBehind()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         for (var i = 0; i < 5; i++)
         {
             store.SetInt("count", i);
@@ -371,14 +371,14 @@ public sealed class FilePreferenceStoreTests : IDisposable
         }
 
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names());
-        Assert.Equal(4, new FilePreferenceStore(PrefsPath).GetInt("count"));
+        Assert.Equal(4, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("count"));
     }
 
     [Fact]
     public void SavingReplacesTheFileRatherThanRewritingItInPlace()
     {
         // A reader holding the old file keeps seeing a whole old file, never a half-written one.
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetString("v", "old");
         store.Save();
         using var reader = new FileStream(PrefsPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -388,7 +388,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         using var oldText = new StreamReader(reader);
         Assert.Contains("\"old\"", oldText.ReadToEnd());
-        Assert.Equal(10_000, new FilePreferenceStore(PrefsPath).GetString("v").Length);
+        Assert.Equal(10_000, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetString("v").Length);
     }
 
     [Fact]
@@ -398,7 +398,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var problems = new List<string>();
         using var quiet = Log.Capture((_, message) => { lock (problems) problems.Add(message); });
         var value = new string('v', 300_000);
-        var writers = new[] { new FilePreferenceStore(PrefsPath), new FilePreferenceStore(PrefsPath) };
+        var writers = new[] { new FilePreferenceStore(PrefsPath, TimeProvider.System), new FilePreferenceStore(PrefsPath, TimeProvider.System) };
         var seen = new List<string>();
         var reads = 0;
         using var stop = new CancellationTokenSource();
@@ -431,7 +431,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(seen);
         Assert.True(reads > 0);
         Assert.DoesNotContain(folder.Names(), n => n.Contains(".unreadable") || n.EndsWith(".tmp", StringComparison.Ordinal));
-        var last = new FilePreferenceStore(PrefsPath);
+        var last = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         Assert.Null(last.LoadProblem);
         Assert.Matches(@"^v+[01]-\d+$", last.GetString("v"));
     }
@@ -473,7 +473,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
                 break;
         }
         var namesBefore = folder.Names();
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path, TimeProvider.System);
         store.SetInt("stage", 2);
 
         var saved = store.Save();

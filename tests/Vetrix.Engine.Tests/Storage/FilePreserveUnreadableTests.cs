@@ -23,7 +23,7 @@ public sealed class FilePreserveUnreadableTests : IDisposable
     public void TheCopyIsOnDiskAtOnceWithoutASaveEvenBeforeTheFolderExists()
     {
         var path = Path.Combine(folder.Path, "new", "prefs.json");
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path, TimeProvider.System);
         store.SetString("aGVsbG8=/+", "cipher");
 
         var where = store.PreserveUnreadable("aGVsbG8=/+", "bad padding");
@@ -37,7 +37,7 @@ public sealed class FilePreserveUnreadableTests : IDisposable
     [Fact]
     public void AFloatIsKeptInTheNotationOfTheStoreFile()
     {
-        var store = new FilePreferenceStore(folder.File("prefs.json"));
+        var store = new FilePreferenceStore(folder.File("prefs.json"), TimeProvider.System);
         store.SetFloat("nan", BitConverter.Int32BitsToSingle(0x7FC00001));
 
         var where = store.PreserveUnreadable("nan", "wrong kind")!;
@@ -50,7 +50,7 @@ public sealed class FilePreserveUnreadableTests : IDisposable
     [Fact]
     public void AnEntryThatCannotBeWrittenGivesNullAndAnErrorWithoutTheValue()
     {
-        var store = new FilePreferenceStore(Path.Combine("/proc", $"vetrix-{Guid.NewGuid():N}", "prefs.json"));
+        var store = new FilePreferenceStore(Path.Combine("/proc", $"vetrix-{Guid.NewGuid():N}", "prefs.json"), TimeProvider.System);
         store.SetString("wallet", "c2VjcmV0");
 
         Assert.Null(store.PreserveUnreadable("wallet", "bad cipher text"));
@@ -66,7 +66,7 @@ public sealed class FilePreserveUnreadableTests : IDisposable
     public void KeptEntriesAreLeftAloneBySavesAndByUnreadableLoads()
     {
         var path = folder.File("prefs.json");
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path, TimeProvider.System);
         store.SetString("record", "{broken");
         var where = store.PreserveUnreadable("record", "malformed JSON")!;
         var kept = File.ReadAllBytes(where);
@@ -75,7 +75,7 @@ public sealed class FilePreserveUnreadableTests : IDisposable
         Assert.True(store.Save());
         Assert.True(store.Save());
         File.WriteAllText(path, "torn");
-        _ = new FilePreferenceStore(path);
+        _ = new FilePreferenceStore(path, TimeProvider.System);
 
         Assert.Equal(kept, File.ReadAllBytes(where));
     }

@@ -20,7 +20,7 @@ public sealed class PreferenceFileFuzzTests : IDisposable
     public PreferenceFileFuzzTests()
     {
         logCapture = Log.Capture((level, message) => logged.Add((level, message)));
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         Fill(store, BackupEntries);
         Assert.True(store.Save());
         store.DeleteAll();
@@ -142,7 +142,7 @@ public sealed class PreferenceFileFuzzTests : IDisposable
                 break;
         }
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         var expectedKept = variant switch
         {
@@ -170,7 +170,7 @@ public sealed class PreferenceFileFuzzTests : IDisposable
         Assert.True(store.Save());
         for (var k = 0; k < expectedKept.Length; k++) Assert.Equal(expectedKept[k], File.ReadAllBytes(store.KeptCopies[k]));
         if (variant == "file damaged") Assert.Equal(backupGeneration, File.ReadAllBytes(BackupPath));
-        Assert.Equal(7, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(7, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("coins"));
     }
 
     private List<byte[]> Damaged(string damage, Random random) => damage switch

@@ -15,7 +15,7 @@ public sealed class PreferenceGenerationTests : IDisposable
     public PreferenceGenerationTests()
     {
         logCapture = Log.Capture((level, message) => logged.Add((level, message)));
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetInt("coins", 100);
         store.SetString("clears", "[1,2,3]");
         Assert.True(store.Save());
@@ -57,12 +57,12 @@ public sealed class PreferenceGenerationTests : IDisposable
         Assert.Equal(["prefs.json", "prefs.json.bak"], folder.Names());
         Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetInt("coins", 300);
         Assert.True(store.Save());
 
         Assert.Equal(secondGeneration, File.ReadAllBytes(BackupPath));
-        Assert.Equal(300, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(300, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("coins"));
         Assert.Empty(logged);
     }
 
@@ -72,7 +72,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         var corrupt = secondGeneration[..^7];
         File.WriteAllBytes(PrefsPath, corrupt);
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         AssertFirstGeneration(store);
         Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
@@ -92,7 +92,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
         Assert.Equal(corrupt, File.ReadAllBytes(kept));
-        Assert.Equal(150, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(150, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("coins"));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         File.WriteAllText(PrefsPath, "torn");
         File.WriteAllText(BackupPath, "also torn");
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         Assert.Equal(0, store.Count);
         Assert.Equal(PreferenceSource.Empty, store.LoadedFrom);
@@ -126,7 +126,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         File.Delete(PrefsPath);
         File.WriteAllText(BackupPath, "torn");
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         Assert.Equal(0, store.Count);
         Assert.Equal("torn", File.ReadAllText(Assert.Single(store.KeptCopies)));
@@ -140,7 +140,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         File.Move(PrefsPath, BackupPath, overwrite: true);
         File.WriteAllBytes(TempPath, secondGeneration[..40]);
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         AssertSecondGeneration(store);
         Assert.Equal(PreferenceSource.Backup, store.LoadedFrom);
@@ -164,7 +164,7 @@ public sealed class PreferenceGenerationTests : IDisposable
     [MemberData(nameof(StaleTemporaryFiles))]
     public void AStaleTemporaryFileIsRemovedAtOpeningAndNeverLoaded(string name, string content)
     {
-        var newer = new FilePreferenceStore(folder.File("other.json"));
+        var newer = new FilePreferenceStore(folder.File("other.json"), TimeProvider.System);
         newer.SetInt("coins", 999);
         newer.Save();
         File.WriteAllBytes(folder.File(name), content switch
@@ -174,7 +174,7 @@ public sealed class PreferenceGenerationTests : IDisposable
             _ => [],
         });
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         AssertSecondGeneration(store);
         Assert.Null(store.LoadProblem);
@@ -183,7 +183,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         store.SetInt("coins", 300);
         Assert.True(store.Save());
         Assert.Equal(["other.json", "prefs.json", "prefs.json.bak"], folder.Names());
-        Assert.Equal(300, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(300, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("coins"));
         Assert.Equal(secondGeneration, File.ReadAllBytes(BackupPath));
     }
 
@@ -204,7 +204,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         File.WriteAllText(TempPath, "stale");
         File.WriteAllText(folder.File("prefs.json.99-fedcba9876543210.tmp"), "stale");
 
-        _ = new FilePreferenceStore(PrefsPath);
+        _ = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         Assert.Equal(others.Concat(["prefs.json", "prefs.json.bak"]).Order(StringComparer.Ordinal), folder.Names());
         Assert.All(others, name => Assert.Equal(name, File.ReadAllText(folder.File(name))));
@@ -225,7 +225,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         var old = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
         File.SetLastWriteTimeUtc(PrefsPath, old);
         File.SetLastWriteTimeUtc(BackupPath, old);
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         change(store);
 
         Assert.True(store.Save(), what);
@@ -244,7 +244,7 @@ public sealed class PreferenceGenerationTests : IDisposable
     {
         for (var launch = 0; launch < 3; launch++)
         {
-            var store = new FilePreferenceStore(PrefsPath);
+            var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
             store.SetInt("coins", 200);
             Assert.True(store.Save());
         }
@@ -252,7 +252,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
         // And with that the backup still has something to give when the file is lost.
         File.Delete(PrefsPath);
-        AssertFirstGeneration(new FilePreferenceStore(PrefsPath));
+        AssertFirstGeneration(new FilePreferenceStore(PrefsPath, TimeProvider.System));
     }
 
     public static TheoryData<string> FileChangedSinceOpening => new() { "deleted", "damaged", "emptied" };
@@ -261,7 +261,7 @@ public sealed class PreferenceGenerationTests : IDisposable
     [MemberData(nameof(FileChangedSinceOpening))]
     public void ASaveWithNothingNewStillWritesWhenTheFileIsNoLongerWhatWasRead(string what)
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         var damaged = (byte[])secondGeneration.Clone();
         damaged[^3] ^= 0x20;
         switch (what)
@@ -277,13 +277,13 @@ public sealed class PreferenceGenerationTests : IDisposable
         // Neither a missing nor an unreadable file is ever made the backup.
         Assert.Equal(firstGeneration, File.ReadAllBytes(BackupPath));
         if (what != "deleted") Assert.Single(store.KeptCopies);
-        AssertSecondGeneration(new FilePreferenceStore(PrefsPath));
+        AssertSecondGeneration(new FilePreferenceStore(PrefsPath, TimeProvider.System));
     }
 
     [Fact]
     public void AFileThatTurnsUnreadableAfterOpeningIsKeptAsideRatherThanMadeTheBackup()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         var damaged = (byte[])secondGeneration.Clone();
         damaged[^5] ^= 0x01;
         File.WriteAllBytes(PrefsPath, damaged);
@@ -297,14 +297,14 @@ public sealed class PreferenceGenerationTests : IDisposable
         var line = Assert.Single(logged);
         Assert.Contains("checksum", line.Message);
         Assert.Contains(kept, line.Message);
-        Assert.Equal(250, new FilePreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(250, new FilePreferenceStore(PrefsPath, TimeProvider.System).GetInt("coins"));
     }
 
     [Fact]
     public void AFileRewrittenByAnotherStoreStillBecomesTheBackup()
     {
-        var first = new FilePreferenceStore(PrefsPath);
-        var second = new FilePreferenceStore(PrefsPath);
+        var first = new FilePreferenceStore(PrefsPath, TimeProvider.System);
+        var second = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         second.SetInt("coins", 201);
         Assert.True(second.Save());
         var written = File.ReadAllBytes(PrefsPath);
@@ -338,7 +338,7 @@ public sealed class PreferenceGenerationTests : IDisposable
         }
         try
         {
-            var store = new FilePreferenceStore(path);
+            var store = new FilePreferenceStore(path, TimeProvider.System);
             Assert.Empty(store.KeptCopies);
             Assert.Contains("could not be kept aside", store.LoadProblem);
             Assert.Equal(LogLevel.Error, Assert.Single(logged).Level);

@@ -50,7 +50,7 @@ public sealed class StoreFormatPinTests : IDisposable
     {
         File.WriteAllBytes(PrefsPath, Encoding.UTF8.GetBytes(Pinned));
 
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
 
         Assert.Null(store.LoadProblem);
         Assert.Equal(PreferenceSource.File, store.LoadedFrom);
@@ -70,7 +70,7 @@ public sealed class StoreFormatPinTests : IDisposable
     [Fact]
     public void TheSameEntriesAreWrittenAsThePinnedFile()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var store = new FilePreferenceStore(PrefsPath, TimeProvider.System);
         store.SetFloat("zero", -0f);
         store.SetFloat("volume", 0.75f);
         store.SetFloat("tiny", float.Epsilon);

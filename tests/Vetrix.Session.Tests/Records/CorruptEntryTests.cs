@@ -268,21 +268,21 @@ public sealed class CorruptEntryTests : SaveWorld
         try
         {
             var record = Records[name];
-            var first = new FilePreferenceStore(path);
+            var first = new FilePreferenceStore(path, TimeProvider.System);
             UseStore(first);
             var key = record.StoredKey(Book);
             var badText = ValidTextFor(name)[..^5];
             first.SetString(key, badText);
             Assert.True(first.Save());
 
-            var second = new FilePreferenceStore(path);
+            var second = new FilePreferenceStore(path, TimeProvider.System);
             UseStore(second);
             ForgetRecords();
             Assert.Equal(record.DefaultContent, record.LoadedContent(Book));
             ChangeAndSave(name);
             Assert.True(second.Save());
 
-            var third = new FilePreferenceStore(path);
+            var third = new FilePreferenceStore(path, TimeProvider.System);
             UseStore(third);
             ForgetRecords();
             Assert.NotEqual(badText, third.GetString(key));

@@ -29,7 +29,7 @@ public sealed class SaveDataTests : IDisposable
     /// <summary>What a launch of the game does to its saved data, with services of its own.</summary>
     private FilePreferenceStore Launch(DateTime? now = null)
     {
-        var store = SaveData.OpenStore(dataDir);
+        var store = SaveData.OpenStore(dataDir, TimeProvider.System);
         services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(store, crypt), TimeProvider.System, Random.Shared)) { Skins = TestSkins.Manager() };
         SaveData.Start(services, now ?? Now, UtcNow);
         return store;
@@ -91,7 +91,7 @@ public sealed class SaveDataTests : IDisposable
         }
 
         // Read back by a second store on the same file, as the next launch would: no pause or quit needed.
-        var reopened = new FilePreferenceStore(store.FilePath);
+        var reopened = new FilePreferenceStore(store.FilePath, TimeProvider.System);
         Assert.Equal("""{"clearStageList":[{"level":1,"stage":1,"star":3}]}""", reopened.GetString(StageClearInfo.SaveKey));
         Assert.Contains("\"progress\":10", reopened.GetString(TreasureBoxMeterInfo.SaveKey));
     }
@@ -103,7 +103,7 @@ public sealed class SaveDataTests : IDisposable
         services = new GameServices(new Vetrix.Session.GameSession(new SaveBook(current, crypt), TimeProvider.System, Random.Shared));
         Records.Clears.ClearStage(3, 3, 3);
 
-        var opened = await Task.Run(() => SaveData.OpenStore(dataDir));
+        var opened = await Task.Run(() => SaveData.OpenStore(dataDir, TimeProvider.System));
 
         Assert.Same(current, Records.Store);
         Assert.False(current.HasUnsavedChanges);
@@ -181,7 +181,7 @@ public sealed class SaveDataTests : IDisposable
         var path = GamePaths.PreferencesFile(dataDir);
         var good = File.ReadAllBytes(path);
         // A faulty build wrote a wallet entry no build can read; the file around it is whole.
-        var faulty = new FilePreferenceStore(path);
+        var faulty = new FilePreferenceStore(path, TimeProvider.System);
         faulty.SetString(CryptPrefs.StoredKeyOf(Records, ItemInfoObject.SaveKey), "not a cipher text");
         Assert.True(faulty.Save());
         var damaged = File.ReadAllBytes(path);

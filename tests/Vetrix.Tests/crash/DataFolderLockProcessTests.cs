@@ -24,7 +24,7 @@ public sealed class DataFolderLockProcessTests : IDisposable
     public DataFolderLockProcessTests()
     {
         // A store with a backup, as a player's folder has after a few saves.
-        var store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
+        var store = new FilePreferenceStore(GamePaths.PreferencesFile(folder), TimeProvider.System);
         store.SetInt("coins", 1);
         Assert.True(store.Save());
         store.SetInt("coins", 2);

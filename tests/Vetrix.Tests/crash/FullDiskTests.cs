@@ -39,7 +39,7 @@ public sealed class FullDiskTests : IDisposable
     {
         if (NoDisk(nameof(ASaveTheDiskRefusesLeavesTheLastGenerationWholeAndGoesThroughOnceItTakesWritesAgain), fault)) return;
         var path = Path.Combine(disk!.Path, "data", "preferences.vxp");
-        var store = new FilePreferenceStore(path);
+        var store = new FilePreferenceStore(path, TimeProvider.System);
         store.SetInt("coins", 1);
         Assert.True(store.Save());
         store.SetInt("coins", 2);
@@ -61,11 +61,11 @@ public sealed class FullDiskTests : IDisposable
         Assert.Equal(file, File.ReadAllBytes(path));
         Assert.Equal(backup, File.ReadAllBytes(path + ".bak"));
         Assert.Equal(["preferences.vxp", "preferences.vxp.bak"], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order());
-        Assert.Equal(2, new FilePreferenceStore(path).GetInt("coins"));
+        Assert.Equal(2, new FilePreferenceStore(path, TimeProvider.System).GetInt("coins"));
 
         Mend(fault);
         Assert.True(store.Save());
-        var reopened = new FilePreferenceStore(path);
+        var reopened = new FilePreferenceStore(path, TimeProvider.System);
         Assert.Equal(3, reopened.GetInt("coins"));
         Assert.Equal(64 * 1024, reopened.GetString("notes").Length);
         Assert.Equal(PreferenceSource.File, reopened.LoadedFrom);
@@ -130,7 +130,7 @@ public sealed class FullDiskTests : IDisposable
         // Played on: the clear is in memory, the file still holds the generation before it, whole.
         Assert.True(save.Clears.IsStageCleared(1, 1));
         Assert.True(store.HasUnsavedChanges);
-        Assert.Equal(0, new FilePreferenceStore(store.FilePath).GetString(StageClearInfo.SaveKey).Length);
+        Assert.Equal(0, new FilePreferenceStore(store.FilePath, TimeProvider.System).GetString(StageClearInfo.SaveKey).Length);
         // Small entries may still fit in the last page of their log; whatever got there is whole lines.
         Assert.True(analytics.Events.Count >= eventsBefore);
 
@@ -140,7 +140,7 @@ public sealed class FullDiskTests : IDisposable
         game.PressNext();
 
         Assert.False(store.HasUnsavedChanges);
-        var reopened = new FilePreferenceStore(store.FilePath);
+        var reopened = new FilePreferenceStore(store.FilePath, TimeProvider.System);
         Assert.Contains("\"level\":1,\"stage\":1,\"star\":3", reopened.GetString(StageClearInfo.SaveKey), StringComparison.Ordinal);
         Assert.Contains(analytics.Events, e => e.Name.StartsWith("clear_stage", StringComparison.Ordinal));
         ReliabilityFigures.Report(output, "full disk (tmpfs), the game: played on through a clear, the clear and its analytics events written once there was room");

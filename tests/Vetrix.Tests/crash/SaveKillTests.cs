@@ -90,7 +90,7 @@ public sealed class SaveKillTests : IDisposable
     /// <summary>Opens the store as the next launch would, with a book of its own; returns the wallet.</summary>
     private int Reopen(out FilePreferenceStore store, out SaveBook records)
     {
-        store = new FilePreferenceStore(GamePaths.PreferencesFile(folder));
+        store = new FilePreferenceStore(GamePaths.PreferencesFile(folder), TimeProvider.System);
         records = new SaveBook(store, crypt);
         return records.Wallet.CoinItemCount;
     }

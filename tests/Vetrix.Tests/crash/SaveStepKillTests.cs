@@ -122,7 +122,7 @@ public sealed class SaveStepKillTests : IDisposable
     /// <summary>Opens the store as the next launch would; returns the wallet, after checking the clear record matches it.</summary>
     private int Reopen(string file, out bool loadedFromBackup, string where)
     {
-        var store = new FilePreferenceStore(file);
+        var store = new FilePreferenceStore(file, TimeProvider.System);
         Assert.True(store.LoadProblem == null, $"{where}: {store.LoadProblem}");
         loadedFromBackup = store.LoadedFromBackup;
         return WholeGeneration(new SaveBook(store, crypt), where);
@@ -136,7 +136,7 @@ public sealed class SaveStepKillTests : IDisposable
         File.Copy(backup, copy, overwrite: true);
         try
         {
-            var store = new FilePreferenceStore(copy);
+            var store = new FilePreferenceStore(copy, TimeProvider.System);
             Assert.True(store.LoadedFrom == PreferenceSource.File, $"{where}: the backup is not whole: {store.LoadProblem}");
             return WholeGeneration(new SaveBook(store, crypt), where + " (backup)");
         }

@@ -189,7 +189,7 @@ public sealed class SaveFuzzTests : IDisposable
     /// <summary>A game's store saved twice, so the file and its backup are two real generations of every record.</summary>
     private (byte[] File, byte[] Backup) TwoGenerations()
     {
-        var store = new FilePreferenceStore(StorePath);
+        var store = new FilePreferenceStore(StorePath, TimeProvider.System);
         var book = new SaveBook(store, SaveWorld.TestCrypt);
         for (var generation = 1; generation <= 2; generation++)
         {
@@ -213,7 +213,7 @@ public sealed class SaveFuzzTests : IDisposable
     /// <summary>Opens the store and reads every record from it, as the game's start does.</summary>
     private FilePreferenceStore OpenAndLoadRecords()
     {
-        var store = new FilePreferenceStore(StorePath);
+        var store = new FilePreferenceStore(StorePath, TimeProvider.System);
         var book = new SaveBook(store, SaveWorld.TestCrypt);
         foreach (var record in new[] { "StageClearInfo", "ApplicationInfoObject", "SettingInfo", "TreasureBoxMeterInfo", "ItemInfoObject" }) Load(book, record);
         return store;

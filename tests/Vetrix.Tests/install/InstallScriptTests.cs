@@ -57,7 +57,7 @@ public sealed class InstallScriptTests : IClassFixture<PublishedGame>, IDisposab
         };
         var dataHome = xdgDataHome == null ? Path.Combine(home, ".local", "share") : Path.Combine(home, xdgDataHome);
         var saves = Path.Combine(dataHome, "vetrix");
-        var store = new FilePreferenceStore(GamePaths.PreferencesFile(saves));
+        var store = new FilePreferenceStore(GamePaths.PreferencesFile(saves), TimeProvider.System);
         store.SetInt("coins", 7);
         Assert.True(store.Save());
         var before = Files();
@@ -91,7 +91,7 @@ public sealed class InstallScriptTests : IClassFixture<PublishedGame>, IDisposab
             Assert.True(run.ExitCode == 0, $"the installed game failed ({run.ExitCode}): {run.Stderr}");
         }
         Assert.True(File.Exists(shot));
-        Assert.Equal(7, new FilePreferenceStore(GamePaths.PreferencesFile(saves)).GetInt("coins", 0));
+        Assert.Equal(7, new FilePreferenceStore(GamePaths.PreferencesFile(saves), TimeProvider.System).GetInt("coins", 0));
         var installed = File.ReadAllLines(manifest).Select(l => l.Split('\t')).Where(p => p[0] == "file").Select(p => p[1]).ToList();
         Assert.Contains(command, installed);
 
@@ -110,7 +110,7 @@ public sealed class InstallScriptTests : IClassFixture<PublishedGame>, IDisposab
             f.StartsWith(saves + Path.DirectorySeparatorChar, StringComparison.Ordinal) ||
             f.StartsWith(Path.Combine(home, ".local", "state") + Path.DirectorySeparatorChar, StringComparison.Ordinal) || f == shot,
             $"{f} was left behind"));
-        Assert.Equal(7, new FilePreferenceStore(GamePaths.PreferencesFile(saves)).GetInt("coins", 0));
+        Assert.Equal(7, new FilePreferenceStore(GamePaths.PreferencesFile(saves), TimeProvider.System).GetInt("coins", 0));
     }
 
     [Fact]

@@ -8,5 +8,5 @@ namespace Vetrix.Tests.Support;
 public static class SavedBook
 {
     public static SaveBook In(string dataDir) =>
-        new(new FilePreferenceStore(GamePaths.PreferencesFile(dataDir)), CryptSettings.Load(GamePaths.CryptSettingsFile));
+        new(new FilePreferenceStore(GamePaths.PreferencesFile(dataDir), TimeProvider.System), CryptSettings.Load(GamePaths.CryptSettingsFile));
 }

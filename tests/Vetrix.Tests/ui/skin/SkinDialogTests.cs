@@ -154,7 +154,7 @@ public sealed class SkinDialogTests
         var file = GamePaths.PreferencesFile(folder);
         try
         {
-            using (var game = new SkinListGame(coins: 499, store: new FilePreferenceStore(file)))
+            using (var game = new SkinListGame(coins: 499, store: new FilePreferenceStore(file, TimeProvider.System)))
             {
                 var dialog = game.Open();
                 // One coin short: refused, the shop offered instead, and the wallet as it was.
@@ -187,7 +187,7 @@ public sealed class SkinDialogTests
             }
 
             // A new game over the same folder.
-            var reader = new SaveBook(new FilePreferenceStore(file), CryptSettings.Load(GamePaths.CryptSettingsFile));
+            var reader = new SaveBook(new FilePreferenceStore(file, TimeProvider.System), CryptSettings.Load(GamePaths.CryptSettingsFile));
             Assert.Equal(0, reader.Wallet.CoinItemCount);
             Assert.True(reader.Wallet.HasSkinItem(5));
             Assert.Equal(5, reader.Settings.SkinIndex);
