@@ -96,7 +96,8 @@ public sealed partial class ItemInfoObject
     public void AddHintItem(int count)
     {
         var before = hintItemCount;
-        hintItemCount = Math.Max(0, before + count);
+        // Added in 64 bits: a count near the limit stops at it instead of wrapping round to a negative one.
+        hintItemCount = (int)Math.Clamp((long)before + count, 0, int.MaxValue);
         OnHintCountChange?.Invoke(new IntPair(before, hintItemCount));
     }
 
@@ -119,14 +120,15 @@ public sealed partial class ItemInfoObject
     public void AddPaidCoinItem(int count)
     {
         var before = CoinItemCount;
-        paidCoinCount += count;
+        // The stored free count holds free + paid, so the whole balance stops at the stored type's limit.
+        paidCoinCount = (int)Math.Clamp((long)paidCoinCount + count, (long)int.MinValue - freeCoinCount, (long)int.MaxValue - freeCoinCount);
         OnCoinCountChange?.Invoke(new IntPair(before, CoinItemCount));
     }
 
     public void AddFreeCoinItem(int count)
     {
         var before = CoinItemCount;
-        freeCoinCount += count;
+        freeCoinCount = (int)Math.Clamp((long)freeCoinCount + count, (long)int.MinValue - paidCoinCount, (long)int.MaxValue - paidCoinCount);
         OnCoinCountChange?.Invoke(new IntPair(before, CoinItemCount));
     }
 
@@ -225,9 +227,11 @@ public sealed partial class ItemInfoObject
     {
         var wallet = new ItemInfoObject();
         foreach (var mode in memento.areaUnlockItemSet) wallet.areaUnlockItemSet.Add((StageMode)mode);
+        if (memento.HintItemCount < 0) Log.Warning($"The saved wallet holds {memento.HintItemCount} hints; it is read as 0, the rest of the wallet as saved.");
         wallet.HintItemCount = memento.HintItemCount;
         wallet.HasRemoveAdsItem = memento.HasRemoveAdsItem;
-        wallet.freeCoinCount = memento.FreeCoinCount;
+        if (memento.FreeCoinCount < 0) Log.Warning($"The saved wallet holds {memento.FreeCoinCount} coins; they are read as 0, the rest of the wallet as saved.");
+        wallet.freeCoinCount = Math.Max(0, memento.FreeCoinCount);
         wallet.levelUnlockItemSet.AddRange(memento.LevelUnlockItemSet);
         wallet.skinItemSet.Clear();
         wallet.skinItemSet.AddRange(memento.SkinItemSet);

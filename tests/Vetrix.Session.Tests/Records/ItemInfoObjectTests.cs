@@ -1,4 +1,5 @@
 using R3;
+using Vetrix.Engine;
 using Vetrix.Puzzle;
 using Vetrix.Save;
 
@@ -208,6 +209,62 @@ public sealed class ItemInfoObjectTests : SaveWorld
         Assert.Equal(0, wallet.HintItemCount);
         Assert.Equal(40, wallet.CoinItemCount);
     }
+
+    [Theory]
+    // stored hints, stored coins (free + paid as the file holds them): a negative count of either is read as 0, said
+    // in the log, and the rest of the wallet stays as saved.
+    [InlineData(-3, 40, 0, 40)]
+    [InlineData(2, -500, 2, 0)]
+    [InlineData(-1, -1, 0, 0)]
+    public void ANegativeStoredCountLoadsAsZeroTheLogSaysSoAndTheRestOfTheWalletIsKept(int hints, int coins, int loadedHints, int loadedCoins)
+    {
+        CryptPrefs.SetString(Book, ItemInfoObject.SaveKey,
+            $$"""{"HintItemCount":{{hints}},"FreeCoinCount":{{coins}},"HasRemoveAdsItem":true,"LevelUnlockItemSet":[7],"SkinItemSet":[0,3]}""");
+
+        var wallet = Book.Wallet;
+
+        Assert.Equal((loadedHints, loadedCoins), (wallet.HintItemCount, wallet.CoinItemCount));
+        Assert.True(wallet.HasRemoveAdsItem);
+        Assert.True(wallet.HasLevelUnlockItem(7));
+        Assert.True(wallet.HasSkinItem(3));
+        Assert.Equal((hints < 0 ? 1 : 0) + (coins < 0 ? 1 : 0), LogLines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("saved wallet", StringComparison.Ordinal)));
+    }
+
+    public enum Addition { Hints, FreeCoins, PaidCoins }
+
+    [Theory]
+    // what the wallet holds (hints, free, paid), what is added to what, and the hints and whole balance after it: an
+    // addition near the limit stops at int.MaxValue, the largest the stored free count (free + paid) can hold.
+    [InlineData(int.MaxValue, 0, 0, Addition.Hints, 1, int.MaxValue, 0)]
+    [InlineData(int.MaxValue - 5, 0, 0, Addition.Hints, 100, int.MaxValue, 0)]
+    [InlineData(0, int.MaxValue, 0, Addition.FreeCoins, ClearNext, 0, int.MaxValue)]
+    [InlineData(0, int.MaxValue - 10, 0, Addition.FreeCoins, ClearNext, 0, int.MaxValue)]
+    [InlineData(0, int.MaxValue - 500, 0, Addition.PaidCoins, 1000, 0, int.MaxValue)]
+    [InlineData(0, 100, int.MaxValue - 100, Addition.FreeCoins, ClearNext, 0, int.MaxValue)]
+    [InlineData(0, 100, 200, Addition.PaidCoins, 1000, 0, 1300)]
+    public void BalancesStopAtTheStoredLimitInsteadOfWrapping(int hints, int free, int paid, Addition what, int count, int hintsAfter, int coinsAfter)
+    {
+        var wallet = Book.Wallet;
+        wallet.AddHintItem(hints);
+        wallet.AddFreeCoinItem(free);
+        wallet.AddPaidCoinItem(paid);
+
+        switch (what)
+        {
+            case Addition.Hints: wallet.AddHintItem(count); break;
+            case Addition.FreeCoins: wallet.AddFreeCoinItem(count); break;
+            default: wallet.AddPaidCoinItem(count); break;
+        }
+        wallet.Save();
+
+        Assert.Equal((hintsAfter, coinsAfter), (wallet.HintItemCount, wallet.CoinItemCount));
+        // The next start reads the balance that was shown, not one that went negative on its way to the file.
+        ForgetRecords();
+        Assert.Equal((hintsAfter, coinsAfter), (Book.Wallet.HintItemCount, Book.Wallet.CoinItemCount));
+    }
+
+    /// <summary>What one Next pays.</summary>
+    private const int ClearNext = 20;
 
     [Fact]
     public void HintChangesRaiseOneEventEachAndNeverGoBelowZero()
