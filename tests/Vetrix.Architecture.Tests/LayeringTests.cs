@@ -51,7 +51,7 @@ public class LayeringTests
     [MemberData(nameof(FloorsBelowTheTop))]
     public void TheStaticViewsOfAFloorLookAtTheRunningGameAndAtNothingElseAboveIt(int floor)
     {
-        // A static name the spec gives (AdWrapper, SkinManager.CurrentName, ...) is a view of the one running game, in
+        // A static name the game has always had (AdWrapper, SkinManager.CurrentName, ...) is a view of the one running game, in
         // the game's views file: the only code the banned-symbols list lets name the running game. Its type may reach
         // the running game's services for that, and for nothing else above its floor.
         var above = string.Join("|", Floors.Take(floor).Select(f => f.Namespaces));

@@ -188,7 +188,7 @@ namespace Vetrix.UI
     public static partial class DailyBonusCommand
     {
         /// <summary>Gives the running game's bonus if it is due.</summary>
-        public static void Execute() => Execute(RunningSession.Current, DialogManager.Instance, AudioManager.Instance);
+        public static void Execute() => Execute(RunningGame.RequiredServices.Session, RunningGame.Services?.Dialogs, RunningGame.Services?.Audio);
     }
 }
 
