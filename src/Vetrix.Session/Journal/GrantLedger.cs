@@ -36,6 +36,9 @@ public sealed class GrantLedger
 
     public GrantJournal Journal => book.Journal;
 
+    /// <summary>The wallet the grants are paid into (and what they cost charged from, by their callers).</summary>
+    public ItemInfoObject Wallet => book.Wallet;
+
     /// <summary>
     /// <paramref name="grant"/> has become due: written as owed, in one save with whatever the caller has changed in
     /// memory with it (the day's bonus recorded, coins charged).
@@ -64,8 +67,9 @@ public sealed class GrantLedger
     public bool Pay(Grant grant)
     {
         ArgumentNullException.ThrowIfNull(grant);
-        if (!IsKept(grant) || !grant.IsOwed || !grant.Drawn) return false;
-        Apply(grant);
+        if (Kept(grant) is not { IsOwed: true, Drawn: true } kept) return false;
+        Apply(kept);
+        grant.State = kept.State;
         Commit();
         return true;
     }
@@ -74,10 +78,13 @@ public sealed class GrantLedger
     public void Draw(Grant go, int coins, int hints)
     {
         ArgumentNullException.ThrowIfNull(go);
-        if (!IsKept(go) || !go.IsOwed || go.Drawn) return;
-        go.Coins = coins;
-        go.Hints = hints;
-        go.Drawn = true;
+        if (Kept(go) is not { IsOwed: true, Drawn: false } kept) return;
+        foreach (var entry in new[] { kept, go })
+        {
+            entry.Coins = coins;
+            entry.Hints = hints;
+            entry.Drawn = true;
+        }
         Commit();
     }
 
@@ -132,8 +139,8 @@ public sealed class GrantLedger
     }
 
     /// <summary>
-    /// A start, once the records are loaded: every owed grant whose prize is known is paid, each in its own save; the
-    /// grants paid before this start are dropped. A go not drawn stays owed for its game to open again. Returns
+    /// A start, once the records are loaded: every owed grant whose prize is known is paid, each in its own save (a
+    /// skin won is worn too); the grants paid before this start are dropped. A go not drawn stays owed for its game to open again. Returns
     /// what it paid.
     /// </summary>
     public IReadOnlyList<Grant> FinishOwed()
@@ -143,13 +150,25 @@ public sealed class GrantLedger
         {
             if (!grant.Drawn) continue;
             Log.Info($"Grants: paying what a past run owed: {grant}.");
-            if (Pay(grant)) paid.Add(grant);
+            if (!Pay(grant)) continue;
+            paid.Add(grant);
+            // A skin the offer's video won is worn as well, as the offer would have put it on.
+            if (grant.Kind == GrantKind.Skin && grant.Skin >= 0) Wear(grant.Skin);
         }
         if (Journal.DropPaid() > 0) Commit();
         return paid;
     }
 
-    private bool IsKept(Grant grant) => ReferenceEquals(Journal.Find(grant.Id), grant);
+    private void Wear(int skin)
+    {
+        var settings = book.Settings;
+        settings.SkinIndex = skin;
+        settings.Save();
+        book.Store.Save();
+    }
+
+    // The journal's own entry of a grant, found by its id: the records may have been read again since it was handed out.
+    private Grant? Kept(Grant grant) => Journal.Find(grant.Id);
 
     // Into the wallet's memory and the paid mark; the caller saves both at once.
     private void Apply(Grant grant)
