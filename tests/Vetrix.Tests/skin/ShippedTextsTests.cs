@@ -108,7 +108,23 @@ public sealed partial class ShippedTextsTests
         { GetSkinController.CoinAmountCode, [GetSkinController.RewardCoin] },
         { ClearDialogTexts.NextCode, [20] },
         { ClearDialogTexts.RewardCode, [100] },
+        { ClearDialogTexts.LevelCode, [4, 12] },
+        { ShopDialog.DiscountPercentCode, [37] },
     };
+
+    public static TheoryData<string, string> EnglishFormats => new()
+    {
+        { ClearDialogTexts.LevelCode, NewClearDialogController.LevelInfoFormat },
+        { LabelCodes.LevelSelectLevel, LevelSelectButton.LevelTextFormat },
+        { LabelCodes.StageSelectLevel, LevelSelectButton.LevelTextFormat },
+        { ShopDialog.DiscountPercentCode, ShopDialog.DiscountPercentFormat },
+        { TreasureBoxController.DailyBonusTitleCode, TreasureBoxController.TitleMessageMap[TreasureBoxController.Type.DailyBonus] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnglishFormats))]
+    public void TheNamedEnglishFormatsAreTheEnglishSetsTexts(string code, string english) =>
+        Assert.Equal(english, Texts.EnTextSet.Single(e => e.Code == code).Text);
 
     [Theory]
     [MemberData(nameof(Uses))]

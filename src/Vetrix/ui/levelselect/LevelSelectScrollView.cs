@@ -57,7 +57,8 @@ public sealed class LevelSelectScrollView : Component
             .AddTo(GameObject);
 
         var clears = services.Save.Clears;
-        var lockedText = (services.Texts ?? throw new InvalidOperationException("The texts are not loaded.")).GetText(LabelCodes.LevelSelectLocked);
+        var texts = services.Texts ?? throw new InvalidOperationException("The texts are not loaded.");
+        var lockedText = texts.GetText(LabelCodes.LevelSelectLocked);
         var colors = skinManager.Current;
         var textColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonText, Color.White);
         var countColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonStarCountText, Color.White);
@@ -67,7 +68,7 @@ public sealed class LevelSelectScrollView : Component
         {
             var button = LevelSelectButton.Create(scrollContent.Transform, textColor, countColor, countBg, lockedText);
             var stars = clears.GetStarsOfLevel(level);
-            button.SetLevelText(level)
+            button.SetLevelText(level, texts.GetFormat(LabelCodes.LevelSelectLevel, level))
                 .SetCountText(stars, GameConst.MaxStage * GameConst.MaxStar)
                 .SetComplete(stars >= GameConst.MaxStage * GameConst.MaxStar)
                 .SetLock(!LevelLock.IsUnlocked(level, clears, wallet));

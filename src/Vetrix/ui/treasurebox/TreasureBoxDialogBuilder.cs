@@ -42,6 +42,7 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
         var set = skins.Current;
         var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "TreasureBoxDialog", CardHeight, dialogs.Colors.Background);
         var controller = root.AddComponent(new TreasureBoxController(round, Services));
+        controller.texts = texts;
         var cardImage = card.GameObject.GetComponent<UIImage>()!;
         cardImage.Color = ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White);
         ScreenKit.FollowSkin(cardImage, skins, SkinComponentName.DialogBg, image: cardImage);
