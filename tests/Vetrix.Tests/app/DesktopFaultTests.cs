@@ -39,6 +39,31 @@ public sealed class DesktopFaultTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Theory]
+    [InlineData("treasurebox.json", null, "The texts file {0} is missing: its texts, such as 'treasure_box_please_select', are in no language.")]
+    [InlineData("clear.json", "clear_dialog_level", "The texts file {0} has no 'clear_dialog_level' in its Japanese set (jpTextSet).")]
+    public void ATextsFileOrACodeMissingFromOneLanguageStopsTheStartWithOne(string file, string? droppedFromJapanese, string message)
+    {
+        var game = CopyOfTheGame();
+        var path = Path.Combine(Path.GetDirectoryName(game)!, "assets", "texts", file);
+        if (droppedFromJapanese == null) File.Delete(path);
+        else
+        {
+            var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+            var set = json["jpTextSet"]!.AsArray();
+            set.Remove(set.Single(e => (string?)e!["code"] == droppedFromJapanese));
+            File.WriteAllText(path, json.ToJsonString());
+        }
+
+        // In English: the check holds every language to every code, not only the run's.
+        var r = GameProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--mute", "--lang", "en", "--screenshot", Path.Combine(dir, "x.png"), "--frames", "2"],
+            virtualDisplay: true, gameDll: game);
+
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Equal("vetrix: " + string.Format(System.Globalization.CultureInfo.InvariantCulture, message, path), r.Stderr.Trim());
+        Assert.False(File.Exists(Path.Combine(dir, "x.png")));
+    }
+
     [Fact]
     public async Task SigtermEndsTheGameThroughItsQuitPassWithStatusZero()
     {
