@@ -61,6 +61,29 @@ public sealed class RouletteWheelPictureTests
     }
 
     [Fact]
+    public void InEverySkinTheEightAmountsShareOneColourThatReadsOnEachWedge()
+    {
+        var skins = new Vetrix.Skin.SkinManager(Vetrix.Skin.SkinCatalogLoader.Load(Vetrix.Frame.GamePaths.SkinsFile));
+        using var game = new RouletteGame(skins: skins);
+        var dialog = game.Open(rank: null, spin: false);
+        var problems = new List<string>();
+        for (var skin = 0; skin < skins.GetSkinCount(); skin++)
+        {
+            skins.SetSkin(skin);
+            game.Runner.Step();
+            var colours = dialog.CellTexts.Select(t => t.Color).Distinct().ToList();
+            if (colours.Count != 1) problems.Add($"skin {skin}: the amounts come in {colours.Count} colours");
+            for (var k = 0; k < RouletteSpin.CellCount; k++)
+            {
+                var shade = dialog.CellTexts[k].Transform.Parent!.Children.Single(c => c.GameObject.Name == "AmountBacking").GameObject.GetComponent<Engine.UI.UIImage>()!.Color;
+                var contrast = RouletteWheelBuilder.Contrast(dialog.CellTexts[k].Color, RouletteWheelBuilder.Under(dialog.Wheel.Cells[k].DefaultColor, shade));
+                if (contrast < RouletteWheelBuilder.AmountContrast) problems.Add($"skin {skin}: cell {k}'s amount has a contrast of {contrast:0.00}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void TheWheelTurnsAlongTheSpinsCurveFrameByFrame()
     {
         using var game = new RouletteGame();
