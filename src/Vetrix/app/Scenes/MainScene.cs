@@ -18,6 +18,7 @@ public sealed class MainScene : ISceneBuilder
     public const float BannerRoom = 28f;
 
     private const float DemoScaleWithBanner = 0.85f;
+    public const float TaglineOpacity = 0.6f;
 
     private readonly SkinManager skins;
     private readonly GameServices services;
@@ -52,9 +53,11 @@ public sealed class MainScene : ISceneBuilder
         var logo = Widgets.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
         ScreenKit.FollowSkin(logo, skins, SkinComponentName.Logo, text: logo);
         logo.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -118));
-        var tagline = Widgets.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
+        var tagline = Widgets.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(TaglineOpacity));
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
         LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline, services);
+        // In the logo's colour, fainter, whichever skin is put on while the title shows.
+        tagline.GameObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.Logo, Text = tagline, TextOpacity = TaglineOpacity });
 
         var controller = root.AddComponent(new MainGUIController
         {
