@@ -19,10 +19,24 @@ public sealed class HintPaymentTests
         game.Runner.RunFor(0.5);
     }
 
+    // The opacity the hint button's face is drawn with in the last frame.
+    private static float DrawnAlpha(PlayFixture game)
+    {
+        game.Runner.Step();
+        var face = game.Hud.HintButtonController.HintBackGround;
+        var centre = ScreenFixture.ScreenPoint(face);
+        var pixel = new System.Numerics.Vector2(centre.X, game.Runner.Platform.HeadlessWindow.Height - centre.Y);
+        return game.Runner.Platform.Recorder.LastFrame
+            .Where(c => System.Numerics.Vector2.Distance(c.Center, pixel) < 1f && c.Color.R == face.Color.R && c.Color.G == face.Color.G && c.Color.B == face.Color.B)
+            .Select(c => c.Color.A).First();
+    }
+
     [Fact]
     public void TheFirstHintIsFreeThenAHintItemIsSpentThen200Coins()
     {
         using var game = Game(Sixteen, hintItems: 1, coins: 250);
+        Assert.False(game.Hud.HintButtonController.IsDimmed);
+        Assert.Equal(1f, DrawnAlpha(game));
         var wallet = game.Services.Save.Wallet;
         var store = game.Services.Save.Store;
         Assert.Equal(HintButtonController.State.InitHintFinger, ButtonState(game));
@@ -136,6 +150,9 @@ public sealed class HintPaymentTests
         using var game = Game(Five, hintItems: 2, coins: 500);
         Assert.Equal(0, game.Hud.CountHint);
         Assert.False(game.Hud.IsBlinkLoopRunning);
+        // Drawn dimmed, so its icon does not pass for a second coin counter.
+        Assert.True(game.Hud.HintButtonController.IsDimmed);
+        Assert.Equal(HintButtonController.DimmedAlpha, DrawnAlpha(game));
 
         TapHintAndReveal(game);
         game.Runner.RunFor(12);

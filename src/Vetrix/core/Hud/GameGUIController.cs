@@ -113,6 +113,8 @@ public sealed class GameGUIController : Component
         var price = Controller.Run?.HintPrice ?? (Wallet.HasHintItemCount ? HintPrice.Item : HintPrice.Coins);
         ClearBlinkAnimationLoop();
         if (CountHint > 0) StartBlinkAnimationLoop(0);
+        // A stage too small for a hint: the button is drawn dimmed (before the first board nothing is known yet).
+        HintButtonController.SetAllowed(Controller.Run is not { } stage || stage.Play.HintAllowance > 0);
         HintButtonController.SetState(price switch
         {
             HintPrice.Free => HintButtonController.State.InitHintFinger,
