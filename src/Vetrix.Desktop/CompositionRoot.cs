@@ -24,6 +24,8 @@ internal static class CompositionRoot
 
     public static int Run(LaunchOptions options)
     {
+        // Heard from here on: a SIGTERM before the records are loaded ends the start at its next step, with 0.
+        using var terminate = TerminationSignal.Listen();
         var dataDir = GamePaths.DataDirectory(options.DataDir);
         if (LaunchChecks.Refuse(options, dataDir, Console.Error) is { } refused) return refused;
         // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
@@ -81,6 +83,7 @@ internal static class CompositionRoot
         {
             return Fail(ex.Message);
         }
+        if (terminate.Requested) return EndedEarly(raylib, openingStore);
 
         GameContent content;
         FilePreferenceStore store;
@@ -104,6 +107,7 @@ internal static class CompositionRoot
             return Fail(ex.Message);
         }
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
+        if (terminate.Requested) return EndedEarly(raylib, openingStore);
 
         var sheet = new OverlayPurchaseSheet();
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
@@ -139,7 +143,7 @@ internal static class CompositionRoot
         var keeper = new GameObject(host, "WindowKeeper");
         GameObject.DontDestroyOnLoad(keeper);
         keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);
-        using var terminate = TerminationSignal.QuitOnTerminate(host, services.MainThread);
+        terminate.QuitLoop(host, services.MainThread);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
@@ -205,6 +209,15 @@ internal static class CompositionRoot
         var missing = raylib.MissingGlyphs(texts);
         if (missing.Count == 0) return;
         Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
+    }
+
+    /// <summary>SIGTERM came before any record was loaded: nothing to save, so the start just stops, as a quit would.</summary>
+    private static int EndedEarly(RaylibPlatform raylib, Task openingStore)
+    {
+        raylib.Dispose();
+        // The store may be setting aside a damaged save; let it finish rather than cut it off mid-rename.
+        Task.WhenAny(openingStore).Wait();
+        return 0;
     }
 
     private static int Fail(string message, int exitCode = 1)

@@ -79,6 +79,28 @@ public sealed class DesktopFaultTests : IDisposable
     }
 
     [Theory]
+    // From the moment the folder is locked (start-up's first step) through the window opening and the loading.
+    [InlineData(0)]
+    [InlineData(40)]
+    [InlineData(120)]
+    [InlineData(300)]
+    public async Task SigtermEarlyInTheStartEndsItWithStatusZeroAndWritesNoSaveBeforeTheRecordsAreLoaded(int millisecondsAfterTheLock)
+    {
+        var data = Path.Combine(dir, "data");
+        using var display = VirtualDisplay.Start();
+        using var game = WindowedGame.Start(display, ["--data-dir", data, "--mute", "--kit-delay", "0"]);
+        var locked = Path.Combine(data, "vetrix.lock");
+        Assert.True(SpinWait.SpinUntil(() => game.Process.HasExited || File.Exists(locked), TimeSpan.FromSeconds(60)), "the game never locked its folder");
+        if (millisecondsAfterTheLock > 0) await Task.Delay(millisecondsAfterTheLock);
+
+        var status = await game.TerminateAsync();
+        Assert.True(status == 0, $"exit {status}: {await game.Stderr}");
+        Assert.DoesNotContain("Unhandled", await game.Stderr, StringComparison.Ordinal);
+        // At once after the lock the window is still opening: no record is loaded, so none is written.
+        if (millisecondsAfterTheLock == 0) Assert.False(File.Exists(Path.Combine(data, "preferences.vxp")));
+    }
+
+    [Theory]
     [InlineData("--out")]
     [InlineData("--out", "--strict")]
     [InlineData("--out", "")]
