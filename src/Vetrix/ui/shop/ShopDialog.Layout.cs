@@ -17,8 +17,9 @@ public sealed partial class ShopDialog
         var y = 0f;
         foreach (var row in rows.Transform.Children.Where(c => c.GameObject.ActiveSelf))
         {
-            row.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -y);
-            y += ShopRowLook.Height + RowGap;
+            var rect = row.GameObject.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = new Vector2(0, -y);
+            y += rect.SizeDelta.Y + RowGap;
         }
         var height = RowsTop + y - RowGap + 14f + FooterHeight;
         card.SizeDelta = card.SizeDelta with { Y = height };
