@@ -164,6 +164,44 @@ public sealed class WindowShapeTests
         AssertSame(Pixels(all.First(r => r.GameObject.Name == "Coins")), Pill(title), $"{where}, over the skin list");
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheShareNoteCoversNoneOfTheTitlesButtons(string shape, int width, int height)
+    {
+        using var title = new ScreenFixture(scene: SceneName.Main);
+        title.Runner.Platform.HeadlessWindow.Resize(width, height);
+        title.Runner.Step();
+        title.Tap(Named(title.Runner.Host, "MainCanvas", "ButtonShare"));
+        title.Runner.Step();
+        var note = title.Find<ShareNote>();
+        Assert.True(note.IsShown);
+        var box = Pixels(note.GetComponent<RectTransform>()!);
+        foreach (var name in new[] { "ButtonStart", "ButtonStageSelect", "ButtonShare", "ButtonSetting", "ButtonShop", "ButtonSkin" })
+        {
+            var button = Pixels(Named(title.Runner.Host, "MainCanvas", name));
+            var apart = box.XMax <= button.X || button.XMax <= box.X || box.YMax <= button.Y || button.YMax <= box.Y;
+            Assert.True(apart, $"{shape} {width}x{height}: the share note {box} covers {name} {button}");
+        }
+        Assert.True(box.X >= 0 && box.XMax <= width && box.Y >= 0 && box.YMax <= height, $"{shape} {width}x{height}: the share note {box} leaves the window");
+    }
+
+    [Fact]
+    public void TheRemoveAdsRowHoldsItsWrappedSubtitleClearOfItsEdge()
+    {
+        using var title = new ScreenFixture(scene: SceneName.Main);
+        var shop = title.Dialogs.ShowShopDialog();
+        title.Runner.RunFor(1.0);
+        var row = shop.RemoveAdsItemButton.GetComponent<RectTransform>()!.CanvasRect;
+        var sub = shop.RemoveAdsItemButton.SubTitle;
+        var lines = sub.Text.Split('\n').Length;
+        Assert.True(lines >= 2, "the subtitle of this test is meant to wrap");
+        // The text is centred in its box; its last line ends this far above the row's bottom edge.
+        var box = sub.Rect.CanvasRect;
+        var block = sub.FontSize * (1 + sub.LineSpacing * (lines - 1));
+        var margin = box.Y + (box.Height - block) / 2 - row.Y;
+        Assert.True(margin >= 8, $"the subtitle's last line ends {margin:0.#} units above its row's edge");
+    }
+
     private static RectF Pill(ScreenFixture game)
     {
         Assert.True(game.Dialogs.CoinCount.IsShown);
