@@ -154,6 +154,7 @@ public sealed class WindowShapeTests
             var apart = pill.XMax <= button.X || button.XMax <= pill.X || pill.YMax <= button.Y || button.YMax <= pill.Y;
             Assert.True(apart, $"{where}: the coin count {pill} covers the title's {corner} {button}");
         }
+        AssertBelow(title.Dialogs.OpenDialogs.Last(), Pill(title), $"{where}, the title's shop");
         GameObject.Destroy(title.Dialogs.OpenDialogs.Last());
         title.Runner.Step(2);
         var list = title.Dialogs.ShowSkinDialog();
@@ -200,6 +201,43 @@ public sealed class WindowShapeTests
         var block = sub.FontSize * (1 + sub.LineSpacing * (lines - 1));
         var margin = box.Y + (box.Height - block) / 2 - row.Y;
         Assert.True(margin >= 8, $"the subtitle's last line ends {margin:0.#} units above its row's edge");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void OverTheListsTheCoinCountLeavesTheStarCountInView(string shape, int width, int height)
+    {
+        var where = $"{shape} {width}x{height}";
+        using var list = new ScreenFixture(scene: SceneName.LevelSelect);
+        list.Runner.Platform.HeadlessWindow.Resize(width, height);
+        list.Runner.Step();
+        list.Dialogs.ShowLevelLockDialog(3, 2);
+        list.Runner.RunFor(0.5);
+        var header = Named(list.Runner.Host, "LevelSelectCanvas", "Header");
+        var parts = new List<RectTransform>();
+        header.GameObject.GetComponentsInChildren(parts);
+        var stars = Pixels(parts.First(r => r.GameObject.Name == "StarCount"));
+        var back = Pixels(parts.First(r => r.GameObject.Name == "BackButton"));
+        foreach (var (name, covered) in new[] { ("star count", stars), ("back button", back) })
+        {
+            var pill = Pill(list);
+            var apart = pill.XMax <= covered.X || covered.XMax <= pill.X || pill.YMax <= covered.Y || covered.YMax <= pill.Y;
+            Assert.True(apart, $"{where}: the coin count {pill} covers the list's {name} {covered}");
+        }
+        // The shop offered over the list keeps under the count.
+        GameObject.Destroy(list.Dialogs.OpenDialogs.Last());
+        list.Runner.Step(2);
+        list.Dialogs.ShowShopDialog();
+        list.Runner.RunFor(0.5);
+        AssertBelow(list.Dialogs.OpenDialogs.Last(), Pill(list), $"{where}, the list's shop");
+    }
+
+    private static void AssertBelow(GameObject dialog, RectF pill, string where)
+    {
+        var all = new List<RectTransform>();
+        dialog.GetComponentsInChildren(all);
+        var card = Pixels(all.First(r => r.GameObject.Name == "Card"));
+        Assert.True(card.YMax <= pill.Y + 0.5f, $"{where}: the card's top {card.YMax:0} runs under the coin count at {pill.Y:0}");
     }
 
     private static RectF Pill(ScreenFixture game)
