@@ -65,6 +65,24 @@ public sealed class WindowShapeProcessTests : IDisposable
         ScreenPixels.AssertClose(page, Row(image, 2, height - (int)(banner + 3)), $"{shape}: just above the banner");
     }
 
+    [Fact]
+    public void AWindowDraggedSmallerThanTheSmallestSizeGrowsBackToIt()
+    {
+        using var display = VirtualDisplay.Start();
+        using var game = WindowedGame.Start(display, ["--data-dir", dir, "--mute", "--kit-delay", "0", "--window", "900x700", "--level", "1", "--stage", "2"]);
+        game.WaitForTheLoop(dir);
+        var window = XdoTool.GameWindow(display);
+
+        // No window manager runs on the virtual display to hold the window to its size hints: the game does it.
+        XdoTool.Run(display, "windowsize", window, "700", "250");
+        string Geometry() => XdoTool.Run(display, "getwindowgeometry", window);
+        Assert.True(Eventually.Happens(() => Geometry().Contains("Geometry: 700x480", StringComparison.Ordinal), seconds: 10),
+            $"the window stayed at {Geometry()}");
+        XdoTool.Run(display, "windowsize", window, "200", "900");
+        Assert.True(Eventually.Happens(() => Geometry().Contains("Geometry: 320x900", StringComparison.Ordinal), seconds: 10),
+            $"the window stayed at {Geometry()}");
+    }
+
     private static (byte R, byte G, byte B) Row(ImageResult image, int x, int y)
     {
         var i = (y * image.Width + x) * 3;
