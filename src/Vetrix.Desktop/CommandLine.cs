@@ -36,7 +36,7 @@ public static class CommandLine
           --roulette              Open the daily bonus's roulette over the first screen and spin it;
                                   its buttons are RetryButton and ExitButton.
           --window WxH            Window size in pixels (default 540x960, or the size it had when the
-                                  game last closed).
+                                  game last closed); at least 320x480, a smaller side grows to it.
           --fullscreen            Start in full screen (F11 goes in and out of it).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.

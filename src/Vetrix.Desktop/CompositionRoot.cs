@@ -67,6 +67,8 @@ internal static class CompositionRoot
         var desktop = DesktopSettingsFile.Open(dataDir, clock);
         var (width, height) = WindowPlacement.OpeningSize(options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null,
             desktop.Current.Window, (options.WindowWidth, options.WindowHeight));
+        if (options.WindowSizeGiven && (width, height) != (options.WindowWidth, options.WindowHeight))
+            Log.Warning($"The window is at least {WindowPlacement.MinimumSize.Width}x{WindowPlacement.MinimumSize.Height}: --window {options.WindowWidth}x{options.WindowHeight} opens as {width}x{height}.");
 
         RaylibPlatform raylib;
         try

@@ -57,8 +57,11 @@ public sealed class HeadlessWindow : IDesktopWindow
     public string? LastScreenshotPath { get; private set; }
     public string? Clipboard { get; private set; }
 
+    /// <summary>The player drags the window to this size; the window system holds it to the minimum size.</summary>
     public void Resize(int width, int height)
     {
+        width = Math.Max(width, MinimumSize.Width);
+        height = Math.Max(height, MinimumSize.Height);
         Width = width;
         Height = height;
         if (!IsFullscreen) windowed = windowed with { Width = width, Height = height };
@@ -73,6 +76,14 @@ public sealed class HeadlessWindow : IDesktopWindow
         if (IsFullscreen) return;
         windowed = box;
         Resize(box.Width, box.Height);
+    }
+
+    public (int Width, int Height) MinimumSize { get; private set; }
+
+    public void SetMinimumSize(int width, int height)
+    {
+        MinimumSize = (width, height);
+        if (!IsFullscreen && (Width < width || Height < height)) Resize(Width, Height);
     }
 
     public void SetFullscreen(bool fullscreen)

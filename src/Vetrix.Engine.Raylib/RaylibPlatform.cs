@@ -133,6 +133,14 @@ public sealed class RaylibPlatform : IPlatform
         return paths;
     }
 
+    // Every monitor, not only the window's: the window may be moved to the tallest one later.
+    private static int TallestMonitor()
+    {
+        var tallest = 0;
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++) tallest = Math.Max(tallest, Raylib.GetMonitorHeight(i));
+        return tallest;
+    }
+
     private static unsafe int[] GlyphValues(Font font)
     {
         var values = new int[font.GlyphCount];
@@ -160,7 +168,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             // The extra code points are asked for only now, so their caller had the window's opening to read them.
             var plan = FontLoading.Prepare(paths, primary, FontCodepoints.Build(options.ExtraCodepoints));
-            return FontLoading.Build(plan, options.FontBaseSize);
+            var glyphCount = plan.Assigned.Sum(a => a.Count);
+            return FontLoading.Build(plan, FontAtlasSize.For(options.FontBaseSize, TallestMonitor(), glyphCount, FontLoading.GlyphPadding));
         }
         catch
         {

@@ -80,6 +80,10 @@ public sealed class MainScene : ISceneBuilder
         controller.buttonShare = Widgets.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
         controller.buttonShare.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(86, 44), new Vector2(-18, -18));
         LocalizedLabel.Localize(shareLabel, LabelCodes.TitleShare, services);
+        // Between Settings and Share: the coins a dialog here shows leave the corners' buttons free.
+        var coinSeat = Widgets.Rect(t, "CoinCountSeat");
+        coinSeat.Anchor(new Vector2(0.5f, 1), new Vector2(116, 34), new Vector2(0, -23));
+        coinSeat.GameObject.AddComponent(new CoinCountSeat { Dialogs = () => services.Dialogs });
         BuildSettings(t, controller, accent);
 
         var start = Widgets.Shadow(t, "StartShadow", 0.5f);

@@ -109,6 +109,7 @@ public static class NewClearDialogBuilder
             HeaderHeight = HeaderHeight,
             FooterHeight = FooterHeight,
             Margin = Margin,
+            Width = CardWidthInside,
         });
         preview.Setup(image, mount, setup.Preview);
 

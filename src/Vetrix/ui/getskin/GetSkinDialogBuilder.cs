@@ -76,7 +76,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
         var group = Widgets.Rect(card.Transform, "SkinGroup");
         group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
         // Lifted off the card a little, as the skin list's cards are.
-        Widgets.Shadow(group.Transform, "Shadow", 0.12f, 4f);
+        Widgets.Shadow(group.Transform, "Shadow", SkinGridCellTemplate.ThumbnailRoundness, 4f);
         var picture = Widgets.Panel(group.Transform, "Skin", Color.White, 0);
         picture.Rect.Stretch();
         controller.skin = picture;
