@@ -35,7 +35,8 @@ internal sealed class StillPrefix(IRenderBackend backend) : IDisposable
             Drop();
             return 0;
         }
-        if (!sameAsLast.Holds(Count)) Drop();
+        // A window of another size needs a copy of its own size, even where the calls stayed the same.
+        if (size != (width, height) || !sameAsLast.Holds(Count)) Drop();
 
         var split = SafeSplit(calls, steady, sameAsLast);
         if (split >= MinCalls && split > Count) Make(calls, split, clear, width, height, draw);
