@@ -108,7 +108,9 @@ public sealed class RaylibPlatform : IPlatform
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new PlatformStartException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No HighDpiWindow: the engine works in window pixels, and the mouse reports in the same space.
-        var flags = ConfigFlags.Msaa4xHint;
+        // No multisampling: every shape smooths its own edges, and under a software GL four samples a pixel would
+        // cost four times the fill and a multisampled colour and depth buffer of four times the window's size.
+        var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;

@@ -288,7 +288,7 @@ public sealed class EngineHost : IDisposable
         presentAsked = false;
         shownSize = size;
         shownAt = now;
-        drawList.Play();
+        drawList.Play(size.Width, size.Height);
         PresentedFrameCount++;
         FramePresented?.Invoke(reason);
     }
@@ -339,5 +339,6 @@ public sealed class EngineHost : IDisposable
             for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
         Tweens.KillAll();
         Textures.Dispose();
+        drawList.Dispose();
     }
 }
