@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 
@@ -7,7 +8,8 @@ namespace Vetrix.App;
 /// <summary>
 /// Taps buttons by name, one after another, through the normal input path (the --tap option): each waits until
 /// a button of that name is on screen and pressable and has settled there, then is pressed and lifted like a
-/// finger would. Where several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of
+/// finger would, once no drag has the one scripted finger. A tap counts only when the button took it: one the
+/// button did not take (it was not ready for it) is tried again. Where several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of
 /// the game's clock pass first (an advert watched to its end, say). A name looked for <see cref="GiveUpSeconds"/> of
 /// the game's clock without a button of that name showing is never found: the script stops there and says which,
 /// so the program can end with a failure instead of waiting on forever or reporting success.
@@ -35,6 +37,8 @@ public sealed class ScriptedTaps : Component
     private UIButton? target;
     private double? waitUntil;
     private double? lookingSince;
+    private IDisposable? clickWatch;
+    private bool clicked;
 
     /// <summary>Heard as each tap ends, with the path of the button tapped (its parents' names and its own, by '/').</summary>
     public event Action<string>? Tapped;
@@ -74,7 +78,12 @@ public sealed class ScriptedTaps : Component
         if (found != null) ScreenButtons.BringIntoView(found);
         seenFor = found != null && found == target ? seenFor + 1 : 0;
         target = found;
-        if (target != null && seenFor >= SettleFrames) pressFrame = 0;
+        if (target != null && seenFor >= SettleFrames && pointer.TryTake(this))
+        {
+            pressFrame = 0;
+            clicked = false;
+            clickWatch = target.OnClick.Subscribe(_ => clicked = true);
+        }
         lookingSince ??= now;
         // A button showing (settling, say) is never given up on; only one that is not there at all.
         if (target == null && now - lookingSince >= GiveUpSeconds) NeverFound = names[next];
@@ -82,27 +91,39 @@ public sealed class ScriptedTaps : Component
 
     private void Press()
     {
-        if (target == null || target.GameObject.IsDestroyed)
+        if (target == null || (target.GameObject.IsDestroyed && !clicked))
         {
-            pointer.Release();
-            pressFrame = -1;
+            EndPress();
             return;
         }
         if (pressFrame < HoldFrames) pointer.Hold(ScreenPoint(target));
         else if (pressFrame == HoldFrames) pointer.Lift();
         else
         {
-            pointer.Release();
-            Tapped?.Invoke(PathOf(target));
+            var path = PathOf(target);
+            var took = clicked;
+            EndPress();
+            // Only a tap the button took is reported; one it did not is tried again once the button has settled.
+            if (!took) return;
+            Tapped?.Invoke(path);
             next++;
-            pressFrame = -1;
-            target = null;
-            seenFor = 0;
             lookingSince = null;
             return;
         }
         pressFrame++;
     }
+
+    private void EndPress()
+    {
+        pointer.Release();
+        clickWatch?.Dispose();
+        clickWatch = null;
+        pressFrame = -1;
+        target = null;
+        seenFor = 0;
+    }
+
+    protected override void OnDestroy() => clickWatch?.Dispose();
 
     /// <summary>The seconds of a "wait:S" entry (0 &lt; S ≤ <see cref="MaxWaitSeconds"/>); null for a button name or anything else.</summary>
     public static double? WaitSeconds(string entry) =>

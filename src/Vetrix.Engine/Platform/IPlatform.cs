@@ -11,6 +11,7 @@ public interface IPlatform : IDisposable
     IWindow Window { get; }
     IPointerSource Pointer { get; }
     IKeyboardSource Keyboard { get; }
+    IGamepadSource Gamepad { get; }
     IRenderBackend Renderer { get; }
     IAudioBackend Audio { get; }
 }
