@@ -41,7 +41,10 @@ internal sealed class PointerSettling
     }
 
     /// <summary>True when a press landing under the pointer now may be taken.</summary>
-    public bool Settled(double now) => now - cameAt >= SettleSeconds;
+    public bool Settled(double now) => now - cameAt >= SettleSeconds - Rounding;
+
+    // Frame times are sums of steps: twelve thirtieths of a second must count as the 0.4 s they are.
+    private const double Rounding = 1e-6;
 
     /// <summary>
     /// Whether a press at <paramref name="point"/> would be taken if the pointer went there now: at once when the
