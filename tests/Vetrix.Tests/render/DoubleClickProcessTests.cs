@@ -1,0 +1,289 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Vetrix.Core;
+using Vetrix.Engine;
+using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+using Vetrix.Frame;
+using Vetrix.Store;
+using Vetrix.Skin;
+using Vetrix.Tests.Hud;
+using Vetrix.Tests.Support;
+using Vetrix.Tests.UI.SkinList;
+using Vetrix.UI;
+
+namespace Vetrix.Tests.Render;
+
+/// <summary>
+/// The real game in a window, double-clicked by the X server's test pointer (`xdotool click --repeat 2`: two clicks
+/// 0.1 s apart) on each button that opens a dialog with a spending button right under the pointer. The dialog opens
+/// and stays open: the second click answers nothing, and the wallet is as it was.
+/// </summary>
+public sealed class DoubleClickProcessTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "vetrix-doubleclick-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        try { Directory.Delete(dir + "-state", recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void ADoubleClickOnALockedSkinOpensItsConfirmationAndBuysNothing()
+    {
+        var at = SkinOverOk();
+        Prepare(coins: 1000);
+
+        RunAndDoubleClick(["--screen", "title", "--tap", "ButtonSkin"], at);
+
+        var saved = SavedBook.In(dir);
+        Assert.Equal(1000, saved.Wallet.CoinItemCount);
+        Assert.False(saved.Wallet.HasSkinItem(5));
+    }
+
+    [Fact]
+    public void ADoubleClickOnALockedLevelOpensItsUnlockDialogAndUnlocksNothing()
+    {
+        var at = LevelOverOk();
+        Prepare(coins: 1000);
+
+        RunAndDoubleClick(["--screen", "levels"], at, waitForTap: false);
+
+        var saved = SavedBook.In(dir);
+        Assert.Equal(1000, saved.Wallet.CoinItemCount);
+        Assert.False(saved.Wallet.HasLevelUnlockItem(6));
+    }
+
+    [Fact]
+    public void ADoubleClickOnAShopRowOpensThePurchaseSheetAndBuysNothing()
+    {
+        var (row, _) = ShopGeometry();
+        Prepare(coins: 0);
+
+        RunAndDoubleClick(["--screen", "title", "--tap", "ButtonShop"], row);
+
+        Assert.Equal(0, SavedBook.In(dir).Wallet.CoinItemCount);
+    }
+
+    [Fact]
+    public void ADoubleClickOnTheHintButtonAndThenOnTheNoCoinDialogsOkOpensTheShopAndNothingOverIt()
+    {
+        var (hint, ok, buy) = HintGeometry();
+        Prepare(coins: 150, firstHintUsed: true);
+
+        RunAndDoubleClick(["--screen", "game", "--level", "3", "--stage", "12"], hint, waitForTap: false, then: game =>
+        {
+            // The no-coin dialog stayed open: its OK, double-clicked, opens the shop, whose 8,000-coin row the second
+            // click would have opened the store's sheet from.
+            DoubleClick(game, ok);
+            // Where that sheet's Buy would be: a click there once things have settled buys 8,000 coins if the sheet is
+            // open, and on the shop asks for a video the house adverts do not have.
+            Click(game, buy);
+        });
+
+        Assert.Equal(150, SavedBook.In(dir).Wallet.CoinItemCount);
+    }
+
+    private void Prepare(int coins, bool firstHintUsed = false)
+    {
+        TodaysBonus.MarkGiven(dir);
+        var saves = SavedBook.In(dir);
+        saves.Clears.ClearStage(1, 1, 3);
+        saves.Clears.Save();
+        if (coins > 0) saves.Wallet.AddFreeCoinItem(coins);
+        saves.Wallet.Save();
+        if (firstHintUsed)
+        {
+            saves.Application.ConsumeFirstHint = true;
+            saves.Application.Save();
+        }
+        Assert.True(saves.Store.Save());
+    }
+
+    /// <summary>
+    /// Runs the game, waits for its script (if any) and for the screen to rest, double-clicks at the point, lets
+    /// <paramref name="then"/> go on, and ends the game as a desktop logout does, which saves.
+    /// </summary>
+    private void RunAndDoubleClick(string[] screen, (int X, int Y) at, bool waitForTap = true, Action<RunningGame>? then = null)
+    {
+        using var display = VirtualDisplay.Start();
+        using var game = RunningGame.Start(display, ["--data-dir", dir, "--mute", "--no-ads", "--lang", "en", "--window", $"{Width}x{Height}",
+            "--kit-delay", "0", .. screen]);
+        game.Window = XdoTool.GameWindow(display);
+        if (waitForTap) Assert.True(game.WaitForLine("Tapped ", 60), $"the script never tapped: {game.Output}");
+        // The screen (and the dialog the script opened) has come up and the loop has read its first frames.
+        Thread.Sleep(3000);
+        Assert.False(game.Process.HasExited, $"the game ended early: {game.Output}");
+
+        DoubleClick(game, at);
+        then?.Invoke(game);
+        Thread.Sleep(1000);
+
+        Assert.Equal(0, game.Terminate());
+    }
+
+    private static void DoubleClick(RunningGame game, (int X, int Y) at)
+    {
+        XdoTool.Run(game.Display, "mousemove", "--window", game.Window, "--sync", Text(at.X), Text(at.Y));
+        // The pointer has come to rest over the button before the player clicks it.
+        Thread.Sleep(800);
+        XdoTool.Run(game.Display, "click", "--repeat", "2", "1");
+        Thread.Sleep(1500);
+    }
+
+    private static void Click(RunningGame game, (int X, int Y) at)
+    {
+        XdoTool.Run(game.Display, "mousemove", "--window", game.Window, "--sync", Text(at.X), Text(at.Y));
+        Thread.Sleep(800);
+        XdoTool.Run(game.Display, "click", "1");
+        Thread.Sleep(1500);
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // Where skin 5's cell and the confirmation it opens overlap: the spending OK opens right under the cell.
+    private static (int X, int Y) SkinOverOk()
+    {
+        using var game = new SkinListGame(coins: 1000);
+        var dialog = game.Open();
+        game.Runner.RunFor(1);
+        var cell = Rect(dialog.Buttons[5].Button);
+        game.TapSkin(dialog, 5);
+        var ok = Assert.Single(game.InfoDialogs).OkButton;
+        return Overlap(cell, Rect(ok), game.Fixture.Host, ok);
+    }
+
+    // Where level 6's row and the unlock dialog it opens overlap.
+    private static (int X, int Y) LevelOverOk()
+    {
+        using var screen = new ScreenFixture(book =>
+        {
+            book.Clears.ClearStage(1, 1, 3);
+            book.Clears.Save();
+            book.Wallet.AddFreeCoinItem(1000);
+            book.Wallet.Save();
+        }, scene: SceneName.LevelSelect);
+        screen.Runner.RunFor(2);
+        var six = screen.Find<LevelSelectScrollView>().Buttons[5].Button;
+        var row = Rect(six);
+        screen.Tap(six);
+        var ok = screen.Find<LevelLockDialog>().OkButton;
+        return Overlap(row, Rect(ok), screen.Host, ok);
+    }
+
+    // Where the 8,000-coin row and the store's sheet over it overlap, and that sheet's Buy.
+    private static ((int X, int Y) Row, (int X, int Y) Buy) ShopGeometry()
+    {
+        using var screen = new ScreenFixture(scene: SceneName.Main);
+        var shop = screen.Dialogs.ShowShopDialog();
+        screen.Runner.RunFor(1);
+        var row = Rect(shop.Coin8000Button.Button);
+        var buy = Sheet(screen.Host, screen.Services.Texts!, screen.Skins.Current).BuyButton;
+        screen.Runner.Step();
+        return (Overlap(row, Rect(buy), screen.Host, buy), Centre(Rect(buy)));
+    }
+
+    // The hint button's centre; where the no-coin dialog's OK and the shop's 8,000-coin row overlap; the sheet's Buy.
+    private static ((int X, int Y) Hint, (int X, int Y) Ok, (int X, int Y) Buy) HintGeometry()
+    {
+        using var game = HudBoards.Game(HudBoards.Sixteen, coins: 150, firstHintUsed: true);
+        var hint = Centre(Rect(game.Button("HintButton")));
+        var noCoin = game.Dialogs.ShowNoCoinDialog();
+        game.Runner.Step();
+        var ok = Rect(noCoin.OkButton);
+        var shop = game.Dialogs.ShowShopDialog();
+        game.Runner.RunFor(1);
+        var row = Rect(shop.Coin8000Button.Button);
+        var under = Overlap(ok, row, game.Runner.Host, shop.Coin8000Button.Button);
+        var buy = Sheet(game.Runner.Host, game.Services.Texts!, game.Skins.Current).BuyButton;
+        game.Runner.Step();
+        return (hint, under, Centre(Rect(buy)));
+    }
+
+    private static PurchaseSheet Sheet(EngineHost host, TextManager texts, SkinColorSet skin) =>
+        PurchaseSheet.Open(host, texts, skin, new IAPMetadata("coin8000", 9.99m, "$9.99", "8,000 coins", "A chest of 8,000 coins", "USD"), () => { }, () => { });
+
+    /// <summary>An element's rectangle in window pixels, y up.</summary>
+    private static RectF Rect(Component element)
+    {
+        var rect = element.GetComponent<RectTransform>()!;
+        var scale = rect.FindCanvas()?.ScaleFactor ?? 1f;
+        var r = rect.CanvasRect;
+        return new RectF(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+    }
+
+    /// <summary>
+    /// The middle of where two rectangles overlap, in the X server's pixels (y down), checked to be the
+    /// <paramref name="answer"/> a tap there presses now.
+    /// </summary>
+    private static (int X, int Y) Overlap(RectF a, RectF b, EngineHost host, UIButton answer)
+    {
+        var left = MathF.Max(a.X, b.X);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Max(a.Y, b.Y);
+        var top = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        Assert.True(right - left >= 4 && top - bottom >= 4, $"the opener and the answer do not overlap: {a} and {b}");
+        var middle = new System.Numerics.Vector2((left + right) / 2, (bottom + top) / 2);
+        Assert.Same(answer, host.ButtonAt(middle));
+        return ((int)MathF.Round(middle.X), (int)MathF.Round(Height - middle.Y));
+    }
+
+    private static (int X, int Y) Centre(RectF r) => ((int)MathF.Round(r.X + r.Width / 2), (int)MathF.Round(Height - (r.Y + r.Height / 2)));
+
+    /// <summary>The game in a window, its output read line by line as it comes.</summary>
+    private sealed class RunningGame : IDisposable
+    {
+        private readonly ConcurrentQueue<string> lines = new();
+
+        private RunningGame(Process process, VirtualDisplay display)
+        {
+            Process = process;
+            Display = display;
+        }
+
+        public Process Process { get; }
+        public VirtualDisplay Display { get; }
+        public string Window { get; set; } = "";
+        public string Output => string.Join('\n', lines);
+
+        public static RunningGame Start(VirtualDisplay display, string[] args)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.ArgumentList.Add(GameProcess.GameDll);
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.Environment["DISPLAY"] = display.Display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            ChildProcesses.WithoutDiagnostics(psi);
+            var process = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
+            var game = new RunningGame(process, display);
+            process.OutputDataReceived += (_, e) => { if (e.Data != null) game.lines.Enqueue(e.Data); };
+            process.ErrorDataReceived += (_, e) => { if (e.Data != null) game.lines.Enqueue(e.Data); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return game;
+        }
+
+        public bool WaitForLine(string start, int seconds) =>
+            SpinWait.SpinUntil(() => Process.HasExited || lines.Any(l => l.StartsWith(start, StringComparison.Ordinal)), TimeSpan.FromSeconds(seconds))
+            && !Process.HasExited;
+
+        /// <summary>SIGTERM, as a desktop logout sends; the game saves on its way out. Returns its exit status.</summary>
+        public int Terminate()
+        {
+            using (var kill = Process.Start("kill", ["-TERM", Process.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
+            Assert.True(Process.WaitForExit(30_000), "the game did not end on SIGTERM");
+            return Process.ExitCode;
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.WaitForExit();
+            Process.Dispose();
+        }
+    }
+}
