@@ -15,17 +15,23 @@ internal sealed class UISystem
     private Vector2 dragStart;
     private bool scrolling;
     private readonly PointerSettling settling = new();
+    // Made once: the frame loop asks every frame, and a method group would be a new delegate each time.
+    private readonly Func<Vector2, GameObject?> targetAt;
 
     /// <summary>Pixels a finger may wander before a press on a scroll list becomes a scroll.</summary>
     public const float DragThreshold = 10f;
 
-    public UISystem(EngineHost host) => this.host = host;
+    public UISystem(EngineHost host)
+    {
+        this.host = host;
+        targetAt = TargetAt;
+    }
 
     /// <summary>True while the current touch began over an interactable button.</summary>
     public bool IsPointerOverButton => pressed != null;
 
     /// <summary>Whether a press put down at a screen point now would reach what is there (see <see cref="PointerSettling"/>).</summary>
-    public bool WouldTakePress(Vector2 screen) => settling.WouldTake(screen, TargetAt, host.Time.RealtimeSinceStartupAsDouble);
+    public bool WouldTakePress(Vector2 screen) => settling.WouldTake(screen, targetAt, host.Time.RealtimeSinceStartupAsDouble);
 
     /// <summary>Draws the canvases of one layer (those behind the world, or those over it) whose sort order is in range.</summary>
     public void Render(IRenderBackend backend, bool behindWorld, int lowestOrder = int.MinValue, int highestOrder = int.MaxValue)
@@ -121,7 +127,7 @@ internal sealed class UISystem
     {
         if (input.WheelDelta != 0 && FindScroll(input.PointerPosition, out _) is { } wheeled) wheeled.ScrollByWheel(input.WheelDelta);
         var now = host.Time.RealtimeSinceStartupAsDouble;
-        settling.Follow(input.PointerPosition, input.WheelDelta != 0, TargetAt, now);
+        settling.Follow(input.PointerPosition, input.WheelDelta != 0, targetAt, now);
         if (!input.TryGetPrimaryTouch(out var touch)) { pressed = null; return; }
         switch (touch.Phase)
         {
