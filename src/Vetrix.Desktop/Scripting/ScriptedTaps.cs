@@ -76,6 +76,8 @@ public sealed class ScriptedTaps : Component
         var found = Find(names[next]);
         // A button further down a list (a late skin, a late stage) is scrolled to first, so the tap lands on it.
         if (found != null) ScreenButtons.BringIntoView(found);
+        // One under a dialog is not on screen for a finger: its tap would land on the dialog.
+        if (found != null && Host.ButtonAt(ScreenPoint(found)) != found) found = null;
         seenFor = found != null && found == target ? seenFor + 1 : 0;
         target = found;
         if (target != null && seenFor >= SettleFrames && pointer.TryTake(this))
