@@ -9,10 +9,11 @@ namespace Vetrix.App;
 /// Taps buttons by name, one after another, through the normal input path (the --tap option): each waits until
 /// a button of that name is on screen and pressable and has settled there, then is pressed and lifted like a
 /// finger would, once no drag has the one scripted finger. A tap counts only when the button took it: one the
-/// button did not take (it was not ready for it) is tried again. Where several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of
-/// the game's clock pass first (an advert watched to its end, say). A name looked for <see cref="GiveUpSeconds"/> of
-/// the game's clock without a button of that name showing is never found: the script stops there and says which,
-/// so the program can end with a failure instead of waiting on forever or reporting success.
+/// button did not take (it was not ready for it) is tried again. A button a dialog covers is not on screen. Where
+/// several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of the game's clock pass
+/// first (an advert watched to its end, say). A name looked for <see cref="GiveUpSeconds"/> of the game's clock
+/// without a button of that name showing is never found: the script stops there and says which, so the program can
+/// end with a failure instead of waiting on forever or reporting success.
 /// </summary>
 public sealed class ScriptedTaps : Component
 {

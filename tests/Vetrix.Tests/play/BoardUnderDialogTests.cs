@@ -66,6 +66,24 @@ public sealed class BoardUnderDialogTests
     }
 
     [Fact]
+    public void NorDoesOneReachItUnderAnAdvert()
+    {
+        var ads = new Vetrix.Store.HouseAdMediation(new Vetrix.Store.HouseAdOptions { StartDelay = TimeSpan.FromSeconds(0.1) });
+        using var game = new PlayFixture(Boards.Catalogue(Snake, Snake), advertising: ads);
+        game.Runner.RunFor(0.5);
+        ads.ShowInterstitial(new Vetrix.Store.AdRequest(), 1);
+        game.Runner.RunFor(0.5);
+        Assert.NotNull(ads.CurrentOverlay);
+
+        game.Stroke((0, 0), (0, 1), (0, 2));
+        game.Runner.Platform.ScriptedKeyboard.Tap(Key.Right);
+        game.Runner.Step();
+
+        Assert.Equal("0,0", Path(game));
+        Assert.Equal(GameController.State.Pause, game.Controller.CurrentState);
+    }
+
+    [Fact]
     public void APressThatWentDownOnADialogIsNotTheBoardsEvenAfterTheDialogCloses()
     {
         using var game = new PlayFixture(Boards.Catalogue(Snake, Snake));
