@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using StbImageSharp;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.Platform;
@@ -79,7 +80,9 @@ public sealed class DoubleClickProcessTests : IDisposable
         {
             // The no-coin dialog stayed open: its OK, double-clicked, opens the shop, whose 8,000-coin row the second
             // click would have opened the store's sheet from.
+            var noCoin = game.Picture();
             DoubleClick(game, ok);
+            Assert.True(Differs(noCoin, game.Picture(), ok), "the no-coin dialog's OK opened nothing");
             // Where that sheet's Buy would be: a click there once things have settled buys 8,000 coins if the sheet is
             // open, and on the shop asks for a video the house adverts do not have.
             Click(game, buy);
@@ -111,15 +114,16 @@ public sealed class DoubleClickProcessTests : IDisposable
     private void RunAndDoubleClick(string[] screen, (int X, int Y) at, bool waitForTap = true, Action<RunningGame>? then = null)
     {
         using var display = VirtualDisplay.Start();
-        using var game = RunningGame.Start(display, ["--data-dir", dir, "--mute", "--no-ads", "--lang", "en", "--window", $"{Width}x{Height}",
+        using var game = RunningGame.Start(display, dir, ["--data-dir", dir, "--mute", "--no-ads", "--lang", "en", "--window", $"{Width}x{Height}",
             "--kit-delay", "0", .. screen]);
         game.Window = XdoTool.GameWindow(display);
         if (waitForTap) Assert.True(game.WaitForLine("Tapped ", 60), $"the script never tapped: {game.Output}");
-        // The screen (and the dialog the script opened) has come up and the loop has read its first frames.
-        Thread.Sleep(3000);
-        Assert.False(game.Process.HasExited, $"the game ended early: {game.Output}");
+        // The screen (and the dialog the script opened) has come up and holds still.
+        var before = game.SettledPicture(at);
 
         DoubleClick(game, at);
+        // The first click opened its dialog over the point; the second answered nothing on it.
+        Assert.True(Differs(before, game.Picture(), at), "the double-click opened nothing: it missed its button");
         then?.Invoke(game);
         Thread.Sleep(1000);
 
@@ -144,6 +148,18 @@ public sealed class DoubleClickProcessTests : IDisposable
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static bool Differs(ImageResult a, ImageResult b, (int X, int Y) at)
+    {
+        var (p, q) = (Pixel(a, at), Pixel(b, at));
+        return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30;
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, (int X, int Y) at)
+    {
+        var i = (at.Y * image.Width + at.X) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
 
     // Where skin 5's cell and the confirmation it opens overlap: the spending OK opens right under the cell.
     private static (int X, int Y) SkinOverOk()
@@ -239,10 +255,13 @@ public sealed class DoubleClickProcessTests : IDisposable
     {
         private readonly ConcurrentQueue<string> lines = new();
 
-        private RunningGame(Process process, VirtualDisplay display)
+        private readonly string dataDir;
+
+        private RunningGame(Process process, VirtualDisplay display, string dataDir)
         {
             Process = process;
             Display = display;
+            this.dataDir = dataDir;
         }
 
         public Process Process { get; }
@@ -250,7 +269,7 @@ public sealed class DoubleClickProcessTests : IDisposable
         public string Window { get; set; } = "";
         public string Output => string.Join('\n', lines);
 
-        public static RunningGame Start(VirtualDisplay display, string[] args)
+        public static RunningGame Start(VirtualDisplay display, string dataDir, string[] args)
         {
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.ArgumentList.Add(GameProcess.GameDll);
@@ -259,12 +278,49 @@ public sealed class DoubleClickProcessTests : IDisposable
             psi.Environment.Remove("WAYLAND_DISPLAY");
             ChildProcesses.WithoutDiagnostics(psi);
             var process = Process.Start(psi) ?? throw new InvalidOperationException("Could not start the game.");
-            var game = new RunningGame(process, display);
+            var game = new RunningGame(process, display, dataDir);
             process.OutputDataReceived += (_, e) => { if (e.Data != null) game.lines.Enqueue(e.Data); };
             process.ErrorDataReceived += (_, e) => { if (e.Data != null) game.lines.Enqueue(e.Data); };
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
             return game;
+        }
+
+        /// <summary>A picture of the window, saved by F12 into the data folder's screenshots.</summary>
+        public ImageResult Picture()
+        {
+            var shots = Path.Combine(dataDir, "screenshots");
+            var before = Directory.Exists(shots) ? Directory.GetFiles(shots).Length : 0;
+            XdoTool.Run(Display, "key", "--window", Window, "F12");
+            for (var tries = 0; tries < 50; tries++)
+            {
+                Thread.Sleep(100);
+                if (!Directory.Exists(shots) || Directory.GetFiles(shots).Length <= before) continue;
+                var newest = Directory.GetFiles(shots).OrderBy(f => f, StringComparer.Ordinal).Last();
+                try
+                {
+                    return ImageResult.FromMemory(File.ReadAllBytes(newest), ColorComponents.RedGreenBlue);
+                }
+                catch (Exception ex) when (ex is IOException or InvalidOperationException or ArgumentException)
+                {
+                    // still being written
+                }
+            }
+            throw new TimeoutException($"F12 saved no picture: {Output}");
+        }
+
+        /// <summary>A picture once the window shows something at the point and it is the same half a second later.</summary>
+        public ImageResult SettledPicture((int X, int Y) at)
+        {
+            var last = Picture();
+            for (var tries = 0; tries < 60; tries++)
+            {
+                Thread.Sleep(500);
+                var next = Picture();
+                if (Pixel(next, at) != (0, 0, 0) && !Differs(last, next, at)) return next;
+                last = next;
+            }
+            throw new TimeoutException("the screen never came to rest");
         }
 
         public bool WaitForLine(string start, int seconds) =>
