@@ -36,38 +36,40 @@ public sealed class DoubleClickProcessTests : IDisposable
     [Fact]
     public void ADoubleClickOnALockedSkinOpensItsConfirmationAndBuysNothing()
     {
-        var at = SkinOverOk();
+        var (skin, at) = SkinUnderOk();
         Prepare(coins: 1000);
 
         RunAndDoubleClick(["--screen", "title", "--tap", "ButtonSkin"], at);
 
         var saved = SavedBook.In(dir);
         Assert.Equal(1000, saved.Wallet.CoinItemCount);
-        Assert.False(saved.Wallet.HasSkinItem(5));
+        Assert.False(saved.Wallet.HasSkinItem(skin));
     }
 
     [Fact]
     public void ADoubleClickOnALockedLevelOpensItsUnlockDialogAndUnlocksNothing()
     {
-        var at = LevelOverOk();
+        var (level, at) = LevelUnderOk();
         Prepare(coins: 1000);
 
         RunAndDoubleClick(["--screen", "levels"], at, waitForTap: false);
 
         var saved = SavedBook.In(dir);
         Assert.Equal(1000, saved.Wallet.CoinItemCount);
-        Assert.False(saved.Wallet.HasLevelUnlockItem(6));
+        Assert.False(saved.Wallet.HasLevelUnlockItem(level));
     }
 
     [Fact]
     public void ADoubleClickOnAShopRowOpensThePurchaseSheetAndBuysNothing()
     {
-        var (row, _) = ShopGeometry();
+        var row = RowUnderBuy();
         Prepare(coins: 0);
 
         RunAndDoubleClick(["--screen", "title", "--tap", "ButtonShop"], row);
 
-        Assert.Equal(0, SavedBook.In(dir).Wallet.CoinItemCount);
+        var saved = SavedBook.In(dir);
+        Assert.Equal(0, saved.Wallet.CoinItemCount);
+        Assert.False(saved.Wallet.HasRemoveAdsItem);
     }
 
     [Fact]
@@ -78,17 +80,19 @@ public sealed class DoubleClickProcessTests : IDisposable
 
         RunAndDoubleClick(["--screen", "game", "--level", "3", "--stage", "12"], hint, waitForTap: false, then: game =>
         {
-            // The no-coin dialog stayed open: its OK, double-clicked, opens the shop, whose 8,000-coin row the second
-            // click would have opened the store's sheet from.
+            // The no-coin dialog stayed open: its OK, double-clicked, opens the shop, from whose row under it the
+            // second click would have opened the store's sheet.
             var noCoin = game.Picture();
             DoubleClick(game, ok);
             Assert.True(Differs(noCoin, game.Picture(), ok), "the no-coin dialog's OK opened nothing");
-            // Where that sheet's Buy would be: a click there once things have settled buys 8,000 coins if the sheet is
-            // open, and on the shop asks for a video the house adverts do not have.
+            // Where that sheet's Buy would be: a click there once things have settled buys if the sheet is open, and
+            // on the shop presses no purchase.
             Click(game, buy);
         });
 
-        Assert.Equal(150, SavedBook.In(dir).Wallet.CoinItemCount);
+        var saved = SavedBook.In(dir);
+        Assert.Equal(150, saved.Wallet.CoinItemCount);
+        Assert.False(saved.Wallet.HasRemoveAdsItem);
     }
 
     private void Prepare(int coins, bool firstHintUsed = false)
@@ -161,20 +165,29 @@ public sealed class DoubleClickProcessTests : IDisposable
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
 
-    // Where skin 5's cell and the confirmation it opens overlap: the spending OK opens right under the cell.
-    private static (int X, int Y) SkinOverOk()
+    // A locked skin on the first screen of the list whose cell the spending OK of its confirmation opens over, and
+    // where the two overlap.
+    private static (int Skin, (int X, int Y) At) SkinUnderOk()
     {
         using var game = new SkinListGame(coins: 1000);
         var dialog = game.Open();
         game.Runner.RunFor(1);
-        var cell = Rect(dialog.Buttons[5].Button);
-        game.TapSkin(dialog, 5);
-        var ok = Assert.Single(game.InfoDialogs).OkButton;
-        return Overlap(cell, Rect(ok), game.Fixture.Host, ok);
+        var view = Rect(dialog.ScrollRect);
+        for (var skin = 1; skin < dialog.Buttons.Count; skin++)
+        {
+            var cell = Rect(dialog.Buttons[skin].Button);
+            if (!Inside(cell, view)) continue;
+            game.Fixture.Tap(dialog.Buttons[skin].Button);
+            var confirm = Assert.Single(game.InfoDialogs);
+            var ok = Rect(confirm.OkButton);
+            if (Overlaps(cell, ok)) return (skin, Overlap(cell, ok, game.Fixture.Host, confirm.OkButton));
+            game.Fixture.Tap(confirm.CancelButton);
+        }
+        throw new InvalidOperationException("No skin on the list's first screen lies under its confirmation's OK.");
     }
 
-    // Where level 6's row and the unlock dialog it opens overlap.
-    private static (int X, int Y) LevelOverOk()
+    // A locked level whose row the unlock dialog's spending OK opens over, and where the two overlap.
+    private static (int Level, (int X, int Y) At) LevelUnderOk()
     {
         using var screen = new ScreenFixture(book =>
         {
@@ -184,26 +197,40 @@ public sealed class DoubleClickProcessTests : IDisposable
             book.Wallet.Save();
         }, scene: SceneName.LevelSelect);
         screen.Runner.RunFor(2);
-        var six = screen.Find<LevelSelectScrollView>().Buttons[5].Button;
-        var row = Rect(six);
-        screen.Tap(six);
-        var ok = screen.Find<LevelLockDialog>().OkButton;
-        return Overlap(row, Rect(ok), screen.Host, ok);
+        var rows = screen.Find<LevelSelectScrollView>().Buttons;
+        for (var level = 2; level <= rows.Count; level++)
+        {
+            var button = rows[level - 1].Button;
+            if (screen.Host.ButtonAt(ScreenFixture.ScreenPoint(button)) != button) continue;
+            var row = Rect(button);
+            screen.Tap(button);
+            var dialog = screen.Find<LevelLockDialog>();
+            var ok = Rect(dialog.OkButton);
+            if (Overlaps(row, ok)) return (level, Overlap(row, ok, screen.Host, dialog.OkButton));
+            screen.Tap(dialog.CancelButton);
+        }
+        throw new InvalidOperationException("No locked level's row lies under its unlock dialog's OK.");
     }
 
-    // Where the 8,000-coin row and the store's sheet over it overlap, and that sheet's Buy.
-    private static ((int X, int Y) Row, (int X, int Y) Buy) ShopGeometry()
+    // The shop's purchase rows, which each open the store's sheet.
+    private static UIButton[] PurchaseRows(ShopDialog shop) =>
+        [shop.RemoveAdsItemButton.Button, shop.Coin1000Button.Button, shop.Coin2000Button.Button, shop.Coin8000Button.Button];
+
+    // A shop row under the store sheet's Buy, and where they overlap.
+    private static (int X, int Y) RowUnderBuy()
     {
         using var screen = new ScreenFixture(scene: SceneName.Main);
         var shop = screen.Dialogs.ShowShopDialog();
         screen.Runner.RunFor(1);
-        var row = Rect(shop.Coin8000Button.Button);
+        var rows = PurchaseRows(shop).Select(Rect).ToList();
         var buy = Sheet(screen.Host, screen.Services.Texts!, screen.Skins.Current).BuyButton;
         screen.Runner.Step();
-        return (Overlap(row, Rect(buy), screen.Host, buy), Centre(Rect(buy)));
+        var under = rows.FirstOrDefault(r => Overlaps(r, Rect(buy)));
+        Assert.True(Overlaps(under, Rect(buy)), "no shop row lies under the store sheet's Buy");
+        return Overlap(under, Rect(buy), screen.Host, buy);
     }
 
-    // The hint button's centre; where the no-coin dialog's OK and the shop's 8,000-coin row overlap; the sheet's Buy.
+    // The hint button's centre; the no-coin dialog's OK, over a shop row where there is one; the store sheet's Buy.
     private static ((int X, int Y) Hint, (int X, int Y) Ok, (int X, int Y) Buy) HintGeometry()
     {
         using var game = HudBoards.Game(HudBoards.Sixteen, coins: 150, firstHintUsed: true);
@@ -213,12 +240,18 @@ public sealed class DoubleClickProcessTests : IDisposable
         var ok = Rect(noCoin.OkButton);
         var shop = game.Dialogs.ShowShopDialog();
         game.Runner.RunFor(1);
-        var row = Rect(shop.Coin8000Button.Button);
-        var under = Overlap(ok, row, game.Runner.Host, shop.Coin8000Button.Button);
+        var row = PurchaseRows(shop).FirstOrDefault(b => Overlaps(Rect(b), ok));
+        var under = row != null ? Overlap(ok, Rect(row), game.Runner.Host, row) : Centre(ok);
         var buy = Sheet(game.Runner.Host, game.Services.Texts!, game.Skins.Current).BuyButton;
         game.Runner.Step();
         return (hint, under, Centre(Rect(buy)));
     }
+
+    private static bool Overlaps(RectF a, RectF b) =>
+        MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X) >= 4 && MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y) >= 4;
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
     private static PurchaseSheet Sheet(EngineHost host, TextManager texts, SkinColorSet skin) =>
         PurchaseSheet.Open(host, texts, skin, new IAPMetadata("coin8000", 9.99m, "$9.99", "8,000 coins", "A chest of 8,000 coins", "USD"), () => { }, () => { });
