@@ -3,7 +3,7 @@ namespace Vetrix.Engine.Platform;
 
 /// <summary>
 /// Everything the engine needs from the machine it runs on. The raylib backend opens a real window;
-/// the headless backend scripts the clock and the pointer so whole scenes run inside tests.
+/// the headless backend scripts the clock, the pointer, the keys and a gamepad so whole scenes run inside tests.
 /// </summary>
 public interface IPlatform : IDisposable
 {
