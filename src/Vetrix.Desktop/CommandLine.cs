@@ -51,7 +51,9 @@ public static class CommandLine
                                   once the board is ready. For demos and scripted checks.
           --tap "NAME;NAME;..."   Tap these buttons (by object name) one after another, each once it
                                   is on screen; an entry wait:S lets S seconds pass first (up to 600).
-                                  For scripted checks.
+                                  A name is taken as it stands between the ';', spaces and all:
+                                  --tap "levelSelectButton 4". With --drag, the two take turns with
+                                  the one scripted finger. For scripted checks.
           --bot N                 Clear N stages (1-2600) by itself through the touch input and the
                                   buttons that follow a clear, printing each stage's frames, time and
                                   memory, then exit. Runs as fast as the window draws, each frame
@@ -179,8 +181,9 @@ public static class CommandLine
         var names = text.Split(';', StringSplitOptions.TrimEntries).ToList();
         if (names.Count > MaxTaps) throw new CommandLineException($"--tap takes at most {MaxTaps} button names, not {names.Count}.");
         foreach (var name in names.Where(n => ScriptedTaps.WaitSeconds(n) == null))
-            if (name.Length == 0 || name.Length > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
-                throw new CommandLineException($"--tap wants button names (letters, digits, _) or wait:SECONDS separated by ';', not '{text}'.");
+            // Names are taken as they stand between the ';', spaces inside them included ("levelSelectButton 4").
+            if (name.Length == 0 || name.Length > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or ' '))
+                throw new CommandLineException($"--tap wants button names (letters, digits, _ and spaces) or wait:SECONDS separated by ';', not '{text}'.");
         return names;
     }
 

@@ -17,6 +17,7 @@ public sealed class HeadlessPlatform : IPlatform
     public ScriptedClock ScriptedClock { get; } = new();
     public ScriptedPointer ScriptedPointer { get; } = new();
     public ScriptedKeyboard ScriptedKeyboard { get; } = new();
+    public ScriptedGamepad ScriptedGamepad { get; } = new();
     public HeadlessWindow HeadlessWindow => (HeadlessWindow)Window;
     public RecordingRenderer Recorder => (RecordingRenderer)Renderer;
     public SilentAudio SilentAudio { get; } = new();
@@ -25,6 +26,7 @@ public sealed class HeadlessPlatform : IPlatform
     public IWindow Window { get; }
     public IPointerSource Pointer => ScriptedPointer;
     public IKeyboardSource Keyboard => ScriptedKeyboard;
+    public IGamepadSource Gamepad => ScriptedGamepad;
     public IRenderBackend Renderer { get; }
     public IAudioBackend Audio => SilentAudio;
 

@@ -57,6 +57,7 @@ public sealed class RaylibPlatform : IPlatform
         DesktopWindow = new RaylibWindow(session);
         pointer = new RaylibPointer(session);
         Keyboard = new RaylibKeyboard(session);
+        Gamepad = new RaylibGamepad();
         glyphs = new AtlasGlyphs(GlyphValues(font));
         renderer = new RaylibRenderer(session, font, glyphs, atlas);
         audio = new RaylibAudio(session, Options.EnableAudio);
@@ -78,6 +79,7 @@ public sealed class RaylibPlatform : IPlatform
     public IDesktopWindow DesktopWindow { get; }
     public IPointerSource Pointer => pointer;
     public IKeyboardSource Keyboard { get; }
+    public IGamepadSource Gamepad { get; }
     public IRenderBackend Renderer => renderer;
     public IAudioBackend Audio => audio;
 

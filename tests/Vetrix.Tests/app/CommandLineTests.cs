@@ -53,7 +53,6 @@ public sealed class CommandLineTests
     [InlineData("--tap")]
     [InlineData("--tap", "")]
     [InlineData("--tap", "ButtonShop;;BuyButton")]
-    [InlineData("--tap", "Button Shop")]
     [InlineData("--tap", "ButtonShop;")]
     [InlineData("--tap", "A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A")]
     [InlineData("--screen", "levels", "--level", "2")]
@@ -125,6 +124,14 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse(args);
         Assert.Equal(scene, o.Scene);
         Assert.Equal(level, o.Level);
+    }
+
+    [Fact]
+    public void TapNamesAreTakenAsTheyStandBetweenTheSemicolonsSpacesInsideThemIncluded()
+    {
+        Assert.Equal(["levelSelectButton 4", "StageSelectCell 12", "Button Shop"],
+            CommandLine.Parse(["--tap", "levelSelectButton 4; StageSelectCell 12 ;Button Shop"]).Taps);
+        Assert.Contains("levelSelectButton 4", CommandLine.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -68,6 +68,8 @@ public sealed class GameScene : ISceneBuilder
             Analytics = analytics,
             Feedback = new BoardFeedback(Services, Services.Feedback),
             CompletionFlow = completion,
+            IsCovered = () => Services.Dialogs?.HasOpenDialog == true
+                || Services.Advertising is Store.HouseAdMediation { CurrentOverlay.GameObject.IsDestroyed: false },
         });
         controllerObject.AddComponent(new PathOrderMarks { Controller = controller, Settings = Services.DesktopSettings });
         var hud = BuildHud(host, controller, board);

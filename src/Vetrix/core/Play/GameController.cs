@@ -45,6 +45,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     /// <summary>Films the finished board for the clear dialog; none in a scene without one.</summary>
     public UI.PreviewCamera? PreviewCamera { get; set; }
     public Random Random { get; set; } = new();
+    /// <summary>Whether a dialog lies over the board now; the board takes no input under one.</summary>
+    public Func<bool> IsCovered { get; init; } = static () => false;
 
     private readonly StageCreator stageCreator = new();
     private readonly PanelPath historyPanel = new();
@@ -56,6 +58,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     private PlayingTime playingTime = null!;
     private bool isFinishCompelteAnimationCalled;
     private int drawColorIndex;
+    // A press that went down on a dialog over the board is the dialog's, to its release, wherever it moves.
+    private bool pressUnderDialog;
 
     public event Action? OnStartGame;
     public event Action? OnGameComplete;
@@ -198,6 +202,11 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     protected override void Update()
     {
         if (CurrentPlay is not { } playing) return;
+        // Checked every frame rather than told by each dialog, so a stage started under an open one (the shop from
+        // the coin counter between two stages) starts covered, and is uncovered when the last dialog goes.
+        var covered = IsCovered();
+        if (covered != playing.IsCovered) playing.Apply(covered ? PlayInput.Cover : PlayInput.Uncover);
+        if (Host.Input.GamepadLost) playing.Apply(PlayInput.KeyFingerLifted);
         // A resized window fits the board again before the touch is read, so the touch is read where the board
         // is drawn; and the point the finger was at under the old fit is forgotten, not walked from.
         GameCamera.KeepFitted();
@@ -246,6 +255,13 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     /// </summary>
     private void HandleTouch(PlayState stage, Vector2 screen, TouchPhase phase)
     {
+        if (phase == TouchPhase.Began) pressUnderDialog = stage.IsCovered;
+        if (pressUnderDialog)
+        {
+            // Not even its release reaches the play: the keyboard's finger, still down on the board, stays down.
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) pressUnderDialog = false;
+            return;
+        }
         if (phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             stage.Apply(PlayInput.Release);

@@ -178,7 +178,10 @@ public sealed class SkinDialogTests
                 Assert.NotEqual(five.SkinColor(SkinComponentName.BackGround), camera.BackgroundColor);
 
                 // The frame of the OK: paid, owned, chosen and every themed element recoloured, before another frame runs.
-                game.Runner.Press(ScreenFixture.ScreenPoint(confirm.OkButton));
+                // The OK opened under the finger that tapped skin 5: it is pressed once it has been there to be seen.
+                var ok = ScreenFixture.ScreenPoint(confirm.OkButton);
+                game.Runner.WaitUntilPressLands(ok);
+                game.Runner.Press(ok);
                 game.Runner.Release();
                 Assert.Equal(five.SkinColor(SkinComponentName.BackGround), camera.BackgroundColor);
                 Assert.Equal(five.SkinColor(SkinComponentName.DialogBg), Card(dialog).Color);
