@@ -20,6 +20,7 @@ namespace Vetrix.Benchmarks;
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
 ///   saves-warm [--artifacts DIR] | saves-prepare FILE | saves-cold FILE
+///   stage-generation [--stages N] [--artifacts DIR]
 /// </summary>
 public static class Program
 {
@@ -86,6 +87,8 @@ public static class Program
                 return SaveRunner.Prepare(rest.Length > 0 ? rest[0] : throw new ArgumentException("saves-prepare needs a file"));
             case "saves-cold":
                 return SaveRunner.RunCold(rest.Length > 0 ? rest[0] : throw new ArgumentException("saves-cold needs a file"));
+            case "stage-generation":
+                return Generation.StageGenerationRunner.Run(Int(o, "--stages", 2000), o.GetValueOrDefault("--artifacts") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench", "bdn"));
             default:
                 Console.Error.WriteLine($"unknown mode '{args[0]}'");
                 return 2;

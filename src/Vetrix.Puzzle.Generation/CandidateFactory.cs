@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// Makes random boards for a level in one of two ways: punch random holes into a rectangle and

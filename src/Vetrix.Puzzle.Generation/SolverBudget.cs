@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// Where the path counter stops: after trying <see cref="MaxNodes"/> moves or finding

@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>A candidate with its measured difficulty.</summary>
 public sealed record RatedCandidate(StageCandidate Candidate, StageRating Rating)

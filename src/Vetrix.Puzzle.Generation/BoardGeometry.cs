@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// Bit masks of a width x height rectangle, cell (x, y) at bit y * width + x.

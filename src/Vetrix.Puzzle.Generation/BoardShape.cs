@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>The playable cells of a board as a bit set over its width x height rectangle.</summary>
 public readonly record struct BoardShape(int Width, int Height, ulong Cells)

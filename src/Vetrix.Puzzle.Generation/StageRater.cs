@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// Turns the solver's measurements into one difficulty score, in units of roughly "one more cell":
@@ -24,7 +24,7 @@ public static class StageRater
         var odds = search.Truncated
             ? GuessEstimator.Estimate(board, new StageRandom(GuessEstimator.SeedFor(board)), Walks)
             : search.GuessOdds;
-        var bits = odds <= 0 ? MaxGuessBits : Math.Clamp(-Math.Log2(odds), 0, MaxGuessBits);
+        var bits = odds <= 0 ? MaxGuessBits : Math.Clamp(-PortableMath.Log2(odds), 0, MaxGuessBits);
         var cells = board.Shape.CellCount;
         return new StageRating(cells, search, bits, cells + BitWeight * bits);
     }

@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// The board sizes a level draws its candidates from. Sizes grow with the level, from a few

@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// A stage grid addressed [x, y] while it is being made: 0 is a hole, 1 the start cell, 2..N the solution

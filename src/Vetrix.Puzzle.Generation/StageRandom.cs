@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// A small seeded generator (SplitMix64). Our own so that a seed gives the same catalogue on

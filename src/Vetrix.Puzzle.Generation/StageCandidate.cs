@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>A generated board with one known solution, cropped, not rated yet.</summary>
 public sealed record StageCandidate(Grid Grid, StageBoard Board)

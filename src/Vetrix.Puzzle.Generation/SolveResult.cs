@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// What one count found. <see cref="Nodes"/> counts the moves the search tried (the start

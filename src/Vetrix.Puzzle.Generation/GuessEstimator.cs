@@ -1,4 +1,4 @@
-namespace Vetrix.StageTools;
+namespace Vetrix.Puzzle.Generation;
 
 /// <summary>
 /// Estimates by sampling the chance that the <see cref="PlayerModel"/> player covers the board.
