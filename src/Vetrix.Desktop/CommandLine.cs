@@ -52,6 +52,10 @@ public static class CommandLine
           --tap "NAME;NAME;..."   Tap these buttons (by object name) one after another, each once it
                                   is on screen; an entry wait:S lets S seconds pass first (up to 600).
                                   For scripted checks.
+          --print-stage NAME      Print a generated stage in the catalogue's grid form (width, height
+                                  and the X/Y/Value list, 1 the start, 2..N the solution order) and
+                                  exit: daily:YYYY-MM-DD (that UTC day's puzzle) or endless:SEED:N
+                                  (stage N of the endless run with that seed, for a new run's rating).
           --bot N                 Clear N stages (1-2600) by itself through the touch input and the
                                   buttons that follow a clear, printing each stage's frames, time and
                                   memory, then exit. Runs as fast as the window draws, each frame
@@ -106,6 +110,9 @@ public static class CommandLine
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
                 case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;
+                case "--print-stage":
+                    o = o with { PrintStage = Session.Generated.GeneratedStageName.TryParse(Value(), out var why) ?? throw new CommandLineException($"--print-stage: {why}") };
+                    break;
                 case "--bot": o = o with { Bot = Int(a, Value(), 1, GameConst.MaxLevel * GameConst.MaxStage) }; break;
                 default:
                     throw new CommandLineException($"Unknown option '{a}'. Try --help.");

@@ -16,6 +16,9 @@ public sealed class SaveBook : IPreferenceScope
     private ApplicationInfoObject? application;
     private SettingInfo? settings;
     private TreasureBoxMeterInfo? meter;
+    private EndlessRunInfo? endless;
+    private DailyPuzzleInfo? daily;
+    private TimeTrialInfo? trials;
 
     public SaveBook(IPreferenceStore store, CryptSettings? crypt)
     {
@@ -47,6 +50,15 @@ public sealed class SaveBook : IPreferenceScope
     /// <summary>The skin-reward meter.</summary>
     public TreasureBoxMeterInfo Meter => meter ??= TreasureBoxMeterInfo.Load(this);
 
+    /// <summary>The endless run: its position, the ratings and the stage on the board.</summary>
+    public EndlessRunInfo Endless => endless ??= EndlessRunInfo.Load(this);
+
+    /// <summary>The daily puzzles cleared and the streak.</summary>
+    public DailyPuzzleInfo Daily => daily ??= DailyPuzzleInfo.Load(this);
+
+    /// <summary>The best time-trial scores.</summary>
+    public TimeTrialInfo Trials => trials ??= TimeTrialInfo.Load(this);
+
     /// <summary>The next use of the wallet reads the store again.</summary>
     public void ForgetWallet() => wallet = null;
 
@@ -70,6 +82,9 @@ public sealed class SaveBook : IPreferenceScope
         application = null;
         settings = null;
         meter = null;
+        endless = null;
+        daily = null;
+        trials = null;
     }
 
     /// <summary>Deletes the stored clear record; the record in memory stays as it is.</summary>

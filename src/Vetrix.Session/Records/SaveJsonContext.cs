@@ -9,6 +9,9 @@ namespace Vetrix.Save;
 [JsonSerializable(typeof(ApplicationInfoObject))]
 [JsonSerializable(typeof(SettingInfo))]
 [JsonSerializable(typeof(TreasureBoxMeterInfo))]
+[JsonSerializable(typeof(EndlessRunInfo))]
+[JsonSerializable(typeof(DailyPuzzleInfo))]
+[JsonSerializable(typeof(TimeTrialInfo))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
 {
 }

@@ -39,6 +39,8 @@ public sealed record LaunchOptions
     public bool TreasureBox { get; init; }
     /// <summary>Opens the roulette of the daily bonus over the first screen, spinning.</summary>
     public bool Roulette { get; init; }
+    /// <summary>A generated stage to print in the catalogue's grid form before exiting (<c>--print-stage</c>); no window opens.</summary>
+    public Session.Generated.GeneratedStageName? PrintStage { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
     public int? Seed { get; init; }
 }
