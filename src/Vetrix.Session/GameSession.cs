@@ -1,4 +1,5 @@
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Reminders;
 using Vetrix.Store;
 
@@ -16,6 +17,7 @@ public sealed class GameSession
         Clock = clock ?? throw new ArgumentNullException(nameof(clock));
         Random = random ?? throw new ArgumentNullException(nameof(random));
         Tuning = tuning ?? TuningTable.BuiltIn;
+        Grants = new GrantLedger(book, clock);
     }
 
     /// <summary>The saved records of this game.</summary>
@@ -29,6 +31,9 @@ public sealed class GameSession
 
     /// <summary>The draws of the reward games and the daily bonus; seeded when a run must be repeatable.</summary>
     public Random Random { get; }
+
+    /// <summary>The one payer of what the player is owed (coins, hints, skins, purchases, unlocks), over the saves' journal.</summary>
+    public GrantLedger Grants { get; }
 
     /// <summary>The mode, level and stage being played or about to be.</summary>
     public Selection Selection { get; } = new();

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
 using Vetrix.Engine.Storage;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Save;
 
@@ -19,6 +20,7 @@ public sealed class SaveBook : IPreferenceScope
     private EndlessRunInfo? endless;
     private DailyPuzzleInfo? daily;
     private TimeTrialInfo? trials;
+    private GrantJournal? journal;
 
     public SaveBook(IPreferenceStore store, CryptSettings? crypt)
     {
@@ -59,6 +61,9 @@ public sealed class SaveBook : IPreferenceScope
     /// <summary>The best time-trial scores.</summary>
     public TimeTrialInfo Trials => trials ??= TimeTrialInfo.Load(this);
 
+    /// <summary>The grants owed and lately paid; a save without one owes nothing.</summary>
+    public GrantJournal Journal => journal ??= GrantJournal.Load(this);
+
     /// <summary>The next use of the wallet reads the store again.</summary>
     public void ForgetWallet() => wallet = null;
 
@@ -85,6 +90,7 @@ public sealed class SaveBook : IPreferenceScope
         endless = null;
         daily = null;
         trials = null;
+        journal = null;
     }
 
     /// <summary>Deletes the stored clear record; the record in memory stays as it is.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Save;
 
@@ -12,6 +13,7 @@ namespace Vetrix.Save;
 [JsonSerializable(typeof(EndlessRunInfo))]
 [JsonSerializable(typeof(DailyPuzzleInfo))]
 [JsonSerializable(typeof(TimeTrialInfo))]
+[JsonSerializable(typeof(GrantJournal))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
 {
 }
