@@ -44,7 +44,7 @@ internal static class CompositionRoot
         using var heldLock = folderLock;
 
         // The one wall clock of the run: every date, time of day and time zone the game reads comes from here.
-        var clock = TimeProvider.System;
+        TimeProvider clock = options.ClockStart is { } start ? new ShiftedClock(TimeProvider.System, start) : TimeProvider.System;
 
         // The texts, the catalogue and the save file are read on workers while the window and the font come up.
         // Every character of the texts goes into the font atlas, built once the window is open; by then they are

@@ -70,6 +70,14 @@ public sealed class TimeTrial
     /// </summary>
     public bool End(TimeTrialInfo record)
     {
+        var best = Settle(record);
+        record.Save();
+        return best;
+    }
+
+    /// <summary><see cref="End"/> without the save: the caller writes the record in one save with the coins.</summary>
+    internal bool Settle(TimeTrialInfo record)
+    {
         ArgumentNullException.ThrowIfNull(record);
         if (HasEnded) return false;
         HasEnded = true;
@@ -77,7 +85,6 @@ public sealed class TimeTrial
         var isBest = !record.Best.TryGetValue(key, out var best) || Score > best;
         if (isBest) record.Best[key] = Score;
         record.Played++;
-        record.Save();
         return isBest && Score > 0;
     }
 

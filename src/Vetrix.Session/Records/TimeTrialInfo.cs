@@ -25,6 +25,9 @@ public sealed class TimeTrialInfo : IJsonOnDeserialized
 
     public bool Save() => GeneratedRecord.Save(book, SaveKey, this);
 
+    /// <summary>Puts the record in the store without writing the file: the next save of the store takes it along.</summary>
+    internal bool Stage() => PrefsSerializer.SetData(SaveBook.Of(book, SaveKey), SaveKey, this);
+
     void IJsonOnDeserialized.OnDeserialized()
     {
         Best ??= [];

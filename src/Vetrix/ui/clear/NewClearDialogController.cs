@@ -82,9 +82,9 @@ public sealed class NewClearDialogController : Component, IQueueableDialog, IDef
         nextButton = next;
     }
 
-    public void SetStageInfo(int level, int stage, int star)
+    public void SetStageInfo(int level, int stage, int star, string? title = null)
     {
-        levelText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelInfo, level, stage);
+        levelText.Text = title ?? string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelInfo, level, stage);
         for (var i = 0; i < stars.Length; i++) stars[i].SetActive(i < star);
     }
 
