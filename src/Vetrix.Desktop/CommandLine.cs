@@ -183,8 +183,10 @@ public static class CommandLine
         return text;
     }
 
+    // A moment without its offset would mean a different instant in each time zone, so it is refused.
     private static DateTimeOffset Moment(string option, string text) =>
-        DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment)
+        DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:sszzz"], CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal, out var moment)
             ? moment
             : throw new CommandLineException($"{option} wants a moment with its offset, as 2027-01-04T09:30:00Z or 2027-01-04T18:30:00+09:00, not '{text}'.");
 

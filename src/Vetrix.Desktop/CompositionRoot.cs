@@ -143,7 +143,12 @@ internal static class CompositionRoot
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
         if (options.Drag is { } drag)
-            new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        {
+            // It waits for a board however the script reaches one (a list, a dialog's button), so it outlives the first screen.
+            var dragger = new GameObject(host, "ScriptedDrag");
+            GameObject.DontDestroyOnLoad(dragger);
+            dragger.AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        }
         ScriptedTaps? taps = null;
         if (options.Taps is { } names)
         {

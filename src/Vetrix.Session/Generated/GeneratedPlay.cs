@@ -41,7 +41,11 @@ public sealed class GeneratedPlay
     public GeneratedPick ContinueEndless()
     {
         var run = Endless;
-        if (!run.HasStarted) run.Start((ulong)random.NextInt64());
+        if (!run.HasStarted)
+        {
+            run.Start((ulong)random.NextInt64());
+            Log.Info($"Endless: a new run, seed {run.Seed}.");
+        }
         PrepareNextEndless(run);
         return EndlessPick(run);
     }
@@ -60,8 +64,10 @@ public sealed class GeneratedPlay
     /// <summary>A new trial of <paramref name="minutes"/> on <paramref name="size"/>, and its first board.</summary>
     public GeneratedPick StartTrial(int minutes, SizeClass size)
     {
-        var trial = new TimeTrial(minutes, size, (ulong)random.NextInt64());
+        var seed = (ulong)random.NextInt64();
+        var trial = new TimeTrial(minutes, size, seed);
         Trial = trial;
+        Log.Info($"Time trial: {minutes} min on size class {size}, seed {seed}.");
         return TrialPick(trial, trial.NextStage());
     }
 
