@@ -48,7 +48,9 @@ public sealed class GeneratedPlayProcessTests : IDisposable
         var board = run.Board!.ToTable()!;
 
         // A restart finds the run's stage on the board; drawn and Next pressed, the next one follows.
-        Play(400, "--screen", "endless", "--drag", Drag(board), "--tap", "NextButton");
+        var second = Play(400, "--screen", "endless", "--drag", Drag(board), "--tap", "NextButton");
+        // The next stage was made on the worker while the board was played: Next found it ready.
+        Assert.DoesNotContain("was not ready", second.Stderr, StringComparison.Ordinal);
 
         var saves = SavedBook.In(dir);
         Assert.Equal(1, saves.Endless.Cleared);
