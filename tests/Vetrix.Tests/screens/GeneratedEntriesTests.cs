@@ -31,6 +31,8 @@ public sealed class GeneratedEntriesTests
             Assert.Equal(GeneratedModeEntries.ButtonNames[i], card.Button.GameObject.Name);
         }
         Assert.Equal(["Endless", "Daily puzzle", "Time trial"], list.ModeEntries.Select(e => e.Button.LevelText));
+        // A fresh player: no run, no streak, no medal of a completed level on any of them.
+        Assert.All(list.ModeEntries, e => Assert.False(e.Button.IsCompleteShown || e.Button.IsCountShown || e.Button.IsLockShown));
     }
 
     [Theory]

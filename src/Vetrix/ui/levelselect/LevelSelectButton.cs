@@ -98,6 +98,7 @@ public sealed class LevelSelectButton : Component
         LevelNumber = 0;
         levelText.Text = label;
         SetLock(false);
+        completeIcon.SetActive(false);
         starIcon.SetActive(info != null);
         clearStageCountText.GameObject.SetActive(info != null);
         clearStageCountText.Text = info ?? "";
