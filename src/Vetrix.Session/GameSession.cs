@@ -1,6 +1,7 @@
 using Vetrix.Save;
 using Vetrix.Session.Journal;
 using Vetrix.Session.Reminders;
+using Vetrix.Session.Store;
 using Vetrix.Store;
 
 namespace Vetrix.Session;
@@ -52,6 +53,12 @@ public sealed class GameSession
     /// <summary>From now on every pause sets the reminders still ahead and every resume takes them back.</summary>
     public void StartReminders(InstallReminders reminders) => Reminders = reminders ?? throw new ArgumentNullException(nameof(reminders));
 
+    /// <summary>The game's purchases, once the game has made them (at its start); none before, or in a game without a store.</summary>
+    public InAppPurchases? Purchases { get; private set; }
+
+    /// <summary>The purchases of this game: what they grant goes through <see cref="Grants"/>, and a quit waits for those in flight.</summary>
+    public InAppPurchases UsePurchases(InAppPurchases purchases) => Purchases = purchases ?? throw new ArgumentNullException(nameof(purchases));
+
     /// <summary>The game goes to the background (a window minimised or left): what is in memory is written out, then the reminders are set.</summary>
     public void Pause()
     {
@@ -62,8 +69,15 @@ public sealed class GameSession
     /// <summary>The game is back in front: the reminders waiting for it are taken back.</summary>
     public void Resume() => Reminders?.OnApplicationPause(false);
 
-    /// <summary>The quit pass's save: whatever changed since the last write goes to disk before the game ends.</summary>
-    public void Quit() => SaveIfChanged();
+    /// <summary>
+    /// The quit pass: purchases in flight are waited for (at most five seconds) so they are granted, then whatever
+    /// changed since the last write goes to disk before the game ends.
+    /// </summary>
+    public void Quit()
+    {
+        Purchases?.WaitForPurchasesInFlight();
+        SaveIfChanged();
+    }
 
     private void SaveIfChanged()
     {

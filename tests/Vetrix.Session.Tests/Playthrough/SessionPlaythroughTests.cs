@@ -76,7 +76,7 @@ public sealed class SessionPlaythroughTests : IDisposable
 
         // A coin pack through the purchase port: the store answers, the pack is granted and saved.
         var purchases = new ScriptedPurchaseService();
-        var shop = new InAppPurchases(purchases, book, new NoPurchaseAnalytics());
+        var shop = new InAppPurchases(purchases, session, new NoPurchaseAnalytics());
         shop.Initialize();
         purchases.Start();
         IAPResult? bought = null;
