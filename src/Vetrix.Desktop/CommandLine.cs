@@ -27,7 +27,9 @@ public static class CommandLine
                                   Screenshots taken with F12 go to its screenshots/ folder.
           --lang LANG             Text language: ja, en or zh-TW (default: the system's).
           --level N --stage M     Start at level N (1-26), stage M (1-100).
-          --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
+          --screen NAME           Open on a screen: title, levels, stages (of --level, default 1), game,
+                                  endless (the endless run's stage), daily (today's puzzle) or trial
+                                  (the time-trial chooser over the level list).
           --get-skin N|coins      Open the skin offer of a full skin meter over the first screen:
                                   skin N (0-15), or the 300-coin offer made once every skin is owned.
           --treasure-box          Open the treasure-box game of the daily bonus over the first screen;
@@ -54,6 +56,12 @@ public static class CommandLine
                                   A name is taken as it stands between the ';', spaces and all:
                                   --tap "levelSelectButton 4". With --drag, the two take turns with
                                   the one scripted finger. For scripted checks.
+          --clock MOMENT          Start the game's wall clock at MOMENT (2027-01-04T09:30:00Z, or with an
+                                  offset such as +09:00); it runs on from there. For tests.
+          --print-stage NAME      Print a generated stage in the catalogue's grid form (width, height
+                                  and the X/Y/Value list, 1 the start, 2..N the solution order) and
+                                  exit: daily:YYYY-MM-DD (that UTC day's puzzle) or endless:SEED:N
+                                  (stage N of the endless run with that seed, for a new run's rating).
           --bot N                 Clear N stages (1-2600) by itself through the touch input and the
                                   buttons that follow a clear, printing each stage's frames, time and
                                   memory, then exit. Runs as fast as the window draws, each frame
@@ -90,7 +98,10 @@ public static class CommandLine
                     break;
                 case "--level": o = o with { Level = Int(a, Value(), 1, 26) }; break;
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
-                case "--screen": o = o with { Scene = Screen(Value()) }; break;
+                case "--screen":
+                    var screen = Value();
+                    o = o with { Scene = Screen(screen), GeneratedScreen = GeneratedScreens.TryGetValue(screen, out var mode) ? mode : null };
+                    break;
                 case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
                 case "--roulette": o = o with { Roulette = true }; break;
                 case "--treasure-box": o = o with { TreasureBox = true }; break;
@@ -108,6 +119,10 @@ public static class CommandLine
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
                 case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;
+                case "--clock": o = o with { ClockStart = Moment(a, Value()) }; break;
+                case "--print-stage":
+                    o = o with { PrintStage = Session.Generated.GeneratedStageName.TryParse(Value(), out var why) ?? throw new CommandLineException($"--print-stage: {why}") };
+                    break;
                 case "--bot": o = o with { Bot = Int(a, Value(), 1, GameConst.MaxLevel * GameConst.MaxStage) }; break;
                 default:
                     throw new CommandLineException($"Unknown option '{a}'. Try --help.");
@@ -136,6 +151,17 @@ public static class CommandLine
         ["levels"] = SceneName.LevelSelect,
         ["stages"] = SceneName.StageSelect,
         ["game"] = SceneName.Game,
+        ["endless"] = SceneName.Game,
+        ["daily"] = SceneName.Game,
+        ["trial"] = SceneName.LevelSelect,
+    };
+
+    /// <summary>The screens of generated play: endless and the daily puzzle open on the board, the trial's chooser over the level list.</summary>
+    private static readonly Dictionary<string, Session.Generated.GeneratedMode> GeneratedScreens = new(StringComparer.Ordinal)
+    {
+        ["endless"] = Session.Generated.GeneratedMode.Endless,
+        ["daily"] = Session.Generated.GeneratedMode.Daily,
+        ["trial"] = Session.Generated.GeneratedMode.Trial,
     };
 
     private static string Screen(string text) =>
@@ -158,6 +184,13 @@ public static class CommandLine
             throw new CommandLineException($"--screenshot saves PNG pictures only: '{text}' does not end in .png.");
         return text;
     }
+
+    // A moment without its offset would mean a different instant in each time zone, so it is refused.
+    private static DateTimeOffset Moment(string option, string text) =>
+        DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:sszzz"], CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal, out var moment)
+            ? moment
+            : throw new CommandLineException($"{option} wants a moment with its offset, as 2027-01-04T09:30:00Z or 2027-01-04T18:30:00+09:00, not '{text}'.");
 
     private static int Int(string option, string text, int min, int max)
     {

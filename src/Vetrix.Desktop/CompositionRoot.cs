@@ -46,7 +46,7 @@ internal static class CompositionRoot
         using var heldLock = folderLock;
 
         // The one wall clock of the run: every date, time of day and time zone the game reads comes from here.
-        var clock = TimeProvider.System;
+        TimeProvider clock = options.ClockStart is { } start ? new ShiftedClock(TimeProvider.System, start) : TimeProvider.System;
 
         // The texts, the catalogue and the save file are read on workers while the window and the font come up.
         // Every character of the texts goes into the font atlas, built once the window is open; by then they are
@@ -150,7 +150,12 @@ internal static class CompositionRoot
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
         if (options.Drag is { } drag)
-            new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        {
+            // It waits for a board however the script reaches one (a list, a dialog's button), so it outlives the first screen.
+            var dragger = new GameObject(host, "ScriptedDrag");
+            GameObject.DontDestroyOnLoad(dragger);
+            dragger.AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        }
         ScriptedTaps? taps = null;
         if (options.Taps is { } names)
         {

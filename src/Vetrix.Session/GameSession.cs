@@ -42,6 +42,11 @@ public sealed class GameSession
     /// <summary>The tuning values (adverts between stages, the remove-ads offer, the skin meter's step).</summary>
     public TuningTable Tuning { get; }
 
+    /// <summary>Endless, the daily puzzle and their records: made on first use.</summary>
+    public Generated.GeneratedPlay Generated => generated ??= new Generated.GeneratedPlay(Book, Clock, Random, Grants);
+
+    private Generated.GeneratedPlay? generated;
+
     /// <summary>The first week's reminders, once the game has started them (after its first scene); none before, or without notifications.</summary>
     public InstallReminders? Reminders { get; private set; }
 

@@ -32,6 +32,9 @@ public enum GrantKind
 
     /// <summary>A level unlocked for 500 coins.</summary>
     LevelUnlock,
+
+    /// <summary>The end of a time trial: 1 free coin per 5 cells cleared.</summary>
+    TrialCoins,
 }
 
 /// <summary>Where a grant stands.</summary>

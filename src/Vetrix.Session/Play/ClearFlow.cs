@@ -65,8 +65,9 @@ public sealed class ClearFlow
         Run = run;
         IsRewardShown = false;
         var (level, stage) = (run.Level, run.Stage);
-        // The review prompt of a phone's store is for iOS only; this build runs on none.
-        analytics.StageCleared(level, stage, playSeconds);
+        // The review prompt of a phone's store is for iOS only; this build runs on none. A generated clear is
+        // reported when it is recorded, with its result.
+        if (run.Generated is null) analytics.StageCleared(level, stage, playSeconds);
         if (Tuning.GetBool(RemoteConfigConstant.EnableFeatureSkinReward))
         {
             var meter = Book.Meter;
@@ -74,7 +75,8 @@ public sealed class ClearFlow
             meter.Save();
         }
         Step = ClearStep.OnDialog;
-        return new ClearDialogOrder(level, stage, run.Stars, CompletionRules.HasRemoveAdsRecommendDialog(Tuning, stage, level));
+        // The stage-number rules are the catalogue's: a generated stage has no number they could count.
+        return new ClearDialogOrder(level, stage, run.Stars, run.Generated is null && CompletionRules.HasRemoveAdsRecommendDialog(Tuning, stage, level));
     }
 
     /// <summary>Next: 20 coins, paid and saved, the first time only; null when Next is not heard now.</summary>
@@ -181,10 +183,33 @@ public sealed class ClearFlow
         adverts.ShowInterstitial(() => moveOn(VisitNext()));
     }
 
+    /// <summary>
+    /// A time trial's result dialog is closed: the between-stage interstitial if the usual rule wants one (no video
+    /// was watched in a trial), once, then <paramref name="done"/>.
+    /// </summary>
+    public void AfterTrial(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        IsRewardShown = false;
+        if (!InterstitialDue)
+        {
+            done();
+            return;
+        }
+        adverts.ShowInterstitial(done);
+    }
+
     private StageExit VisitNext()
     {
         if (Step is ClearStep.Playing or ClearStep.Finished) return StageExit.None;
         var selection = session.Selection;
+        if (selection.Generated is { } pick)
+        {
+            selection.Generated = session.Generated.NextAfter(pick);
+            Step = selection.Generated is null ? ClearStep.Finished : ClearStep.Playing;
+            IsRewardShown = false;
+            return selection.Generated is null ? StageExit.LevelList : StageExit.NextStage;
+        }
         if (CompletionRules.NextStage(selection.PlayStageLevel, selection.PlayStageNumber) is not { } next)
         {
             Step = ClearStep.Finished;

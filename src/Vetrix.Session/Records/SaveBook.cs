@@ -17,6 +17,9 @@ public sealed class SaveBook : IPreferenceScope
     private ApplicationInfoObject? application;
     private SettingInfo? settings;
     private TreasureBoxMeterInfo? meter;
+    private EndlessRunInfo? endless;
+    private DailyPuzzleInfo? daily;
+    private TimeTrialInfo? trials;
     private GrantJournal? journal;
 
     public SaveBook(IPreferenceStore store, CryptSettings? crypt)
@@ -49,6 +52,15 @@ public sealed class SaveBook : IPreferenceScope
     /// <summary>The skin-reward meter.</summary>
     public TreasureBoxMeterInfo Meter => meter ??= TreasureBoxMeterInfo.Load(this);
 
+    /// <summary>The endless run: its position, the ratings and the stage on the board.</summary>
+    public EndlessRunInfo Endless => endless ??= EndlessRunInfo.Load(this);
+
+    /// <summary>The daily puzzles cleared and the streak.</summary>
+    public DailyPuzzleInfo Daily => daily ??= DailyPuzzleInfo.Load(this);
+
+    /// <summary>The best time-trial scores.</summary>
+    public TimeTrialInfo Trials => trials ??= TimeTrialInfo.Load(this);
+
     /// <summary>The grants owed and lately paid; a save without one owes nothing.</summary>
     public GrantJournal Journal => journal ??= GrantJournal.Load(this);
 
@@ -75,6 +87,9 @@ public sealed class SaveBook : IPreferenceScope
         application = null;
         settings = null;
         meter = null;
+        endless = null;
+        daily = null;
+        trials = null;
         journal = null;
     }
 

@@ -10,6 +10,9 @@ namespace Vetrix.Save;
 [JsonSerializable(typeof(ApplicationInfoObject))]
 [JsonSerializable(typeof(SettingInfo))]
 [JsonSerializable(typeof(TreasureBoxMeterInfo))]
+[JsonSerializable(typeof(EndlessRunInfo))]
+[JsonSerializable(typeof(DailyPuzzleInfo))]
+[JsonSerializable(typeof(TimeTrialInfo))]
 [JsonSerializable(typeof(GrantJournal))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
 {

@@ -94,7 +94,9 @@ public sealed class GameGUIController : Component
     private void OnStartGame()
     {
         var (level, stage) = CurrentStage;
-        StageText.Text = Services.Format(LabelCodes.GameHeader, [level, stage]);
+        StageText.Text = Controller.Run?.Generated is { } pick
+            ? GeneratedTexts.Title(pick, Services.Format)
+            : Services.Format(LabelCodes.GameHeader, [level, stage]);
         ColourStageText();
         UpdateHintButtonState();
     }
@@ -224,7 +226,8 @@ public sealed class GameGUIController : Component
     {
         Services.PlaySE(Audio.SE.se_select);
         Controller.SetPause(true);
-        Services.LoadScene(SceneName.StageSelect);
+        // A generated stage belongs to no level: its way back is the level list it was opened from.
+        Services.LoadScene(Controller.Run?.Generated is null ? SceneName.StageSelect : SceneName.LevelSelect);
     }
 
     public void OnClickMenuTop()

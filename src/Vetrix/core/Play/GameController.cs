@@ -4,6 +4,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Frame;
 using Vetrix.Session;
+using Vetrix.Session.Generated;
 using Vetrix.Session.Play;
 using Vetrix.Session.Ports;
 using Vetrix.Skin;
@@ -148,10 +149,12 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
         var drawColor = fills[drawColorIndex];
         var backColor = set.SkinColor(SkinComponentName.PanelBackGround);
 
-        var variant = Session.Tuning.GetString(RemoteConfigConstant.StageDataABTestValue);
-        var table = StageData.GetStageTable(level, stage, variant);
+        // A generated stage (endless, daily, trial) is played in place of the catalogue's.
+        var generated = Session.Selection.Generated;
+        var table = generated?.Table ?? StageData.GetStageTable(level, stage, Session.Tuning.GetString(RemoteConfigConstant.StageDataABTestValue));
+        var name = generated?.Name ?? $"{level}-{stage}";
         // Read before anything is built, so a grid no path can be drawn on stops here, naming the stage.
-        var board = Board.FromTable(table, $"{level}-{stage}");
+        var board = Board.FromTable(table, name);
         historyPanel.Reset(board);
 
         stageCreator.Clear();
@@ -162,7 +165,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
             .SetBackGroundColor(backColor)
             .Create();
         CountPanel = stageCreator.CountPanel;
-        var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {level}-{stage} has no start cell.");
+        var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {name} has no start cell.");
         startPanel.SetStartPanel(historyPanel);
         // A new run and its play: Ready, no strokes, the hint cursor on the start cell. A finger still down from
         // the last board went down before this one began, so it is no stroke here.
@@ -338,12 +341,31 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
         Feedback.StopBGM();
         Feedback.PlaySE(Audio.SE.se_clear);
         Tutorial?.Hide();
+        if (cleared.Generated?.Mode == GeneratedMode.Trial)
+        {
+            TrialBoardCleared(cleared);
+            return;
+        }
         // The first cell to report runs the completion callback (reports, meter, the clear dialog) within this loop,
         // so the dialog is up before the clear is recorded.
         foreach (var obj in Host.Scenes.FindGameObjectsWithTag(TagName.Panel))
             obj.GetComponent<Panel>()?.CompletePanel();
-        cleared.RecordClear();
+        cleared.RecordClear(playingTime.PastTimeSec);
         OnGameComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// A time trial's board is cleared: no clear dialog and no advert; its cells count and the next board follows at
+    /// once. Once the time is up no board follows: the trial's clock ends it.
+    /// </summary>
+    private void TrialBoardCleared(StageRun cleared)
+    {
+        isFinishCompelteAnimationCalled = true;
+        cleared.RecordClear(playingTime.PastTimeSec);
+        OnGameComplete?.Invoke();
+        if (Session.Generated.TrialCleared(CountPanel) is not { } next) return;
+        Session.Selection.Generated = next;
+        StartGame();
     }
 
     public void CallbackFinishCompleteAnimation()

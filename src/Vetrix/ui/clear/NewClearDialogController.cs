@@ -82,9 +82,9 @@ public sealed class NewClearDialogController : Component, IQueueableDialog, IDef
         nextButton = next;
     }
 
-    public void SetStageInfo(int level, int stage, int star)
+    public void SetStageInfo(int level, int stage, int star, string? title = null)
     {
-        levelText.Text = setup.Texts.GetFormat(ClearDialogTexts.LevelCode, level, stage);
+        levelText.Text = title ?? setup.Texts.GetFormat(ClearDialogTexts.LevelCode, level, stage);
         for (var i = 0; i < stars.Length; i++) stars[i].SetActive(i < star);
     }
 

@@ -87,6 +87,27 @@ public sealed class LevelSelectButton : Component
         return this;
     }
 
+    /// <summary>
+    /// The card as an entry of generated play under the levels: its name, and a line of news in the pill in place of the
+    /// stars (none hides the pill). It opens no level (its level number is 0).
+    /// </summary>
+    public LevelSelectButton SetMode(string label, string? info)
+    {
+        LevelNumber = 0;
+        levelText.Text = label;
+        SetLock(false);
+        completeIcon.SetActive(false);
+        starIcon.SetActive(info != null);
+        clearStageCountText.GameObject.SetActive(info != null);
+        clearStageCountText.Text = info ?? "";
+        clearStageCountText.Rect.Stretch(12, 0, 12, 0);
+        clearStageCountText.Align = TextAlign.Center;
+        if (starIcon.GetComponent<RectTransform>() is { } pill) pill.SizeDelta = new Vector2(170, pill.SizeDelta.Y);
+        foreach (var child in starIcon.Transform.Children)
+            if (child.GameObject.Name == "StarIcon") child.GameObject.SetActive(false);
+        return this;
+    }
+
     public LevelSelectButton SetCountText(int current, int total)
     {
         clearStageCountText.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, current, total);

@@ -42,6 +42,7 @@ public sealed class StageSelectGUIController : Component
     private void OnStageChosen(int stage)
     {
         services.Session.Selection.PlayStageNumber = stage;
+        services.Session.Selection.Generated = null;
         Host.Scenes.LoadScene(SceneName.Game);
     }
 
