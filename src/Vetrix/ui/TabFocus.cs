@@ -134,6 +134,13 @@ public sealed class TabFocus : Component
             outerCount = pieces.Count;
             FocusRingShape.Band(Inset(box, OuterWidth), MathF.Max(0f, ringRadius - OuterWidth), InnerWidth, pieces);
         }
+        if (pieces.Count == 0)
+        {
+            // No ring: only the bars still shown are put away, so a frame without focus costs nothing.
+            foreach (var bar in bars)
+                if (bar.GameObject.ActiveSelf) bar.GameObject.SetActive(false);
+            return;
+        }
         var set = Skins?.Current;
         // Two bands, the dialogs' text colour round their background colour, so the ring reads on any screen.
         var line = set is null ? Color.FromHex("#333333") : ScreenKit.SkinColor(set, SkinComponentName.DialogText, Color.FromHex("#333333"));
