@@ -25,6 +25,16 @@ public static class ShippedTextCodes
         ]),
         ("screens.json", [LabelCodes.TitleTagline, LabelCodes.ShareCopied, LabelCodes.DialogTitle, LabelCodes.ShopTitle, LabelCodes.SkinTitle]),
         ("clear.json", [ClearDialogTexts.ClearCode, ClearDialogTexts.NextCode, ClearDialogTexts.RewardCode, ClearDialogTexts.SkinGaugeCode, ClearDialogTexts.LevelCode]),
+        ("generated.json",
+        [
+            GeneratedTexts.EndlessTitleCode, GeneratedTexts.DailyTitleCode, GeneratedTexts.TrialTitleCode,
+            GeneratedTexts.EndlessEntryCode, GeneratedTexts.EndlessCountCode, GeneratedTexts.DailyEntryCode,
+            GeneratedTexts.DailyStreakCode, GeneratedTexts.DailyDoneCode, GeneratedTexts.TrialEntryCode,
+            GeneratedTexts.TrialChooseTitleCode, GeneratedTexts.TrialMinutesCode, GeneratedTexts.TrialSizeCode,
+            GeneratedTexts.TrialBestCode, GeneratedTexts.TrialStartCode, GeneratedTexts.TrialHudCode,
+            GeneratedTexts.TrialResultTitleCode, GeneratedTexts.TrialResultMessageCode,
+            GeneratedTexts.TrialResultBestCode, GeneratedTexts.TrialResultOkCode,
+        ]),
         ("getskin.json",
         [
             GetSkinController.TitleSkinCode, GetSkinController.TitleCoinCode, GetSkinController.MessageSkinCode, GetSkinController.MessageCoinCode,
