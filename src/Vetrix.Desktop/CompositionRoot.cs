@@ -120,7 +120,8 @@ internal static class CompositionRoot
             TextLanguage = language,
             Haptics = new InertHaptics(),
             AudioConfig = audio,
-            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
+            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock),
+                new PendingPurchaseFile(PendingPurchaseFile.In(dataDir), clock), sheet, clock),
             Advertising = options.NoAds ? null : new Store.HouseAdMediation(new HouseAdOptions { Language = language }),
         };
         SaveData.Start(services);

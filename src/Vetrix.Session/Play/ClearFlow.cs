@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
 
@@ -81,7 +82,9 @@ public sealed class ClearFlow
     {
         if (Step != ClearStep.OnDialog) return null;
         Step = ClearStep.Paying;
-        return Pay(NextCoins, fromVideo: false);
+        var run = Run;
+        session.Grants.PayNow(new Grant { Kind = GrantKind.NextCoins, Coins = NextCoins, Level = run?.Level ?? 0, Stage = run?.Stage ?? 0 });
+        return Paid(NextCoins, fromVideo: false);
     }
 
     /// <summary>
@@ -94,14 +97,14 @@ public sealed class ClearFlow
         if (Step != ClearStep.OnDialog || Run is not { } run) return false;
         Step = ClearStep.WatchingVideo;
         var (level, stage) = (run.Level, run.Stage);
-        // One video per press, with its own "watched to the end" flag.
-        var rewarded = false;
+        // One video per press, with its own grant: owed once the video is watched to its end, paid when it closes.
+        Grant? owed = null;
         adverts.ShowRewardedVideo(RewardPlacement, new RewardedVideoCallbacks
         {
             Displayed = () => analytics.RewardedVideoShown(level, stage),
             RewardReceived = () =>
             {
-                rewarded = true;
+                owed ??= session.Grants.Owe(new Grant { Kind = GrantKind.VideoCoins, Coins = RewardCoins, Level = level, Stage = stage });
                 IsRewardShown = true;
             },
             FailedToDisplay = () =>
@@ -113,24 +116,22 @@ public sealed class ClearFlow
             Hidden = () =>
             {
                 if (Step != ClearStep.WatchingVideo) return;
-                if (!rewarded)
+                if (owed is not { } grant)
                 {
                     Step = ClearStep.OnDialog;
                     answered(new VideoAnswer(VideoOutcome.Skipped));
                     return;
                 }
                 Step = ClearStep.Paying;
-                answered(new VideoAnswer(VideoOutcome.Paid, Pay(RewardCoins, fromVideo: true)));
+                session.Grants.Pay(grant);
+                answered(new VideoAnswer(VideoOutcome.Paid, Paid(RewardCoins, fromVideo: true)));
             },
         });
         return true;
     }
 
-    private ClearBonus Pay(int coins, bool fromVideo)
+    private ClearBonus Paid(int coins, bool fromVideo)
     {
-        var wallet = Book.Wallet;
-        wallet.AddFreeCoinItem(coins);
-        wallet.Save();
         analytics.BonusCoins(coins);
         return new ClearBonus(coins, fromVideo);
     }

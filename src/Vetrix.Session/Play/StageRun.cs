@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
 
@@ -13,6 +14,7 @@ namespace Vetrix.Session.Play;
 public sealed class StageRun
 {
     private readonly SaveBook book;
+    private readonly GrantLedger grants;
     private readonly TuningTable tuning;
     private readonly IPlayAnalyticsPort analytics;
 
@@ -22,6 +24,7 @@ public sealed class StageRun
     {
         ArgumentNullException.ThrowIfNull(session);
         book = session.Book;
+        grants = session.Grants;
         tuning = session.Tuning;
         Records = records ?? throw new ArgumentNullException(nameof(records));
         this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
@@ -96,7 +99,7 @@ public sealed class StageRun
         }
         if (wallet.CoinItemCount < ItemInfoObject.CoinCountForOneHint) return HintPayment.TooFewCoins;
         wallet.ConsumeCoinItemForHint();
-        wallet.Save();
+        grants.PayNow(new Grant { Kind = GrantKind.Hint, Level = Level, Stage = Stage, Cost = ItemInfoObject.CoinCountForOneHint });
         return HintPayment.Coins;
     }
 

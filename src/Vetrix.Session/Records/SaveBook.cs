@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
 using Vetrix.Engine.Storage;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Save;
 
@@ -16,6 +17,7 @@ public sealed class SaveBook : IPreferenceScope
     private ApplicationInfoObject? application;
     private SettingInfo? settings;
     private TreasureBoxMeterInfo? meter;
+    private GrantJournal? journal;
 
     public SaveBook(IPreferenceStore store, CryptSettings? crypt)
     {
@@ -47,6 +49,9 @@ public sealed class SaveBook : IPreferenceScope
     /// <summary>The skin-reward meter.</summary>
     public TreasureBoxMeterInfo Meter => meter ??= TreasureBoxMeterInfo.Load(this);
 
+    /// <summary>The grants owed and lately paid; a save without one owes nothing.</summary>
+    public GrantJournal Journal => journal ??= GrantJournal.Load(this);
+
     /// <summary>The next use of the wallet reads the store again.</summary>
     public void ForgetWallet() => wallet = null;
 
@@ -70,6 +75,7 @@ public sealed class SaveBook : IPreferenceScope
         application = null;
         settings = null;
         meter = null;
+        journal = null;
     }
 
     /// <summary>Deletes the stored clear record; the record in memory stays as it is.</summary>

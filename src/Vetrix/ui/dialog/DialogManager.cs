@@ -173,7 +173,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
     public GetSkinController CreateGetSkin(int skinIndex) => Show(new GetSkinDialogBuilder(skinIndex, Services, Services.Ads.HasRewardedVideo,
-        answer => Services.Ads.ShowReward_GetSkin((shown, rewarded) => answer(AdWrapper.AdCategory.Reward, shown, rewarded))));
+        (received, answer) => Services.Ads.ShowReward_GetSkin((shown, rewarded) => answer(AdWrapper.AdCategory.Reward, shown, rewarded), received)));
 
     /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
     public TreasureBoxController CreateTreasureBoxReward() =>

@@ -66,7 +66,7 @@ public sealed class LevelSelectController : Component
 
     private void TryUnlock(DialogManager dialogs, LevelLockDialog dialog, int level)
     {
-        switch (LevelUnlock.Buy(level, services.Save.Wallet))
+        switch (LevelUnlock.Buy(level, services.Session.Grants))
         {
             case LevelUnlockOutcome.NotEnoughCoins:
                 // The lock dialog stays under the no-coin dialog, which leads to the shop.

@@ -31,7 +31,7 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
         var services = Services;
         var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins to choose from.");
         var texts = services.Texts ?? throw new InvalidOperationException("The skin list needs the texts.");
-        var wardrobe = new SkinWardrobe(services.Save, skins, services.Events);
+        var wardrobe = new SkinWardrobe(services.Session, skins, services.Events);
         var set = skins.Current;
         var root = Widgets.Rect(dialogs.DialogContainer.Transform, "SkinDialog");
         root.Stretch();
