@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vetrix.Session.Journal;
 using Vetrix.Frame;
 
 namespace Vetrix.Tests.Crash.Storm;
@@ -15,6 +16,8 @@ public sealed class StormLane(string display, string folder, Stopwatch clock)
     private const double RestartAtLeast = 1.2;
     // Longer than a spin of the wheel, which saves only when it stops.
     private const double ReferenceQuiet = 8.0;
+    /// <summary>A reward game opened again by the restart pays when its wheel stops or its box has opened.</summary>
+    private const double ReopenedQuiet = 5.0;
     /// <summary>Kills are aimed up to this long after the reference run's saves settled.</summary>
     private const double PastSettled = 1.5;
 
@@ -65,21 +68,35 @@ public sealed class StormLane(string display, string folder, Stopwatch clock)
             tapped = name => lines.Where(l => IsTap(l.Line, name)).Select(l => (double?)l.At).FirstOrDefault();
             afterKill = StormSnapshot.Of(DataDir);
         }
-        Restart(path);
+        Restart(path, afterKill);
         var afterRestart = StormSnapshot.Of(DataDir);
-        var checks = path.Judge(new StormEvidence(before, afterKill, afterRestart, tapped, killedAt, reference));
+        var evidence = new StormEvidence(before, afterKill, afterRestart, tapped, killedAt, reference);
+        // The path's own grant stays last: it names the kill's verdict when nothing is wrong.
+        IReadOnlyList<GrantCheck> checks = [JournalOracle.Check(evidence), .. path.Judge(evidence)];
         return new StormKill(path, sigterm, delay, checks, clock.Elapsed.TotalSeconds - started);
     }
 
     private static bool IsTap(string line, string name) =>
         line.StartsWith("Tapped ", StringComparison.Ordinal) && (line.EndsWith("/" + name, StringComparison.Ordinal) || line == "Tapped " + name);
 
-    /// <summary>A plain start on the folder, left to settle, then ended as a logout does.</summary>
-    private void Restart(StormPath path)
+    /// <summary>
+    /// A plain start on the folder, left to settle, then ended as a logout does. A reward game owed and not drawn opens
+    /// again on the title, and is played as a player would: a box is picked, the wheel is let stop.
+    /// </summary>
+    private void Restart(StormPath path, StormSnapshot afterKill)
     {
-        using var game = StormGame.Start(display, DataDir, [], clock);
+        var reopens = afterKill.Grants.Where(g => g.IsOwed && !g.Drawn).Select(g => g.Kind).ToList();
+        // A kill before the day was recorded leaves the day's bonus to the restart's title, under the same seed.
+        var dayLeft = path.Daily is { } daily && !afterKill.BonusDayGiven ? daily : (BonusKind?)null;
+        var pick = reopens.Contains(GrantKind.BoxPrize) || dayLeft == BonusKind.Box ? "CenterBox" : null;
+        var args = new List<string>();
+        if (pick != null) args.AddRange(["--tap", pick]);
+        if (path.Seed is { } seed) args.AddRange(["--seed", seed]);
+        using var game = StormGame.Start(display, DataDir, args, clock);
         var loop = game.WaitForLoop() ?? throw Failure(game, path, "the restart never ran its loop");
-        WaitForQuiet(game, loop, RestartQuiet, RestartAtLeast, limit: 30);
+        WaitForQuiet(game, loop, reopens.Count > 0 || dayLeft != null ? ReopenedQuiet : RestartQuiet, RestartAtLeast, limit: 60,
+            until: () => pick == null || game.TappedAt(pick) != null);
+        if (pick != null && game.TappedAt(pick) == null) throw Failure(game, path, $"the restart's reward game never showed {pick}");
         var exit = game.Terminate();
         if (exit != 0) throw Failure(game, path, $"the restart ended with {exit}");
     }

@@ -6,7 +6,7 @@ namespace Vetrix.Tests.Crash.Storm;
 /// One way a player earns or pays for something, driven through the program's own options: the saves it starts from
 /// (written through a save book), the launch that plays it, the tap after which kills are aimed (null: the loop's
 /// start), the tap that makes the grant due (null: the start itself, as the day's bonus), and how the grants are
-/// judged after a kill and a restart.
+/// judged after a kill and a restart; for a path of the day's bonus, which reward game the day draws.
 /// </summary>
 public sealed record StormPath(
     string Name,
@@ -14,13 +14,24 @@ public sealed record StormPath(
     IReadOnlyList<string> Args,
     string? Anchor,
     string? Press,
-    Func<StormEvidence, IReadOnlyList<GrantCheck>> Judge)
+    Func<StormEvidence, IReadOnlyList<GrantCheck>> Judge,
+    BonusKind? Daily = null)
 {
+    /// <summary>The --seed of the launch, which the restart is given too: a day's bonus it gives draws the same game and prize.</summary>
+    public string? Seed => Args.SkipWhile(a => a != "--seed").Skip(1).FirstOrDefault();
+
     /// <summary>The last button the launch's script taps; once it is printed the script is done.</summary>
     public string? LastTap =>
         Args.SkipWhile(a => a != "--tap").Skip(1).FirstOrDefault()?.Split(';').LastOrDefault(n => !n.StartsWith("wait:", StringComparison.Ordinal));
 
     public override string ToString() => Name;
+}
+
+/// <summary>The reward game of the day's bonus a path plays.</summary>
+public enum BonusKind
+{
+    Roulette,
+    Box,
 }
 
 /// <summary>A path played once to its end without a kill: what one payment of each grant looks like, and when things happen.</summary>

@@ -32,10 +32,11 @@ public static class StormPaths
             e => [new("skin won", e.VideoEarned("GetSkinRewardButton", "Close"), SkinPaid(e, OfferedSkin))]),
         new("coin pack", Player(), ["--screen", "title", "--tap", "ButtonShop;Coin1000Item;BuyButton"],
             Anchor: "Coin1000Item", Press: "BuyButton",
-            e => [new("coin pack", e.TappedAt("BuyButton") != null || e.AfterKill.Attribution.Contains("iap_purchase") ? Due.Yes : Due.No, CoinsPaid(e))]),
+            e => [new("coin pack", e.TappedAt("BuyButton") != null || e.AfterKill.StorePending.Count > 0 || e.AfterKill.Attribution.Contains("iap_purchase") ? Due.Yes : Due.No,
+                CoinsPaid(e))]),
         new("ad removal", Player(), ["--screen", "title", "--tap", "ButtonShop;RemoveAdsItem;BuyButton"],
             Anchor: "RemoveAdsItem", Press: "BuyButton",
-            e => [new("ad removal", e.AfterKill.StoreSales.Any(p => p.EndsWith(".removeads", StringComparison.Ordinal)) ? Due.Yes : Due.No,
+            e => [new("ad removal", e.AfterKill.StoreSales.Any(p => p.ProductId.EndsWith(".removeads", StringComparison.Ordinal)) ? Due.Yes : Due.No,
                 e.AfterRestart.RemoveAds ? 1 : 0)]),
         new("level unlock for coins", Player(), ["--screen", "levels", "--tap", "Button;OkButton"],
             Anchor: "Button", Press: "OkButton",
@@ -45,19 +46,19 @@ public static class StormPaths
             e => [Bought("skin", Charges(e), e.AfterRestart.Skins.Contains(WornSkinBought) ? 1 : 0)]),
         new("hint bought for 200", Player(firstHintUsed: true), ["--level", "3", "--stage", "7", "--tap", "HintButton"],
             Anchor: null, Press: "HintButton",
-            e => [Bought("hint", Charges(e), StormEvidence.Times(e.AfterKill.Events.Count(n => n == "use_hint"), e.Reference.After.Events.Count(n => n == "use_hint")))]),
+            e => [HintBought(Charges(e), StormEvidence.Times(e.AfterKill.Events.Count(n => n == "use_hint"), e.Reference.After.Events.Count(n => n == "use_hint")))]),
         new("daily roulette", Player(bonusDue: true), ["--screen", "title", "--seed", RouletteSeed],
             Anchor: null, Press: null,
-            e => [new("day's spin", e.AfterKill.BonusDayGiven ? Due.Yes : Due.No, PrizesPaid(e, e.Reference.Before, e.Reference.After))]),
+            e => [new("day's spin", DaySpent(e), PrizesPaid(e))], Daily: BonusKind.Roulette),
         new("roulette retry video", Player(bonusDue: true), ["--screen", "title", "--seed", RouletteSeed, "--tap", "RetryButton;wait:16;Close"],
             Anchor: "RetryButton", Press: "RetryButton",
-            e => TwoGoes(e, "day's spin", "retry spin", e.VideoEarned("RetryButton", "Close"))),
+            e => TwoGoes(e, "day's spin", "retry spin", e.VideoEarned("RetryButton", "Close")), Daily: BonusKind.Roulette),
         new("daily box", Player(bonusDue: true), ["--screen", "title", "--seed", BoxSeed, "--tap", "CenterBox"],
             Anchor: null, Press: "CenterBox",
-            e => [new("day's box", e.AfterKill.BonusDayGiven ? Due.Yes : Due.No, PrizesPaid(e, e.Reference.Before, e.Reference.After))]),
+            e => [new("day's box", DaySpent(e), PrizesPaid(e))], Daily: BonusKind.Box),
         new("extra box video", Player(bonusDue: true), ["--screen", "title", "--seed", BoxSeed, "--tap", "CenterBox;RewardButton;wait:16;Close;LeftBox"],
             Anchor: "RewardButton", Press: "RewardButton",
-            e => TwoGoes(e, "day's box", "extra box", e.VideoEarned("RewardButton", "Close"))),
+            e => TwoGoes(e, "day's box", "extra box", e.VideoEarned("RewardButton", "Close")), Daily: BonusKind.Box),
     ];
 
     /// <summary>
@@ -84,6 +85,9 @@ public static class StormPaths
         saves.Store.Save();
     };
 
+    /// <summary>The day's bonus is spent once the killed run recorded it, or else the restart, which then gave it.</summary>
+    private static Due DaySpent(StormEvidence e) => e.AfterKill.BonusDayGiven || e.AfterRestart.BonusDayGiven ? Due.Yes : Due.No;
+
     private static string FirstStage()
     {
         var table = StageCatalogLoader.Load(GamePaths.StageDataFile).LevelInfos.First(l => l.Level == 1).Stages[0];
@@ -107,29 +111,38 @@ public static class StormPaths
     private static GrantCheck Bought(string name, int charges, int given) =>
         new(name, charges > 0 ? Due.Yes : Due.No, charges < 0 ? -1 : charges == given ? charges : charges > given ? 0 : 2);
 
-    /// <summary>Payments of the prize between <paramref name="from"/> and <paramref name="to"/> of the reference run (coins and hints together).</summary>
-    private static int PrizesPaid(StormEvidence e, StormSnapshot from, StormSnapshot to)
-    {
-        var (coins, hints) = (to.Coins - from.Coins, to.Hints - from.Hints);
-        for (var k = 0; k <= 3; k++)
-            if (e.AfterRestart.Coins - e.Before.Coins == k * coins && e.AfterRestart.Hints - e.Before.Hints == k * hints) return k;
-        return -1;
-    }
+    /// <summary>
+    /// A hint bought for coins: due once charged, and delivered once it began on the board (which a restart does not
+    /// keep). A hint that began without its charge reaching the disk died with the game: nothing paid, nothing owed.
+    /// </summary>
+    private static GrantCheck HintBought(int charges, int begun) =>
+        new("hint", charges > 0 ? Due.Yes : Due.No, charges < 0 ? -1 : charges == 0 ? 0 : begun >= charges ? charges : 0);
+
+    /// <summary>Every prize one go of a reward game can pay, as (coins, hints).</summary>
+    private static readonly HashSet<(int Coins, int Hints)> Prizes =
+    [
+        .. RoulettePrizes.All.Select(p => p.Kind == RoulettePrizeKind.Hint ? (0, p.Count) : (p.Count, 0)),
+        .. Enumerable.Range(0, TreasureBoxPrizes.Count).Select(rank => (TreasureBoxPrizes.Coins(rank), 0)),
+    ];
 
     /// <summary>
-    /// The day's go and another for a video, whose prizes the reference run shows before and after its anchor: the
-    /// change after the restart is split into payments of each (the first is paid before the anchor's button shows).
+    /// Payments of one go in a change of the wallet: none, one prize (any: a go a restart opens again draws anew), or
+    /// -1 when no single prize makes it. The journal's oracle holds each go to its own drawn prize.
+    /// </summary>
+    private static int GoesPaid((int Coins, int Hints) change) => change == (0, 0) ? 0 : Prizes.Contains(change) ? 1 : -1;
+
+    private static int PrizesPaid(StormEvidence e) =>
+        GoesPaid((e.AfterRestart.Coins - e.Before.Coins, e.AfterRestart.Hints - e.Before.Hints));
+
+    /// <summary>
+    /// The day's go and another for a video: the first was paid before the anchor's button showed (the reference
+    /// run's saves at the anchor hold it, and the kill is aimed after it), the rest of the change is the second's.
     /// </summary>
     private static List<GrantCheck> TwoGoes(StormEvidence e, string first, string second, Due secondDue)
     {
         var r = e.Reference;
         var one = (r.AtAnchor.Coins - r.Before.Coins, r.AtAnchor.Hints - r.Before.Hints);
-        var two = (r.After.Coins - r.AtAnchor.Coins, r.After.Hints - r.AtAnchor.Hints);
-        var change = (e.AfterRestart.Coins - e.Before.Coins, e.AfterRestart.Hints - e.Before.Hints);
-        for (var a = 0; a <= 2; a++)
-            for (var b = 0; b <= 2; b++)
-                if (change == (a * one.Item1 + b * two.Item1, a * one.Item2 + b * two.Item2))
-                    return [new(first, Due.Yes, a), new(second, secondDue, b)];
-        return [new(first, Due.Yes, -1), new(second, secondDue, -1)];
+        var rest = (e.AfterRestart.Coins - e.Before.Coins - one.Item1, e.AfterRestart.Hints - e.Before.Hints - one.Item2);
+        return [new(first, Due.Yes, 1), new(second, secondDue, GoesPaid(rest))];
     }
 }

@@ -3,6 +3,7 @@ using Vetrix.Engine.Storage;
 using Vetrix.Frame;
 using Vetrix.Platform;
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Rewards;
 using Vetrix.Store;
 using Vetrix.Tests.Support;
@@ -12,7 +13,8 @@ namespace Vetrix.Tests.Crash.Storm;
 /// <summary>
 /// What a data folder holds at one moment, read as the program reads it (the store file through a save book) from a
 /// copy, so reading it changes nothing the next start will find: the wallet, the records a grant is checked against,
-/// and the evidence beside the wallet (the store's own list of sales, the analytics logs).
+/// the journal of grants, and the evidence beside the wallet (the store's own lists of sales and of sales not yet
+/// granted, the analytics logs).
 /// </summary>
 public sealed record StormSnapshot(
     int Coins,
@@ -22,10 +24,15 @@ public sealed record StormSnapshot(
     IReadOnlyList<int> Skins,
     int SkinWorn,
     bool BonusDayGiven,
-    IReadOnlyList<string> StoreSales,
+    IReadOnlyList<PurchaseEvent> StoreSales,
+    IReadOnlyList<PurchaseEvent> StorePending,
+    IReadOnlyList<Grant> Grants,
     IReadOnlyList<string> Events,
     IReadOnlyList<string> Attribution)
 {
+    /// <summary>The grants the journal still owes.</summary>
+    public IReadOnlyList<Grant> Owed => Grants.Where(g => g.IsOwed).ToList();
+
     public static StormSnapshot Of(string dataDir)
     {
         var copy = dataDir + "-read";
@@ -49,7 +56,9 @@ public sealed record StormSnapshot(
                 Enumerable.Range(1, 26).Where(wallet.HasLevelUnlockItem).ToList(),
                 Enumerable.Range(0, 16).Where(wallet.HasSkinItem).ToList(),
                 saves.Settings.SkinIndex, given,
-                new OwnedPurchaseFile(OwnedPurchaseFile.In(copy), TimeProvider.System).Owned.Select(p => p.ProductId).ToList(),
+                new OwnedPurchaseFile(OwnedPurchaseFile.In(copy), TimeProvider.System).Owned.ToList(),
+                new PendingPurchaseFile(PendingPurchaseFile.In(copy), TimeProvider.System).Pending.ToList(),
+                saves.Journal.Entries.ToList(),
                 EventNames(Path.Combine(state, LocalAnalytics.AppAnalyticsLog)),
                 EventNames(Path.Combine(state, LocalAnalytics.AttributionLog)));
         }

@@ -22,7 +22,8 @@ public enum Verdict
 }
 
 /// <summary>One grant of a path after a kill and a restart: whether it was due and how often it reached the wallet (-1: by no whole number).</summary>
-public sealed record GrantCheck(string Grant, Due Due, int TimesPaid)
+/// <param name="Detail">What the oracle saw, when it is more than the counts.</param>
+public sealed record GrantCheck(string Grant, Due Due, int TimesPaid, string? Detail = null)
 {
     public Verdict Verdict => TimesPaid switch
     {
@@ -42,5 +43,5 @@ public sealed record GrantCheck(string Grant, Due Due, int TimesPaid)
         return checks[^1].Verdict;
     }
 
-    public override string ToString() => $"{Grant}: due {Due}, paid {TimesPaid}x";
+    public override string ToString() => $"{Grant}: due {Due}, paid {TimesPaid}x{(Detail != null ? $" ({Detail})" : "")}";
 }
