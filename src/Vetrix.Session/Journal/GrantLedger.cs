@@ -121,7 +121,7 @@ public sealed class GrantLedger
     {
         if (Journal.FindTransaction(transactionId) is not { IsOwed: false } paid || paid.Confirmed) return;
         paid.Confirmed = true;
-        Journal.Save();
+        Commit();
     }
 
     /// <summary>The store holds exactly these transactions: every other paid purchase is one it will not deliver again.</summary>
@@ -135,7 +135,7 @@ public sealed class GrantLedger
             grant.Confirmed = true;
             changed = true;
         }
-        if (changed) Journal.Save();
+        if (changed) Commit();
     }
 
     /// <summary>

@@ -54,10 +54,11 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
         foreach (var unfinished in pending.Pending.ToList()) Deliver(listener, unfinished);
     }
 
+    /// <exception cref="IOException">The list could not be written: the store still keeps the transaction.</exception>
     public void ConfirmPendingPurchase(PurchaseEvent purchase)
     {
         ArgumentNullException.ThrowIfNull(purchase);
-        pending.Remove(purchase.TransactionId);
+        if (!pending.Remove(purchase.TransactionId)) throw new IOException($"the store still keeps {purchase.TransactionId}: its list could not be written");
     }
 
     private void Deliver(IStoreListener store, PurchaseEvent purchase)

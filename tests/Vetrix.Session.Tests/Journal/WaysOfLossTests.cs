@@ -4,11 +4,15 @@ using Vetrix.Puzzle.Rewards;
 using Vetrix.Session.Journal;
 using Vetrix.Session.Play;
 using Vetrix.Session.Rewards;
+using Vetrix.Session.Ports;
+using Vetrix.Session.Store;
 using Vetrix.Session.Tests.Play;
 using Vetrix.Session.Tests.Rewards;
 using Vetrix.Session.Tests.Skins;
+using Vetrix.Session.Tests.Store;
 using Vetrix.Session.Title;
 using Vetrix.Skin;
+using Vetrix.Store;
 
 namespace Vetrix.Session.Tests.Journal;
 
@@ -86,6 +90,33 @@ public sealed class WaysOfLossTests : IDisposable
         else Assert.Equal(GetSkinPayout.RewardCoin, after.Book.Wallet.FreeCoinCount);
         Assert.Empty(disk.Start().Book.Journal.Owed);
         Assert.Equal(offered >= 0 ? 0 : GetSkinPayout.RewardCoin, disk.SavedWallet.FreeCoinCount);
+    }
+
+    private sealed class NoPurchaseAnalytics : IPurchaseAnalytics
+    {
+        public void LogPurchaseCoin(int coin)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_coin_pack_bought_just_before_a_clean_quit_is_granted_by_the_quit_pass()
+    {
+        var session = disk.Start();
+        var store = new ScriptedPurchaseService();
+        session.UsePurchases(new InAppPurchases(store, session, new NoPurchaseAnalytics())).Initialize();
+        store.Start();
+        var heard = new List<IAPResult>();
+        session.Purchases!.Purchase(IAPProduct.Coin2000, (_, result) => heard.Add(result));
+        // Charged and verified; its grant waits for a frame the quit does not run.
+        store.AnswerLater();
+
+        session.Quit();
+
+        Assert.Equal([IAPResult.Succeed], heard);
+        Assert.Equal(2000, disk.SavedWallet.CoinItemCount);
+        var paid = Assert.Single(disk.Start().Book.Journal.Entries);
+        Assert.Equal((GrantKind.Purchase, GrantState.Paid, "scripted-1"), (paid.Kind, paid.State, paid.Transaction));
     }
 
     /// <summary>A title visit on the first start of a player installed the day before at 03:00 UTC.</summary>
