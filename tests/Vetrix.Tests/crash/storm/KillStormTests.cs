@@ -39,8 +39,9 @@ public sealed class KillStormTests : IDisposable
         var paths = StormPaths.All.Where(p => only == null || only.Contains(p.Name)).ToList();
         Assert.NotEmpty(paths);
         var displays = Displays();
-        // Most of a game's time in the storm is waiting (a video's 15 s, a settling restart): twice as many games as cores.
-        var lanes = Math.Min(Setting("VETRIX_KILL_LANES", Math.Clamp(Environment.ProcessorCount * 2, 4, 24)), displays?.Count ?? int.MaxValue);
+        // Most of a game's time in the storm is waiting (a video's 15 s, a settling restart), and a kill costs some 2.3 s
+        // of processor time: five games a core keep the cores busy without waiting on each other's frames.
+        var lanes = Math.Min(Setting("VETRIX_KILL_LANES", Math.Clamp(Environment.ProcessorCount * 5, 8, 32)), displays?.Count ?? int.MaxValue);
 
         var fixtures = paths.ToDictionary(p => p, p => Fixture(p, paths.IndexOf(p)));
         var references = new ConcurrentDictionary<StormPath, StormReference>();

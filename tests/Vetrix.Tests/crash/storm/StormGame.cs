@@ -52,6 +52,9 @@ public sealed class StormGame : IDisposable
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        // Mesa's software renderer draws on threads of its own, one per core, in every game; with a score of games at
+        // once they only wait on each other, so each draws on its own thread (the pictures are the same).
+        psi.Environment["LP_NUM_THREADS"] = "0";
         ChildProcesses.WithoutDiagnostics(psi);
         var startedAt = clock.Elapsed.TotalSeconds;
         var kitLog = KitLogLength(dataDir);
