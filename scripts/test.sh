@@ -8,6 +8,9 @@
 # --quick leaves out every test that starts a process (the game in a window, a child killed mid-save, a private
 # session bus): they carry the trait Category=Process, which the test projects find from the tests' own code.
 # Nothing is installed then. Other arguments go to `dotnet test` (a --filter of your own is combined with it).
+#
+# --kills N gives each path of the kill storm (the real game killed at random moments of every way it pays or
+# charges, then restarted) N kills instead of 100; the environment variable VETRIX_KILLS_PER_PATH does the same.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -21,6 +24,9 @@ while [ $# -gt 0 ]; do
       [ $# -ge 2 ] || { echo "test.sh: --filter needs an expression" >&2; exit 2; }
       filter="$2"; shift ;;
     --filter=*) filter="${1#--filter=}" ;;
+    --kills)
+      [[ $# -ge 2 && "$2" =~ ^[1-9][0-9]*$ ]] || { echo "test.sh: --kills needs a whole number of kills per path" >&2; exit 2; }
+      export VETRIX_KILLS_PER_PATH="$2"; shift ;;
     *) args+=("$1") ;;
   esac
   shift

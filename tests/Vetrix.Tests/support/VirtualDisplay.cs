@@ -25,7 +25,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose() => Stop(server, numberFile);
 
-    public static VirtualDisplay Start()
+    /// <param name="number">A display number of the caller's own (a machine shared by several runs may give each its own
+    /// range); by default Xvfb picks a free one.</param>
+    public static VirtualDisplay Start(int? number = null)
     {
         if (FindOnPath("Xvfb") == null)
             throw new InvalidOperationException("Xvfb is not installed: the render tests need it (sudo apt-get install xvfb).");
@@ -37,7 +39,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
         };
         psi.ArgumentList.Add("-c");
-        psi.ArgumentList.Add($"exec Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>'{numberFile}'");
+        var display = number is { } n ? FormattableString.Invariant($":{n} ") : "";
+        psi.ArgumentList.Add($"exec Xvfb {display}-displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>'{numberFile}'");
         var server = Process.Start(psi) ?? throw new InvalidOperationException("Could not start Xvfb.");
         _ = server.StandardError.ReadToEndAsync();
         _ = server.StandardOutput.ReadToEndAsync();
