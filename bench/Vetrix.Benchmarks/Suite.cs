@@ -84,11 +84,14 @@ public sealed class Suite
         foreach (var language in GoalTable.Languages)
         {
             var r = StartupBenchmark.Run(s.GameNative, s.BareNative, fonts, s.Pairs, Path.Combine(s.Scratch, "startup-" + language), language);
-            Add(Row.Of(GoalTable.Get($"startup.{language}"), r.FirstFrameMs, "F0"));
+            var startup = Row.Of(GoalTable.Get($"startup.{language}"), r.FirstFrameMs, "F0");
+            // A first frame that does not show the first scene times the wrong moment: the figure cannot pass.
+            Add(r.FirstSceneShare >= StartupBenchmark.FirstSceneShareNeeded ? startup : startup with { Verdict = Verdict.Fail });
             Add(Row.Of(GoalTable.Get($"memory.{language}"), r.PeakMiB, "F1"));
             details.Add($"start-up, --lang {language}: to the first frame (ms) game {List(r.FirstFrameMs.Ours)}; bare {List(r.FirstFrameMs.Baseline)}; " +
                         $"peak RSS (MiB) game {List(r.PeakMiB.Ours, "F1")}; bare {List(r.PeakMiB.Baseline, "F1")}; atlas of {r.Codepoints} characters on both sides");
-            details.Add($"  the game's first presented frame shows the first scene: {100 * r.FirstSceneShare:F1}% of the settled scene's drawn pixels already in it " +
+            details.Add($"  the game's first presented frame {(r.FirstSceneShare >= StartupBenchmark.FirstSceneShareNeeded ? "shows" : "DOES NOT show")} the first scene: " +
+                        $"{100 * r.FirstSceneShare:F1}% of frame 10's drawn pixels already in it " +
                         $"(frame {r.FirstPresentedFrame} of the frame log)");
         }
     }
