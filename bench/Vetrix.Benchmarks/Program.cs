@@ -16,7 +16,7 @@ namespace Vetrix.Benchmarks;
 ///   clear-dialog-frames [--frames N] [--screenshot FILE] [--record DIR]
 ///   roulette-frames [--spin-frames N] [--finished-frames N] [--screenshot FILE] [--record DIR]
 ///   treasure-frames [--frames N] [--record DIR]
-///   rest-cpu [--scene board|shop|levels|stages|title] [--seconds S] [--record FILE]
+///   rest-cpu [--scene board|shop|levels|stages|title] [--seconds S] [--settle-seconds S] [--record FILE]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
@@ -79,6 +79,7 @@ public static class Program
                 {
                     Scene = o.GetValueOrDefault("--scene") ?? r.Scene,
                     Seconds = o.TryGetValue("--seconds", out var sec) ? double.Parse(sec, CultureInfo.InvariantCulture) : r.Seconds,
+                    SettleSeconds = o.TryGetValue("--settle-seconds", out var settle) ? double.Parse(settle, CultureInfo.InvariantCulture) : r.SettleSeconds,
                     Record = record,
                 });
             case "startup-phases":

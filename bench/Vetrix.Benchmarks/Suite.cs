@@ -42,7 +42,7 @@ public sealed class Suite
         foreach (var line in MachineInfo.Lines()) Console.WriteLine(line);
         Console.WriteLine($"game:    {s.GameNative}");
         Console.WriteLine($"bare:    {s.BareNative}");
-        Console.WriteLine($"pairs:   {s.Pairs} a figure{(s.Quick ? " (quick: a smoke run of the harness, not a measurement)" : "")}");
+        Console.WriteLine($"pairs:   {s.Pairs} a figure, {3 * s.Pairs} for start-up and memory{(s.Quick ? " (quick: a smoke run of the harness, not a measurement)" : "")}");
         Console.WriteLine();
 
         Step("start-up", StartupRows);
@@ -83,7 +83,8 @@ public sealed class Suite
     {
         foreach (var language in GoalTable.Languages)
         {
-            var r = StartupBenchmark.Run(s.GameNative, s.BareNative, fonts, s.Pairs, Path.Combine(s.Scratch, "startup-" + language), language);
+            // A start is a fraction of a second, and its spread is wide: three times the pairs cost a few seconds.
+            var r = StartupBenchmark.Run(s.GameNative, s.BareNative, fonts, 3 * s.Pairs, Path.Combine(s.Scratch, "startup-" + language), language);
             var startup = Row.Of(GoalTable.Get($"startup.{language}"), r.FirstFrameMs, "F0");
             // A first frame that does not show the first scene times the wrong moment: the figure cannot pass.
             Add(r.FirstSceneShare >= StartupBenchmark.FirstSceneShareNeeded ? startup : startup with { Verdict = Verdict.Fail });
@@ -99,31 +100,32 @@ public sealed class Suite
     /// <summary>Each game run gives several figures; the bare replays of each run's recorded frames follow it at once.</summary>
     private void FrameRows()
     {
+        // Each run warms up inside its own process before it counts; the pairs give the spread, so a run can be short.
+        string N(int full, int quick) => (s.Quick ? quick : full).ToString(CultureInfo.InvariantCulture);
         var runs = new (string Mode, string[] Args, string[] Ids)[]
         {
-            ("game-frames", s.Quick ? ["--idle-frames", "300", "--drag-frames", "100", "--attribution-frames", "0"] : ["--attribution-frames", "0"], ["board", "drag"]),
-            ("clear-dialog-frames", s.Quick ? ["--frames", "200"] : [], ["clear-dialog"]),
-            ("roulette-frames", s.Quick ? ["--spin-frames", "200", "--finished-frames", "100"] : [], ["roulette-spin", "roulette-finished"]),
-            ("treasure-frames", s.Quick ? ["--frames", "200"] : [], ["treasure-box"]),
-            ("coin-frames", s.Quick ? ["--frames", "300"] : [], ["coins"]),
+            ("game-frames", ["--idle-frames", N(600, 200), "--drag-frames", N(300, 100), "--attribution-frames", "0"], ["board", "drag"]),
+            ("clear-dialog-frames", ["--frames", N(400, 150)], ["clear-dialog"]),
+            ("roulette-frames", ["--spin-frames", N(500, 150), "--finished-frames", N(300, 100)], ["roulette-spin", "roulette-finished"]),
+            ("treasure-frames", ["--frames", N(400, 150)], ["treasure-box"]),
+            ("coin-frames", ["--frames", N(600, 200)], ["coins"]),
         };
         var ours = GoalTable.Frames.ToDictionary(f => f.Id, _ => new List<double>());
         var bare = GoalTable.Frames.ToDictionary(f => f.Id, _ => new List<double>());
         var bytes = GoalTable.Frames.ToDictionary(f => f.Id, _ => new List<double>());
         var draws = new Dictionary<string, double>();
-        var bareFrames = (s.Quick ? 200 : 1000).ToString(CultureInfo.InvariantCulture);
-        for (var pair = -1; pair < s.Pairs; pair++)
+        var bareFrames = N(500, 150);
+        for (var pair = 0; pair < s.Pairs; pair++)
         {
             foreach (var (mode, args, ids) in runs)
             {
-                var folder = Path.Combine(s.Scratch, "frames", $"{mode}-{pair + 1}");
+                var folder = Path.Combine(s.Scratch, "frames", $"{mode}-{pair}");
                 Directory.CreateDirectory(folder);
                 var g = ResultLines.Parse(ChildProcess.RunOrThrow(self, [mode, "--record", folder, .. args], timeoutSeconds: 600).Stdout);
                 foreach (var id in ids)
                 {
                     var b = ResultLines.Parse(ChildProcess.RunOrThrow(s.BareDll,
                         ["replay", "--frame", Path.Combine(folder, id + ".frame"), "--font-dir", fonts, "--frames", bareFrames, "--warmup", "200"]).Stdout);
-                    if (pair < 0) continue;
                     var key = ResultKey(id);
                     ours[id].Add(g.Require($"{key}.cpu_us_per_frame", mode));
                     bytes[id].Add(g.Require($"{key}.bytes_max_frame", mode));
@@ -154,16 +156,18 @@ public sealed class Suite
 
     private void RestRows()
     {
-        var seconds = s.Quick ? 2.0 : 6.0;
+        var seconds = s.Quick ? 2.0 : 4.0;
+        // Each rest run is seconds of wall time whatever the machine, and its spread is narrow: three pairs at most.
+        var restPairs = Math.Min(s.Pairs, 3);
         var screens = GoalTable.RestScreens.Select(r => (r.Id, r.Figure, Goal: $"rest.{r.Id}")).Append(("title", "title with its demo", "rest.title-demo"));
         foreach (var (scene, figure, goal) in screens)
         {
             var presented = new List<string>();
-            var pairs = PairedRatio.Run(s.Pairs, 0, pair =>
+            var pairs = PairedRatio.Run(restPairs, 0, pair =>
             {
                 var file = Path.Combine(s.Scratch, "rest", $"{scene}-{pair}.frame");
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                var g = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["rest-cpu", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--record", file]).Stdout);
+                var g = ResultLines.Parse(ChildProcess.RunOrThrow(self, ["rest-cpu", "--scene", scene, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--settle-seconds", "2", "--record", file]).Stdout);
                 presented.Add($"{g["rest.presented"]:F0}/{g["rest.frames"]:F0}");
                 lastFps = (int)g.Require("rest.fps", "rest-cpu");
                 lastFile = file;
