@@ -23,7 +23,7 @@ public static class MemoryMapComparison
         {
             var x = g.Kib.GetValueOrDefault(part) / 1024.0;
             var y = b.Kib.GetValueOrDefault(part) / 1024.0;
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{part,-18} {x,8:F1} {y,8:F1} {x - y,10:+0.0;-0.0}"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{part,-18} {x,8:F1} {y,8:F1} {x - y,10:+0.0;-0.0;0.0}"));
         }
         lines.Add(string.Create(CultureInfo.InvariantCulture, $"{"threads",-18} {g.Threads,8} {b.Threads,8} {g.Threads - b.Threads,10:+0;-0}"));
         return lines;
