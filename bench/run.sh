@@ -7,8 +7,9 @@
 #
 # --display :N  the X display to run every window on (one already running, depth 24, e.g.
 #               `Xvfb :N -screen 0 1920x1080x24 -noreset &`); required, nothing else is taken.
-# --quick       one pair a figure, short runs, a 30-stage bot: a smoke run of the harness (about 3 minutes).
-# Without --quick, 5 pairs a figure: about 15 minutes on a quiet 8-core machine, most of it the frames and the bot.
+# --quick       one pair a figure, short runs, a 30-stage bot: a smoke run of the harness (about 4 minutes).
+# Without --quick, 5 pairs a figure (15 for start-up, 3 at rest): 34 minutes on a shared 15-core machine at load
+# 30-145, most of it the frames and the 300-stage bot; the aim on a quiet machine is 15 minutes (README, Benchmarks).
 # It publishes the game and the bare window as native executables first (scripts/publish.sh, into artifacts/bench/).
 set -euo pipefail
 
