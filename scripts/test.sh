@@ -73,4 +73,7 @@ fi
 passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 echo "Tests: $passed passed, $failed failed"
+# And which: the failures' own lines are far up in the log.
+failures="$(grep -E '^ +Failed [A-Za-z_]' "$log" | sed -E 's/^ +Failed (.*) \[[^]]*\]$/  \1/' | sort -u || true)"
+[ -n "$failures" ] && printf 'Failed tests:\n%s\n' "$failures"
 exit "$status"

@@ -21,6 +21,8 @@ namespace Vetrix.Benchmarks;
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
 ///   saves-warm [--artifacts DIR] | saves-prepare FILE | saves-cold FILE
+///   stage-generation [--stages N] [--artifacts DIR]
+///   endless-sweep [--stages N] [--seed N]
 /// </summary>
 public static class Program
 {
@@ -94,6 +96,10 @@ public static class Program
                 return SaveRunner.Prepare(rest.Length > 0 ? rest[0] : throw new ArgumentException("saves-prepare needs a file"));
             case "saves-cold":
                 return SaveRunner.RunCold(rest.Length > 0 ? rest[0] : throw new ArgumentException("saves-cold needs a file"));
+            case "stage-generation":
+                return Generation.StageGenerationRunner.Run(Int(o, "--stages", 2000), o.GetValueOrDefault("--artifacts") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench", "bdn"));
+            case "endless-sweep":
+                return Generation.EndlessSweep.Run(Int(o, "--stages", 10_000), (ulong)Int(o, "--seed", 1));
             default:
                 Console.Error.WriteLine($"unknown mode '{args[0]}'");
                 return 2;

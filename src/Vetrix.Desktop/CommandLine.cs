@@ -27,7 +27,9 @@ public static class CommandLine
                                   Screenshots taken with F12 go to its screenshots/ folder.
           --lang LANG             Text language: ja, en or zh-TW (default: the system's).
           --level N --stage M     Start at level N (1-26), stage M (1-100).
-          --screen NAME           Open on a screen: title, levels, stages (of --level, default 1) or game.
+          --screen NAME           Open on a screen: title, levels, stages (of --level, default 1), game,
+                                  endless (the endless run's stage), daily (today's puzzle) or trial
+                                  (the time-trial chooser over the level list).
           --get-skin N|coins      Open the skin offer of a full skin meter over the first screen:
                                   skin N (0-15), or the 300-coin offer made once every skin is owned.
           --treasure-box          Open the treasure-box game of the daily bonus over the first screen;
@@ -36,7 +38,7 @@ public static class CommandLine
           --roulette              Open the daily bonus's roulette over the first screen and spin it;
                                   its buttons are RetryButton and ExitButton.
           --window WxH            Window size in pixels (default 540x960, or the size it had when the
-                                  game last closed).
+                                  game last closed); at least 320x480, a smaller side grows to it.
           --fullscreen            Start in full screen (F11 goes in and out of it).
           --mute                  Start without sound.
           --no-ads                Play without the house adverts.
@@ -51,7 +53,15 @@ public static class CommandLine
                                   once the board is ready. For demos and scripted checks.
           --tap "NAME;NAME;..."   Tap these buttons (by object name) one after another, each once it
                                   is on screen; an entry wait:S lets S seconds pass first (up to 600).
-                                  For scripted checks.
+                                  A name is taken as it stands between the ';', spaces and all:
+                                  --tap "levelSelectButton 4". With --drag, the two take turns with
+                                  the one scripted finger. For scripted checks.
+          --clock MOMENT          Start the game's wall clock at MOMENT (2027-01-04T09:30:00Z, or with an
+                                  offset such as +09:00); it runs on from there. For tests.
+          --print-stage NAME      Print a generated stage in the catalogue's grid form (width, height
+                                  and the X/Y/Value list, 1 the start, 2..N the solution order) and
+                                  exit: daily:YYYY-MM-DD (that UTC day's puzzle) or endless:SEED:N
+                                  (stage N of the endless run with that seed, for a new run's rating).
           --bot N                 Clear N stages (1-2600) by itself through the touch input and the
                                   buttons that follow a clear, printing each stage's frames, time and
                                   memory, then exit. Runs as fast as the window draws, each frame
@@ -88,7 +98,10 @@ public static class CommandLine
                     break;
                 case "--level": o = o with { Level = Int(a, Value(), 1, 26) }; break;
                 case "--stage": o = o with { Stage = Int(a, Value(), 1, 100) }; break;
-                case "--screen": o = o with { Scene = Screen(Value()) }; break;
+                case "--screen":
+                    var screen = Value();
+                    o = o with { Scene = Screen(screen), GeneratedScreen = GeneratedScreens.TryGetValue(screen, out var mode) ? mode : null };
+                    break;
                 case "--get-skin": o = o with { GetSkinOffer = SkinOffer(a, Value()) }; break;
                 case "--roulette": o = o with { Roulette = true }; break;
                 case "--treasure-box": o = o with { TreasureBox = true }; break;
@@ -106,6 +119,10 @@ public static class CommandLine
                     break;
                 case "--drag": o = o with { Drag = Cells(Value()) }; break;
                 case "--tap": o = o with { Taps = ButtonNames(Value()) }; break;
+                case "--clock": o = o with { ClockStart = Moment(a, Value()) }; break;
+                case "--print-stage":
+                    o = o with { PrintStage = Session.Generated.GeneratedStageName.TryParse(Value(), out var why) ?? throw new CommandLineException($"--print-stage: {why}") };
+                    break;
                 case "--bot": o = o with { Bot = Int(a, Value(), 1, GameConst.MaxLevel * GameConst.MaxStage) }; break;
                 default:
                     throw new CommandLineException($"Unknown option '{a}'. Try --help.");
@@ -134,6 +151,17 @@ public static class CommandLine
         ["levels"] = SceneName.LevelSelect,
         ["stages"] = SceneName.StageSelect,
         ["game"] = SceneName.Game,
+        ["endless"] = SceneName.Game,
+        ["daily"] = SceneName.Game,
+        ["trial"] = SceneName.LevelSelect,
+    };
+
+    /// <summary>The screens of generated play: endless and the daily puzzle open on the board, the trial's chooser over the level list.</summary>
+    private static readonly Dictionary<string, Session.Generated.GeneratedMode> GeneratedScreens = new(StringComparer.Ordinal)
+    {
+        ["endless"] = Session.Generated.GeneratedMode.Endless,
+        ["daily"] = Session.Generated.GeneratedMode.Daily,
+        ["trial"] = Session.Generated.GeneratedMode.Trial,
     };
 
     private static string Screen(string text) =>
@@ -157,6 +185,13 @@ public static class CommandLine
         return text;
     }
 
+    // A moment without its offset would mean a different instant in each time zone, so it is refused.
+    private static DateTimeOffset Moment(string option, string text) =>
+        DateTimeOffset.TryParseExact(text, ["yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:sszzz"], CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal, out var moment)
+            ? moment
+            : throw new CommandLineException($"{option} wants a moment with its offset, as 2027-01-04T09:30:00Z or 2027-01-04T18:30:00+09:00, not '{text}'.");
+
     private static int Int(string option, string text, int min, int max)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
@@ -179,8 +214,9 @@ public static class CommandLine
         var names = text.Split(';', StringSplitOptions.TrimEntries).ToList();
         if (names.Count > MaxTaps) throw new CommandLineException($"--tap takes at most {MaxTaps} button names, not {names.Count}.");
         foreach (var name in names.Where(n => ScriptedTaps.WaitSeconds(n) == null))
-            if (name.Length == 0 || name.Length > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
-                throw new CommandLineException($"--tap wants button names (letters, digits, _) or wait:SECONDS separated by ';', not '{text}'.");
+            // Names are taken as they stand between the ';', spaces inside them included ("levelSelectButton 4").
+            if (name.Length == 0 || name.Length > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or ' '))
+                throw new CommandLineException($"--tap wants button names (letters, digits, _ and spaces) or wait:SECONDS separated by ';', not '{text}'.");
         return names;
     }
 

@@ -24,6 +24,8 @@ internal static class CompositionRoot
 
     public static int Run(LaunchOptions options)
     {
+        // Heard from here on: a SIGTERM before the records are loaded ends the start at its next step, with 0.
+        using var terminate = TerminationSignal.Listen();
         var dataDir = GamePaths.DataDirectory(options.DataDir);
         if (LaunchChecks.Refuse(options, dataDir, Console.Error) is { } refused) return refused;
         // Asked before anything touches the data folder, so a run that cannot show a window leaves no trace.
@@ -44,7 +46,7 @@ internal static class CompositionRoot
         using var heldLock = folderLock;
 
         // The one wall clock of the run: every date, time of day and time zone the game reads comes from here.
-        var clock = TimeProvider.System;
+        TimeProvider clock = options.ClockStart is { } start ? new ShiftedClock(TimeProvider.System, start) : TimeProvider.System;
 
         // The texts, the catalogue and the save file are read on workers while the window and the font come up.
         // Every character of the texts goes into the font atlas, built once the window is open; by then they are
@@ -65,6 +67,8 @@ internal static class CompositionRoot
         var desktop = DesktopSettingsFile.Open(dataDir, clock);
         var (width, height) = WindowPlacement.OpeningSize(options.WindowSizeGiven ? (options.WindowWidth, options.WindowHeight) : null,
             desktop.Current.Window, (options.WindowWidth, options.WindowHeight));
+        if (options.WindowSizeGiven && (width, height) != (options.WindowWidth, options.WindowHeight))
+            Log.Warning($"The window is at least {WindowPlacement.MinimumSize.Width}x{WindowPlacement.MinimumSize.Height}: --window {options.WindowWidth}x{options.WindowHeight} opens as {width}x{height}.");
 
         RaylibPlatform raylib;
         try
@@ -81,6 +85,7 @@ internal static class CompositionRoot
         {
             return Fail(ex.Message);
         }
+        if (terminate.Requested) return EndedEarly(raylib, openingStore);
 
         GameContent content;
         FilePreferenceStore store;
@@ -104,6 +109,7 @@ internal static class CompositionRoot
             return Fail(ex.Message);
         }
         ReportMissingGlyphs(raylib, FontTexts.For(content.Texts, language));
+        if (terminate.Requested) return EndedEarly(raylib, openingStore);
 
         var sheet = new OverlayPurchaseSheet();
         using var notifier = new FreedesktopNotifier(FreedesktopNotifier.SessionBusAddress, FreedesktopNotifier.GameAppName);
@@ -120,7 +126,8 @@ internal static class CompositionRoot
             TextLanguage = language,
             Haptics = new InertHaptics(),
             AudioConfig = audio,
-            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
+            Purchases = new LocalStore(products, signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock),
+                new PendingPurchaseFile(PendingPurchaseFile.In(dataDir), clock), sheet, clock),
             Advertising = options.NoAds ? null : new Store.HouseAdMediation(new HouseAdOptions { Language = language }),
         };
         SaveData.Start(services);
@@ -138,12 +145,17 @@ internal static class CompositionRoot
         var keeper = new GameObject(host, "WindowKeeper");
         GameObject.DontDestroyOnLoad(keeper);
         keeper.AddComponent<WindowKeeper>().Setup(raylib.DesktopWindow, desktop, options.Fullscreen || desktop.Current.Fullscreen);
-        using var terminate = TerminationSignal.QuitOnTerminate(host, services.MainThread);
+        terminate.QuitLoop(host, services.MainThread);
         // The kit is ready a moment after the loop starts; the channels, and the store behind attribution, wait for it.
         using var kitStart = analytics.Kit.StartAfter(options.KitReadyDelay, host.TimeProvider);
 
         if (options.Drag is { } drag)
-            new GameObject(host, "ScriptedDrag").AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        {
+            // It waits for a board however the script reaches one (a list, a dialog's button), so it outlives the first screen.
+            var dragger = new GameObject(host, "ScriptedDrag");
+            GameObject.DontDestroyOnLoad(dragger);
+            dragger.AddComponent<ScriptedDrag>().Setup(drag, platform.PointerOverride);
+        }
         ScriptedTaps? taps = null;
         if (options.Taps is { } names)
         {
@@ -204,6 +216,15 @@ internal static class CompositionRoot
         var missing = raylib.MissingGlyphs(texts);
         if (missing.Count == 0) return;
         Log.Warning($"The fonts have no glyph for {string.Join(", ", missing.Select(c => $"U+{c:X4}"))}; these characters of the texts are drawn as '?'.");
+    }
+
+    /// <summary>SIGTERM came before any record was loaded: nothing to save, so the start just stops, as a quit would.</summary>
+    private static int EndedEarly(RaylibPlatform raylib, Task openingStore)
+    {
+        raylib.Dispose();
+        // The store may be setting aside a damaged save; let it finish rather than cut it off mid-rename.
+        Task.WhenAny(openingStore).Wait();
+        return 0;
     }
 
     private static int Fail(string message, int exitCode = 1)

@@ -26,6 +26,10 @@ public static class Program
             Console.WriteLine($"vetrix {App.Version.BundleVersion}");
             return 0;
         }
+        if (options.PrintStage is { } name)
+        {
+            return StagePrinter.Print(name, Console.Out, Console.Error);
+        }
         return CompositionRoot.Run(options);
     }
 }

@@ -6,7 +6,7 @@ using Vetrix.Frame;
 namespace Vetrix.Desktop;
 
 /// <summary>
-/// The window as the player left it: put back where it was when the game starts, full screen if it was (or if
+/// The window as the player left it, never smaller than the game's smallest window: put back where it was when the game starts, full screen if it was (or if
 /// <c>--fullscreen</c> asks), F11 in and out of full screen, and its place and full screen written to the desktop
 /// settings when the game quits.
 /// </summary>
@@ -19,6 +19,7 @@ internal sealed class WindowKeeper : Component
     {
         window = target;
         settings = file;
+        window.SetMinimumSize(WindowPlacement.MinimumSize.Width, WindowPlacement.MinimumSize.Height);
         if (WindowPlacement.Restore(file.Current.Window, window.Placement, window.Monitor) is { } box) window.Place(box);
         if (fullscreen) SetFullscreen(true);
         return this;

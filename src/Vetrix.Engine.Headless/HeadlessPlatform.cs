@@ -17,6 +17,7 @@ public sealed class HeadlessPlatform : IPlatform
     public ScriptedClock ScriptedClock { get; } = new();
     public ScriptedPointer ScriptedPointer { get; } = new();
     public ScriptedKeyboard ScriptedKeyboard { get; } = new();
+    public ScriptedGamepad ScriptedGamepad { get; } = new();
     public HeadlessWindow HeadlessWindow => (HeadlessWindow)Window;
     public RecordingRenderer Recorder => (RecordingRenderer)Renderer;
     public SilentAudio SilentAudio { get; } = new();
@@ -25,6 +26,7 @@ public sealed class HeadlessPlatform : IPlatform
     public IWindow Window { get; }
     public IPointerSource Pointer => ScriptedPointer;
     public IKeyboardSource Keyboard => ScriptedKeyboard;
+    public IGamepadSource Gamepad => ScriptedGamepad;
     public IRenderBackend Renderer { get; }
     public IAudioBackend Audio => SilentAudio;
 
@@ -57,8 +59,11 @@ public sealed class HeadlessWindow : IDesktopWindow
     public string? LastScreenshotPath { get; private set; }
     public string? Clipboard { get; private set; }
 
+    /// <summary>The player drags the window to this size; the window system holds it to the minimum size.</summary>
     public void Resize(int width, int height)
     {
+        width = Math.Max(width, MinimumSize.Width);
+        height = Math.Max(height, MinimumSize.Height);
         Width = width;
         Height = height;
         if (!IsFullscreen) windowed = windowed with { Width = width, Height = height };
@@ -73,6 +78,14 @@ public sealed class HeadlessWindow : IDesktopWindow
         if (IsFullscreen) return;
         windowed = box;
         Resize(box.Width, box.Height);
+    }
+
+    public (int Width, int Height) MinimumSize { get; private set; }
+
+    public void SetMinimumSize(int width, int height)
+    {
+        MinimumSize = (width, height);
+        if (!IsFullscreen && (Width < width || Height < height)) Resize(Width, Height);
     }
 
     public void SetFullscreen(bool fullscreen)

@@ -35,6 +35,16 @@ public sealed class HeadlessRunner : IDisposable
     }
 
     public void Press(Vector2 screen) { Platform.ScriptedPointer.Press(screen); Step(); }
+
+    /// <summary>
+    /// Runs frames until a press at the point would be taken, as a player looks before tapping what has just come
+    /// under the finger (see <see cref="EngineHost.WouldTakePress"/>); none when it would be taken now.
+    /// </summary>
+    public void WaitUntilPressLands(Vector2 screen)
+    {
+        var until = Platform.ScriptedClock.Now + EngineHost.PressSettleSeconds + FrameSeconds;
+        while (!Host.WouldTakePress(screen) && Platform.ScriptedClock.Now < until) Step();
+    }
     public void MoveTo(Vector2 screen) { Platform.ScriptedPointer.MoveTo(screen); Step(); }
     public void Release() { Platform.ScriptedPointer.Release(); Step(); }
 

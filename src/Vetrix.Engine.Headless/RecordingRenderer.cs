@@ -22,6 +22,9 @@ public sealed class RecordingRenderer : IRenderBackend
     /// <summary>Width of one character of text, so text measures deterministically.</summary>
     public float CharWidthFactor { get; set; } = 0.55f;
 
+    /// <summary>Off unless a test looks at the engine's copy of still drawing; a copy is recorded as one picture.</summary>
+    public bool KeepsStillDrawing { get; set; }
+
     public void BeginFrame(Color clear)
     {
         building.Clear();
@@ -35,6 +38,7 @@ public sealed class RecordingRenderer : IRenderBackend
     }
 
     public void BeginTarget(IRenderTarget target, Color clear) => targetDepth++;
+    public void ResumeTarget(IRenderTarget target) => targetDepth++;
     public void EndTarget() => targetDepth--;
     public IRenderTarget CreateTarget(int width, int height)
     {

@@ -9,7 +9,7 @@ namespace Vetrix.Engine.RaylibBackend;
 /// </summary>
 internal static unsafe class FontLoading
 {
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     /// <summary>Which file each code point comes from, worked out from the files alone. Code points no file covers
     /// are left out; raylib draws them as '?'. A fallback file is read only when the files before it lack a code

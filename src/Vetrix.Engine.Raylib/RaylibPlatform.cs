@@ -57,6 +57,7 @@ public sealed class RaylibPlatform : IPlatform
         DesktopWindow = new RaylibWindow(session);
         pointer = new RaylibPointer(session);
         Keyboard = new RaylibKeyboard(session);
+        Gamepad = new RaylibGamepad();
         glyphs = new AtlasGlyphs(GlyphValues(font));
         renderer = new RaylibRenderer(session, font, glyphs, atlas);
         audio = new RaylibAudio(session, Options.EnableAudio);
@@ -78,6 +79,7 @@ public sealed class RaylibPlatform : IPlatform
     public IDesktopWindow DesktopWindow { get; }
     public IPointerSource Pointer => pointer;
     public IKeyboardSource Keyboard { get; }
+    public IGamepadSource Gamepad { get; }
     public IRenderBackend Renderer => renderer;
     public IAudioBackend Audio => audio;
 
@@ -108,7 +110,9 @@ public sealed class RaylibPlatform : IPlatform
         if (DisplayProbe.WhyNoDisplay() is { } reason) throw new PlatformStartException(reason);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No HighDpiWindow: the engine works in window pixels, and the mouse reports in the same space.
-        var flags = ConfigFlags.Msaa4xHint;
+        // No multisampling: every shape smooths its own edges, and under a software GL four samples a pixel would
+        // cost four times the fill and a multisampled colour and depth buffer of four times the window's size.
+        var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -131,6 +135,14 @@ public sealed class RaylibPlatform : IPlatform
             paths[i] = full;
         }
         return paths;
+    }
+
+    // Every monitor, not only the window's: the window may be moved to the tallest one later.
+    private static int TallestMonitor()
+    {
+        var tallest = 0;
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++) tallest = Math.Max(tallest, Raylib.GetMonitorHeight(i));
+        return tallest;
     }
 
     private static unsafe int[] GlyphValues(Font font)
@@ -160,7 +172,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             // The extra code points are asked for only now, so their caller had the window's opening to read them.
             var plan = FontLoading.Prepare(paths, primary, FontCodepoints.Build(options.ExtraCodepoints));
-            return FontLoading.Build(plan, options.FontBaseSize);
+            var glyphCount = plan.Assigned.Sum(a => a.Count);
+            return FontLoading.Build(plan, FontAtlasSize.For(options.FontBaseSize, TallestMonitor(), glyphCount, FontLoading.GlyphPadding));
         }
         catch
         {

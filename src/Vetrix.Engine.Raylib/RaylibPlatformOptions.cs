@@ -25,7 +25,8 @@ public sealed class RaylibPlatformOptions
     /// <summary>Fonts asked, in order, for characters <see cref="FontPath"/> lacks; all end up in one atlas.</summary>
     public IReadOnlyList<string> FallbackFontPaths { get; init; } = [ShippedFontPath(DefaultFallbackFontFileName)];
 
-    /// <summary>Pixel size the glyph atlas is rasterised at; text is scaled from it.</summary>
+    /// <summary>Pixel size the glyph atlas is rasterised at on a monitor of 1080 lines or fewer; a taller monitor gets
+    /// it larger (see <see cref="FontAtlasSize"/>). Text is scaled from it.</summary>
     public int FontBaseSize { get; init; } = 64;
 
     /// <summary>Code points to bake into the atlas on top of printable ASCII and Latin-1 (kana, kanji, hanzi...).

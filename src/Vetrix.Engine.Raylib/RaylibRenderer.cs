@@ -35,6 +35,8 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         shapes = new ShapeDrawing(atlas.Texture.Id, atlas.Layout);
     }
 
+    public bool KeepsStillDrawing => true;
+
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();
@@ -68,14 +70,25 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
 
     public void BeginTarget(IRenderTarget target, Color clear)
     {
+        OpenTarget(target);
+        Raylib.ClearBackground(clear.ToRaylibPremultiplied());
+        BeginTargetBlending();
+    }
+
+    public void ResumeTarget(IRenderTarget target)
+    {
+        OpenTarget(target);
+        BeginTargetBlending();
+    }
+
+    private void OpenTarget(IRenderTarget target)
+    {
         var rt = AsOurs(target);
         if (activeTarget != null) throw new InvalidOperationException("Render targets don't nest: call EndTarget first.");
         // The scissor is GL state and would cut into the target; it comes back in EndTarget.
         if (screenClip != null) Raylib.EndScissorMode();
         Raylib.BeginTextureMode(rt.Texture);
         activeTarget = rt;
-        Raylib.ClearBackground(clear.ToRaylibPremultiplied());
-        BeginTargetBlending();
     }
 
     public void EndTarget()

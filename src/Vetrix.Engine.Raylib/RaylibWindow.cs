@@ -38,7 +38,11 @@ public sealed class RaylibWindow : IDesktopWindow
         Raylib.SetTargetFPS(0);
     }
 
-    public void PollEvents() => session.PollInput();
+    public void PollEvents()
+    {
+        session.PollInput();
+        KeepMinimumSize();
+    }
 
     public bool TakeRedrawRequest() => WindowRefreshHook.Take();
 
@@ -103,5 +107,24 @@ public sealed class RaylibWindow : IDesktopWindow
     public void SetFullscreen(bool fullscreen)
     {
         if (fullscreen != IsFullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private int minWidth, minHeight;
+
+    /// <summary>The window manager is told (raylib's size limit), and the window holds itself to it as well: under
+    /// a desktop with no window manager, or one that ignores the hint, nothing else would.</summary>
+    public void SetMinimumSize(int width, int height)
+    {
+        minWidth = Math.Max(1, width);
+        minHeight = Math.Max(1, height);
+        Raylib.SetWindowMinSize(minWidth, minHeight);
+        KeepMinimumSize();
+    }
+
+    private void KeepMinimumSize()
+    {
+        if (IsFullscreen) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w < minWidth || h < minHeight) Raylib.SetWindowSize(Math.Max(w, minWidth), Math.Max(h, minHeight));
     }
 }

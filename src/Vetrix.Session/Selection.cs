@@ -9,6 +9,9 @@ public sealed class Selection
     public int PlayStageLevel { get; set; } = 1;
     public int PlayStageNumber { get; set; } = 1;
 
+    /// <summary>A generated stage to play in place of the catalogue's (endless, daily, trial); null plays the catalogue.</summary>
+    public Generated.GeneratedPick? Generated { get; set; }
+
     /// <summary>Moves the selection to the stage after the current one (stage 100 goes on to the next level).</summary>
     public void SelectNextStage()
     {

@@ -4,6 +4,18 @@ namespace Vetrix.StageTools.Tests;
 
 public class StageRandomTests
 {
+    // The first outputs of the reference splitmix64.c for two seeds, as published (Rosetta Code's
+    // "Pseudo-random numbers/Splitmix64" lists the seed 1234567 row), not taken from this implementation.
+    [Theory]
+    [InlineData(1234567UL, new[] { 6457827717110365317UL, 3203168211198807973UL, 9817491932198370423UL, 4593380528125082431UL, 16408922859458223821UL })]
+    [InlineData(0UL, new[] { 0xE220A8397B1DCDAFUL, 0x6E789E6AA1B965F4UL, 0x06C45D188009454FUL })]
+    public void TheSequenceIsSplitMix64sPublishedOne(ulong seed, ulong[] expected)
+    {
+        var random = new StageRandom(seed);
+
+        Assert.Equal(expected, expected.Select(_ => random.NextUInt64()));
+    }
+
     [Fact]
     public void ASeedAlwaysGivesTheSameSequence()
     {

@@ -36,6 +36,21 @@ public sealed class Raster
         }
     }
 
+    /// <summary>Keeps only the part of each pixel inside the shape: what lies outside becomes see-through.</summary>
+    public void Clip(Func<double, double, bool> inside)
+    {
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+        {
+            var hits = 0;
+            for (var sy = 0; sy < Samples; sy++)
+            for (var sx = 0; sx < Samples; sx++)
+                if (inside(x + (sx + 0.5) / Samples, y + (sy + 0.5) / Samples)) hits++;
+            var i = (y * Width + x) * 4 + 3;
+            pixels[i] = (byte)Math.Round(pixels[i] * hits / (double)(Samples * Samples));
+        }
+    }
+
     /// <summary>Copies a picture over this one, repeated from the top-left corner.</summary>
     public void Tile(Raster tile)
     {

@@ -4,6 +4,9 @@ namespace Vetrix.SkinArt;
 public static class Thumbnails
 {
     public const int Size = 128;
+
+    /// <summary>The picture's corners are rounded this much, so it sits in the game's rounded cards as one of them.</summary>
+    public const int CornerRadius = 15;
     private const int HeaderHeight = 22;
     private const int CellSize = 26;
     private const int Gap = 5;
@@ -35,6 +38,7 @@ public static class Thumbnails
         var mx = left + sx * (CellSize + Gap) + CellSize / 2.0;
         var my = top + sy * (CellSize + Gap) + CellSize / 2.0;
         r.Shape(skin.Cell, (x, y) => Raster.InCircle(x, y, mx, my, 5));
+        r.Clip((x, y) => Raster.InRoundedRect(x, y, 0, 0, Size, Size, CornerRadius));
         return r;
     }
 }

@@ -19,6 +19,7 @@ public sealed class CountingPlatform : IPlatform
     public IWindow Window => inner.Window;
     public IPointerSource Pointer => inner.Pointer;
     public IKeyboardSource Keyboard => inner.Keyboard;
+    public IGamepadSource Gamepad => inner.Gamepad;
     public IRenderBackend Renderer => Counter;
     public IAudioBackend Audio => inner.Audio;
     public void Dispose() => inner.Dispose();

@@ -12,12 +12,30 @@ public sealed class PointerOverride : IPointerSource, IScriptedFinger
 {
     private readonly IPointerSource real;
     private PointerState? scripted;
+    private object? holder;
 
     public PointerOverride(IPointerSource real) => this.real = real;
 
+    /// <summary>
+    /// Takes the finger for one whole gesture (a drag, a tap): false while another script's gesture has it, which
+    /// that script must wait out; one finger cannot press a button in the middle of a drag.
+    /// </summary>
+    public bool TryTake(object script)
+    {
+        if (holder != null && holder != script) return false;
+        holder = script;
+        return true;
+    }
+
     public void Hold(Vector2 screen) => scripted = new PointerState(true, screen, 1);
     public void Lift() => scripted = new PointerState(false, scripted?.Position ?? Vector2.Zero, 0);
-    public void Release() => scripted = null;
+
+    /// <summary>The gesture is over: the player's pointer counts again, and the next script may take the finger.</summary>
+    public void Release()
+    {
+        scripted = null;
+        holder = null;
+    }
 
     public PointerState Read() => scripted ?? real.Read();
 }
@@ -57,6 +75,7 @@ public sealed class ScriptablePlatform : IPlatform
     public IWindow Window { get; }
     public IPointerSource Pointer => PointerOverride;
     public IKeyboardSource Keyboard => inner.Keyboard;
+    public IGamepadSource Gamepad => inner.Gamepad;
     public IRenderBackend Renderer => inner.Renderer;
     public IAudioBackend Audio => inner.Audio;
     public void Dispose() => inner.Dispose();

@@ -10,11 +10,24 @@ namespace Vetrix.App;
 /// </summary>
 public static class ScreenButtons
 {
-    /// <summary>The pressable button of this name drawn on top (the last canvas in drawing order), or null.</summary>
+    /// <summary>
+    /// The pressable button of this name drawn on top (the last canvas in drawing order), or null. A button also
+    /// answers to the name of the element it is the one button of: a level's row ("levelSelectButton 4") or a
+    /// stage's cell ("StageSelectCell 12") is pressed by its name, though the button in it is called "Button".
+    /// </summary>
     public static UIButton? FindTopmost(EngineHost host, string name)
     {
         ArgumentNullException.ThrowIfNull(host);
-        return FindTopmost(host, b => b.GameObject.Name == name);
+        return FindTopmost(host, b => b.GameObject.Name == name || IsOnlyButtonOf(b, name));
+    }
+
+    private static bool IsOnlyButtonOf(UIButton button, string name)
+    {
+        if (button.Transform.Parent is not { } parent || parent.GameObject.Name != name) return false;
+        var count = 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).GameObject.GetComponent<UIButton>() != null) count++;
+        return count == 1;
     }
 
     /// <summary>The pressable button drawn on top among those that match, or null: the roots in drawing order (canvas

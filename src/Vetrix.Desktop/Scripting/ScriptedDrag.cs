@@ -5,8 +5,8 @@ using Vetrix.Engine;
 namespace Vetrix.App;
 
 /// <summary>
-/// Drags through a list of grid cells once the board accepts touches: presses on the first, glides through
-/// the rest a few frames each, and lifts.
+/// Drags through a list of grid cells once the board accepts touches and no scripted tap has the finger: presses on
+/// the first, glides through the rest a few frames each, and lifts.
 /// </summary>
 public sealed class ScriptedDrag : Component
 {
@@ -30,6 +30,7 @@ public sealed class ScriptedDrag : Component
         if (frame < 0)
         {
             if (GameController.InstanceIn(Host) is not { CurrentState: GameController.State.Play }) return;
+            if (!pointer.TryTake(this)) return;
             frame = 0;
         }
         var cam = Host.MainCamera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 
@@ -7,10 +8,12 @@ namespace Vetrix.App;
 /// <summary>
 /// Taps buttons by name, one after another, through the normal input path (the --tap option): each waits until
 /// a button of that name is on screen and pressable and has settled there, then is pressed and lifted like a
-/// finger would. Where several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of
-/// the game's clock pass first (an advert watched to its end, say). A name looked for <see cref="GiveUpSeconds"/> of
-/// the game's clock without a button of that name showing is never found: the script stops there and says which,
-/// so the program can end with a failure instead of waiting on forever or reporting success.
+/// finger would, once no drag has the one scripted finger. A tap counts only when the button took it: one the
+/// button did not take (it was not ready for it) is tried again. A button a dialog covers is not on screen. Where
+/// several share a name, the one drawn on top is tapped. An entry "wait:S" lets S seconds of the game's clock pass
+/// first (an advert watched to its end, say). A name looked for <see cref="GiveUpSeconds"/> of the game's clock
+/// without a button of that name showing is never found: the script stops there and says which, so the program can
+/// end with a failure instead of waiting on forever or reporting success.
 /// </summary>
 public sealed class ScriptedTaps : Component
 {
@@ -35,6 +38,8 @@ public sealed class ScriptedTaps : Component
     private UIButton? target;
     private double? waitUntil;
     private double? lookingSince;
+    private IDisposable? clickWatch;
+    private bool clicked;
 
     /// <summary>Heard as each tap ends, with the path of the button tapped (its parents' names and its own, by '/').</summary>
     public event Action<string>? Tapped;
@@ -72,9 +77,16 @@ public sealed class ScriptedTaps : Component
         var found = Find(names[next]);
         // A button further down a list (a late skin, a late stage) is scrolled to first, so the tap lands on it.
         if (found != null) ScreenButtons.BringIntoView(found);
+        // One under a dialog is not on screen for a finger: its tap would land on the dialog.
+        if (found != null && Host.ButtonAt(ScreenPoint(found)) != found) found = null;
         seenFor = found != null && found == target ? seenFor + 1 : 0;
         target = found;
-        if (target != null && seenFor >= SettleFrames) pressFrame = 0;
+        if (target != null && seenFor >= SettleFrames && pointer.TryTake(this))
+        {
+            pressFrame = 0;
+            clicked = false;
+            clickWatch = target.OnClick.Subscribe(_ => clicked = true);
+        }
         lookingSince ??= now;
         // A button showing (settling, say) is never given up on; only one that is not there at all.
         if (target == null && now - lookingSince >= GiveUpSeconds) NeverFound = names[next];
@@ -82,27 +94,39 @@ public sealed class ScriptedTaps : Component
 
     private void Press()
     {
-        if (target == null || target.GameObject.IsDestroyed)
+        if (target == null || (target.GameObject.IsDestroyed && !clicked))
         {
-            pointer.Release();
-            pressFrame = -1;
+            EndPress();
             return;
         }
         if (pressFrame < HoldFrames) pointer.Hold(ScreenPoint(target));
         else if (pressFrame == HoldFrames) pointer.Lift();
         else
         {
-            pointer.Release();
-            Tapped?.Invoke(PathOf(target));
+            var path = PathOf(target);
+            var took = clicked;
+            EndPress();
+            // Only a tap the button took is reported; one it did not is tried again once the button has settled.
+            if (!took) return;
+            Tapped?.Invoke(path);
             next++;
-            pressFrame = -1;
-            target = null;
-            seenFor = 0;
             lookingSince = null;
             return;
         }
         pressFrame++;
     }
+
+    private void EndPress()
+    {
+        pointer.Release();
+        clickWatch?.Dispose();
+        clickWatch = null;
+        pressFrame = -1;
+        target = null;
+        seenFor = 0;
+    }
+
+    protected override void OnDestroy() => clickWatch?.Dispose();
 
     /// <summary>The seconds of a "wait:S" entry (0 &lt; S ≤ <see cref="MaxWaitSeconds"/>); null for a button name or anything else.</summary>
     public static double? WaitSeconds(string entry) =>

@@ -33,7 +33,7 @@ public sealed class EngineHost : IDisposable
     {
         Platform = platform;
         Time = new TimeState();
-        Input = new InputState(platform.Pointer, platform.Keyboard);
+        Input = new InputState(platform.Pointer, platform.Keyboard, platform.Gamepad);
         Scenes = new SceneManager();
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner();
@@ -77,6 +77,16 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>True while the current touch began over a UI button.</summary>
     public bool IsPointerOverUI => ui.IsPointerOverButton;
+
+    /// <summary>
+    /// Whether a press put down at this screen point (pixels, y up) now would be taken: false for a while after
+    /// something came under the resting pointer there by itself (a dialog opened by the click before), so the
+    /// second click of a double-click never answers what the first one opened.
+    /// </summary>
+    public bool WouldTakePress(System.Numerics.Vector2 screen) => ui.WouldTakePress(screen);
+
+    /// <summary>Seconds a button that came under the resting pointer by itself takes no press.</summary>
+    public const double PressSettleSeconds = UI.PointerSettling.SettleSeconds;
 
     /// <summary>The button a tap at this screen point (pixels, y up) would press, or null.</summary>
     public UI.UIButton? ButtonAt(System.Numerics.Vector2 screen) => ui.HitTest(screen);
@@ -193,7 +203,7 @@ public sealed class EngineHost : IDisposable
         TimeProvider.Tick(Time.RealtimeSinceStartupAsDouble);
 
         var paused = !window.IsFocused || window.IsMinimized;
-        Input.Update(paused, focusLost: paused && !wasPaused);
+        Input.Update(paused, focusLost: paused && !wasPaused, Time.RealtimeSinceStartupAsDouble);
         windowStateChanged = paused != wasPaused;
         if (paused != wasPaused)
         {
@@ -288,7 +298,7 @@ public sealed class EngineHost : IDisposable
         presentAsked = false;
         shownSize = size;
         shownAt = now;
-        drawList.Play();
+        drawList.Play(size.Width, size.Height);
         PresentedFrameCount++;
         FramePresented?.Invoke(reason);
     }
@@ -339,5 +349,6 @@ public sealed class EngineHost : IDisposable
             for (var i = scene.Roots.Count - 1; i >= 0; i--) scene.Roots[i].DestroyNow();
         Tweens.KillAll();
         Textures.Dispose();
+        drawList.Dispose();
     }
 }

@@ -12,6 +12,8 @@ public sealed class InputState
 {
     private readonly IPointerSource pointer;
     private readonly IKeyboardSource keyboard;
+    private readonly IGamepadSource gamepad;
+    private readonly GamepadKeys pad = new();
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private bool wasDown;
     private bool polledDown;
@@ -21,10 +23,11 @@ public sealed class InputState
     private int contactCount;
     private bool ignoreUntilReleased;
 
-    internal InputState(IPointerSource pointer, IKeyboardSource keyboard)
+    internal InputState(IPointerSource pointer, IKeyboardSource keyboard, IGamepadSource gamepad)
     {
         this.pointer = pointer;
         this.keyboard = keyboard;
+        this.gamepad = gamepad;
     }
 
     /// <summary>With multi-touch off the screen reports at most one touch.</summary>
@@ -46,7 +49,12 @@ public sealed class InputState
         return hasTouch;
     }
 
-    public bool GetKeyDown(Key key) => keyboard.WasPressed(key);
+    /// <summary>True in the frame the key went down, on the keyboard or as the gamepad button that stands for it
+    /// (see <see cref="GamepadKeys"/>).</summary>
+    public bool GetKeyDown(Key key) => keyboard.WasPressed(key) || pad.Fired(key);
+
+    /// <summary>True in the frame the gamepad was unplugged: the keyboard's finger it moved is lifted.</summary>
+    public bool GamepadLost => pad.Lost;
 
     private bool AnyKeyPressed()
     {
@@ -67,10 +75,11 @@ public sealed class InputState
     /// </summary>
     public bool HadInput { get; private set; }
 
-    internal void Update(bool paused, bool focusLost)
+    internal void Update(bool paused, bool focusLost, double now)
     {
         var state = pointer.Read();
-        HadInput = state.IsDown || polledDown || state.Position != PointerPosition || state.Wheel != 0 || AnyKeyPressed();
+        pad.Update(gamepad.Read(), now, ignored: paused);
+        HadInput = state.IsDown || polledDown || state.Position != PointerPosition || state.Wheel != 0 || AnyKeyPressed() || pad.HadInput;
         polledDown = state.IsDown;
         contactCount = state.ContactCount;
         PointerPosition = state.Position;

@@ -22,4 +22,10 @@ public interface IDesktopWindow : IWindow
 
     /// <summary>Covers the monitor with the window, or gives it back its place on the desktop.</summary>
     void SetFullscreen(bool fullscreen);
+
+    /// <summary>
+    /// The smallest size the player can resize the window to; a window now smaller grows to it. Held by the window
+    /// itself, so a desktop without a window manager to honour the limit is held to it too.
+    /// </summary>
+    void SetMinimumSize(int width, int height);
 }

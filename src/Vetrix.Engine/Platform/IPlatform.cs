@@ -3,7 +3,7 @@ namespace Vetrix.Engine.Platform;
 
 /// <summary>
 /// Everything the engine needs from the machine it runs on. The raylib backend opens a real window;
-/// the headless backend scripts the clock and the pointer so whole scenes run inside tests.
+/// the headless backend scripts the clock, the pointer, the keys and a gamepad so whole scenes run inside tests.
 /// </summary>
 public interface IPlatform : IDisposable
 {
@@ -11,6 +11,7 @@ public interface IPlatform : IDisposable
     IWindow Window { get; }
     IPointerSource Pointer { get; }
     IKeyboardSource Keyboard { get; }
+    IGamepadSource Gamepad { get; }
     IRenderBackend Renderer { get; }
     IAudioBackend Audio { get; }
 }

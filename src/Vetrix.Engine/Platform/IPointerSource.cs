@@ -31,6 +31,8 @@ public enum Key
     /// <summary>Tab with Shift held: focus moves backwards.</summary>
     BackTab,
     F11,
+    /// <summary>A gamepad's Start: the pause menu.</summary>
+    Pause,
 }
 
 public interface IKeyboardSource

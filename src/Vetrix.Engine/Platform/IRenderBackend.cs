@@ -32,6 +32,16 @@ public interface IRenderBackend
     void BeginFrame(Color clear);
     void EndFrame();
 
+    /// <summary>
+    /// Whether the engine should keep a copy of a frame's opening calls once they stop changing and draw that copy in
+    /// their place. Worth it where the pixels cost (a software GL); a backend that records calls keeps seeing them all.
+    /// </summary>
+    bool KeepsStillDrawing => false;
+
+    /// <summary>Like <see cref="BeginTarget"/>, but draws over the picture the target holds instead of clearing it;
+    /// needed only by a backend that <see cref="KeepsStillDrawing"/>.</summary>
+    void ResumeTarget(IRenderTarget target) => throw new NotSupportedException("This backend keeps no copies of still drawing.");
+
     /// <summary>Redirects drawing into a render target until EndTarget.</summary>
     void BeginTarget(IRenderTarget target, Color clear);
     void EndTarget();

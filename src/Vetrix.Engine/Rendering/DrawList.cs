@@ -9,16 +9,25 @@ namespace Vetrix.Engine;
 /// targets and text measures are the backend's own, so those calls go straight through. Two lists are kept and
 /// swapped, so a steady frame allocates nothing.
 /// </summary>
-internal sealed class DrawList : IRenderBackend
+internal sealed class DrawList : IRenderBackend, IDisposable
 {
     private readonly IRenderBackend backend;
+    private StillPrefix? still;
+    private readonly Action<DrawCommand> draw;
+    private readonly FrameComparison comparison = new();
     private List<DrawCommand> commands = new(512);
     private List<DrawCommand> shown = new(512);
     private Color clear;
     private Color shownClear;
     private bool anyShown;
+    private bool anyPlayed;
+    private int lastUnchanged;
 
-    public DrawList(IRenderBackend backend) => this.backend = backend;
+    public DrawList(IRenderBackend backend)
+    {
+        this.backend = backend;
+        draw = c => Draw(c);
+    }
 
     /// <summary>A frame has been played since the list was made or last told to forget it.</summary>
     public bool HasShown => anyShown;
@@ -32,13 +41,24 @@ internal sealed class DrawList : IRenderBackend
         return true;
     }
 
-    /// <summary>Draws the frame just written on the real backend and keeps it as the one shown.</summary>
-    public void Play()
+    /// <summary>Draws the frame just written on the real backend, <paramref name="width"/> × <paramref name="height"/>
+    /// pixels, and keeps it as the one shown.</summary>
+    public void Play(int width, int height)
     {
-        backend.BeginFrame(clear);
+        var from = 0;
+        if (still == null && backend.KeepsStillDrawing) still = new StillPrefix(backend);
+        if (still != null) comparison.Compare(commands, shown, anyPlayed && SameColor(clear, shownClear));
+        var unchanged = comparison.Unchanged;
         try
         {
-            for (var i = 0; i < commands.Count; i++) Draw(commands[i]);
+            if (still != null) from = still.Begin(commands, clear, width, height, comparison, Math.Min(unchanged, lastUnchanged), draw);
+            else backend.BeginFrame(clear);
+            for (var i = from; i < commands.Count; i++) Draw(commands[i]);
+        }
+        catch
+        {
+            still?.Drop();
+            throw;
         }
         finally
         {
@@ -47,6 +67,8 @@ internal sealed class DrawList : IRenderBackend
         (shown, commands) = (commands, shown);
         shownClear = clear;
         anyShown = true;
+        anyPlayed = true;
+        lastUnchanged = unchanged;
     }
 
     /// <summary>Forgets the frame shown (the window lost its picture, or someone asked for a fresh one).</summary>
@@ -108,4 +130,6 @@ internal sealed class DrawList : IRenderBackend
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color) => Add(DrawOp.Text, text, position: topLeft, rotation: fontSize, color: color);
 
     public Vector2 MeasureText(string text, float fontSize) => backend.MeasureText(text, fontSize);
+
+    public void Dispose() => still?.Dispose();
 }

@@ -28,12 +28,21 @@ public sealed class Canvas : Component
         get
         {
             var w = Host.Platform.Window;
-            if (w.Width <= 0 || w.Height <= 0) return 1f;
-            var logW = MathF.Log2(w.Width / ReferenceResolution.X);
-            var logH = MathF.Log2(w.Height / ReferenceResolution.Y);
-            var scale = MathF.Pow(2, logW + (logH - logW) * MatchWidthOrHeight);
-            return FitInside ? MathF.Min(scale, w.Height / ReferenceResolution.Y) : scale;
+            return ScaleFor(w.Width, w.Height, ReferenceResolution, MatchWidthOrHeight, FitInside);
         }
+    }
+
+    /// <summary>
+    /// Pixels per reference unit of a canvas so set up in a window of this size; what <see cref="ScaleFactor"/>
+    /// is, for a caller that needs it without a canvas of its own (the board camera's room for the banner).
+    /// </summary>
+    public static float ScaleFor(float width, float height, Vector2 referenceResolution, float matchWidthOrHeight, bool fitInside)
+    {
+        if (width <= 0 || height <= 0) return 1f;
+        var logW = MathF.Log2(width / referenceResolution.X);
+        var logH = MathF.Log2(height / referenceResolution.Y);
+        var scale = MathF.Pow(2, logW + (logH - logW) * matchWidthOrHeight);
+        return fitInside ? MathF.Min(scale, height / referenceResolution.Y) : scale;
     }
 
     /// <summary>The canvas's size in reference units.</summary>

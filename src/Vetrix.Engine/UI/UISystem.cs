@@ -14,14 +14,24 @@ internal sealed class UISystem
     private float scrollScale = 1f;
     private Vector2 dragStart;
     private bool scrolling;
+    private readonly PointerSettling settling = new();
+    // Made once: the frame loop asks every frame, and a method group would be a new delegate each time.
+    private readonly Func<Vector2, GameObject?> targetAt;
 
     /// <summary>Pixels a finger may wander before a press on a scroll list becomes a scroll.</summary>
     public const float DragThreshold = 10f;
 
-    public UISystem(EngineHost host) => this.host = host;
+    public UISystem(EngineHost host)
+    {
+        this.host = host;
+        targetAt = TargetAt;
+    }
 
     /// <summary>True while the current touch began over an interactable button.</summary>
     public bool IsPointerOverButton => pressed != null;
+
+    /// <summary>Whether a press put down at a screen point now would reach what is there (see <see cref="PointerSettling"/>).</summary>
+    public bool WouldTakePress(Vector2 screen) => settling.WouldTake(screen, targetAt, host.Time.RealtimeSinceStartupAsDouble);
 
     /// <summary>Draws the canvases of one layer (those behind the world, or those over it) whose sort order is in range.</summary>
     public void Render(IRenderBackend backend, bool behindWorld, int lowestOrder = int.MinValue, int highestOrder = int.MaxValue)
@@ -116,11 +126,14 @@ internal sealed class UISystem
     public void HandleInput(InputState input)
     {
         if (input.WheelDelta != 0 && FindScroll(input.PointerPosition, out _) is { } wheeled) wheeled.ScrollByWheel(input.WheelDelta);
+        var now = host.Time.RealtimeSinceStartupAsDouble;
+        settling.Follow(input.PointerPosition, input.WheelDelta != 0, targetAt, now);
         if (!input.TryGetPrimaryTouch(out var touch)) { pressed = null; return; }
         switch (touch.Phase)
         {
             case TouchPhase.Began:
-                pressed = HitTest(touch.Position);
+                // A button takes only the presses that began once it was there to be seen.
+                pressed = settling.Settled(now) ? HitTest(touch.Position) : null;
                 if (pressed != null) pressed.IsHeld = true;
                 scroll = FindScroll(touch.Position, out scrollScale);
                 dragStart = touch.Position;
@@ -230,45 +243,45 @@ internal sealed class UISystem
     }
 
     /// <summary>The topmost interactable button under a screen point, or null.</summary>
-    public UIButton? HitTest(Vector2 screen)
+    public UIButton? HitTest(Vector2 screen) =>
+        TopTarget(screen) is { } node && FindButtonUp(node) is { IsInteractableInHierarchy: true } button ? button : null;
+
+    /// <summary>
+    /// What a press at a screen point lands on: the button there (pressable or not), else the topmost element that
+    /// takes touches (a dialog's backdrop, say), else null.
+    /// </summary>
+    private GameObject? TargetAt(Vector2 screen) => TopTarget(screen) is { } node ? FindButtonUp(node)?.GameObject ?? node : null;
+
+    private GameObject? TopTarget(Vector2 screen)
     {
         var count = SortedCanvases();
-        UIButton? hit = null;
+        GameObject? hit = null;
         // Later canvases and later siblings draw on top, so the last match wins.
         for (var i = 0; i < count; i++)
         {
             var canvas = canvasList[i];
             var s = canvas.ScaleFactor;
-            var found = HitNode(canvas.GameObject, screen / s, true);
-            if (found.blocked) hit = found.button;
+            if (HitNode(canvas.GameObject, screen / s, true) is { } found) hit = found;
         }
         Array.Clear(canvasList, 0, count);
         return hit;
     }
 
-    private static (bool blocked, UIButton? button) HitNode(GameObject node, Vector2 p, bool raycastsAllowed)
+    private static GameObject? HitNode(GameObject node, Vector2 p, bool raycastsAllowed)
     {
-        if (!node.ActiveSelf || node.IsPendingDestroy) return (false, null);
+        if (!node.ActiveSelf || node.IsPendingDestroy) return null;
         var group = node.GetComponent<CanvasGroup>();
         if (group is { Enabled: true, BlocksRaycasts: false }) raycastsAllowed = false;
-        (bool blocked, UIButton? button) result = (false, null);
-        if (raycastsAllowed && node.GetComponent<RectTransform>() is { } rect && node.GetComponent<UIGraphic>() is { RaycastTarget: true, Enabled: true })
-        {
-            if (rect.CanvasRect.Contains(p))
-            {
-                var button = FindButtonUp(node);
-                result = (true, button is { IsInteractableInHierarchy: true } ? button : null);
-            }
-        }
+        GameObject? result = null;
+        if (raycastsAllowed && node.GetComponent<RectTransform>() is { } rect && node.GetComponent<UIGraphic>() is { RaycastTarget: true, Enabled: true }
+            && rect.CanvasRect.Contains(p))
+            result = node;
         // What a mask hides cannot be touched either.
         if (node.GetComponent<RectMask>() is { Enabled: true } && node.GetComponent<RectTransform>() is { } maskRect && !maskRect.CanvasRect.Contains(p))
             return result;
         var t = node.Transform;
         for (var i = 0; i < t.ChildCount; i++)
-        {
-            var child = HitNode(t.GetChild(i).GameObject, p, raycastsAllowed);
-            if (child.blocked) result = child;
-        }
+            if (HitNode(t.GetChild(i).GameObject, p, raycastsAllowed) is { } child) result = child;
         return result;
     }
 

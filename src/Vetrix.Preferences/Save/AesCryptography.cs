@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Vetrix.Save.Crypto;
 
 namespace Vetrix.Save;
 
@@ -28,32 +28,20 @@ public static class AesCryptography
     public static byte[] Encrypt(byte[] src, byte[] key, byte[] iv)
     {
         ArgumentNullException.ThrowIfNull(src);
-        using var aes = Create(key);
-        return aes.EncryptCbc(src, iv, PaddingMode.PKCS7);
+        return new Aes256(key).EncryptCbc(src, iv);
     }
 
     /// <summary>
     /// A buffer as long as the cipher text with the plain text at its start and zeros after it. Callers rely on
     /// the zeros: text readers strip trailing NULs, array readers take the count from the content.
-    /// A cipher text of the wrong length or with broken padding raises <see cref="CryptographicException"/>.
+    /// A cipher text of the wrong length or with broken padding raises
+    /// <see cref="System.Security.Cryptography.CryptographicException"/>.
     /// </summary>
     public static byte[] Decrypt(byte[] src, byte[] key, byte[] iv)
     {
         ArgumentNullException.ThrowIfNull(src);
-        using var aes = Create(key);
         var buffer = new byte[src.Length];
-        aes.DecryptCbc(src, iv, buffer, PaddingMode.PKCS7);
+        new Aes256(key).DecryptCbc(src, iv, buffer);
         return buffer;
-    }
-
-    private static Aes Create(byte[] key)
-    {
-        var aes = Aes.Create();
-        aes.KeySize = 256;
-        aes.BlockSize = 128;
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
-        aes.Key = key;
-        return aes;
     }
 }

@@ -1,5 +1,5 @@
-using System.Security.Cryptography;
 using System.Text;
+using Vetrix.Save.Crypto;
 
 namespace Vetrix.Engine.Storage;
 
@@ -22,8 +22,8 @@ internal static class PreferenceFile
     /// <summary>The whole file for the given JSON.</summary>
     public static byte[] Frame(ReadOnlySpan<byte> json)
     {
-        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(json, digest);
+        Span<byte> digest = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(json, digest);
         var header = $"{Tag} {json.Length} {Convert.ToHexStringLower(digest)}\n";
         var file = new byte[header.Length + json.Length];
         Encoding.ASCII.GetBytes(header, file);
@@ -61,7 +61,7 @@ internal static class PreferenceFile
             return Refuse("the header is malformed", out problem);
         pos++;
 
-        Span<byte> expected = stackalloc byte[SHA256.HashSizeInBytes];
+        Span<byte> expected = stackalloc byte[Sha256.HashSizeInBytes];
         for (var i = 0; i < DigestHexLength; i++, pos++)
         {
             if (pos == file.Length) return Refuse("the file ends inside its header", out problem);
@@ -77,8 +77,8 @@ internal static class PreferenceFile
         if (present < length) return Refuse($"the content is cut off ({present} of {length} bytes)", out problem);
         if (present > length) return Refuse($"there are {present - length} bytes after the content", out problem);
 
-        Span<byte> actual = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(file[start..], actual);
+        Span<byte> actual = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(file[start..], actual);
         if (!actual.SequenceEqual(expected)) return Refuse("the checksum does not match the content", out problem);
         problem = "";
         return true;

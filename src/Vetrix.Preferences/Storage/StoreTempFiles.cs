@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 
 namespace Vetrix.Engine.Storage;
@@ -12,8 +11,10 @@ namespace Vetrix.Engine.Storage;
 /// </summary>
 internal static partial class StoreTempFiles
 {
+    // The digits need only be new, not secret: a GUID's random half comes from the system without loading
+    // OpenSSL, which the platform's random number generator would.
     public static string NewPath(string storePath) =>
-        $"{storePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8))}.tmp";
+        $"{storePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture)[16..]}.tmp";
 
     public static bool IsOf(string storePath, string candidate)
     {

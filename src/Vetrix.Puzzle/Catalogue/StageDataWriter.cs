@@ -19,6 +19,15 @@ public static class StageDataWriter
         return buffer.WrittenSpan.ToArray();
     }
 
+    /// <summary>One stage grid alone, exactly as it stands in a catalogue (no line break around it).</summary>
+    public static byte[] TableToUtf8Bytes(IntTable table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var buffer = new ArrayBufferWriter<byte>(4 * 1024);
+        WriteTable(buffer, table);
+        return buffer.WrittenSpan.ToArray();
+    }
+
     public static void WriteFile(StageData data, string path)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -48,6 +48,12 @@ internal sealed class FingerTrack
 
     public void TakeCell(GridPoint cell) => Current = cell;
 
+    /// <summary>Ends the keyboard's stroke; a finger this stage saw go down keeps its own.</summary>
+    public void LiftKeys()
+    {
+        if (!pressSeen) Current = null;
+    }
+
     /// <summary>
     /// Moves the finger to this frame's point. False when the press was not seen by this stage. Otherwise
     /// <paramref name="from"/> is where the move began, and <paramref name="reanchored"/> says the board has just

@@ -45,6 +45,18 @@ public enum PlayInputKind
 
     /// <summary>Backspace: the keyboard's finger moves back onto the cell before the path's end.</summary>
     StepBack,
+
+    /// <summary>A dialog lies over the board: it takes no stroke until the board is uncovered.</summary>
+    Cover,
+
+    /// <summary>Nothing lies over the board any more.</summary>
+    Uncover,
+
+    /// <summary>
+    /// The keyboard's finger lifts (the gamepad that moved it went away): the next step is a new stroke. A finger
+    /// held on the board stays down.
+    /// </summary>
+    KeyFingerLifted,
 }
 
 /// <summary>
@@ -67,4 +79,7 @@ public readonly record struct PlayInput(PlayInputKind Kind, Vector2 Point = defa
     public static PlayInput PathCompleted => new(PlayInputKind.PathCompleted);
     public static PlayInput Step(Direction side) => new(PlayInputKind.Step, Side: side);
     public static PlayInput StepBack => new(PlayInputKind.StepBack);
+    public static PlayInput Cover => new(PlayInputKind.Cover);
+    public static PlayInput Uncover => new(PlayInputKind.Uncover);
+    public static PlayInput KeyFingerLifted => new(PlayInputKind.KeyFingerLifted);
 }

@@ -13,6 +13,8 @@ public sealed class PlayState
     private readonly FingerTrack finger = new();
     private bool started;
     private bool paused;
+    // Apart from the pause: a menu's resume must not hand back a board a dialog still lies over.
+    private bool covered;
     private bool completed;
     // Hints whose reveal has begun and not ended; two at once simply both run to their end.
     private int hintsRunning;
@@ -40,7 +42,7 @@ public sealed class PlayState
 
     public PlayPhase Phase =>
         completed ? PlayPhase.Complete
-        : paused ? PlayPhase.Pause
+        : paused || covered ? PlayPhase.Pause
         : hintsRunning > 0 ? PlayPhase.Hint
         : !started ? PlayPhase.Ready
         : PlayPhase.Play;
@@ -53,6 +55,9 @@ public sealed class PlayState
 
     /// <summary>The cell under the finger in the open stroke; none between strokes.</summary>
     public GridPoint? CurrentCell => finger.Current;
+
+    /// <summary>A dialog lies over the board (see <see cref="PlayInputKind.Cover"/>).</summary>
+    public bool IsCovered => covered;
 
     /// <summary>The order number of the next cell a hint reveals.</summary>
     public int NextHintOrder { get; private set; }
@@ -103,6 +108,15 @@ public sealed class PlayState
                 break;
             case PlayInputKind.Resume:
                 paused = false;
+                break;
+            case PlayInputKind.Cover:
+                covered = true;
+                break;
+            case PlayInputKind.Uncover:
+                covered = false;
+                break;
+            case PlayInputKind.KeyFingerLifted:
+                finger.LiftKeys();
                 break;
             case PlayInputKind.HintBegin:
                 BeginHint();

@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
 
@@ -64,8 +65,9 @@ public sealed class ClearFlow
         Run = run;
         IsRewardShown = false;
         var (level, stage) = (run.Level, run.Stage);
-        // The review prompt of a phone's store is for iOS only; this build runs on none.
-        analytics.StageCleared(level, stage, playSeconds);
+        // The review prompt of a phone's store is for iOS only; this build runs on none. A generated clear is
+        // reported when it is recorded, with its result.
+        if (run.Generated is null) analytics.StageCleared(level, stage, playSeconds);
         if (Tuning.GetBool(RemoteConfigConstant.EnableFeatureSkinReward))
         {
             var meter = Book.Meter;
@@ -73,7 +75,8 @@ public sealed class ClearFlow
             meter.Save();
         }
         Step = ClearStep.OnDialog;
-        return new ClearDialogOrder(level, stage, run.Stars, CompletionRules.HasRemoveAdsRecommendDialog(Tuning, stage, level));
+        // The stage-number rules are the catalogue's: a generated stage has no number they could count.
+        return new ClearDialogOrder(level, stage, run.Stars, run.Generated is null && CompletionRules.HasRemoveAdsRecommendDialog(Tuning, stage, level));
     }
 
     /// <summary>Next: 20 coins, paid and saved, the first time only; null when Next is not heard now.</summary>
@@ -81,7 +84,9 @@ public sealed class ClearFlow
     {
         if (Step != ClearStep.OnDialog) return null;
         Step = ClearStep.Paying;
-        return Pay(NextCoins, fromVideo: false);
+        var run = Run;
+        session.Grants.PayNow(new Grant { Kind = GrantKind.NextCoins, Coins = NextCoins, Level = run?.Level ?? 0, Stage = run?.Stage ?? 0 });
+        return Paid(NextCoins, fromVideo: false);
     }
 
     /// <summary>
@@ -94,14 +99,14 @@ public sealed class ClearFlow
         if (Step != ClearStep.OnDialog || Run is not { } run) return false;
         Step = ClearStep.WatchingVideo;
         var (level, stage) = (run.Level, run.Stage);
-        // One video per press, with its own "watched to the end" flag.
-        var rewarded = false;
+        // One video per press, with its own grant: owed once the video is watched to its end, paid when it closes.
+        Grant? owed = null;
         adverts.ShowRewardedVideo(RewardPlacement, new RewardedVideoCallbacks
         {
             Displayed = () => analytics.RewardedVideoShown(level, stage),
             RewardReceived = () =>
             {
-                rewarded = true;
+                owed ??= session.Grants.Owe(new Grant { Kind = GrantKind.VideoCoins, Coins = RewardCoins, Level = level, Stage = stage });
                 IsRewardShown = true;
             },
             FailedToDisplay = () =>
@@ -113,24 +118,22 @@ public sealed class ClearFlow
             Hidden = () =>
             {
                 if (Step != ClearStep.WatchingVideo) return;
-                if (!rewarded)
+                if (owed is not { } grant)
                 {
                     Step = ClearStep.OnDialog;
                     answered(new VideoAnswer(VideoOutcome.Skipped));
                     return;
                 }
                 Step = ClearStep.Paying;
-                answered(new VideoAnswer(VideoOutcome.Paid, Pay(RewardCoins, fromVideo: true)));
+                session.Grants.Pay(grant);
+                answered(new VideoAnswer(VideoOutcome.Paid, Paid(RewardCoins, fromVideo: true)));
             },
         });
         return true;
     }
 
-    private ClearBonus Pay(int coins, bool fromVideo)
+    private ClearBonus Paid(int coins, bool fromVideo)
     {
-        var wallet = Book.Wallet;
-        wallet.AddFreeCoinItem(coins);
-        wallet.Save();
         analytics.BonusCoins(coins);
         return new ClearBonus(coins, fromVideo);
     }
@@ -180,10 +183,33 @@ public sealed class ClearFlow
         adverts.ShowInterstitial(() => moveOn(VisitNext()));
     }
 
+    /// <summary>
+    /// A time trial's result dialog is closed: the between-stage interstitial if the usual rule wants one (no video
+    /// was watched in a trial), once, then <paramref name="done"/>.
+    /// </summary>
+    public void AfterTrial(Action done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        IsRewardShown = false;
+        if (!InterstitialDue)
+        {
+            done();
+            return;
+        }
+        adverts.ShowInterstitial(done);
+    }
+
     private StageExit VisitNext()
     {
         if (Step is ClearStep.Playing or ClearStep.Finished) return StageExit.None;
         var selection = session.Selection;
+        if (selection.Generated is { } pick)
+        {
+            selection.Generated = session.Generated.NextAfter(pick);
+            Step = selection.Generated is null ? ClearStep.Finished : ClearStep.Playing;
+            IsRewardShown = false;
+            return selection.Generated is null ? StageExit.LevelList : StageExit.NextStage;
+        }
         if (CompletionRules.NextStage(selection.PlayStageLevel, selection.PlayStageNumber) is not { } next)
         {
             Step = ClearStep.Finished;

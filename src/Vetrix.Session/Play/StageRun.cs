@@ -1,5 +1,6 @@
 using Vetrix.Core;
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
 
@@ -13,23 +14,34 @@ namespace Vetrix.Session.Play;
 public sealed class StageRun
 {
     private readonly SaveBook book;
+    private readonly GrantLedger grants;
     private readonly TuningTable tuning;
     private readonly IPlayAnalyticsPort analytics;
+    private readonly GameSession session;
 
     /// <param name="path">The path of the new board, begun on its start cell.</param>
     /// <param name="records">The clear records the run reads and records into (the saved ones unless a test stands in).</param>
     public StageRun(GameSession session, StagePath path, IClearRecords records, IPlayAnalyticsPort analytics)
     {
         ArgumentNullException.ThrowIfNull(session);
+        this.session = session;
         book = session.Book;
+        grants = session.Grants;
         tuning = session.Tuning;
         Records = records ?? throw new ArgumentNullException(nameof(records));
         this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         Level = session.Selection.PlayStageLevel;
         Stage = session.Selection.PlayStageNumber;
         Play = new PlayState(path);
-        IsAlreadyCleared = records.IsStageCleared(Level, Stage);
+        Generated = session.Selection.Generated;
+        IsAlreadyCleared = Generated is null && records.IsStageCleared(Level, Stage);
     }
+
+    /// <summary>The generated stage this run plays; null for a catalogue stage (whose level and stage these are).</summary>
+    public Generated.GeneratedPick? Generated { get; }
+
+    /// <summary>Hints taken on this board so far.</summary>
+    public int HintsUsed => Play.HintAllowance - Play.HintsLeft;
 
     public int Level { get; }
 
@@ -44,7 +56,7 @@ public sealed class StageRun
     public bool IsAlreadyCleared { get; }
 
     /// <summary>The drag guide is for a new player's very first stage only.</summary>
-    public bool ShowsGuide => !IsAlreadyCleared && Level == 1 && Stage == 1;
+    public bool ShowsGuide => Generated is null && !IsAlreadyCleared && Level == 1 && Stage == 1;
 
     /// <summary>The grade a clear earns with the strokes used so far: one stroke 3 stars, up to four 2, else 1.</summary>
     public int Stars => Play.Stars;
@@ -56,7 +68,11 @@ public sealed class StageRun
     public ClearRecord? Clear { get; private set; }
 
     /// <summary>Reports the stage as begun; once its board is set up.</summary>
-    public void ReportStart() => analytics.StageStarted(Level, Stage);
+    public void ReportStart()
+    {
+        if (Generated is { } pick) analytics.GeneratedStageStarted(pick);
+        else analytics.StageStarted(Level, Stage);
+    }
 
     /// <summary>
     /// What the next hint costs: nothing while the player has never had one (and the stage allows one), then a hint
@@ -96,7 +112,7 @@ public sealed class StageRun
         }
         if (wallet.CoinItemCount < ItemInfoObject.CoinCountForOneHint) return HintPayment.TooFewCoins;
         wallet.ConsumeCoinItemForHint();
-        wallet.Save();
+        grants.PayNow(new Grant { Kind = GrantKind.Hint, Level = Level, Stage = Stage, Cost = ItemInfoObject.CoinCountForOneHint });
         return HintPayment.Coins;
     }
 
@@ -108,7 +124,8 @@ public sealed class StageRun
     {
         if (Play.Phase == PlayPhase.Complete) return null;
         var outcome = Play.Apply(PlayInput.HintBegin);
-        analytics.HintUsed(Level, Stage);
+        // A generated stage has no catalogue name to report it under; its clear reports the hints it took.
+        if (Generated is null) analytics.HintUsed(Level, Stage);
         return outcome;
     }
 
@@ -116,9 +133,17 @@ public sealed class StageRun
     /// Records the clear with the grade its strokes earn (a better grade replaces a worse one; the record is saved),
     /// and whether it brought the count of cleared stages to the push-registration count.
     /// </summary>
-    public ClearRecord RecordClear()
+    public ClearRecord RecordClear(long playSeconds = 0)
     {
         var before = Records.ClearCount();
+        if (Generated is { } pick)
+        {
+            // A generated clear counts nowhere in the catalogue: not in its records, the clear count or the unlocks.
+            var result = session.Generated.RecordClear(pick, Play.Strokes, HintsUsed, playSeconds, Stars);
+            analytics.GeneratedStageCleared(pick, playSeconds, Play.Strokes, HintsUsed, result);
+            Clear = new ClearRecord(Stars, before, before, false);
+            return Clear;
+        }
         Records.RecordClear(Level, Stage, Stars);
         var after = Records.ClearCount();
         Clear = new ClearRecord(Stars, before, after, CompletionRules.IsIOSPushRegisterStageCount(tuning, before, after));

@@ -20,4 +20,10 @@ public interface IPlayAnalyticsPort
 
     /// <summary>The clear's rewarded video is on screen.</summary>
     void RewardedVideoShown(int level, int stage);
+
+    /// <summary>A generated stage (endless or daily) has been set up and is about to be played.</summary>
+    void GeneratedStageStarted(Generated.GeneratedPick pick);
+
+    /// <summary>A generated stage is cleared after <paramref name="seconds"/> of play with this result for the ratings.</summary>
+    void GeneratedStageCleared(Generated.GeneratedPick pick, long seconds, int strokes, int hints, double result);
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization.Metadata;
 using Vetrix.Engine.Storage;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Save;
 
@@ -16,6 +17,10 @@ public sealed class SaveBook : IPreferenceScope
     private ApplicationInfoObject? application;
     private SettingInfo? settings;
     private TreasureBoxMeterInfo? meter;
+    private EndlessRunInfo? endless;
+    private DailyPuzzleInfo? daily;
+    private TimeTrialInfo? trials;
+    private GrantJournal? journal;
 
     public SaveBook(IPreferenceStore store, CryptSettings? crypt)
     {
@@ -47,6 +52,18 @@ public sealed class SaveBook : IPreferenceScope
     /// <summary>The skin-reward meter.</summary>
     public TreasureBoxMeterInfo Meter => meter ??= TreasureBoxMeterInfo.Load(this);
 
+    /// <summary>The endless run: its position, the ratings and the stage on the board.</summary>
+    public EndlessRunInfo Endless => endless ??= EndlessRunInfo.Load(this);
+
+    /// <summary>The daily puzzles cleared and the streak.</summary>
+    public DailyPuzzleInfo Daily => daily ??= DailyPuzzleInfo.Load(this);
+
+    /// <summary>The best time-trial scores.</summary>
+    public TimeTrialInfo Trials => trials ??= TimeTrialInfo.Load(this);
+
+    /// <summary>The grants owed and lately paid; a save without one owes nothing.</summary>
+    public GrantJournal Journal => journal ??= GrantJournal.Load(this);
+
     /// <summary>The next use of the wallet reads the store again.</summary>
     public void ForgetWallet() => wallet = null;
 
@@ -70,6 +87,10 @@ public sealed class SaveBook : IPreferenceScope
         application = null;
         settings = null;
         meter = null;
+        endless = null;
+        daily = null;
+        trials = null;
+        journal = null;
     }
 
     /// <summary>Deletes the stored clear record; the record in memory stays as it is.</summary>

@@ -23,6 +23,9 @@ internal static class SaveCodeWarmup
         var meter = new TreasureBoxMeterInfo();
         meter.AddProgress(10);
         RoundTrip(meter);
+        var journal = new Vetrix.Session.Journal.GrantJournal();
+        journal.Add(new Vetrix.Session.Journal.Grant { Kind = Vetrix.Session.Journal.GrantKind.NextCoins, Coins = 20 }, new DateTimeOffset(2000, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        RoundTrip(journal);
 
         var key = new byte[32];
         var iv = new byte[16];

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Save;
 
@@ -9,6 +10,10 @@ namespace Vetrix.Save;
 [JsonSerializable(typeof(ApplicationInfoObject))]
 [JsonSerializable(typeof(SettingInfo))]
 [JsonSerializable(typeof(TreasureBoxMeterInfo))]
+[JsonSerializable(typeof(EndlessRunInfo))]
+[JsonSerializable(typeof(DailyPuzzleInfo))]
+[JsonSerializable(typeof(TimeTrialInfo))]
+[JsonSerializable(typeof(GrantJournal))]
 internal sealed partial class SaveJsonContext : JsonSerializerContext
 {
 }

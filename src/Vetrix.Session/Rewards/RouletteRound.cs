@@ -1,35 +1,37 @@
 using Vetrix.Puzzle.Rewards;
-using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 
 namespace Vetrix.Session.Rewards;
 
 /// <summary>
-/// What one roulette decides and pays: each spin's prize, drawn from the weight table by the player's clears; the
-/// payout into the wallet, saved, once per spin, when the wheel has stopped or when the spin is cut short (the
-/// roulette goes or the game quits mid-spin: the day's bonus is used up, so what the wheel was turning to is paid);
-/// and another spin for a rewarded video watched to its end. The screen turns the wheel to the prize it is handed
-/// and flies the prize to its icon.
+/// What one roulette decides and pays: each spin's prize, drawn from the weight table by the player's clears and
+/// saved as owed the moment it is drawn (into the day's go, or another spin's, when one is owed); the payout into the
+/// wallet, saved, once per spin, when the wheel has stopped or when the spin is cut short (the roulette goes or the
+/// game quits mid-spin: what the wheel was turning to is paid; a kill leaves it owed for the next start); and
+/// another spin for a rewarded video watched to its end, owed from the moment the video reports its reward. The
+/// screen turns the wheel to the prize it is handed and flies the prize to its icon.
 /// </summary>
 public sealed class RouletteRound
 {
     /// <summary>The placement of the video for another spin.</summary>
     public const string RetryPlacement = "rv_roulette";
 
-    private readonly SaveBook book;
+    private readonly GameSession session;
     private readonly RewardTable table;
     private readonly Random random;
     private readonly IRewardAnalytics events;
     private readonly IRewardedVideos videos;
     private bool videoPending;
     private bool closed;
+    private Grant? spin;
 
-    /// <param name="book">The records: the clears move the table, the wallet is paid into (each read when used, so a
+    /// <param name="session">The game: its clears move the table, its grants pay the wallet (each read when used, so a
     /// record read again from disk is the one paid into).</param>
     /// <param name="table">The weights of the eight ranks.</param>
-    public RouletteRound(SaveBook book, RewardTable table, Random random, IRewardAnalytics events, IRewardedVideos videos)
+    public RouletteRound(GameSession session, RewardTable table, Random random, IRewardAnalytics events, IRewardedVideos videos)
     {
-        this.book = book ?? throw new ArgumentNullException(nameof(book));
+        this.session = session ?? throw new ArgumentNullException(nameof(session));
         this.table = table ?? throw new ArgumentNullException(nameof(table));
         this.random = random ?? throw new ArgumentNullException(nameof(random));
         this.events = events ?? throw new ArgumentNullException(nameof(events));
@@ -53,6 +55,7 @@ public sealed class RouletteRound
     {
         if (IsSpinning || closed) return null;
         Prize = Draw(forceRank);
+        spin = Owe(Prize);
         IsSpinning = true;
         return Prize;
     }
@@ -62,7 +65,7 @@ public sealed class RouletteRound
     {
         if (!IsSpinning || Prize is not { } prize) return null;
         IsSpinning = false;
-        PayOut(prize);
+        PayOut(spin, prize);
         return prize;
     }
 
@@ -87,19 +90,21 @@ public sealed class RouletteRound
         if (!CanRetry) return ExtraGoStart.Ignored;
         if (!videos.IsReady()) return ExtraGoStart.NoVideo;
         videoPending = true;
-        var rewarded = false;
+        // The spin watched for is owed at once; the next spin (or the next start's roulette) draws it.
+        Grant? go = null;
         videos.Show(RetryPlacement, new RewardedVideoCallbacks
         {
             Displayed = events.LogRewardVideoBegin,
-            RewardReceived = () => rewarded = true,
+            RewardReceived = () => go ??= session.Grants.Owe(new Grant { Kind = GrantKind.RoulettePrize, Drawn = false }),
             Hidden = () =>
             {
                 videoPending = false;
-                if (!rewarded) answered(ExtraGoAnswer.Skipped);
+                if (go == null) answered(ExtraGoAnswer.Skipped);
                 else if (closed)
                 {
                     // What was watched is still paid, drawn without the wheel.
-                    PayOut(Draw(null));
+                    var prize = Draw(null);
+                    PayOut(Owe(prize), prize);
                     answered(ExtraGoAnswer.PaidUnseen);
                 }
                 else answered(ExtraGoAnswer.Granted);
@@ -114,17 +119,21 @@ public sealed class RouletteRound
     }
 
     private RoulettePrize Draw(int? forceRank) =>
-        RoulettePrizes.ForRank(forceRank ?? table.RandomValue(book.Clears.ClearCount(), random));
+        RoulettePrizes.ForRank(forceRank ?? table.RandomValue(session.Book.Clears.ClearCount(), random));
 
-    private void PayOut(RoulettePrize prize)
+    // The drawn prize goes into the oldest go owed and not drawn (the day's, or one watched for), else into a go of its own.
+    private Grant Owe(RoulettePrize prize)
     {
-        var wallet = book.Wallet;
-        if (prize.Kind == RoulettePrizeKind.Hint) wallet.AddHintItem(prize.Count);
-        else
-        {
-            wallet.AddFreeCoinItem(prize.Count);
-            events.LogRewardCoin(prize.Count);
-        }
-        wallet.Save();
+        var (coins, hints) = prize.Kind == RoulettePrizeKind.Hint ? (0, prize.Count) : (prize.Count, 0);
+        var grants = session.Grants;
+        if (grants.OwedGo(GrantKind.RoulettePrize) is not { } go) return grants.Owe(new Grant { Kind = GrantKind.RoulettePrize, Coins = coins, Hints = hints });
+        grants.Draw(go, coins, hints);
+        return go;
+    }
+
+    private void PayOut(Grant? go, RoulettePrize prize)
+    {
+        if (go == null || !session.Grants.Pay(go)) return;
+        if (prize.Kind == RoulettePrizeKind.Coin) events.LogRewardCoin(prize.Count);
     }
 }

@@ -1,5 +1,5 @@
 using Vetrix.Puzzle.Rewards;
-using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 
 namespace Vetrix.Session.Rewards;
@@ -7,9 +7,10 @@ namespace Vetrix.Session.Rewards;
 /// <summary>
 /// What one treasure box decides and pays. The prizes are decided once, at the first pick: the picked box holds the
 /// rank the weight table draws by the player's clears, the two other amounts lie under the other boxes, uncovered by
-/// later picks. An opened box is paid and saved once, when its large coin is paid out or, cut short (the box goes or
-/// the game quits before that), all the same. Another box costs a rewarded video watched to its end; with all three
-/// open there is none left.
+/// later picks. An opened box is saved as owed as it opens (into the day's go, or another box's, when one is owed),
+/// and paid and saved once, when its large coin is paid out or, cut short (the box goes or the game quits before
+/// that), all the same; a kill leaves it owed for the next start. Another box costs a rewarded video watched to its
+/// end, owed from the moment the video reports its reward; with all three open there is none left.
 /// </summary>
 public sealed class TreasureBoxRound
 {
@@ -26,7 +27,7 @@ public sealed class TreasureBoxRound
         Closed,
     }
 
-    private readonly SaveBook book;
+    private readonly GameSession session;
     private readonly RewardTable table;
     private readonly Random random;
     private readonly IRewardAnalytics events;
@@ -36,12 +37,13 @@ public sealed class TreasureBoxRound
     private State state = State.Waiting;
     private int picked = -1;
     private int openedCoins;
+    private Grant? opened;
 
-    /// <param name="book">The records: the clears move the table, the wallet is paid into (each read when used).</param>
+    /// <param name="session">The game: its clears move the table, its grants pay the wallet (each read when used).</param>
     /// <param name="table">The weights of 10, 50 and 100 coins, by rank.</param>
-    public TreasureBoxRound(SaveBook book, RewardTable table, Random random, IRewardAnalytics events, IRewardedVideos videos)
+    public TreasureBoxRound(GameSession session, RewardTable table, Random random, IRewardAnalytics events, IRewardedVideos videos)
     {
-        this.book = book ?? throw new ArgumentNullException(nameof(book));
+        this.session = session ?? throw new ArgumentNullException(nameof(session));
         this.table = table ?? throw new ArgumentNullException(nameof(table));
         this.random = random ?? throw new ArgumentNullException(nameof(random));
         this.events = events ?? throw new ArgumentNullException(nameof(events));
@@ -80,6 +82,7 @@ public sealed class TreasureBoxRound
         var rank = ranks[picked];
         open[picked] = true;
         openedCoins = TreasureBoxPrizes.Coins(rank);
+        opened = Owe(openedCoins);
         state = State.Opened;
         return new TreasureBoxOpening(picked, rank, openedCoins, ranks, first);
     }
@@ -87,7 +90,7 @@ public sealed class TreasureBoxRound
     // The table's draw under the picked box, the two others shuffled under the rest.
     private int[] Place(int box)
     {
-        var rank = table.RandomValue(book.Clears.ClearCount(), random);
+        var rank = table.RandomValue(session.Book.Clears.ClearCount(), random);
         if (rank < 0 || rank >= TreasureBoxPrizes.Count)
             throw new InvalidOperationException($"The treasure box's weight table drew rank {rank}; it has {TreasureBoxPrizes.Count} prizes.");
         return TreasureBoxLot.Place(rank, box, random);
@@ -98,11 +101,17 @@ public sealed class TreasureBoxRound
     {
         if (state != State.Opened) return null;
         state = State.Paid;
-        var wallet = book.Wallet;
-        wallet.AddFreeCoinItem(openedCoins);
-        wallet.Save();
-        events.LogRewardCoin(openedCoins);
+        if (opened is { } box && session.Grants.Pay(box)) events.LogRewardCoin(openedCoins);
         return openedCoins;
+    }
+
+    // The opened box goes into the oldest go owed and not drawn (the day's, or one watched for), else into a go of its own.
+    private Grant Owe(int coins)
+    {
+        var grants = session.Grants;
+        if (grants.OwedGo(GrantKind.BoxPrize) is not { } go) return grants.Owe(new Grant { Kind = GrantKind.BoxPrize, Coins = coins });
+        grants.Draw(go, coins, 0);
+        return go;
     }
 
     /// <summary>The game quits with the box up: a box picked or opened but not yet paid is paid before the quit's last
@@ -132,10 +141,16 @@ public sealed class TreasureBoxRound
         if (state != State.Paid || AllOpen) return ExtraGoStart.Ignored;
         if (!videos.IsReady()) return ExtraGoStart.NoVideo;
         state = State.WatchingVideo;
+        // The box watched for is owed at once; the next pick (or the next start's treasure box) opens it.
         var rewarded = false;
         videos.Show(ExtraBoxPlacement, new RewardedVideoCallbacks
         {
-            RewardReceived = () => rewarded = true,
+            RewardReceived = () =>
+            {
+                if (rewarded) return;
+                rewarded = true;
+                session.Grants.Owe(new Grant { Kind = GrantKind.BoxPrize, Drawn = false });
+            },
             Hidden = () =>
             {
                 if (state != State.WatchingVideo) return;

@@ -1,4 +1,5 @@
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 
 namespace Vetrix.Skin;
@@ -11,12 +12,15 @@ namespace Vetrix.Skin;
 public sealed class SkinWardrobe
 {
     private readonly SaveBook book;
+    private readonly GrantLedger grants;
     private readonly ISkinTheme theme;
     private readonly ISkinAnalytics analytics;
 
-    public SkinWardrobe(SaveBook book, ISkinTheme theme, ISkinAnalytics analytics)
+    public SkinWardrobe(Vetrix.Session.GameSession session, ISkinTheme theme, ISkinAnalytics analytics)
     {
-        this.book = book ?? throw new ArgumentNullException(nameof(book));
+        ArgumentNullException.ThrowIfNull(session);
+        book = session.Book;
+        grants = session.Grants;
         this.theme = theme ?? throw new ArgumentNullException(nameof(theme));
         this.analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
@@ -57,14 +61,12 @@ public sealed class SkinWardrobe
 
     /// <summary>
     /// Buys skin <paramref name="skinIndex"/> for <see cref="Price"/> coins and puts it on: the wallet pays, owns it and
-    /// is saved before the analytics hear of it, and the theme changes last.
+    /// is saved (one save with the coins charged) before the analytics hear of it, and the theme changes last.
     /// </summary>
     public void Buy(int skinIndex)
     {
-        var wallet = book.Wallet;
-        wallet.ConsumeCoinItemForSkin();
-        wallet.AddSkinItem(skinIndex);
-        wallet.Save();
+        book.Wallet.ConsumeCoinItemForSkin();
+        grants.PayNow(new Grant { Kind = GrantKind.Skin, Skin = skinIndex, Cost = Price });
         analytics.LogSpendCoin(Price);
         analytics.LogBuySkin(skinIndex.ToSkinName());
         PutOn(skinIndex);

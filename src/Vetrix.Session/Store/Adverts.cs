@@ -92,11 +92,12 @@ public sealed class Adverts
         Log.Info("DONE");
     }
 
-    /// <summary>The skin reward video: (shown, rewarded), both true only when it was watched to the end.</summary>
-    public void ShowReward_GetSkin(Action<bool, bool>? callback) => ShowReward(GetSkinPlacement, callback);
+    /// <summary>The skin reward video: (shown, rewarded), both true only when it was watched to the end;
+    /// <paramref name="rewardReceived"/> hears the reward as it comes, before the video closes.</summary>
+    public void ShowReward_GetSkin(Action<bool, bool>? callback, Action? rewardReceived = null) => ShowReward(GetSkinPlacement, callback, rewardReceived);
 
     // Readiness is the caller's to check (HasRewardedVideo).
-    private void ShowReward(string placement, Action<bool, bool>? callback)
+    private void ShowReward(string placement, Action<bool, bool>? callback, Action? rewardReceived)
     {
         var rewarded = false;
         var request = new AdRequest
@@ -104,7 +105,11 @@ public sealed class Adverts
             Placement = placement,
             Displayed = LogDisplayed,
             Clicked = LogClicked,
-            RewardReceived = (_, _, _) => rewarded = true,
+            RewardReceived = (_, _, _) =>
+            {
+                rewarded = true;
+                rewardReceived?.Invoke();
+            },
             Hidden = _ => callback?.Invoke(rewarded, rewarded),
             FailedToDisplay = (_, _) => callback?.Invoke(false, false),
         };

@@ -1,4 +1,5 @@
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Session.Store;
 
@@ -17,13 +18,14 @@ public static class LevelUnlock
 {
     public static int Price => ItemInfoObject.CoinCountForLevelUnlock;
 
-    public static LevelUnlockOutcome Buy(int level, ItemInfoObject wallet)
+    /// <summary>The price is charged and the level granted in one save.</summary>
+    public static LevelUnlockOutcome Buy(int level, GrantLedger grants)
     {
-        ArgumentNullException.ThrowIfNull(wallet);
+        ArgumentNullException.ThrowIfNull(grants);
+        var wallet = grants.Wallet;
         if (wallet.CoinItemCount < Price) return LevelUnlockOutcome.NotEnoughCoins;
         wallet.ConsumeCoinItemForLevelUnLock();
-        wallet.AddLevelUnlockItem(level);
-        wallet.Save();
+        grants.PayNow(new Grant { Kind = GrantKind.LevelUnlock, Level = level, Cost = Price });
         return LevelUnlockOutcome.Unlocked;
     }
 }

@@ -1,4 +1,5 @@
 using Vetrix.Save;
+using Vetrix.Session.Journal;
 
 namespace Vetrix.Session.Store;
 
@@ -18,19 +19,19 @@ public sealed class ShopVideoReward
     /// <summary>The placement the shop's videos are requested with.</summary>
     public const string Placement = "rv_shop";
 
-    private readonly SaveBook book;
+    private readonly GrantLedger grants;
 
-    private ShopVideoReward(SaveBook book) => this.book = book;
+    private ShopVideoReward(GrantLedger grants) => this.grants = grants;
 
     /// <summary>The free coins one watched video pays.</summary>
     public static int Coins => ItemInfoObject.CoinCountForOneReward;
 
     /// <summary>A video about to be requested; null when the network has none ready (the no-stock dialog then).</summary>
-    public static ShopVideoReward? TryStart(Adverts ads, SaveBook book)
+    public static ShopVideoReward? TryStart(Adverts ads, GrantLedger grants)
     {
         ArgumentNullException.ThrowIfNull(ads);
-        ArgumentNullException.ThrowIfNull(book);
-        return ads.HasRewardedVideo() ? new ShopVideoReward(book) : null;
+        ArgumentNullException.ThrowIfNull(grants);
+        return ads.HasRewardedVideo() ? new ShopVideoReward(grants) : null;
     }
 
     /// <summary>The video has paid.</summary>
@@ -41,9 +42,7 @@ public sealed class ShopVideoReward
     {
         if (Rewarded) return 0;
         Rewarded = true;
-        var wallet = book.Wallet;
-        wallet.AddFreeCoinItem(Coins);
-        wallet.Save();
+        grants.PayNow(new Grant { Kind = GrantKind.ShopVideoCoins, Coins = Coins });
         return Coins;
     }
 

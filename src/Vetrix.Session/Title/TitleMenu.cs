@@ -18,10 +18,11 @@ public sealed class TitleMenu
 
     private SettingInfo Settings => settings ??= session.Book.Settings;
 
-    /// <summary>The title opens: the day's bonus when <paramref name="givesDailyBonus"/> and it is due, then the switches.</summary>
+    /// <summary>The title opens: when <paramref name="givesDailyBonus"/>, a reward game owed and not drawn opens again,
+    /// else the day's bonus when it is due; then the switches.</summary>
     public TitleOpening Open(bool givesDailyBonus)
     {
-        var bonus = givesDailyBonus ? new DailyBonus(session).Give() : null;
+        var bonus = givesDailyBonus ? new DailyBonus(session).GiveOrReopen() : null;
         settings = session.Book.Settings;
         return new TitleOpening(bonus, settings.HapticEnable, settings.SoundEffectEnable, settings.BackGroundMusicEnable);
     }

@@ -41,6 +41,8 @@ public static class GameApp
 
         // A stage given on the command line opens it; otherwise the title, which a new player skips.
         var first = options.Scene ?? (options.Level != null ? SceneName.Game : SceneName.Main);
+        if (options.GeneratedScreen is Session.Generated.GeneratedMode.Endless) services.Session.Selection.Generated = services.Session.Generated.ContinueEndless();
+        if (options.GeneratedScreen is Session.Generated.GeneratedMode.Daily) services.Session.Selection.Generated = services.Session.Generated.TodaysDaily();
         host.Scenes.LoadSceneNow(first);
         host.Scenes.LoadSceneNow(SceneName.Initializer, LoadSceneMode.Additive);
         var dialogs = initializer.Dialogs ?? throw new InvalidOperationException("The dialog manager did not start.");
@@ -64,5 +66,6 @@ public static class GameApp
         // Opened over the first screen, as the daily bonus opens them; the roulette starts spinning at once.
         if (options.TreasureBox) DailyBonusCommand.Open(Session.Rewards.BonusGame.TreasureBox, dialogs);
         if (options.Roulette) DailyBonusCommand.Open(Session.Rewards.BonusGame.Roulette, dialogs);
+        if (options.GeneratedScreen is Session.Generated.GeneratedMode.Trial) TimeTrialChooser.Show(services);
     }
 }

@@ -41,8 +41,17 @@ public sealed class GameContent
     public static GameContent LoadShipped(TextData texts) =>
         Load(GamePaths.StageDataFile, GamePaths.SkinsFile, texts, GamePaths.CryptSettingsFile);
 
-    /// <exception cref="InvalidDataException">The texts folder or one of its files is missing or damaged.</exception>
-    public static TextData LoadShippedTexts() => TextDataLoader.Load(GamePaths.TextsFolder);
+    /// <exception cref="InvalidDataException">The texts folder or one of its files is missing or damaged, or a code
+    /// the game asks for is missing from one language.</exception>
+    public static TextData LoadShippedTexts() => LoadTexts(GamePaths.TextsFolder);
+
+    /// <inheritdoc cref="LoadShippedTexts"/>
+    public static TextData LoadTexts(string folder)
+    {
+        var files = TextDataLoader.LoadFiles(folder);
+        TextCoverage.Check(folder, files, ShippedTextCodes.Files);
+        return TextDataLoader.Join(files);
+    }
 
     public static GameContent Load(string stageFile, string skinsFile, TextData texts, string? cryptFile = null)
     {

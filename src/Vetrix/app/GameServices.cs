@@ -20,7 +20,6 @@ public sealed class GameServices : UI.IScreenServices
     private AudioConfig? audioConfig;
     private Store.VerifiedIAPStoreListener? purchaseListener;
     private Store.IAPMaster? products;
-    private Vetrix.Session.Store.InAppPurchases? inAppPurchases;
     private Vetrix.Session.Store.Adverts? ads;
 
     private GameAnalytics? events;
@@ -151,9 +150,9 @@ public sealed class GameServices : UI.IScreenServices
     public Store.VerifiedIAPStoreListener PurchaseListener =>
         purchaseListener ??= new Store.VerifiedIAPStoreListener(Products, Purchases, Attribution, MainThread);
 
-    /// <summary>This game's purchases through the listener above, granted into its wallet.</summary>
+    /// <summary>This game's purchases through the listener above, granted into its wallet; the session owns them.</summary>
     public Vetrix.Session.Store.InAppPurchases InAppPurchases =>
-        inAppPurchases ??= new Vetrix.Session.Store.InAppPurchases(PurchaseListener, Save, new Store.PurchaseAnalytics(Events));
+        Session.Purchases ?? Session.UsePurchases(new Vetrix.Session.Store.InAppPurchases(PurchaseListener, Session, new Store.PurchaseAnalytics(Events)));
 
     /// <summary>The text language of this run ("ja", "en" or "zh-TW").</summary>
     public string TextLanguage { get; init; } = Skin.TextLanguage.English;

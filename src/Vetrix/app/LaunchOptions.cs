@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public int? Stage { get; init; }
     /// <summary>The screen to open on ("Main", "LevelSelect", "StageSelect" or "Game"); null chooses as a player would.</summary>
     public string? Scene { get; init; }
+    /// <summary>Generated play to open: the endless run's or today's stage on the board, or the trial's chooser.</summary>
+    public Session.Generated.GeneratedMode? GeneratedScreen { get; init; }
     public string? ScreenshotPath { get; init; }
     public int? Frames { get; init; }
     /// <summary>Grid cells (column, row) a scripted drag passes through once the board is ready.</summary>
@@ -39,6 +41,10 @@ public sealed record LaunchOptions
     public bool TreasureBox { get; init; }
     /// <summary>Opens the roulette of the daily bonus over the first screen, spinning.</summary>
     public bool Roulette { get; init; }
+    /// <summary>A generated stage to print in the catalogue's grid form before exiting (<c>--print-stage</c>); no window opens.</summary>
+    public Session.Generated.GeneratedStageName? PrintStage { get; init; }
+    /// <summary>The moment the run's wall clock starts at (<c>--clock</c>); it runs on from there. Null: the system's clock.</summary>
+    public DateTimeOffset? ClockStart { get; init; }
     /// <summary>Seed of the random picks (path colour, music), for repeatable runs.</summary>
     public int? Seed { get; init; }
 }

@@ -23,6 +23,8 @@ public static class ModuleInitializer
     {
         ArgumentNullException.ThrowIfNull(services);
         var saves = services.Save;
+        // What a past run owed is paid before anything shows the wallet or the skin.
+        services.Session.Grants.FinishOwed();
         InitializedSkin(saves, skins);
         InitializeAd(services);
         // Decided from the history before this version is added to it, so it runs once per upgrade.

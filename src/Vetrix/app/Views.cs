@@ -291,7 +291,7 @@ namespace Vetrix.Store
     public static class VerifiedIAPService
     {
         public static bool IsInitialized => RunningGame.Services?.PurchaseListener.IsInitialized == true;
-        public static void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess, Func<IAPProduct, bool>? owns = null) => RunningGame.RequiredServices.PurchaseListener.Initialize(master, onPurchaseProcess, owns);
+        public static void Initialize(IAPMaster master, Vetrix.Session.Ports.IPurchaseGrants grants) => RunningGame.RequiredServices.PurchaseListener.Initialize(master, grants);
         public static void Purchase(IAPProduct product, Action<IAPProduct, IAPResult> callback) => RunningGame.RequiredServices.PurchaseListener.Purchase(product, callback);
         public static IAPMetadata? GetMetadata(IAPProduct product) => RunningGame.Services?.PurchaseListener.GetMetadata(product);
         public static void Restore(Action<bool> callback) => RunningGame.RequiredServices.InAppPurchases.Restore(callback);

@@ -9,18 +9,23 @@ public static class WindowPlacement
     /// <summary>A window smaller than this each way is no size the player chose; it opens at the default.</summary>
     public const int MinSide = 200;
 
+    /// <summary>
+    /// The smallest window the game lets itself be made: the phone-shaped layout is then drawn at 0.72 of its
+    /// points, where the smallest texts are still read at 10 pixels and every button can be hit.
+    /// </summary>
+    public static readonly (int Width, int Height) MinimumSize = (320, 480);
+
     /// <summary>Pixels of the window that must lie on the monitor for the player to find it and take hold of it.</summary>
     public const int MinOnMonitor = 64;
 
     /// <summary>
     /// The size to open the window at: a size given on the command line wins, then the remembered one if it is a
-    /// real window's size, then the default.
+    /// real window's size, then the default; each way at least <see cref="MinimumSize"/>.
     /// </summary>
     public static (int Width, int Height) OpeningSize((int Width, int Height)? commandLine, WindowPlace? remembered, (int Width, int Height) fallback)
     {
-        if (commandLine is { } given) return given;
-        if (remembered is { Width: >= MinSide, Height: >= MinSide } r) return (r.Width, r.Height);
-        return fallback;
+        var (width, height) = commandLine ?? (remembered is { Width: >= MinSide, Height: >= MinSide } r ? (r.Width, r.Height) : fallback);
+        return (Math.Max(width, MinimumSize.Width), Math.Max(height, MinimumSize.Height));
     }
 
     /// <summary>

@@ -1,4 +1,6 @@
 using Vetrix.Engine.Platform;
+using Vetrix.Engine.UI;
+using Vetrix.Frame;
 
 namespace Vetrix.Platform;
 
@@ -9,18 +11,17 @@ public interface IDisplayMetrics
 }
 
 /// <summary>
-/// On a desktop the window plays the phone: a 360-unit-wide phone is the baseline, so the scale grows with
-/// the window's width.
+/// On a desktop the window plays the phone, and a density-independent unit is one unit of the phone-shaped
+/// layout every screen is drawn in: the banner, 50 of them tall, takes on screen exactly the room the board
+/// camera leaves for it, in a portrait, a landscape or a strip of a window alike.
 /// </summary>
 public sealed class WindowDisplayMetrics(IWindow window) : IDisplayMetrics
 {
-    public const float BaselineWidth = 360f;
-
     private readonly IWindow window = window ?? throw new ArgumentNullException(nameof(window));
 
-    public float GetDisplayResolutionScale()
-    {
-        var w = window.Width;
-        return w <= 0 ? 1f : w / BaselineWidth;
-    }
+    public float GetDisplayResolutionScale() => ScaleOf(window.Width, window.Height);
+
+    /// <summary>The scale in a window of this size: that of the screens' canvases (<see cref="Widgets.Canvas"/>).</summary>
+    public static float ScaleOf(float width, float height) =>
+        Canvas.ScaleFor(width, height, Widgets.ReferenceResolution, 0f, fitInside: true);
 }

@@ -21,6 +21,8 @@ public sealed class SkinComponent : Component
     public UIImage? RawImage { get; set; }
     public SpriteRenderer? SpriteElement { get; set; }
     public UIText? Text { get; set; }
+    /// <summary>The text's opacity over the skin colour's own (a caption drawn fainter than the element it names).</summary>
+    public float TextOpacity { get; init; } = 1f;
     /// <summary>Takes the colour as its background.</summary>
     public Camera? Camera { get; set; }
     /// <summary>Takes up to the first five colours of the skin's list as its start colours, each equally likely.</summary>
@@ -53,7 +55,7 @@ public sealed class SkinComponent : Component
             foreach (var image in Images) image.Color = color;
         if (RawImage != null) RawImage.Color = color;
         if (SpriteElement != null) SpriteElement.Color = color;
-        if (Text != null) Text.Color = color;
+        if (Text != null) Text.Color = color.WithAlpha(color.A * TextOpacity);
         if (Camera != null) Camera.BackgroundColor = color;
         if (Particle != null && pair.Values.Count > 0)
             Particle.StartColor = pair.Values.Take(MaxParticleColors).ToList().ToRandomMinMaxGradient();

@@ -49,4 +49,19 @@ public sealed partial class TextData
     public static readonly string no_net_connection_message = "no_net_connection_message";
     public static readonly string local_notification_title = "local_notification_title";
     public static readonly string local_notification_message = "local_notification_message";
+
+    /// <summary>Every code above, in texts.json; after them, so each is set when this list is made.</summary>
+    public static readonly IReadOnlyList<string> DeclaredCodes =
+    [
+        top_share_message, mode_locked_title, mode_locked_messsage, hint_video_ad_title, complete_share_messag,
+        mode_lock_panel_charenge_now, purchase_unlock_item_success, coin_add_title, coin_add_body, purchase_remove_ads_success,
+        fail_movie_hint_by_skip, sorry_title, fail_movie_hint_by_no_stock, restore_success_title, restore_success_message,
+        restore_fail_title, restore_fail_message, purchase_fail_title, purchase_fail_message, purchase_network_error_message,
+        purchase_user_cancel_message, restore_button_text, recommend_app_title, purchase_item_remove_ads,
+        ios_push_register_dialog_title, ios_push_register_dialog_message, level_locked_dialog_title, level_locked_dialog_messsage,
+        level_locked_dialog_button, no_coin_dialog_title, no_coin_dialog_button_ok, no_coin_dialog_button_cancel,
+        level_unlock_dialog_title, level_unlock_dialog_message, skin_buy_dialog_title, skin_buy_dialog_message,
+        iap_recommend_dialog_title, iap_recommend_dialog_message, iap_recommend_dialog_ok, iap_recommend_dialog_cancel,
+        bonus_coin_no_reward_message, no_net_connection_message, local_notification_title, local_notification_message,
+    ];
 }

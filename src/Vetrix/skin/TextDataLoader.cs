@@ -10,7 +10,26 @@ namespace Vetrix.Skin;
 /// </summary>
 public static class TextDataLoader
 {
-    public static TextData Load(string folder)
+    public static TextData Load(string folder) => Join(LoadFiles(folder));
+
+    /// <summary>The texts joined set by set, files in the order given.</summary>
+    public static TextData Join(IEnumerable<TextFile> files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        var jp = new List<TextData.TextElement>();
+        var en = new List<TextData.TextElement>();
+        var tw = new List<TextData.TextElement>();
+        foreach (var file in files)
+        {
+            jp.AddRange(file.Jp);
+            en.AddRange(file.En);
+            tw.AddRange(file.Tw);
+        }
+        return new TextData(jp, en, tw);
+    }
+
+    /// <summary>Each file of the folder with its three sets, in name order.</summary>
+    public static IReadOnlyList<TextFile> LoadFiles(string folder)
     {
         string[] files;
         try
@@ -23,26 +42,16 @@ public static class TextDataLoader
             throw new InvalidDataException($"Cannot read the texts folder {folder}: {ex.Message}", ex);
         }
         if (files.Length == 0) throw new InvalidDataException($"The texts folder {folder} holds no texts.");
-        var jp = new List<TextData.TextElement>();
-        var en = new List<TextData.TextElement>();
-        var tw = new List<TextData.TextElement>();
-        foreach (var file in files)
-        {
-            var sets = Parse(file);
-            jp.AddRange(sets.Jp);
-            en.AddRange(sets.En);
-            tw.AddRange(sets.Tw);
-        }
-        return new TextData(jp, en, tw);
+        return files.Select(Parse).ToList();
     }
 
-    private static (IEnumerable<TextData.TextElement> Jp, IEnumerable<TextData.TextElement> En, IEnumerable<TextData.TextElement> Tw) Parse(string file)
+    private static TextFile Parse(string file)
     {
         try
         {
             var asset = JsonSerializer.Deserialize(File.ReadAllBytes(file), TextAssetContext.Default.TextAsset)
                 ?? throw new InvalidDataException($"The texts file {file} is empty.");
-            return (Elements(asset.JpTextSet, file, "jpTextSet"), Elements(asset.EnTextSet, file, "enTextSet"), Elements(asset.TwTextSet, file, "twTextSet"));
+            return new TextFile(file, Elements(asset.JpTextSet, file, "jpTextSet"), Elements(asset.EnTextSet, file, "enTextSet"), Elements(asset.TwTextSet, file, "twTextSet"));
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -69,6 +78,14 @@ public static class TextDataLoader
             result.Add(new TextData.TextElement(e.Code, e.Text));
         }
         return result;
+    }
+
+    /// <summary>One texts file: where it lies and its three sets.</summary>
+    public sealed record TextFile(string Path, IReadOnlyList<TextData.TextElement> Jp, IReadOnlyList<TextData.TextElement> En, IReadOnlyList<TextData.TextElement> Tw)
+    {
+        /// <summary>Each set with its name in the file and the language it is written in.</summary>
+        public IEnumerable<(string Name, string Language, IReadOnlyList<TextData.TextElement> Set)> Sets =>
+            [("jpTextSet", "Japanese", Jp), ("enTextSet", "English", En), ("twTextSet", "Traditional Chinese", Tw)];
     }
 
     internal sealed class TextAsset

@@ -12,13 +12,15 @@ public interface IPurchaseSheet
 /// The desktop's in-app store: sells from the price table, asks the player on a purchase sheet, signs every
 /// receipt with the build's signing key and remembers the non-consumables it sold. Buying one the player owns
 /// delivers it again without asking, as the phone stores do; the purchase service asks for it only when the
-/// player's wallet has lost it.
+/// player's wallet has lost it. Like the phone stores it keeps every sale on disk until the game has confirmed it
+/// granted and saved it, and delivers those it still keeps again when it starts.
 /// </summary>
 public sealed class LocalStore : IPurchaseStore, IStoreController
 {
     private readonly IAPMaster master;
     private readonly StoreSigningSettings signing;
     private readonly OwnedPurchaseFile owned;
+    private readonly PendingPurchaseFile pending;
     private readonly IPurchaseSheet sheet;
     private readonly TimeProvider clock;
     private IStoreListener? listener;
@@ -26,11 +28,13 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
     private bool sheetOpen;
 
     /// <param name="clock">The game's wall clock: the time of a sale on its receipt.</param>
-    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, IPurchaseSheet sheet, TimeProvider clock)
+    /// <param name="pending">The sales the game has not confirmed yet.</param>
+    public LocalStore(IAPMaster master, StoreSigningSettings signing, OwnedPurchaseFile owned, PendingPurchaseFile pending, IPurchaseSheet sheet, TimeProvider clock)
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
         this.signing = signing ?? throw new ArgumentNullException(nameof(signing));
         this.owned = owned ?? throw new ArgumentNullException(nameof(owned));
+        this.pending = pending ?? throw new ArgumentNullException(nameof(pending));
         this.sheet = sheet ?? throw new ArgumentNullException(nameof(sheet));
         this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
     }
@@ -46,6 +50,20 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
             return;
         }
         listener.OnInitialized(this);
+        // What the game did not confirm before it ended (quit or killed) is delivered again, oldest first.
+        foreach (var unfinished in pending.Pending.ToList()) Deliver(listener, unfinished);
+    }
+
+    /// <exception cref="IOException">The list could not be written: the store still keeps the transaction.</exception>
+    public void ConfirmPendingPurchase(PurchaseEvent purchase)
+    {
+        ArgumentNullException.ThrowIfNull(purchase);
+        if (!pending.Remove(purchase.TransactionId)) throw new IOException($"the store still keeps {purchase.TransactionId}: its list could not be written");
+    }
+
+    private void Deliver(IStoreListener store, PurchaseEvent purchase)
+    {
+        if (store.ProcessPurchase(purchase) == PurchaseProcessingResult.Complete) pending.Remove(purchase.TransactionId);
     }
 
     public IAPMetadata? GetMetadata(string productId)
@@ -69,6 +87,7 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
         }
         if (IsNonConsumable(productId) && owned.Find(productId) is { } bought)
         {
+            // Nothing is charged again: there is nothing to keep.
             store.ProcessPurchase(bought);
             return;
         }
@@ -104,13 +123,20 @@ public sealed class LocalStore : IPurchaseStore, IStoreController
         var transactionId = "LS." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
         var token = PurchaseToken.Sign(signing, productId, transactionId);
         var purchase = new PurchaseEvent(productId, transactionId, PurchaseReceipt.Create(productId, transactionId, token, clock.GetUtcNow()));
-        // A non-consumable not written down would be paid for and lost at the next restore: no sale then.
-        if (IsNonConsumable(productId) && !owned.Add(purchase))
+        // A sale not written down would be paid for and lost if the game ended before granting it (a non-consumable
+        // at the next restore too): no sale then.
+        if (!pending.Add(purchase))
         {
             store.OnPurchaseFailed(productId, PurchaseFailureReason.Unknown);
             return;
         }
-        store.ProcessPurchase(purchase);
+        if (IsNonConsumable(productId) && !owned.Add(purchase))
+        {
+            pending.Remove(transactionId);
+            store.OnPurchaseFailed(productId, PurchaseFailureReason.Unknown);
+            return;
+        }
+        Deliver(store, purchase);
     }
 
     private bool Sells(string productId) => products.Any(p => string.Equals(p.ProductId, productId, StringComparison.Ordinal));

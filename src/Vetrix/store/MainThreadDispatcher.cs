@@ -11,6 +11,7 @@ namespace Vetrix.Store;
 public sealed class MainThreadDispatcher : IFrameRunnerWorkItem
 {
     private readonly ConcurrentQueue<Action> posted = new();
+    private readonly object gate = new();
     private bool attached;
 
     /// <summary>Whether work is waiting for the next frame.</summary>
@@ -21,6 +22,17 @@ public sealed class MainThreadDispatcher : IFrameRunnerWorkItem
     {
         ArgumentNullException.ThrowIfNull(action);
         posted.Enqueue(action);
+        lock (gate) Monitor.PulseAll(gate);
+    }
+
+    /// <summary>Waits until work is posted, at most <paramref name="timeout"/>; true when some is waiting. For a loop
+    /// that has stopped (the quit pass), which drains by hand.</summary>
+    public bool WaitForPosted(TimeSpan timeout)
+    {
+        lock (gate)
+        {
+            return !posted.IsEmpty || Monitor.Wait(gate, timeout);
+        }
     }
 
     /// <summary>Drains the posted work once per frame of this loop; call on the main thread.</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Vetrix.Engine;
 
 namespace Vetrix.Store;
@@ -47,41 +45,7 @@ public sealed class OwnedPurchaseFile
         return true;
     }
 
-    private void Write(List<PurchaseEvent> purchases)
-    {
-        var list = new JsonArray();
-        foreach (var p in purchases)
-            list.Add((JsonNode)new JsonObject { ["ProductId"] = p.ProductId, ["TransactionId"] = p.TransactionId, ["Receipt"] = p.Receipt });
-        var text = new JsonObject { ["purchases"] = list }.ToJsonString();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    private void Write(List<PurchaseEvent> purchases) => PurchaseEventsFile.Write(path, "purchases", purchases);
 
-    /// <summary>A missing file is an empty list; a damaged one is kept aside under another name and said so.</summary>
-    private static List<PurchaseEvent> Read(string path, TimeProvider clock)
-    {
-        if (!File.Exists(path)) return new();
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new InvalidDataException("the top level is not an object");
-            var list = root["purchases"] as JsonArray ?? throw new InvalidDataException("\"purchases\" is missing or not a list");
-            return list.Select(node => new PurchaseEvent(Text(node, "ProductId"), Text(node, "TransactionId"), Text(node, "Receipt"))).ToList();
-        }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException)
-        {
-            var aside = path + ".damaged-" + clock.GetUtcDateTime().ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { File.Move(path, aside); } catch (IOException) { aside = path; }
-            Log.Warning($"The store's purchase list was damaged ({ex.Message}); it is kept as {aside} and the store starts with none.");
-            return new();
-        }
-    }
-
-    private static string Text(JsonNode? node, string name) =>
-        node?[name]?.GetValue<string>() ?? throw new InvalidDataException($"\"{name}\" is missing");
+    private static List<PurchaseEvent> Read(string path, TimeProvider clock) => PurchaseEventsFile.Read(path, "purchases", clock, "purchase list");
 }

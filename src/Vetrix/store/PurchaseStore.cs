@@ -15,7 +15,10 @@ public enum PurchaseFailureReason
 /// <summary>What the game answers the store for a delivered purchase.</summary>
 public enum PurchaseProcessingResult
 {
+    /// <summary>Finished: the store lets go of the transaction.</summary>
     Complete,
+
+    /// <summary>Not granted yet: the store keeps the transaction until the game confirms it.</summary>
     Pending,
 }
 
@@ -23,7 +26,8 @@ public enum PurchaseProcessingResult
 /// <summary>The in-app store of the platform: started with the product list, it reports to its listener.</summary>
 public interface IPurchaseStore
 {
-    /// <summary>Starts the store; it answers <see cref="IStoreListener.OnInitialized"/> or <see cref="IStoreListener.OnInitializeFailed"/>.</summary>
+    /// <summary>Starts the store; it answers <see cref="IStoreListener.OnInitialized"/> or <see cref="IStoreListener.OnInitializeFailed"/>,
+    /// and once started delivers again, before it returns, every transaction it still keeps.</summary>
     void Initialize(IReadOnlyList<IAPProductData> products, IStoreListener listener);
 }
 
@@ -38,6 +42,12 @@ public interface IStoreController
 
     /// <summary>Delivers again every non-consumable the player owns, then reports whether that worked.</summary>
     void RestoreTransactions(Action<bool> done);
+
+    /// <summary>
+    /// The game has granted and saved a purchase it answered <see cref="PurchaseProcessingResult.Pending"/>: the
+    /// store lets go of the transaction. Until then it keeps it, and delivers it again when it next starts.
+    /// </summary>
+    void ConfirmPendingPurchase(PurchaseEvent purchase);
 }
 
 /// <summary>What the store calls back, always on the main thread.</summary>

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Vetrix.Save.Crypto;
 
 namespace Vetrix.Store;
 
@@ -13,7 +14,7 @@ public static class PurchaseToken
     {
         ArgumentNullException.ThrowIfNull(signing);
         var body = Encoding.UTF8.GetBytes(productId + "\n" + transactionId);
-        return Base64Url(body) + "." + Base64Url(HMACSHA256.HashData(signing.KeyBytes, body));
+        return Base64Url(body) + "." + Base64Url(HmacSha256.HashData(signing.KeyBytes, body));
     }
 
     /// <summary>Whether the token was signed with this key for this product.</summary>
@@ -23,7 +24,7 @@ public static class PurchaseToken
         var dot = token.IndexOf('.', StringComparison.Ordinal);
         if (dot <= 0) return false;
         if (!TryFromBase64Url(token[..dot], out var body) || !TryFromBase64Url(token[(dot + 1)..], out var signature)) return false;
-        if (!CryptographicOperations.FixedTimeEquals(HMACSHA256.HashData(signing.KeyBytes, body), signature)) return false;
+        if (!CryptographicOperations.FixedTimeEquals(HmacSha256.HashData(signing.KeyBytes, body), signature)) return false;
         var text = Encoding.UTF8.GetString(body);
         var newline = text.IndexOf('\n', StringComparison.Ordinal);
         return newline > 0 && string.Equals(text[..newline], productId, StringComparison.Ordinal);

@@ -1,5 +1,6 @@
 using Vetrix.Engine;
 using Vetrix.Platform;
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 
 namespace Vetrix.Store;
@@ -9,7 +10,9 @@ namespace Vetrix.Store;
 /// every purchase), keeps its handle and the products' store data, and has every delivered purchase verified,
 /// one after another in delivery order, before the grant. The verification may answer on any thread; its answer
 /// is carried to the main thread, where the grant runs and then the screen's callback, so the queue of purchases
-/// is only ever touched on the main thread.
+/// is only ever touched on the main thread. A delivered purchase stays the store's (answered pending) until the
+/// game has granted and saved it; then the store is told to let go of it. One the game granted before (the store
+/// delivering it again after the game ended between its save and that word) is finished without a second grant.
 /// </summary>
 public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
 {
@@ -21,9 +24,10 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
     // Transactions already verified and granted: a store that delivers one again (a restore, or a transaction it
     // did not see finished) must not have it granted or reported as a second sale.
     private readonly HashSet<string> grantedTransactions = new(StringComparer.Ordinal);
+    // Transactions answered pending and not yet let go of: the store still holds them.
+    private readonly HashSet<string> heldTransactions = new(StringComparer.Ordinal);
     private IAPMaster master;
-    private Action<IAPProduct>? onPurchaseProcess;
-    private Func<IAPProduct, bool> owns = static _ => false;
+    private IPurchaseGrants? grants;
     private IStoreController? controller;
     private Action<IAPProduct, IAPResult>? onPurchased;
     private IAPProduct pendingProduct;
@@ -43,16 +47,17 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
     /// <summary>Purchases delivered and not yet answered by the verification, oldest first.</summary>
     public int QueuedPurchaseCount => purchaseEvents.Count;
 
-    /// <param name="owns">Whether the player already has a product, asked of the non-consumables only: one owned is
-    /// never sold, verified, granted or reported again.</param>
-    public void Initialize(Action<IAPProduct> grant, Func<IAPProduct, bool> owns) => Initialize(master, grant, owns);
+    public bool HasPurchasesInFlight => purchaseEvents.Count > 0;
+
+    /// <param name="grants">The grants; whether the player already has a product is asked of the non-consumables
+    /// only: one owned is never sold, verified, granted or reported again.</param>
+    public void Initialize(IPurchaseGrants grants) => Initialize(master, grants);
 
     /// <param name="master">The product list to start the store with, in place of the one this listener was made with.</param>
-    public void Initialize(IAPMaster master, Action<IAPProduct> onPurchaseProcess, Func<IAPProduct, bool>? owns = null)
+    public void Initialize(IAPMaster master, IPurchaseGrants grants)
     {
         this.master = master ?? throw new ArgumentNullException(nameof(master));
-        this.onPurchaseProcess = onPurchaseProcess ?? throw new ArgumentNullException(nameof(onPurchaseProcess));
-        this.owns = owns ?? (static _ => false);
+        this.grants = grants ?? throw new ArgumentNullException(nameof(grants));
         // A purchase the store delivers must find its verification and its attribution running, so the store
         // waits for them; without an attribution service nothing could be verified and the store stays closed.
         if (attribution == null) Log.Info("Purchases: no attribution service on this build; products stay unavailable.");
@@ -124,29 +129,47 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
             callback = onPurchased;
             onPurchased = null;
         }
-        if (IsRepeatDelivery(purchaseEvent, product, callback)) return PurchaseProcessingResult.Complete;
+        if (IsBeingVerified(purchaseEvent, callback)) return PurchaseProcessingResult.Pending;
+        if (IsRepeatDelivery(purchaseEvent, product, callback))
+        {
+            if (purchaseEvent.TransactionId.Length > 0) grants?.Confirmed(purchaseEvent.TransactionId);
+            return PurchaseProcessingResult.Complete;
+        }
         purchaseEvents.Add(new QueuedPurchase(purchaseEvent, callback));
+        heldTransactions.Add(purchaseEvent.TransactionId);
         if (!validating) ValidateAndTrackPurchase();
-        return PurchaseProcessingResult.Complete;
+        return PurchaseProcessingResult.Pending;
+    }
+
+    /// <summary>Waits a little for a verification's answer and runs what has reached the main thread: for the quit
+    /// pass, once the loop that drains it has stopped.</summary>
+    public void RunPosted(TimeSpan wait)
+    {
+        synchronizationContext.WaitForPosted(wait);
+        synchronizationContext.Drain();
+    }
+
+    /// <summary>A transaction delivered again while its first delivery is still being verified: its answer is this screen's answer too.</summary>
+    private bool IsBeingVerified(PurchaseEvent purchaseEvent, Action<IAPProduct, IAPResult>? callback)
+    {
+        // A delivery without a transaction cannot be told apart from another: it is verified on its own.
+        if (purchaseEvent.TransactionId.Length == 0) return false;
+        var queued = purchaseEvents.FindIndex(q => string.Equals(q.Event.TransactionId, purchaseEvent.TransactionId, StringComparison.Ordinal));
+        if (queued < 0) return false;
+        if (callback != null) purchaseEvents[queued].AddCallback(callback);
+        return true;
     }
 
     /// <summary>
-    /// A delivery of what the player already has: a transaction granted before, one still waiting in the queue,
-    /// or a non-consumable the wallet holds (a restore). It is finished with the store and not verified, granted
-    /// or reported again; a screen waiting for it hears that the player has it.
+    /// A delivery of what the player already has: a transaction granted before (in this run, or in the journal of
+    /// the saves), or a non-consumable the wallet holds (a restore). It is finished with the store and not verified,
+    /// granted or reported again; a screen waiting for it hears that the player has it.
     /// </summary>
     private bool IsRepeatDelivery(PurchaseEvent purchaseEvent, IAPProduct product, Action<IAPProduct, IAPResult>? callback)
     {
-        // A delivery without a transaction cannot be told apart from another: it is verified on its own.
         var known = purchaseEvent.TransactionId.Length > 0;
-        var queued = known ? purchaseEvents.FindIndex(q => string.Equals(q.Event.TransactionId, purchaseEvent.TransactionId, StringComparison.Ordinal)) : -1;
-        if (queued >= 0)
-        {
-            // The first delivery is still being verified: its answer is this screen's answer too.
-            if (callback != null) purchaseEvents[queued].AddCallback(callback);
-            return true;
-        }
-        if (!(known && grantedTransactions.Contains(purchaseEvent.TransactionId)) && !IsOwnedNonConsumable(product)) return false;
+        var granted = known && (grantedTransactions.Contains(purchaseEvent.TransactionId) || grants?.WasGranted(purchaseEvent.TransactionId) == true);
+        if (!granted && !IsOwnedNonConsumable(product)) return false;
         Log.Info($"Purchases: {product} ({purchaseEvent.TransactionId}) was delivered again; it is already the player's.");
         if (callback != null) synchronizationContext.Post(() => Answer(callback, product, IAPResult.Succeed));
         return true;
@@ -155,7 +178,7 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
     private bool IsOwnedNonConsumable(IAPProduct product)
     {
         var productId = master.GetProductID(product);
-        return productId != null && master.GetProductData(productId)?.ProductType == IAPProductType.NonConsumable && owns(product);
+        return productId != null && master.GetProductData(productId)?.ProductType == IAPProductType.NonConsumable && grants?.Owns(product) == true;
     }
 
     public void OnPurchaseFailed(string productId, PurchaseFailureReason reason)
@@ -174,6 +197,8 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
             return;
         }
         store.Initialize(master.Products, this);
+        // The store has delivered again what it kept; every purchase granted before and not among them is one it let go of.
+        if (controller != null) grants?.StoreHolds(heldTransactions.ToList());
     }
 
     private IAPProduct ProductOf(PurchaseEvent purchaseEvent) => master.GetIAPProduct(purchaseEvent.ProductId);
@@ -246,12 +271,15 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
         {
             var product = ProductOf(purchase.Event);
             var result = IAPResult.Failed;
+            // A purchase the verification refused is finished too: it would be refused again at every start.
+            var finished = true;
             if (state == VerificationState.Passed)
             {
                 result = IAPResult.Succeed;
                 grantedTransactions.Add(purchase.Event.TransactionId);
-                Grant(product);
+                finished = Grant(product, purchase.Event.TransactionId) != PurchaseDelivery.NotSaved;
             }
+            if (finished) Finish(purchase.Event);
             foreach (var callback in purchase.Callbacks) Answer(callback, product, result);
         }
         finally
@@ -260,16 +288,34 @@ public sealed class VerifiedIAPStoreListener : IStoreListener, IPurchaseService
         }
     }
 
-    private void Grant(IAPProduct product)
+    private PurchaseDelivery Grant(IAPProduct product, string transactionId)
     {
         try
         {
-            onPurchaseProcess?.Invoke(product);
+            return grants?.Deliver(product, transactionId) ?? PurchaseDelivery.NotSaved;
         }
         catch (Exception ex)
         {
             Log.Error($"Purchases: the grant of {product} threw: {ex}");
+            return PurchaseDelivery.NotSaved;
         }
+    }
+
+    /// <summary>The game has what the purchase bought, on disk: the store lets go of the transaction.</summary>
+    private void Finish(PurchaseEvent purchaseEvent)
+    {
+        heldTransactions.Remove(purchaseEvent.TransactionId);
+        try
+        {
+            controller?.ConfirmPendingPurchase(purchaseEvent);
+        }
+        catch (Exception ex)
+        {
+            // The store keeps it and delivers it again; the game, which has it, grants nothing then.
+            Log.Error($"Purchases: the store could not be told {purchaseEvent.TransactionId} is finished: {ex.GetType().Name}: {ex.Message}");
+            return;
+        }
+        if (purchaseEvent.TransactionId.Length > 0) grants?.Confirmed(purchaseEvent.TransactionId);
     }
 
     /// <summary>Calls a screen back; a callback that throws is the screen's fault, logged whole, and ends nothing else.</summary>

@@ -31,6 +31,12 @@ public static class BackKeyRouting
         return false;
     }
 
+    /// <summary>Whether anything the back key would go to first is open: the purchase sheet, an advert or a dialog.</summary>
+    public static bool HasOverlay(EngineHost host) =>
+        FindOnTop<PurchaseSheet>(host) != null
+        || FindOnTop<HouseAdLayer>(host)?.CurrentOverlay is { GameObject.IsDestroyed: false }
+        || DialogManager.InstanceIn(host)?.HasOpenDialog == true;
+
     internal static T? FindOnTop<T>(EngineHost host) where T : Component =>
         host.Scenes.LoadedScenes.Prepend(host.Scenes.PersistentScene)
             .SelectMany(s => s.Roots)

@@ -11,10 +11,11 @@ namespace Vetrix.UI;
 /// </summary>
 public static partial class DailyBonusCommand
 {
-    /// <summary>Gives the game's bonus if it is due and opens it; returns the game given, or null when none was due.</summary>
+    /// <summary>Opens again a reward game owed and not drawn, or gives the game's bonus if it is due and opens it;
+    /// returns the game opened, or null when none was.</summary>
     public static BonusGame? Execute(GameSession session, DialogManager? dialogs, IAudioManager? audio)
     {
-        var game = new DailyBonus(session).Give();
+        var game = new DailyBonus(session).GiveOrReopen();
         if (game is { } given) Show(given, dialogs, audio);
         return game;
     }

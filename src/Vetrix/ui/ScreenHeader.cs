@@ -25,6 +25,9 @@ public sealed class ScreenHeader
     public UIText Count { get; }
     public GameObject Trophy { get; }
 
+    /// <summary>Where the dialogs' coin count sits over this screen (see <see cref="CoinCountSeat"/>).</summary>
+    public RectTransform CoinSeat { get; private init; } = null!;
+
     public static ScreenHeader Create(Transform parent, SkinColorSet colors, SkinManager skins)
     {
         var bar = Widgets.Rect(parent, "Header");
@@ -63,7 +66,10 @@ public sealed class ScreenHeader
         trophy.Rect.Anchor(new Vector2(1, 0.5f), new Vector2(28, 28), new Vector2(-130, 0), new Vector2(1, 0.5f));
         StarShape.Create(trophy.Transform, "Star", Color.White, 14).Rect.AnchoredPosition = Vector2.Zero;
         trophy.GameObject.SetActive(false);
-        return new ScreenHeader(back, title, count, trophy.GameObject);
+        // The coins a dialog over the list shows sit just under the band's right end, leaving the star count in view.
+        var coinSeat = Widgets.Rect(bar.Transform, "CoinCountSeat");
+        coinSeat.Anchor(new Vector2(1, 0), new Vector2(116, 34), new Vector2(-12, -8), new Vector2(1, 1));
+        return new ScreenHeader(back, title, count, trophy.GameObject) { CoinSeat = coinSeat };
     }
 
     /// <summary>A scrolling area under the header with its content anchored to the top.</summary>

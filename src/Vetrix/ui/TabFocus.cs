@@ -25,8 +25,8 @@ public sealed class TabFocus : Component
 
     private readonly List<ButtonPlace> places = new();
     private readonly List<RectF> rects = new();
-    private readonly UIImage[] outer = new UIImage[4];
-    private readonly UIImage[] inner = new UIImage[4];
+    private readonly List<UIImage> bars = new();
+    private readonly List<FocusRingShape.Piece> pieces = new();
     private Canvas canvas = null!;
     private object? focusedOn;
 
@@ -47,12 +47,7 @@ public sealed class TabFocus : Component
     protected override void Awake()
     {
         canvas = GameObject.GetComponent<Canvas>() ?? throw new InvalidOperationException("The focus ring needs a canvas.");
-        for (var i = 0; i < 4; i++)
-        {
-            outer[i] = Widgets.Panel(Transform, "RingOuter" + i, Color.White, 0, ShapeKind.Rectangle);
-            inner[i] = Widgets.Panel(Transform, "RingInner" + i, Color.White, 0, ShapeKind.Rectangle);
-        }
-        ShowRing(null);
+        ShowRing(null, 0f);
     }
 
     protected override void Update()
@@ -62,12 +57,12 @@ public sealed class TabFocus : Component
         // Nothing to look at on a frame with no focus and no Tab: the usual case costs nothing.
         if (Focused == null && forward == backward)
         {
-            ShowRing(null);
+            ShowRing(null, 0f);
             return;
         }
         var top = Revalidate();
         if (forward != backward) Move(backward, top);
-        ShowRing(Focused is { } f ? ScreenRect(f) : null);
+        ShowRing(Focused is { } f ? ScreenRect(f) : null, Focused is { } b ? Radius(b) : 0f);
     }
 
     /// <summary>
@@ -118,39 +113,55 @@ public sealed class TabFocus : Component
         return new RectF(r.X * s, r.Y * s, r.Width * s, r.Height * s);
     }
 
-    private void ShowRing(RectF? screen)
+    // The focused button's corner radius in its canvas's units, from the shape it is drawn as.
+    private static float Radius(UIButton button)
     {
-        var shown = screen is not null;
-        for (var i = 0; i < 4; i++)
+        if (button.GetComponent<UIImage>() is not { } image || button.GetComponent<RectTransform>() is not { } rect) return 0f;
+        var r = rect.CanvasRect;
+        return FocusRingShape.CornerRadius(image.Shape, image.Roundness, r.Width, r.Height);
+    }
+
+    /// <param name="radius">The button's corner radius in its own canvas's units (the ring's canvas has the same scale).</param>
+    private void ShowRing(RectF? screen, float radius)
+    {
+        pieces.Clear();
+        if (screen is { } px)
         {
-            outer[i].GameObject.SetActive(shown);
-            inner[i].GameObject.SetActive(shown);
+            var s = canvas.ScaleFactor;
+            var box = new RectF(px.X / s - Margin, px.Y / s - Margin, px.Width / s + 2 * Margin, px.Height / s + 2 * Margin);
+            var ringRadius = radius > 0 ? radius + Margin : 0f;
+            FocusRingShape.Band(box, ringRadius, OuterWidth, pieces);
+            outerCount = pieces.Count;
+            FocusRingShape.Band(Inset(box, OuterWidth), MathF.Max(0f, ringRadius - OuterWidth), InnerWidth, pieces);
         }
-        if (screen is not { } px) return;
-        var s = canvas.ScaleFactor;
-        var box = new RectF(px.X / s - Margin, px.Y / s - Margin, px.Width / s + 2 * Margin, px.Height / s + 2 * Margin);
+        if (pieces.Count == 0)
+        {
+            // No ring: only the bars still shown are put away, so a frame without focus costs nothing.
+            foreach (var bar in bars)
+                if (bar.GameObject.ActiveSelf) bar.GameObject.SetActive(false);
+            return;
+        }
         var set = Skins?.Current;
         // Two bands, the dialogs' text colour round their background colour, so the ring reads on any screen.
         var line = set is null ? Color.FromHex("#333333") : ScreenKit.SkinColor(set, SkinComponentName.DialogText, Color.FromHex("#333333"));
         var under = set is null ? Color.White : ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White);
-        Frame(outer, box, OuterWidth, line);
-        Frame(inner, Inset(box, OuterWidth), InnerWidth, under);
+        while (bars.Count < pieces.Count) bars.Add(Widgets.Panel(Transform, "Ring" + bars.Count, Color.White, 0, ShapeKind.Rectangle));
+        for (var i = 0; i < bars.Count; i++)
+        {
+            var shown = i < pieces.Count;
+            if (bars[i].GameObject.ActiveSelf != shown) bars[i].GameObject.SetActive(shown);
+            if (shown) Place(bars[i], pieces[i], i < outerCount ? line : under);
+        }
     }
+
+    private int outerCount;
 
     private static RectF Inset(RectF r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
 
-    /// <summary>Four bars along the inside of <paramref name="box"/> (canvas units, y up).</summary>
-    private static void Frame(UIImage[] bars, RectF box, float width, Color color)
-    {
-        Place(bars[0], new RectF(box.X, box.YMax - width, box.Width, width), color);
-        Place(bars[1], new RectF(box.X, box.Y, box.Width, width), color);
-        Place(bars[2], new RectF(box.X, box.Y + width, width, box.Height - 2 * width), color);
-        Place(bars[3], new RectF(box.XMax - width, box.Y + width, width, box.Height - 2 * width), color);
-    }
-
-    private static void Place(UIImage bar, RectF r, Color color)
+    private static void Place(UIImage bar, FocusRingShape.Piece piece, Color color)
     {
         bar.Color = color;
-        bar.Rect.Anchor(Vector2.Zero, r.Size, new Vector2(r.X, r.Y), Vector2.Zero);
+        bar.Rect.Anchor(Vector2.Zero, new Vector2(piece.Length, piece.Thickness), piece.Center, new Vector2(0.5f, 0.5f));
+        bar.Transform.LocalRotationZ = piece.AngleDegrees;
     }
 }

@@ -1,3 +1,4 @@
+using Vetrix.Session.Journal;
 using Vetrix.Session.Ports;
 using Vetrix.Store;
 
@@ -29,7 +30,32 @@ public abstract class PurchaseServiceContract
     /// <summary>Each callback with the number of grants made when it came.</summary>
     private List<(IAPProduct Product, IAPResult Result, int GrantsBefore)> Heard { get; } = new();
 
-    private void Open() => Purchases.Initialize(Granted.Add, p => adRemovalOwned && p == IAPProduct.RemoveAds);
+    private void Open() => Purchases.Initialize(new RecordedGrants(this));
+
+    /// <summary>Grants that note each product granted, once per transaction.</summary>
+    private sealed class RecordedGrants(PurchaseServiceContract test) : IPurchaseGrants
+    {
+        private readonly HashSet<string> granted = new(StringComparer.Ordinal);
+
+        public PurchaseDelivery Deliver(IAPProduct product, string transactionId)
+        {
+            if (transactionId.Length > 0 && !granted.Add(transactionId)) return PurchaseDelivery.AlreadyGranted;
+            test.Granted.Add(product);
+            return PurchaseDelivery.Granted;
+        }
+
+        public bool WasGranted(string transactionId) => granted.Contains(transactionId);
+
+        public bool Owns(IAPProduct product) => test.adRemovalOwned && product == IAPProduct.RemoveAds;
+
+        public void Confirmed(string transactionId)
+        {
+        }
+
+        public void StoreHolds(IReadOnlyCollection<string> pendingTransactions)
+        {
+        }
+    }
 
     private void Buy(IAPProduct product) => Purchases.Purchase(product, (p, r) => Heard.Add((p, r, Granted.Count)));
 

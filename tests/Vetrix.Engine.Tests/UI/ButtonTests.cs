@@ -192,6 +192,8 @@ public sealed class ButtonTests : EngineTest
         Assert.Equal(0, clicks[b]);
 
         cover.RaycastTarget = false;
+        // What the cover no longer hides takes a press once it has been in view for a moment.
+        Run.Step(2);
         Tap(150, 150);
         Assert.Equal(1, clicks[b]);
     }

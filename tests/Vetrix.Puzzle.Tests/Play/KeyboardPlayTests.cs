@@ -42,6 +42,13 @@ public class KeyboardPlayTests
     // A hint lifts the finger; the reset leaves it on the start cell, so neither costs a stroke by itself.
     [InlineData("go right hint right", 2, "0,0 1,0")]
     [InlineData("go right reset right", 1, "0,0 1,0")]
+    // The gamepad that moved the keyboard's finger unplugged: the finger lifts, and the next step is a new stroke;
+    // lifted with no stroke open, or with the mouse's finger down on the board, nothing changes.
+    [InlineData("go right lift right", 2, "0,0 1,0 2,0")]
+    [InlineData("go lift right", 1, "0,0 1,0")]
+    [InlineData("go d0,0 m1,0 lift m2,0 u", 1, "0,0 1,0 2,0")]
+    // Under a dialog the keys do nothing; once it closes the finger still down goes on with the same stroke.
+    [InlineData("go right cover right uncover right", 1, "0,0 1,0 2,0")]
     public void KeysDrawThePathAndCountStrokesAsAFingerWould(string script, int strokes, string path)
     {
         var play = Run(Ledge, script);

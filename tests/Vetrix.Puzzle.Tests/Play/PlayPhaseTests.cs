@@ -48,6 +48,22 @@ public class PlayPhaseTests
     [InlineData("go " + Solve, PlayPhase.Complete)]
     [InlineData("go done", PlayPhase.Complete)]
     [InlineData("done", PlayPhase.Complete)]
+    // A dialog over the board holds it as a pause does, and apart from it: the menu's resume does not hand back a
+    // board still covered, nor does the dialog's closing end a pause the menu holds.
+    [InlineData("go cover", PlayPhase.Pause)]
+    [InlineData("go cover uncover", PlayPhase.Play)]
+    [InlineData("go cover resume", PlayPhase.Pause)]
+    [InlineData("go pause cover resume", PlayPhase.Pause)]
+    [InlineData("go pause cover uncover", PlayPhase.Pause)]
+    [InlineData("go pause cover resume uncover", PlayPhase.Play)]
+    // A stage begun under a dialog: its cells animate in under it and it becomes playable when the dialog goes.
+    [InlineData("cover go", PlayPhase.Pause)]
+    [InlineData("cover go uncover", PlayPhase.Play)]
+    [InlineData("cover uncover", PlayPhase.Ready)]
+    // A hint paid for from under a dialog goes on revealing; the board is handed back once both are over.
+    [InlineData("go cover hint", PlayPhase.Pause)]
+    [InlineData("go cover hint uncover", PlayPhase.Play)]
+    [InlineData("go " + Solve + " cover uncover", PlayPhase.Complete)]
     public void ThePhaseFollowsTheGameAndThePlayer(string script, PlayPhase phase)
     {
         Assert.Equal(phase, Run(Square, script).Phase);

@@ -7,7 +7,8 @@ namespace Vetrix.Puzzle.Tests;
 /// "d1,0" presses on the centre of cell (1, 0), "m1,0" holds the finger there, "u" lifts it; "go" ends the
 /// start animation; "pause", "resume", "reset", "refit", "done" (the game declares the clear); "hint" is a
 /// whole hint (begin, five steps, end), "hint+" only begins one, "step" and "end" go on with it; "up", "right",
-/// "down", "left" are arrow keys and "bs" is Backspace.
+/// "down", "left" are arrow keys and "bs" is Backspace; "cover" and "uncover" are a dialog opening and closing over
+/// the board, "lift" the keyboard's finger lifted (its gamepad unplugged).
 /// </summary>
 internal static class PlayScript
 {
@@ -47,6 +48,9 @@ internal static class PlayScript
             case "down": return [PlayInput.Step(Direction.Bottom)];
             case "left": return [PlayInput.Step(Direction.Left)];
             case "bs": return [PlayInput.StepBack];
+            case "cover": return [PlayInput.Cover];
+            case "uncover": return [PlayInput.Uncover];
+            case "lift": return [PlayInput.KeyFingerLifted];
             case "hint": return [PlayInput.HintBegin, .. Enumerable.Repeat(PlayInput.HintStep, HintRules.CellsPerHint), PlayInput.HintEnd];
         }
         var at = Centre(word[1..]);

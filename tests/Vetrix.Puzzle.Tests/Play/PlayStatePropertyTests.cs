@@ -15,8 +15,10 @@ public class PlayStatePropertyTests
     private static IEnumerable<PlayInput> Decode(Board board, int code)
     {
         var u = (uint)code;
-        var pick = u % 32;
-        u /= 32;
+        // Presses, holds and releases, one of each kind, and two codes for a drag along the solution.
+        var span = 15u + (uint)Kinds.Length + 2;
+        var pick = u % span;
+        u /= span;
         if (pick >= 15 + (uint)Kinds.Length)
         {
             var cells = board.Solution.Take((int)(u % (uint)board.CellCount) + 1).ToList();

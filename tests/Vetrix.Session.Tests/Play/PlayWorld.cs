@@ -110,6 +110,9 @@ internal sealed class RecordedReports : IPlayAnalyticsPort
     public void StageCleared(int level, int stage, long seconds) => Lines.Add($"cleared {level}-{stage} in {seconds} s");
     public void BonusCoins(int coins) => Lines.Add($"bonus {coins}");
     public void RewardedVideoShown(int level, int stage) => Lines.Add($"video {level}-{stage}");
+    public void GeneratedStageStarted(Vetrix.Session.Generated.GeneratedPick pick) => Lines.Add($"started {pick.Name}");
+    public void GeneratedStageCleared(Vetrix.Session.Generated.GeneratedPick pick, long seconds, int strokes, int hints, double result) =>
+        Lines.Add($"cleared {pick.Name} in {seconds} s, {strokes} strokes, {hints} hints, result {result:0.###}");
 }
 
 /// <summary>Adverts the test answers: the video and the interstitials asked for wait until it does.</summary>

@@ -76,7 +76,7 @@ public sealed class SessionPlaythroughTests : IDisposable
 
         // A coin pack through the purchase port: the store answers, the pack is granted and saved.
         var purchases = new ScriptedPurchaseService();
-        var shop = new InAppPurchases(purchases, book, new NoPurchaseAnalytics());
+        var shop = new InAppPurchases(purchases, session, new NoPurchaseAnalytics());
         shop.Initialize();
         purchases.Start();
         IAPResult? bought = null;
@@ -96,7 +96,7 @@ public sealed class SessionPlaythroughTests : IDisposable
         Assert.Equal(coins, book.Wallet.CoinItemCount);
 
         // Skin 5 for 500 coins, put on at once.
-        var wardrobe = new SkinWardrobe(book, new SixteenSkins(), new NoSkinAnalytics());
+        var wardrobe = new SkinWardrobe(session, new SixteenSkins(), new NoSkinAnalytics());
         Assert.Equal(SkinTap.ConfirmPurchase, wardrobe.Tap(5, wardrobe.StateOf(5, wardrobe.ChosenIndex)));
         wardrobe.Buy(5);
         coins -= SkinWardrobe.Price;
@@ -111,7 +111,7 @@ public sealed class SessionPlaythroughTests : IDisposable
         var tables = new RewardTable([1, 1, 1, 1, 1, 1, 1, 1], [1, 1, 1, 1, 1, 1, 1, 1]);
         if (game == BonusGame.Roulette)
         {
-            var round = new RouletteRound(book, tables, session.Random, new RecordingRewardAnalytics(), videos);
+            var round = new RouletteRound(session, tables, session.Random, new RecordingRewardAnalytics(), videos);
             var prize = round.Spin() ?? throw new InvalidOperationException("The wheel did not spin.");
             Assert.Same(prize, round.Pay());
             if (prize.Kind == RoulettePrizeKind.Coin) coins += prize.Count;
@@ -119,7 +119,7 @@ public sealed class SessionPlaythroughTests : IDisposable
         }
         else
         {
-            var boxes = new TreasureBoxRound(book, new RewardTable([1, 1, 1], [1, 1, 1]), session.Random, new RecordingRewardAnalytics(), videos);
+            var boxes = new TreasureBoxRound(session, new RewardTable([1, 1, 1], [1, 1, 1]), session.Random, new RecordingRewardAnalytics(), videos);
             Assert.True(boxes.Pick(1));
             var opened = boxes.Open();
             Assert.Equal(opened.Coins, boxes.Pay());

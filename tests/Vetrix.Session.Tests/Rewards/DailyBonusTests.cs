@@ -62,6 +62,9 @@ public sealed class DailyBonusTests
     {
         var world = new RewardWorld();
         world.Book.Application.RecordInstallTime(Install);
+        world.Book.Application.Save();
+        // The install time is on disk: without the given day a restart would give a game.
+        Assert.Equal(Install, world.OnDisk().Application.GetInstallTime());
         Assert.NotNull(DailyBonus.Draw(world.Book.Application, Install.AddDays(2), new Random(1)));
 
         // A restart on the same bonus day reads the day back and gives nothing.

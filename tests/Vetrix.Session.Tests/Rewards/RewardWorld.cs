@@ -10,10 +10,15 @@ internal sealed class RewardWorld
     /// <summary>32 and 16 ASCII characters, as the shipped settings; deliberately not the shipped values.</summary>
     public static readonly CryptSettings TestCrypt = new("vetrix-tests-key-0123456789abcde", "vetrix-tests-iv!");
 
-    public RewardWorld() => Book = new SaveBook(Store, TestCrypt);
+    public RewardWorld()
+    {
+        Book = new SaveBook(Store, TestCrypt);
+        Session = new GameSession(Book, new FixedClock(new DateTimeOffset(2026, 3, 7, 21, 45, 0, TimeSpan.Zero)), new Random(11));
+    }
 
     public MemoryPreferenceStore Store { get; } = new();
     public SaveBook Book { get; }
+    public GameSession Session { get; }
     public RecordingRewardAnalytics Events { get; } = new();
     public ScriptedVideos Videos { get; } = new();
 

@@ -13,7 +13,7 @@ public sealed class RouletteRoundTests
     private static readonly RewardTable Even = new([1, 1, 1, 1, 1, 1, 1, 1], [1, 1, 1, 1, 1, 1, 1, 1]);
 
     private static RouletteRound Round(RewardWorld world, RewardTable? table = null, int seed = 5) =>
-        new(world.Book, table ?? Even, new Random(seed), world.Events, world.Videos);
+        new(world.Session, table ?? Even, new Random(seed), world.Events, world.Videos);
 
     private static (int Coins, int Hints) OnDisk(RewardWorld world)
     {

@@ -18,7 +18,7 @@ public sealed class TreasureBoxRoundTests
     }
 
     private static TreasureBoxRound Round(RewardWorld world, RewardTable table, int seed = 3) =>
-        new(world.Book, table, new Random(seed), world.Events, world.Videos);
+        new(world.Session, table, new Random(seed), world.Events, world.Videos);
 
     private static int SavedCoins(RewardWorld world) => world.OnDisk().Wallet.FreeCoinCount;
 

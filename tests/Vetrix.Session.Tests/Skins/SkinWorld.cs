@@ -18,6 +18,7 @@ internal sealed class SkinWorld
     public SkinWorld(int coins = 0, int[]? owned = null, int chosen = 0)
     {
         Book = new SaveBook(Store, Crypt);
+        Session = new GameSession(Book, new Rewards.FixedClock(new DateTimeOffset(2026, 3, 7, 12, 0, 0, TimeSpan.Zero)), new Random(1));
         var wallet = Book.Wallet;
         wallet.AddFreeCoinItem(coins);
         foreach (var skin in owned ?? []) wallet.AddSkinItem(skin);
@@ -30,6 +31,7 @@ internal sealed class SkinWorld
 
     public MemoryPreferenceStore Store { get; } = new();
     public SaveBook Book { get; }
+    public GameSession Session { get; }
     public RecordingTheme Theme { get; }
     public RecordingAnalytics Analytics { get; }
     public List<string> Journal { get; } = new();
@@ -40,9 +42,9 @@ internal sealed class SkinWorld
     /// <summary>The worn skin as the store holds it now, read afresh.</summary>
     public int StoredSkinIndex => new SaveBook(Store, Crypt).Settings.SkinIndex;
 
-    public SkinWardrobe Wardrobe() => new(Book, Theme, Analytics);
+    public SkinWardrobe Wardrobe() => new(Session, Theme, Analytics);
 
-    public GetSkinPayout Payout() => new(Book, Theme);
+    public GetSkinPayout Payout() => new(Session, Theme);
 
     internal sealed class RecordingTheme(SkinWorld world) : ISkinTheme
     {

@@ -21,7 +21,7 @@ public sealed class LevelUnlockTests
         world.Wallet.AddFreeCoinItem(free);
         world.Wallet.AddPaidCoinItem(paid);
 
-        var outcome = LevelUnlock.Buy(5, world.Wallet);
+        var outcome = LevelUnlock.Buy(5, world.Session.Grants);
 
         Assert.Equal(unlocked ? LevelUnlockOutcome.Unlocked : LevelUnlockOutcome.NotEnoughCoins, outcome);
         Assert.Equal((freeAfter, paidAfter), (world.Wallet.FreeCoinCount, world.Wallet.PaidCoinCount));
@@ -47,8 +47,8 @@ public sealed class LevelUnlockTests
         var heard = new List<int>();
         world.Wallet.OnLevelUnlockItemChange += heard.Add;
 
-        LevelUnlock.Buy(7, world.Wallet);
-        LevelUnlock.Buy(7, world.Wallet);
+        LevelUnlock.Buy(7, world.Session.Grants);
+        LevelUnlock.Buy(7, world.Session.Grants);
 
         Assert.Equal([7], heard);
         // A second unlock of the same level still charges: the list offers it only while the level is locked.

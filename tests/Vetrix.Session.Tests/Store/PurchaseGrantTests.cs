@@ -19,7 +19,7 @@ public sealed class PurchaseGrantTests
     {
         var world = new StoreWorld();
         var log = new CoinLog();
-        return (world, new InAppPurchases(new ScriptedPurchaseService(), world.Book, log), log);
+        return (world, new InAppPurchases(new ScriptedPurchaseService(), world.Session, log), log);
     }
 
     // Product, paid coins, ad removal, and the levels whose group it opens (levels 1-5 are never sold, 21-26 belong to no group).
@@ -135,14 +135,14 @@ public sealed class PurchaseGrantTests
     }
 
     [Fact]
-    public void AGrantThatFailsEndsQuietlyWithTheWalletAlreadySaved()
+    public void AReportThatFailsAfterTheGrantLosesTheReportAndNotTheGrant()
     {
         var world = new StoreWorld();
-        var purchases = new InAppPurchases(new ScriptedPurchaseService(), world.Book, new BrokenLog());
+        var purchases = new InAppPurchases(new ScriptedPurchaseService(), world.Session, new BrokenLog());
 
         var grant = purchases.Grant(IAPProduct.Coin1000);
 
-        Assert.Equal(default, grant);
+        Assert.Equal(PurchaseGrant.Of(IAPProduct.Coin1000), grant);
         Assert.Equal(1000, world.NextRun.CoinItemCount);
     }
 
@@ -151,7 +151,7 @@ public sealed class PurchaseGrantTests
     {
         var world = new StoreWorld();
         var store = new ScriptedPurchaseService();
-        var purchases = new InAppPurchases(store, world.Book, new CoinLog());
+        var purchases = new InAppPurchases(store, world.Session, new CoinLog());
         var heard = new List<(IAPProduct, IAPResult, int)>();
         purchases.Initialize();
         store.Start();

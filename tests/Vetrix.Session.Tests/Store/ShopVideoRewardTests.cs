@@ -21,7 +21,7 @@ public sealed class ShopVideoRewardTests
         var (world, ads, network) = Game(started);
         network.HasVideos = hasVideos;
 
-        Assert.Null(ShopVideoReward.TryStart(ads, world.Book));
+        Assert.Null(ShopVideoReward.TryStart(ads, world.Session.Grants));
     }
 
     [Fact]
@@ -29,7 +29,7 @@ public sealed class ShopVideoRewardTests
     {
         var (world, ads, _) = Game();
         world.Wallet.AddPaidCoinItem(40);
-        var video = ShopVideoReward.TryStart(ads, world.Book)!;
+        var video = ShopVideoReward.TryStart(ads, world.Session.Grants)!;
 
         var first = video.Pay();
         // A network reporting the reward twice still pays once.
@@ -45,7 +45,7 @@ public sealed class ShopVideoRewardTests
     public void AVideoClosedBeforeTheEndIsSkippedAndPaysNothing()
     {
         var (world, ads, _) = Game();
-        var video = ShopVideoReward.TryStart(ads, world.Book)!;
+        var video = ShopVideoReward.TryStart(ads, world.Session.Grants)!;
 
         Assert.Equal(ShopVideoEnd.Skipped, video.Close());
         Assert.False(video.Rewarded);
@@ -57,8 +57,8 @@ public sealed class ShopVideoRewardTests
     {
         var (world, ads, _) = Game();
 
-        ShopVideoReward.TryStart(ads, world.Book)!.Pay();
-        ShopVideoReward.TryStart(ads, world.Book)!.Pay();
+        ShopVideoReward.TryStart(ads, world.Session.Grants)!.Pay();
+        ShopVideoReward.TryStart(ads, world.Session.Grants)!.Pay();
 
         Assert.Equal(200, world.Wallet.FreeCoinCount);
     }

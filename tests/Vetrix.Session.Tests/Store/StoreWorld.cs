@@ -12,10 +12,10 @@ public sealed class StoreWorld
 {
     public static readonly CryptSettings Crypt = new("vetrix-tests-key-0123456789abcde", "vetrix-tests-iv!");
 
-    public StoreWorld(TuningTable? tuning = null)
+    public StoreWorld(TuningTable? tuning = null, TimeProvider? clock = null)
     {
         Book = new SaveBook(Store, Crypt);
-        Session = new GameSession(Book, TimeProvider.System, new Random(1), tuning);
+        Session = new GameSession(Book, clock ?? TimeProvider.System, new Random(1), tuning);
     }
 
     public MemoryPreferenceStore Store { get; } = new();

@@ -87,7 +87,7 @@ public sealed class TitleMenuTests
     [Fact]
     public void TheTitleOpensWithTheDaysBonusOnceAndNoneWhenAScriptedGameStandsInForIt()
     {
-        var (world, _, menu) = Title(seed: 3);
+        var (world, session, menu) = Title(seed: 3);
         world.Book.Application.RecordInstallTime(new DateTime(2026, 3, 6, 3, 0, 0, DateTimeKind.Utc));
 
         Assert.Null(menu.Open(givesDailyBonus: false).Bonus);
@@ -96,6 +96,12 @@ public sealed class TitleMenuTests
         var expected = new Random(3).Next(3) == 2 ? BonusGame.TreasureBox : BonusGame.Roulette;
         Assert.Equal(expected, menu.Open(givesDailyBonus: true).Bonus);
         Assert.Equal(1, world.OnDisk().Application.BootRecordCount());
+        // Left before its prize was drawn, the day's game opens again; drawn and paid, the day gives none.
+        Assert.Equal(expected, menu.Open(givesDailyBonus: true).Bonus);
+        var go = Assert.Single(session.Grants.Journal.Owed);
+        session.Grants.Draw(go, coins: 30, hints: 0);
+        session.Grants.Pay(go);
         Assert.Null(menu.Open(givesDailyBonus: true).Bonus);
+        Assert.Equal(1, world.OnDisk().Application.BootRecordCount());
     }
 }

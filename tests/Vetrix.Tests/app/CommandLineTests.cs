@@ -53,7 +53,6 @@ public sealed class CommandLineTests
     [InlineData("--tap")]
     [InlineData("--tap", "")]
     [InlineData("--tap", "ButtonShop;;BuyButton")]
-    [InlineData("--tap", "Button Shop")]
     [InlineData("--tap", "ButtonShop;")]
     [InlineData("--tap", "A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A;A")]
     [InlineData("--screen", "levels", "--level", "2")]
@@ -95,6 +94,10 @@ public sealed class CommandLineTests
     [InlineData("--treasure-box and --get-skin each open a dialog", "--treasure-box", "--get-skin", "3")]
     [InlineData("leave out --treasure-box", "--bot", "5", "--treasure-box")]
     [InlineData("Unknown option 'yes'", "--treasure-box", "yes")]
+    [InlineData("--print-stage: 'weekly:2027-01-04' names no generated stage", "--print-stage", "weekly:2027-01-04")]
+    [InlineData("--print-stage: 'endless:5:0' names no generated stage", "--print-stage", "endless:5:0")]
+    [InlineData("--clock wants a moment with its offset", "--clock", "2027-01-04 10:00")]
+    [InlineData("--clock wants a moment with its offset", "--clock", "2027-01-04T10:00:00")]
     public void ARefusalSaysWhichOptionAndWhatIsWrong(string expected, params string[] args)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
@@ -119,12 +122,35 @@ public sealed class CommandLineTests
     [InlineData("levels", "LevelSelect", null)]
     [InlineData("stages", "StageSelect", 3)]
     [InlineData("game", "Game", null)]
+    [InlineData("endless", "Game", null)]
+    [InlineData("daily", "Game", null)]
+    [InlineData("trial", "LevelSelect", null)]
     public void AScreenCanBeOpenedByName(string screen, string scene, int? level)
     {
         string[] args = level is { } l ? ["--screen", screen, "--level", l.ToString(System.Globalization.CultureInfo.InvariantCulture)] : ["--screen", screen];
         var o = CommandLine.Parse(args);
         Assert.Equal(scene, o.Scene);
         Assert.Equal(level, o.Level);
+        Assert.Equal(screen is "endless" or "daily" or "trial", o.GeneratedScreen != null);
+    }
+
+    [Fact]
+    public void APrintedStageAndAnInjectedClockAreRead()
+    {
+        var o = CommandLine.Parse(["--print-stage", "endless:42:3", "--clock", "2027-01-04T21:30:00-05:00"]);
+
+        Assert.Equal("endless:42:3", o.PrintStage?.ToString());
+        Assert.Equal(new DateTimeOffset(2027, 1, 5, 2, 30, 0, TimeSpan.Zero), o.ClockStart);
+        Assert.Contains("--print-stage", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--clock", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TapNamesAreTakenAsTheyStandBetweenTheSemicolonsSpacesInsideThemIncluded()
+    {
+        Assert.Equal(["levelSelectButton 4", "StageSelectCell 12", "Button Shop"],
+            CommandLine.Parse(["--tap", "levelSelectButton 4; StageSelectCell 12 ;Button Shop"]).Taps);
+        Assert.Contains("levelSelectButton 4", CommandLine.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

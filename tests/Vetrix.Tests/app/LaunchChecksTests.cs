@@ -45,6 +45,26 @@ public sealed class LaunchChecksTests : IDisposable
     }
 
     [Theory]
+    // A name of 249 bytes takes "-state" beside it; one of 250 does not, nor one of 256 on the way.
+    [InlineData(249, 1, null)]
+    [InlineData(250, 1, "The data folder's path has a name too long for the system: '")]
+    [InlineData(256, 2, "The data folder's path has a name too long for the system: '")]
+    // Twenty names of 200 bytes are past what the system takes as a path.
+    [InlineData(200, 20, "The data folder's path is too long for the system: ")]
+    public void APathTooLongForTheSystemIsRefusedWithoutTouchingAnything(int nameBytes, int names, string? expected)
+    {
+        var folder = Path.Combine([tmp, .. Enumerable.Repeat(new string('a', nameBytes), names)]);
+        var before = Contents();
+        var problem = DataFolderCheck.Problem(folder);
+        if (expected == null) Assert.Null(problem);
+        else Assert.StartsWith(expected, problem, StringComparison.Ordinal);
+        Assert.Equal(before, Contents());
+
+        var error = new StringWriter();
+        Assert.Equal(expected == null ? null : 2, LaunchChecks.Refuse(new LaunchOptions { DataDir = folder }, folder, error));
+    }
+
+    [Theory]
     [InlineData("{tmp}/shot.png", null)]
     [InlineData("{tmp}/adir/old.png", null)]
     [InlineData("{tmp}/adir", "'{tmp}/adir' is a folder")]

@@ -100,6 +100,28 @@ public sealed class WindowKeeperTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1200, 300, 1200, 480)]
+    [InlineData(200, 200, 320, 480)]
+    [InlineData(320, 480, 320, 480)]
+    public void ThePlayerCannotMakeTheWindowSmallerThanTheSmallestTheGameAllows(int width, int height, int heldWidth, int heldHeight)
+    {
+        var (runner, _) = Start();
+        runner.Platform.HeadlessWindow.Resize(width, height);
+        runner.Step();
+        Assert.Equal((heldWidth, heldHeight), (runner.Platform.HeadlessWindow.Width, runner.Platform.HeadlessWindow.Height));
+        Assert.Equal(WindowPlacement.MinimumSize, runner.Platform.HeadlessWindow.MinimumSize);
+        Quit(runner);
+    }
+
+    [Fact]
+    public void AWindowSmallerThanTheMinimumGrowsToItWhenTheGameStarts()
+    {
+        var (runner, _) = Start(width: 300, height: 400);
+        Assert.Equal((320, 480), (runner.Platform.HeadlessWindow.Width, runner.Platform.HeadlessWindow.Height));
+        Quit(runner);
+    }
+
+    [Theory]
     [InlineData(new string[0], false, false)]
     [InlineData(new[] { "--fullscreen" }, true, false)]
     [InlineData(new[] { "--window", "600x800" }, false, true)]

@@ -12,6 +12,11 @@ public sealed class WindowPlacementTests
     [InlineData(false, 0, 0, 400, 700, 400, 700)] // then the remembered size
     [InlineData(false, 0, 0, 150, 700, 540, 960)] // a size no window has: the default
     [InlineData(false, 0, 0, 400, -3, 540, 960)]
+    // Never smaller than the smallest window the game allows, however it was asked for.
+    [InlineData(true, 1200, 300, 400, 700, 1200, 480)]
+    [InlineData(true, 200, 200, 400, 700, 320, 480)]
+    [InlineData(true, 320, 480, 400, 700, 320, 480)]
+    [InlineData(false, 0, 0, 300, 960, 320, 960)]
     public void TheOpeningSize(bool given, int w, int h, int rememberedW, int rememberedH, int expectedW, int expectedH)
     {
         var size = WindowPlacement.OpeningSize(given ? (w, h) : null, new WindowPlace(10, 10, rememberedW, rememberedH), (540, 960));

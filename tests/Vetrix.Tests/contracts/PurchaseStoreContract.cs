@@ -146,7 +146,7 @@ public sealed class LocalStoreContractTests : PurchaseStoreContract, IDisposable
     {
         Directory.CreateDirectory(dir);
         var clock = Support.TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), Support.TestClock.PlusNine);
-        Store = new LocalStore(Master, Signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dir), clock), sheet, clock);
+        Store = new LocalStore(Master, Signing, new OwnedPurchaseFile(OwnedPurchaseFile.In(dir), clock), new PendingPurchaseFile(PendingPurchaseFile.In(dir), clock), sheet, clock);
     }
 
     protected override IPurchaseStore Store { get; }

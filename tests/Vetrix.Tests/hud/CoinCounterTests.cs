@@ -133,6 +133,12 @@ public sealed class CoinCounterTests
 
         Assert.Single(game.Dialogs.OpenDialogs, d => d.GetComponent<ShopDialog>() != null);
         Assert.Equal([Vetrix.Frame.Audio.SE.se_select], game.Audio.Effects);
+        // The controller pauses nothing; the shop lies over the board, which takes no input under it, and is
+        // playable again the moment it closes.
+        Assert.Equal(GameController.State.Pause, game.Controller.CurrentState);
+        game.Runner.RunFor(1);
+        game.Tap("CancelButton");
+        Assert.Empty(game.Dialogs.OpenDialogs);
         Assert.Equal(GameController.State.Play, game.Controller.CurrentState);
     }
 }

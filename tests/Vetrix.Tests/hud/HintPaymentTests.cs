@@ -19,10 +19,24 @@ public sealed class HintPaymentTests
         game.Runner.RunFor(0.5);
     }
 
+    // The opacity the hint button's face is drawn with in the last frame.
+    private static float DrawnAlpha(PlayFixture game)
+    {
+        game.Runner.Step();
+        var face = game.Hud.HintButtonController.HintBackGround;
+        var centre = ScreenFixture.ScreenPoint(face);
+        var pixel = new System.Numerics.Vector2(centre.X, game.Runner.Platform.HeadlessWindow.Height - centre.Y);
+        return game.Runner.Platform.Recorder.LastFrame
+            .Where(c => System.Numerics.Vector2.Distance(c.Center, pixel) < 1f && c.Color.R == face.Color.R && c.Color.G == face.Color.G && c.Color.B == face.Color.B)
+            .Select(c => c.Color.A).First();
+    }
+
     [Fact]
     public void TheFirstHintIsFreeThenAHintItemIsSpentThen200Coins()
     {
         using var game = Game(Sixteen, hintItems: 1, coins: 250);
+        Assert.False(game.Hud.HintButtonController.IsDimmed);
+        Assert.Equal(1f, DrawnAlpha(game));
         var wallet = game.Services.Save.Wallet;
         var store = game.Services.Save.Store;
         Assert.Equal(HintButtonController.State.InitHintFinger, ButtonState(game));
@@ -43,6 +57,8 @@ public sealed class HintPaymentTests
         Assert.Equal((0, 250), (wallet.HintItemCount, wallet.CoinItemCount));
         Assert.Equal([Audio.SE.se_select, Audio.SE.se_button_hint], game.Audio.Effects);
         Assert.Equal("200", Assert.Single(game.Analytics.Events, e => e.Name == "spend_coin").Parameters["af_quantity"]);
+        // The item spent is saved at once, not only with the coins spent after it.
+        Assert.Equal((0, 250), Reread(store));
         Assert.Equal(HintButtonController.State.CoinIcon, ButtonState(game));
         Assert.Equal("0", game.Hud.HintButtonController.HintCount.Text);
         Assert.False(game.Hud.HintButtonController.Notice.GameObject.ActiveSelf);
@@ -61,8 +77,30 @@ public sealed class HintPaymentTests
         Assert.Equal(50, wallet.CoinItemCount);
 
         // What was spent is saved: read back as after a restart.
-        var reread = new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt).Wallet;
-        Assert.Equal((0, 50), (reread.HintItemCount, reread.CoinItemCount));
+        Assert.Equal((0, 50), Reread(store));
+    }
+
+    // The wallet as the next start reads it: (hint items, coins).
+    private static (int, long) Reread(Vetrix.Engine.Storage.IPreferenceStore store)
+    {
+        var wallet = new SaveBook(store, Vetrix.Tests.Save.SaveWorld.TestCrypt).Wallet;
+        return (wallet.HintItemCount, wallet.CoinItemCount);
+    }
+
+    [Theory]
+    // The price is 200: exactly that buys a hint, one coin fewer opens the no-coin dialog.
+    [InlineData(200, true, 0)]
+    [InlineData(199, false, 199)]
+    public void ExactlyTheHintsPriceInCoinsBuysAHint(int coins, bool bought, int left)
+    {
+        using var game = Game(Sixteen, coins: coins, firstHintUsed: true);
+        TapHintAndReveal(game);
+
+        Assert.Equal(bought ? [2, 3, 4, 5, 6] : [], HintedOrders(game));
+        Assert.Equal(!bought, game.Dialogs.OpenDialogs.Any());
+        Assert.Equal(bought ? [Audio.SE.se_select, Audio.SE.se_button_hint] : [Audio.SE.se_button_no_hint], game.Audio.Effects);
+        Assert.Equal(left, game.Services.Save.Wallet.CoinItemCount);
+        if (bought) Assert.Equal((0, 0L), Reread(game.Services.Save.Store));
     }
 
     [Fact]
@@ -112,6 +150,9 @@ public sealed class HintPaymentTests
         using var game = Game(Five, hintItems: 2, coins: 500);
         Assert.Equal(0, game.Hud.CountHint);
         Assert.False(game.Hud.IsBlinkLoopRunning);
+        // Drawn dimmed, so its icon does not pass for a second coin counter.
+        Assert.True(game.Hud.HintButtonController.IsDimmed);
+        Assert.Equal(HintButtonController.DimmedAlpha, DrawnAlpha(game));
 
         TapHintAndReveal(game);
         game.Runner.RunFor(12);

@@ -35,7 +35,8 @@ public class DeviceBridgeTests
     {
         using var game = new PlayFixture(LocalNotificationPauseTests.Board, width: 720, height: 1280);
         var metrics = game.Services.DisplayMetrics!;
-        Assert.Equal(720 / Vetrix.Platform.WindowDisplayMetrics.BaselineWidth, metrics.GetDisplayResolutionScale());
+        // The phone-shaped layout's scale: 720 ÷ 375 pixels a unit across, 1280 ÷ 667 down; the smaller holds.
+        Assert.Equal(1280 / 667f, metrics.GetDisplayResolutionScale(), 5);
         Assert.Equal(metrics.GetDisplayResolutionScale(), game.Manager.DisplayResolutionScale);
     }
 

@@ -8,7 +8,7 @@ public sealed class GameCameraTests
 {
     private static readonly Vector2 Reserved = GameConst.MaxPanel;
 
-    // Screen 540 x 960, scale 1.5, reference width 375: banner 75 px, header 69.12 px.
+    // Screen 540 x 960: banner 75 px, header 69.12 px.
     [Theory]
     [InlineData(5, 7, 6, 8)]
     [InlineData(2, 2, 6, 8)]
@@ -20,7 +20,7 @@ public sealed class GameCameraTests
     [InlineData(7, 9, 7, 10)]
     public void TheViewAreaIsTheReservedBoardUnlessTheBoardIsBigger(int w, int h, float viewW, float viewH)
     {
-        var fit = GameCamera.Compute(new Vector2(w, h), Reserved, 1.5f, 540, 960, 375, 540f / 960f);
+        var fit = GameCamera.Compute(new Vector2(w, h), Reserved, 75, 69.12f, 960, 540f / 960f);
         Assert.Equal(viewW, fit.ViewWidth);
         Assert.Equal(viewH, fit.ViewHeight);
     }
@@ -30,7 +30,7 @@ public sealed class GameCameraTests
     {
         // Wide enough that the height decides the scale (on a 9:16 window the width does).
         const float W = 720, H = 960;
-        var fit = GameCamera.Compute(new Vector2(3, 4), Reserved, 1.5f, W, H, 375, W / H);
+        var fit = GameCamera.Compute(new Vector2(3, 4), Reserved, 75, 48f * W / 375f, H, W / H);
 
         // World height of the whole screen, and where the band's bottom and top fall on it.
         var worldHeight = fit.OrthographicSize * 2;
@@ -47,9 +47,13 @@ public sealed class GameCameraTests
     public void OnANarrowScreenTheWidthDecidesTheScale()
     {
         // A wide board on a very tall, thin window cannot fit by height.
-        var fit = GameCamera.Compute(new Vector2(7, 5), Reserved, 1f, 300, 1200, 375, 300f / 1200f);
+        var fit = GameCamera.Compute(new Vector2(7, 5), Reserved, 40, 38.4f, 1200, 300f / 1200f);
         var visibleWidth = fit.OrthographicSize * 2 * (300f / 1200f);
         Assert.Equal(7f, visibleWidth, 3);
+        // The band is then taller than the board needs, and the board sits in its middle all the same.
+        var ppu = 1200 / (fit.OrthographicSize * 2);
+        var boardMiddle = (2.5f - fit.Y) * ppu + 600;
+        Assert.Equal(40 + (1200 - 40 - 38.4f) / 2, boardMiddle, 1);
     }
 
     [Fact]
@@ -62,10 +66,11 @@ public sealed class GameCameraTests
         game.Runner.Platform.HeadlessWindow.Resize(1200, 700);
         game.Runner.Step();
 
-        // A landscape window scales the HUD by its height, so the canvas is 1200 ÷ (700 ÷ 667) units wide and the
-        // header the camera leaves room for is as tall as the one drawn (48 units at 700 ÷ 667 pixels each).
-        var hudWidth = 1200f / (700f / 667f);
-        var expected = GameCamera.Compute(new Vector2(2, 1), Reserved, game.Manager.DisplayResolutionScale, 1200, 700, hudWidth, 1200f / 700f);
+        // A landscape window scales the HUD by its height, so the banner and the header the camera leaves room for
+        // are as tall as the ones drawn (50 and 48 units at 700 ÷ 667 pixels each).
+        const float scale = 700f / 667f;
+        Assert.Equal(scale, game.Manager.DisplayResolutionScale, 5);
+        var expected = GameCamera.Compute(new Vector2(2, 1), Reserved, 50 * scale, 48 * scale, 700, 1200f / 700f);
         Assert.NotEqual(before, camera.OrthographicSize);
         Assert.Equal(expected.OrthographicSize, camera.OrthographicSize, 4);
         Assert.Equal(expected.Y, camera.Transform.LocalPosition.Y, 4);

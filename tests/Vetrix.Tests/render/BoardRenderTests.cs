@@ -55,8 +55,7 @@ public sealed class BoardRenderTests : IDisposable
         var pathColour = fills[new Random(Seed).Next(fills.Count)];
         var cellColour = skin.SkinColor(SkinComponentName.PanelBackGround);
         var page = skin.SkinColor(SkinComponentName.BackGround);
-        var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
-            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, Vetrix.App.Scenes.GameScene.ReferenceResolution.X, (float)Width / Height);
+        var fit = ScreenPixels.BoardFit(table.Width, table.Height, Width, Height);
 
         table.ForEach((x, y, v) =>
         {

@@ -47,8 +47,7 @@ public sealed class ClearDialogRenderTests : IDisposable
         var fills = skin.SkinColors(SkinComponentName.PanelFill);
         var pathColour = fills[new Random(Seed).Next(fills.Count)];
         var page = skin.SkinColor(SkinComponentName.BackGround);
-        var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
-            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, Vetrix.App.Scenes.GameScene.ReferenceResolution.X, (float)Width / Height);
+        var fit = ScreenPixels.BoardFit(table.Width, table.Height, Width, Height);
         var picture = PictureRect();
 
         table.ForEach((x, y, v) =>

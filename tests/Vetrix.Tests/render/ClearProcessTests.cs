@@ -53,8 +53,7 @@ public sealed class ClearProcessTests : IDisposable
         var cell = skin.SkinColor(SkinComponentName.PanelBackGround);
         var page = skin.SkinColor(SkinComponentName.BackGround);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
-            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, Vetrix.App.Scenes.GameScene.ReferenceResolution.X, (float)Width / Height);
+        var fit = ScreenPixels.BoardFit(table.Width, table.Height, Width, Height);
         table.ForEach((x, y, v) =>
         {
             if (v == 1) return;

@@ -56,6 +56,8 @@ public sealed class HudProcessTests : IDisposable
     [Fact]
     public void TheMenusTopButtonLeadsToTheTitle()
     {
+        // Today's reward game would open over the title and hide its buttons.
+        TodaysBonus.MarkGiven(dir);
         var (result, _) = Run("1", "2", "MenuButton;MenuTopButton;ButtonStageSelect");
 
         Assert.Contains("Tapped HUD/Header/MenuButton", result.Stdout, StringComparison.Ordinal);

@@ -56,8 +56,7 @@ public sealed class OrderMarkRenderTests : IDisposable
 
         var on = ImageResult.FromMemory(File.ReadAllBytes(withMarks), ColorComponents.RedGreenBlue);
         var off = ImageResult.FromMemory(File.ReadAllBytes(without), ColorComponents.RedGreenBlue);
-        var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
-            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, Vetrix.App.Scenes.GameScene.ReferenceResolution.X, (float)Width / Height);
+        var fit = ScreenPixels.BoardFit(table.Width, table.Height, Width, Height);
         table.ForEach((x, y, v) =>
         {
             if (v <= 0) return;

@@ -55,8 +55,7 @@ public sealed class SkinRenderTests : IDisposable
         var fills = set.SkinColors(SkinComponentName.PanelFill);
         var pathColour = fills[new Random(Seed).Next(fills.Count)];
         var cellColour = set.SkinColor(SkinComponentName.PanelBackGround);
-        var fit = GameCamera.Compute(new Vector2(table.Width, table.Height), GameConst.MaxPanel,
-            Width / WindowDisplayMetrics.BaselineWidth, Width, Height, Vetrix.App.Scenes.GameScene.ReferenceResolution.X, (float)Width / Height);
+        var fit = ScreenPixels.BoardFit(table.Width, table.Height, Width, Height);
         table.ForEach((x, y, v) =>
         {
             if (v <= 0) return;

@@ -122,12 +122,29 @@ public sealed class FormatReplayTests
                 game.Play(script);
                 game.Quit();
             }
-            return File.ReadAllBytes(file);
+            return WithoutJournal(File.ReadAllBytes(file), dataDir);
         }
         finally
         {
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The file as a build before the grant journal wrote it: the journal is the one entry added beside the pinned
+    /// ones, so it is checked here (everything it holds is paid) and taken out, and the rest must be the fixture's.
+    /// </summary>
+    private static byte[] WithoutJournal(byte[] file, string dataDir)
+    {
+        var copy = Path.Combine(dataDir, "without-journal", "preferences.vxp");
+        Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+        File.WriteAllBytes(copy, file);
+        var store = new FilePreferenceStore(copy, TimeProvider.System);
+        var book = new SaveBook(store, CryptSettings.Load(GamePaths.CryptSettingsFile));
+        Assert.Empty(book.Journal.Owed);
+        store.DeleteKey(CryptPrefs.StoredKeyOf(book, Vetrix.Session.Journal.GrantJournal.SaveKey));
+        Assert.True(store.Save());
+        return File.ReadAllBytes(copy);
     }
 
     /// <summary>Entry by entry (key, kind, value, and a record's members) first, so a failure says what changed; then byte by byte.</summary>

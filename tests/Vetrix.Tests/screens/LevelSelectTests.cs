@@ -219,6 +219,9 @@ public sealed class LevelSelectBannerRoomTests
         public ScreenFixture Game { get; }
         public LevelSelectScrollView List => Game.Find<LevelSelectScrollView>();
         public LevelSelectButton Last => List.Buttons[^1];
+        // The list ends with the entries of generated play, below the levels.
+        public LevelSelectButton LastCard => List.ModeEntries[^1].Button;
+        public Vetrix.Engine.Platform.RectF LastCardRect => LastCard.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
         public Vetrix.Engine.Platform.RectF LastRect => Last.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
         public Vetrix.Engine.Platform.RectF ViewRect => List.GetComponent<Vetrix.Engine.UI.RectTransform>()!.CanvasRect;
 
@@ -261,7 +264,7 @@ public sealed class LevelSelectBannerRoomTests
     {
         using var screen = new Screen(adsRemoved: false);
         screen.ScrollToTheEnd();
-        var lastAboveBanner = screen.LastRect.Y;
+        var lastAboveBanner = screen.LastCardRect.Y;
 
         // What the purchase of the ad removal does to the wallet.
         screen.Game.Services.Save.Wallet.AddRemoveAdsItem();
@@ -269,9 +272,9 @@ public sealed class LevelSelectBannerRoomTests
         Assert.False(screen.Ads.IsBannerShown);
         Assert.Equal(0, screen.ViewRect.Y);
         // Still scrolled to the end: the list's last button now sits on the freed strip, with no gap below.
-        Assert.Equal(lastAboveBanner - LevelSelectScrollView.BannerOffsetYForScrollView, screen.LastRect.Y, 0.01f);
+        Assert.Equal(lastAboveBanner - LevelSelectScrollView.BannerOffsetYForScrollView, screen.LastCardRect.Y, 0.01f);
         screen.Game.Runner.RunFor(1);
-        Assert.Equal(lastAboveBanner - LevelSelectScrollView.BannerOffsetYForScrollView, screen.LastRect.Y, 0.01f);
+        Assert.Equal(lastAboveBanner - LevelSelectScrollView.BannerOffsetYForScrollView, screen.LastCardRect.Y, 0.01f);
     }
 
     [Fact]
@@ -283,6 +286,6 @@ public sealed class LevelSelectBannerRoomTests
 
         Assert.False(screen.Ads.IsBannerShown);
         Assert.Equal(0, screen.ViewRect.Y);
-        Assert.True(screen.LastRect.Y < Vetrix.Store.HouseAdLayer.BannerHeight, $"the last level's button starts at {screen.LastRect.Y}, leaving the bottom strip empty");
+        Assert.True(screen.LastCardRect.Y < Vetrix.Store.HouseAdLayer.BannerHeight, $"the list's last button starts at {screen.LastCardRect.Y}, leaving the bottom strip empty");
     }
 }

@@ -31,6 +31,10 @@ public sealed class ScreenSkinTests
         var title = game.Find<MainGUIController>();
         Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.BackGround), Camera(game).BackgroundColor);
         Assert.Equal(info.ColorSet.SkinColor(SkinComponentName.StartButton), title.buttonStart.GetComponent<UIImage>()!.Color);
+        // The logo and, fainter, the line under it.
+        var logo = info.ColorSet.SkinColor(SkinComponentName.Logo);
+        Assert.Equal(logo, HeaderPart<UIText>(title.Transform, "Logo").Color);
+        Assert.Equal(logo.WithAlpha(logo.A * Vetrix.App.Scenes.MainScene.TaglineOpacity), HeaderPart<UIText>(title.Transform, "Tagline").Color);
         AssertBackdrop(game, info);
     }
 

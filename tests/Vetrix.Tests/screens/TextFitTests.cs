@@ -9,7 +9,7 @@ using Vetrix.UI;
 namespace Vetrix.Tests.Screens;
 
 /// <summary>Every label of every screen and dialog, in each language with the shipped texts, fits its box and has every glyph.</summary>
-public sealed class TextFitTests
+public sealed partial class TextFitTests
 {
     // A rounding pixel either way is not an overflow a player would see.
     private const float Slack = 1f;
@@ -66,7 +66,16 @@ public sealed class TextFitTests
             if (height > box.Height + Slack) problems.Add($"{name} is {height:0.#} high in a {box.Height:0.#} box");
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+        // One language per screen: a Japanese or Chinese screen shows no English word.
+        if (language != TextLanguage.English)
+            Assert.Empty(labels.Where(l => EnglishWord().IsMatch(l.Text) && !NamesAndMarks.Contains(l.Text)).Select(l => $"'{l.GameObject.Name}' (\"{l.Text}\")"));
     }
+
+    // The game's name is the same in every language, and Japanese writes these in Latin letters itself.
+    private static readonly HashSet<string> NamesAndMarks = new(StringComparer.Ordinal) { "Vetrix", "OK", "BGM" };
+
+    [System.Text.RegularExpressions.GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial System.Text.RegularExpressions.Regex EnglishWord();
 
     private static void Open(ScreenFixture game, string screen)
     {
@@ -135,7 +144,8 @@ public sealed class TextFitTests
             case "shop":
                 var shop = game.Dialogs.ShowShopDialog();
                 game.Runner.Step();
-                Assert.Equal("37% free", shop.Coin8000Button.DiscountPercent);
+                Assert.Equal(game.Services.Texts!.GetFormat(ShopDialog.DiscountPercentCode, 37), shop.Coin8000Button.DiscountPercent);
+                Assert.Contains("37", shop.Coin8000Button.DiscountPercent, StringComparison.Ordinal);
                 break;
         }
     }

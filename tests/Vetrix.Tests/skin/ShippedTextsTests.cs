@@ -41,7 +41,7 @@ public sealed partial class ShippedTextsTests
 
     /// <summary>Codes a screen keeps in its own class (its texts in a file of their own), named "...Code".</summary>
     private static IEnumerable<string> ScreenOwnedCodes() =>
-        new[] { typeof(PurchaseSheet), typeof(ShopDialog), typeof(GetSkinController), typeof(ClearDialogTexts), typeof(TreasureBoxController), typeof(RouletteController) }
+        new[] { typeof(PurchaseSheet), typeof(ShopDialog), typeof(GetSkinController), typeof(ClearDialogTexts), typeof(GeneratedTexts), typeof(TreasureBoxController), typeof(RouletteController) }
             .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
             .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name.EndsWith("Code", StringComparison.Ordinal))
             .Select(f => (string)f.GetRawConstantValue()!);
@@ -108,7 +108,33 @@ public sealed partial class ShippedTextsTests
         { GetSkinController.CoinAmountCode, [GetSkinController.RewardCoin] },
         { ClearDialogTexts.NextCode, [20] },
         { ClearDialogTexts.RewardCode, [100] },
+        { ClearDialogTexts.LevelCode, [4, 12] },
+        { ShopDialog.DiscountPercentCode, [37] },
+        { GeneratedTexts.EndlessTitleCode, [12] },
+        { GeneratedTexts.DailyTitleCode, ["2027-01-04"] },
+        { GeneratedTexts.TrialTitleCode, [3] },
+        { GeneratedTexts.EndlessCountCode, [41] },
+        { GeneratedTexts.DailyStreakCode, [6] },
+        { GeneratedTexts.TrialMinutesCode, [4] },
+        { GeneratedTexts.TrialSizeCode, [7] },
+        { GeneratedTexts.TrialBestCode, [128] },
+        { GeneratedTexts.TrialHudCode, ["1:05", 96] },
+        { GeneratedTexts.TrialResultMessageCode, [96, 19] },
     };
+
+    public static TheoryData<string, string> EnglishFormats => new()
+    {
+        { ClearDialogTexts.LevelCode, NewClearDialogController.LevelInfoFormat },
+        { LabelCodes.LevelSelectLevel, LevelSelectButton.LevelTextFormat },
+        { LabelCodes.StageSelectLevel, LevelSelectButton.LevelTextFormat },
+        { ShopDialog.DiscountPercentCode, ShopDialog.DiscountPercentFormat },
+        { TreasureBoxController.DailyBonusTitleCode, TreasureBoxController.TitleMessageMap[TreasureBoxController.Type.DailyBonus] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnglishFormats))]
+    public void TheNamedEnglishFormatsAreTheEnglishSetsTexts(string code, string english) =>
+        Assert.Equal(english, Texts.EnTextSet.Single(e => e.Code == code).Text);
 
     [Theory]
     [MemberData(nameof(Uses))]

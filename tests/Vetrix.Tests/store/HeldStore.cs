@@ -45,6 +45,11 @@ internal sealed class HeldStore(StoreSigningSettings signing, IReadOnlyDictionar
 
     public void RestoreTransactions(Action<bool> done) => done(true);
 
+    /// <summary>The transactions the game said it has granted and saved, in order.</summary>
+    public List<string> Confirmed { get; } = new();
+
+    public void ConfirmPendingPurchase(PurchaseEvent purchase) => Confirmed.Add(purchase.TransactionId);
+
     public void Answer(IAPResult result)
     {
         var store = listener ?? throw new InvalidOperationException("The store was not started.");

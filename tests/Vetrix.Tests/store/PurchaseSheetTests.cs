@@ -22,7 +22,8 @@ public sealed class PurchaseSheetTests : IDisposable
         var sheet = new OverlayPurchaseSheet();
         // A player with a clear stays on the title, where the sheet goes over the game.
         var game = new ScreenFixture(save => save.Clears.ClearStage(1, 1, 3),
-            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock), sheet, clock),
+            purchases: new LocalStore(IAPMaster.Get(), ShippedSigning, new OwnedPurchaseFile(OwnedPurchaseFile.In(dataDir), clock),
+                new PendingPurchaseFile(PendingPurchaseFile.In(dataDir), clock), sheet, clock),
             purchaseVerification: verification ?? new LocalPurchaseVerification(ShippedSigning), clock: clock);
         // As the program does once its engine runs.
         sheet.Attach(game.Host, game.Services);

@@ -37,4 +37,9 @@ internal sealed class ScriptedStore(IAPMaster master, StoreSigningSettings signi
     }
 
     public void RestoreTransactions(Action<bool> done) => done(true);
+
+    /// <summary>The transactions the game said it has granted and saved, in order.</summary>
+    public List<string> Confirmed { get; } = new();
+
+    public void ConfirmPendingPurchase(PurchaseEvent purchase) => Confirmed.Add(purchase.TransactionId);
 }

@@ -55,7 +55,7 @@ public sealed class VerificationOrderTests
         services.MainThread.AttachTo(runner.Host);
         var mainThread = Environment.CurrentManagedThreadId;
         var log = new ConcurrentQueue<(string Kind, IAPProduct Product, IAPResult Result, int Thread)>();
-        services.PurchaseListener.Initialize(master, p => log.Enqueue(("grant", p, IAPResult.Succeed, Environment.CurrentManagedThreadId)));
+        services.PurchaseListener.Initialize(master, new LoggedGrants(p => log.Enqueue(("grant", p, IAPResult.Succeed, Environment.CurrentManagedThreadId))));
 
         var random = new Random(5);
         var products = Enumerable.Range(0, 1000).Select(_ => (IAPProduct)random.Next(1, 8)).ToList();
@@ -76,6 +76,28 @@ public sealed class VerificationOrderTests
         Assert.Equal(store.DeliveredTransactions, verification.Asked.Select(TransactionOf));
         Assert.Equal(0, services.PurchaseListener.QueuedPurchaseCount);
         Assert.Equal(store.DeliveredTransactions, logs.AttributionEvents.Where(e => e.Name == "iap_purchase").Select(e => e.Parameters["transactionID"]));
+    }
+
+    /// <summary>Grants that note each product granted and own nothing.</summary>
+    private sealed class LoggedGrants(Action<IAPProduct> granted) : Vetrix.Session.Ports.IPurchaseGrants
+    {
+        public Vetrix.Session.Journal.PurchaseDelivery Deliver(IAPProduct product, string transactionId)
+        {
+            granted(product);
+            return Vetrix.Session.Journal.PurchaseDelivery.Granted;
+        }
+
+        public bool WasGranted(string transactionId) => false;
+
+        public bool Owns(IAPProduct product) => false;
+
+        public void Confirmed(string transactionId)
+        {
+        }
+
+        public void StoreHolds(IReadOnlyCollection<string> pendingTransactions)
+        {
+        }
     }
 
     private static string TransactionOf(string token)

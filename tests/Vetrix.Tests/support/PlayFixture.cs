@@ -129,6 +129,7 @@ public sealed class PlayFixture : IDisposable
     public void Tap(Component element)
     {
         var p = ScreenFixture.ScreenPoint(element);
+        Runner.WaitUntilPressLands(p);
         Runner.Press(p);
         Runner.Release();
         Runner.Step();
@@ -179,6 +180,7 @@ public sealed class PlayFixture : IDisposable
     public void Tap(string buttonName)
     {
         var p = ScreenFixture.ScreenPoint(Button(buttonName));
+        Runner.WaitUntilPressLands(p);
         Runner.Press(p);
         Runner.Release();
         Runner.Step();

@@ -123,6 +123,7 @@ public sealed class ScreenFixture : IDisposable
     public void Tap(Component element)
     {
         var p = ScreenPoint(element);
+        Runner.WaitUntilPressLands(p);
         Runner.Press(p);
         Runner.Release();
         Runner.Step();

@@ -1,12 +1,25 @@
+using System.Numerics;
 using StbImageSharp;
 using Vetrix.Core;
 using Vetrix.Engine;
+using Vetrix.Platform;
 
 namespace Vetrix.Tests.Support;
 
 /// <summary>Reading a saved screenshot of the board: the pixel under a world point, and a colour check with slack.</summary>
 public static class ScreenPixels
 {
+    /// <summary>
+    /// The camera's fit for a board of this size in a window of this size: between the 50-unit banner and the
+    /// 48-unit header, both drawn at the scale of the phone-shaped layout in that window.
+    /// </summary>
+    public static GameCamera.Fit BoardFit(int boardWidth, int boardHeight, int width, int height)
+    {
+        var scale = WindowDisplayMetrics.ScaleOf(width, height);
+        return GameCamera.Compute(new Vector2(boardWidth, boardHeight), GameConst.MaxPanel,
+            scale * GameCamera.HeightBannerAd, scale * GameCamera.HeightHeader, height, (float)width / height);
+    }
+
     /// <summary>The screenshot's pixel under a world point, for a window of the given size and the camera's fit.</summary>
     public static (byte R, byte G, byte B) At(ImageResult image, GameCamera.Fit fit, float worldX, float worldY, int width, int height)
     {

@@ -53,8 +53,9 @@ public sealed class GameScene : ISceneBuilder
         var controllerObject = new GameObject(host, "GameController");
         var preview = PreviewCamera.Create(host, camera);
         var analytics = new PlayAnalytics(Services.Events);
+        var clearFlow = new ClearFlow(Services.Session, analytics, new PlayAdverts(Services.Advertising, Services.Ads));
         var completion = controllerObject.AddComponent(
-            new StageCompletionFlow(Services, new ClearFlow(Services.Session, analytics, new PlayAdverts(Services.Advertising, Services.Ads)), preview,
+            new StageCompletionFlow(Services, clearFlow, preview,
                 (product, answered) => Services.PurchaseListener.Purchase(product, answered)));
         var controller = controllerObject.AddComponent(new GameController
         {
@@ -68,11 +69,16 @@ public sealed class GameScene : ISceneBuilder
             Analytics = analytics,
             Feedback = new BoardFeedback(Services, Services.Feedback),
             CompletionFlow = completion,
+            IsCovered = () => Services.Dialogs?.HasOpenDialog == true
+                || Services.Advertising is Store.HouseAdMediation { CurrentOverlay.GameObject.IsDestroyed: false },
         });
         controllerObject.AddComponent(new PathOrderMarks { Controller = controller, Settings = Services.DesktopSettings });
         var hud = BuildHud(host, controller, board);
         gameCamera.CanvasScaler = hud.Canvas;
         controller.Tutorial = hud.Tutorial;
+        var trialLabel = Widgets.Label(hud.Canvas.GetComponent<RectTransform>()!.Transform, "TrialClock", "", 18, DialogLook.Ink);
+        trialLabel.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(300, 28), new Vector2(0, -GameCamera.HeightHeader - 6), new Vector2(0.5f, 1));
+        controllerObject.AddComponent(new TrialClock { Controller = controller, Services = Services, Clear = clearFlow, Label = trialLabel });
         ConfigureController?.Invoke(controller);
     }
 

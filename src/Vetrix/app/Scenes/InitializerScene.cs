@@ -39,6 +39,7 @@ public sealed class InitializerScene : ISceneBuilder
         {
             Dialogs = DialogManager.Create(host, services, content?.Rewards);
             Dialogs.GameObject.AddComponent(new EnterKey { Focus = TabFocus.Create(host, skins) });
+            Dialogs.GameObject.AddComponent(new ListScrollKeys { Dialogs = Dialogs });
             services.Dialogs = Dialogs;
         }
         services.Effects ??= EffectController.Create(host, services.Runtime);

@@ -29,6 +29,7 @@ public sealed class LevelSelectScene : ISceneBuilder
         ScreenKit.Backdrop(root.Transform, skins);
         var (scroll, content) = ScreenHeader.List(root.Transform, "ScrollView");
         var header = ScreenHeader.Create(root.Transform, colors, skins);
+        header.CoinSeat.GameObject.AddComponent(new CoinCountSeat { Dialogs = () => services.Dialogs });
 
         var view = scroll.GameObject.AddComponent(new LevelSelectScrollView(services));
         view.skinManager = skins;

@@ -18,6 +18,7 @@ public sealed class MainScene : ISceneBuilder
     public const float BannerRoom = 28f;
 
     private const float DemoScaleWithBanner = 0.85f;
+    public const float TaglineOpacity = 0.6f;
 
     private readonly SkinManager skins;
     private readonly GameServices services;
@@ -52,9 +53,11 @@ public sealed class MainScene : ISceneBuilder
         var logo = Widgets.Label(t, "Logo", "Vetrix", 58, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink));
         ScreenKit.FollowSkin(logo, skins, SkinComponentName.Logo, text: logo);
         logo.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 70), new Vector2(0, -118));
-        var tagline = Widgets.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(0.6f));
+        var tagline = Widgets.Label(t, "Tagline", "", 16, ScreenKit.SkinColor(colors, SkinComponentName.Logo, Ink).WithAlpha(TaglineOpacity));
         tagline.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(320, 24), new Vector2(0, -182));
         LocalizedLabel.Localize(tagline, LabelCodes.TitleTagline, services);
+        // In the logo's colour, fainter, whichever skin is put on while the title shows.
+        tagline.GameObject.AddComponent(new SkinComponent { SkinManager = skins, SkinComponentName = SkinComponentName.Logo, Text = tagline, TextOpacity = TaglineOpacity });
 
         var controller = root.AddComponent(new MainGUIController
         {
@@ -77,6 +80,10 @@ public sealed class MainScene : ISceneBuilder
         controller.buttonShare = Widgets.TextButton(t, "ButtonShare", Color.White, "", 15, iconColor, out var shareLabel);
         controller.buttonShare.GetComponent<RectTransform>()!.Anchor(new Vector2(1, 1), new Vector2(86, 44), new Vector2(-18, -18));
         LocalizedLabel.Localize(shareLabel, LabelCodes.TitleShare, services);
+        // Between Settings and Share: the coins a dialog here shows leave the corners' buttons free.
+        var coinSeat = Widgets.Rect(t, "CoinCountSeat");
+        coinSeat.Anchor(new Vector2(0.5f, 1), new Vector2(116, 34), new Vector2(0, -23));
+        coinSeat.GameObject.AddComponent(new CoinCountSeat { Dialogs = () => services.Dialogs });
         BuildSettings(t, controller, accent);
 
         var start = Widgets.Shadow(t, "StartShadow", 0.5f);

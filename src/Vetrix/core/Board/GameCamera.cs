@@ -17,7 +17,7 @@ public sealed class GameCamera : Component
     private int lastWidth;
     private int lastHeight;
 
-    /// <summary>The HUD canvas; its width in units sets the header's height.</summary>
+    /// <summary>The HUD canvas; the header is 48 of its units tall at its scale.</summary>
     public Canvas? CanvasScaler { get; set; }
 
     /// <summary>Supplies the display scale (pixels per density-independent unit); the play screen hands in the game manager's.</summary>
@@ -38,21 +38,14 @@ public sealed class GameCamera : Component
         lastWidth = Host.Platform.Window.Width;
         lastHeight = Host.Platform.Window.Height;
         var cam = Camera;
-        // The header's room follows the HUD canvas's own width in units: its reference width in a phone-shaped
-        // window, wider when a landscape window makes the canvas grow sideways.
-        var fit = Compute(matrixPanel, GameConst.MaxPanel, DisplayScale(), lastWidth, lastHeight,
-            CanvasScaler is { } hud ? HudWidth(hud) : 375f, cam.Aspect);
+        // Both strips at the scale they are drawn at: the banner at the display's, the header at the HUD
+        // canvas's, so the band left between them is the one the player sees.
+        var scale = DisplayScale();
+        var fit = Compute(matrixPanel, GameConst.MaxPanel, scale * HeightBannerAd,
+            (CanvasScaler?.ScaleFactor ?? scale) * HeightHeader, lastHeight, cam.Aspect);
         cam.OrthographicSize = fit.OrthographicSize;
         var p = cam.Transform.LocalPosition;
         cam.Transform.LocalPosition = new Vector3(fit.X, fit.Y, p.Z);
-    }
-
-    // Exactly the reference width unless the canvas really grew sideways: the canvas width worked back from the
-    // window carries float noise, and a board moved by a hair changes which cell a stroke along a cell corner hits.
-    private static float HudWidth(Canvas hud)
-    {
-        var width = hud.Size.X;
-        return width > hud.ReferenceResolution.X * 1.001f ? width : hud.ReferenceResolution.X;
     }
 
     /// <summary>The board stays fitted when the window changes size.</summary>
@@ -72,10 +65,11 @@ public sealed class GameCamera : Component
     public readonly record struct Fit(float OrthographicSize, float X, float Y, float ViewWidth, float ViewHeight);
 
     /// <summary>
-    /// The camera fit for a board of (w, h) cells. The viewport coordinate of a screen height y is y ÷ the
-    /// screen height, which is what the camera's screen-to-viewport conversion gives.
+    /// The camera fit for a board of (w, h) cells between a banner and a header of these heights in pixels. The
+    /// view area fills the band between them; where the screen is too narrow for it, the width decides the scale
+    /// and the board stays centred in the band, which is then taller than the view area.
     /// </summary>
-    public static Fit Compute(Vector2 matrixPanel, Vector2 maxPanel, float displayScale, float screenWidth, float screenHeight, float referenceWidth, float aspect)
+    public static Fit Compute(Vector2 matrixPanel, Vector2 maxPanel, float bannerPixels, float headerPixels, float screenHeight, float aspect)
     {
         float w = matrixPanel.X, h = matrixPanel.Y;
         float viewW, viewH;
@@ -89,13 +83,13 @@ public sealed class GameCamera : Component
             viewW = w;
             viewH = h + 1;
         }
-        var bannerPart = displayScale * HeightBannerAd / screenHeight;
-        var headerPart = screenWidth / referenceWidth * HeightHeader / screenHeight;
-        var c = viewH / (1f - bannerPart - headerPart);
-        var size = c * 0.5f;
-        var x = w * 0.5f;
-        var y = (c * 0.5f) - bannerPart * c - (viewH - h) * 0.5f;
-        if (viewW > c * aspect) size = viewW / aspect * 0.5f;
-        return new Fit(size, x, y, viewW, viewH);
+        var bannerPart = bannerPixels / screenHeight;
+        var headerPart = headerPixels / screenHeight;
+        var bandPart = 1f - bannerPart - headerPart;
+        var c = viewH / bandPart;
+        if (viewW > c * aspect) c = viewW / aspect;
+        // The band's middle, c × (bannerPart + bandPart ÷ 2) above the screen's bottom, on the board's middle.
+        var y = h * 0.5f + c * 0.5f - bannerPart * c - bandPart * c * 0.5f;
+        return new Fit(c * 0.5f, w * 0.5f, y, viewW, viewH);
     }
 }

@@ -6,8 +6,8 @@ namespace Vetrix.Core;
 
 /// <summary>
 /// Tells the dialogs that coins paid out on this screen fly to this counter's coin, while the counter lives. While
-/// a dialog shows the dialogs' own counter in the same corner, above its dimmed backdrop, this one steps aside, so
-/// the player sees one counter and the coins land on it.
+/// a dialog shows the dialogs' own counter, which sits exactly on this one above its dimmed backdrop, this one
+/// steps aside, so the player sees one counter in one place and the coins land on it.
 /// </summary>
 public sealed class CoinTarget : Component
 {
@@ -16,12 +16,15 @@ public sealed class CoinTarget : Component
     public required Func<DialogManager?> Dialogs { get; init; }
 
     private DialogManager? told;
+    private IDisposable? seat;
 
     // The dialog manager is loaded on top of the first screen, after it is built: it is there by the first frame.
     protected override void Start()
     {
         told = Dialogs();
-        if (told != null) told.ScreenCoinIcon = Icon;
+        if (told == null) return;
+        told.ScreenCoinIcon = Icon;
+        if (Counter.GetComponent<RectTransform>() is { } place) seat = told.CoinCount.SitOn(place);
     }
 
     protected override void LateUpdate()
@@ -32,6 +35,7 @@ public sealed class CoinTarget : Component
 
     protected override void OnDestroy()
     {
+        seat?.Dispose();
         if (told is { GameObject.IsDestroyed: false } && told.ScreenCoinIcon == Icon) told.ScreenCoinIcon = null;
     }
 }

@@ -94,7 +94,9 @@ public sealed class GameGUIController : Component
     private void OnStartGame()
     {
         var (level, stage) = CurrentStage;
-        StageText.Text = Services.Format(LabelCodes.GameHeader, [level, stage]);
+        StageText.Text = Controller.Run?.Generated is { } pick
+            ? GeneratedTexts.Title(pick, Services.Format)
+            : Services.Format(LabelCodes.GameHeader, [level, stage]);
         ColourStageText();
         UpdateHintButtonState();
     }
@@ -113,6 +115,8 @@ public sealed class GameGUIController : Component
         var price = Controller.Run?.HintPrice ?? (Wallet.HasHintItemCount ? HintPrice.Item : HintPrice.Coins);
         ClearBlinkAnimationLoop();
         if (CountHint > 0) StartBlinkAnimationLoop(0);
+        // A stage too small for a hint: the button is drawn dimmed (before the first board nothing is known yet).
+        HintButtonController.SetAllowed(Controller.Run is not { } stage || stage.Play.HintAllowance > 0);
         HintButtonController.SetState(price switch
         {
             HintPrice.Free => HintButtonController.State.InitHintFinger,
@@ -222,7 +226,8 @@ public sealed class GameGUIController : Component
     {
         Services.PlaySE(Audio.SE.se_select);
         Controller.SetPause(true);
-        Services.LoadScene(SceneName.StageSelect);
+        // A generated stage belongs to no level: its way back is the level list it was opened from.
+        Services.LoadScene(Controller.Run?.Generated is null ? SceneName.StageSelect : SceneName.LevelSelect);
     }
 
     public void OnClickMenuTop()

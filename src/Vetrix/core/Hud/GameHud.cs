@@ -172,6 +172,7 @@ public sealed class GameHud
             HintBatch = badge.GameObject,
             HintCount = count,
             Notice = notice,
+            Dimmer = button.GameObject.AddComponent<CanvasGroup>(),
         });
         skins.OnSkinChangeAsObservable().Subscribe(_ => controller.HintBgColor = SkinColor(skins, SkinComponentName.HeaderHintButtonBg, DialogLook.Accent)).AddTo(controller);
         return controller;

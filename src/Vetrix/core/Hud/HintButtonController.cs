@@ -31,6 +31,18 @@ public sealed class HintButtonController : Component
     public required GameObject HintBatch { get; init; }
     public required UIText HintCount { get; init; }
     public required UIText Notice { get; init; }
+    /// <summary>Fades the whole button on a stage that allows no hint.</summary>
+    public required CanvasGroup Dimmer { get; init; }
+
+    /// <summary>The button's opacity on a stage that allows no hint: it still answers a press, with the no-hint sound.</summary>
+    public const float DimmedAlpha = 0.4f;
+
+    /// <summary>Whether the button is drawn dimmed.</summary>
+    public bool IsDimmed => Dimmer.Alpha < 1f;
+
+    /// <summary>Full strength on a stage that allows a hint, dimmed on one that allows none, so a coin on the button does
+    /// not read as a second coin counter.</summary>
+    public void SetAllowed(bool allowed) => Dimmer.Alpha = allowed ? 1f : DimmedAlpha;
 
     public State CurrentState => curentState;
 

@@ -4,6 +4,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.Platform;
 using Vetrix.Frame;
 using Vetrix.Session;
+using Vetrix.Session.Generated;
 using Vetrix.Session.Play;
 using Vetrix.Session.Ports;
 using Vetrix.Skin;
@@ -45,6 +46,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     /// <summary>Films the finished board for the clear dialog; none in a scene without one.</summary>
     public UI.PreviewCamera? PreviewCamera { get; set; }
     public Random Random { get; set; } = new();
+    /// <summary>Whether a dialog lies over the board now; the board takes no input under one.</summary>
+    public Func<bool> IsCovered { get; init; } = static () => false;
 
     private readonly StageCreator stageCreator = new();
     private readonly PanelPath historyPanel = new();
@@ -56,6 +59,8 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     private PlayingTime playingTime = null!;
     private bool isFinishCompelteAnimationCalled;
     private int drawColorIndex;
+    // A press that went down on a dialog over the board is the dialog's, to its release, wherever it moves.
+    private bool pressUnderDialog;
 
     public event Action? OnStartGame;
     public event Action? OnGameComplete;
@@ -144,10 +149,12 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
         var drawColor = fills[drawColorIndex];
         var backColor = set.SkinColor(SkinComponentName.PanelBackGround);
 
-        var variant = Session.Tuning.GetString(RemoteConfigConstant.StageDataABTestValue);
-        var table = StageData.GetStageTable(level, stage, variant);
+        // A generated stage (endless, daily, trial) is played in place of the catalogue's.
+        var generated = Session.Selection.Generated;
+        var table = generated?.Table ?? StageData.GetStageTable(level, stage, Session.Tuning.GetString(RemoteConfigConstant.StageDataABTestValue));
+        var name = generated?.Name ?? $"{level}-{stage}";
         // Read before anything is built, so a grid no path can be drawn on stops here, naming the stage.
-        var board = Board.FromTable(table, $"{level}-{stage}");
+        var board = Board.FromTable(table, name);
         historyPanel.Reset(board);
 
         stageCreator.Clear();
@@ -158,7 +165,7 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
             .SetBackGroundColor(backColor)
             .Create();
         CountPanel = stageCreator.CountPanel;
-        var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {level}-{stage} has no start cell.");
+        var startPanel = stageCreator.StartPanel ?? throw new InvalidOperationException($"Stage {name} has no start cell.");
         startPanel.SetStartPanel(historyPanel);
         // A new run and its play: Ready, no strokes, the hint cursor on the start cell. A finger still down from
         // the last board went down before this one began, so it is no stroke here.
@@ -198,6 +205,11 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     protected override void Update()
     {
         if (CurrentPlay is not { } playing) return;
+        // Checked every frame rather than told by each dialog, so a stage started under an open one (the shop from
+        // the coin counter between two stages) starts covered, and is uncovered when the last dialog goes.
+        var covered = IsCovered();
+        if (covered != playing.IsCovered) playing.Apply(covered ? PlayInput.Cover : PlayInput.Uncover);
+        if (Host.Input.GamepadLost) playing.Apply(PlayInput.KeyFingerLifted);
         // A resized window fits the board again before the touch is read, so the touch is read where the board
         // is drawn; and the point the finger was at under the old fit is forgotten, not walked from.
         GameCamera.KeepFitted();
@@ -246,6 +258,13 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
     /// </summary>
     private void HandleTouch(PlayState stage, Vector2 screen, TouchPhase phase)
     {
+        if (phase == TouchPhase.Began) pressUnderDialog = stage.IsCovered;
+        if (pressUnderDialog)
+        {
+            // Not even its release reaches the play: the keyboard's finger, still down on the board, stays down.
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) pressUnderDialog = false;
+            return;
+        }
         if (phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
             stage.Apply(PlayInput.Release);
@@ -322,12 +341,31 @@ public sealed class GameController : Singleton<GameController>, IPanelOwner, ICl
         Feedback.StopBGM();
         Feedback.PlaySE(Audio.SE.se_clear);
         Tutorial?.Hide();
+        if (cleared.Generated?.Mode == GeneratedMode.Trial)
+        {
+            TrialBoardCleared(cleared);
+            return;
+        }
         // The first cell to report runs the completion callback (reports, meter, the clear dialog) within this loop,
         // so the dialog is up before the clear is recorded.
         foreach (var obj in Host.Scenes.FindGameObjectsWithTag(TagName.Panel))
             obj.GetComponent<Panel>()?.CompletePanel();
-        cleared.RecordClear();
+        cleared.RecordClear(playingTime.PastTimeSec);
         OnGameComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// A time trial's board is cleared: no clear dialog and no advert; its cells count and the next board follows at
+    /// once. Once the time is up no board follows: the trial's clock ends it.
+    /// </summary>
+    private void TrialBoardCleared(StageRun cleared)
+    {
+        isFinishCompelteAnimationCalled = true;
+        cleared.RecordClear(playingTime.PastTimeSec);
+        OnGameComplete?.Invoke();
+        if (Session.Generated.TrialCleared(CountPanel) is not { } next) return;
+        Session.Selection.Generated = next;
+        StartGame();
     }
 
     public void CallbackFinishCompleteAnimation()

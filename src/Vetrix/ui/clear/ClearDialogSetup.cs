@@ -6,6 +6,9 @@ namespace Vetrix.UI;
 /// <summary>What one clear dialog shows and works with: the stage, its stars, the board's picture and the skin meter.</summary>
 public sealed record ClearDialogSetup(int Level, int Stage, int Star)
 {
+    /// <summary>The title in place of "level-stage", for a generated stage ("Endless 12", "Daily 2027-01-04").</summary>
+    public string? Title { get; init; }
+
     /// <summary>Films the board; none shows an empty mount (a scene without one).</summary>
     public PreviewCamera? Preview { get; init; }
 
@@ -38,8 +41,10 @@ public sealed record ClearDialogSetup(int Level, int Stage, int Star)
         var selection = services.Session.Selection;
         var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins.");
         var wallet = services.Save.Wallet;
+        var texts = services.Texts ?? throw new InvalidOperationException("The clear dialog needs the texts.");
         return new ClearDialogSetup(selection.PlayStageLevel, selection.PlayStageNumber, star)
         {
+            Title = selection.Generated is { } pick ? GeneratedTexts.Title(pick, texts.GetFormat) : null,
             Preview = preview,
             Meter = services.Save.Meter,
             OwnsSkin = wallet.HasSkinItem,
@@ -47,7 +52,7 @@ public sealed record ClearDialogSetup(int Level, int Stage, int Star)
             SkinRewardEnabled = services.Session.Tuning.GetBool(Store.RemoteConfigConstant.EnableFeatureSkinReward),
             CreateGetSkin = createGetSkin,
             Skins = skins,
-            Texts = services.Texts ?? throw new InvalidOperationException("The clear dialog needs the texts."),
+            Texts = texts,
         };
     }
 }

@@ -9,4 +9,6 @@ public static class ClearDialogTexts
     /// <summary>{0} the coins a watched video pays.</summary>
     public const string RewardCode = "clear_dialog_reward";
     public const string SkinGaugeCode = "clear_dialog_skin_gauge";
+    /// <summary>{0} the level, {1} the stage; in English <see cref="NewClearDialogController.LevelInfoFormat"/>.</summary>
+    public const string LevelCode = "clear_dialog_level";
 }

@@ -60,7 +60,7 @@ public static class NewClearDialogBuilder
         ScreenKit.FollowSkin(next, setup.Skins, SkinComponentName.DialogButton, image: next.GetComponent<UIImage>());
 
         dialog.Bind(setup, card, level, stars, preview, animator, texts.GameObject, group, gauge, reward, next);
-        dialog.SetStageInfo(setup.Level, setup.Stage, setup.Star);
+        dialog.SetStageInfo(setup.Level, setup.Stage, setup.Star, setup.Title);
         dialog.Create();
         return dialog;
     }
@@ -109,6 +109,7 @@ public static class NewClearDialogBuilder
             HeaderHeight = HeaderHeight,
             FooterHeight = FooterHeight,
             Margin = Margin,
+            Width = CardWidthInside,
         });
         preview.Setup(image, mount, setup.Preview);
 

@@ -10,7 +10,7 @@ using Vetrix.Skin;
 namespace Vetrix.UI;
 
 /// <summary>
-/// The dialog after a clear: the stars, "Level {0} - {1}", a live picture of the finished board, the skin meter's
+/// The dialog after a clear: the stars, the level and stage, a live picture of the finished board, the skin meter's
 /// gauge and the Next and video buttons. It only shows and reports: what a press pays or starts is the completion
 /// flow's. Presses count once the dialog is ready (the picture has grown in and any get-skin dialog has gone), and a
 /// second press within a second is one press.
@@ -18,8 +18,8 @@ namespace Vetrix.UI;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in OnDestroy, which disposes its streams.")]
 public sealed class NewClearDialogController : Component, IQueueableDialog, IDefaultButtonDialog
 {
+    /// <summary>The stage line in English; each language has its own under <see cref="ClearDialogTexts.LevelCode"/>.</summary>
     public const string LevelInfoFormat = "Level {0} - {1}";
-    private static readonly System.Text.CompositeFormat LevelInfo = System.Text.CompositeFormat.Parse(LevelInfoFormat);
     public const float SkinGaugeUpDuration = 1f;
     public const string ScaleState = "Scale";
     /// <summary>Presses within this many seconds of an accepted one are dropped.</summary>
@@ -82,9 +82,9 @@ public sealed class NewClearDialogController : Component, IQueueableDialog, IDef
         nextButton = next;
     }
 
-    public void SetStageInfo(int level, int stage, int star)
+    public void SetStageInfo(int level, int stage, int star, string? title = null)
     {
-        levelText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelInfo, level, stage);
+        levelText.Text = title ?? setup.Texts.GetFormat(ClearDialogTexts.LevelCode, level, stage);
         for (var i = 0; i < stars.Length; i++) stars[i].SetActive(i < star);
     }
 

@@ -6,15 +6,21 @@ namespace Vetrix.UI;
 
 /// <summary>
 /// Films the board for the clear dialog: a second camera that sees what the game camera sees and draws it into a
-/// picture two thirds the size of the window, kept live while the dialog is open. Each clear gets a fresh picture
-/// (the window may have changed size since the last one), and the old one is released at once, so a long session
-/// holds at most one.
+/// picture two thirds the size of the window, kept live while the dialog is open. A window wider than the dialog's
+/// picture frame is filmed about its middle only, where the board is, so the picture fits the frame with the
+/// board's proportions. Each clear gets a fresh picture, and so does a window resized while the dialog is open
+/// (<see cref="TextureChanged"/>); the old one is released at once, so a long session holds at most one.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component ends in its teardown, which releases the picture.")]
 public sealed class PreviewCamera : Singleton<PreviewCamera>
 {
     /// <summary>The picture is 0.4 of the window over this factor: two thirds of it.</summary>
     public const float TextureScale = 0.6f;
+
+    /// <summary>Width over height of the widest picture: that of the room the clear dialog has for it.</summary>
+    public const float WidestAspect = 1.25f;
+
+    private int filmedWidth, filmedHeight;
 
     private Camera targetCamera = null!;
     private Camera camera = null!;
@@ -47,22 +53,33 @@ public sealed class PreviewCamera : Singleton<PreviewCamera>
         return preview;
     }
 
-    /// <summary>The picture's size for a window: 0.4 ÷ 0.6 of each side, whole pixels.</summary>
+    /// <summary>A new picture replaced the last one (the window changed size while filming).</summary>
+    public event Action? TextureChanged;
+
+    /// <summary>The picture's size for a window: 0.4 ÷ 0.6 of each side, whole pixels, at most
+    /// <see cref="WidestAspect"/> as wide as it is tall.</summary>
     public static (int Width, int Height) TextureSizeFor(int windowWidth, int windowHeight) =>
-        ((int)(windowWidth * 0.4f / TextureScale), (int)(windowHeight * 0.4f / TextureScale));
+        ((int)(MathF.Min(windowWidth, windowHeight * WidestAspect) * 0.4f / TextureScale), (int)(windowHeight * 0.4f / TextureScale));
 
     public Color GetBackgroundColor() => camera.BackgroundColor;
 
     /// <summary>A new picture for this clear, released with the next one; the camera starts drawing into it.</summary>
     public void StartPreview()
     {
-        ReleaseTexture();
-        var window = Host.Platform.Window;
-        var (width, height) = TextureSizeFor(Math.Max(1, window.Width), Math.Max(1, window.Height));
-        renderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height));
-        camera.TargetTexture = renderTexture;
+        NewTexture();
         Follow();
         camera.Enabled = true;
+    }
+
+    private void NewTexture()
+    {
+        ReleaseTexture();
+        var window = Host.Platform.Window;
+        filmedWidth = window.Width;
+        filmedHeight = window.Height;
+        var (width, height) = TextureSizeFor(Math.Max(1, filmedWidth), Math.Max(1, filmedHeight));
+        renderTexture = new RenderTexture(Math.Max(1, width), Math.Max(1, height));
+        camera.TargetTexture = renderTexture;
     }
 
     /// <summary>Stops drawing; the picture keeps the last frame drawn.</summary>
@@ -70,7 +87,15 @@ public sealed class PreviewCamera : Singleton<PreviewCamera>
 
     protected override void LateUpdate()
     {
-        if (camera.Enabled) Follow();
+        if (!camera.Enabled) return;
+        var window = Host.Platform.Window;
+        if (window.Width != filmedWidth || window.Height != filmedHeight)
+        {
+            // The old picture has the old window's shape: shown in the new frame it would be squashed.
+            NewTexture();
+            TextureChanged?.Invoke();
+        }
+        Follow();
     }
 
     private void Follow()

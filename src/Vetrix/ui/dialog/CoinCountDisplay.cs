@@ -8,12 +8,18 @@ using Vetrix.Save;
 
 namespace Vetrix.UI;
 
-/// <summary>The player's coins in a pill at the top right, switched on while a dialog about coins is open.</summary>
+/// <summary>
+/// The player's coins in a pill, switched on while a dialog about coins is open. It sits where the screen under the
+/// dialogs keeps its own count (the HUD's coin counter, the skin list's), or on a free place the screen names (the
+/// title's, under Share), so one count shows and covers nothing; with neither, at the top right.
+/// </summary>
 public sealed class CoinCountDisplay : Component
 {
     private readonly SaveBook book;
     private UIText count = null!;
     private ItemInfoObject? wallet;
+    private readonly List<RectTransform> seats = [];
+    private RectTransform rect = null!;
 
     /// <param name="book">The saves whose wallet's coins it shows.</param>
     public CoinCountDisplay(SaveBook book) => this.book = book ?? throw new ArgumentNullException(nameof(book));
@@ -25,8 +31,9 @@ public sealed class CoinCountDisplay : Component
     public static CoinCountDisplay Create(Transform parent, SaveBook book)
     {
         var root = Widgets.Rect(parent, "CoinCount");
-        root.Anchor(new Vector2(1, 1), new Vector2(116, 34), new Vector2(-14, -14));
+        root.Anchor(TopRight, DefaultSize, DefaultPosition, TopRight);
         var display = root.GameObject.AddComponent(new CoinCountDisplay(book));
+        display.rect = root;
         // Opaque, so that whatever sits in the corner under it (the title's Share button) does not show through.
         Widgets.Panel(root.Transform, "Background", Color.FromHex("#3B3D4A"), 0.5f).Rect.Stretch();
         var coin = CoinMark.Create(root.Transform, "CoinIcon");
@@ -38,12 +45,56 @@ public sealed class CoinCountDisplay : Component
         return display;
     }
 
+    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 DefaultSize = new(116, 34);
+    private static readonly Vector2 DefaultPosition = new(-14, -14);
+
     public bool IsShown => GameObject.ActiveSelf;
 
     public void SetShown(bool shown)
     {
         if (shown) Refresh(book.Wallet.CoinItemCount);
         GameObject.SetActive(shown);
+        Place();
+    }
+
+    /// <summary>
+    /// Puts the pill over <paramref name="seat"/> for as long as it lives or until the handle is disposed; the
+    /// latest seat wins, and the one before it comes back when it goes.
+    /// </summary>
+    public IDisposable SitOn(RectTransform seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        seats.Add(seat);
+        Place();
+        return new Seat(this, seat);
+    }
+
+    private sealed class Seat(CoinCountDisplay display, RectTransform seat) : IDisposable
+    {
+        public void Dispose()
+        {
+            display.seats.Remove(seat);
+            if (!display.GameObject.IsDestroyed) display.Place();
+        }
+    }
+
+    // Every frame while shown: the seat's screen may be laid out anew (a resized window).
+    protected override void LateUpdate() => Place();
+
+    private void Place()
+    {
+        seats.RemoveAll(s => s.GameObject.IsDestroyed);
+        var seat = seats.LastOrDefault(s => s.GameObject.ActiveInHierarchy);
+        if (seat?.FindCanvas() is not { } seatCanvas || rect.FindCanvas() is not { } own)
+        {
+            rect.Anchor(TopRight, DefaultSize, DefaultPosition, TopRight);
+            return;
+        }
+        // From the seat's canvas units to this one's, through window pixels.
+        var box = seat.CanvasRect;
+        var k = seatCanvas.ScaleFactor / own.ScaleFactor;
+        rect.Anchor(Vector2.Zero, new Vector2(box.Width, box.Height) * k, new Vector2(box.X, box.Y) * k, Vector2.Zero);
     }
 
     protected override void Awake()

@@ -50,6 +50,20 @@ internal static partial class DialogLook
         return (root.GameObject, card.Rect);
     }
 
+    /// <summary>Makes a card of <see cref="Frame"/> this tall, its shadow with it; what is placed from its top or its
+    /// bottom edge stays so placed.</summary>
+    public static void SetCardHeight(RectTransform card, float height)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        card.SizeDelta = card.SizeDelta with { Y = height };
+        if (card.Transform.Parent is not { } root) return;
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == "CardShadow" && child.GameObject.GetComponent<RectTransform>() is { } shadow)
+                shadow.SizeDelta = shadow.SizeDelta with { Y = height };
+        }
+    }
+
     /// <summary>A label placed from the card's top edge.</summary>
     public static UIText TopLabel(RectTransform card, string name, string text, float size, float top, float height, Color color)
     {

@@ -114,6 +114,18 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
             .SelectMany(c => c.Transform.Children.Select(t => t.GameObject))
             .Where(g => !g.IsPendingDestroy && !g.IsDestroyed);
 
+    /// <summary>Whether any dialog is open now: what lies under one takes no input. Asked every frame, so it builds nothing.</summary>
+    public bool HasOpenDialog =>
+        HasOpenChild(dialogContainer) || HasOpenChild(dialogContainerShop) || HasOpenChild(dialogContainerTopMost);
+
+    private static bool HasOpenChild(RectTransform container)
+    {
+        var t = container.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject is { IsPendingDestroy: false, IsDestroyed: false }) return true;
+        return false;
+    }
+
     public InfoDialog ShowInfoDialog(InfoDialogParam param) => Show(new InfoDialogBuilder(param));
 
     /// <summary>Makes a dialog with its builder; every Show and Create below is one of these.</summary>
@@ -173,7 +185,7 @@ public sealed class DialogManager : SingletonComponent<DialogManager>
     /// still until the caller calls <see cref="GetSkinController.Show"/>.
     /// </summary>
     public GetSkinController CreateGetSkin(int skinIndex) => Show(new GetSkinDialogBuilder(skinIndex, Services, Services.Ads.HasRewardedVideo,
-        answer => Services.Ads.ShowReward_GetSkin((shown, rewarded) => answer(AdWrapper.AdCategory.Reward, shown, rewarded))));
+        (received, answer) => Services.Ads.ShowReward_GetSkin((shown, rewarded) => answer(AdWrapper.AdCategory.Reward, shown, rewarded), received)));
 
     /// <summary>The treasure-box game, waiting for its first pick; the caller sets its type (the daily bonus).</summary>
     public TreasureBoxController CreateTreasureBoxReward() =>

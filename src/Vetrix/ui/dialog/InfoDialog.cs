@@ -32,6 +32,9 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
     private const float MessageWidth = DialogLook.CardWidth - 48f;
     private const float MessageFontSize = 15f;
 
+    private RectTransform card = null!;
+    private float cardHeight;
+    private float messageHeight;
     private UIText titleText = null!;
     private UIText messageText = null!;
     private UIButton okButton = null!;
@@ -71,8 +74,11 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
         var (root, card) = DialogLook.Frame(container, vertical ? "InfoDialogVertical" : "InfoDialogHorizontal", height, colors.Background);
         var dialog = root.AddComponent(new InfoDialog(dialogs));
         dialog.Layout = layout;
+        dialog.card = card;
+        dialog.cardHeight = height;
+        dialog.messageHeight = vertical ? 90 : 84;
         dialog.titleText = DialogLook.TopLabel(card, "Title", texts.GetText(LabelCodes.DialogTitle), 21, 26, 30, colors.Text);
-        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 68, vertical ? 90 : 84, colors.Text.WithAlpha(0.8f));
+        dialog.messageText = DialogLook.TopLabel(card, "Message", "", MessageFontSize, 68, dialog.messageHeight, colors.Text.WithAlpha(0.8f));
 
         var okColor = colors.Button;
         if (vertical)
@@ -98,13 +104,11 @@ public sealed class InfoDialog : Component, IDismissibleDialog, IDefaultButtonDi
 
     public InfoDialog SetMessage(string? message)
     {
-        if (string.IsNullOrEmpty(message))
-        {
-            messageText.GameObject.SetActive(false);
-            return this;
-        }
-        messageText.Text = TextWrap.Wrap(message, MessageWidth, MessageFontSize);
-        messageText.GameObject.SetActive(true);
+        var shown = !string.IsNullOrEmpty(message);
+        if (shown) messageText.Text = TextWrap.Wrap(message!, MessageWidth, MessageFontSize);
+        messageText.GameObject.SetActive(shown);
+        // No message, no room for one: the buttons come up under the title.
+        DialogLook.SetCardHeight(card, shown ? cardHeight : cardHeight - messageHeight);
         return this;
     }
 

@@ -44,7 +44,7 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     private readonly SkinManager skins;
     private readonly TextManager texts;
     private readonly Func<bool> hasRewardedVideo;
-    private readonly Action<Action<AdWrapper.AdCategory, bool, bool>> showRewardVideo;
+    private readonly Action<Action, Action<AdWrapper.AdCategory, bool, bool>> showRewardVideo;
     private readonly Func<UIEffectController?> effects;
     private readonly Func<IAudioManager?> audio;
     private readonly Subject<Unit> onHide = new();
@@ -57,11 +57,12 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
     /// <param name="skins">The build's skins: the offered one's thumbnail.</param>
     /// <param name="texts">The dialog's texts, in the run's language.</param>
     /// <param name="hasRewardedVideo">Whether a rewarded video is ready.</param>
-    /// <param name="showRewardVideo">Runs the get-skin video; the callback says whether it was shown and rewarded.</param>
+    /// <param name="showRewardVideo">Runs the get-skin video: the first action hears its reward as it comes (the grant is
+    /// owed from then), the callback says whether it was shown and rewarded once it closes (the grant is paid then).</param>
     /// <param name="effects">The flying coins of a coin offer.</param>
     /// <param name="audio">The click's sound, once the game has its audio.</param>
     internal GetSkinController(GetSkinPayout payout, SkinManager skins, TextManager texts, Func<bool> hasRewardedVideo,
-        Action<Action<AdWrapper.AdCategory, bool, bool>> showRewardVideo, Func<UIEffectController?> effects, Func<IAudioManager?> audio)
+        Action<Action, Action<AdWrapper.AdCategory, bool, bool>> showRewardVideo, Func<UIEffectController?> effects, Func<IAudioManager?> audio)
     {
         this.payout = payout;
         this.skins = skins;
@@ -155,7 +156,7 @@ public sealed class GetSkinController : Component, IQueueableDialog, IDismissibl
         }
         // One video at a time: a second press while one is up would ask for another.
         rewardButton.Interactable = false;
-        showRewardVideo((_, shownToPlayer, rewarded) =>
+        showRewardVideo(() => payout.Owe(SkinIndex), (_, shownToPlayer, rewarded) =>
         {
             if (shownToPlayer && rewarded) Reward();
             else Skipped();

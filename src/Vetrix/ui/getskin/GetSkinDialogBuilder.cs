@@ -16,9 +16,10 @@ namespace Vetrix.UI;
 /// <param name="SkinIndex">The skin offered, or a negative value for coins.</param>
 /// <param name="Services">The game the offer serves: its saves, skins, texts, sounds and effects.</param>
 /// <param name="HasRewardedVideo">Whether a rewarded video is ready.</param>
-/// <param name="ShowRewardVideo">Runs the get-skin video ("rv_get_skin"); the callback says whether it was shown and rewarded.</param>
+/// <param name="ShowRewardVideo">Runs the get-skin video ("rv_get_skin"): the first action hears its reward as it comes,
+/// the callback says whether it was shown and rewarded once it closes.</param>
 public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Services, Func<bool> HasRewardedVideo,
-    Action<Action<AdWrapper.AdCategory, bool, bool>> ShowRewardVideo) : IDialogBuilder<GetSkinController>
+    Action<Action, Action<AdWrapper.AdCategory, bool, bool>> ShowRewardVideo) : IDialogBuilder<GetSkinController>
 {
     public const float CardHeight = 392f;
     public const float MessageWidth = DialogLook.CardWidth - 48f;
@@ -33,7 +34,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
         var texts = services.Texts ?? throw new InvalidOperationException("The get-skin offer needs the texts.");
         var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "GetSkinDialog", CardHeight, dialogs.Colors.Background);
         var ink = Ink(skins.Current);
-        var controller = root.AddComponent(new GetSkinController(new GetSkinPayout(services.Save, skins), skins, texts, HasRewardedVideo,
+        var controller = root.AddComponent(new GetSkinController(new GetSkinPayout(services.Session, skins), skins, texts, HasRewardedVideo,
             ShowRewardVideo, () => services.UIEffects, () => services.Audio));
         controller.group = root.AddComponent<CanvasGroup>();
         var cardImage = card.GameObject.GetComponent<UIImage>()!;
@@ -75,7 +76,7 @@ public sealed record GetSkinDialogBuilder(int SkinIndex, IScreenServices Service
         var group = Widgets.Rect(card.Transform, "SkinGroup");
         group.Anchor(new Vector2(0.5f, 1), new Vector2(ThumbnailSize, ThumbnailSize), new Vector2(0, -66), new Vector2(0.5f, 1));
         // Lifted off the card a little, as the skin list's cards are.
-        Widgets.Shadow(group.Transform, "Shadow", 0.12f, 4f);
+        Widgets.Shadow(group.Transform, "Shadow", SkinGridCellTemplate.ThumbnailRoundness, 4f);
         var picture = Widgets.Panel(group.Transform, "Skin", Color.White, 0);
         picture.Rect.Stretch();
         controller.skin = picture;

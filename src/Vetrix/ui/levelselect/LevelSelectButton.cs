@@ -14,16 +14,13 @@ namespace Vetrix.UI;
 /// <summary>One level of the level list: its number, its stars out of 300, a completion mark, or a lock.</summary>
 public sealed class LevelSelectButton : Component
 {
+    /// <summary>A level's name in English; each language has its own under <see cref="LabelCodes.LevelSelectLevel"/>.</summary>
     public const string LevelTextFormat = "Level {0}";
     public const string StageCountTextFormat = "{0}/{1}";
 
     public const float Height = 55f;
 
-    private static readonly CompositeFormat LevelFormat = CompositeFormat.Parse(LevelTextFormat);
     private static readonly CompositeFormat CountFormat = CompositeFormat.Parse(StageCountTextFormat);
-
-    /// <summary>"Level 3".</summary>
-    public static string FormatLevel(int level) => string.Format(CultureInfo.InvariantCulture, LevelFormat, level);
 
     private UIButton button = null!;
     private UIImage backGround = null!;
@@ -82,10 +79,32 @@ public sealed class LevelSelectButton : Component
         return b;
     }
 
-    public LevelSelectButton SetLevelText(int level)
+    /// <param name="name">The level's name in the run's language ("Level 3", "レベル 3").</param>
+    public LevelSelectButton SetLevelText(int level, string name)
     {
         LevelNumber = level;
-        levelText.Text = FormatLevel(level);
+        levelText.Text = name;
+        return this;
+    }
+
+    /// <summary>
+    /// The card as an entry of generated play under the levels: its name, and a line of news in the pill in place of the
+    /// stars (none hides the pill). It opens no level (its level number is 0).
+    /// </summary>
+    public LevelSelectButton SetMode(string label, string? info)
+    {
+        LevelNumber = 0;
+        levelText.Text = label;
+        SetLock(false);
+        completeIcon.SetActive(false);
+        starIcon.SetActive(info != null);
+        clearStageCountText.GameObject.SetActive(info != null);
+        clearStageCountText.Text = info ?? "";
+        clearStageCountText.Rect.Stretch(12, 0, 12, 0);
+        clearStageCountText.Align = TextAlign.Center;
+        if (starIcon.GetComponent<RectTransform>() is { } pill) pill.SizeDelta = new Vector2(170, pill.SizeDelta.Y);
+        foreach (var child in starIcon.Transform.Children)
+            if (child.GameObject.Name == "StarIcon") child.GameObject.SetActive(false);
         return this;
     }
 

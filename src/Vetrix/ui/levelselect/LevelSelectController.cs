@@ -5,6 +5,7 @@ using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
+using Vetrix.Session.Generated;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
 
@@ -36,7 +37,10 @@ public sealed class LevelSelectController : Component
     {
         titleText.Text = (services.Texts ?? throw new InvalidOperationException("The texts are not loaded.")).GetText(LabelCodes.LevelSelectTitle);
         var clears = services.Save.Clears;
+        // Back on the list, nothing generated is being played any more.
+        services.Session.Selection.Generated = null;
         scrollView.OnCellClickAsObservable().Subscribe(OnLevelClicked).AddTo(this);
+        scrollView.OnModeClickAsObservable().Subscribe(OnModeClicked).AddTo(this);
         scrollView.SetScrollIndex(clears.MaxClearLevel() - 1);
         closeButton.OnClick.Subscribe(_ =>
         {
@@ -64,9 +68,22 @@ public sealed class LevelSelectController : Component
         dialog.OnOkClickAsObservable().Subscribe(_ => TryUnlock(dialogs, dialog, level)).AddTo(dialog.GameObject);
     }
 
+    private void OnModeClicked(GeneratedMode mode)
+    {
+        PlaySelect();
+        if (mode == GeneratedMode.Trial)
+        {
+            TimeTrialChooser.Show(services);
+            return;
+        }
+        var play = services.Session.Generated;
+        services.Session.Selection.Generated = mode == GeneratedMode.Endless ? play.ContinueEndless() : play.TodaysDaily();
+        Host.Scenes.LoadScene(SceneName.Game);
+    }
+
     private void TryUnlock(DialogManager dialogs, LevelLockDialog dialog, int level)
     {
-        switch (LevelUnlock.Buy(level, services.Save.Wallet))
+        switch (LevelUnlock.Buy(level, services.Session.Grants))
         {
             case LevelUnlockOutcome.NotEnoughCoins:
                 // The lock dialog stays under the no-coin dialog, which leads to the shop.

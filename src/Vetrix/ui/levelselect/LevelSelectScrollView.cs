@@ -4,6 +4,7 @@ using R3;
 using Vetrix.Core;
 using Vetrix.Engine;
 using Vetrix.Engine.UI;
+using Vetrix.Session.Generated;
 using Vetrix.Session.Store;
 using Vetrix.Skin;
 
@@ -25,6 +26,7 @@ public sealed class LevelSelectScrollView : Component
     private readonly List<LevelSelectButton> levelSelectButtons = new();
     private readonly List<Observable<LevelSelectButton>> buttonObservables = new();
     private readonly IScreenServices services;
+    private List<(LevelSelectButton Button, GeneratedMode Mode)> modeEntries = [];
 
     internal SkinManager skinManager = null!;
     internal RectTransform scrollContent = null!;
@@ -57,17 +59,19 @@ public sealed class LevelSelectScrollView : Component
             .AddTo(GameObject);
 
         var clears = services.Save.Clears;
-        var lockedText = (services.Texts ?? throw new InvalidOperationException("The texts are not loaded.")).GetText(LabelCodes.LevelSelectLocked);
+        var texts = services.Texts ?? throw new InvalidOperationException("The texts are not loaded.");
+        var lockedText = texts.GetText(LabelCodes.LevelSelectLocked);
         var colors = skinManager.Current;
         var textColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonText, Color.White);
         var countColor = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonStarCountText, Color.White);
         var countBg = ScreenKit.SkinColor(colors, SkinComponentName.LevelButtonStarCountBg, new Color(0, 0, 0, 0.18f));
-        scrollContent.SizeDelta = new Vector2(scrollContent.SizeDelta.X, TopPadding * 2 + GameConst.MaxLevel * RowHeight);
+        var rows = GameConst.MaxLevel + GeneratedModeEntries.Modes.Length;
+        scrollContent.SizeDelta = new Vector2(scrollContent.SizeDelta.X, TopPadding * 2 + rows * RowHeight);
         for (var level = 1; level <= GameConst.MaxLevel; level++)
         {
             var button = LevelSelectButton.Create(scrollContent.Transform, textColor, countColor, countBg, lockedText);
             var stars = clears.GetStarsOfLevel(level);
-            button.SetLevelText(level)
+            button.SetLevelText(level, texts.GetFormat(LabelCodes.LevelSelectLevel, level))
                 .SetCountText(stars, GameConst.MaxStage * GameConst.MaxStar)
                 .SetComplete(stars >= GameConst.MaxStage * GameConst.MaxStar)
                 .SetLock(!LevelLock.IsUnlocked(level, clears, wallet));
@@ -81,11 +85,18 @@ public sealed class LevelSelectScrollView : Component
             levelSelectButtons.Add(button);
             buttonObservables.Add(button.OnClickAsAObservable());
         }
+        modeEntries = GeneratedModeEntries.Create(scrollContent.Transform, services, TopPadding + GameConst.MaxLevel * RowHeight, RowHeight,
+            textColor, countColor, countBg);
         SetSkinColors();
         skinManager.OnSkinChangeAsObservable().Subscribe(_ => SetSkinColors()).AddTo(GameObject);
     }
 
     public Observable<LevelSelectButton> OnCellClickAsObservable() => buttonObservables.Merge();
+
+    /// <summary>The entries of generated play under the levels, by the mode each opens.</summary>
+    public Observable<GeneratedMode> OnModeClickAsObservable() => GeneratedModeEntries.Clicks(modeEntries);
+
+    public IReadOnlyList<(LevelSelectButton Button, GeneratedMode Mode)> ModeEntries => modeEntries;
 
     public void SetScrollIndex(int index)
     {
@@ -110,6 +121,7 @@ public sealed class LevelSelectScrollView : Component
     {
         var list = ScreenKit.SkinColors(skinManager.Current, SkinComponentName.LevelButton, FallbackLevelColors);
         for (var i = 0; i < levelSelectButtons.Count; i++) levelSelectButtons[i].SetColor(list[i % list.Count]);
+        for (var i = 0; i < modeEntries.Count; i++) modeEntries[i].Button.SetColor(list[(levelSelectButtons.Count + i) % list.Count]);
     }
 
     /// <summary>The colour of a level's button (the stage list of that level uses it too).</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vetrix.Engine;
-using Vetrix.Engine.Tweening;
 using Vetrix.Engine.UI;
 using Vetrix.Puzzle.Rewards;
 
@@ -31,9 +30,6 @@ public sealed class Roulette : Component
 
     /// <summary>True while the wheel turns.</summary>
     public bool IsPlayging { get; private set; }
-
-    /// <summary>The curve of a spin; out-quart: fast at first, then slowing to rest.</summary>
-    public Ease Easing { get; set; } = Ease.OutQuart;
 
     /// <summary>The wheel's rotation (only z turns), degrees counter-clockwise.</summary>
     public Vector3 Angle => angle;
@@ -90,7 +86,8 @@ public sealed class Roulette : Component
         if (!IsPlayging) return;
         elapsed += Host.Time.DeltaTime;
         var done = elapsed >= RouletteSpin.DurationSeconds;
-        SetAngle(done ? stopAngle : stopAngle * EaseCurves.Evaluate(Easing, elapsed / RouletteSpin.DurationSeconds));
+        // The spin's own curve (out-quart: fast at first, then slowing to rest), the one its rule is tested with.
+        SetAngle(done ? stopAngle : RouletteSpin.AngleAt(elapsed, stopAngle));
         if (!done) return;
         IsPlayging = false;
         var then = onComplete;

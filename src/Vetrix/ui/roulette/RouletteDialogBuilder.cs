@@ -33,7 +33,7 @@ public sealed record RouletteDialogBuilder(IScreenServices Services, RewardTable
         var skins = Services.Skins ?? throw new InvalidOperationException("The roulette needs the running game's skins.");
         var texts = Services.Texts ?? throw new InvalidOperationException("The roulette needs the texts.");
         var session = Services.Session;
-        var round = new RouletteRound(session.Book, Table, session.Random, new GameRewardAnalytics(Services.Events),
+        var round = new RouletteRound(session, Table, session.Random, new GameRewardAnalytics(Services.Events),
             new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()));
         var root = Widgets.Rect(dialogs.DialogContainer.Transform, "RouletteDialog");
         root.Stretch();

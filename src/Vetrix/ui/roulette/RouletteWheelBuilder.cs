@@ -82,12 +82,16 @@ internal static class RouletteWheelBuilder
 
         var texts = new UIText[RouletteSpin.CellCount];
         var icons = new List<(UIText Text, int Order)>();
+        var amountBackings = new List<UIImage>();
         for (var k = 0; k < texts.Length; k++)
         {
             var prize = Widgets.Rect(rect.Transform, $"Prize {k}");
             prize.Anchor(new Vector2(0.5f, 0.5f), new Vector2(58, 52), Vector2.Zero);
             wheel.AddPart(prize, CellContentRadius, -RouletteSpin.CellDegrees * k, turns: false);
             PrizeIcon(prize, RouletteController.RewardList[k].Category);
+            var backing = Widgets.Panel(prize.Transform, "AmountBacking", Color.Clear, 0.5f);
+            backing.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(44, 21), new Vector2(0, 0.5f), new Vector2(0.5f, 0));
+            amountBackings.Add(backing);
             var text = Widgets.Label(prize.Transform, "Amount", "", 18, Color.White);
             text.Rect.Anchor(new Vector2(0.5f, 0), new Vector2(58, 22), new Vector2(0, 0), new Vector2(0.5f, 0));
             texts[k] = text;
@@ -117,11 +121,16 @@ internal static class RouletteWheelBuilder
             // A rim in the dialog's ink sets the wedges off, whichever of them shares the prize colour.
             rim.Color = ink;
             rimLine.Color = Color.Lerp(ink, card, 0.25f);
-            for (var k = 0; k < cells.Length; k++) cells[k].SetColor(fills[k % fills.Count].WithAlpha(1f));
+            var wedges = Enumerable.Range(0, cells.Length).Select(k => fills[k % fills.Count].WithAlpha(1f)).ToArray();
+            for (var k = 0; k < cells.Length; k++) cells[k].SetColor(wedges[k]);
+            // One colour for all eight amounts, each on a shade as deep as the lightest wedge needs for it to read.
+            var amountInk = AmountInk(ink, card);
+            var shade = AmountShade(wedges, amountInk);
             foreach (var spoke in spokes) spoke.Color = card;
             foreach (var peg in pegRims) peg.Color = Shade(accent, 0.2f);
             foreach (var head in pegHeads) head.Color = Color.Lerp(accent, Color.White, 0.55f);
-            foreach (var (text, order) in icons) text.Color = InkOn(fills[order % fills.Count], ink, card);
+            foreach (var (text, _) in icons) text.Color = amountInk;
+            foreach (var backing in amountBackings) backing.Color = shade;
             hub.Color = accent;
             hubFace.Color = card;
             hubCap.Color = Shade(accent, 0.3f);
@@ -210,5 +219,46 @@ internal static class RouletteWheelBuilder
         var bright = Luma(ink) < Luma(light) ? light : ink;
         // White text on the saturated path colours unless the colour is light enough to need the dark one.
         return Luma(background) > 0.6f ? dark : Luma(bright) > 0.8f ? bright : Color.White;
+    }
+
+    /// <summary>The contrast the amounts keep with their wedge (the ratio large text needs to read).</summary>
+    public const float AmountContrast = 3f;
+
+    /// <summary>The one colour of the wheel's amounts: the skin's light text colour, or white where that is not light.</summary>
+    internal static Color AmountInk(Color ink, Color light)
+    {
+        var bright = Luminance(ink) < Luminance(light) ? light : ink;
+        return Luminance(bright) < 0.8f ? Color.White : bright;
+    }
+
+    /// <summary>
+    /// The shade under every amount: black, as translucent as the wheel allows — clear when the amounts read on every
+    /// wedge, deeper as the lightest wedge needs — so each amount reads and all eight look alike.
+    /// </summary>
+    internal static Color AmountShade(IReadOnlyList<Color> wedges, Color amountInk)
+    {
+        for (var alpha = 0f; alpha < 1f; alpha += 0.05f)
+        {
+            var a = alpha;
+            if (wedges.All(w => Contrast(Color.Lerp(w, Color.Black, a), amountInk) >= AmountContrast)) return new Color(0, 0, 0, a);
+        }
+        return Color.Black;
+    }
+
+    /// <summary>What a wedge looks like under an amount's shade.</summary>
+    internal static Color Under(Color wedge, Color shade) => Color.Lerp(wedge.WithAlpha(1f), new Color(shade.R, shade.G, shade.B, 1f), shade.A);
+
+    /// <summary>The contrast ratio of two colours, 1 (none) to 21 (black on white).</summary>
+    internal static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    // Relative luminance of an sRGB colour.
+    private static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
     }
 }

@@ -17,8 +17,9 @@ public sealed partial class ShopDialog
         var y = 0f;
         foreach (var row in rows.Transform.Children.Where(c => c.GameObject.ActiveSelf))
         {
-            row.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -y);
-            y += ShopRowLook.Height + RowGap;
+            var rect = row.GameObject.GetComponent<RectTransform>()!;
+            rect.AnchoredPosition = new Vector2(0, -y);
+            y += rect.SizeDelta.Y + RowGap;
         }
         var height = RowsTop + y - RowGap + 14f + FooterHeight;
         card.SizeDelta = card.SizeDelta with { Y = height };
@@ -32,6 +33,9 @@ public sealed partial class ShopDialog
         var screen = GetComponent<RectTransform>()!.CanvasRect;
         var bottom = services.Ads.HasRemoveAds ? 8f : BannerRoom;
         var top = screen.Height - CoinCountRoom;
+        // A screen may seat the coin count lower than the top strip (under the lists' header): the card stays under it.
+        if (dialogs.CoinCount.IsShown && dialogs.CoinCount.GetComponent<RectTransform>() is { } count)
+            top = MathF.Min(top, count.CanvasRect.Y - 6f);
         var room = MathF.Max(1f, top - bottom);
         var scale = MathF.Min(1f, room / card.SizeDelta.Y);
         var centre = (top + bottom) / 2f - screen.Height / 2f;

@@ -12,7 +12,7 @@ public sealed partial class ShopDialog
 {
     private void ShowMovieHint()
     {
-        if (ShopVideoReward.TryStart(services.Ads, services.Save) is not { } video)
+        if (ShopVideoReward.TryStart(services.Ads, services.Session.Grants) is not { } video)
         {
             dialogs.ShowInfoFailMovieRewardByNoStockDialog();
             return;

@@ -20,14 +20,16 @@ namespace Vetrix.UI;
 public sealed partial class ShopDialog : Component, IDismissibleDialog
 {
     public static readonly float ThrottleTimeSec = 3f;
+    /// <summary>A pack's saving in English; each language has its own under <see cref="DiscountPercentCode"/>.</summary>
     public static readonly string DiscountPercentFormat = "{0}% free";
-    private static readonly CompositeFormat DiscountFormat = CompositeFormat.Parse(DiscountPercentFormat);
 
     public const string CoinNumberCode = "shop_coin_number";
     public const string RemoveAdsSubtitleCode = "shop_remove_ads_subtitle";
     public const string MovieTitleCode = "shop_movie_title";
     public const string MovieFreeCode = "shop_movie_free";
     public const string CloseCode = "shop_close";
+    /// <summary>{0} the percentage of coins a pack gives beyond the smallest pack's price per coin.</summary>
+    public const string DiscountPercentCode = "shop_discount_percent";
     public const string RemoveAdsCode = "purchase_item_remove_ads";
     public const string RestoreCode = "restore_button_text";
 
@@ -206,7 +208,7 @@ public sealed partial class ShopDialog : Component, IDismissibleDialog
         {
             if (Purchases.GetMetadata(product) is not { } metadata) continue;
             var percent = calculator.CalcPercentAsInt(metadata.LocalizedPrice, number);
-            cell.DiscountPercent = string.Format(CultureInfo.InvariantCulture, DiscountFormat, percent);
+            cell.DiscountPercent = dialogs.Texts.GetFormat(DiscountPercentCode, percent);
         }
     }
 

@@ -23,6 +23,10 @@ public static class SkinGridCellTemplate
 
     // Grey and faint, so the tile shows on the light dialogs and the dark ones alike.
     private static readonly Color Tile = new(0.5f, 0.5f, 0.55f, 0.14f);
+    /// <summary>How round the skins' thumbnails are drawn (15 of their 128 pixels, tools/Vetrix.SkinArt): what lies
+    /// over one is rounded as much, so no square corner shows.</summary>
+    public const float ThumbnailRoundness = 15f / 128f;
+
     private static readonly Color Veil = new(0.08f, 0.08f, 0.12f, 0.38f);
     private static readonly Color PriceTag = Color.FromHex("#3B3D4A").WithAlpha(0.9f);
 
@@ -39,7 +43,7 @@ public static class SkinGridCellTemplate
         cell.line.Rect.Stretch();
         cell.skin = Widgets.Panel(button.Transform, "Skin", Color.White, 0, ShapeKind.Rectangle);
         cell.skin.Rect.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
-        cell.skinCover = Widgets.Panel(cell.skin.Transform, "SkinCover", new Color(1, 1, 1, 0.5f), 0, ShapeKind.Rectangle);
+        cell.skinCover = Widgets.Panel(cell.skin.Transform, "SkinCover", new Color(1, 1, 1, 0.5f), ThumbnailRoundness);
         cell.skinCover.Rect.Stretch();
 
         cell.locked = Locked(cell.skin.Transform);
@@ -54,7 +58,7 @@ public static class SkinGridCellTemplate
     // A veil over the picture with a padlock a little above the middle, leaving room for the price under it.
     private static GameObject Locked(Transform thumbnail)
     {
-        var veil = Widgets.Panel(thumbnail, "Locked", Veil, 0, ShapeKind.Rectangle);
+        var veil = Widgets.Panel(thumbnail, "Locked", Veil, ThumbnailRoundness);
         veil.Rect.Stretch();
         var padlock = LockIcon.Create(veil.Transform, Color.White, 30, Veil.WithAlpha(1f));
         padlock.Anchor(new Vector2(0.5f, 0.5f), new Vector2(30, 30), new Vector2(0, 12));

@@ -23,11 +23,15 @@ public static class SkinGridLayout
         return new Vector2(index % 2 == 0 ? EvenColumnX : OddColumnX, FirstRowY - RowStep * (index / 2));
     }
 
-    /// <summary>The content's height for <paramref name="skinCount"/> skins: 1062 for sixteen.</summary>
+    /// <summary>
+    /// The content's height for <paramref name="skinCount"/> skins: it ends as far below the last row's centre as
+    /// the first row's centre is below its top, so the list scrolls to its last row and no further (999 for sixteen).
+    /// </summary>
     public static float ContentHeight(int skinCount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(skinCount);
-        return -FirstRowY + RowStep * (skinCount / 2);
+        var rows = (skinCount + 1) / 2;
+        return rows == 0 ? 0f : -FirstRowY * 2 + RowStep * (rows - 1);
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public sealed class StageSelectGUIController : Component
     {
         var level = services.Session.Selection.PlayStageLevel;
         var clears = services.Save.Clears;
-        textLevel.Text = LevelSelectButton.FormatLevel(level);
+        textLevel.Text = (services.Texts ?? throw new InvalidOperationException("The texts are not loaded.")).GetFormat(LabelCodes.StageSelectLevel, level);
         textLevel.Color = LevelSelectScrollView.LevelColor(skinManager.Current, level);
         textCompleteCount.Text = string.Format(CultureInfo.InvariantCulture, CountFormat, clears.GetStarsOfLevel(level), GameConst.MaxStage * GameConst.MaxStar);
         imageTrophy.SetActive(clears.ClearCountOfLevel(level) >= GameConst.MaxStage);
@@ -42,6 +42,7 @@ public sealed class StageSelectGUIController : Component
     private void OnStageChosen(int stage)
     {
         services.Session.Selection.PlayStageNumber = stage;
+        services.Session.Selection.Generated = null;
         Host.Scenes.LoadScene(SceneName.Game);
     }
 

@@ -130,6 +130,7 @@ public sealed class MainGUIController : Component
     public void OnClickStart(bool moveToStageSelect)
     {
         PlaySelect();
+        Services.Session.Selection.Generated = null;
         var destination = Menu.Start(moveToStageSelect);
         Host.Scenes.LoadScene(destination == TitleDestination.Game ? SceneName.Game : SceneName.LevelSelect);
     }

@@ -5,7 +5,8 @@ using Vetrix.Frame;
 
 namespace Vetrix.UI;
 
-/// <summary>A short note near the bottom of the screen that fades away by itself ("Copied to the clipboard").</summary>
+/// <summary>A short note under the Share button that fades away by itself ("Copied to the clipboard"): by the
+/// button that made it, and clear of the ways into play.</summary>
 public sealed class ShareNote : Component
 {
     public const float ShowSeconds = 2.2f;
@@ -21,7 +22,7 @@ public sealed class ShareNote : Component
     public static ShareNote Create(Transform parent)
     {
         var rect = Widgets.Rect(parent, "ShareNote");
-        rect.Anchor(new Vector2(0.5f, 0), new Vector2(240, 36), new Vector2(0, 200), new Vector2(0.5f, 0));
+        rect.Anchor(new Vector2(1, 1), new Vector2(240, 36), new Vector2(-18, -70), new Vector2(1, 1));
         var note = rect.GameObject.AddComponent<ShareNote>();
         note.group = rect.GameObject.AddComponent<CanvasGroup>();
         note.group.BlocksRaycasts = false;

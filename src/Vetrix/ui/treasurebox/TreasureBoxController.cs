@@ -4,6 +4,7 @@ using Vetrix.Engine;
 using Vetrix.Engine.UI;
 using Vetrix.Frame;
 using Vetrix.Session.Rewards;
+using Vetrix.Skin;
 
 namespace Vetrix.UI;
 
@@ -65,13 +66,21 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
     public const string CongratsCode = "treasure_box_congrats";
     public const string RewardButtonCode = "treasure_box_reward_button";
     public const string NoThanksCode = "treasure_box_no_thanks";
+    public const string DailyBonusTitleCode = "treasure_box_daily_bonus_title";
 
     /// <summary>The prizes by rank of the weight table.</summary>
     private static readonly RewardType[] RewardTypes = [RewardType.Coin10, RewardType.Coin50, RewardType.Coin100];
 
+    /// <summary>The titles in English; each language has its own under the code of <see cref="TitleCodeMap"/>.</summary>
     public static readonly IReadOnlyDictionary<Type, string> TitleMessageMap = new Dictionary<Type, string>
     {
         [Type.DailyBonus] = "DAILY BONUS",
+    };
+
+    /// <summary>The text code of each occasion's title.</summary>
+    public static readonly IReadOnlyDictionary<Type, string> TitleCodeMap = new Dictionary<Type, string>
+    {
+        [Type.DailyBonus] = DailyBonusTitleCode,
     };
 
     private readonly TreasureBoxRound round;
@@ -95,6 +104,7 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
         this.services = services;
     }
 
+    internal TextManager texts = null!;
     internal UIText titleText = null!;
     internal RectTransform coinIcon = null!;
     internal UIText pleaseSelectText = null!;
@@ -142,11 +152,11 @@ public sealed class TreasureBoxController : Component, IDismissibleDialog, IDefa
 
     private void ShowTitleRibbon() => titleText.Transform.Parent!.GameObject.SetActive(titleText.Text.Length > 0);
 
-    /// <summary>The title of the occasion: "DAILY BONUS" for the daily bonus, none for a plain reward.</summary>
+    /// <summary>The title of the occasion in the run's language: "DAILY BONUS" for the daily bonus, none for a plain reward.</summary>
     public TreasureBoxController SetType(Type type)
     {
         // A plain reward has no title of its own; an absent entry is no title (and no ribbon) rather than a failure.
-        titleText.Text = TitleMessageMap.TryGetValue(type, out var title) ? title : "";
+        titleText.Text = TitleCodeMap.TryGetValue(type, out var code) ? texts.GetText(code) : "";
         ShowTitleRibbon();
         return this;
     }

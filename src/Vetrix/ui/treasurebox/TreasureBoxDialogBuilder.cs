@@ -37,11 +37,12 @@ public sealed record TreasureBoxDialogBuilder(IScreenServices Services, RewardTa
         var skins = Services.Skins ?? throw new InvalidOperationException("The treasure box needs the running game's skins.");
         var texts = Services.Texts ?? throw new InvalidOperationException("The treasure box needs the texts.");
         var session = Services.Session;
-        var round = new TreasureBoxRound(session.Book, Table, Random ?? session.Random, new GameRewardAnalytics(Services.Events),
+        var round = new TreasureBoxRound(session, Table, Random ?? session.Random, new GameRewardAnalytics(Services.Events),
             new MediationRewardedVideos(Services.Advertising ?? new NoAdMediation()) { LogsViews = true });
         var set = skins.Current;
         var (root, card) = DialogLook.Frame(dialogs.DialogContainer.Transform, "TreasureBoxDialog", CardHeight, dialogs.Colors.Background);
         var controller = root.AddComponent(new TreasureBoxController(round, Services));
+        controller.texts = texts;
         var cardImage = card.GameObject.GetComponent<UIImage>()!;
         cardImage.Color = ScreenKit.SkinColor(set, SkinComponentName.DialogBg, Color.White);
         ScreenKit.FollowSkin(cardImage, skins, SkinComponentName.DialogBg, image: cardImage);

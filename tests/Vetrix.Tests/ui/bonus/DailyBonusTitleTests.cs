@@ -20,6 +20,16 @@ public sealed class DailyBonusTitleTests
     private static int RewardGamesOpen(ScreenFixture game) =>
         game.Dialogs.OpenDialogs.Count(d => d.GetComponent<RouletteController>() != null || d.GetComponent<TreasureBoxController>() != null);
 
+    private static TreasureBoxController? OpenBox(ScreenFixture game) =>
+        game.Dialogs.OpenDialogs.Select(d => d.GetComponent<TreasureBoxController>()).FirstOrDefault(c => c != null);
+
+    /// <summary>The reward game up is played to its prize: a box is picked (the roulette spins by itself).</summary>
+    private static void PlayOut(ScreenFixture game)
+    {
+        if (OpenBox(game) is { } box) game.Tap(box.Boxes[0].Button);
+        game.Runner.RunFor(TreasureBoxController.BigCoinDelaySeconds + TreasureBoxController.PayoutDelaySeconds + 1.2);
+    }
+
     private static void LeaveAndComeBack(ScreenFixture game)
     {
         foreach (var dialog in game.Dialogs.OpenDialogs.ToList()) Engine.GameObject.Destroy(dialog);
@@ -39,10 +49,20 @@ public sealed class DailyBonusTitleTests
         Assert.Contains(Audio.SE.se_get_hint, game.Audio.Effects);
         Assert.Equal(1, game.Services.Save.Application.BootRecordCount());
 
+        // The day's treasure box left before a box was picked is still owed: it opens again, the day is not given twice.
+        if (OpenBox(game) != null)
+        {
+            LeaveAndComeBack(game);
+            Assert.NotNull(OpenBox(game));
+            Assert.Equal(1, game.Services.Save.Application.BootRecordCount());
+            PlayOut(game);
+        }
+
         game.Audio.Effects.Clear();
         LeaveAndComeBack(game);
         Assert.Equal(0, RewardGamesOpen(game));
         Assert.DoesNotContain(Audio.SE.se_get_hint, game.Audio.Effects);
+        Assert.Empty(game.Services.Save.Journal.Owed);
     }
 
     [Fact]
@@ -52,6 +72,7 @@ public sealed class DailyBonusTitleTests
         var clock = TestClock.At(new DateTime(2026, 3, 7, 12, 0, 0), TestClock.PlusNine);
         using var game = new ScreenFixture(ClearOne, clock: clock, dailyBonusDue: true);
         Assert.Equal(1, RewardGamesOpen(game));
+        PlayOut(game);
 
         clock.Advance(TimeSpan.FromHours(23.9));
         LeaveAndComeBack(game);

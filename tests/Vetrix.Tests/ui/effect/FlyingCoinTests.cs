@@ -42,10 +42,11 @@ public sealed class FlyingCoinTests
         return marks.Count(m => m.Color == CoinEffect.CoinColor && Shown(m.GameObject));
     }
 
+    // Shown at the coin's own colour: a mark on a dimmed button (a stage without hints) is drawn fainter.
     private static bool Shown(Vetrix.Engine.GameObject o)
     {
         for (var t = o.Transform; t != null; t = t.Parent)
-            if (!t.GameObject.ActiveSelf) return false;
+            if (!t.GameObject.ActiveSelf || t.GameObject.GetComponent<Vetrix.Engine.UI.CanvasGroup>() is { Enabled: true, Alpha: < 1f }) return false;
         return true;
     }
 

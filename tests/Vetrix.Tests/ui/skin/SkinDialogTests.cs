@@ -23,19 +23,24 @@ public sealed class SkinDialogTests
     private static string StoredSettings(SkinListGame game) => game.Save.Store.GetString(SettingInfo.SaveKey, "");
 
     [Fact]
-    public void SixteenSkinsMakeAContent1062HighStartingAtTheTopWithTheLastCellAt227Minus937()
+    public void SixteenSkinsMakeAContent999HighStartingAtTheTopWithTheLastCellAt227Minus937()
     {
         using var game = new SkinListGame();
         var dialog = game.Open();
 
         Assert.Equal(16, dialog.Buttons.Count);
-        Assert.Equal(1062f, dialog.Content.SizeDelta.Y);
+        Assert.Equal(999f, dialog.Content.SizeDelta.Y);
         Assert.Equal(0f, dialog.Content.SizeDelta.X);
         Assert.Equal(Vector2.Zero, dialog.Content.AnchoredPosition);
         var last = dialog.Buttons[15].GetComponent<RectTransform>()!;
         Assert.Equal(new Vector2(227, -937), last.AnchoredPosition);
         Assert.Equal("SkinButton15", last.GameObject.Name);
         Assert.Equal(new Vector2(93, -62), dialog.Buttons[0].GetComponent<RectTransform>()!.AnchoredPosition);
+        // Scrolled to its end, the list stops with as little room under its last row as over its first.
+        var first = dialog.Buttons[0].GetComponent<RectTransform>()!;
+        var roomOver = -(first.AnchoredPosition.Y + first.SizeDelta.Y / 2);
+        var roomUnder = dialog.Content.SizeDelta.Y + (last.AnchoredPosition.Y - last.SizeDelta.Y / 2);
+        Assert.Equal(roomOver, roomUnder, 3);
         for (var i = 0; i < 16; i++)
         {
             var info = game.Skins.GetSkinInfo(i);
@@ -173,7 +178,10 @@ public sealed class SkinDialogTests
                 Assert.NotEqual(five.SkinColor(SkinComponentName.BackGround), camera.BackgroundColor);
 
                 // The frame of the OK: paid, owned, chosen and every themed element recoloured, before another frame runs.
-                game.Runner.Press(ScreenFixture.ScreenPoint(confirm.OkButton));
+                // The OK opened under the finger that tapped skin 5: it is pressed once it has been there to be seen.
+                var ok = ScreenFixture.ScreenPoint(confirm.OkButton);
+                game.Runner.WaitUntilPressLands(ok);
+                game.Runner.Press(ok);
                 game.Runner.Release();
                 Assert.Equal(five.SkinColor(SkinComponentName.BackGround), camera.BackgroundColor);
                 Assert.Equal(five.SkinColor(SkinComponentName.DialogBg), Card(dialog).Color);

@@ -35,20 +35,38 @@ public sealed class TreasureBoxPlayTests
         Assert.Empty(game.Dialogs.OpenDialogs);
     }
 
+    // The prize is paid as the large coin's coins take off; they fly for most of a second after.
+    private const double PaidAfterThePick = TreasureBoxController.BigCoinDelaySeconds + TreasureBoxController.PayoutDelaySeconds;
+
     [Theory]
-    [InlineData(0.5)]
-    [InlineData(TreasureBoxController.BigCoinDelaySeconds + 0.3)]
-    public void ABoxOpenedButNotYetPaidWhenTheDialogGoesIsPaidOnceAllTheSame(double secondsAfterThePick)
+    // The box opening, the large coin, and the coins in flight (paid already): the dialog goes, or the game quits.
+    [InlineData(0.5, false)]
+    [InlineData(TreasureBoxController.BigCoinDelaySeconds + 0.3, false)]
+    [InlineData(PaidAfterThePick + 0.3, false)]
+    [InlineData(0.5, true)]
+    [InlineData(TreasureBoxController.BigCoinDelaySeconds + 0.3, true)]
+    [InlineData(PaidAfterThePick + 0.3, true)]
+    public void ABoxCutShortAnywhereFromItsOpeningToItsCoinsFlightIsPaidExactlyOnce(double secondsAfterThePick, bool gameQuits)
     {
         using var game = new TreasureBoxGame(viaManager: true);
         game.Runner.RunFor(1);
         game.Pick(2);
         var prize = TreasureBoxGame.RewardValue(game.Dialog.SelectedRewardType);
         game.Runner.RunFor(secondsAfterThePick);
-        Assert.Equal(0, game.SavedFreeCoins());
+        var inFlight = secondsAfterThePick > PaidAfterThePick;
+        if (inFlight) Assert.Equal(TreasureBoxController.Step.Paying, game.Dialog.CurrentStep);
+        Assert.Equal(inFlight ? prize : 0, game.SavedFreeCoins());
 
-        Engine.GameObject.Destroy(game.Dialog.GameObject);
-        game.Runner.RunFor(5);
+        if (gameQuits)
+        {
+            game.Fixture.Host.Quit();
+            game.Fixture.Host.Run();
+        }
+        else
+        {
+            Engine.GameObject.Destroy(game.Dialog.GameObject);
+            game.Runner.RunFor(5);
+        }
 
         Assert.Equal(prize, game.SavedFreeCoins());
         Assert.Equal([prize], game.RewardCoinReports());

@@ -73,6 +73,47 @@ public sealed class TreasureBoxTests
     }
 
     [Fact]
+    public void AfterAVideoTheClosedBoxesWobbleAt04And05sWithTheirSoundThenEvery2sAt0And02s()
+    {
+        using var game = new TreasureBoxGame(viaManager: true);
+        var time = game.Fixture.Host.Time;
+        game.Pick(1);
+        game.RunToButtons();
+        game.Tap(game.Dialog.RewardButton);
+        game.Runner.RunFor(Vetrix.Tests.UI.Shop.ShopGame.Quick.RewardedSeconds + 0.5);
+        var starts = new List<double>[3];
+        var start = double.NaN;
+        for (var i = 0; i < 3; i++)
+        {
+            var list = starts[i] = new List<double>();
+            game.Dialog.Boxes[i].OnWobbleStartAsObservable().Subscribe(_ => list.Add(time.RealtimeSinceStartupAsDouble - start));
+        }
+        game.Fixture.Audio.Effects.Clear();
+
+        // The video's close button, a frame at a time: the boxes wait again from the frame the video went.
+        var close = Vetrix.Tests.Support.ScreenFixture.ScreenPoint(game.Shop.Overlay.CloseButton);
+        game.Runner.Press(close);
+        game.Runner.Platform.ScriptedPointer.Release();
+        for (var frame = 0; frame < 5 && game.Dialog.CurrentStep != TreasureBoxController.Step.Waiting; frame++) game.Runner.Step();
+        Assert.Equal(TreasureBoxController.Step.Waiting, game.Dialog.CurrentStep);
+        start = time.RealtimeSinceStartupAsDouble;
+        const int waves = 6;
+        game.Runner.RunFor(waves * TreasureBoxController.WobbleRepeatSeconds + 0.9);
+
+        Assert.Empty(starts[1]);
+        // The two closed boxes, left and right, as the first and second closed box of each wave.
+        foreach (var (box, nth) in new[] { (0, 0), (2, 1) })
+        {
+            var expected = new List<double> { 0.4 + 0.1 * nth };
+            for (var k = 1; k <= waves; k++) expected.Add(k * 2.0 + 0.2 * nth);
+            Assert.Equal(expected.Count, starts[box].Count);
+            for (var k = 0; k < expected.Count; k++)
+                Assert.True(Math.Abs(starts[box][k] - expected[k]) <= FrameSlack, $"box {box}, wobble {k}: at {starts[box][k]:0.000} s, not {expected[k]:0.0} s");
+        }
+        Assert.Equal(2, game.Fixture.Audio.Effects.Count(e => e == Audio.SE.se_show_box));
+    }
+
+    [Fact]
     public void APickOpensTheBoxAsItStartsToWobbleFadesItsPrizeInOver08sAndStopsTheOtherBoxes()
     {
         using var game = new TreasureBoxGame();

@@ -1,4 +1,5 @@
 using Vetrix.Platform;
+using Vetrix.Session.Generated;
 using Vetrix.Session.Ports;
 
 namespace Vetrix.Core;
@@ -35,4 +36,18 @@ public sealed class PlayAnalytics : IPlayAnalyticsPort
 
     public void RewardedVideoShown(int level, int stage) =>
         events.LogAdEvent(AnalyticsWrapper.AdEventName.ad_begin_reward_movie_hint, level, stage);
+
+    public void GeneratedStageStarted(GeneratedPick pick)
+    {
+        ArgumentNullException.ThrowIfNull(pick);
+        if (pick.Mode == GeneratedMode.Trial) return;
+        events.LogGeneratedStart(pick.Mode == GeneratedMode.Endless ? GameAnalytics.PlayEndless : GameAnalytics.PlayDaily, pick.Name);
+    }
+
+    public void GeneratedStageCleared(GeneratedPick pick, long seconds, int strokes, int hints, double result)
+    {
+        ArgumentNullException.ThrowIfNull(pick);
+        if (pick.Mode == GeneratedMode.Trial) return;
+        events.LogGeneratedClear(pick.Mode == GeneratedMode.Endless ? GameAnalytics.ClearEndless : GameAnalytics.ClearDaily, pick.Name, seconds, strokes, hints, result);
+    }
 }

@@ -31,7 +31,7 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
         var services = Services;
         var skins = services.Skins ?? throw new InvalidOperationException("The running game has no skins to choose from.");
         var texts = services.Texts ?? throw new InvalidOperationException("The skin list needs the texts.");
-        var wardrobe = new SkinWardrobe(services.Save, skins, services.Events);
+        var wardrobe = new SkinWardrobe(services.Session, skins, services.Events);
         var set = skins.Current;
         var root = Widgets.Rect(dialogs.DialogContainer.Transform, "SkinDialog");
         root.Stretch();
@@ -49,7 +49,9 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
         var title = Widgets.Label(card.Transform, "Title", texts.GetText(LabelCodes.SkinTitle), 21, ink);
         title.Rect.Anchor(new Vector2(0.5f, 1), new Vector2(CardWidth - 200, 30), new Vector2(0, -16), new Vector2(0.5f, 1));
         ScreenKit.FollowSkin(title, skins, SkinComponentName.DialogText, text: title);
-        Balance(card.Transform, root.GameObject, ink, skins, wardrobe.Wallet);
+        var balance = Balance(card.Transform, root.GameObject, ink, skins, wardrobe.Wallet);
+        // A dialog over the list that shows the coins shows them here, on the list's own count.
+        dialogs.CoinCount.SitOn(balance).AddTo(root.GameObject);
 
         (dialog.scrollRect, dialog.scrollViewContent) = Grid(card.Transform);
         dialog.skinGridElementTemplate = parent => SkinGridCellTemplate.Create(parent, skins);
@@ -74,7 +76,7 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
 
     // The coins the player has, at the card's top right, so a price can be weighed against them; kept current
     // while the list is open (a purchase here, coins from the shop over it).
-    private static void Balance(Transform card, GameObject dialog, Color ink, SkinManager skins, ItemInfoObject wallet)
+    private static RectTransform Balance(Transform card, GameObject dialog, Color ink, SkinManager skins, ItemInfoObject wallet)
     {
         var pill = Widgets.Panel(card, "Coins", ink.WithAlpha(0.08f), 0.5f);
         pill.Rect.Anchor(new Vector2(1, 1), new Vector2(86, 28), new Vector2(-14, -17), new Vector2(1, 1));
@@ -88,6 +90,7 @@ public sealed record SkinDialogBuilder(IScreenServices Services) : IDialogBuilde
         Observable.FromEvent<ItemInfoObject.IntPair>(h => wallet.OnCoinCountChange += h, h => wallet.OnCoinCountChange -= h)
             .Subscribe(pair => Show(pair.After))
             .AddTo(dialog);
+        return pill.Rect;
     }
 
     // The scrolling area: a masked window onto content as wide as the two columns, anchored at its top.
