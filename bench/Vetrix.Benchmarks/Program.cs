@@ -7,15 +7,16 @@ using Vetrix.Benchmarks.Startup;
 namespace Vetrix.Benchmarks;
 
 /// <summary>
-/// Entry point. `all` runs everything and prints the table; the other modes are the single measurements
+/// Entry point. `all` runs every judged figure and prints the table; the other modes are the single measurements
 /// it starts in their own processes (they can also be run by hand).
-///   all --game vetrix.dll --bare bare-raylib.dll [--game-native vetrix --bare-native bare-raylib] [--runs 7] [--frame-rounds 3]
-///       [--cold-runs 7] [--scratch DIR] [--only start-up|frames|coins|clear-dialog|roulette|rest|catalogue|saves|bot]
-///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N]
-///   coin-frames [--frames N] [--screenshot FILE]
-///   clear-dialog-frames [--frames N] [--screenshot FILE]
-///   roulette-frames [--spin-frames N] [--coin-frames N] [--screenshot FILE]
-///   rest-cpu [--scene board|dialog] [--seconds S]
+///   all --game-native vetrix --bare-native bare-raylib --bare bare-raylib.dll [--pairs 5] [--quick] [--scratch DIR]
+///       [--only start-up|frames|rest|bot|memory-map]
+///   game-frames [--idle-frames N] [--drag-frames N] [--attribution-frames N] [--record DIR]
+///   coin-frames [--frames N] [--screenshot FILE] [--record DIR]
+///   clear-dialog-frames [--frames N] [--screenshot FILE] [--record DIR]
+///   roulette-frames [--spin-frames N] [--finished-frames N] [--screenshot FILE] [--record DIR]
+///   treasure-frames [--frames N] [--record DIR]
+///   rest-cpu [--scene board|shop|levels|stages|title] [--seconds S] [--settle-seconds S] [--record FILE]
 ///   startup-phases [--latin-font-only]
 ///   catalog-warm [--artifacts DIR]
 ///   cold-load loader|sourcegen|jsondocument
@@ -29,24 +30,24 @@ public static class Program
     {
         if (args.Length == 0)
         {
-            Console.Error.WriteLine("usage: Vetrix.Benchmarks all --game vetrix.dll --bare bare-raylib.dll [options] (see Program.cs)");
+            Console.Error.WriteLine("usage: Vetrix.Benchmarks all --game-native vetrix --bare-native bare-raylib --bare bare-raylib.dll [options] (see Program.cs)");
             return 2;
         }
         var rest = args.Skip(1).ToArray();
         var o = Options(rest);
+        var record = o.GetValueOrDefault("--record");
         switch (args[0])
         {
             case "all":
+                var quick = rest.Contains("--quick");
                 return new Suite(new Suite.Settings(
-                    GameDll: Path.GetFullPath(o.GetValueOrDefault("--game") ?? throw new ArgumentException("all needs --game")),
+                    GameNative: Path.GetFullPath(o.GetValueOrDefault("--game-native") ?? throw new ArgumentException("all needs --game-native")),
+                    BareNative: Path.GetFullPath(o.GetValueOrDefault("--bare-native") ?? throw new ArgumentException("all needs --bare-native")),
                     BareDll: Path.GetFullPath(o.GetValueOrDefault("--bare") ?? throw new ArgumentException("all needs --bare")),
-                    StartupRuns: Int(o, "--runs", 7),
-                    FrameRounds: Int(o, "--frame-rounds", 3),
-                    ColdRuns: Int(o, "--cold-runs", 7),
                     Scratch: Path.GetFullPath(o.GetValueOrDefault("--scratch") ?? Path.Combine(Path.GetTempPath(), "vetrix-bench")),
-                    Only: o.GetValueOrDefault("--only"),
-                    GameNative: FullPathOrNull(o.GetValueOrDefault("--game-native")),
-                    BareNative: FullPathOrNull(o.GetValueOrDefault("--bare-native")))).Run();
+                    Pairs: Int(o, "--pairs", quick ? 1 : 5),
+                    Quick: quick,
+                    Only: o.GetValueOrDefault("--only"))).Run();
             case "game-frames":
                 var d = new GameFrameBenchmark.Settings();
                 return GameFrameBenchmark.Run(d with
@@ -54,27 +55,34 @@ public static class Program
                     IdleFrames = Int(o, "--idle-frames", d.IdleFrames),
                     DragFrames = Int(o, "--drag-frames", d.DragFrames),
                     AttributionFrames = Int(o, "--attribution-frames", d.AttributionFrames),
+                    Record = record,
                 });
             case "coin-frames":
                 var c = new CoinFlightBenchmark.Settings();
-                return CoinFlightBenchmark.Run(c with { Frames = Int(o, "--frames", c.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
+                return CoinFlightBenchmark.Run(c with { Frames = Int(o, "--frames", c.Frames), Screenshot = o.GetValueOrDefault("--screenshot"), Record = record });
             case "clear-dialog-frames":
                 var k = new ClearDialogBenchmark.Settings();
-                return ClearDialogBenchmark.Run(k with { Frames = Int(o, "--frames", k.Frames), Screenshot = o.GetValueOrDefault("--screenshot") });
+                return ClearDialogBenchmark.Run(k with { Frames = Int(o, "--frames", k.Frames), Screenshot = o.GetValueOrDefault("--screenshot"), Record = record });
             case "roulette-frames":
                 var wheel = new RouletteBenchmark.Settings();
                 return RouletteBenchmark.Run(wheel with
                 {
                     SpinFrames = Int(o, "--spin-frames", wheel.SpinFrames),
-                    CoinFrames = Int(o, "--coin-frames", wheel.CoinFrames),
+                    FinishedFrames = Int(o, "--finished-frames", wheel.FinishedFrames),
                     Screenshot = o.GetValueOrDefault("--screenshot"),
+                    Record = record,
                 });
+            case "treasure-frames":
+                var box = new TreasureBoxBenchmark.Settings();
+                return TreasureBoxBenchmark.Run(box with { Frames = Int(o, "--frames", box.Frames), Record = record });
             case "rest-cpu":
                 var r = new RestBenchmark.Settings();
                 return RestBenchmark.Run(r with
                 {
                     Scene = o.GetValueOrDefault("--scene") ?? r.Scene,
                     Seconds = o.TryGetValue("--seconds", out var sec) ? double.Parse(sec, CultureInfo.InvariantCulture) : r.Seconds,
+                    SettleSeconds = o.TryGetValue("--settle-seconds", out var settle) ? double.Parse(settle, CultureInfo.InvariantCulture) : r.SettleSeconds,
+                    Record = record,
                 });
             case "startup-phases":
                 return StartupPhases.Run(latinFontOnly: rest.Contains("--latin-font-only"));

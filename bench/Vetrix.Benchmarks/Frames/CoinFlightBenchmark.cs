@@ -15,7 +15,7 @@ namespace Vetrix.Benchmarks.Frames;
 public static class CoinFlightBenchmark
 {
     /// <param name="Screenshot">When set, a picture of one burst in mid-flight is saved there after the timing.</param>
-    public sealed record Settings(int Frames = 2000, int Warmup = 400, string? Screenshot = null);
+    public sealed record Settings(int Frames = 2000, int Warmup = 400, string? Screenshot = null, string? Record = null);
 
     public static int Run(Settings s)
     {
@@ -51,76 +51,34 @@ public static class CoinFlightBenchmark
         var created = coins.Pool.CreatedCount;
 
         var counter = session.Counting.Counter;
-        var measured = 0;
+        var tally = new FrameTally();
         var skipped = 0;
-        long bytes = 0;
-        long maxBytes = 0;
-        var allocating = 0;
-        var thread = TimeSpan.Zero;
-        long wallTicks = 0;
-        var draw0 = counter.DrawCpu;
-        var present0 = counter.PresentCpu;
-        FrameDraws draws = default;
-        var gc0 = GC.CollectionCount(0);
-        var process = Process.GetCurrentProcess();
-        process.Refresh();
-        var cpu0 = process.TotalProcessorTime;
-        var wallAll = Stopwatch.StartNew();
-        var minFlying = int.MaxValue;
-        while (measured < s.Frames)
+        while (tally.Frames < s.Frames)
         {
             // The frame counts when every coin is still in the air at its end.
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = CpuClock.ThreadNow();
-            var w0 = Stopwatch.GetTimestamp();
+            var start = FrameTally.Begin();
             Frame();
-            var w1 = Stopwatch.GetTimestamp();
-            var t1 = CpuClock.ThreadNow();
-            var b1 = GC.GetAllocatedBytesForCurrentThread();
             if (coins.FlyingCount != CoinEffect.MaxCountOfParticles)
             {
                 skipped++;
                 continue;
             }
-            measured++;
-            minFlying = Math.Min(minFlying, coins.FlyingCount);
-            var frameBytes = b1 - b0;
-            bytes += frameBytes;
-            if (frameBytes > 0) allocating++;
-            maxBytes = Math.Max(maxBytes, frameBytes);
-            thread += t1 - t0;
-            wallTicks += w1 - w0;
-            draws = counter.LastFrame;
+            tally.Count(start, counter.LastFrame);
         }
-        wallAll.Stop();
-        process.Refresh();
-        var cpuAll = process.TotalProcessorTime - cpu0;
-        var framesAll = measured + skipped;
-
         if (coins.Pool.CreatedCount != created)
             throw new InvalidOperationException($"Payouts made new coins: {created} before, {coins.Pool.CreatedCount} after.");
 
-        if (s.Screenshot is { } shot) SaveMidFlight(session, shot, ref landed, () => effects.ShowCoinEffect(250, source, dest, onLanded));
-
-        ResultLines.Emit("coins.frames", measured);
+        tally.Emit("coins");
         ResultLines.Emit("coins.frames_between_bursts", skipped);
         ResultLines.Emit("coins.payouts", payouts);
-        ResultLines.Emit("coins.flying", minFlying);
-        ResultLines.Emit("coins.pool_created", coins.Pool.CreatedCount);
-        ResultLines.Emit("coins.thread_cpu_us_per_frame", thread.TotalMicroseconds / measured);
-        ResultLines.Emit("coins.wall_us_per_frame", Stopwatch.GetElapsedTime(0, wallTicks).TotalMicroseconds / measured);
-        ResultLines.Emit("coins.cpu_us_per_frame", cpuAll.TotalMicroseconds / framesAll);
-        ResultLines.Emit("coins.thread_draw_us_per_frame", (counter.DrawCpu - draw0).TotalMicroseconds / framesAll);
-        ResultLines.Emit("coins.thread_present_us_per_frame", (counter.PresentCpu - present0).TotalMicroseconds / framesAll);
-        ResultLines.Emit("coins.bytes_per_frame", (double)bytes / measured);
-        ResultLines.Emit("coins.bytes_max_frame", maxBytes);
-        ResultLines.Emit("coins.frames_allocating", allocating);
-        ResultLines.Emit("coins.gen0", GC.CollectionCount(0) - gc0);
-        ResultLines.Emit("coins.draws.total", draws.Total);
-        ResultLines.Emit("coins.draws.circles", draws.Circles);
-        ResultLines.Emit("coins.draws.mean_width", draws.MeanShapeSize.X);
-        ResultLines.Emit("coins.draws.mean_height", draws.MeanShapeSize.Y);
-        DrawMix.Emit("coins.draws", draws);
+        // The recorded frame has every coin in the air, as the timed ones had.
+        if (s.Record is { } folder)
+        {
+            for (var i = 0; i < 2000 && coins.FlyingCount != CoinEffect.MaxCountOfParticles; i++) Frame();
+            session.Record(Path.Combine(folder, "coins.frame"));
+        }
+
+        if (s.Screenshot is { } shot) SaveMidFlight(session, shot, ref landed, () => effects.ShowCoinEffect(250, source, dest, onLanded));
         return 0;
     }
 

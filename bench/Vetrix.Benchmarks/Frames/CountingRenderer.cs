@@ -18,6 +18,9 @@ public sealed class CountingRenderer : IRenderBackend
 
     public CountingRenderer(IRenderBackend inner) => this.inner = inner;
 
+    /// <summary>Writes down the frames it is armed for, call by call, for the bare program to replay.</summary>
+    public FrameRecorder Recorder { get; } = new();
+
     /// <summary>What the last finished frame drew.</summary>
     public FrameDraws LastFrame { get; private set; }
 
@@ -39,6 +42,7 @@ public sealed class CountingRenderer : IRenderBackend
         current = default;
         frameBegan = CpuClock.ThreadNow();
         inner.BeginFrame(clear);
+        Recorder.BeginFrame(clear);
     }
 
     public void EndFrame()
@@ -49,6 +53,7 @@ public sealed class CountingRenderer : IRenderBackend
         DrawCpu += issued - frameBegan;
         LastFrame = current;
         AllocatedAtEndFrame = GC.GetAllocatedBytesForCurrentThread();
+        Recorder.EndFrame();
     }
 
     public void BeginTarget(IRenderTarget target, Color clear)
@@ -58,16 +63,28 @@ public sealed class CountingRenderer : IRenderBackend
         current.TargetWidth = target.Width;
         current.TargetHeight = target.Height;
         inTarget = true;
+        Recorder.BeginTarget(target, clear);
         inner.BeginTarget(target, clear);
     }
 
     public void EndTarget()
     {
         inTarget = false;
+        Recorder.EndTarget();
         inner.EndTarget();
     }
-    public IRenderTarget CreateTarget(int width, int height) => inner.CreateTarget(width, height);
-    public void SetClip(RectInt? clip) => inner.SetClip(clip);
+    public IRenderTarget CreateTarget(int width, int height)
+    {
+        var target = inner.CreateTarget(width, height);
+        Recorder.Created(target);
+        return target;
+    }
+
+    public void SetClip(RectInt? clip)
+    {
+        Recorder.Clip(clip);
+        inner.SetClip(clip);
+    }
 
     public void DrawShape(ShapeKind kind, Vector2 center, Vector2 size, float rotationDegrees, float roundness, Color color)
     {
@@ -89,32 +106,42 @@ public sealed class CountingRenderer : IRenderBackend
                 current.RectangleSizeSum += abs;
                 break;
         }
+        Recorder.Shape(kind, center, size, rotationDegrees, roundness, color);
         inner.DrawShape(kind, center, size, rotationDegrees, roundness, color);
     }
 
     public void DrawTarget(IRenderTarget target, RectF destination, Color tint)
     {
         current.Targets++;
+        Recorder.DrawTarget(target, destination, tint);
         inner.DrawTarget(target, destination, tint);
     }
 
-    public ITexture LoadTexture(string path) => inner.LoadTexture(path);
+    public ITexture LoadTexture(string path)
+    {
+        var texture = inner.LoadTexture(path);
+        Recorder.Loaded(texture, path);
+        return texture;
+    }
 
     public void DrawTexture(ITexture texture, RectF destination, Color tint)
     {
         current.Targets++;
+        Recorder.DrawTexture(texture, destination, null, tint);
         inner.DrawTexture(texture, destination, tint);
     }
 
     public void DrawTextureTiled(ITexture texture, RectF destination, System.Numerics.Vector2 tileSize, Color tint)
     {
         current.Targets++;
+        Recorder.DrawTexture(texture, destination, tileSize, tint);
         inner.DrawTextureTiled(texture, destination, tileSize, tint);
     }
 
     public void DrawText(string text, Vector2 topLeft, float fontSize, Color color)
     {
         current.Texts++;
+        Recorder.DrawText(text, topLeft, fontSize, color);
         inner.DrawText(text, topLeft, fontSize, color);
     }
 

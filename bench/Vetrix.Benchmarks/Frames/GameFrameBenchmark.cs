@@ -13,7 +13,8 @@ namespace Vetrix.Benchmarks.Frames;
 /// </summary>
 public static class GameFrameBenchmark
 {
-    public sealed record Settings(int IdleFrames = 2000, int DragFrames = 300, int Warmup = 400, int AttributionFrames = 6000);
+    /// <param name="Record">A folder for the recorded frames (board.frame, drag.frame) the bare program replays.</param>
+    public sealed record Settings(int IdleFrames = 2000, int DragFrames = 300, int Warmup = 400, int AttributionFrames = 6000, string? Record = null);
 
     public static int Run(Settings s)
     {
@@ -23,6 +24,9 @@ public static class GameFrameBenchmark
         session.RunUntilInPlay(settleFrames: 90);
         session.Host.TargetFrameRate = 0;
 
+        ResultLines.Emit("board.level", board.Level);
+        ResultLines.Emit("board.stage", board.Stage);
+        ResultLines.Emit("board.cells", board.Cells);
         MeasureIdle(session, s);
         var solution = LargestBoard.Solution(catalogue.GetStageTable(board.Level, board.Stage, Variant.Default));
         MeasureDrag(session, solution, s);
@@ -31,51 +35,17 @@ public static class GameFrameBenchmark
 
     private static void MeasureIdle(GameSession session, Settings s)
     {
-        var clock = new CpuClock();
         for (var i = 0; i < s.Warmup; i++) session.Frame(paced: false);
-
         var counter = session.Counting.Counter;
-        var minDraws = int.MaxValue;
-        var maxDraws = 0;
-        var draw0 = counter.DrawCpu;
-        var present0 = counter.PresentCpu;
-        var a = clock.Now();
-        var bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        var gc0 = GC.CollectionCount(0);
+        var tally = new FrameTally();
         for (var i = 0; i < s.IdleFrames; i++)
         {
+            var start = FrameTally.Begin();
             session.Frame(paced: false);
-            var n = counter.LastFrame.Total;
-            if (n < minDraws) minDraws = n;
-            if (n > maxDraws) maxDraws = n;
+            tally.Count(start, counter.LastFrame);
         }
-        var bytes1 = GC.GetAllocatedBytesForCurrentThread();
-        var b = clock.Now();
-        var span = CpuClock.Between(a, b);
-
-        var draws = counter.LastFrame;
-        ResultLines.Emit("game.idle.frames", s.IdleFrames);
-        ResultLines.Emit("game.idle.cpu_us_per_frame", span.Process.TotalMicroseconds / s.IdleFrames);
-        ResultLines.Emit("game.idle.thread_cpu_us_per_frame", span.Thread.TotalMicroseconds / s.IdleFrames);
-        ResultLines.Emit("game.idle.wall_us_per_frame", span.Wall.TotalMicroseconds / s.IdleFrames);
-        var draw = (counter.DrawCpu - draw0).TotalMicroseconds / s.IdleFrames;
-        var present = (counter.PresentCpu - present0).TotalMicroseconds / s.IdleFrames;
-        ResultLines.Emit("game.idle.thread_draw_us_per_frame", draw);
-        ResultLines.Emit("game.idle.thread_present_us_per_frame", present);
-        ResultLines.Emit("game.idle.thread_update_us_per_frame", span.Thread.TotalMicroseconds / s.IdleFrames - draw - present);
-        ResultLines.Emit("game.idle.bytes_per_frame", (double)(bytes1 - bytes0) / s.IdleFrames);
-        ResultLines.Emit("game.idle.gen0", GC.CollectionCount(0) - gc0);
-        ResultLines.Emit("game.draws.total", draws.Total);
-        ResultLines.Emit("game.draws.min", minDraws);
-        ResultLines.Emit("game.draws.max", maxDraws);
-        ResultLines.Emit("game.draws.rounded", draws.Rounded);
-        ResultLines.Emit("game.draws.circles", draws.Circles);
-        ResultLines.Emit("game.draws.rectangles", draws.Rectangles);
-        ResultLines.Emit("game.draws.targets", draws.Targets);
-        ResultLines.Emit("game.draws.texts", draws.Texts);
-        ResultLines.Emit("game.draws.mean_width", draws.MeanShapeSize.X);
-        ResultLines.Emit("game.draws.mean_height", draws.MeanShapeSize.Y);
-        DrawMix.Emit("game.draws", draws);
+        tally.Emit("board");
+        session.Record(RecordPath(s, "board"));
     }
 
     /// <summary>
@@ -113,53 +83,44 @@ public static class GameFrameBenchmark
         }
 
         var counter = session.Counting.Counter;
-        var perFrame = new long[s.DragFrames];
-        var beforeDraw = new long[s.DragFrames];
-        var inDraw = new long[s.DragFrames];
-        var afterDraw = new long[s.DragFrames];
+        var tally = new FrameTally();
         var lengths = new int[s.DragFrames];
-        var clock = new CpuClock();
-        var a = clock.Now();
-        var total0 = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < s.DragFrames; i++)
         {
             Swing();
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = FrameTally.Begin();
             session.Frame(paced: false);
-            var after = GC.GetAllocatedBytesForCurrentThread();
-            perFrame[i] = after - before;
-            beforeDraw[i] = counter.AllocatedAtBeginFrame - before;
-            inDraw[i] = counter.AllocatedAtEndFrame - counter.AllocatedAtBeginFrame;
-            afterDraw[i] = after - counter.AllocatedAtEndFrame;
+            tally.Count(start, counter.LastFrame);
             lengths[i] = controller.HistoryPanel.Count;
         }
-        var total1 = GC.GetAllocatedBytesForCurrentThread();
-        var b = clock.Now();
-        var span = CpuClock.Between(a, b);
 
         var toggles = 0;
         for (var i = 1; i < lengths.Length; i++)
             if (lengths[i] != lengths[i - 1]) toggles++;
         if (controller.CurrentState != GameController.State.Play)
             throw new InvalidOperationException($"The board left play during the drag ({controller.CurrentState}).");
+        if (toggles < s.DragFrames / 2) throw new InvalidOperationException($"The path changed in only {toggles} of {s.DragFrames} drag frames.");
 
-        ResultLines.Emit("drag.frames", s.DragFrames);
+        tally.Emit("drag");
         ResultLines.Emit("drag.path_changes", toggles);
-        ResultLines.Emit("drag.path_min", lengths.Min());
-        ResultLines.Emit("drag.path_max", lengths.Max());
-        ResultLines.Emit("drag.bytes_per_frame", (double)(total1 - total0) / s.DragFrames);
-        ResultLines.Emit("drag.bytes_max_frame", perFrame.Max());
-        ResultLines.Emit("drag.frames_allocating", perFrame.Count(x => x > 0));
-        ResultLines.Emit("drag.bytes_before_draw", (double)beforeDraw.Sum() / s.DragFrames);
-        ResultLines.Emit("drag.bytes_in_draw", (double)inDraw.Sum() / s.DragFrames);
-        ResultLines.Emit("drag.bytes_after_draw", (double)afterDraw.Sum() / s.DragFrames);
-        ResultLines.Emit("drag.draws", counter.LastFrame.Total);
-        ResultLines.Emit("drag.cpu_us_per_frame", span.Process.TotalMicroseconds / s.DragFrames);
-        ResultLines.Emit("drag.thread_cpu_us_per_frame", span.Thread.TotalMicroseconds / s.DragFrames);
+        session.Record(RecordPath(s, "drag"), before: Swing);
 
-        if (total1 - total0 > 0 && s.AttributionFrames > 0) Attribute(session, Swing, s.AttributionFrames);
+        if (tally.Frames > 0 && s.AttributionFrames > 0 && AllocatedWhileDragging(session, Swing)) Attribute(session, Swing, s.AttributionFrames);
         pointer.Release();
     }
+
+    private static bool AllocatedWhileDragging(GameSession session, Action swing)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            swing();
+            session.Frame(paced: false);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() > before;
+    }
+
+    internal static string? RecordPath(Settings s, string name) => s.Record == null ? null : Path.Combine(s.Record, name + ".frame");
 
     /// <summary>A long run of the same swing under the allocation-tick listener, to name the types allocated.</summary>
     private static void Attribute(GameSession session, Action swing, int frames)

@@ -67,6 +67,21 @@ public sealed class GameSession : IDisposable
         if (paced) Host.Platform.Window.WaitForNextFrame();
     }
 
+    /// <summary>Runs <paramref name="frames"/> more unpaced frames with the recorder armed and writes what they drew to
+    /// <paramref name="path"/> (nothing when no path is given); <paramref name="before"/> runs ahead of each frame.</summary>
+    public void Record(string? path, int frames = 1, Action? before = null)
+    {
+        if (path == null) return;
+        var recorder = Counting.Counter.Recorder;
+        recorder.Arm(frames);
+        while (recorder.Armed)
+        {
+            before?.Invoke();
+            Frame(paced: false);
+        }
+        recorder.WriteTo(path);
+    }
+
     /// <summary>Where a grid cell's centre is on screen (pointer space: pixels, y up).</summary>
     public Vector2 CellOnScreen((int X, int Y) cell)
     {

@@ -24,6 +24,7 @@ public sealed partial class CpuClock
     public static Span Between(Sample a, Sample b) =>
         new(b.Process - a.Process, b.Thread - a.Thread, Stopwatch.GetElapsedTime(a.Ticks, b.Ticks));
 
+    private const int ClockProcessCpuTime = 2;
     private const int ClockThreadCpuTime = 3;
 
     [StructLayout(LayoutKind.Sequential)]
@@ -35,6 +36,14 @@ public sealed partial class CpuClock
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec value);
+
+    /// <summary>CPU time the whole process has used, every thread (CLOCK_PROCESS_CPUTIME_ID): unlike
+    /// <see cref="Process.TotalProcessorTime"/> it reads no file and allocates nothing, so it can bracket one frame.</summary>
+    public static TimeSpan ProcessNow()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ClockProcessCpuTime, out var t) != 0) return TimeSpan.Zero;
+        return TimeSpan.FromTicks(t.Seconds * TimeSpan.TicksPerSecond + t.Nanoseconds / 100);
+    }
 
     /// <summary>CPU time the calling thread has used (CLOCK_THREAD_CPUTIME_ID); zero where unsupported.</summary>
     public static TimeSpan ThreadNow()

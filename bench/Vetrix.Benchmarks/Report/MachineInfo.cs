@@ -13,6 +13,20 @@ public static class MachineInfo
         yield return $"display: DISPLAY={Environment.GetEnvironmentVariable("DISPLAY") ?? "(none)"}";
     }
 
+    /// <summary>The machine's load averages (1, 5, 15 minutes) and runnable tasks, as /proc/loadavg has them.</summary>
+    public static string LoadLine()
+    {
+        try
+        {
+            var f = File.ReadAllText("/proc/loadavg").Split(' ');
+            return $"load: {f[0]} {f[1]} {f[2]} (1, 5, 15 min) on {Environment.ProcessorCount} cores, {f[3]} tasks runnable/total";
+        }
+        catch (IOException)
+        {
+            return "load: unknown";
+        }
+    }
+
     private static string CpuModel()
     {
         try
