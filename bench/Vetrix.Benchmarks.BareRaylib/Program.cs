@@ -49,9 +49,10 @@ public static class Program
 
     private static void OpenWindow()
     {
-        // The game's flags: MSAA hint, resizable, no vsync; its log level too, so neither pays for chatter.
+        // The game's flags: resizable, no multisampling (its shapes smooth their own edges), no vsync; its log level
+        // too, so neither pays for chatter.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "Vetrix");
         if (!Raylib.IsWindowReady()) throw new IOException("no window (is DISPLAY set?)");
         Raylib.SetExitKey(KeyboardKey.Null);
