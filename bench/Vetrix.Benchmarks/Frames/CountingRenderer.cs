@@ -67,6 +67,18 @@ public sealed class CountingRenderer : IRenderBackend
         inner.BeginTarget(target, clear);
     }
 
+    // The game's own renderer keeps a copy of a frame's still opening calls; timed frames keep it too, so they cost
+    // what the player's do. While a frame is written down for the bare replay, every call is drawn, so the replay
+    // draws the whole picture.
+    public bool KeepsStillDrawing => inner.KeepsStillDrawing && !Recorder.Armed;
+
+    public void ResumeTarget(IRenderTarget target)
+    {
+        current.TargetPasses++;
+        inTarget = true;
+        inner.ResumeTarget(target);
+    }
+
     public void EndTarget()
     {
         inTarget = false;

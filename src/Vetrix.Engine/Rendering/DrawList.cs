@@ -47,6 +47,13 @@ internal sealed class DrawList : IRenderBackend, IDisposable
     {
         var from = 0;
         if (still == null && backend.KeepsStillDrawing) still = new StillPrefix(backend);
+        else if (still != null && !backend.KeepsStillDrawing)
+        {
+            // A backend may stop keeping copies for a while (one that writes each call down for a replay must see
+            // them all): the copy goes, and the frames draw whole until it keeps them again.
+            still.Dispose();
+            still = null;
+        }
         if (still != null) comparison.Compare(commands, shown, anyPlayed && SameColor(clear, shownClear));
         var unchanged = comparison.Unchanged;
         try

@@ -53,6 +53,27 @@ public sealed class StillDrawingTests : EngineTest
     }
 
     [Fact]
+    public void ABackendThatStopsKeepingGetsEveryCallUntilItKeepsAgain()
+    {
+        StillRow(12);
+        var top = Scenery.Sprite(Host, "top", new Vector2(0, -2), new Vector2(0.5f, 0.5f), Moving, order: 10);
+        Run.Step();
+        for (var i = 0; i < 3; i++) Nudge(top);
+        Assert.Equal(Copy, Frame[0].Text);
+
+        Platform.Recorder.KeepsStillDrawing = false;
+        Nudge(top);
+        Assert.DoesNotContain(Frame, d => d.Text == Copy);
+        Assert.Equal(13, Frame.Count);
+        Assert.Equal(0, Platform.Recorder.LiveTargets);
+
+        Platform.Recorder.KeepsStillDrawing = true;
+        for (var i = 0; i < 3; i++) Nudge(top);
+        Assert.Equal(Copy, Frame[0].Text);
+        Assert.Equal([Moving], Frame.Skip(1).Select(d => d.Color));
+    }
+
+    [Fact]
     public void AChangeUnderTheCopiedCallsDrawsTheWholeFrameAgain()
     {
         var row = StillRow(12);
